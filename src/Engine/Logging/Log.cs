@@ -1,0 +1,70 @@
+namespace Tessera.Engine.Logging;
+
+/// <summary>
+/// The platform log. Messages go to every registered sink; by default one sink writes to standard error.
+/// Sinks are plain delegates so that the headless host, the in-game debug log and the sim summary can listen.
+/// </summary>
+public static class Log
+{
+    public delegate void Sink(LogLevel level, string message);
+
+    private static readonly Lock SinksLock = new();
+    private static Sink[] sinks = [WriteToStandardError];
+
+    /// <summary>The lowest level that the standard-error sink prints.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Information;
+
+    public static void Info(string message) => Write(LogLevel.Information, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var current = Volatile.Read(ref sinks);
+        foreach (var sink in current)
+        {
+            sink(level, message);
+        }
+    }
+
+    public static void AddSink(Sink sink)
+    {
+        lock (SinksLock)
+        {
+            sinks = [.. sinks, sink];
+        }
+    }
+
+    public static void RemoveSink(Sink sink)
+    {
+        lock (SinksLock)
+        {
+            var index = Array.IndexOf(sinks, sink);
+            if (index >= 0)
+            {
+                sinks = [.. sinks[..index], .. sinks[(index + 1)..]];
+            }
+        }
+    }
+
+    /// <summary>Stops the standard-error sink, for tools whose standard streams carry data.</summary>
+    public static void SilenceConsole() => RemoveSink(WriteToStandardError);
+
+    private static void WriteToStandardError(LogLevel level, string message)
+    {
+        if (level < ConsoleLevel)
+        {
+            return;
+        }
+
+        var prefix = level switch
+        {
+            LogLevel.Warning => "warning: ",
+            LogLevel.Error => "error: ",
+            _ => string.Empty,
+        };
+        Console.Error.WriteLine(prefix + message);
+    }
+}
