@@ -1,0 +1,120 @@
+using System.Collections;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+
+namespace Tessera.Game.Framework.Singletons;
+
+/// <summary>
+/// Hands work from other threads (ad callbacks, file clean-ups) to the main thread. The queue is the one
+/// structure shared between threads and is always used under its lock; the actions themselves run on the
+/// main thread, in queue order, when the dispatcher drains the queue each frame.
+/// </summary>
+public sealed class MainThreadDispatcher : Component
+{
+    // The lock is re-entrant, so an action run by the drain may queue more work, started in the same drain.
+    // Each entry names the host whose dispatcher queued it: work left over from a finished run is dropped.
+    private static readonly Lock queueLock = new();
+    private static readonly Queue<(GameHost? Host, Action Action)> _executionQueue = new();
+
+    private static readonly PerHost<Statics> statics = new();
+
+    /// <summary>Keep the dispatcher's object when scenes are replaced.</summary>
+    public bool dontDestroyOnLoad = true;
+
+    // Kept at creation, so that other threads never walk the object to find it.
+    private GameHost? host;
+
+    public static bool Exists() => LiveInstance.Of(statics.Value._instance) is not null;
+
+    /// <summary>The live dispatcher.</summary>
+    /// <exception cref="InvalidOperationException">No dispatcher was placed in the scene.</exception>
+    public static MainThreadDispatcher Instance() =>
+        LiveInstance.Of(statics.Value._instance)
+        ?? throw new InvalidOperationException(
+            "[MainThreadDispatcher] The main-thread dispatcher object could not be found. "
+            + "Add the main-thread executor object (a scene object with a MainThreadDispatcher) to the scene.");
+
+    /// <summary>Queues the start of <paramref name="task"/> on this dispatcher. Any thread.</summary>
+    public void Enqueue(IEnumerator task)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        lock (queueLock)
+        {
+            _executionQueue.Enqueue((host, () => StartTask(task)));
+        }
+    }
+
+    /// <summary>Queues <paramref name="action"/>; it runs on the main thread one frame after the drain that takes it. Any thread.</summary>
+    public void Enqueue(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Enqueue(ActionWrapper(action));
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        host = Host;
+        var values = statics.Value;
+        if (LiveInstance.Of(values._instance) is not null)
+        {
+            // A second dispatcher neither replaces the first nor is destroyed.
+            return;
+        }
+
+        values._instance = this;
+        if (dontDestroyOnLoad)
+        {
+            SceneObject.KeepAcrossSceneReplacement();
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        lock (queueLock)
+        {
+            while (_executionQueue.Count > 0)
+            {
+                var (queuedBy, action) = _executionQueue.Dequeue();
+                if (!ReferenceEquals(queuedBy, host))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    action();
+                }
+                catch (Exception exception)
+                {
+                    // The rest of the queue waits for the next frame.
+                    Log.Error("[MainThreadDispatcher] A queued action failed: " + exception);
+                    return;
+                }
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        var values = statics.Value;
+        if (ReferenceEquals(values._instance, this))
+        {
+            values._instance = null;
+        }
+    }
+
+    private static IEnumerator ActionWrapper(Action action)
+    {
+        yield return null;
+        action();
+    }
+
+    private sealed class Statics
+    {
+        public MainThreadDispatcher? _instance;
+    }
+}

@@ -1,0 +1,188 @@
+using Tessera.Engine.Objects;
+using Tessera.Game.Framework.Singletons;
+
+namespace Tessera.Game.Framework.State;
+
+/// <summary>
+/// Base of the game's managers: turns every state change into one handler call, so a manager overrides
+/// only what it cares about. Each concrete manager type has its own class-wide <see cref="instance"/>.
+/// </summary>
+/// <typeparam name="T">The concrete manager itself.</typeparam>
+public abstract class GameManagerBase<T> : Component
+    where T : GameManagerBase<T>
+{
+    /// <summary>An id offered for tagging the game's tweens.</summary>
+    public static readonly string GameTweenId = "GAME_TWEEN_ID";
+
+    private static readonly PerHost<Statics> statics = new();
+
+    /// <summary>The most recently created manager of this type, while it lives.</summary>
+    public static T? instance => LiveInstance.Of(statics.Value.instance);
+
+    public abstract void IdleGame(object? data);
+
+    public abstract void LoadGame(object? data);
+
+    public abstract void InitGame(object? data);
+
+    public abstract void PlayGame(object? data);
+
+    public abstract void PauseGame(object? data);
+
+    public abstract void ResumeGame(object? data);
+
+    public abstract void RestartGame(object? data);
+
+    public abstract void NextGame(object? data);
+
+    public virtual void GoToFinishing(object? data)
+    {
+    }
+
+    /// <summary>Sets the class-wide instance and the frame pacing. Overrides call this first.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = (T)this;
+        Host.Time.VSyncCount = 0;
+        Host.Time.TargetFrameRate = 60;
+    }
+
+    /// <summary>
+    /// Subscribes to state changes. This runs before the first frame update, after every component of the
+    /// scene was created, so managers hear of a change after the components that subscribed on creation.
+    /// Overrides call this first.
+    /// </summary>
+    protected override void Start()
+    {
+        base.Start();
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    protected abstract void WaitingGameOver(object? data);
+
+    protected abstract void WaitingGameComplete(object? data);
+
+    protected abstract void RebornContinueGame(object? data);
+
+    protected abstract void RebornCheckPointGame(object? data);
+
+    protected abstract void GameOver(object? data);
+
+    protected abstract void CompleteGame(object? data);
+
+    protected abstract void ReadyGame(object? data);
+
+    protected virtual void LoadMain(object? data)
+    {
+    }
+
+    protected virtual void TutotialGame(object? data)
+    {
+    }
+
+    protected virtual void GoToShop(object? data)
+    {
+    }
+
+    protected virtual void GoToInitWave(object? data)
+    {
+    }
+
+    protected virtual void GoToVoting(object? data)
+    {
+    }
+
+    private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+        switch (current)
+        {
+            case GameState.LoadMain:
+                LoadMain(data);
+                break;
+            case GameState.Idle:
+                IdleGame(data);
+                break;
+            case GameState.LoadGame:
+                LoadGame(data);
+                break;
+            case GameState.Init:
+                InitGame(data);
+                break;
+            case GameState.Ready:
+                ReadyGame(data);
+                break;
+            case GameState.Play:
+                if (last == GameState.Pause)
+                {
+                    ResumeGame(data);
+                }
+                else
+                {
+                    PlayGame(data);
+                }
+
+                break;
+            case GameState.Pause:
+                PauseGame(data);
+                break;
+            case GameState.RebornContinue:
+                RebornContinueGame(data);
+                break;
+            case GameState.RebornCheckPoint:
+                RebornCheckPointGame(data);
+                break;
+            case GameState.WaitGameOver:
+                WaitingGameOver(data);
+                break;
+            case GameState.GameOver:
+                GameOver(data);
+                break;
+            case GameState.WaitComplete:
+                WaitingGameComplete(data);
+                break;
+            case GameState.Complete:
+                CompleteGame(data);
+                break;
+            case GameState.Restart:
+                RestartGame(data);
+                break;
+            case GameState.Next:
+                NextGame(data);
+                break;
+            case GameState.Tutorial:
+                TutotialGame(data);
+                break;
+            case GameState.InShop:
+                GoToShop(data);
+                break;
+            case GameState.WaveInit:
+                GoToInitWave(data);
+                break;
+            case GameState.Voting:
+                GoToVoting(data);
+                break;
+            case GameState.Finishing:
+                GoToFinishing(data);
+                break;
+            default:
+                // None, WaitReborn and unknown values reach no handler.
+                break;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public T? instance;
+    }
+}

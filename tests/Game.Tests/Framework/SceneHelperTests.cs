@@ -1,0 +1,91 @@
+using System.Collections;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Game.Framework.Scenes;
+
+namespace Tessera.Game.Tests.Framework;
+
+public sealed class SceneHelperTests : IDisposable
+{
+    private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
+    private readonly List<string> log = [];
+    private readonly Log.Sink sink;
+    private int idleBuilds;
+
+    public SceneHelperTests()
+    {
+        sink = (_, message) => log.Add(message);
+        Log.AddSink(sink);
+        host.Scenes.RegisterLevel("Level_1", scene =>
+        {
+            idleBuilds++;
+            _ = new SceneObject("Room", scene);
+        });
+        host.Scenes.RegisterLevel("Level_2", scene => _ = new SceneObject("Track", scene));
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void SwapLoadsTheLevelMakesItActiveAndReportsItAFrameLater()
+    {
+        var runner = CreateHelper();
+        Assert.Equal("Level_1", SceneHelper.IdleScene);
+        Assert.Equal("Level_2", SceneHelper.PlayScene);
+
+        var swap = runner.StartTask(SceneHelper.DoLoadIdleScene());
+        Assert.True(host.RunUntil(() => !swap.IsRunning, 2f));
+
+        Assert.Equal(2, host.Scenes.SceneCount);
+        Assert.Equal("Level_1", host.Scenes.ActiveScene.Name);
+        Assert.Contains("loaded: Level_1", log);
+        Assert.DoesNotContain(log, line => line.StartsWith("unloaded: ", StringComparison.Ordinal));
+        Assert.False(SceneHelper.isLoaded);
+        host.RunFrame(1 / 60f);
+        Assert.True(SceneHelper.isLoaded);
+    }
+
+    [Fact]
+    public void SwapReplacesTheLevelAndReloadingStartsItAfresh()
+    {
+        var runner = CreateHelper();
+        Run(runner, SceneHelper.DoLoadIdleScene());
+        var firstRoom = host.Scenes.GetSceneAt(1).RootObjects.Single(o => o.Name == "Room");
+
+        Run(runner, SceneHelper.DoLoadPlayScene());
+        Assert.Equal(2, host.Scenes.SceneCount);
+        Assert.Equal("Level_2", host.Scenes.ActiveScene.Name);
+        Assert.Contains("unloaded: Level_1", log);
+        Assert.True(firstRoom.IsDestroyed);
+
+        Run(runner, SceneHelper.DoLoadIdleScene());
+        Run(runner, SceneHelper.DoLoadIdleScene());
+        Assert.Equal(3, idleBuilds);
+        Assert.Equal("Level_1", host.Scenes.GetSceneAt(1).Name);
+        Assert.Equal(2, host.Scenes.SceneCount);
+        Assert.True(SceneHelper.isLoaded);
+    }
+
+    [Fact]
+    public void HelperNamesItsLevelsFromItsSettings()
+    {
+        var helper = CreateHelper();
+        helper.idleScene = "Level_2";
+
+        Run(helper, SceneHelper.DoLoadIdleScene());
+
+        Assert.Equal("Level_2", host.Scenes.ActiveScene.Name);
+    }
+
+    private SceneHelper CreateHelper() => new SceneObject("SceneHelper").AddComponent<SceneHelper>();
+
+    private void Run(SceneHelper runner, IEnumerator swap)
+    {
+        var task = runner.StartTask(swap);
+        Assert.True(host.RunUntil(() => !task.IsRunning && SceneHelper.isLoaded, 2f));
+    }
+}

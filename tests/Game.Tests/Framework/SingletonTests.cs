@@ -1,0 +1,116 @@
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Game.Framework.Singletons;
+
+namespace Tessera.Game.Tests.Framework;
+
+public sealed class SingletonTests : IDisposable
+{
+    private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
+    private readonly List<string> warnings = [];
+    private readonly Log.Sink sink;
+
+    public SingletonTests()
+    {
+        sink = (level, message) =>
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(message);
+            }
+        };
+        Log.AddSink(sink);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void LazyInstanceIsCreatedOnceInTheActiveSceneUnderTheTypeName()
+    {
+        var first = Lazy.Instance;
+
+        Assert.NotNull(first);
+        Assert.Same(first, Lazy.Instance);
+        Assert.Equal(typeof(Lazy).FullName, first.SceneObject.Name);
+        Assert.Same(host.Scenes.ActiveScene, first.SceneObject.Scene);
+    }
+
+    [Fact]
+    public void SecondLazyComponentDestroysItselfButNotItsObject()
+    {
+        var holder = new SceneObject("holder");
+        var first = holder.AddComponent<Lazy>();
+        var other = new SceneObject("other");
+        var second = other.AddComponent<Lazy>();
+        host.RunFrame(1 / 60f);
+
+        Assert.Same(first, Lazy.Instance);
+        Assert.True(second.IsDestroyed);
+        Assert.False(other.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyedLazySingletonAnswersNoneWithAWarningEveryTime()
+    {
+        var first = Lazy.Instance!;
+        SceneObject.DestroyImmediate(first.SceneObject);
+
+        Assert.Null(Lazy.Instance);
+        Assert.Null(Lazy.Instance);
+        var late = new SceneObject("late").AddComponent<Lazy>();
+        host.RunFrame(1 / 60f);
+
+        Assert.True(late.IsDestroyed);
+        Assert.Null(Lazy.Instance);
+        Assert.Equal(3, warnings.Count(w => w == "[Singleton] Singleton was already destroyed by quiting game. Returning null"));
+        Assert.Null(SceneObject.FindObjectOfType<Lazy>());
+
+        // A new run of the game starts afresh.
+        host.Dispose();
+        using var next = TestHost.Create();
+        Assert.NotNull(Lazy.Instance);
+    }
+
+    [Fact]
+    public void PersistentInstanceSurvivesASceneReplacement()
+    {
+        host.Scenes.RegisterLevel("Other", _ => { });
+        var persistent = Persistent.Instance!;
+        var lazy = Lazy.Instance!;
+
+        host.Scenes.ReplaceScenes("Other");
+        host.RunFrames(3, 1 / 60f);
+
+        Assert.False(persistent.IsDestroyed);
+        Assert.Same(persistent, Persistent.Instance);
+        Assert.True(lazy.IsDestroyed);
+    }
+
+    [Fact]
+    public void SimpleSingletonTakesTheMostRecentComponent()
+    {
+        var made = Simple.Instance;
+        Assert.Same(made, Simple.Instance);
+
+        var newer = new SceneObject("newer").AddComponent<Simple>();
+
+        Assert.Same(newer, Simple.Instance);
+        Assert.False(made.IsDestroyed);
+    }
+
+    private sealed class Lazy : LazySingleton<Lazy>
+    {
+    }
+
+    private sealed class Persistent : PersistentLazySingleton<Persistent>
+    {
+    }
+
+    private sealed class Simple : SimpleSingleton<Simple>
+    {
+    }
+}
