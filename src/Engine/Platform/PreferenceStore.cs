@@ -139,7 +139,7 @@ public sealed class PreferenceStore
             var bytes = File.ReadAllBytes(FilePath);
             Read(bytes);
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException)
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException or InvalidOperationException)
         {
             values.Clear();
             var aside = MoveAside();
@@ -191,7 +191,7 @@ public sealed class PreferenceStore
                 throw new InvalidDataException($"\"{property.Name}\" is not an object");
             }
 
-            if (value.TryGetProperty("int", out var number) && number.TryGetInt32(out var integer))
+            if (value.TryGetProperty("int", out var number) && number.ValueKind == JsonValueKind.Number && number.TryGetInt32(out var integer))
             {
                 values[property.Name] = new Entry(Kind.Int, integer, 0f, null);
             }
