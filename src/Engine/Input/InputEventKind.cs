@@ -1,0 +1,11 @@
+namespace Tessera.Engine.Input;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Wheel,
+    KeyDown,
+    KeyUp,
+}
