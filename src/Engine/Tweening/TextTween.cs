@@ -1,0 +1,90 @@
+using System.Text;
+
+namespace Tessera.Engine.Tweening;
+
+/// <summary>
+/// Reveals a text letter by letter. The places not yet revealed show the old text there, or random characters when
+/// scrambling. A new string is made only when the number of revealed letters changes.
+/// </summary>
+internal sealed class TextTween : Tween
+{
+    private const string Upper = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+    private const string Lower = "abcdefghijklmnopqrstuvwxyz";
+    private const string Digits = "0123456789";
+    private const string Every = Upper + Lower + Digits;
+
+    private readonly StringBuilder builder = new();
+    private Func<string>? getter;
+    private Action<string>? setter;
+    private string endText = string.Empty;
+    private string startText = string.Empty;
+    private float duration;
+    private ScrambleMode scramble;
+    private int shown = -1;
+
+    public override float Duration => duration;
+
+    internal void Set(Func<string> read, Action<string> write, string end, float seconds, ScrambleMode mode)
+    {
+        getter = read;
+        setter = write;
+        endText = end;
+        duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        scramble = mode;
+        SetEase(Ease.Linear, float.NaN);
+    }
+
+    protected override void Initialise()
+    {
+        startText = getter!() ?? string.Empty;
+        shown = -1;
+    }
+
+    protected override void Apply(int loopIndex, float progress)
+    {
+        var revealed = progress >= 1f ? endText.Length : (int)(Math.Clamp(progress, 0f, 1f) * endText.Length);
+        if (revealed == shown)
+        {
+            return;
+        }
+
+        shown = revealed;
+        builder.Clear();
+        builder.Append(endText, 0, revealed);
+        if (scramble == ScrambleMode.None)
+        {
+            if (startText.Length > revealed)
+            {
+                builder.Append(startText, revealed, startText.Length - revealed);
+            }
+        }
+        else
+        {
+            var characters = scramble switch
+            {
+                ScrambleMode.Uppercase => Upper,
+                ScrambleMode.Lowercase => Lower,
+                ScrambleMode.Numerals => Digits,
+                _ => Every,
+            };
+            for (var i = revealed; i < endText.Length; i++)
+            {
+                builder.Append(characters[Random.Shared.Next(characters.Length)]);
+            }
+        }
+
+        setter!(builder.ToString());
+    }
+
+    protected override void ClearSettings()
+    {
+        getter = null;
+        setter = null;
+        endText = startText = string.Empty;
+        duration = 0f;
+        shown = -1;
+        builder.Clear();
+    }
+
+    internal override void ReturnToPool(TweenManager manager) => manager.Texts.Push(this);
+}

@@ -1,0 +1,79 @@
+namespace Tessera.Engine.Tweening;
+
+/// <summary>
+/// A tween of one value of type <typeparamref name="T"/>, read and written through a getter and a setter.
+/// The start value is read when the delay is over, unless <see cref="TweenSettings.SetFrom{T}"/> gives one.
+/// </summary>
+public abstract class Tweener<T> : Tween
+    where T : struct
+{
+    private Func<T>? getter;
+    private Action<T>? setter;
+    private float duration;
+    private T endSetting;
+    private T fromSetting;
+    private bool hasFrom;
+    private bool relative;
+    private T start;
+    private T end;
+    private T loopChange;
+
+    public override float Duration => duration;
+
+    /// <summary>The value the tween started from (valid once it has started).</summary>
+    public T StartValue => start;
+
+    /// <summary>The value the tween ends on (valid once it has started; relative tweens add the start).</summary>
+    public T EndValue => HasStarted ? end : endSetting;
+
+    internal void Set(Func<T>? read, Action<T> write, T endValue, float seconds)
+    {
+        getter = read;
+        setter = write;
+        endSetting = endValue;
+        duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+    }
+
+    internal void SetFromValue(T value)
+    {
+        fromSetting = value;
+        hasFrom = true;
+    }
+
+    internal void SetRelativeEnd(bool value) => relative = value;
+
+    protected abstract T Lerp(T from, T to, float t);
+
+    /// <summary>The change that takes <paramref name="from"/> to <paramref name="to"/>.</summary>
+    protected abstract T Difference(T from, T to);
+
+    /// <summary><paramref name="value"/> changed <paramref name="times"/> times by <paramref name="change"/>.</summary>
+    protected abstract T Shift(T value, T change, int times);
+
+    protected override void Initialise()
+    {
+        start = hasFrom ? fromSetting : getter is not null ? getter() : default;
+        end = relative ? Shift(start, endSetting, 1) : endSetting;
+        loopChange = Difference(start, end);
+    }
+
+    protected override void Apply(int loopIndex, float progress)
+    {
+        if (LoopType == LoopType.Incremental && loopIndex > 0)
+        {
+            setter!(Lerp(Shift(start, loopChange, loopIndex), Shift(end, loopChange, loopIndex), progress));
+            return;
+        }
+
+        setter!(Lerp(start, end, progress));
+    }
+
+    protected override void ClearSettings()
+    {
+        getter = null;
+        setter = null;
+        duration = 0f;
+        endSetting = fromSetting = start = end = loopChange = default;
+        hasFrom = relative = false;
+    }
+}
