@@ -34,5 +34,5 @@ internal sealed class AlphaTweener : Tweener<float>
         colorSetter = null;
     }
 
-    internal override void ReturnToPool(TweenManager manager) => manager.AlphaTweeners.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.AlphaTweeners.Enqueue(this);
 }

@@ -12,5 +12,5 @@ internal sealed class ColorTweener : Tweener<Color>
         value.B + (change.B * times),
         value.A + (change.A * times));
 
-    internal override void ReturnToPool(TweenManager manager) => manager.ColorTweeners.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.ColorTweeners.Enqueue(this);
 }

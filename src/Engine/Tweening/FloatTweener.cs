@@ -8,5 +8,5 @@ internal sealed class FloatTweener : Tweener<float>
 
     protected override float Shift(float value, float change, int times) => value + (change * times);
 
-    internal override void ReturnToPool(TweenManager manager) => manager.FloatTweeners.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.FloatTweeners.Enqueue(this);
 }

@@ -19,5 +19,5 @@ internal sealed class IntervalTween : Tween
 
     protected override void ClearSettings() => duration = 0f;
 
-    internal override void ReturnToPool(TweenManager manager) => manager.Intervals.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.Intervals.Enqueue(this);
 }

@@ -136,7 +136,7 @@ public sealed class PathTween : Tween
         lockedEuler = Vector3.Zero;
     }
 
-    internal override void ReturnToPool(TweenManager manager) => manager.Paths.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.Paths.Enqueue(this);
 
     private Vector3 TangentAt(float fraction, float sign)
     {

@@ -21,5 +21,5 @@ internal sealed class QuaternionTweener : Tweener<Quaternion>
         return Quaternion.Normalize(value);
     }
 
-    internal override void ReturnToPool(TweenManager manager) => manager.QuaternionTweeners.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.QuaternionTweeners.Enqueue(this);
 }

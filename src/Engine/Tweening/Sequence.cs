@@ -160,7 +160,7 @@ public sealed class Sequence : Tween
         currentLoop = 0;
     }
 
-    internal override void ReturnToPool(TweenManager manager) => manager.Sequences.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.Sequences.Enqueue(this);
 
     private static double ValidTime(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0d;
 
@@ -174,7 +174,7 @@ public sealed class Sequence : Tween
         if (tween.Loops < 0)
         {
             Warn("A tween with endless loops cannot end inside a sequence; it plays one loop.");
-            tween.SetLoops(1, tween.LoopType);
+            tween.ConfigureLoops(1, tween.LoopType);
         }
 
         tween.Parent = this;
@@ -249,7 +249,7 @@ public sealed class Sequence : Tween
                 }
 
                 var local = Math.Min(time - start, child.FullLength);
-                if (!child.IsComplete || local < child.FullLength)
+                if (!child.IsAt(local))
                 {
                     child.MoveTo(local);
                 }
@@ -265,13 +265,14 @@ public sealed class Sequence : Tween
                     continue;
                 }
 
+                var local = Math.Min(time - start, child.FullLength);
                 if (time < start)
                 {
                     child.Rewind();
                 }
-                else
+                else if (!child.IsAt(local))
                 {
-                    child.MoveTo(Math.Min(time - start, child.FullLength));
+                    child.MoveTo(local);
                 }
             }
         }

@@ -30,7 +30,7 @@ internal sealed class ShakeTween : Tween
         vibrato = Math.Max(1, shakesPerSecond);
         randomness = float.IsFinite(randomDegrees) ? Math.Clamp(randomDegrees, 0f, 180f) : 90f;
         fadeOut = fade;
-        SetEase(Ease.Linear, float.NaN);
+        ConfigureEase(Ease.Linear, float.NaN);
     }
 
     protected override void Initialise()
@@ -72,7 +72,7 @@ internal sealed class ShakeTween : Tween
         duration = 0f;
     }
 
-    internal override void ReturnToPool(TweenManager manager) => manager.Shakes.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.Shakes.Enqueue(this);
 
     private static Vector3 RandomDirection(Random random)
     {

@@ -21,6 +21,7 @@ internal sealed class TextTween : Tween
     private float duration;
     private ScrambleMode scramble;
     private int shown = -1;
+    private int shownLength = -1;
 
     public override float Duration => duration;
 
@@ -31,31 +32,37 @@ internal sealed class TextTween : Tween
         endText = end;
         duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
         scramble = mode;
-        SetEase(Ease.Linear, float.NaN);
+        ConfigureEase(Ease.Linear, float.NaN);
     }
 
     protected override void Initialise()
     {
         startText = getter!() ?? string.Empty;
-        shown = -1;
+        shown = shownLength = -1;
     }
 
     protected override void Apply(int loopIndex, float progress)
     {
-        var revealed = progress >= 1f ? endText.Length : (int)(Math.Clamp(progress, 0f, 1f) * endText.Length);
-        if (revealed == shown)
+        progress = Math.Clamp(progress, 0f, 1f);
+        var revealed = Math.Min(endText.Length, (int)((progress * endText.Length) + 1e-4f));
+
+        // The old text's tail shrinks (or the scramble grows) towards the new text's length.
+        var visible = Math.Max(revealed, (int)MathF.Round(startText.Length + ((endText.Length - startText.Length) * progress)));
+        if (revealed == shown && visible == shownLength)
         {
             return;
         }
 
         shown = revealed;
+        shownLength = visible;
         builder.Clear();
         builder.Append(endText, 0, revealed);
         if (scramble == ScrambleMode.None)
         {
-            if (startText.Length > revealed)
+            var tail = Math.Min(visible, startText.Length) - revealed;
+            if (tail > 0)
             {
-                builder.Append(startText, revealed, startText.Length - revealed);
+                builder.Append(startText, revealed, tail);
             }
         }
         else
@@ -82,9 +89,9 @@ internal sealed class TextTween : Tween
         setter = null;
         endText = startText = string.Empty;
         duration = 0f;
-        shown = -1;
+        shown = shownLength = -1;
         builder.Clear();
     }
 
-    internal override void ReturnToPool(TweenManager manager) => manager.Texts.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.Texts.Enqueue(this);
 }

@@ -95,6 +95,9 @@ public abstract class Tween
 
     private double LoopsLength => loops < 0 ? double.PositiveInfinity : (double)Duration * loops;
 
+    /// <summary>Whether moving to <paramref name="local"/> would change nothing: the tween is already there, started, and not about to complete.</summary>
+    internal bool IsAt(double local) => position == local && started && (completed || local < FullLength);
+
     internal bool IsDestroyedTarget => Target is Objects.IDestroyable { IsDestroyed: true };
 
     internal float EffectiveTimeScale => timeScale;
@@ -167,28 +170,28 @@ public abstract class Tween
         onKill?.Invoke();
     }
 
-    internal void SetEase(Ease value, float parameter)
+    internal void ConfigureEase(Ease value, float parameter)
     {
         ease = value == Ease.Unset ? Manager?.DefaultEase ?? Ease.OutQuad : value;
         easeParameter = parameter;
         customEase = null;
     }
 
-    internal void SetCustomEase(Func<float, float> curve) => customEase = curve;
+    internal void ConfigureCustomEase(Func<float, float> curve) => customEase = curve;
 
-    internal void SetDelay(float seconds) => delay = SafeSeconds(seconds, "delay");
+    internal void ConfigureDelay(float seconds) => delay = SafeSeconds(seconds, "delay");
 
-    internal void SetLoops(int count, LoopType type)
+    internal void ConfigureLoops(int count, LoopType type)
     {
         loops = count < 0 ? -1 : Math.Max(1, count);
         loopType = type;
     }
 
-    internal void SetUpdate(bool realTime) => ignoreTimeScale = realTime;
+    internal void ConfigureUpdate(bool realTime) => ignoreTimeScale = realTime;
 
-    internal void SetAutoKill(bool value) => autoKill = value;
+    internal void ConfigureAutoKill(bool value) => autoKill = value;
 
-    internal void SetTimeScale(float value) => timeScale = float.IsFinite(value) && value >= 0f ? value : 1f;
+    internal void ConfigureTimeScale(float value) => timeScale = float.IsFinite(value) && value >= 0f ? value : 1f;
 
     internal void AddOnStart(Action? action) => onStart += action;
 
@@ -211,6 +214,12 @@ public abstract class Tween
     {
         if (moving)
         {
+            // A request for the place being applied (a callback completing its own tween at its end) changes nothing.
+            if (Math.Clamp(target, 0d, FullLength) == position)
+            {
+                return;
+            }
+
             pendingPosition = target;
             hasPendingMove = true;
             changeCount++;
@@ -263,14 +272,22 @@ public abstract class Tween
         autoKill = true;
         position = 0d;
         completedLoops = 0;
-        initialised = started = completed = killed = false;
-        playing = true;
+        // Still killed until it is rented again, so that a kept reference reads as ended for as long as possible.
+        initialised = started = completed = false;
+        playing = false;
         moving = hasPendingMove = false;
         Id = null;
         Target = null;
         Parent = null;
         Generation++;
         ClearSettings();
+    }
+
+    /// <summary>Brings a pooled tween back to life for its next owner.</summary>
+    internal void Revive()
+    {
+        killed = false;
+        playing = true;
     }
 
     /// <summary>Takes the start values; called once, when the delay is over.</summary>

@@ -19,27 +19,27 @@ public sealed class TweenManager
     private readonly List<Tween> retired = new(64);
     private bool updating;
 
-    internal Stack<FloatTweener> FloatTweeners { get; } = new();
+    internal Queue<FloatTweener> FloatTweeners { get; } = new();
 
-    internal Stack<Vector2Tweener> Vector2Tweeners { get; } = new();
+    internal Queue<Vector2Tweener> Vector2Tweeners { get; } = new();
 
-    internal Stack<Vector3Tweener> Vector3Tweeners { get; } = new();
+    internal Queue<Vector3Tweener> Vector3Tweeners { get; } = new();
 
-    internal Stack<QuaternionTweener> QuaternionTweeners { get; } = new();
+    internal Queue<QuaternionTweener> QuaternionTweeners { get; } = new();
 
-    internal Stack<ColorTweener> ColorTweeners { get; } = new();
+    internal Queue<ColorTweener> ColorTweeners { get; } = new();
 
-    internal Stack<AlphaTweener> AlphaTweeners { get; } = new();
+    internal Queue<AlphaTweener> AlphaTweeners { get; } = new();
 
-    internal Stack<IntervalTween> Intervals { get; } = new();
+    internal Queue<IntervalTween> Intervals { get; } = new();
 
-    internal Stack<Sequence> Sequences { get; } = new();
+    internal Queue<Sequence> Sequences { get; } = new();
 
-    internal Stack<PathTween> Paths { get; } = new();
+    internal Queue<PathTween> Paths { get; } = new();
 
-    internal Stack<ShakeTween> Shakes { get; } = new();
+    internal Queue<ShakeTween> Shakes { get; } = new();
 
-    internal Stack<TextTween> Texts { get; } = new();
+    internal Queue<TextTween> Texts { get; } = new();
 
     /// <summary>
     /// The manager that <see cref="Tweens"/> uses on this thread. A tween system makes its own manager current;
@@ -150,7 +150,7 @@ public sealed class TweenManager
     public Sequence Sequence()
     {
         var sequence = Rent(Sequences);
-        sequence.SetEase(Ease.Linear, float.NaN);
+        sequence.ConfigureEase(Ease.Linear, float.NaN);
         return Register(sequence);
     }
 
@@ -161,7 +161,7 @@ public sealed class TweenManager
         var call = Rent(Intervals);
         call.Set(delay);
         call.AddOnComplete(callback);
-        call.SetUpdate(ignoreTimeScale);
+        call.ConfigureUpdate(ignoreTimeScale);
         return Register(call);
     }
 
@@ -246,12 +246,14 @@ public sealed class TweenManager
     }
 
     /// <summary>A pooled tween of that kind, cleared, with this manager's default ease; not yet running.</summary>
-    internal T Rent<T>(Stack<T> pool)
+    internal T Rent<T>(Queue<T> pool)
         where T : Tween, new()
     {
-        var tween = pool.Count > 0 ? pool.Pop() : new T();
+        // First in, first out: a tween killed just now is the last to be handed out again.
+        var tween = pool.Count > 0 ? pool.Dequeue() : new T();
+        tween.Revive();
         tween.Manager = this;
-        tween.SetEase(DefaultEase, float.NaN);
+        tween.ConfigureEase(DefaultEase, float.NaN);
         return tween;
     }
 

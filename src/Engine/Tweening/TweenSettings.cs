@@ -10,7 +10,7 @@ public static class TweenSettings
     public static T SetEase<T>(this T tween, Ease ease)
         where T : Tween
     {
-        tween.SetEase(ease, float.NaN);
+        tween.ConfigureEase(ease, float.NaN);
         return tween;
     }
 
@@ -18,7 +18,7 @@ public static class TweenSettings
     public static T SetEase<T>(this T tween, Ease ease, float parameter)
         where T : Tween
     {
-        tween.SetEase(ease, parameter);
+        tween.ConfigureEase(ease, parameter);
         return tween;
     }
 
@@ -27,7 +27,7 @@ public static class TweenSettings
         where T : Tween
     {
         ArgumentNullException.ThrowIfNull(curve);
-        tween.SetCustomEase(curve);
+        tween.ConfigureCustomEase(curve);
         return tween;
     }
 
@@ -35,7 +35,7 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {
-        tween.SetDelay(seconds);
+        tween.ConfigureDelay(seconds);
         return tween;
     }
 
@@ -43,7 +43,7 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart)
         where T : Tween
     {
-        tween.SetLoops(loops, loopType);
+        tween.ConfigureLoops(loops, loopType);
         return tween;
     }
 
@@ -67,7 +67,7 @@ public static class TweenSettings
     public static T SetUpdate<T>(this T tween, bool ignoreTimeScale)
         where T : Tween
     {
-        tween.SetUpdate(ignoreTimeScale);
+        tween.ConfigureUpdate(ignoreTimeScale);
         return tween;
     }
 
@@ -75,7 +75,7 @@ public static class TweenSettings
     public static T SetAutoKill<T>(this T tween, bool autoKill)
         where T : Tween
     {
-        tween.SetAutoKill(autoKill);
+        tween.ConfigureAutoKill(autoKill);
         return tween;
     }
 
@@ -83,7 +83,7 @@ public static class TweenSettings
     public static T SetTimeScale<T>(this T tween, float timeScale)
         where T : Tween
     {
-        tween.SetTimeScale(timeScale);
+        tween.ConfigureTimeScale(timeScale);
         return tween;
     }
 

@@ -10,5 +10,5 @@ internal sealed class Vector2Tweener : Tweener<Vector2>
 
     protected override Vector2 Shift(Vector2 value, Vector2 change, int times) => value + (change * times);
 
-    internal override void ReturnToPool(TweenManager manager) => manager.Vector2Tweeners.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.Vector2Tweeners.Enqueue(this);
 }

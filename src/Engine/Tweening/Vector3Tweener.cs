@@ -10,5 +10,5 @@ internal sealed class Vector3Tweener : Tweener<Vector3>
 
     protected override Vector3 Shift(Vector3 value, Vector3 change, int times) => value + (change * times);
 
-    internal override void ReturnToPool(TweenManager manager) => manager.Vector3Tweeners.Push(this);
+    internal override void ReturnToPool(TweenManager manager) => manager.Vector3Tweeners.Enqueue(this);
 }

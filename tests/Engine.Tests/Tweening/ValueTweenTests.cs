@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tessera.Engine.Tweening;
+
+namespace Tessera.Engine.Tests.Tweening;
+
+public class ValueTweenTests
+{
+    private readonly TweenManager manager = new();
+
+    [Fact]
+    public void Rotations_turn_the_shortest_way()
+    {
+        var rotation = EulerAngles.ToQuaternion(new Vector3(0f, 10f, 0f));
+        manager.To(() => rotation, r => rotation = r, EulerAngles.ToQuaternion(new Vector3(0f, 350f, 0f)), 1f).SetEase(Ease.Linear);
+        manager.Run(0.5f, 0.25f);
+        Assert.Equal(0f, EulerAngles.FromQuaternion(rotation).Y, 2);
+        manager.Run(0.25f, 0.25f);
+        Assert.Equal(355f, EulerAngles.FromQuaternion(rotation).Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(350f, 200f, 10f)]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(80f, 0f, 275f)]
+    public void Euler_angles_turn_about_z_then_x_then_y_and_read_back(float x, float y, float z)
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathF.PI / 180f);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, expected)) > 0.99999f);
+
+        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
+    }
+
+    [Fact]
+    public void Vector_and_colour_tweens_interpolate_every_component()
+    {
+        var position = Vector3.Zero;
+        var anchored = new Vector2(10f, 10f);
+        var color = Color.Black;
+        manager.To(() => position, p => position = p, new Vector3(2f, 4f, -6f), 1f).SetEase(Ease.Linear);
+        manager.To(() => anchored, p => anchored = p, Vector2.Zero, 1f).SetEase(Ease.Linear);
+        manager.To(() => color, c => color = c, new Color(1f, 0.5f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        manager.Run(0.5f, 0.25f);
+        Assert.Equal(new Vector3(1f, 2f, -3f), position);
+        Assert.Equal(new Vector2(5f, 5f), anchored);
+        Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), color);
+    }
+
+    [Fact]
+    public void Alpha_tweens_keep_the_colour_someone_else_changes()
+    {
+        var color = Color.White;
+        manager.ToAlpha(() => color, c => color = c, 0f, 1f).SetEase(Ease.Linear);
+        manager.Run(0.5f, 0.25f);
+        color = Color.Red with { A = color.A };
+        manager.Run(0.25f, 0.25f);
+        Assert.Equal(Color.Red with { A = 0.25f }, color);
+    }
+
+    [Fact]
+    public void Text_reveals_the_new_text_over_the_old()
+    {
+        var text = "abcdef";
+        var shown = new List<string>();
+        manager.Text(() => text, t => shown.Add(text = t), "XYZ", 0.3f);
+        manager.Run(0.3f, 0.1f);
+        Assert.Equal(["Xbcde", "XYcd", "XYZ"], shown);
+
+        manager.Text(() => text, t => text = t, "12345", 1f, ScrambleMode.Numerals);
+        manager.Run(0.4f, 0.2f);
+        Assert.StartsWith("12", text);
+        Assert.Equal(5, text.Length);
+        Assert.All(text, c => Assert.True(char.IsDigit(c)));
+    }
+
+    [Fact]
+    public void A_shake_stays_within_its_strength_and_ends_where_it_began()
+    {
+        var origin = new Vector3(5f, 5f, 0f);
+        var position = origin;
+        var strength = new Vector3(1f, 2f, 0f);
+        var moved = false;
+        manager.Shake(() => position, p => position = p, 1f, strength);
+        for (var i = 0; i < 50; i++)
+        {
+            manager.Update(0.02f, 0.02f);
+            var offset = position - origin;
+            Assert.True(MathF.Abs(offset.X) <= 1.0001f && MathF.Abs(offset.Y) <= 2.0001f && offset.Z == 0f, $"offset {offset}");
+            moved |= offset.Length() > 0.1f;
+        }
+
+        Assert.True(moved);
+        Assert.Equal(origin, position);
+    }
+}
