@@ -3,11 +3,7 @@ namespace Tessera.Engine.Tweening;
 /// <summary>A tween that changes nothing: a delayed call, a callback or a gap inside a sequence.</summary>
 internal sealed class IntervalTween : Tween
 {
-    private float duration;
-
-    public override float Duration => duration;
-
-    internal void Set(float seconds) => duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+    internal void Set(float seconds) => SetDuration(seconds);
 
     protected override void Initialise()
     {
@@ -17,7 +13,9 @@ internal sealed class IntervalTween : Tween
     {
     }
 
-    protected override void ClearSettings() => duration = 0f;
+    protected override void ClearSettings()
+    {
+    }
 
     internal override void ReturnToPool(TweenManager manager) => manager.Intervals.Enqueue(this);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Objects;
 
 namespace Tessera.Engine.Tweening;
 
@@ -18,15 +19,12 @@ public sealed class PathTween : Tween
     private Action<Vector3>? positionSetter;
     private Func<Quaternion>? rotationGetter;
     private Action<Quaternion>? rotationSetter;
-    private float duration;
     private bool closed;
     private int samplesPerSegment = DefaultSamplesPerSegment;
     private float lookAhead;
     private AxisLock lockedAxes;
     private Vector3 up = Vector3.UnitY;
     private Vector3 lockedEuler;
-
-    public override float Duration => duration;
 
     /// <summary>The length of the measured curve (known once the tween has started).</summary>
     public float PathLength => path.Length;
@@ -48,7 +46,8 @@ public sealed class PathTween : Tween
     /// <summary>
     /// Turns the moved object to face along the path. <paramref name="lookAhead"/> is the fraction of the path ahead to
     /// look at (0 faces along the curve's tangent). <paramref name="lockAxes"/> keeps those Euler axes as the getter read
-    /// them at the start (without a getter: at 0). The object's forward axis is +Z and <paramref name="up"/> defaults to +Y.
+    /// them at the start (without a getter: at 0). Forward is the engine's (-Z, as <see cref="Transform.Forward"/>) and
+    /// <paramref name="up"/> defaults to +Y.
     /// </summary>
     public PathTween SetLookAhead(float lookAhead, Action<Quaternion> rotationSetter, Func<Quaternion>? rotationGetter = null, AxisLock lockAxes = AxisLock.None, Vector3? up = null)
     {
@@ -68,7 +67,7 @@ public sealed class PathTween : Tween
     {
         positionSetter = setter;
         path.SetPoints(points);
-        duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        SetDuration(seconds);
         if (points.Count == 0)
         {
             Warn("A path tween was given no points; it moves nothing.");
@@ -103,7 +102,7 @@ public sealed class PathTween : Tween
             : TangentAt(fraction, sign);
 
         // At the very end of an open path there is nothing ahead: keep facing the way it faced.
-        if (!EulerAngles.TryLookRotation(direction, up, out var rotation))
+        if (!TryLookRotation(direction, up, out var rotation))
         {
             return;
         }
@@ -127,7 +126,6 @@ public sealed class PathTween : Tween
         positionSetter = null;
         rotationGetter = null;
         rotationSetter = null;
-        duration = 0f;
         closed = false;
         samplesPerSegment = DefaultSamplesPerSegment;
         lookAhead = 0f;
@@ -137,6 +135,25 @@ public sealed class PathTween : Tween
     }
 
     internal override void ReturnToPool(TweenManager manager) => manager.Paths.Enqueue(this);
+
+    /// <summary>The rotation whose forward (-Z) points along <paramref name="forward"/>, top towards <paramref name="up"/>, as <see cref="Transform.LookAt(Vector3, Vector3)"/> turns.</summary>
+    private static bool TryLookRotation(Vector3 forward, Vector3 up, out Quaternion rotation)
+    {
+        rotation = Quaternion.Identity;
+        if (forward.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+
+        forward = Vector3.Normalize(forward);
+        if (Vector3.Cross(up, forward).LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+
+        rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, forward, up)));
+        return true;
+    }
 
     private Vector3 TangentAt(float fraction, float sign)
     {

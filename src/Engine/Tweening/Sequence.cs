@@ -13,8 +13,6 @@ public sealed class Sequence : Tween
     private double current;
     private int currentLoop;
 
-    public override float Duration => (float)length;
-
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
     public Sequence Append(Tween tween)
     {
@@ -55,6 +53,7 @@ public sealed class Sequence : Tween
         if (CanChange())
         {
             length += ValidTime(seconds);
+            SetDuration(length);
         }
 
         return this;
@@ -90,6 +89,7 @@ public sealed class Sequence : Tween
         call.Parent = this;
         entries.Add(new Entry(call, at));
         length = Math.Max(length, at);
+        SetDuration(length);
         return this;
     }
 
@@ -181,6 +181,7 @@ public sealed class Sequence : Tween
         entries.Add(new Entry(tween, at));
         lastPlacedAt = at;
         length = Math.Max(length, at + tween.FullLength);
+        SetDuration(length);
     }
 
     private bool CanChange()
@@ -220,6 +221,7 @@ public sealed class Sequence : Tween
 
         length += seconds;
         lastPlacedAt += seconds;
+        SetDuration(length);
     }
 
     private void RewindChildren()

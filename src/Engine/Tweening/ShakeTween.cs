@@ -12,20 +12,17 @@ internal sealed class ShakeTween : Tween
     private readonly List<Vector3> offsets = [];
     private Func<Vector3>? getter;
     private Action<Vector3>? setter;
-    private float duration;
     private Vector3 strength;
     private int vibrato;
     private float randomness;
     private bool fadeOut;
     private Vector3 origin;
 
-    public override float Duration => duration;
-
     internal void Set(Func<Vector3> read, Action<Vector3> write, float seconds, Vector3 shakeStrength, int shakesPerSecond, float randomDegrees, bool fade)
     {
         getter = read;
         setter = write;
-        duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        SetDuration(seconds);
         strength = shakeStrength;
         vibrato = Math.Max(1, shakesPerSecond);
         randomness = float.IsFinite(randomDegrees) ? Math.Clamp(randomDegrees, 0f, 180f) : 90f;
@@ -37,7 +34,7 @@ internal sealed class ShakeTween : Tween
     {
         origin = getter!();
         var random = Random.Shared;
-        var shakes = Math.Max(2, (int)MathF.Round(vibrato * duration));
+        var shakes = Math.Max(2, (int)MathF.Round(vibrato * Duration));
         offsets.Clear();
         offsets.Add(Vector3.Zero);
         var direction = RandomDirection(random);
@@ -69,7 +66,6 @@ internal sealed class ShakeTween : Tween
         offsets.Clear();
         getter = null;
         setter = null;
-        duration = 0f;
     }
 
     internal override void ReturnToPool(TweenManager manager) => manager.Shakes.Enqueue(this);

@@ -18,19 +18,16 @@ internal sealed class TextTween : Tween
     private Action<string>? setter;
     private string endText = string.Empty;
     private string startText = string.Empty;
-    private float duration;
     private ScrambleMode scramble;
     private int shown = -1;
     private int shownLength = -1;
-
-    public override float Duration => duration;
 
     internal void Set(Func<string> read, Action<string> write, string end, float seconds, ScrambleMode mode)
     {
         getter = read;
         setter = write;
         endText = end;
-        duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        SetDuration(seconds);
         scramble = mode;
         ConfigureEase(Ease.Linear, float.NaN);
     }
@@ -88,7 +85,6 @@ internal sealed class TextTween : Tween
         getter = null;
         setter = null;
         endText = startText = string.Empty;
-        duration = 0f;
         shown = shownLength = -1;
         builder.Clear();
     }

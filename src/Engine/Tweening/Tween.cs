@@ -17,6 +17,7 @@ public abstract class Tween
     private Action? onComplete;
     private Action? onKill;
 
+    private float duration;
     private Ease ease;
     private Func<float, float>? customEase;
     private float easeParameter = float.NaN;
@@ -53,11 +54,11 @@ public abstract class Tween
     /// <summary>Any object that names a group of tweens for killing them together.</summary>
     public object? Id { get; internal set; }
 
-    /// <summary>The object the tween changes; a destroyed target (<see cref="Objects.IDestroyable"/>) kills the tween.</summary>
+    /// <summary>The object the tween changes; a destroyed target (an <see cref="Objects.IDestroyable"/>, or a transform whose object is destroyed) kills the tween.</summary>
     public object? Target { get; internal set; }
 
     /// <summary>Seconds of one loop.</summary>
-    public abstract float Duration { get; }
+    public float Duration => duration;
 
     public float Delay => delay;
 
@@ -93,12 +94,19 @@ public abstract class Tween
     /// <summary>Seconds from the start of the delay to the end of the last loop (endless loops: infinity).</summary>
     internal double FullLength => delay + LoopsLength;
 
-    private double LoopsLength => loops < 0 ? double.PositiveInfinity : (double)Duration * loops;
+    private double LoopsLength => loops < 0 ? double.PositiveInfinity : (double)duration * loops;
 
     /// <summary>Whether moving to <paramref name="local"/> would change nothing: the tween is already there, started, and not about to complete.</summary>
     internal bool IsAt(double local) => position == local && started && (completed || local < FullLength);
 
-    internal bool IsDestroyedTarget => Target is Objects.IDestroyable { IsDestroyed: true };
+    // A transform dies with its scene object.
+    internal bool IsDestroyedTarget => Target switch
+    {
+        null => false,
+        Objects.IDestroyable destroyable => destroyable.IsDestroyed,
+        Objects.Transform transform => transform.SceneObject.IsDestroyed,
+        _ => false,
+    };
 
     internal float EffectiveTimeScale => timeScale;
 
@@ -179,6 +187,9 @@ public abstract class Tween
 
     internal void ConfigureCustomEase(Func<float, float> curve) => customEase = curve;
 
+    /// <summary>Sets the length of one loop; anything but a finite positive number of seconds is 0.</summary>
+    protected void SetDuration(double seconds) => duration = double.IsFinite(seconds) && seconds > 0d ? (float)seconds : 0f;
+
     internal void ConfigureDelay(float seconds) => delay = SafeSeconds(seconds, "delay");
 
     internal void ConfigureLoops(int count, LoopType type)
@@ -236,11 +247,16 @@ public abstract class Tween
                 MoveToCore(pendingPosition);
             }
         }
-        finally
+        catch
         {
+            // A failing callback leaves the tween movable; the caller decides what the failure means.
             moving = false;
             hasPendingMove = false;
+            throw;
         }
+
+        moving = false;
+        hasPendingMove = false;
     }
 
     /// <summary>Back to before the delay: the start value again (if it was taken) and every callback ready to run again.</summary>
@@ -264,6 +280,7 @@ public abstract class Tween
         customEase = null;
         ease = Ease.OutQuad;
         easeParameter = float.NaN;
+        duration = 0f;
         delay = 0f;
         loops = 1;
         loopType = LoopType.Restart;
@@ -330,7 +347,7 @@ public abstract class Tween
             return;
         }
 
-        if (loops < 0 && Duration <= 0f)
+        if (loops < 0 && duration <= 0f)
         {
             // Endless loops of no length would complete a loop every frame forever.
             loops = 1;
@@ -375,11 +392,11 @@ public abstract class Tween
         }
 
         var local = target - delay;
-        var duration = (double)Duration;
+        var loopLength = (double)duration;
         int loopIndex;
         float within;
         int loopsDone;
-        if (duration <= 0d || (loops >= 0 && local >= duration * loops))
+        if (loopLength <= 0d || (loops >= 0 && local >= loopLength * loops))
         {
             loopIndex = loops < 0 ? completedLoops : loops - 1;
             within = 1f;
@@ -387,8 +404,8 @@ public abstract class Tween
         }
         else
         {
-            loopIndex = (int)Math.Floor(local / duration);
-            within = (float)((local - (loopIndex * duration)) / duration);
+            loopIndex = (int)Math.Floor(local / loopLength);
+            within = (float)((local - (loopIndex * loopLength)) / loopLength);
             loopsDone = loopIndex;
         }
 

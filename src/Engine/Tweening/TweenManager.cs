@@ -11,9 +11,8 @@ namespace Tessera.Engine.Tweening;
 /// </summary>
 public sealed class TweenManager
 {
-    // One manager per thread: each host (and each test) drives its own without seeing another's.
-    [ThreadStatic]
-    private static TweenManager? current;
+    // One manager per flow of execution, as for the host: each host (and each test) drives its own without seeing another's.
+    private static readonly AsyncLocal<TweenManager?> CurrentManager = new();
 
     private readonly List<Tween> running = new(256);
     private readonly List<Tween> retired = new(64);
@@ -42,13 +41,14 @@ public sealed class TweenManager
     internal Queue<TextTween> Texts { get; } = new();
 
     /// <summary>
-    /// The manager that <see cref="Tweens"/> uses on this thread. A tween system makes its own manager current;
-    /// without one a fresh manager is made on first use (and runs only when something calls its <see cref="Update"/>).
+    /// The manager that <see cref="Tweens"/> uses in this flow of execution. Adding tweens to a host
+    /// (<see cref="Hosting.GameHost"/>.<c>AddTweens()</c>) makes the host's manager current; without one a fresh manager is made
+    /// on first use, which runs only when something calls its <see cref="Update"/>.
     /// </summary>
     public static TweenManager Current
     {
-        get => current ??= new TweenManager();
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => CurrentManager.Value ??= new TweenManager();
+        set => CurrentManager.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The ease of tweens that set none (sequences are linear unless given one).</summary>
@@ -83,19 +83,21 @@ public sealed class TweenManager
         }
 
         updating = true;
-        try
+        var count = running.Count;
+        var index = 0;
+        while (index < count)
         {
-            var count = running.Count;
-            for (var i = 0; i < count; i++)
+            // The guard sits outside the loop so that the loop itself stays tight; a failing tween is killed and the rest go on.
+            try
             {
-                var tween = running[i];
-                if (tween.Parent is not null || !tween.IsActive)
+                for (; index < count; index++)
                 {
-                    continue;
-                }
+                    var tween = running[index];
+                    if (tween.Parent is not null || !tween.IsActive)
+                    {
+                        continue;
+                    }
 
-                try
-                {
                     if (tween.IsDestroyedTarget)
                     {
                         tween.Kill();
@@ -105,18 +107,16 @@ public sealed class TweenManager
                         tween.Advance(tween.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
                     }
                 }
-                catch (Exception exception)
-                {
-                    Log.Error("[Tweens] A tween failed and was killed: " + exception);
-                    tween.Kill();
-                }
+            }
+            catch (Exception exception)
+            {
+                Log.Error("[Tweens] A tween failed and was killed: " + exception);
+                running[index].Kill();
+                index++;
             }
         }
-        finally
-        {
-            updating = false;
-        }
 
+        updating = false;
         Compact();
     }
 

@@ -9,7 +9,6 @@ public abstract class Tweener<T> : Tween
 {
     private Func<T>? getter;
     private Action<T>? setter;
-    private float duration;
     private T endSetting;
     private T fromSetting;
     private bool hasFrom;
@@ -17,8 +16,6 @@ public abstract class Tweener<T> : Tween
     private T start;
     private T end;
     private T loopChange;
-
-    public override float Duration => duration;
 
     /// <summary>The value the tween started from (valid once it has started).</summary>
     public T StartValue => start;
@@ -31,7 +28,7 @@ public abstract class Tweener<T> : Tween
         getter = read;
         setter = write;
         endSetting = endValue;
-        duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        SetDuration(seconds);
     }
 
     internal void SetFromValue(T value)
@@ -72,7 +69,6 @@ public abstract class Tweener<T> : Tween
     {
         getter = null;
         setter = null;
-        duration = 0f;
         endSetting = fromSetting = start = end = loopChange = default;
         hasFrom = relative = false;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Time;
 
 namespace Tessera.Engine.Tweening;
 
@@ -33,6 +34,16 @@ public static class Tweens
 
     public static Tweener<float> ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration) =>
         Manager.ToAlpha(getter, setter, endAlpha, duration);
+
+    /// <summary>
+    /// Tweens the global time scale (targeting <paramref name="time"/>), never below 0 even when an ease overshoots.
+    /// It counts game time unless told otherwise: a tween that slows time usually wants <c>.SetUpdate(true)</c>.
+    /// </summary>
+    public static Tweener<float> TimeScale(GameTime time, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(time);
+        return Manager.To(() => time.TimeScale, v => time.TimeScale = MathF.Max(0f, v), endValue, duration).SetTarget(time);
+    }
 
     public static Sequence Sequence() => Manager.Sequence();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
 
 namespace Tessera.Engine.Tests.Tweening;
@@ -11,7 +12,7 @@ public class PathTweenTests
     private Vector3 position;
     private Quaternion rotation = Quaternion.Identity;
 
-    private static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
+    private static Vector3 Forward(Quaternion q) => Vector3.Transform(-Vector3.UnitZ, q);
 
     private PathTween Walk(Vector3[] points, float duration) =>
         manager.Path(p => position = p, points, duration).SetEase(Ease.Linear);
@@ -83,7 +84,7 @@ public class PathTweenTests
         // Up a slope: unlocked, the walker would pitch forward by 45 degrees.
         var start = EulerAngles.ToQuaternion(new Vector3(0f, 30f, 0f));
         rotation = start;
-        Walk([new(0, 0, 0), new(0, 2, 2), new(0, 4, 4)], 1f).SetLookAhead(0.1f, r => rotation = r, () => rotation, AxisLock.X | AxisLock.Z);
+        Walk([new(0, 0, 0), new(0, 2, -2), new(0, 4, -4)], 1f).SetLookAhead(0.1f, r => rotation = r, () => rotation, AxisLock.X | AxisLock.Z);
         manager.Update(0.25f, 0.25f);
         var euler = EulerAngles.FromQuaternion(rotation);
         Assert.Equal(0f, euler.X, 2);

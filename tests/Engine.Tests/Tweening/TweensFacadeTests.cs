@@ -5,7 +5,7 @@ namespace Tessera.Engine.Tests.Tweening;
 public class TweensFacadeTests
 {
     [Fact]
-    public void The_shortcuts_reach_this_threads_current_manager()
+    public void The_shortcuts_reach_the_current_manager()
     {
         var previous = TweenManager.Current;
         var manager = new TweenManager();
@@ -23,11 +23,6 @@ public class TweensFacadeTests
             Assert.Equal(1, Tweens.Kill("facade", complete: true));
             Assert.Equal(1f, box.Value);
 
-            TweenManager? seenElsewhere = null;
-            var thread = new Thread(() => seenElsewhere = TweenManager.Current);
-            thread.Start();
-            thread.Join();
-            Assert.NotSame(manager, seenElsewhere);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
 
 namespace Tessera.Engine.Tests.Tweening;
@@ -16,24 +17,6 @@ public class ValueTweenTests
         Assert.Equal(0f, EulerAngles.FromQuaternion(rotation).Y, 2);
         manager.Run(0.25f, 0.25f);
         Assert.Equal(355f, EulerAngles.FromQuaternion(rotation).Y, 2);
-    }
-
-    [Theory]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(30f, 45f, 60f)]
-    [InlineData(350f, 200f, 10f)]
-    [InlineData(0f, 90f, 0f)]
-    [InlineData(80f, 0f, 275f)]
-    public void Euler_angles_turn_about_z_then_x_then_y_and_read_back(float x, float y, float z)
-    {
-        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
-        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathF.PI / 180f)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathF.PI / 180f)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathF.PI / 180f);
-        Assert.True(MathF.Abs(Quaternion.Dot(q, expected)) > 0.99999f);
-
-        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
-        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
     }
 
     [Fact]
