@@ -1,4 +1,5 @@
 using Tessera.Engine.Objects;
+using Tessera.Engine.Tweening;
 using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.Framework.State;
@@ -37,6 +38,43 @@ public abstract class GameManagerBase<T> : Component
 
     public virtual void GoToFinishing(object? data)
     {
+    }
+
+    /// <summary>
+    /// Slows the game down: tweens the global time scale from 1 to <paramref name="endValue"/> over
+    /// <paramref name="timeAnimation"/> real seconds (out-cubic), so the tween is not slowed by what it changes.
+    /// A tween already running on the time scale is left alone; both then write to it.
+    /// </summary>
+    public Tween DOSlowMotion(float endValue, float timeAnimation, Action? actionOnDone = null)
+    {
+        if (!float.IsFinite(endValue) || endValue < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(endValue), endValue, "A time scale must be a finite number of at least 0.");
+        }
+
+        var time = Host.Time;
+        return TweensOfHost().To(() => 1f, value => time.TimeScale = MathF.Max(0f, value), endValue, timeAnimation)
+            .SetTarget(time)
+            .SetEase(Ease.OutCubic)
+            .SetUpdate(ignoreTimeScale: true)
+            .OnComplete(actionOnDone);
+    }
+
+    /// <summary>
+    /// Brings the global time scale back from its present value to 1 over <paramref name="timeAnimation"/> real
+    /// seconds, after <paramref name="timeDelay"/> real seconds (out-cubic). The present value is read now,
+    /// not when the delay is over.
+    /// </summary>
+    public Tween DOStopSlowMotion(float timeAnimation, float timeDelay, Action? actionOnDone = null)
+    {
+        var time = Host.Time;
+        var from = time.TimeScale;
+        return TweensOfHost().To(() => from, value => time.TimeScale = MathF.Max(0f, value), 1f, timeAnimation)
+            .SetTarget(time)
+            .SetDelay(timeDelay)
+            .SetEase(Ease.OutCubic)
+            .SetUpdate(ignoreTimeScale: true)
+            .OnComplete(actionOnDone);
     }
 
     /// <summary>Sets the class-wide instance and the frame pacing. Overrides call this first.</summary>
@@ -102,6 +140,8 @@ public abstract class GameManagerBase<T> : Component
     protected virtual void GoToVoting(object? data)
     {
     }
+
+    private TweenManager TweensOfHost() => Host.GetTweens() ?? TweenManager.Current;
 
     private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
     {
