@@ -39,7 +39,7 @@ public static class CommandLineApp
     /// <summary>Every verb of the executable. Each lives in its own file.</summary>
     private static IEnumerable<Command> Verbs()
     {
-        yield break;
+        yield return ShotCommand.Create();
     }
 
     private static IEnumerable<string> CommandPath(ParseResult parsed)

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Tessera.Desktop.Demo;
+using Tessera.Desktop.Window;
 
 namespace Tessera.Desktop.Commands;
 
@@ -7,17 +9,27 @@ public static class PlayCommand
 {
     public static void Configure(RootCommand root)
     {
+        var size = WindowOptions.Size();
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window" };
+        var dataDirectory = WindowOptions.DataDirectory("Keep the save and preferences in this folder");
+        var font = WindowOptions.Font();
+        root.Options.Add(size);
+        root.Options.Add(fullscreen);
+        root.Options.Add(dataDirectory);
+        root.Options.Add(font);
         root.SetAction(parsed =>
         {
-            // The window arrives with the desktop backend; until then say what the executable offers.
-            Console.WriteLine("The game window is not built yet. Verbs available:");
-            foreach (var verb in root.Subcommands)
+            var session = new WindowSession
             {
-                Console.WriteLine($"  {verb.Name,-8} {verb.Description}");
-            }
-
-            Console.WriteLine("Run with --help for details.");
-            return 0;
+                Settings = new WindowSettings
+                {
+                    Size = parsed.GetValue(size),
+                    Fullscreen = parsed.GetValue(fullscreen),
+                    FontPath = parsed.GetValue(font)?.FullName,
+                },
+                Frame = (_, list, time) => DemoRoom.Fill(list, time),
+            };
+            return session.Run();
         });
     }
 }

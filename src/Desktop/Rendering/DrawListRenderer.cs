@@ -1,0 +1,533 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tessera.Engine.Rendering;
+using EngineColor = Tessera.Engine.Color;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> with Raylib into a viewport of the current target: the cameras (lit
+/// primitives, then their world texts in sorting order), the interface over them, then any camera that draws
+/// over the interface. Works from the list's structs and reused buffers only: no managed allocation per frame.
+/// </summary>
+public sealed unsafe class DrawListRenderer : IDisposable
+{
+    private const int MaxClipDepth = 32;
+    private const int GlDepthBufferBit = 0x100;
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f));
+    private static readonly Vector3 LightColor = new(0.78f, 0.70f, 0.60f);
+    private static readonly Vector3 SkyColor = new(0.60f, 0.62f, 0.68f);
+    private static readonly Vector3 GroundColor = new(0.40f, 0.34f, 0.31f);
+
+    private readonly PrimitiveMeshes meshes;
+    private readonly TextLine[] lines = new TextLine[TextLayout.MaxLines];
+    private readonly Rect[] clips = new Rect[MaxClipDepth];
+    private readonly BoxLocations box;
+    private readonly int litViewPosition;
+    private Shader litShader;
+    private Shader boxShader;
+    private Material litMaterial;
+    private delegate* unmanaged[Cdecl]<uint, void> glClear;
+
+    public DrawListRenderer(FontFace font, TextureTable textures)
+    {
+        Font = font;
+        Textures = textures;
+        meshes = new PrimitiveMeshes();
+        litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(litShader, "matModel");
+        litShader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(litShader, "matNormal");
+        litViewPosition = Raylib.GetShaderLocation(litShader, "viewPosition");
+        SetVector3(litShader, "lightDirection", LightDirection);
+        SetVector3(litShader, "lightColor", LightColor);
+        SetVector3(litShader, "skyColor", SkyColor);
+        SetVector3(litShader, "groundColor", GroundColor);
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = litShader;
+        boxShader = Raylib.LoadShaderFromMemory(ShaderSources.BoxVertex, ShaderSources.BoxFragment);
+        box = new BoxLocations(boxShader);
+        if (!Raylib.IsShaderValid(litShader) || !Raylib.IsShaderValid(boxShader))
+        {
+            throw new InvalidOperationException("The rendering shaders did not compile: " + Native.RaylibLog.RecentMessages());
+        }
+    }
+
+    public FontFace Font { get; }
+
+    public TextureTable Textures { get; }
+
+    /// <summary>
+    /// Draws the list into <paramref name="viewport"/> (pixels of the current target, origin top-left) of a target
+    /// <paramref name="targetHeight"/> pixels high.
+    /// </summary>
+    public void Render(DrawList list, Rect viewport, int targetHeight)
+    {
+        if (viewport.IsEmpty)
+        {
+            return;
+        }
+
+        var cameras = list.Cameras;
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (!cameras[i].View.DrawOverInterface)
+            {
+                DrawCamera(list, cameras[i], viewport, targetHeight);
+            }
+        }
+
+        DrawInterface(list.Interface, viewport, targetHeight);
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].View.DrawOverInterface)
+            {
+                DrawCamera(list, cameras[i], viewport, targetHeight);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        if (litShader.Id != 0)
+        {
+            Raylib.UnloadShader(litShader);
+            Raylib.UnloadShader(boxShader);
+            litShader = default;
+            boxShader = default;
+            Raylib.MemFree(litMaterial.Maps);
+            litMaterial = default;
+        }
+    }
+
+    private static void SetViewport(Rect viewport, int targetHeight) =>
+        Rlgl.Viewport((int)viewport.X, targetHeight - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
+
+    private static Raylib_cs.Color ToRaylib(EngineColor color) => FontFace.ToRaylib(color);
+
+    private static void SetVector3(Shader shader, string name, Vector3 value) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
+
+    private void DrawCamera(DrawList list, in CameraPass pass, Rect viewport, int targetHeight)
+    {
+        ref readonly var view = ref pass.View;
+        Rlgl.DrawRenderBatchActive();
+        SetViewport(viewport, targetHeight);
+        Clear(view, viewport, targetHeight);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var near = MathF.Max(view.NearClip, 0.001f);
+        var far = MathF.Max(view.FarClip, near + 0.01f);
+        if (view.Orthographic)
+        {
+            var top = view.OrthographicSize;
+            Rlgl.Ortho(-top * CanvasSpace.Aspect, top * CanvasSpace.Aspect, -top, top, near, far);
+        }
+        else
+        {
+            var top = near * MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
+            Rlgl.Frustum(-top * CanvasSpace.Aspect, top * CanvasSpace.Aspect, -top, top, near, far);
+        }
+
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.ViewMatrix));
+        Rlgl.EnableDepthTest();
+
+        var position = view.Position;
+        Raylib.SetShaderValue(litShader, litViewPosition, &position, ShaderUniformDataType.Vec3);
+        var drawn = list.Meshes.Slice(pass.FirstMesh, pass.MeshCount);
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            if (drawn[i].Color.A >= 0.999f)
+            {
+                DrawMesh(drawn[i]);
+            }
+        }
+
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            if (drawn[i].Color.A < 0.999f && drawn[i].Color.A > 0f)
+            {
+                DrawMesh(drawn[i]);
+            }
+        }
+
+        DrawWorldTexts(list.WorldTexts.Slice(pass.FirstText, pass.TextCount));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private void Clear(in CameraView view, Rect viewport, int targetHeight)
+    {
+        if (view.Clear == ClearMode.Nothing)
+        {
+            return;
+        }
+
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)viewport.X, targetHeight - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
+        if (view.Clear == ClearMode.SolidColor)
+        {
+            var (r, g, b, a) = view.ClearColor.ToBytes();
+            Rlgl.ClearColor(r, g, b, a);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            ClearDepth();
+        }
+
+        Rlgl.DisableScissorTest();
+    }
+
+    private void ClearDepth()
+    {
+        if (glClear == null)
+        {
+            var library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, "glClear", out var clear))
+            {
+                glClear = (delegate* unmanaged[Cdecl]<uint, void>)clear;
+            }
+        }
+
+        if (glClear != null)
+        {
+            glClear(GlDepthBufferBit);
+        }
+    }
+
+    private void DrawMesh(in MeshDraw draw)
+    {
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(draw.Color);
+        var world = meshes.Adjustment(draw.Mesh) * draw.World;
+        Raylib.DrawMesh(meshes.Get(draw.Mesh), litMaterial, Matrix4x4.Transpose(world));
+    }
+
+    private void DrawWorldTexts(ReadOnlySpan<WorldTextDraw> texts)
+    {
+        if (texts.Length == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        var size = FontFace.BaseSize;
+        var style = TextStyle.Of(size, EngineColor.White);
+        for (var i = 0; i < texts.Length; i++)
+        {
+            ref readonly var text = ref texts[i];
+            if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            var count = TextLayout.BreakLines(text.Text, style, float.PositiveInfinity, Font, lines);
+            var block = new Vector2(0f, count * size);
+            for (var line = 0; line < count; line++)
+            {
+                block.X = MathF.Max(block.X, lines[line].Width);
+            }
+
+            // Glyphs are laid out in pixels with y down; the matrix turns them into the object's xy plane, y up.
+            var scale = text.LineHeight / size;
+            var origin = AnchorOffset(text.Anchor, block);
+            var local = Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0f) * Matrix4x4.CreateScale(scale, -scale, scale) * text.World;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(local));
+            var color = ToRaylib(text.Color);
+            for (var line = 0; line < count; line++)
+            {
+                var x = HorizontalOffset(text.Anchor, block.X, lines[line].Width);
+                var current = color;
+                Font.DrawLine(text.Text.AsSpan(lines[line].Start, lines[line].Length), new Vector2(x, line * size), size, color, false, false, ref current);
+            }
+
+            Rlgl.PopMatrix();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Vector2 AnchorOffset(TextAnchor anchor, Vector2 block)
+    {
+        var column = (int)anchor % 3;
+        var row = (int)anchor / 3;
+        return new Vector2(block.X * column * 0.5f, block.Y * row * 0.5f);
+    }
+
+    private static float HorizontalOffset(TextAnchor anchor, float blockWidth, float lineWidth) =>
+        ((int)anchor % 3) * 0.5f * (blockWidth - lineWidth);
+
+    private void DrawInterface(ReadOnlySpan<InterfaceDraw> draws, Rect viewport, int targetHeight)
+    {
+        if (draws.Length == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        SetViewport(viewport, targetHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, CanvasSpace.Width, CanvasSpace.Height, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        var pixel = CanvasSpace.Width / viewport.Width;
+        var clipDepth = 0;
+        var boxMode = false;
+        for (var i = 0; i < draws.Length; i++)
+        {
+            ref readonly var draw = ref draws[i];
+            switch (draw.Kind)
+            {
+                case InterfaceDrawKind.Box:
+                    DrawBox(draw.Rect, draw.Box, default, ImageStyle.Of(TextureHandle.None), pixel, ref boxMode);
+                    break;
+                case InterfaceDrawKind.Image:
+                    DrawImage(draw.Rect, draw.Image, pixel, ref boxMode);
+                    break;
+                case InterfaceDrawKind.Text:
+                    LeaveBoxMode(ref boxMode);
+                    DrawText(draw.Rect, draw.Text, draw.TextStyle, pixel);
+                    break;
+                case InterfaceDrawKind.PushClip:
+                    if (clipDepth < MaxClipDepth)
+                    {
+                        clips[clipDepth] = clipDepth == 0 ? draw.Rect : draw.Rect.Intersect(clips[clipDepth - 1]);
+                        clipDepth++;
+                        ApplyClip(clips[clipDepth - 1], viewport, targetHeight);
+                    }
+
+                    break;
+                case InterfaceDrawKind.PopClip:
+                    if (clipDepth > 0)
+                    {
+                        clipDepth--;
+                        Rlgl.DrawRenderBatchActive();
+                        if (clipDepth == 0)
+                        {
+                            Rlgl.DisableScissorTest();
+                        }
+                        else
+                        {
+                            ApplyClip(clips[clipDepth - 1], viewport, targetHeight);
+                        }
+                    }
+
+                    break;
+            }
+        }
+
+        LeaveBoxMode(ref boxMode);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static void ApplyClip(Rect clip, Rect viewport, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var sx = viewport.Width / CanvasSpace.Width;
+        var sy = viewport.Height / CanvasSpace.Height;
+        var left = (int)MathF.Round(viewport.X + (clip.X * sx));
+        var top = (int)MathF.Round(viewport.Y + (clip.Y * sy));
+        var right = (int)MathF.Round(viewport.X + (clip.Right * sx));
+        var bottom = (int)MathF.Round(viewport.Y + (clip.Bottom * sy));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, targetHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private void LeaveBoxMode(ref bool boxMode)
+    {
+        if (boxMode)
+        {
+            Raylib.EndShaderMode();
+            boxMode = false;
+        }
+    }
+
+    private void DrawImage(Rect rect, in ImageStyle image, float pixel, ref bool boxMode)
+    {
+        var style = BoxStyle.Solid(image.Tint, image.CornerRadius);
+        DrawBox(rect, style, image.Texture, image, pixel, ref boxMode);
+    }
+
+    private void DrawBox(Rect rect, in BoxStyle style, TextureHandle texture, in ImageStyle image, float pixel, ref bool boxMode)
+    {
+        if (rect.IsEmpty || (style.Fill.A <= 0f && style.FillEnd.A <= 0f && style.OutlineWidth <= 0f && style.ShadowSize <= 0f))
+        {
+            return;
+        }
+
+        var textured = Textures.TryGet(texture, out var gpuTexture);
+        if (!boxMode)
+        {
+            Raylib.BeginShaderMode(boxShader);
+            boxMode = true;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var uv = new Vector4(0f, 0f, 1f, 1f);
+        if (textured && !image.Source.IsEmpty)
+        {
+            uv = new Vector4(
+                image.Source.X / gpuTexture.Width,
+                image.Source.Y / gpuTexture.Height,
+                image.Source.Right / gpuTexture.Width,
+                image.Source.Bottom / gpuTexture.Height);
+        }
+
+        box.Set(rect, style, textured, uv, image.Fill, image.FillAmount, pixel);
+        var extent = MathF.Max(0f, style.ShadowSize) + MathF.Max(MathF.Abs(style.ShadowOffset.X), MathF.Abs(style.ShadowOffset.Y)) + (2f * pixel);
+        var quad = rect.Inflate(extent);
+        Rlgl.SetTexture(textured ? gpuTexture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(quad.X, quad.Y);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(quad.X, quad.Bottom);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(quad.Right, quad.Bottom);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(quad.Right, quad.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(Rect rect, string? text, in TextStyle style, float pixel)
+    {
+        if (string.IsNullOrEmpty(text) || style.FontSize <= 0f || (style.Color.A <= 0f && style.OutlineWidth <= 0f))
+        {
+            return;
+        }
+
+        var count = TextLayout.BreakLines(text, style, rect.Width, Font, lines);
+        var advance = TextLayout.LineAdvance(style);
+        var blockHeight = count * advance;
+        var row = (int)style.Anchor / 3;
+        var top = rect.Y + ((rect.Height - blockHeight) * row * 0.5f) + ((advance - style.FontSize) * 0.5f);
+        var color = ToRaylib(style.Color);
+        if (style.OutlineWidth > 0f && style.OutlineColor.A > 0f)
+        {
+            // Eight shifted copies in the outline colour under the text; at least a pixel apart.
+            var width = MathF.Max(style.OutlineWidth, pixel);
+            var outline = ToRaylib(style.OutlineColor);
+            for (var direction = 0; direction < 8; direction++)
+            {
+                var angle = direction * (MathF.PI / 4f);
+                var shift = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width;
+                DrawLines(rect, text, style, count, top, advance, shift, outline, applyTags: false);
+            }
+        }
+
+        DrawLines(rect, text, style, count, top, advance, Vector2.Zero, color, applyTags: true);
+    }
+
+    private void DrawLines(Rect rect, string text, in TextStyle style, int count, float top, float advance, Vector2 shift, Raylib_cs.Color color, bool applyTags)
+    {
+        var current = color;
+        for (var line = 0; line < count; line++)
+        {
+            var x = rect.X + ((int)style.Anchor % 3 * 0.5f * (rect.Width - lines[line].Width));
+            var position = new Vector2(x, top + (line * advance)) + shift;
+            Font.DrawLine(text.AsSpan(lines[line].Start, lines[line].Length), position, style.FontSize, color, style.RichText, applyTags, ref current);
+        }
+    }
+
+    /// <summary>Uniform locations of the box shader, set once per box.</summary>
+    private readonly struct BoxLocations
+    {
+        private readonly Shader shader;
+        private readonly int rect;
+        private readonly int radius;
+        private readonly int fillColor;
+        private readonly int fillEndColor;
+        private readonly int gradient;
+        private readonly int outlineWidth;
+        private readonly int outlineColor;
+        private readonly int shadowSize;
+        private readonly int shadowOffset;
+        private readonly int shadowColor;
+        private readonly int textured;
+        private readonly int uvRect;
+        private readonly int fillMethod;
+        private readonly int fillAmount;
+        private readonly int pixel;
+
+        public BoxLocations(Shader shader)
+        {
+            this.shader = shader;
+            rect = Raylib.GetShaderLocation(shader, "rect");
+            radius = Raylib.GetShaderLocation(shader, "radius");
+            fillColor = Raylib.GetShaderLocation(shader, "fillColor");
+            fillEndColor = Raylib.GetShaderLocation(shader, "fillEndColor");
+            gradient = Raylib.GetShaderLocation(shader, "gradient");
+            outlineWidth = Raylib.GetShaderLocation(shader, "outlineWidth");
+            outlineColor = Raylib.GetShaderLocation(shader, "outlineColor");
+            shadowSize = Raylib.GetShaderLocation(shader, "shadowSize");
+            shadowOffset = Raylib.GetShaderLocation(shader, "shadowOffset");
+            shadowColor = Raylib.GetShaderLocation(shader, "shadowColor");
+            textured = Raylib.GetShaderLocation(shader, "textured");
+            uvRect = Raylib.GetShaderLocation(shader, "uvRect");
+            fillMethod = Raylib.GetShaderLocation(shader, "fillMethod");
+            fillAmount = Raylib.GetShaderLocation(shader, "fillAmount");
+            pixel = Raylib.GetShaderLocation(shader, "pixel");
+        }
+
+        public void Set(Rect area, in BoxStyle style, bool isTextured, Vector4 uv, FillMethod fill, float amount, float pixelSize)
+        {
+            var areaVector = new Vector4(area.X, area.Y, area.Width, area.Height);
+            SetValue(rect, &areaVector, ShaderUniformDataType.Vec4);
+            var r = style.CornerRadius;
+            SetValue(radius, &r, ShaderUniformDataType.Float);
+            var fillVector = style.Fill.ToVector4();
+            SetValue(fillColor, &fillVector, ShaderUniformDataType.Vec4);
+            var endVector = style.FillEnd.ToVector4();
+            SetValue(fillEndColor, &endVector, ShaderUniformDataType.Vec4);
+            var gradientKind = (int)style.Gradient;
+            SetValue(gradient, &gradientKind, ShaderUniformDataType.Int);
+            var outline = style.OutlineWidth;
+            SetValue(outlineWidth, &outline, ShaderUniformDataType.Float);
+            var outlineVector = style.OutlineColor.ToVector4();
+            SetValue(outlineColor, &outlineVector, ShaderUniformDataType.Vec4);
+            var shadow = style.ShadowSize;
+            SetValue(shadowSize, &shadow, ShaderUniformDataType.Float);
+            var offset = style.ShadowOffset;
+            SetValue(shadowOffset, &offset, ShaderUniformDataType.Vec2);
+            var shadowVector = style.ShadowColor.ToVector4();
+            SetValue(shadowColor, &shadowVector, ShaderUniformDataType.Vec4);
+            var texturedFlag = isTextured ? 1 : 0;
+            SetValue(textured, &texturedFlag, ShaderUniformDataType.Int);
+            SetValue(uvRect, &uv, ShaderUniformDataType.Vec4);
+            var method = amount >= 1f ? 0 : (int)fill;
+            SetValue(fillMethod, &method, ShaderUniformDataType.Int);
+            var clamped = Math.Clamp(amount, 0f, 1f);
+            SetValue(fillAmount, &clamped, ShaderUniformDataType.Float);
+            SetValue(pixel, &pixelSize, ShaderUniformDataType.Float);
+        }
+
+        private void SetValue(int location, void* value, ShaderUniformDataType type) =>
+            Raylib.SetShaderValue(shader, location, value, type);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>
+/// Finds a TrueType or OpenType font on the system: the one asked for (option or TESSERA_FONT), else fontconfig's
+/// choice for a bold sans-serif face on Linux, else the usual font folders of each system.
+/// </summary>
+public static class FontLocator
+{
+    public const string FontVariable = "TESSERA_FONT";
+
+    private static readonly string[] LinuxCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+    ];
+
+    private static readonly string[] MacCandidates =
+    [
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+    ];
+
+    private static readonly string[] WindowsNames = ["segoeuib.ttf", "arialbd.ttf", "segoeui.ttf", "arial.ttf"];
+
+    /// <summary>The font file to load, or null when none was found (the caller falls back to the built-in font).</summary>
+    public static string? Find(string? requested)
+    {
+        requested ??= Environment.GetEnvironmentVariable(FontVariable);
+        if (!string.IsNullOrWhiteSpace(requested))
+        {
+            if (IsLoadable(requested))
+            {
+                return Path.GetFullPath(requested);
+            }
+
+            Engine.Logging.Log.Warning($"[Font] The font \"{requested}\" is not a readable .ttf or .otf file; looking for a system font.");
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            var folder = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            return WindowsNames.Select(name => Path.Combine(folder, name)).FirstOrDefault(IsLoadable);
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return MacCandidates.FirstOrDefault(IsLoadable);
+        }
+
+        var matched = AskFontconfig("sans:bold");
+        return matched is not null && IsLoadable(matched) ? matched : LinuxCandidates.FirstOrDefault(IsLoadable);
+    }
+
+    /// <summary>Raylib reads .ttf and .otf files only (not collections).</summary>
+    internal static bool IsLoadable(string path) =>
+        File.Exists(path)
+        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    private static string? AskFontconfig(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd();
+            return process.WaitForExit(3000) && process.ExitCode == 0 && output.Length > 0 ? output.Trim() : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,137 @@
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>The two shaders of the backend (GLSL 3.30, as Raylib's desktop OpenGL uses).</summary>
+internal static class ShaderSources
+{
+    /// <summary>Primitives read as solid: a warm key light from above, and sky/ground ambient by the normal.</summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = -normalize(lightDirection);
+            float diffuse = max(dot(n, toLight), 0.0);
+            // Wrap the light a little so that shadowed faces keep some shape.
+            diffuse = diffuse * 0.8 + max(dot(n, toLight) * 0.5 + 0.5, 0.0) * 0.2;
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 toView = normalize(viewPosition - fragWorld);
+            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.12;
+            vec3 color = colDiffuse.rgb * (ambient + lightColor * diffuse) + vec3(rim);
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    /// <summary>Interface boxes and images by a rounded-box distance field: fill, gradient, outline, soft shadow, fills.</summary>
+    public const string BoxVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec2 fragPosition;
+        void main()
+        {
+            fragPosition = vertexPosition.xy;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BoxFragment = """
+        #version 330
+        in vec2 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 rect;
+        uniform float radius;
+        uniform vec4 fillColor;
+        uniform vec4 fillEndColor;
+        uniform int gradient;
+        uniform float outlineWidth;
+        uniform vec4 outlineColor;
+        uniform float shadowSize;
+        uniform vec2 shadowOffset;
+        uniform vec4 shadowColor;
+        uniform int textured;
+        uniform vec4 uvRect;
+        uniform int fillMethod;
+        uniform float fillAmount;
+        uniform float pixel;
+        out vec4 finalColor;
+
+        float roundedBox(vec2 p, vec2 halfSize, float r)
+        {
+            vec2 q = abs(p) - halfSize + r;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+
+        void main()
+        {
+            vec2 halfSize = rect.zw * 0.5;
+            vec2 p = fragPosition - (rect.xy + halfSize);
+            float r = clamp(radius, 0.0, min(halfSize.x, halfSize.y));
+            float d = roundedBox(p, halfSize, r);
+            vec2 t = clamp((fragPosition - rect.xy) / rect.zw, 0.0, 1.0);
+
+            vec4 fill = fillColor;
+            if (gradient == 1) fill = mix(fillColor, fillEndColor, t.y);
+            else if (gradient == 2) fill = mix(fillColor, fillEndColor, t.x);
+            if (textured == 1) fill *= texture(texture0, mix(uvRect.xy, uvRect.zw, t));
+
+            if (fillMethod == 1)
+            {
+                fill.a *= clamp((fillAmount * rect.z - (fragPosition.x - rect.x)) / pixel + 0.5, 0.0, 1.0);
+            }
+            else if (fillMethod == 2)
+            {
+                float angle = atan(p.x, -p.y);
+                if (angle < 0.0) angle += 6.28318530718;
+                fill.a *= angle <= fillAmount * 6.28318530718 ? 1.0 : 0.0;
+            }
+
+            vec4 body = vec4(fill.rgb * fill.a, fill.a);
+            if (outlineWidth > 0.0)
+            {
+                vec4 line = vec4(outlineColor.rgb * outlineColor.a, outlineColor.a);
+                float inner = clamp(0.5 - (d + outlineWidth) / pixel, 0.0, 1.0);
+                body = mix(line, body, inner);
+            }
+
+            body *= clamp(0.5 - d / pixel, 0.0, 1.0);
+
+            if (shadowSize > 0.0 && shadowColor.a > 0.0)
+            {
+                float s = roundedBox(p - shadowOffset, halfSize, r);
+                float fade = 1.0 - smoothstep(-shadowSize * 0.35, shadowSize, s);
+                float a = shadowColor.a * fade * fade;
+                body += vec4(shadowColor.rgb * a, a) * (1.0 - body.a);
+            }
+
+            if (body.a <= 0.0) discard;
+            finalColor = vec4(body.rgb / body.a, body.a);
+        }
+        """;
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessera.Engine.Rendering;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>The GPU textures behind <see cref="TextureHandle"/>s: loaded once per path, kept until the window closes.</summary>
+public sealed class TextureTable : ITextureSource, IDisposable
+{
+    private readonly Dictionary<string, TextureHandle> byPath = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> textures = [default];
+
+    public TextureHandle Load(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (byPath.TryGetValue(full, out var known))
+        {
+            return known;
+        }
+
+        var texture = File.Exists(full) ? Raylib.LoadTexture(full) : default;
+        if (texture.Id == 0)
+        {
+            Engine.Logging.Log.Warning($"[Textures] Cannot load the image \"{full}\".");
+            return TextureHandle.None;
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var handle = Register(texture);
+        byPath[full] = handle;
+        return handle;
+    }
+
+    /// <summary>Adopts a texture made elsewhere (a render target, a capture); the table unloads it at the end.</summary>
+    public TextureHandle Register(Texture2D texture)
+    {
+        textures.Add(texture);
+        return new TextureHandle(textures.Count - 1);
+    }
+
+    public bool TryGet(TextureHandle handle, out Texture2D texture)
+    {
+        texture = handle.Id > 0 && handle.Id < textures.Count ? textures[handle.Id] : default;
+        return texture.Id != 0;
+    }
+
+    public Vector2 SizeOf(TextureHandle texture) =>
+        TryGet(texture, out var found) ? new Vector2(found.Width, found.Height) : Vector2.Zero;
+
+    public void Dispose()
+    {
+        foreach (var texture in textures)
+        {
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+        }
+
+        textures.Clear();
+        textures.Add(default);
+        byPath.Clear();
+    }
+}

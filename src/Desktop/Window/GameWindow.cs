@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessera.Desktop.Native;
+using Tessera.Desktop.Rendering;
+using Tessera.Engine.Rendering;
+
+namespace Tessera.Desktop.Window;
+
+/// <summary>
+/// The one game window: portrait, resizable, HiDPI aware, with the 1080 × 1920 canvas letterboxed into it. Each
+/// frame: <see cref="BeginFrame"/> (input and the pause/resume notifications), then <see cref="Present"/> of the
+/// frame's draw list. Open it only after <see cref="DisplayPreflight.HasDisplay"/> said yes.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private static readonly Raylib_cs.Color BarColor = new(18, 16, 20, 255);
+    private readonly nint handle;
+    private bool everFocused;
+    private bool paused;
+    private bool disposed;
+
+    private GameWindow(WindowSettings settings)
+    {
+        _ = DisplayPreflight.TryKeepX11Loaded(out _);
+        RaylibLog.Install();
+        FileSaveGuard.Install();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Size.Width, settings.Size.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: " + RaylibLog.RecentMessages());
+        }
+
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(settings.TargetFrameRate);
+        if (settings.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        unsafe
+        {
+            handle = (nint)Raylib.GetWindowHandle();
+        }
+
+        Input = new WindowInput();
+        Input.Attach(handle);
+        AudioDevice.Open();
+        Font = FontFace.Load(settings.FontPath);
+        Textures = new TextureTable();
+        Renderer = new DrawListRenderer(Font, Textures);
+        Measurer = new TextMeasurer(Font);
+    }
+
+    /// <summary>Raised with true when the window is minimised or loses focus, with false when it is back.</summary>
+    public event Action<bool>? PauseChanged;
+
+    public WindowInput Input { get; }
+
+    public FontFace Font { get; }
+
+    public TextureTable Textures { get; }
+
+    public DrawListRenderer Renderer { get; }
+
+    /// <summary>Text measured with the loaded font, for layout.</summary>
+    public TextMeasurer Measurer { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The canvas's place in the window, in framebuffer pixels (origin top-left).</summary>
+    public Rect Viewport => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public static GameWindow Open(WindowSettings settings) => new(settings);
+
+    /// <summary>Takes the input of the frame and sends pause/resume on minimise, focus loss and return.</summary>
+    public void BeginFrame()
+    {
+        Input.BeginFrame();
+        var focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+
+        // A window that never had focus (a bare X server without a window manager) is not paused for that.
+        var nowPaused = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        if (nowPaused != paused)
+        {
+            paused = nowPaused;
+            PauseChanged?.Invoke(paused);
+        }
+    }
+
+    /// <summary>A window position (screen pixels, as the pointer reports) as a screen point of the canvas (origin bottom-left).</summary>
+    public bool WindowToScreenPoint(Vector2 window, out Vector2 screen)
+    {
+        // Pointer positions are in window units; the viewport is in framebuffer pixels (they differ on HiDPI).
+        var scale = new Vector2(
+            Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
+            Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        var inside = Letterbox.WindowToCanvas(Viewport, window * scale, out var canvas);
+        screen = CanvasSpace.CanvasToScreen(canvas);
+        return inside;
+    }
+
+    /// <summary>Draws the frame's list into the letterboxed viewport and shows it; also waits for the frame time.</summary>
+    public void Present(DrawList list)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        Renderer.Render(list, Viewport, Raylib.GetRenderHeight());
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Renders the list off-screen at the viewport's size and writes it as a PNG file (see <see cref="Screenshot"/>).</summary>
+    public void SaveScreenshot(DrawList list, string path)
+    {
+        var viewport = Viewport;
+        Screenshot.Save(Renderer, list, (int)viewport.Width, (int)viewport.Height, path);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Renderer.Dispose();
+        Textures.Dispose();
+        Font.Dispose();
+        AudioDevice.Close();
+        Input.Detach(handle);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Tessera.Engine.Rendering;
+
+/// <summary>
+/// Widths close to a common sans-serif face, for layout without a window (tests, the headless game). The window
+/// replaces it with the metrics of the font it loaded.
+/// </summary>
+public sealed class EstimatedGlyphMetrics : IGlyphMetrics
+{
+    public static EstimatedGlyphMetrics Instance { get; } = new();
+
+    public float Advance(int codepoint) => codepoint switch
+    {
+        ' ' => 0.27f,
+        'i' or 'l' or 'j' or '.' or ',' or '\'' or '!' or '|' or ':' or ';' => 0.24f,
+        'm' or 'w' or 'M' or 'W' => 0.8f,
+        >= '0' and <= '9' => 0.55f,
+        >= 'A' and <= 'Z' => 0.64f,
+        _ => 0.52f,
+    };
+}
