@@ -4,7 +4,8 @@ using Tessera.Engine.Rendering;
 
 namespace Tessera.Desktop.Tests.Window;
 
-public class ClickTests
+[Collection(WindowCollection.Name)]
+public class ClickTests(WindowFixture fixture)
 {
     /// <summary>
     /// A click injected into the window (press, a pause, release) arrives exactly once as a press and a release,
@@ -15,8 +16,8 @@ public class ClickTests
     [InlineData(0)]
     public void AnInjectedClickArrivesExactlyOnce(int holdMilliseconds)
     {
-        var title = $"tessera-click-{Guid.NewGuid():N}";
-        using var window = GameWindow.Open(new WindowSettings { Title = title });
+        var title = fixture.Title;
+        var window = fixture.Window;
         Assert.True(window.Input.IsQueued, "the quick-click hooks are installed on this platform");
         var list = new DrawList();
         var injection = Task.Run(() => Xdotool(

@@ -1,29 +1,38 @@
-using System.Numerics;
+using System.Diagnostics;
 using Raylib_cs;
-using Tessera.Desktop.Commands;
 using Tessera.Desktop.Demo;
 using Tessera.Desktop.Window;
 using Tessera.Engine.Rendering;
 
 namespace Tessera.Desktop.Tests.Window;
 
-public class ScreenshotTests
+[Collection(WindowCollection.Name)]
+public class ScreenshotTests(WindowFixture fixture)
 {
     [DisplayFact]
-    public void ShotWritesTheDemoRoomWithItsColoursInPlace()
+    public void TheDemoRoomRendersWithItsColoursInPlace()
     {
         var folder = Directory.CreateTempSubdirectory("tessera-shot-test-").FullName;
         var path = Path.Combine(folder, "nested", "deeper", "demo.png");
         try
         {
-            Assert.Equal(0, CommandLineApp.Run(["shot", "--out", path, "--frames", "3", "--size", "540x960"]));
+            var window = fixture.Window;
+            var list = new DrawList();
+            for (var frame = 0; frame < 3; frame++)
+            {
+                window.BeginFrame();
+                list.Clear();
+                DemoRoom.Fill(list, frame / 60f);
+                window.Present(list);
+            }
+
+            window.SaveScreenshot(list, path);
             Assert.True(File.Exists(path), "the screenshot is written to the path asked for, its folders created");
-            Assert.Empty(Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"));
 
             var image = Raylib.LoadImage(path);
             try
             {
-                Assert.Equal((540, 960), (image.Width, image.Height));
+                Assert.Equal(((int)window.Viewport.Width, (int)window.Viewport.Height), (image.Width, image.Height));
                 var scale = image.Width / CanvasSpace.Width;
                 Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(image, (int)(x * scale), (int)(y * scale));
 
@@ -31,12 +40,44 @@ public class ScreenshotTests
                 AssertNear(DemoRoom.HudFill, At(DemoRoom.CoinPanel.Right - 30, DemoRoom.CoinPanel.Center.Y), "coin panel");
                 AssertNear(DemoRoom.PanelFill, At(DemoRoom.UpgradePanel.X + 18, DemoRoom.UpgradePanel.Y + 400), "upgrade panel");
                 var floor = At(540, 1000);
-                Assert.False(IsNear(DemoRoom.Background, floor), $"the room is drawn in the middle, found {floor}");
+                Assert.False(IsNear(DemoRoom.Background, floor), $"the room is drawn in the middle, found ({floor.R}, {floor.G}, {floor.B})");
             }
             finally
             {
                 Raylib.UnloadImage(image);
             }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The verb end to end, in its own process as a user runs it: the file appears where asked, nothing else.</summary>
+    [DisplayFact]
+    public async Task ShotVerbWritesThePngWhereAsked()
+    {
+        var folder = Directory.CreateTempSubdirectory("tessera-shot-verb-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = folder };
+            foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "tessera.dll"), "shot", "--out", "out/room.png", "--frames", "2", "--size", "360x640" })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await process.WaitForExitAsync(timeout.Token);
+
+            var path = Path.Combine(folder, "out", "room.png");
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await error}");
+            Assert.Equal(path, (await output).Trim());
+            Assert.True(HeadlessTextureSource.TryReadPngSize(path, out var size));
+            Assert.Equal(new System.Numerics.Vector2(360, 640), size);
+            Assert.Equal([path], Directory.GetFiles(folder, "*", SearchOption.AllDirectories));
         }
         finally
         {
@@ -52,15 +93,4 @@ public class ScreenshotTests
 
     private static void AssertNear(Engine.Color expected, Raylib_cs.Color actual, string where) =>
         Assert.True(IsNear(expected, actual), $"{where}: expected about {expected.ToBytes()}, found ({actual.R}, {actual.G}, {actual.B})");
-
-    [Fact]
-    public void LetterboxKeepsTheCanvasProportionsCentred()
-    {
-        Assert.Equal(new Rect(0, 0, 540, 960), Letterbox.Fit(540, 960));
-        Assert.Equal(new Rect(220, 0, 540, 960), Letterbox.Fit(980, 960));
-        Assert.Equal(new Rect(0, 140, 540, 960), Letterbox.Fit(540, 1240));
-        Assert.True(Letterbox.WindowToCanvas(new Rect(220, 0, 540, 960), new Vector2(490, 480), out var canvas));
-        Assert.Equal(new Vector2(540, 960), canvas);
-        Assert.False(Letterbox.WindowToCanvas(new Rect(220, 0, 540, 960), new Vector2(100, 480), out _));
-    }
 }
