@@ -1,0 +1,139 @@
+using System.Globalization;
+using Tessera.Game.Framework.Util;
+
+namespace Tessera.Game.Data.Records;
+
+/// <summary>The user record: tutorial progress, save and first-open times, ad-free state and the gem balance.</summary>
+[Serializable]
+public class UserData : UserAnalysic
+{
+    public bool isCharacterChange;
+    public int tutorialStep;
+    private string? lastTimeUpdate;
+    private string? fistTimeOpen;
+    private bool _isRemovedAds;
+    private float _scaleCoin;
+    private long _limitedDateTime;
+
+    /// <summary>Kept in the file, read by nothing.</summary>
+    public double limitedPassTimeCountDown;
+
+    private int diamond;
+    public int totalDiamondEarn;
+    public int totalDiamondSpend;
+    private int totalPurchased;
+
+    public UserData()
+    {
+        lastTimeUpdate = DateTimeConverter.ToText(DateTimeConverter.Fallback);
+        fistTimeOpen = DateTimeConverter.ToText(DateTimeConverter.Clock.Now);
+        _scaleCoin = 1f;
+    }
+
+    /// <summary>Time of the last save.</summary>
+    public DateTime LastTimeUpdate
+    {
+        get => DateTimeConverter.ToDateTime(lastTimeUpdate);
+        set => lastTimeUpdate = DateTimeConverter.ToText(value);
+    }
+
+    /// <summary>First time the game was opened.</summary>
+    public DateTime FistTimeOpen
+    {
+        get => DateTimeConverter.ToDateTime(fistTimeOpen);
+        set => fistTimeOpen = DateTimeConverter.ToText(value);
+    }
+
+    public bool isRemovedAds
+    {
+        get => _isRemovedAds;
+        set
+        {
+            if (value == _isRemovedAds)
+            {
+                return;
+            }
+
+            _isRemovedAds = value;
+            UserDataHooks.RecomputeBannerArea?.Invoke();
+        }
+    }
+
+    /// <summary>Coin multiplier kept in [1, 2): anything else reads as 1 and is stored as 1.</summary>
+    public float scaleCoin
+    {
+        get
+        {
+            if (_scaleCoin is >= 1f and < 2f)
+            {
+                return _scaleCoin;
+            }
+
+            _scaleCoin = 1f;
+            return _scaleCoin;
+        }
+
+        set => _scaleCoin = value;
+    }
+
+    /// <summary>
+    /// End of a limited ad-free period in date-time ticks. An end more than 30 days ahead cannot be real, so it is cut
+    /// to one minute ahead (and stored so). Values below 1 are ignored.
+    /// </summary>
+    public long limitedDateTime
+    {
+        get
+        {
+            var now = DateTimeConverter.Clock.Now;
+            if (_limitedDateTime > now.AddDays(30).Ticks)
+            {
+                _limitedDateTime = now.AddMinutes(1).Ticks;
+            }
+
+            return _limitedDateTime;
+        }
+
+        set
+        {
+            if (value < 1 || value == _limitedDateTime)
+            {
+                return;
+            }
+
+            _limitedDateTime = value;
+            UserDataHooks.SetUserProperty?.Invoke("Limited", value.ToString(CultureInfo.InvariantCulture));
+            UserDataHooks.RecomputeBannerArea?.Invoke();
+        }
+    }
+
+    /// <summary>The gem balance. Setting it adds the change to <see cref="totalDiamondEarn"/> or <see cref="totalDiamondSpend"/>.</summary>
+    public int totalDiamond
+    {
+        get => diamond;
+        set
+        {
+            if (value == diamond)
+            {
+                return;
+            }
+
+            if (value < diamond)
+            {
+                totalDiamondSpend += diamond - value;
+            }
+            else
+            {
+                totalDiamondEarn += value - diamond;
+            }
+
+            diamond = value;
+        }
+    }
+
+    /// <summary>Number of purchases; only a positive value is stored.</summary>
+    public int TotalPurchased
+    {
+        get => totalPurchased;
+        set => totalPurchased = value > 0 ? value : totalPurchased;
+    }
+}

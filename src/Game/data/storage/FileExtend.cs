@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Text.Json;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Platform;
+using Tessera.Game.Framework.Util;
+
+namespace Tessera.Game.Data.Storage;
+
+/// <summary>
+/// File helpers of the game library: save and load a record graph under a name in the data folder, map names to paths,
+/// delete files, write raw bytes or JSON. None of them throws to its caller except <see cref="SaveItemJson"/>.
+/// </summary>
+public static class FileExtend
+{
+    /// <summary>The extension every saved graph gets.</summary>
+    public const string Extension = ".gd";
+
+    /// <summary>What an unreadable file is renamed to, followed by a time stamp: it is kept, never overwritten.</summary>
+    public const string DamagedSuffix = ".damaged-";
+
+    private const string TemporarySuffix = ".tmp";
+
+    private static readonly JsonSerializerOptions IndentedFields = new() { IncludeFields = true, WriteIndented = true };
+
+    private static string? dataFolder;
+
+    /// <summary>
+    /// The persistent data folder the file names are resolved under. Unless set (the desktop's --data-dir, tests) it is
+    /// the platform's data folder, created when first needed.
+    /// </summary>
+    public static string DataFolderPath
+    {
+        get => dataFolder ??= DataFolder.Resolve();
+        set => dataFolder = value;
+    }
+
+    /// <summary>Writes <paramref name="data"/> to <c>FileNameToPath(name + ".gd")</c>, replacing the old file only once the new one is whole.</summary>
+    /// <returns>Whether the file was written; a failure is logged and the old file stays as it was.</returns>
+    public static bool SaveData<T>(string name, object? data)
+    {
+        var path = string.Empty;
+        try
+        {
+            path = FileNameToPath(name + Extension);
+            if (data is not T)
+            {
+                throw new SaveFileException($"The data is {(data is null ? "null" : "a " + data.GetType().Name)}, not a {typeof(T).Name}.");
+            }
+
+            var existed = File.Exists(path);
+            using (var buffer = new MemoryStream())
+            {
+                SaveFileWriter.Write(buffer, data);
+                WriteWhole(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            }
+
+            Log.Info(existed
+                ? "[SaveData] Done: " + name + " " + DateTimeConverter.Clock.Now.ToString(CultureInfo.CurrentCulture) + "\n" + path
+                : "[SaveData] Done: " + name + "\n" + path);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[SaveData] Exception: " + name + " " + exception.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the graph saved under <paramref name="name"/>. No file gives null with a warning. A file that cannot be read
+    /// gives null with the error logged, and is moved aside (see <see cref="MoveAside"/>) so that the next save cannot
+    /// overwrite it.
+    /// </summary>
+    public static T? LoadData<T>(string name)
+        where T : class
+    {
+        string path;
+        try
+        {
+            path = FileNameToPath(name + Extension);
+            if (!File.Exists(path))
+            {
+                Log.Warning("[LoadData] Error " + name + " NOT found");
+                return null;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[LoadData]: Exception: " + name + " " + exception.Message);
+            return null;
+        }
+
+        try
+        {
+            object root;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan))
+            {
+                root = SaveFileReader.Read(stream);
+            }
+
+            if (root is not T result)
+            {
+                throw new SaveFileException($"The root is a {root.GetType().Name}, not a {typeof(T).Name}.");
+            }
+
+            Log.Info("[LoadData] Done: " + name);
+            return result;
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[LoadData]: Exception: " + name + " " + exception.Message);
+            MoveAside(path);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Renames the file at <paramref name="path"/> to path + ".damaged-" + a time stamp, logs where it went and returns
+    /// the new path; null (logged) when there is no such file or it cannot be moved.
+    /// </summary>
+    public static string? MoveAside(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            var stamp = DateTimeConverter.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var target = path + DamagedSuffix + stamp;
+            for (var attempt = 1; File.Exists(target); attempt++)
+            {
+                target = path + DamagedSuffix + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            }
+
+            File.Move(path, target);
+            Log.Warning("[LoadData] The unreadable file was kept as " + target + "; new progress starts.");
+            return target;
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[LoadData] Could not move the unreadable file " + path + " aside: " + exception.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The data folder joined with <paramref name="fileName"/>.</summary>
+    public static string FileNameToPath(string fileName) => Path.Combine(DataFolderPath, fileName);
+
+    /// <summary>Deletes the file at <paramref name="path"/> if there is one; a failure is logged.</summary>
+    public static void Delete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[WWWWHeper] + Delete: " + exception.Message);
+        }
+    }
+
+    /// <summary><see cref="Delete"/> with the text unchanged: no folder, no extension added.</summary>
+    public static void DeleteData(string path) => Delete(path);
+
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, creating its folder, and reports the outcome.</summary>
+    public static void Save(Action<FileStatus>? status, string path, byte[] bytes)
+    {
+        var shown = path.Replace('/', '\\');
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            WriteWhole(path, bytes);
+            Log.Info("Saved Data to: " + shown);
+            status?.Invoke(FileStatus.Success);
+        }
+        catch (IOException exception)
+        {
+            Log.Warning("Failed To Save Data to: " + shown);
+            Log.Warning("Error: " + exception.Message);
+            status?.Invoke(FileStatus.NotFound);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning("Failed To Save Data to: " + shown);
+            Log.Warning("Error: " + exception.Message);
+            status?.Invoke(FileStatus.Fail);
+        }
+    }
+
+    /// <summary>Writes <paramref name="data"/> as indented JSON, fields under their declared names. Failures are thrown.</summary>
+    public static void SaveItemJson(object data, string path)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var text = JsonSerializer.Serialize(data, data.GetType(), IndentedFields);
+        File.WriteAllText(path, text);
+        Log.Info("File created: " + path);
+    }
+
+    /// <summary>The last three "/"-separated pieces of <paramref name="url"/>, or empty text when it has fewer.</summary>
+    public static string HideUrl(string? url)
+    {
+        var pieces = (url ?? string.Empty).Split('/');
+        return pieces.Length < 3 ? string.Empty : string.Join('/', pieces[^3..]);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> beside <paramref name="path"/>, forces them to disk, then renames over the old
+    /// file in one step: an interrupted save leaves the old file whole.
+    /// </summary>
+    private static void WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temporary = path + TemporarySuffix;
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Tessera.Game.Data.Storage;
+
+/// <summary>Outcome of the file and download helpers.</summary>
+public enum FileStatus
+{
+    Fail = -1,
+    Download = 0,
+    Success = 1,
+    TimeOut = 2,
+    NoInternet = 3,
+    NotFound = 4,
+    Exception = 5,
+}

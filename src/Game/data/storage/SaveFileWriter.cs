@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Text;
+using Tessera.Game.Data.Records;
+
+namespace Tessera.Game.Data.Storage;
+
+/// <summary>
+/// Writes a graph of save records as one MS-NRBF message: a header, one library record, then every object once
+/// (records, lists and their items arrays) in the order first referred to, later mentions by object id, and the end record.
+/// </summary>
+internal sealed class SaveFileWriter
+{
+    private readonly BinaryWriter output;
+    private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<RecordLayout, int> classMetadataIds = [];
+    private readonly Dictionary<ListShape, int> listMetadataIds = [];
+    private readonly Queue<Pending> pending = new();
+    private int unlockTypeMetadataId;
+    private int nextId = SaveFileFormat.LibraryId + 1;
+
+    private SaveFileWriter(Stream stream)
+    {
+        output = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+    }
+
+    private enum PendingKind
+    {
+        Record,
+        List,
+        Items,
+    }
+
+    /// <summary>Writes <paramref name="root"/> and everything it refers to.</summary>
+    /// <exception cref="SaveFileException">Something in the graph is not a save record.</exception>
+    public static void Write(Stream stream, object root)
+    {
+        var writer = new SaveFileWriter(stream);
+        writer.WriteMessage(root);
+    }
+
+    public void WriteBoolean(bool value) => output.Write(value);
+
+    public void WriteInt32(int value) => output.Write(value);
+
+    public void WriteInt64(long value) => output.Write(value);
+
+    public void WriteSingle(float value) => output.Write(value);
+
+    public void WriteDouble(double value) => output.Write(value);
+
+    /// <summary>A text member: null, a new string record, or a reference to the same text written before.</summary>
+    public void WriteStringValue(string? value)
+    {
+        if (value is null)
+        {
+            output.Write(NrbfRecordType.ObjectNull);
+            return;
+        }
+
+        if (stringIds.TryGetValue(value, out var id))
+        {
+            output.Write(NrbfRecordType.MemberReference);
+            output.Write(id);
+            return;
+        }
+
+        id = nextId++;
+        stringIds.Add(value, id);
+        output.Write(NrbfRecordType.BinaryObjectString);
+        output.Write(id);
+        output.Write(value);
+    }
+
+    /// <summary>An enumeration value is a small record of its own, written in place, holding "value__".</summary>
+    public void WriteUnlockType(UnlockType value)
+    {
+        var id = nextId++;
+        if (unlockTypeMetadataId == 0)
+        {
+            unlockTypeMetadataId = id;
+            output.Write(NrbfRecordType.ClassWithMembersAndTypes);
+            output.Write(id);
+            output.Write(SaveFileFormat.UnlockTypeClassName);
+            output.Write(1);
+            output.Write(SaveFileFormat.EnumValueMember);
+            output.Write(NrbfRecordType.TypePrimitive);
+            output.Write(NrbfRecordType.PrimitiveInt32);
+            output.Write(SaveFileFormat.LibraryId);
+        }
+        else
+        {
+            output.Write(NrbfRecordType.ClassWithId);
+            output.Write(id);
+            output.Write(unlockTypeMetadataId);
+        }
+
+        output.Write((int)value);
+    }
+
+    public void WriteRecordReference(object? record)
+    {
+        if (record is null)
+        {
+            output.Write(NrbfRecordType.ObjectNull);
+            return;
+        }
+
+        WriteReference(record, PendingKind.Record, null);
+    }
+
+    public void WriteListReference(IList? list, ListShape shape)
+    {
+        if (list is null)
+        {
+            output.Write(NrbfRecordType.ObjectNull);
+            return;
+        }
+
+        WriteReference(list, PendingKind.List, shape);
+    }
+
+    private void WriteMessage(object root)
+    {
+        var rootLayout = LayoutOf(root);
+        objectIds.Add(root, SaveFileFormat.RootId);
+
+        output.Write(NrbfRecordType.SerializationHeader);
+        output.Write(SaveFileFormat.RootId);
+        output.Write(-1);
+        output.Write(1);
+        output.Write(0);
+
+        output.Write(NrbfRecordType.BinaryLibrary);
+        output.Write(SaveFileFormat.LibraryId);
+        output.Write(SaveFileFormat.LibraryName);
+
+        WriteRecord(root, rootLayout, SaveFileFormat.RootId);
+        while (pending.TryDequeue(out var next))
+        {
+            switch (next.Kind)
+            {
+                case PendingKind.Record:
+                    WriteRecord(next.Target, LayoutOf(next.Target), next.Id);
+                    break;
+                case PendingKind.List:
+                    WriteList((IList)next.Target, next.Shape!, next.Id);
+                    break;
+                default:
+                    WriteItems((IList)next.Target, next.Shape!, next.Id);
+                    break;
+            }
+        }
+
+        output.Write(NrbfRecordType.MessageEnd);
+        output.Flush();
+    }
+
+    private void WriteReference(object target, PendingKind kind, ListShape? shape)
+    {
+        if (!objectIds.TryGetValue(target, out var id))
+        {
+            id = nextId++;
+            objectIds.Add(target, id);
+            pending.Enqueue(new Pending(target, id, kind, shape));
+        }
+
+        output.Write(NrbfRecordType.MemberReference);
+        output.Write(id);
+    }
+
+    private void WriteRecord(object record, RecordLayout layout, int id)
+    {
+        if (classMetadataIds.TryGetValue(layout, out var metadataId))
+        {
+            output.Write(NrbfRecordType.ClassWithId);
+            output.Write(id);
+            output.Write(metadataId);
+        }
+        else
+        {
+            classMetadataIds.Add(layout, id);
+            output.Write(NrbfRecordType.ClassWithMembersAndTypes);
+            output.Write(id);
+            output.Write(layout.Metadata);
+        }
+
+        foreach (var member in layout.Members)
+        {
+            member.Write(this, record);
+        }
+    }
+
+    private void WriteList(IList list, ListShape shape, int id)
+    {
+        if (listMetadataIds.TryGetValue(shape, out var metadataId))
+        {
+            output.Write(NrbfRecordType.ClassWithId);
+            output.Write(id);
+            output.Write(metadataId);
+        }
+        else
+        {
+            listMetadataIds.Add(shape, id);
+            output.Write(NrbfRecordType.SystemClassWithMembersAndTypes);
+            output.Write(id);
+            output.Write(shape.ListMetadata);
+        }
+
+        // The items array is private to its list: it gets an id of its own and is written later.
+        var itemsId = nextId++;
+        pending.Enqueue(new Pending(list, itemsId, PendingKind.Items, shape));
+        output.Write(NrbfRecordType.MemberReference);
+        output.Write(itemsId);
+        output.Write(list.Count);
+        output.Write(0);
+    }
+
+    private void WriteItems(IList list, ListShape shape, int id)
+    {
+        output.Write(NrbfRecordType.BinaryArray);
+        output.Write(id);
+        output.Write(NrbfRecordType.ArraySingle);
+        output.Write(1);
+        output.Write(list.Count);
+        output.Write(shape.ArrayElementType);
+
+        var nulls = 0;
+        foreach (var item in list)
+        {
+            if (item is null)
+            {
+                nulls++;
+                continue;
+            }
+
+            WriteNulls(nulls);
+            nulls = 0;
+            if (!shape.ElementType.IsInstanceOfType(item))
+            {
+                throw new SaveFileException($"A list of {shape.ElementClassName} holds a {item.GetType().Name}.");
+            }
+
+            WriteReference(item, PendingKind.Record, null);
+        }
+
+        WriteNulls(nulls);
+    }
+
+    private void WriteNulls(int count)
+    {
+        if (count == 1)
+        {
+            output.Write(NrbfRecordType.ObjectNull);
+        }
+        else if (count is > 1 and <= byte.MaxValue)
+        {
+            output.Write(NrbfRecordType.ObjectNullMultiple256);
+            output.Write((byte)count);
+        }
+        else if (count > byte.MaxValue)
+        {
+            output.Write(NrbfRecordType.ObjectNullMultiple);
+            output.Write(count);
+        }
+    }
+
+    private static RecordLayout LayoutOf(object record) =>
+        RecordLayouts.ForType(record.GetType())
+        ?? throw new SaveFileException(
+            $"{record.GetType().Name} is not a record of the save file; save copies ({nameof(SaveData)}, {nameof(IdleSaveData)}, {nameof(PlayerSaveData)}) belong in the graph, not catalogue items.");
+
+    private readonly record struct Pending(object Target, int Id, PendingKind Kind, ListShape? Shape);
+}
