@@ -27,7 +27,8 @@ public static class PlayCommand
                     Fullscreen = parsed.GetValue(fullscreen),
                     FontPath = parsed.GetValue(font)?.FullName,
                 },
-                Frame = (_, list, time) => DemoRoom.Fill(list, time),
+                DataFolder = () => Engine.Platform.DataFolder.Resolve(parsed.GetValue(dataDirectory)?.FullName),
+                Build = (host, _) => DemoScene.Build(host),
             };
             return session.Run();
         });

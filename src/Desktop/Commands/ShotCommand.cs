@@ -51,43 +51,18 @@ public static class ShotCommand
         command.SetAction(parsed =>
         {
             var path = parsed.GetValue(output)!.FullName;
-            var temporary = parsed.GetValue(dataDirectory) is null ? CreateTemporaryFolder() : null;
-            try
+
+            // Without --data-dir the host makes a fresh temporary folder and removes it: the player's save is never touched.
+            var session = new WindowSession
             {
-                var session = new WindowSession
-                {
-                    Settings = new WindowSettings { Size = parsed.GetValue(size), FontPath = parsed.GetValue(font)?.FullName },
-                    FrameLimit = parsed.GetValue(frames),
-                    ScreenshotPath = path,
-                    Frame = (_, list, time) => DemoRoom.Fill(list, time),
-                };
-                return session.Run();
-            }
-            finally
-            {
-                if (temporary is not null)
-                {
-                    TryDelete(temporary);
-                }
-            }
+                Settings = new WindowSettings { Size = parsed.GetValue(size), FontPath = parsed.GetValue(font)?.FullName },
+                DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
+                FrameLimit = parsed.GetValue(frames),
+                ScreenshotPath = path,
+                Build = (host, _) => DemoScene.Build(host),
+            };
+            return session.Run();
         });
         return command;
-    }
-
-    private static string CreateTemporaryFolder() => Directory.CreateTempSubdirectory("tessera-shot-").FullName;
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 }

@@ -22,10 +22,14 @@ public static class DemoRoom
     /// <summary>The upgrade panel at the bottom.</summary>
     public static readonly Rect UpgradePanel = new(24, 1250, 1032, 700);
 
+    public static readonly Vector3 CameraPosition = new(1.2f, 5.2f, 10.5f);
+
+    public static readonly Vector3 CameraTarget = new(0f, 0.9f, -0.6f);
+
     public static readonly CameraView Camera = new()
     {
-        Position = new Vector3(1.2f, 5.2f, 10.5f),
-        Forward = Vector3.Normalize(new Vector3(0f, 0.9f, -0.6f) - new Vector3(1.2f, 5.2f, 10.5f)),
+        Position = CameraPosition,
+        Forward = Vector3.Normalize(CameraTarget - CameraPosition),
         Up = Vector3.UnitY,
         FieldOfView = 52f,
         NearClip = 0.3f,
@@ -57,20 +61,28 @@ public static class DemoRoom
         (PrimitiveMesh.Sphere, new(3.1f, 0.95f, -3.1f), new(0.8f, 0.8f, 0.8f), 0f, Color.FromBytes(110, 176, 98)),
         (PrimitiveMesh.Sphere, new(3.25f, 1.4f, -3.2f), new(0.55f, 0.55f, 0.55f), 0f, Color.FromBytes(126, 190, 110)),
         (PrimitiveMesh.Capsule, new(2.0f, 0.62f, 0.9f), new(0.62f, 0.52f, 0.5f), -20f, Color.FromBytes(255, 150, 110)),
-        (PrimitiveMesh.Sphere, new(2.0f, 1.5f, 0.9f), new(0.52f, 0.52f, 0.52f), 0f, Color.FromBytes(250, 210, 176)),
-        (PrimitiveMesh.Sphere, new(2.0f, 1.68f, 0.86f), new(0.5f, 0.3f, 0.5f), 0f, Color.FromBytes(90, 62, 50)),
+        (PrimitiveMesh.Sphere, new(2.0f, 1.36f, 0.9f), new(0.52f, 0.52f, 0.52f), 0f, Color.FromBytes(250, 210, 176)),
+        (PrimitiveMesh.Sphere, new(2.0f, 1.54f, 0.86f), new(0.5f, 0.3f, 0.5f), 0f, Color.FromBytes(90, 62, 50)),
         (PrimitiveMesh.Box, new(-3.3f, 1.2f, 1.2f), new(0.8f, 2.4f, 1.6f), 0f, Color.FromBytes(196, 150, 118)),
         (PrimitiveMesh.Box, new(-2.88f, 1.2f, 1.2f), new(0.04f, 2.2f, 0.04f), 0f, Color.FromBytes(150, 110, 86)),
         (PrimitiveMesh.Sphere, new(-0.9f, 0.2f, 1.6f), new(0.4f, 0.4f, 0.4f), 0f, Color.FromBytes(120, 140, 220).WithAlpha(0.85f)),
     ];
 
-    // Kept as fields: the draw list references its strings, and a frame must not build new ones.
+    /// <summary>The two lines of world text on the back wall: text, position, line height, colour, sorting order.</summary>
+    public static readonly (string Text, Vector3 Position, float LineHeight, Color Color, int SortingOrder)[] WallTexts =
+    [
+        ("Chào buổi sáng!", new(0.6f, 3.4f, -3.85f), 0.42f, Color.FromBytes(150, 82, 70), 1),
+        ("Доброе утро", new(0.6f, 2.95f, -3.85f), 0.3f, Color.FromBytes(120, 90, 84), 0),
+    ];
+
+    /// <summary>The coin floating over the character's head: centre and size.</summary>
+    public static readonly (Vector3 Position, float Size, Color Color) FloatingCoin = (new(2.0f, 1.95f, 0.9f), 0.18f, Color.FromBytes(255, 210, 90));
+
+    // Constants: the draw list references its strings, and a frame must not build new ones.
     private const string Coins = "12.5K";
     private const string Gems = "350";
     private const string Title = "Phòng khách";
     private const string Subtitle = "Гостиная · уровень 3";
-    private const string WallSign = "Chào buổi sáng!";
-    private const string WallSignCyrillic = "Доброе утро";
 
     private static readonly string[] Tabs = ["Nhà", "Tập", "Việc", "Bạn"];
 
@@ -81,22 +93,37 @@ public static class DemoRoom
         ("Chậu cây xanh", "Уровень 5 · ещё 3", "960", 0.9f),
     ];
 
-    /// <summary>Fills the list with the room at <paramref name="time"/> seconds (the character breathes, the coin turns).</summary>
+    /// <summary>Height of the floating coin's bob at <paramref name="time"/> seconds.</summary>
+    public static float Bob(float time) => 0.03f * MathF.Sin(time * 2f);
+
+    /// <summary>
+    /// Fills the list with the whole room straight from this description, without scene objects: what the scene
+    /// built by <see cref="DemoScene"/> draws, for comparisons and for tests of the backend alone.
+    /// </summary>
     public static void Fill(DrawList list, float time)
     {
         list.BeginCamera(Camera);
         foreach (var (mesh, position, scale, yaw, color) in Pieces)
         {
-            var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(position);
-            list.AddMesh(mesh, world, color);
+            list.AddMesh(mesh, PieceMatrix(position, scale, yaw), color);
         }
 
-        var bob = 0.03f * MathF.Sin(time * 2f);
-        list.AddMesh(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(0.18f) * Matrix4x4.CreateTranslation(2.0f, 2.05f + bob, 0.9f), Color.FromBytes(255, 210, 90));
-        var sign = Matrix4x4.CreateTranslation(0.6f, 3.4f, -3.85f);
-        list.AddWorldText(WallSign, sign, 0.42f, Color.FromBytes(150, 82, 70), TextAnchor.MiddleCenter, 1);
-        list.AddWorldText(WallSignCyrillic, Matrix4x4.CreateTranslation(0.6f, 2.95f, -3.85f), 0.3f, Color.FromBytes(120, 90, 84), TextAnchor.MiddleCenter, 0);
+        var coin = FloatingCoin;
+        list.AddMesh(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(coin.Size) * Matrix4x4.CreateTranslation(coin.Position + new Vector3(0f, Bob(time), 0f)), coin.Color);
+        foreach (var (text, position, lineHeight, color, order) in WallTexts)
+        {
+            list.AddWorldText(text, Matrix4x4.CreateTranslation(position), lineHeight, color, TextAnchor.MiddleCenter, order);
+        }
 
+        PaintInterface(list);
+    }
+
+    public static Matrix4x4 PieceMatrix(Vector3 position, Vector3 scale, float yaw) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>The 2-D part: the counters at the top, the title, the upgrade panel at the bottom.</summary>
+    public static void PaintInterface(DrawList list)
+    {
         AddHud(list);
         AddUpgradePanel(list);
     }

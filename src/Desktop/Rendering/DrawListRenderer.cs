@@ -27,7 +27,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly int litViewPosition;
     private Shader litShader;
     private Shader boxShader;
-    private Material litMaterial;
+    private Raylib_cs.Material litMaterial;
     private delegate* unmanaged[Cdecl]<uint, void> glClear;
 
     public DrawListRenderer(FontFace font, TextureTable textures)

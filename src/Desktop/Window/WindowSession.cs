@@ -1,35 +1,33 @@
-using System.Diagnostics;
+using Raylib_cs;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Rendering;
+using Tessera.Engine.Time;
 
 namespace Tessera.Desktop.Window;
 
 /// <summary>
-/// Runs the window's frame loop: checks the display first, opens the window, and each frame takes the input,
-/// lets <see cref="Frame"/> fill the draw list and presents it, until the window closes or the frame limit is
-/// reached; then optionally writes a screenshot of the last frame.
+/// Plays a game host in the window: checks the display first, opens the window, builds the host's scene, then
+/// each frame takes the window's input into the host's input queue, runs one host frame on the real clock and
+/// presents the host's draw list, until the window closes or the frame limit is reached; optionally it then writes
+/// a screenshot of the last frame. Minimising or leaving the window pauses the host; closing it sends quitting.
 /// </summary>
 public sealed class WindowSession
 {
     public required WindowSettings Settings { get; init; }
 
-    /// <summary>Fills the frame's draw list; given the window and the seconds since the start.</summary>
-    public required Action<GameWindow, DrawList, float> Frame { get; init; }
+    /// <summary>Composes the scene of the host (the window is open; its font and textures can be used).</summary>
+    public required Action<GameHost, GameWindow> Build { get; init; }
+
+    /// <summary>Gives the data folder, once the display was found; null (or none) gives the host a fresh temporary one.</summary>
+    public Func<string?>? DataFolder { get; init; }
 
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? FrameLimit { get; init; }
 
     /// <summary>Where to write a screenshot of the last frame (absolute or relative to the working folder).</summary>
     public string? ScreenshotPath { get; init; }
-
-    /// <summary>Called once the window is open, before the first frame.</summary>
-    public Action<GameWindow>? Opened { get; init; }
-
-    /// <summary>Called with true when the window is minimised or loses focus, false when it is back.</summary>
-    public Action<bool>? PauseChanged { get; init; }
-
-    /// <summary>Called when the loop ends because the window was closed.</summary>
-    public Action? Quitting { get; init; }
 
     /// <summary>Exit code: 0 done, 1 the screenshot could not be written, 2 no display.</summary>
     public int Run()
@@ -41,44 +39,62 @@ public sealed class WindowSession
         }
 
         using var window = GameWindow.Open(Settings);
-        if (PauseChanged is not null)
+        using var host = new GameHost(new GameHostOptions
         {
-            window.PauseChanged += PauseChanged;
-        }
+            FrameClock = new RealFrameClock(),
+            WallClock = SystemWallClock.Instance,
+            DataFolder = DataFolder?.Invoke(),
+        });
+        var builder = DrawListBuilder.For(host);
+        builder.Textures = window.Textures;
+        builder.Measurer.Metrics = window.Font;
+        var input = InputSystem.For(host);
+        var queue = input.Queue ?? new QueuedInputSource();
+        input.Source = queue;
+        var bridge = new InputBridge(window, queue);
+        window.PauseChanged += host.SendApplicationPause;
+        Build(host, window);
 
-        Opened?.Invoke(window);
-        var list = new DrawList();
-        var clock = Stopwatch.StartNew();
+        var frameRate = host.Time.TargetFrameRate;
         var frames = 0;
         while (FrameLimit is null || frames < FrameLimit)
         {
             if (window.CloseRequested)
             {
-                Quitting?.Invoke();
                 break;
             }
 
             window.BeginFrame();
-            list.Clear();
-            Frame(window, list, (float)clock.Elapsed.TotalSeconds);
-            window.Present(list);
+            bridge.Forward();
+            host.Tick();
+            if (host.Time.TargetFrameRate != frameRate)
+            {
+                frameRate = host.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate > 0 ? frameRate : Settings.TargetFrameRate);
+            }
+
+            window.Present(builder.List);
             frames++;
         }
 
-        if (ScreenshotPath is null)
-        {
-            return 0;
-        }
+        var exitCode = ScreenshotPath is null ? 0 : WriteScreenshot(window, builder.List, ScreenshotPath);
 
+        // Closed by the user or at the end of a counted run: either way the application is quitting.
+        host.SendApplicationQuit();
+        return exitCode;
+    }
+
+    private static int WriteScreenshot(GameWindow window, DrawList list, string path)
+    {
         try
         {
-            window.SaveScreenshot(list, ScreenshotPath);
-            Console.WriteLine(Path.GetFullPath(ScreenshotPath));
+            window.SaveScreenshot(list, path);
+            Console.WriteLine(Path.GetFullPath(path));
             return 0;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Log.Error($"[Screenshot] Could not write \"{Path.GetFullPath(ScreenshotPath)}\": {error.Message}");
+            Log.Error($"[Screenshot] Could not write \"{Path.GetFullPath(path)}\": {error.Message}");
             return 1;
         }
     }
