@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Tessera.Engine.UI;
+
+/// <summary>
+/// The layout pass: top-down, each element's rectangle from its parent's; a layout group places its children
+/// before they compute, and a size fitter sets its element's size first. Preferred sizes are measured on demand.
+/// </summary>
+internal static class LayoutSystem
+{
+    public static void LayoutChildren(RectTransform node)
+    {
+        if (UISystem.Find<LayoutGroup>(node.SceneObject) is { IsActiveAndEnabled: true } group)
+        {
+            group.Arrange(node);
+        }
+
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf || UISystem.Find<RectTransform>(child) is not { } rect)
+            {
+                continue;
+            }
+
+            if (UISystem.Find<ContentSizeFitter>(child) is { IsActiveAndEnabled: true } fitter)
+            {
+                Fit(rect, fitter, node.Rect);
+            }
+
+            rect.Compute(node.Rect, node.WorldScale, node.WorldOffset);
+            LayoutChildren(rect);
+        }
+    }
+
+    /// <summary>The size an element wants: a layout element's settings, else its group's, else its text's, else its own.</summary>
+    public static Vector2 PreferredSize(RectTransform rect, float width)
+    {
+        var sceneObject = rect.SceneObject;
+        Vector2 size;
+        if (UISystem.Find<LayoutGroup>(sceneObject) is { IsActiveAndEnabled: true } group)
+        {
+            size = group.PreferredSize(width);
+        }
+        else if (UISystem.Find<Label>(sceneObject) is { IsActiveAndEnabled: true } label)
+        {
+            size = label.Measure(width);
+        }
+        else
+        {
+            size = FixedSize(rect);
+        }
+
+        if (UISystem.Find<LayoutElement>(sceneObject) is { IsActiveAndEnabled: true } element)
+        {
+            size.X = element.PreferredWidth >= 0f ? element.PreferredWidth : size.X;
+            size.Y = element.PreferredHeight >= 0f ? element.PreferredHeight : size.Y;
+            size.X = MathF.Max(size.X, element.MinWidth);
+            size.Y = MathF.Max(size.Y, element.MinHeight);
+        }
+
+        return size;
+    }
+
+    /// <summary>The element's own size: its size delta where the anchors meet, else its last laid-out size.</summary>
+    public static Vector2 FixedSize(RectTransform rect) => new(
+        rect.AnchorMin.X == rect.AnchorMax.X ? rect.SizeDelta.X : rect.Rect.Width,
+        rect.AnchorMin.Y == rect.AnchorMax.Y ? rect.SizeDelta.Y : rect.Rect.Height);
+
+    private static void Fit(RectTransform rect, ContentSizeFitter fitter, in Rendering.Rect parentRect)
+    {
+        var fitWidth = fitter.HorizontalFit == FitMode.PreferredSize;
+        var fitHeight = fitter.VerticalFit == FitMode.PreferredSize;
+        if (!fitWidth && !fitHeight)
+        {
+            return;
+        }
+
+        var areaWidth = parentRect.Width * (rect.AnchorMax.X - rect.AnchorMin.X);
+        var areaHeight = parentRect.Height * (rect.AnchorMax.Y - rect.AnchorMin.Y);
+        var width = fitWidth ? float.PositiveInfinity : areaWidth + rect.SizeDelta.X;
+        var preferred = PreferredSize(rect, width);
+        rect.SizeDelta = new Vector2(
+            fitWidth ? preferred.X - areaWidth : rect.SizeDelta.X,
+            fitHeight ? preferred.Y - areaHeight : rect.SizeDelta.Y);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+
+namespace Tessera.Engine.UI;
+
+/// <summary>
+/// The layout rectangle of an interface element, placed in its parent's rectangle. Canvas space is the
+/// 1080 × 1920 reference canvas with the origin at the bottom-left corner and y up, like screen points.
+/// <para>
+/// The anchors (0..1 of the parent's rectangle) give a reference area; the element's size is that area's size
+/// plus <see cref="SizeDelta"/>, and its pivot sits at the point of the area the pivot names, shifted by
+/// <see cref="AnchoredPosition"/>. Anchors that meet give a fixed size; anchors apart stretch with the parent.
+/// </para>
+/// <para>
+/// The transform's local scale (x, y) scales the element and its children around the pivot, its local position
+/// x/y shifts them on top of the anchored position (shakes use it), and its local depth z brings them nearer
+/// (negative) or further (positive) as a perspective would. Rotation is not drawn.
+/// </para>
+/// </summary>
+public sealed class RectTransform : Component
+{
+    /// <summary>Distance of the eye from the canvas for the depth effect, in canvas units.</summary>
+    public const float PerspectiveDistance = 1000f;
+
+    private Vector2 worldScale = Vector2.One;
+    private Vector2 worldOffset;
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>The laid-out rectangle in canvas space before scale and depth (x, y: bottom-left corner).</summary>
+    public Rect Rect { get; private set; }
+
+    /// <summary>The rectangle as drawn: with the scales, shifts and depth of the element and its parents.</summary>
+    public Rect WorldRect { get; private set; }
+
+    /// <summary>The scale from this element's layout units to canvas units (1 unless something is scaled).</summary>
+    public Vector2 WorldScale => worldScale;
+
+    /// <summary>The rectangle of the parent element, or none when the parent is not an interface element.</summary>
+    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>Width and height of <see cref="Rect"/>.</summary>
+    public Vector2 Size => Rect.Size;
+
+    /// <summary>Sets the anchors to stretch over the whole parent, with no margin.</summary>
+    public RectTransform Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Anchors and pivot at one point of the parent (0..1), with a fixed size, at an offset from it.</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 size, Vector2 offset = default, Vector2? pivot = null)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        SizeDelta = size;
+        AnchoredPosition = offset;
+        return this;
+    }
+
+    /// <summary>Sets the size, whatever the anchors: the size delta is adjusted for the current anchor area.</summary>
+    public void SetSize(Vector2 size)
+    {
+        var area = AnchorArea(ParentLayoutRect());
+        SizeDelta = size - area.Size;
+    }
+
+    /// <summary>Whether a canvas point lies inside the drawn rectangle.</summary>
+    public bool Contains(Vector2 canvasPoint) => WorldRect.Contains(canvasPoint);
+
+    /// <summary>A canvas point in this element's layout units, relative to its pivot.</summary>
+    public Vector2 CanvasToLocal(Vector2 canvasPoint)
+    {
+        var layout = (canvasPoint - worldOffset) / worldScale;
+        return layout - PivotPoint();
+    }
+
+    /// <summary>The drawn rectangle in draw-list coordinates (origin top-left, y down).</summary>
+    public Rect DrawRect => ToDrawRect(WorldRect);
+
+    public static Rect ToDrawRect(Rect canvasRect) =>
+        new(canvasRect.X, CanvasSpace.Height - canvasRect.Bottom, canvasRect.Width, canvasRect.Height);
+
+    /// <summary>Recomputes this element's rectangle from its parent's (the parent must be up to date).</summary>
+    internal void Compute(in Rect parentRect, Vector2 parentScale, Vector2 parentOffset)
+    {
+        var area = AnchorArea(parentRect);
+        var size = area.Size + SizeDelta;
+        var reference = area.Position + (area.Size * Pivot);
+        var min = reference + AnchoredPosition - (size * Pivot);
+        Rect = new Rect(min.X, min.Y, size.X, size.Y);
+
+        var local = Transform.LocalPosition;
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        if (local.Z != 0f)
+        {
+            var depth = PerspectiveDistance + local.Z;
+            scale *= depth > 1f ? PerspectiveDistance / depth : PerspectiveDistance;
+        }
+
+        // world(p) = parentWorld(pivot + (p - pivot) * scale + shift)
+        var pivot = PivotPoint();
+        var shift = new Vector2(local.X, local.Y);
+        worldScale = scale * parentScale;
+        worldOffset = (((pivot * (Vector2.One - scale)) + shift) * parentScale) + parentOffset;
+        var worldMin = (Rect.Position * worldScale) + worldOffset;
+        WorldRect = new Rect(worldMin.X, worldMin.Y, Rect.Width * worldScale.X, Rect.Height * worldScale.Y);
+    }
+
+    internal void ComputeAsRoot(in Rect canvasRect)
+    {
+        Rect = canvasRect;
+        WorldRect = canvasRect;
+        worldScale = Vector2.One;
+        worldOffset = Vector2.Zero;
+    }
+
+    internal Vector2 WorldOffset => worldOffset;
+
+    private Vector2 PivotPoint() => Rect.Position + (Rect.Size * Pivot);
+
+    private Rect ParentLayoutRect() => ParentRect?.Rect ?? CanvasSpace.Bounds;
+
+    private Rect AnchorArea(in Rect parentRect)
+    {
+        var min = parentRect.Position + (parentRect.Size * AnchorMin);
+        var max = parentRect.Position + (parentRect.Size * AnchorMax);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+}

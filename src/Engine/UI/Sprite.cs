@@ -1,0 +1,34 @@
+using Tessera.Engine.Rendering;
+
+namespace Tessera.Engine.UI;
+
+/// <summary>
+/// A picture an image shows: part of a texture the backend knows, or a painter that draws it with shapes (the
+/// game's icons are painted this way). A sprite is shared by every image that shows it.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, TextureHandle texture, Rect source = default)
+    {
+        Name = name;
+        Texture = texture;
+        Source = source;
+    }
+
+    public Sprite(string name, ISpritePainter painter)
+    {
+        Name = name;
+        Painter = painter ?? throw new ArgumentNullException(nameof(painter));
+    }
+
+    public string Name { get; }
+
+    public TextureHandle Texture { get; }
+
+    /// <summary>The part of the texture in its pixels; empty is the whole texture.</summary>
+    public Rect Source { get; }
+
+    public ISpritePainter? Painter { get; }
+
+    public override string ToString() => $"Sprite \"{Name}\"";
+}

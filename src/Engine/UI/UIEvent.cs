@@ -1,0 +1,29 @@
+namespace Tessera.Engine.UI;
+
+/// <summary>A list of listeners with no argument, called in the order they were added (a button's click, an animation event).</summary>
+public sealed class UIEvent
+{
+    private readonly List<Action> listeners = [];
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        listeners.Add(listener);
+    }
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        // By index over a count taken first: a listener may add or remove listeners while it runs.
+        var count = listeners.Count;
+        for (var i = 0; i < count && i < listeners.Count; i++)
+        {
+            listeners[i]();
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Tessera.Engine.UI;
+
+/// <summary>A list of listeners taking one value (a toggle's state, a slider's value), called in the order they were added.</summary>
+public sealed class UIEvent<T>
+{
+    private readonly List<Action<T>> listeners = [];
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action<T> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        listeners.Add(listener);
+    }
+
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T value)
+    {
+        var count = listeners.Count;
+        for (var i = 0; i < count && i < listeners.Count; i++)
+        {
+            listeners[i](value);
+        }
+    }
+}

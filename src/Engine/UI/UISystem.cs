@@ -1,0 +1,310 @@
+using System.Numerics;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+
+namespace Tessera.Engine.UI;
+
+/// <summary>
+/// The interface of one host: the canvases, their layout and their drawing. In the Draw phase it lays out every
+/// active element and adds the interface's commands to <see cref="Target"/> (canvases by sorting order, each in
+/// hierarchy order). Layout runs every frame; it and the drawing allocate nothing once the lists have grown.
+/// The event system asks for a layout before it finds what the pointer is over.
+/// </summary>
+public sealed class UISystem : IFrameSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> drawOrder = [];
+    private int layoutFrame = -1;
+
+    /// <summary>The list the interface is drawn into; the renderer clears it before the Draw phase fills it.</summary>
+    public DrawList? Target { get; set; }
+
+    /// <summary>How text is measured for layout: the window sets the metrics of its font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new TextMeasurer(EstimatedGlyphMetrics.Instance);
+
+    /// <summary>The window's size in pixels; the canvas fits inside it (letterboxed).</summary>
+    public Vector2 ScreenSize { get; set; } = Canvas.ReferenceResolution;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float ScaleFactor => MathF.Min(ScreenSize.X / Canvas.ReferenceResolution.X, ScreenSize.Y / Canvas.ReferenceResolution.Y);
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The host's interface system; made and added to the Draw phase on first use.</summary>
+    public static UISystem For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var system = host.Systems.Get<UISystem>();
+        if (system is null)
+        {
+            system = new UISystem();
+            host.Systems.Add(FramePhase.Draw, system);
+        }
+
+        return system;
+    }
+
+    /// <summary>The first enabled component of that type on the object, without allocating.</summary>
+    public static T? Find<T>(SceneObject sceneObject)
+        where T : Component
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !match.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    internal static ITextMeasurer MeasurerFor(Component component) =>
+        component.SceneObject.Scene?.Host is { } host ? For(host).TextMeasurer : new TextMeasurer(EstimatedGlyphMetrics.Instance);
+
+    public void Tick(GameHost host)
+    {
+        Layout(host.Time.FrameCount);
+        if (Target is { } list)
+        {
+            Draw(list);
+        }
+    }
+
+    /// <summary>Lays out every active canvas (once per frame number; pass -1 to force).</summary>
+    public void Layout(int frame = -1)
+    {
+        if (frame >= 0 && frame == layoutFrame)
+        {
+            return;
+        }
+
+        layoutFrame = frame;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || canvas.ParentCanvas is not null)
+            {
+                continue;
+            }
+
+            var root = canvas.RectTransform;
+            if (root.ParentRect is null)
+            {
+                root.ComputeAsRoot(CanvasSpace.Bounds);
+            }
+
+            LayoutSystem.LayoutChildren(root);
+        }
+    }
+
+    /// <summary>Adds the commands of every active canvas to <paramref name="list"/>.</summary>
+    public void Draw(DrawList list)
+    {
+        SortDrawRoots();
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            var canvas = drawOrder[i];
+            var alpha = GroupAlphaAbove(canvas.Transform);
+            if (alpha > 0f)
+            {
+                DrawNode(list, canvas.RectTransform, alpha, isRoot: true);
+            }
+        }
+    }
+
+    /// <summary>The top-most raycast target under a canvas point, or none.</summary>
+    public Graphic? Raycast(Vector2 canvasPoint)
+    {
+        SortDrawRoots();
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var canvas = drawOrder[i];
+            if (!RaycastsAllowedAbove(canvas.Transform))
+            {
+                continue;
+            }
+
+            if (RaycastNode(canvas.RectTransform, canvasPoint, isRoot: true) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    private static float GroupAlphaAbove(Transform transform)
+    {
+        var alpha = 1f;
+        for (var parent = transform.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (!parent.SceneObject.ActiveInHierarchy)
+            {
+                return 0f;
+            }
+
+            if (Find<CanvasGroup>(parent.SceneObject) is { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return alpha;
+    }
+
+    private static bool RaycastsAllowedAbove(Transform transform)
+    {
+        for (var parent = transform.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (Find<CanvasGroup>(parent.SceneObject) is { IsActiveAndEnabled: true } group)
+            {
+                if (!group.BlocksRaycasts)
+                {
+                    return false;
+                }
+
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private void SortDrawRoots()
+    {
+        drawOrder.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsDrawRoot)
+            {
+                continue;
+            }
+
+            // Stable insertion by sorting order: equal orders keep the order the canvases were enabled in.
+            var index = drawOrder.Count;
+            drawOrder.Add(canvas);
+            while (index > 0 && drawOrder[index - 1].SortingOrder > canvas.SortingOrder)
+            {
+                drawOrder[index] = drawOrder[index - 1];
+                index--;
+            }
+
+            drawOrder[index] = canvas;
+        }
+    }
+
+    private static void DrawNode(DrawList list, RectTransform node, float parentAlpha, bool isRoot)
+    {
+        var sceneObject = node.SceneObject;
+        var components = sceneObject.Components;
+        var alpha = parentAlpha;
+        RectMask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } when !isRoot:
+                    return;
+                case RectMask { IsActiveAndEnabled: true } rectMask:
+                    mask = rectMask;
+                    break;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var drawRect = node.DrawRect;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphic.Draw(list, drawRect, alpha);
+            }
+        }
+
+        if (mask is not null)
+        {
+            list.PushClip(drawRect);
+        }
+
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect)
+            {
+                DrawNode(list, childRect, alpha, isRoot: false);
+            }
+        }
+
+        if (mask is not null)
+        {
+            list.PopClip();
+        }
+    }
+
+    private static Graphic? RaycastNode(RectTransform node, Vector2 point, bool isRoot)
+    {
+        var sceneObject = node.SceneObject;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }:
+                    return null;
+                case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } when !isRoot:
+                    return null;
+                case RectMask { IsActiveAndEnabled: true } when !node.Contains(point):
+                    return null;
+            }
+        }
+
+        var children = node.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect && RaycastNode(childRect, point, isRoot: false) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.Hits(point))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+}
