@@ -64,9 +64,7 @@ internal static class LayoutSystem
     }
 
     /// <summary>The element's own size: its size delta where the anchors meet, else its last laid-out size.</summary>
-    public static Vector2 FixedSize(RectTransform rect) => new(
-        rect.AnchorMin.X == rect.AnchorMax.X ? rect.SizeDelta.X : rect.Rect.Width,
-        rect.AnchorMin.Y == rect.AnchorMax.Y ? rect.SizeDelta.Y : rect.Rect.Height);
+    public static Vector2 FixedSize(RectTransform rect) => rect.LayoutSize;
 
     private static void Fit(RectTransform rect, ContentSizeFitter fitter, in Rendering.Rect parentRect)
     {

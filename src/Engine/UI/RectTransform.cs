@@ -51,6 +51,11 @@ public sealed class RectTransform : Component
     /// <summary>Width and height of <see cref="Rect"/>.</summary>
     public Vector2 Size => Rect.Size;
 
+    /// <summary>The element's own size even before it was laid out: the size delta where the anchors meet, else the last laid-out size.</summary>
+    public Vector2 LayoutSize => new(
+        AnchorMin.X == AnchorMax.X ? SizeDelta.X : Rect.Width,
+        AnchorMin.Y == AnchorMax.Y ? SizeDelta.Y : Rect.Height);
+
     /// <summary>Sets the anchors to stretch over the whole parent, with no margin.</summary>
     public RectTransform Stretch()
     {

@@ -31,6 +31,9 @@ public sealed class UISystem : IFrameSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>Screen capture for screenshots; the window sets it.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
+
     /// <summary>The host's interface system; made and added to the Draw phase on first use.</summary>
     public static UISystem For(GameHost host)
     {
