@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Tessera.Desktop.Demo;
 using Tessera.Desktop.Window;
+using Tessera.Game.UI.Gallery;
 
 namespace Tessera.Desktop.Commands;
 
@@ -30,11 +31,11 @@ public static class ShotCommand
         });
         var scene = new Option<string>("--scene")
         {
-            Description = "What to show: demo (the engine's demo room)",
+            Description = "What to show: demo (the engine's demo room) or gallery (the interface's pieces)",
             HelpName = "NAME",
             DefaultValueFactory = _ => "demo",
         };
-        scene.AcceptOnlyFromAmong("demo");
+        scene.AcceptOnlyFromAmong("demo", "gallery");
         var tab = new Option<int?>("--tab")
         {
             Description = "Upgrade tab to open (0 living room, 1 health, 2 career, 3 social)",
@@ -59,7 +60,7 @@ public static class ShotCommand
                 DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
                 FrameLimit = parsed.GetValue(frames),
                 ScreenshotPath = path,
-                Build = (host, _) => DemoScene.Build(host),
+                Build = parsed.GetValue(scene) == UIGallery.SceneName ? (host, _) => UIGallery.Build(host) : (host, _) => DemoScene.Build(host),
             };
             return session.Run();
         });

@@ -7,20 +7,19 @@ namespace Tessera.Engine.UI;
 
 /// <summary>
 /// The interface of one host: the canvases, their layout and their drawing. In the Draw phase it lays out every
-/// active element and adds the interface's commands to <see cref="Target"/> (canvases by sorting order, each in
-/// hierarchy order). Layout runs every frame; it and the drawing allocate nothing once the lists have grown.
+/// active element and, as a painter of the host's draw-list builder, adds the interface's commands after the
+/// cameras' (canvases by sorting order, each in hierarchy order). Layout runs every frame; it and the drawing allocate nothing once the lists have grown.
 /// The event system asks for a layout before it finds what the pointer is over.
 /// </summary>
-public sealed class UISystem : IFrameSystem
+public sealed class UISystem : IFrameSystem, IInterfacePainter
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> drawOrder = [];
     private int layoutFrame = -1;
 
-    /// <summary>The list the interface is drawn into; the renderer clears it before the Draw phase fills it.</summary>
-    public DrawList? Target { get; set; }
+    private GameHost? host;
 
-    /// <summary>How text is measured for layout: the window sets the metrics of its font.</summary>
+    /// <summary>How text is measured for layout: the draw-list builder's measurer, which the window gives its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new TextMeasurer(EstimatedGlyphMetrics.Instance);
 
     /// <summary>The window's size in pixels; the canvas fits inside it (letterboxed).</summary>
@@ -41,8 +40,10 @@ public sealed class UISystem : IFrameSystem
         var system = host.Systems.Get<UISystem>();
         if (system is null)
         {
-            system = new UISystem();
+            var builder = DrawListBuilder.For(host);
+            system = new UISystem { host = host, TextMeasurer = builder.Measurer };
             host.Systems.Add(FramePhase.Draw, system);
+            builder.AddPainter(system);
         }
 
         return system;
@@ -67,13 +68,13 @@ public sealed class UISystem : IFrameSystem
     internal static ITextMeasurer MeasurerFor(Component component) =>
         component.SceneObject.Scene?.Host is { } host ? For(host).TextMeasurer : new TextMeasurer(EstimatedGlyphMetrics.Instance);
 
-    public void Tick(GameHost host)
+    public void Tick(GameHost host) => Layout(host.Time.FrameCount);
+
+    /// <summary>Called by the draw-list builder after the cameras: lays out (once per frame) and draws the interface.</summary>
+    public void Paint(DrawList list)
     {
-        Layout(host.Time.FrameCount);
-        if (Target is { } list)
-        {
-            Draw(list);
-        }
+        Layout(host?.Time.FrameCount ?? -1);
+        Draw(list);
     }
 
     /// <summary>Lays out every active canvas (once per frame number; pass -1 to force).</summary>

@@ -1,0 +1,405 @@
+using System.Collections;
+using System.Numerics;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+
+namespace Tessera.Game.UI;
+
+/// <summary>
+/// The animated panel: every screen, popup, toast and animated child element carries one. It shows and hides its
+/// panel with a slide or a fade, keeps a status that other code polls, cascades its show and hide to animated
+/// children, and tells the UI manager which screens and popups exist. It reaches the tweens and the manager only
+/// through the class-wide hooks below, which <see cref="UIManager"/> installs when it is created.
+/// </summary>
+public partial class UIAnimation : Component
+{
+    // Class-wide hooks: installed by the UI manager; the element only calls them.
+    public static Action<RectTransform, Vector2, float, float, Action?, Action?, Ease>? SlideAnim;
+    public static Action<CanvasGroup, float, float, float, Action?, Action?, Ease>? FadeCanvasAnim;
+    public static Action<Image?, float, float, float, Action?, Action?, Ease>? FadeImageAnim;
+    public static Action<IEnumerator>? DoStartTask;
+    public static Func<NavigationType, bool>? CheckScreenExist;
+    public static Func<NavigationType, bool>? CheckPopupExist;
+    public static Action<UIAnimation>? AddNewScreen;
+    public static Action<UIAnimation>? AddNewPopup;
+    public static Action<string>? SoundPlay;
+    public static Func<RectTransform?>? GetUIParent;
+    public static Vector2 startAnchoredPosition2D;
+
+    public NavigationType navigation = NavigationType.None;
+    public bool dontPlayWithParent;
+    public bool hideAtStart = true;
+    public bool hideAtEnd = true;
+    public bool animationAtStart;
+    public UIAnimStatus status = UIAnimStatus.IsHide;
+    public Type animationIn = Type.FadeIn;
+    public MovePosition startPos = MovePosition.ParentPosition;
+    public float timeAnimationIn = 0.25f;
+    public float timeDelayIn;
+    public AnimEvent m_StartEvent = new();
+    public AnimEvent m_ShowCompletedEvent = new();
+    public Type animationOut = Type.FadeOut;
+    public MovePosition endPos = MovePosition.ParentPosition;
+    public float timeAnimationOut = 0.175f;
+    public float timeDelayOut;
+    public AnimEvent m_HideCompletedEvent = new();
+    public RectTransform? rectTransform;
+    public CanvasGroup? canvasGroup;
+
+    private Action? oneShotHideCompleted;
+
+    /// <summary>Called with the new status on every change.</summary>
+    public event Action<UIAnimStatus>? OnStatusChanged;
+
+    public UIAnimStatus Status
+    {
+        get => status;
+        set
+        {
+            if (status != value)
+            {
+                status = value;
+                OnStatusChanged?.Invoke(value);
+            }
+        }
+    }
+
+    public NavigationType Navigation => navigation;
+
+    public bool IsAnimation => status is UIAnimStatus.IsAnimationShow or UIAnimStatus.IsAnimationHide;
+
+    public AnimEvent OnStart
+    {
+        get => m_StartEvent;
+        set => m_StartEvent = value;
+    }
+
+    public AnimEvent OnShowCompleted
+    {
+        get => m_ShowCompletedEvent;
+        set => m_ShowCompletedEvent = value;
+    }
+
+    public AnimEvent OnHideCompleted
+    {
+        get => m_HideCompletedEvent;
+        set => m_HideCompletedEvent = value;
+    }
+
+    /// <summary>The one-shot callback of the four-argument show: run once at the end of the next completed hide.</summary>
+    public Action? onHideCompleted
+    {
+        get => oneShotHideCompleted;
+        set => oneShotHideCompleted = value;
+    }
+
+    public RectTransform? GetRectTransform => rectTransform ??= GetComponent<RectTransform>();
+
+    public void Show() => Show(null, null, false);
+
+    public void Show(bool playback) => Show(null, null, playback);
+
+    public virtual void Show(Action? onStart, Action? onCompleted, bool playback) => Show(onStart, onCompleted, null, playback);
+
+    public virtual void Show(Action? onStart, Action? onCompleted, Action? onHide, bool playback)
+    {
+        oneShotHideCompleted = onHide;
+        StartHookTask(ShowAsync(onStart, onCompleted, playback));
+    }
+
+    public void Hide() => Hide(null);
+
+    public virtual void Hide(Action? onCompleted) => StartHookTask(HideAsync(onCompleted));
+
+    /// <summary>Runs one animation at once, without looking at the status (the tasks and the cascade use it).</summary>
+    public void Play(Type type, bool playBack, Action? onStart, Action? onShowCompleted, Action? onHideCompleted)
+    {
+        try
+        {
+            if (navigation == NavigationType.Popup)
+            {
+                Require(AddNewPopup, nameof(AddNewPopup))(this);
+            }
+            else if (navigation == NavigationType.Screen)
+            {
+                Require(AddNewScreen, nameof(AddNewScreen))(this);
+            }
+
+            switch (type)
+            {
+                case Type.SlideIn:
+                    SlideIn(GetPosition(playBack ? endPos : startPos), onStart, onShowCompleted);
+                    break;
+                case Type.SlideOut:
+                    SlideOut(GetPosition(playBack ? startPos : endPos), onHideCompleted);
+                    break;
+                case Type.FadeIn:
+                    FadeIn(onStart, onShowCompleted);
+                    break;
+                case Type.FadeOut:
+                    FadeOut(onHideCompleted);
+                    break;
+                default:
+                    Log.Warning("[UIAnimaion] " + type + " not implemented!");
+
+                    // Nothing plays: settle back where the request started, so later requests are not kept waiting.
+                    if (status == UIAnimStatus.IsAnimationShow)
+                    {
+                        Status = UIAnimStatus.IsHide;
+                    }
+                    else if (status == UIAnimStatus.IsAnimationHide)
+                    {
+                        Status = UIAnimStatus.IsShow;
+                    }
+
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Status = UIAnimStatus.IsHide;
+            var missing = IsDestroyed || SceneObject.IsDestroyed;
+            Log.Error("[UIAnimaion] SlideIn: " + (missing ? "True" : "False") + "  " + Name + " | " + exception.StackTrace + " " + exception.Message);
+        }
+    }
+
+    /// <summary>Shows the animated children (those that play with their parent), then runs <paramref name="onDone"/>.</summary>
+    public void ShowElements(Action? onDone) => Cascade(show: true, onDone);
+
+    public void HideElements(Action? onDone) => Cascade(show: false, onDone);
+
+    /// <summary>The anchored position, in the parent's coordinates, a slide starts from or ends at.</summary>
+    public Vector2 GetPosition(MovePosition movePosition)
+    {
+        try
+        {
+            return ComputePosition(Require(GetRectTransform, "rectTransform"), movePosition, startAnchoredPosition2D, GetUIParent);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[UIAnimaion] GetPosition: " + SceneObject.Name + " " + exception.Message + "\n" + exception.StackTrace);
+            return Vector2.Zero;
+        }
+    }
+
+    /// <summary>The position table shared with <see cref="UIManager.GetPosition"/>.</summary>
+    internal static Vector2 ComputePosition(RectTransform rect, MovePosition movePosition, Vector2 resting, Func<RectTransform?>? fallbackParent)
+    {
+        var parent = rect.ParentRect ?? fallbackParent?.Invoke()
+            ?? throw new InvalidOperationException("the element has no parent rectangle and no fallback parent is installed");
+        var screen = RootCanvasSize(rect);
+        var size = rect.LayoutSize;
+        var horizontal = (screen.X * 0.5f) + (size.X * rect.Pivot.X);
+        var vertical = (screen.Y * 0.5f) + (size.Y * rect.Pivot.Y);
+        switch (movePosition)
+        {
+            case MovePosition.ParentPosition:
+                return parent.AnchoredPosition;
+            case MovePosition.LocalPosition:
+                return Vector2.Zero;
+            case MovePosition.TopScreenEdge:
+                return new Vector2(resting.X, vertical);
+            case MovePosition.RightScreenEdge:
+                return new Vector2(horizontal, resting.Y);
+            case MovePosition.BottomScreenEdge:
+                return new Vector2(resting.X, -vertical);
+            case MovePosition.LeftScreenEdge:
+                return new Vector2(-horizontal, resting.Y);
+            default:
+                Log.Warning("[UIAnimaion] This should not happen! DoMoveIn in UIAnimator went to the default setting!");
+                return resting;
+        }
+    }
+
+    protected override void Awake() => rectTransform = GetComponent<RectTransform>();
+
+    protected override void Start()
+    {
+        try
+        {
+            SceneObject.SetActive(!hideAtStart);
+            if (animationAtStart)
+            {
+                Show(null, null, false);
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[UIAnimation] " + SceneObject.Name + new string('!', 37) + exception.Message);
+        }
+    }
+
+    private static Vector2 RootCanvasSize(RectTransform rect)
+    {
+        var canvas = rect.GetComponent<Canvas>() ?? rect.Transform.Root.SceneObject.GetComponentInChildren<Canvas>(includeInactive: true)
+            ?? throw new InvalidOperationException("no canvas above or under the element");
+        for (var parent = canvas.ParentCanvas; parent is not null; parent = parent.ParentCanvas)
+        {
+            canvas = parent;
+        }
+
+        var size = canvas.RectTransform.Rect.Size;
+        return size == Vector2.Zero ? Canvas.ReferenceResolution : size;
+    }
+
+    private static T Require<T>(T? value, string name)
+        where T : class =>
+        value ?? throw new InvalidOperationException(name + " is missing");
+
+    private void StartHookTask(IEnumerator task)
+    {
+        if (DoStartTask is null)
+        {
+            Log.Error("[UIAnimaion] " + Name + ": no task runner installed (is there a UIManager?)");
+            return;
+        }
+
+        DoStartTask(task);
+    }
+
+    private IEnumerator ShowAsync(Action? onStart, Action? onCompleted, bool playback)
+    {
+        if ((CheckScreenExist?.Invoke(navigation) ?? false) || (CheckPopupExist?.Invoke(navigation) ?? false))
+        {
+            yield break;
+        }
+
+        while (IsAnimation)
+        {
+            yield return null;
+        }
+
+        if (status == UIAnimStatus.IsShow)
+        {
+            yield break;
+        }
+
+        Status = UIAnimStatus.IsAnimationShow;
+        Play(animationIn, playback, onStart, onCompleted, null);
+    }
+
+    private IEnumerator HideAsync(Action? onCompleted)
+    {
+        while (IsAnimation)
+        {
+            yield return null;
+        }
+
+        if (status == UIAnimStatus.IsHide)
+        {
+            yield break;
+        }
+
+        Status = UIAnimStatus.IsAnimationHide;
+        Play(animationOut, false, null, null, onCompleted);
+    }
+
+    private void SlideIn(Vector2 start, Action? onStart, Action? onShowCompleted)
+    {
+        canvasGroup ??= GetComponent<CanvasGroup>();
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = 1f;
+        }
+
+        var rect = Require(GetRectTransform, "rectTransform");
+        SceneObject.SetActive(true);
+        Tweens.KillTarget(rect, complete: true);
+        rect.AnchoredPosition = start;
+        Require(SlideAnim, nameof(SlideAnim))(
+            rect, startAnchoredPosition2D, timeAnimationIn, timeDelayIn, () => StartCallback(onStart), () => ShowElements(() => ShowComplete(onShowCompleted)), Ease.OutCubic);
+    }
+
+    private void SlideOut(Vector2 end, Action? onHideCompleted)
+    {
+        var rect = Require(GetRectTransform, "rectTransform");
+        Tweens.KillTarget(rect, complete: true);
+        Require(SlideAnim, nameof(SlideAnim))(rect, end, timeAnimationOut, timeDelayOut, static () => { }, () => HideComplete(onHideCompleted), Ease.InCubic);
+        HideElements(null);
+    }
+
+    private void FadeIn(Action? onStart, Action? onShowCompleted)
+    {
+        var group = GroupOrAdd();
+        group.Alpha = 0f;
+        var rect = Require(GetRectTransform, "rectTransform");
+        SceneObject.SetActive(true);
+        Tweens.KillTarget(group, complete: true);
+        Tweens.KillTarget(rect, complete: true);
+        var slide = Require(SlideAnim, nameof(SlideAnim));
+        var fade = Require(FadeCanvasAnim, nameof(FadeCanvasAnim));
+        slide(rect, startAnchoredPosition2D, 0f, 0f, null, () => fade(
+            group, timeAnimationIn, timeDelayIn, 1f, () => StartCallback(onStart), () => ShowElements(() => ShowComplete(onShowCompleted)), Ease.OutCubic), Ease.Linear);
+    }
+
+    private void FadeOut(Action? onHideCompleted)
+    {
+        var group = GroupOrAdd();
+        Tweens.KillTarget(group, complete: true);
+        Require(FadeCanvasAnim, nameof(FadeCanvasAnim))(group, timeAnimationOut, timeDelayOut, 0f, static () => { }, () => HideComplete(onHideCompleted), Ease.InCubic);
+        HideElements(null);
+    }
+
+    private CanvasGroup GroupOrAdd() => canvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+
+    private void StartCallback(Action? onStart)
+    {
+        onStart?.Invoke();
+        m_StartEvent.Invoke();
+    }
+
+    private void ShowComplete(Action? onShowCompleted)
+    {
+        Status = UIAnimStatus.IsShow;
+        onShowCompleted?.Invoke();
+        m_ShowCompletedEvent.Invoke();
+    }
+
+    private void HideComplete(Action? onHideCompleted)
+    {
+        Status = UIAnimStatus.IsHide;
+        onHideCompleted?.Invoke();
+        m_HideCompletedEvent.Invoke();
+        if (oneShotHideCompleted is { } oneShot)
+        {
+            oneShotHideCompleted = null;
+            oneShot();
+        }
+
+        SceneObject.SetActive(!hideAtEnd);
+    }
+
+    private void Cascade(bool show, Action? onDone)
+    {
+        var children = new List<UIAnimation>();
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Transform.GetChild(i).SceneObject.GetComponent<UIAnimation>() is { dontPlayWithParent: false } child)
+            {
+                children.Add(child);
+            }
+        }
+
+        if (children.Count == 0)
+        {
+            onDone?.Invoke();
+            return;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            var last = i == children.Count - 1 ? onDone : null;
+            var child = children[i];
+            if (show)
+            {
+                child.Play(child.animationIn, false, null, last, null);
+            }
+            else
+            {
+                child.Play(child.animationOut, false, null, null, last);
+            }
+        }
+    }
+}

@@ -1,0 +1,481 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Platform;
+using Tessera.Engine.Tasks;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Widgets;
+using Rect = Tessera.Engine.Rendering.Rect;
+
+namespace Tessera.Game.UI;
+
+/// <summary>
+/// The interface's one manager: it installs the animated panels' hooks (and so owns the registry of screens and
+/// popups and the current screen and popup), applies the start-up device settings, measures the UI rectangle,
+/// reports orientation changes, holds the version and store links, takes and saves screenshots, and opens links
+/// and the feedback mail.
+/// </summary>
+public sealed partial class UIManager : Component
+{
+    public static UIManager? instance;
+    private static UIAnimation? curScreen;
+    private static UIAnimation? curPopup;
+    private static List<UIAnimation> screens = [];
+    private static List<UIAnimation> popups = [];
+
+    public static Vector2 startAnchoredPosition2D = Vector2.Zero;
+    public static string shareUrl = "https://tesseragames.example/tesseralife";
+    public static bool firstPass = true;
+    public static UIScreenRect? uiScreenRect;
+    public static float screenRatio = 1.78f;
+    public static Orientation currentOrientation = Orientation.Unknown;
+    public static ScreenshotTexture? screenshotTexture;
+
+    public RectTransform? uiContainer;
+    public int bundleVersion = 100000;
+    public List<Label> versionBuildTexts = [];
+    public string appIdDROI = "com.tesseragames.tesseralife";
+    public string appIdIOS = "1600000000";
+    public string storeUrlAndroid = "https://play.google.com/store/apps/details?id={0}";
+    public string storeUrlIOS = "https://apps.apple.com/app/id{0}";
+    public string productName = "Tessera Life";
+    public string email = string.Empty;
+    public string emailCC = string.Empty;
+    public Button? takeScreenshot;
+    public List<SceneObject> androidList = [];
+    public List<SceneObject> iOSList = [];
+    public List<Transform> scaleRatioTransform = [];
+    public Rect uiRect = new(0f, 0f, Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y);
+
+    /// <summary>How links are opened; the system's handler unless a test puts its own.</summary>
+    public LinkOpener linkOpener = LinkOpener.Default;
+
+    /// <summary>Raised when the UI rectangle was (re)measured.</summary>
+    public static event Action? OnSizeChanged;
+
+    public static event Action<Orientation>? OnOrientationChanged;
+
+    public enum Orientation
+    {
+        Landscape = 0,
+        Portrait = 1,
+        Unknown = 2,
+    }
+
+    public enum Position
+    {
+        ParentPosition = 0,
+        LocalPosition = 1,
+        TopScreenEdge = 2,
+        RightScreenEdge = 3,
+        BottomScreenEdge = 4,
+        LeftScreenEdge = 5,
+    }
+
+    public static UIAnimation? CurScreen
+    {
+        get => curScreen;
+        set
+        {
+            if (!ReferenceEquals(curScreen, value))
+            {
+                curScreen = value;
+            }
+        }
+    }
+
+    public static UIAnimation? CurPopup
+    {
+        get => curPopup;
+        set
+        {
+            if (!ReferenceEquals(curPopup, value))
+            {
+                curPopup = value;
+            }
+        }
+    }
+
+    public static List<UIAnimation> listScreen
+    {
+        get => screens;
+        set => screens = value ?? [];
+    }
+
+    public static List<UIAnimation> listPopup
+    {
+        get => popups;
+        set => popups = value ?? [];
+    }
+
+    public static RectTransform? UIContainer
+    {
+        get
+        {
+            if (instance is { } manager && manager.uiContainer is null)
+            {
+                manager.uiContainer = SceneObject.FindObjectOfType<UIManager>()?.GetComponent<RectTransform>();
+            }
+
+            return instance?.uiContainer;
+        }
+
+        set
+        {
+            if (instance is not null)
+            {
+                instance.uiContainer = value;
+            }
+        }
+    }
+
+    public static int BundleVersion => instance?.bundleVersion ?? 100000;
+
+    public static string AppId => instance?.appIdDROI ?? string.Empty;
+
+    public static string appVersion
+    {
+        get
+        {
+            var version = (Assembly.GetEntryAssembly() ?? typeof(UIManager).Assembly).GetName().Version ?? new Version(1, 0);
+            return version.Major.ToString(CultureInfo.InvariantCulture) + "." + version.Minor.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public static string appVerstionDetail => "ver " + appVersion + " build " + BundleVersion.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The size factor for the screen's proportions (tall phones a little smaller, tablets larger).</summary>
+    public static float scaleRatio => ScaleRatioFor(screenRatio);
+
+    private string urlAndroid => string.Format(CultureInfo.InvariantCulture, storeUrlAndroid, appIdDROI);
+
+    private string urlIOS => string.Format(CultureInfo.InvariantCulture, storeUrlIOS, appIdIOS);
+
+    /// <summary>Takes the store links, ids and addresses from the settings file.</summary>
+    public void Apply(UISettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        productName = settings.ProductName;
+        bundleVersion = settings.BundleVersion;
+        appIdDROI = settings.AppIdAndroid;
+        appIdIOS = settings.AppIdIOS;
+        storeUrlAndroid = settings.StoreUrlAndroid;
+        storeUrlIOS = settings.StoreUrlIOS;
+        email = settings.Email;
+        emailCC = settings.EmailCC;
+        shareUrl = settings.ShareUrl;
+    }
+
+    public static float ScaleRatioFor(float ratio) => ratio switch
+    {
+        <= 1.0f => 1.22f,
+        <= 1.34f => 1.12f,
+        <= 1.67f => 1.02f,
+        <= 1.78f => 1.0f,
+        <= 2.0f => 0.96f,
+        <= 2.06f => 0.95f,
+        _ => 1.0f,
+    };
+
+    /// <summary>Hides every registered popup, then every screen, and runs <paramref name="onDone"/> at once.</summary>
+    public static void ResetAllUIAnimaion(Action? onDone)
+    {
+        foreach (var popup in popups.ToArray())
+        {
+            popup.Hide();
+        }
+
+        foreach (var screen in screens.ToArray())
+        {
+            screen.Hide();
+        }
+
+        onDone?.Invoke();
+    }
+
+    public static void DoStartTask(IEnumerator task)
+    {
+        if (instance is { IsDestroyed: false } manager)
+        {
+            manager.StartTask(task);
+        }
+    }
+
+    public static void DoStopTask(TaskHandle? task)
+    {
+        if (instance is { IsDestroyed: false } manager)
+        {
+            manager.StopTask(task);
+        }
+    }
+
+    /// <summary>The position table of the animated panels for any rectangle, with the UI container as fallback parent.</summary>
+    public static Vector2 GetPosition(RectTransform rect, Position position)
+    {
+        try
+        {
+            return UIAnimation.ComputePosition(rect, (UIAnimation.MovePosition)position, startAnchoredPosition2D, () => UIContainer);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[UIAnimaion] GetPosition: " + rect.SceneObject.Name + " " + exception.Message + "\n" + exception.StackTrace);
+            return Vector2.Zero;
+        }
+    }
+
+    public void UpdateUIScreenRect()
+    {
+        uiScreenRect = new UIScreenRect { size = uiRect.Size, position = uiRect.Position };
+        screenRatio = uiScreenRect.size.Y / uiScreenRect.size.X;
+        var scale = scaleRatio;
+        foreach (var transform in scaleRatioTransform)
+        {
+            transform.LocalScale = new Vector3(scale);
+        }
+    }
+
+    public void CheckDeviceOrientation()
+    {
+        var screen = UISystem.For(Host).ScreenSize;
+        if (screen.X > screen.Y)
+        {
+            if (currentOrientation != Orientation.Landscape)
+            {
+                ChangeOrientation(Orientation.Landscape);
+            }
+        }
+        else if (screen.Y > 0f)
+        {
+            if (currentOrientation != Orientation.Portrait)
+            {
+                ChangeOrientation(Orientation.Portrait);
+            }
+        }
+        else
+        {
+            ChangeOrientation(Orientation.Landscape);
+        }
+    }
+
+    public static void ChangeOrientation(Orientation value)
+    {
+        Log.Info("OnOrientationChanged: " + currentOrientation + " " + value);
+        if (value == currentOrientation)
+        {
+            return;
+        }
+
+        currentOrientation = value;
+        OnOrientationChanged?.Invoke(value);
+    }
+
+    /// <summary>Bound to the settings toggle: the desktop window never rotates, so this only reports.</summary>
+    public void SupportLandScape(UIToggle toggle)
+    {
+        CheckDeviceOrientation();
+        UIToast.ShowNotice("Support LandScape: " + currentOrientation);
+    }
+
+    public void OpenUrl(string url)
+    {
+        try
+        {
+            if (!linkOpener.Open(url))
+            {
+                Log.Warning("Unable to open URL: " + url);
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Warning("Unable to open URL: " + exception.Message);
+        }
+    }
+
+    /// <summary>Opens a new mail to the feedback address with the device facts in its body.</summary>
+    public static void Feedback(string data)
+    {
+        if (instance is not { } manager)
+        {
+            return;
+        }
+
+        manager.OpenUrl(manager.FeedbackAddress(data, DeviceInfo.Current));
+    }
+
+    /// <summary>The mailto address of a feedback mail.</summary>
+    public string FeedbackAddress(string? data, DeviceInfo device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        var subject = escapeURL("Feedback from " + productName);
+        var text = new StringBuilder()
+            .Append("Please enter your message here")
+            .Append("\n\n\n\n\n")
+            .Append(data)
+            .Append("!!! Please DO NOT modify this: ").Append('\n')
+            .Append(appVerstionDetail)
+            .Append('\n').Append("Device Model: ").Append(device.Model)
+            .Append('\n').Append("System Memory: ").Append(device.SystemMemoryMegabytes.ToString(CultureInfo.InvariantCulture))
+            .Append('\n').Append("Graphics Memory: ").Append(device.GraphicsMemoryMegabytes.ToString(CultureInfo.InvariantCulture))
+            .Append('\n').Append("Graphics Name: ").Append(device.GraphicsDeviceName)
+            .Append('\n').Append("Graphics Vendor: ").Append(device.GraphicsDeviceVendor)
+            .Append('\n').Append("Graphics Version: ").Append(device.GraphicsDeviceVersion)
+            .ToString();
+        var body = escapeURL(text);
+        return string.IsNullOrEmpty(emailCC)
+            ? "mailto:" + email + "?subject=" + subject + "&body=" + body
+            : "mailto:" + email + "?cc=" + emailCC + "&subject=" + subject + "&body=" + body;
+    }
+
+    /// <summary>Percent-encodes as UTF-8 with blanks written "%20".</summary>
+    internal static string escapeURL(string url) => System.Web.HttpUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
+
+    /// <summary>Shows the debug screenshot button when debug mode turns on.</summary>
+    public static void OnDebugModeChanged(bool isDebugMode)
+    {
+        if (isDebugMode && instance?.takeScreenshot is { } button)
+        {
+            button.SceneObject.SetActive(true);
+        }
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        InstallHooks();
+    }
+
+    protected override void Start()
+    {
+        screens = [];
+        popups = [];
+        Host.Time.TargetFrameRate = 60;
+        if (OperatingSystem.IsAndroid())
+        {
+            androidList.ForEach(o => o?.SetActive(false));
+            shareUrl = urlAndroid;
+        }
+        else if (OperatingSystem.IsIOS())
+        {
+            iOSList.ForEach(o => o?.SetActive(false));
+            shareUrl = urlIOS;
+        }
+
+        foreach (var label in versionBuildTexts)
+        {
+            if (label is not null)
+            {
+                label.Text = appVerstionDetail;
+            }
+        }
+
+        if (takeScreenshot is not null)
+        {
+            takeScreenshot.SceneObject.SetActive(false);
+            takeScreenshot.OnClick.AddListener(TakeScreenshotAndShare);
+        }
+
+        StartTask(MeasureTask());
+        StartTask(OrientationTask());
+    }
+
+    protected override void LateUpdate()
+    {
+        if (uiScreenRect is null || uiScreenRect.size != uiRect.Size || uiScreenRect.position != uiRect.Position)
+        {
+            UpdateUIScreenRect();
+            CheckDeviceOrientation();
+            OnSizeChanged?.Invoke();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    private void InstallHooks()
+    {
+        UIAnimation.startAnchoredPosition2D = startAnchoredPosition2D;
+        UIAnimation.DoStartTask = DoStartTask;
+        UIAnimation.CheckScreenExist = n => screens.Exists(e => e.Navigation == n && e.Status == UIAnimStatus.IsAnimationShow);
+        UIAnimation.CheckPopupExist = n => popups.Exists(e => e.Navigation == n && e.Status == UIAnimStatus.IsAnimationShow);
+        UIAnimation.AddNewScreen = e =>
+        {
+            if (!screens.Contains(e))
+            {
+                screens.Add(e);
+            }
+
+            CurScreen = e;
+        };
+        UIAnimation.AddNewPopup = e =>
+        {
+            if (!popups.Contains(e))
+            {
+                popups.Add(e);
+            }
+
+            CurPopup = e;
+        };
+        UIAnimation.SlideAnim = static (rect, to, time, delay, onStart, onDone, ease) =>
+            Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, time)
+                .SetDelay(delay).SetEase(ease).SetUpdate(true).SetTarget(rect).OnStart(onStart).OnComplete(onDone);
+        UIAnimation.FadeCanvasAnim = static (group, time, delay, end, onStart, onDone, ease) =>
+            Tweens.To(() => group.Alpha, v => group.Alpha = v, end, time)
+                .SetDelay(delay).SetEase(ease).SetUpdate(true).SetTarget(group).OnStart(onStart).OnComplete(onDone);
+        UIAnimation.FadeImageAnim = static (image, time, delay, end, onStart, onDone, ease) =>
+        {
+            if (image is null)
+            {
+                Log.Error("[UIManager] FadeImageAnim: image NULL");
+                return;
+            }
+
+            Tweens.KillTarget(image);
+            Tweens.ToAlpha(() => image.Color, c => image.Color = c, end, time)
+                .SetDelay(delay).SetEase(ease).SetTarget(image).OnStart(onStart).OnComplete(onDone);
+        };
+        UIAnimation.SoundPlay = static name => Log.Warning("Play sound '" + name + "'");
+    }
+
+    private IEnumerator MeasureTask()
+    {
+        for (var round = 0; firstPass && round < 1000; round++)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            UpdateUIScreenRect();
+            firstPass = false;
+        }
+    }
+
+    private IEnumerator OrientationTask()
+    {
+        if (currentOrientation != Orientation.Unknown)
+        {
+            Log.Info("DeviceOrientation_" + currentOrientation);
+        }
+
+        for (var round = 0; currentOrientation == Orientation.Unknown && round < 1000; round++)
+        {
+            CheckDeviceOrientation();
+            yield return null;
+        }
+    }
+
+    /// <summary>The measured UI rectangle.</summary>
+    public sealed class UIScreenRect
+    {
+        public Vector2 size = Vector2.Zero;
+        public Vector2 position = Vector2.Zero;
+    }
+}

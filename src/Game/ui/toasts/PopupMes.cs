@@ -1,0 +1,114 @@
+using Tessera.Engine.Input;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+
+namespace Tessera.Game.UI.Toasts;
+
+/// <summary>
+/// The modal message popup: title, message, a confirm button and an optional cancel button. The chosen button's
+/// callback runs once the popup has finished hiding; the back key closes it without running either.
+/// Put it on an object that stays active, with the animated popup (<see cref="anim"/>) below it.
+/// </summary>
+public sealed class PopupMes : Component
+{
+    public static PopupMes? instance;
+    public static bool CanHideOnHardwareButtonClick = true;
+    public static Action? actionOnHide;
+
+    public UIAnimation? anim;
+    public Label? title;
+    public Label? message;
+    public Button? confirmButton;
+    public Label? confirmButtonContent;
+    public Button? cancelButton;
+    public Label? cancelButtonContent;
+
+    public static UIAnimStatus Status => instance?.anim?.Status ?? UIAnimStatus.IsHide;
+
+    public static bool IsAnimation => instance?.anim?.IsAnimation ?? false;
+
+    public static void Show(string title, string message, string confirmButton, Action? onConfirm, string? cancelButton, Action? onCancel, bool canHideOnHardwareButton)
+    {
+        if (instance is not { IsDestroyed: false } popup || popup.anim is null)
+        {
+            Log.Error("PopupMes NULL");
+            return;
+        }
+
+        if (IsAnimation)
+        {
+            return;
+        }
+
+        CanHideOnHardwareButtonClick = canHideOnHardwareButton;
+        SetText(popup.title, title);
+        SetText(popup.message, message);
+        SetText(popup.confirmButtonContent, confirmButton);
+        if (popup.confirmButton is { } confirm)
+        {
+            confirm.OnClick.RemoveAllListeners();
+            confirm.OnClick.AddListener(() =>
+            {
+                actionOnHide = onConfirm;
+                Hide();
+            });
+        }
+
+        if (popup.cancelButton is { } cancel)
+        {
+            if (string.IsNullOrEmpty(cancelButton) || popup.cancelButtonContent is null)
+            {
+                cancel.SceneObject.SetActive(false);
+            }
+            else
+            {
+                popup.cancelButtonContent.Text = cancelButton;
+                cancel.SceneObject.SetActive(true);
+                cancel.OnClick.RemoveAllListeners();
+                cancel.OnClick.AddListener(() =>
+                {
+                    actionOnHide = onCancel;
+                    Hide();
+                });
+            }
+        }
+
+        popup.anim.Show();
+    }
+
+    public static void Hide() => instance?.anim?.Hide(() =>
+    {
+        if (actionOnHide is { } action)
+        {
+            actionOnHide = null;
+            action();
+        }
+    });
+
+    protected override void Awake() => instance = this;
+
+    protected override void LateUpdate()
+    {
+        if (InputSystem.For(Host).BackKeyWentDown && Status == UIAnimStatus.IsShow && CanHideOnHardwareButtonClick)
+        {
+            Hide();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    private static void SetText(Label? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Text = text ?? string.Empty;
+        }
+    }
+}
