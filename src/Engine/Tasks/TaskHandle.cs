@@ -132,26 +132,11 @@ public sealed class TaskHandle : ITaskWait
                     wait = WaitKind.EndOfFrame;
                     return;
                 case ITaskWait condition:
-                    // A wait that is already over costs no frame.
-                    bool keepWaiting;
-                    try
-                    {
-                        keepWaiting = condition.KeepWaiting;
-                    }
-                    catch (Exception exception)
-                    {
-                        Fail(exception);
-                        return;
-                    }
-
-                    if (keepWaiting)
-                    {
-                        wait = WaitKind.Condition;
-                        waitObject = condition;
-                        return;
-                    }
-
-                    continue;
+                    // Checked from the next frame on, even when already over: a loop that yields a condition which
+                    // holds must not spin within one frame.
+                    wait = WaitKind.Condition;
+                    waitObject = condition;
+                    return;
                 case IEnumerator nested:
                     if (ReferenceEquals(nested, top) || stack.Contains(nested))
                     {

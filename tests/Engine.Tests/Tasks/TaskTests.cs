@@ -166,6 +166,25 @@ public sealed class TaskTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_on_a_condition_that_holds_resumes_once_per_frame()
+    {
+        var passes = 0;
+        runner.StartTask(Loop());
+        host.RunFrames(3, Frame);
+        Assert.Equal(3, passes);
+
+        IEnumerator Loop()
+        {
+            var always = new WaitUntil(() => true);
+            while (true)
+            {
+                yield return always;
+                passes++;
+            }
+        }
+    }
+
+    [Fact]
     public void A_task_may_stop_its_owner_tasks_from_inside()
     {
         runner.StartTask(StopsAll());
