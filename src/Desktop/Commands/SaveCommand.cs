@@ -1,0 +1,97 @@
+using System.CommandLine;
+using System.Text.Json;
+using Tessera.Engine.Logging;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Data.Storage;
+
+namespace Tessera.Desktop.Commands;
+
+/// <summary>save dump FILE: the save file as JSON on standard output. No window is opened.</summary>
+public static class SaveCommand
+{
+    public static Command Create()
+    {
+        var file = new Argument<FileInfo>("FILE") { Description = "The save file, for example GameData.gd in the data folder" };
+        var dump = new Command("dump", "Print a save file as JSON (fields as declared, \"$type\" per record)") { file };
+        dump.SetAction(parsed => Dump(parsed.GetValue(file)!.FullName, Console.Out, Console.Error));
+
+        var save = new Command("save", "Inspect a save file") { dump, CreateChurn() };
+        return save;
+    }
+
+    /// <summary>Writes the JSON of the save file at <paramref name="path"/>; 0 on success, 2 with one line on <paramref name="error"/> when it cannot be read.</summary>
+    public static int Dump(string path, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        object root;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            root = SaveFile.Read(stream);
+        }
+        catch (Exception exception)
+        {
+            error.WriteLine($"save dump: cannot read {path}: {exception.Message.ReplaceLineEndings(" ")}");
+            return CommandLineApp.UsageError;
+        }
+
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            SaveDumpWriter.Write(json, root);
+        }
+
+        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        return 0;
+    }
+
+    /// <summary>
+    /// The two graphs the hidden churn verb saves in turn. They differ in size, so a save of the smaller one written over
+    /// the larger in place would leave a mixed file.
+    /// </summary>
+    internal static GameData ChurnGraph(int which)
+    {
+        var data = new GameData();
+        data.user!.tutorialStep = which;
+        data.user.FistTimeOpen = new DateTime(2026, 1, 1, 8, 0, 0, DateTimeKind.Local);
+        var players = which == 0 ? 6 : 2;
+        for (var p = 0; p < players; p++)
+        {
+            var player = new PlayerSaveData { id = $"player_{p}", isUnlocked = true };
+            player.totalCoin = (which + 1) * 1_000_003L * (p + 1);
+            data.savePlayers!.Add(player);
+            var entry = data.GetMultiPlayer(player.id);
+            for (var i = 0; i < 40; i++)
+            {
+                entry.livings!.Add(new IdleSaveData { id = $"living_{i:00}", level = which + i, isUnlocked = true });
+                entry.healths!.Add(new IdleSaveData { id = $"health_{i:00}", level = which * 2 + i, isUnlocked = i % 3 == 0 });
+            }
+        }
+
+        return data;
+    }
+
+    // A tool for the interrupted-save test: saves the two churn graphs in turn until killed. Hidden from the help.
+    private static Command CreateChurn()
+    {
+        var folder = new Option<DirectoryInfo>("--data-dir") { Required = true };
+        var churn = new Command("churn", "Save two graphs in turn until killed") { folder };
+        churn.Hidden = true;
+        churn.SetAction(parsed =>
+        {
+            Log.SilenceConsole();
+            FileExtend.DataFolderPath = parsed.GetValue(folder)!.FullName;
+            Directory.CreateDirectory(FileExtend.DataFolderPath);
+            GameData[] graphs = [ChurnGraph(0), ChurnGraph(1)];
+            for (var turn = 0; ; turn ^= 1)
+            {
+                if (!FileExtend.SaveData<GameData>("GameData", graphs[turn]))
+                {
+                    return 1;
+                }
+            }
+        });
+        return churn;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Text.Json.Nodes;
+using Tessera.Desktop.Commands;
+
+namespace Tessera.Desktop.Tests.Save;
+
+public sealed class SaveCommandTests
+{
+    [Theory]
+    [InlineData("mid-game")]
+    [InlineData("shared-ref")]
+    public void DumpShowsTheFixtureValues(string fixture)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exit = SaveCommand.Dump(Fixture(fixture + ".gd"), output, error);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(string.Empty, error.ToString());
+        var expected = JsonNode.Parse(File.ReadAllText(Fixture(fixture + ".json")));
+        var actual = JsonNode.Parse(output.ToString());
+        Assert.True(JsonNode.DeepEquals(expected, actual), $"expected:\n{expected}\nactual:\n{actual}");
+    }
+
+    [Theory]
+    [InlineData("truncated.gd")]
+    [InlineData("no-such-file.gd")]
+    public void UnreadableFileGivesOneLineAndExitTwo(string name)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exit = SaveCommand.Dump(Fixture(name), output, error);
+
+        Assert.Equal(CommandLineApp.UsageError, exit);
+        Assert.Equal(string.Empty, output.ToString());
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("save dump: cannot read ", line, StringComparison.Ordinal);
+        Assert.Contains(name, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void VerbIsOnTheCommandLineAndItsToolIsHidden()
+    {
+        var (exit, output) = Run("save", "dump", Fixture("mid-game.gd"));
+        Assert.Equal(0, exit);
+        Assert.Equal("GameData", JsonNode.Parse(output)!["$type"]!.GetValue<string>());
+
+        var (_, help) = Run("save", "--help");
+        Assert.Contains("dump", help, StringComparison.Ordinal);
+        Assert.DoesNotContain("churn", help, StringComparison.Ordinal);
+    }
+
+    internal static string Fixture(string name)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Tessera.slnx")))
+            {
+                return Path.Combine(folder.FullName, "tests", "Game.Tests", "Data", "Fixtures", name);
+            }
+        }
+
+        throw new InvalidOperationException("No Tessera.slnx above " + AppContext.BaseDirectory);
+    }
+
+    private static (int Exit, string Output) Run(params string[] args)
+    {
+        var previous = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            return (CommandLineApp.Run(args), output.ToString());
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+    }
+}
