@@ -35,7 +35,11 @@ public sealed class GameHost : IDisposable
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
 
     private readonly List<Component> running = new(256);
+    private readonly List<Component> updating = new(256);
+    private readonly List<Component> lateUpdating = new(64);
+    private readonly List<Component> toStart = new(64);
     private readonly List<Component> snapshot = new(256);
+    private readonly List<Component> broadcast = [];
     private readonly List<SceneObject> objectsToDestroy = [];
     private readonly List<Component> componentsToDestroy = [];
     private readonly string? dataFolderOption;
@@ -207,17 +211,19 @@ public sealed class GameHost : IDisposable
     public void SendApplicationPause(bool paused)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        TakeSnapshot();
-        for (var i = 0; i < snapshot.Count; i++)
+        // Its own copy: a component may pause the application from inside a frame.
+        broadcast.Clear();
+        broadcast.AddRange(running);
+        for (var i = 0; i < broadcast.Count; i++)
         {
-            var component = snapshot[i];
+            var component = broadcast[i];
             if (component.IsRunning)
             {
                 Guard(component, "OnApplicationPause", paused, static (target, value) => target.OnApplicationPause(value));
             }
         }
 
-        snapshot.Clear();
+        broadcast.Clear();
         if (paused)
         {
             SaveUnsavedPreferences();
@@ -228,17 +234,19 @@ public sealed class GameHost : IDisposable
     public void SendApplicationQuit()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        TakeSnapshot();
-        for (var i = 0; i < snapshot.Count; i++)
+        // Its own copy: a component may pause the application from inside a frame.
+        broadcast.Clear();
+        broadcast.AddRange(running);
+        for (var i = 0; i < broadcast.Count; i++)
         {
-            var component = snapshot[i];
+            var component = broadcast[i];
             if (component.IsRunning)
             {
                 Guard(component, "OnApplicationQuit", false, static (target, _) => target.OnApplicationQuit());
             }
         }
 
-        snapshot.Clear();
+        broadcast.Clear();
         SaveUnsavedPreferences();
     }
 
@@ -269,9 +277,45 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    internal void Register(Component component) => running.Add(component);
+    internal void Register(Component component)
+    {
+        running.Add(component);
+        var (update, lateUpdate) = LifecycleOverrides.Of(component);
+        if (update)
+        {
+            updating.Add(component);
+        }
 
-    internal void Unregister(Component component) => running.Remove(component);
+        if (lateUpdate)
+        {
+            lateUpdating.Add(component);
+        }
+
+        if (!component.HasStarted)
+        {
+            toStart.Add(component);
+        }
+    }
+
+    internal void Unregister(Component component)
+    {
+        running.Remove(component);
+        var (update, lateUpdate) = LifecycleOverrides.Of(component);
+        if (update)
+        {
+            updating.Remove(component);
+        }
+
+        if (lateUpdate)
+        {
+            lateUpdating.Remove(component);
+        }
+
+        if (!component.HasStarted)
+        {
+            toStart.Remove(component);
+        }
+    }
 
     internal void QueueDestruction(SceneObject sceneObject) => objectsToDestroy.Add(sceneObject);
 
@@ -352,49 +396,77 @@ public sealed class GameHost : IDisposable
     }
 
     // Lifecycle calls may enable or disable components; iterating a copy keeps the walk stable without allocating.
-    private void TakeSnapshot()
+    private void TakeSnapshot(List<Component> source)
     {
         snapshot.Clear();
-        for (var i = 0; i < running.Count; i++)
+        for (var i = 0; i < source.Count; i++)
         {
-            snapshot.Add(running[i]);
+            snapshot.Add(source[i]);
         }
     }
 
     private void StartAndUpdate()
     {
-        TakeSnapshot();
-        for (var i = 0; i < snapshot.Count; i++)
+        if (toStart.Count > 0)
         {
-            var component = snapshot[i];
-            if (component.IsRunning && !component.HasStarted)
+            TakeSnapshot(toStart);
+            toStart.Clear();
+            for (var i = 0; i < snapshot.Count; i++)
             {
-                component.HasStarted = true;
-                Invoke(component, LifecycleStep.Start);
+                var component = snapshot[i];
+                if (component.IsRunning && !component.HasStarted)
+                {
+                    component.HasStarted = true;
+                    Invoke(component, LifecycleStep.Start);
+                }
             }
         }
 
-        for (var i = 0; i < snapshot.Count; i++)
-        {
-            var component = snapshot[i];
-            if (component.IsRunning && component.HasStarted)
-            {
-                Invoke(component, LifecycleStep.Update);
-            }
-        }
-
-        snapshot.Clear();
+        TakeSnapshot(updating);
+        RunPerFrame(LifecycleStep.Update);
     }
 
     private void LateUpdate()
     {
-        TakeSnapshot();
-        for (var i = 0; i < snapshot.Count; i++)
+        TakeSnapshot(lateUpdating);
+        RunPerFrame(LifecycleStep.LateUpdate);
+    }
+
+    /// <summary>Update or LateUpdate over the snapshot; one protected region per pass rather than per call keeps the loop tight.</summary>
+    private void RunPerFrame(LifecycleStep step)
+    {
+        var index = 0;
+        while (index < snapshot.Count)
         {
-            var component = snapshot[i];
-            if (component.IsRunning && component.HasStarted)
+            try
             {
-                Invoke(component, LifecycleStep.LateUpdate);
+                for (; index < snapshot.Count; index++)
+                {
+                    var component = snapshot[index];
+                    if (!component.IsRunning || !component.HasStarted)
+                    {
+                        continue;
+                    }
+
+                    if (step == LifecycleStep.Update)
+                    {
+                        component.Update();
+                    }
+                    else
+                    {
+                        component.LateUpdate();
+                    }
+                }
+            }
+            catch (Exception exception)
+            {
+                Report(snapshot[index], step.ToString(), exception);
+                index++;
+                if (RethrowExceptions)
+                {
+                    snapshot.Clear();
+                    throw;
+                }
             }
         }
 

@@ -15,7 +15,7 @@ namespace Tessera.Engine.Objects;
 /// <see cref="OnDestroy"/> when it is destroyed, if it was ever awake.
 /// An exception thrown by one of them is logged and the frame goes on.
 /// </summary>
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component : IDestroyable
 {
     private SceneObject? sceneObject;

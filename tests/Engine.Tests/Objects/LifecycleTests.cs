@@ -166,6 +166,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Per_frame_calls_reach_overrides_declared_anywhere_in_the_class_chain()
+    {
+        var seen = new List<string>();
+        var sceneObject = new SceneObject("chain");
+        sceneObject.AddComponent<OnlyLate>().Seen = seen;
+        sceneObject.AddComponent<InheritsUpdate>().Seen = seen;
+        host.RunFrame(0.1f);
+
+        Assert.Equal(["base update", "late"], seen);
+    }
+
+    [Fact]
     public void Application_pause_and_quit_reach_running_components()
     {
         var seen = new List<string>();
@@ -186,6 +198,26 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal([$"{name}.Awake", $"{name}.OnEnable"], recorder.Journal);
         recorder.Journal = journal;
         return recorder;
+    }
+
+    private class OnlyLate : Component
+    {
+        public List<string> Seen { get; set; } = [];
+
+        protected internal override void LateUpdate() => Seen.Add("late");
+    }
+
+    private class WithUpdate : Component
+    {
+        public List<string> Seen { get; set; } = [];
+
+        protected internal override void Update() => Seen.Add("base update");
+    }
+
+    private sealed class InheritsUpdate : WithUpdate
+    {
+        // An overload of the same name; the override of the base class must still run.
+        public void Update(int unused) => Seen.Add($"not a frame call {unused}");
     }
 
     private sealed class PauseListener : Component
