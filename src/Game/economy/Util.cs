@@ -1,0 +1,177 @@
+using System.Globalization;
+using Tessera.Engine.Hosting;
+
+namespace Tessera.Game.Economy;
+
+/// <summary>
+/// Short texts for money and durations. Every amount shown to the player goes through <see cref="Convert"/>.
+/// The decimal separator is always "." so that the texts do not change with the machine's culture.
+/// </summary>
+public static class Util
+{
+    /// <summary>Suffix k stands for 1000^(k+1): thousands, millions, billions, trillions, then "aa" (10^15) … "az" (10^90).</summary>
+    public static readonly IReadOnlyList<string> format = BuildSuffixes();
+
+    private static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
+
+    // Written as literals so each divisor is the double nearest to its power of ten; Math.Pow can miss by an ulp.
+    private static readonly double[] Powers =
+    [
+        1e3, 1e6, 1e9, 1e12, 1e15, 1e18, 1e21, 1e24, 1e27, 1e30,
+        1e33, 1e36, 1e39, 1e42, 1e45, 1e48, 1e51, 1e54, 1e57, 1e60,
+        1e63, 1e66, 1e69, 1e72, 1e75, 1e78, 1e81, 1e84, 1e87, 1e90,
+    ];
+
+    // The same divisors in 32-bit floats; from 1e39 on they are infinite, as a float computation gives.
+    private static readonly float[] FloatPowers = BuildFloatPowers();
+
+    // The patterns "0", "0.0", "0.00" … print the integer part and exactly that many decimals.
+    private static readonly string[] Patterns = BuildPatterns();
+
+    private static readonly string[] SuffixArray = [.. format];
+
+    /// <summary>
+    /// The short money text: below 1000 the amount rounded to <paramref name="digits"/> decimals; otherwise the amount
+    /// in the largest unit that keeps it below 1000, e.g. 1234 → "1K" (digits 0) or "1.2K" (digits 1).
+    /// The value is rounded twice on purpose (to 3 or 2 decimals, then to the shown digits), so 25499 reads "26K".
+    /// </summary>
+    public static string Convert(double input, int digits)
+    {
+        // Rounding takes 0 to 15 decimals; a request outside that range is held to it rather than failing.
+        digits = Math.Clamp(digits, 0, 15);
+        if (input < 1000)
+        {
+            return Plain(Math.Round(input, digits));
+        }
+
+        var pattern = Patterns[digits];
+        var a = input;
+        for (var k = 0; k < Powers.Length; k++)
+        {
+            a = input / Powers[k];
+            if (a < 10)
+            {
+                return WithSuffix(Math.Round(a, 3), pattern, k);
+            }
+
+            if (a < 100)
+            {
+                return WithSuffix(Math.Round(a, 2), pattern, k);
+            }
+
+            if (a < 1000)
+            {
+                return WithSuffix(Math.Round(a, digits), pattern, k);
+            }
+        }
+
+        return Plain(a);
+    }
+
+    /// <summary>The short text of a 32-bit amount with one decimal below 100 of a unit: 1500 → "1.5K", 123456 → "123K".</summary>
+    public static string Convert1(float input)
+    {
+        if (input < 1000)
+        {
+            return Plain(Math.Round((double)input, 1));
+        }
+
+        var a = input;
+        for (var k = 0; k < FloatPowers.Length; k++)
+        {
+            a = input / FloatPowers[k];
+            if (a < 1000)
+            {
+                var rounded = a < 100 ? Math.Round((double)a, 1) : Math.Round((double)a, 0);
+                return string.Concat(Plain(rounded), SuffixArray[k]);
+            }
+        }
+
+        return Plain(a);
+    }
+
+    /// <summary>
+    /// A duration in its two largest units: "1d 1h", "59m 59s", "59s". The space after the first unit stays when
+    /// the second is left out ("1h ", "2m ").
+    /// </summary>
+    public static string ConvertTime(int second)
+    {
+        var d = second / 86400;
+        var h = second % 86400 / 3600;
+        var m = second % 3600 / 60;
+        var s = second % 60;
+        if (second >= 86400)
+        {
+            return h >= 1 ? $"{d}d {h}h" : $"{d}d ";
+        }
+
+        if (second % 86400 >= 3600)
+        {
+            return m >= 1 ? $"{h}h {m}m" : $"{h}h ";
+        }
+
+        if (second % 3600 < 60)
+        {
+            return $"{s}s";
+        }
+
+        return s >= 1 ? $"{m}m {s}s" : $"{m}m ";
+    }
+
+    /// <summary>A coarse stamp of the current local time for comparisons within a year (every month counts 30 days).</summary>
+    public static int timeNow => TimeStamp(GameHost.Current?.WallClock.Now ?? DateTime.Now);
+
+    /// <summary>The coarse stamp of <paramref name="time"/>: month × 2592000 + day × 86400 + hour × 3600 + minute × 60 + second.</summary>
+    public static int TimeStamp(DateTime time) =>
+        (time.Month * 2592000) + (time.Day * 86400) + (time.Hour * 3600) + (time.Minute * 60) + time.Second;
+
+    private static string WithSuffix(double value, string pattern, int k)
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (!value.TryFormat(buffer, out var written, pattern, Culture))
+        {
+            return string.Concat(value.ToString(pattern, Culture), SuffixArray[k]);
+        }
+
+        var suffix = SuffixArray[k];
+        suffix.AsSpan().CopyTo(buffer[written..]);
+        return new string(buffer[..(written + suffix.Length)]);
+    }
+
+    // The shortest text with up to 15 significant digits; a rounded negative zero reads "0".
+    private static string Plain(double value) => (value == 0 ? 0d : value).ToString("G15", Culture);
+
+    private static string[] BuildSuffixes()
+    {
+        var suffixes = new List<string>(30) { "K", "M", "B", "T" };
+        for (var letter = 'a'; letter <= 'z'; letter++)
+        {
+            suffixes.Add("a" + letter);
+        }
+
+        return [.. suffixes];
+    }
+
+    private static float[] BuildFloatPowers()
+    {
+        var powers = new float[Powers.Length];
+        for (var k = 0; k < powers.Length; k++)
+        {
+            powers[k] = (float)Powers[k];
+        }
+
+        return powers;
+    }
+
+    private static string[] BuildPatterns()
+    {
+        var patterns = new string[16];
+        patterns[0] = "0";
+        for (var n = 1; n < patterns.Length; n++)
+        {
+            patterns[n] = "0." + new string('0', n);
+        }
+
+        return patterns;
+    }
+}
