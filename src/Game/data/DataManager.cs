@@ -1,0 +1,564 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Data.Storage;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Framework.Util;
+
+namespace Tessera.Game.Data;
+
+/// <summary>
+/// Owns the player's progress for the whole run: loads the save file (or starts new progress), restores the current
+/// player's catalogues, keeps the session and version counters, answers every question about the current player and
+/// saves on request, on pause and on quit. One live instance; everything is reached through static members.
+/// <para>
+/// Pause order: the main scene creates the data manager before the state machine, so the data manager hears the
+/// pause first. An ordinary pause therefore saves; a pause while an ad is on screen (the ads manager has set
+/// <see cref="GameStateManager.isBusy"/>) does not. Were the state machine told first, it would mark every pause busy
+/// and no pause would ever save.
+/// </para>
+/// </summary>
+public sealed class DataManager : Component
+{
+    /// <summary>The save file's name without its extension.</summary>
+    public const string SaveName = "GameData";
+
+    private const float LoadWaitSeconds = 5.0f;
+    private const double NewSessionSeconds = 900;
+
+    private static readonly PerHost<Statics> statics = new();
+
+    /// <summary>Holds the game's tunables.</summary>
+    public ConfigAsset configAsset = new();
+
+    /// <summary>The authored players, each with its authored catalogues.</summary>
+    public PlayersAsset playersAsset = new();
+
+    public bool saveOnPause = true;
+    public bool saveOnQuit = true;
+
+    /// <summary>The application's build number, recorded as the installed and current version (the interface reports it).</summary>
+    public int buildNumber = 1;
+
+    /// <summary>The current player's health, living and career items by id.</summary>
+    public readonly Dictionary<string, IdleData> allIdleData = new(StringComparer.Ordinal);
+
+    public delegate void LoadedDelegate(GameData data);
+
+    /// <summary>Raised once, when loading ends with data.</summary>
+    public static event LoadedDelegate? OnLoaded
+    {
+        add => statics.Value.loaded += value;
+        remove => statics.Value.loaded -= value;
+    }
+
+    /// <summary>The run-time players catalogue (the authored players, prepared for play).</summary>
+    public static PlayersAsset? PlayersAsset
+    {
+        get => statics.Value.players;
+        private set => statics.Value.players = value;
+    }
+
+    /// <summary>The loaded progress, or none before loading ends.</summary>
+    public static GameData? gameData
+    {
+        get => statics.Value.gameData;
+        private set => statics.Value.gameData = value;
+    }
+
+    /// <summary>True when this run is the first ever (nothing was played before).</summary>
+    public static bool IsFirstTime
+    {
+        get => statics.Value.isFirstTime;
+        set => statics.Value.isFirstTime = value;
+    }
+
+    /// <summary>The game's tunables; the construction defaults when no data manager exists.</summary>
+    public static GameConfig GameConfig => instance?.configAsset.gameConfig ?? statics.Value.defaultConfig;
+
+    public static UserData? UserData => gameData?.user;
+
+    /// <summary>The current player; setting it raises the players change event.</summary>
+    public static PlayerData? CurrentPlayer
+    {
+        get => PlayersAsset?.Current;
+        set
+        {
+            if (PlayersAsset is { } players && value is not null)
+            {
+                players.Current = value;
+            }
+        }
+    }
+
+    public static HairsAsset? HairsAsset => CurrentPlayer?.HairsAsset;
+
+    public static PracticesAsset? PracticesAsset => CurrentPlayer?.PracticesAsset;
+
+    public static HealthsAsset? HealthsAsset => CurrentPlayer?.HealthsAsset;
+
+    public static LivingsAsset? LivingsAsset => CurrentPlayer?.LivingsAsset;
+
+    public static CareersAsset? CareersAsset => CurrentPlayer?.CareersAsset;
+
+    public static HairData? CurrentHair
+    {
+        get => HairsAsset?.Current;
+        set => Assign(HairsAsset, value);
+    }
+
+    public static PracticeData? CurrentPratice
+    {
+        get => PracticesAsset?.Current;
+        set => Assign(PracticesAsset, value);
+    }
+
+    public static IdleData? CurrentHealth
+    {
+        get => HealthsAsset?.Current;
+        set => Assign(HealthsAsset, value);
+    }
+
+    public static IdleData? CurrentCareer
+    {
+        get => CareersAsset?.Current;
+        set => Assign(CareersAsset, value);
+    }
+
+    /// <summary>The health progress: the levels of the current player's health items, each counted up to its maximum.</summary>
+    public static float CurrentTotalLevel
+    {
+        get
+        {
+            float total = 0;
+            foreach (var item in HealthsAsset?.list ?? [])
+            {
+                total += Math.Min(item.level, item.maxLevel);
+            }
+
+            return total;
+        }
+    }
+
+    /// <summary>The sum of the maximum levels of the current player's health items.</summary>
+    public static float CurrentTotalMaxLevel
+    {
+        get
+        {
+            float total = 0;
+            foreach (var item in HealthsAsset?.list ?? [])
+            {
+                total += item.maxLevel;
+            }
+
+            return total;
+        }
+    }
+
+    private static DataManager? instance => LiveInstance.Of(statics.Value.instance);
+
+    /// <summary>
+    /// Loads the progress over a few frames; the game flow waits for it. When loading ends without data (an error),
+    /// new progress is started so that the game never waits for data that will not come.
+    /// </summary>
+    public static IEnumerator DoLoad()
+    {
+        var manager = instance;
+        if (manager is null)
+        {
+            yield break;
+        }
+
+        if (gameData is not null)
+        {
+            Log.Warning("GameData not NULL");
+            yield break;
+        }
+
+        var inner = manager.LoadInner();
+        while (true)
+        {
+            bool more;
+            try
+            {
+                more = inner.MoveNext();
+            }
+            catch (Exception exception)
+            {
+                Log.Error("[DataManager] Loading failed: " + exception);
+                break;
+            }
+
+            if (!more)
+            {
+                break;
+            }
+
+            yield return inner.Current;
+        }
+
+        var waited = 0f;
+        while ((gameData is null || PlayersAsset is null) && waited < LoadWaitSeconds)
+        {
+            Log.Warning("GameData load " + waited.ToString("0.0", CultureInfo.InvariantCulture));
+            yield return null;
+            waited += manager.Host.Time.UnscaledDeltaTime;
+        }
+
+        if (gameData is null || PlayersAsset is null)
+        {
+            manager.StartFromNewProgress();
+        }
+    }
+
+    /// <summary>The current player's idle item with that id, or none.</summary>
+    public static IdleData? GetIdleData(string key) =>
+        instance is { } manager && manager.allIdleData.TryGetValue(key, out var item) ? item : null;
+
+    /// <summary>The healths' income, plus the careers' once the career category is open.</summary>
+    public static long GetTotalIncome()
+    {
+        var total = HealthsAsset?.GetTotalIncome() ?? 0;
+        if (CurrentPlayer is { isCareerUnlock: true })
+        {
+            total += CareersAsset?.GetTotalIncome() ?? 0;
+        }
+
+        return total;
+    }
+
+    /// <summary>
+    /// Announces every current item, then rebuilds the item index. The careers' announcement carries the current
+    /// health item, so the last idle-item announcement is the health one, which the health character relies on.
+    /// </summary>
+    public static void FillData()
+    {
+        var manager = instance;
+        var player = CurrentPlayer;
+        if (manager is null || player is null || PlayersAsset is null)
+        {
+            return;
+        }
+
+        PlayersAsset.SetChanged(player);
+        Announce(player.HairsAsset, CurrentHair);
+        Announce(player.PracticesAsset, CurrentPratice);
+        Announce(player.HealthsAsset, CurrentHealth);
+        player.LivingsAsset?.FillData();
+        Announce(player.CareersAsset, CurrentHealth);
+        manager.RebuildIndex(player);
+    }
+
+    /// <summary>Saves, then makes the player with that id current with its own saved catalogues; an unknown id changes nothing.</summary>
+    public static void ChangePlayer(string id)
+    {
+        var manager = instance;
+        var player = PlayersAsset?.list.Find(candidate => candidate.id == id);
+        if (manager is null || player is null || gameData is null)
+        {
+            return;
+        }
+
+        Save(true);
+        player.isUnlocked = true;
+        var entry = gameData.GetMultiPlayer(player.id);
+        player.HairsAsset?.ConvertToData(entry.hairs);
+
+        // The practices are restored too: left out, the next save would write this player's fresh practices over
+        // the ones in the file.
+        player.PracticesAsset?.ConvertToData(entry.pratices);
+        player.HealthsAsset?.ConvertToData(entry.healths);
+        player.LivingsAsset?.ConvertToData(entry.livings);
+        player.CareersAsset?.ConvertToData(entry.careers);
+        CurrentPlayer = player;
+        Log.Info("======> Current Player: " + player.name);
+        Announce(player.HairsAsset, CurrentHair);
+        Announce(player.PracticesAsset, CurrentPratice);
+        Announce(player.HealthsAsset, CurrentHealth);
+        manager.RebuildIndex(player);
+    }
+
+    /// <summary>Writes the save file with fresh save copies of the players and the current player's catalogues.</summary>
+    public static void Save(bool saveCloud)
+    {
+        var manager = instance;
+        var data = gameData;
+        if (manager is null || data?.user is null || PlayersAsset is null)
+        {
+            return;
+        }
+
+        var watch = Stopwatch.StartNew();
+        data.user.LastTimeUpdate = manager.Host.WallClock.Now;
+        data.savePlayers = PlayersAsset.itemSaveList;
+        if (CurrentPlayer is { } player)
+        {
+            var entry = data.GetMultiPlayer(player.id);
+            entry.hairs = player.HairsAsset?.itemSaveList ?? [];
+            entry.pratices = player.PracticesAsset?.itemSaveList ?? [];
+            entry.healths = player.HealthsAsset?.itemSaveList ?? [];
+            entry.livings = player.LivingsAsset?.itemSaveList ?? [];
+            entry.careers = player.CareersAsset?.itemSaveList ?? [];
+        }
+
+        Log.Info("ConvertData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
+        FileExtend.SaveData<GameData>(SaveName, data);
+        Log.Info("SaveData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
+        if (saveCloud)
+        {
+            Log.Info("Save cloud is not implement!");
+        }
+    }
+
+    /// <summary>Deletes the save file and every stored preference; the progress in memory stays until the next start.</summary>
+    public static void Reset()
+    {
+        var manager = instance;
+        FileExtend.Delete(FileExtend.FileNameToPath(SaveName + FileExtend.Extension));
+        if (manager is not null)
+        {
+            manager.Host.Preferences.DeleteAll();
+            manager.Host.Preferences.Save();
+        }
+
+        Log.Info("Reset game data");
+    }
+
+    /// <summary>Authoring: resets the authored players, then the stored progress.</summary>
+    public void ResetAndUpdateData()
+    {
+        try
+        {
+            playersAsset.ResetData();
+            Reset();
+            Log.Info("Reset and Update data to BUILD!!!");
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Please update and save DATA before build!!!");
+            Log.Error(exception.ToString());
+        }
+    }
+
+    /// <summary>Authoring: refreshes the sheets of every authored player.</summary>
+    public void PullData() => playersAsset.PullGGData();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+
+        // The save file lives in this run's data folder, and dates come from this run's wall clock.
+        FileExtend.DataFolderPath = Host.DataFolder;
+        DateTimeConverter.Clock = Host.WallClock;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        base.OnApplicationPause(paused);
+        if (paused && saveOnPause && !GameStateManager.isBusy)
+        {
+            Save(false);
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (saveOnQuit)
+        {
+            Save(true);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(statics.Value.instance, this))
+        {
+            statics.Value.instance = null;
+        }
+    }
+
+    private static void Assign<T>(BaseAsset<T>? asset, T? value)
+        where T : SaveData
+    {
+        if (asset is not null && value is not null)
+        {
+            asset.Current = value;
+        }
+    }
+
+    private static void Announce<T>(BaseAsset<T>? asset, T? item)
+        where T : SaveData
+    {
+        if (asset is not null && item is not null)
+        {
+            asset.SetChanged(item);
+        }
+    }
+
+    private IEnumerator LoadInner()
+    {
+        var watch = Stopwatch.StartNew();
+        if (instance is null)
+        {
+            throw new InvalidOperationException("Data Manager instance is NULL. Maybe it hasn't been created.");
+        }
+
+        var working = new GameData();
+        PreparePlayers();
+        yield return null;
+
+        var loaded = FileExtend.LoadData<GameData>(SaveName);
+        string label;
+        if (loaded is null)
+        {
+            working.user!.Session += 1;
+            label = "CreateData in ";
+        }
+        else
+        {
+            if (loaded.savePlayers is { Count: > 0 })
+            {
+                PlayersAsset!.ConvertToData(loaded.savePlayers);
+                yield return null;
+            }
+
+            working.multiPlayers = loaded.multiPlayers ?? [];
+            var player = CurrentPlayer ?? throw new InvalidOperationException("[DataManager] There are no players to play.");
+            RestoreCatalogues(player, working.GetMultiPlayer(player.id));
+            if (loaded.user is { } user)
+            {
+                working.user = user;
+                if ((Host.WallClock.UtcNow - user.LastTimeUpdate.ToUniversalTime()).TotalSeconds >= NewSessionSeconds)
+                {
+                    user.Session += 1;
+                }
+
+                if (user.VersionInstall == 0)
+                {
+                    user.VersionInstall = buildNumber;
+                }
+
+                user.VersionCurrent = buildNumber;
+            }
+
+            label = "LoadData in ";
+        }
+
+        Log.Info(label + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
+        Finish(working);
+    }
+
+    // The saved catalogues of the current player; an empty list leaves that catalogue as authored.
+    private static void RestoreCatalogues(PlayerData player, MultiPlayerDatabase entry)
+    {
+        if (entry.hairs is { Count: > 0 })
+        {
+            player.HairsAsset?.ConvertToData(entry.hairs);
+        }
+
+        if (entry.pratices is { Count: > 0 })
+        {
+            player.PracticesAsset?.ConvertToData(entry.pratices);
+        }
+
+        if (entry.healths is { Count: > 0 })
+        {
+            player.HealthsAsset?.ConvertToData(entry.healths);
+        }
+
+        if (entry.livings is { Count: > 0 })
+        {
+            player.LivingsAsset?.ConvertToData(entry.livings);
+        }
+
+        if (entry.careers is { Count: > 0 })
+        {
+            player.CareersAsset?.ConvertToData(entry.careers);
+        }
+    }
+
+    private void PreparePlayers()
+    {
+        if (PlayersAsset is not null)
+        {
+            Log.Info("PlayersAsset is not NULL");
+            return;
+        }
+
+        var players = new PlayersAsset();
+        foreach (var player in playersAsset.list)
+        {
+            player.FillDefault();
+            players.list.Add(player);
+        }
+
+        PlayersAsset = players;
+    }
+
+    private void Finish(GameData data)
+    {
+        gameData = data;
+        var user = data.user ??= new UserData();
+        if (user.TotalTimePlay != 0)
+        {
+            user.tutorialStep = 7;
+        }
+        else
+        {
+            IsFirstTime = true;
+            user.TotalTimePlay += 1;
+        }
+
+        statics.Value.loaded?.Invoke(data);
+    }
+
+    // Loading ended without data: rather than leave the game waiting, play on from new progress.
+    private void StartFromNewProgress()
+    {
+        Log.Error("[DataManager] Loading ended without data; starting from new progress.");
+        try
+        {
+            PreparePlayers();
+            var working = new GameData();
+            working.user!.Session += 1;
+            Finish(working);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[DataManager] New progress could not be started: " + exception);
+        }
+    }
+
+    private void RebuildIndex(PlayerData player)
+    {
+        allIdleData.Clear();
+        var items = (player.HealthsAsset?.list ?? []).Concat<IdleData>(player.LivingsAsset?.list ?? []).Concat(player.CareersAsset?.list ?? []);
+        foreach (var item in items)
+        {
+            if (item.id is null || !allIdleData.TryAdd(item.id, item))
+            {
+                Log.Error($"[DataManager] The idle item id \"{item.id}\" is missing or used twice; the item index stops there.");
+                return;
+            }
+        }
+    }
+
+    private sealed class Statics
+    {
+        public DataManager? instance;
+        public PlayersAsset? players;
+        public GameData? gameData;
+        public bool isFirstTime;
+        public LoadedDelegate? loaded;
+        public GameConfig defaultConfig = new();
+    }
+}

@@ -1,0 +1,398 @@
+using System.Collections;
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tasks;
+using Tessera.Game.Ads;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.Economy;
+
+/// <summary>
+/// The one place through which coins and gems change. Coins live in the current player and gems in the user record;
+/// this component pays the idle income while the game is idle, shows the balances and the income, counts towards the
+/// auto-save and raises <see cref="OnCoinChanged"/> and <see cref="OnDiamondChanged"/>. The displays and emitters are
+/// optional: without them balances change and events are raised all the same.
+/// </summary>
+public sealed class CoinManager : Component
+{
+    private const string NumberPattern = "{0}";
+    private const float UpgradeRefreshDelay = 0.2f;
+
+    private static readonly PerHost<Statics> statics = new();
+
+    public INumberDisplay? number;
+    public INumberDisplay? numberGem;
+    public IFlyInEmitter? particle;
+    public IFlyInEmitter? particleGem;
+
+    /// <summary>Shown while double income is active.</summary>
+    public SceneObject? goX2Income;
+
+    /// <summary>Where coins fly to when the caller names no target.</summary>
+    public Transform? defaultTarget;
+
+    /// <summary>Where gems fly to when the caller names no target.</summary>
+    public Transform? defaultTargetGem;
+
+    /// <summary>The income per second, "$" + amount + "/s".</summary>
+    public ITextDisplay? txtIncome;
+
+    /// <summary>Seconds between income ticks.</summary>
+    public float incomeInterval = 2.0f;
+
+    /// <summary>The income of one tick, without the double-income factor.</summary>
+    public long income;
+
+    /// <summary>The auto-save follows the tick that takes the counter above this.</summary>
+    public int autoSaveTotal = 30;
+
+    /// <summary>Seconds since the last income tick.</summary>
+    public float elapsed;
+
+    /// <summary>1 while double income is active, else 0.</summary>
+    public float incomeScale;
+
+    public int autoSaveCount;
+
+    private readonly WaitForSecondsRealtime upgradeDelay = new(UpgradeRefreshDelay);
+    private TaskHandle? pendingRefresh;
+
+    // The tick's payload is boxed once per amount, so the steady tick allocates nothing; a boxed value cannot be changed.
+    private long boxedAmount;
+    private object? boxedPayload;
+
+    public static event MoneyChangedDelegate? OnCoinChanged
+    {
+        add => statics.Value.coinChanged += value;
+        remove => statics.Value.coinChanged -= value;
+    }
+
+    public static event MoneyChangedDelegate? OnDiamondChanged
+    {
+        add => statics.Value.diamondChanged += value;
+        remove => statics.Value.diamondChanged -= value;
+    }
+
+    /// <summary>The income of one tick, or 0 without a coin manager.</summary>
+    public static long Income => instance?.income ?? 0;
+
+    public static INumberDisplay? Number => instance?.number;
+
+    public static INumberDisplay? NumberGem => instance?.numberGem;
+
+    public static IFlyInEmitter? Particle => instance?.particle;
+
+    public static IFlyInEmitter? ParticleGem => instance?.particleGem;
+
+    /// <summary>The current player's coins (0 before the progress is loaded).</summary>
+    public static long totalCoin
+    {
+        get => DataManager.CurrentPlayer?.totalCoin ?? 0;
+        private set
+        {
+            if (DataManager.CurrentPlayer is not { } player)
+            {
+                return;
+            }
+
+            var old = player.totalCoin;
+            player.totalCoin = value;
+            statics.Value.coinChanged?.Invoke(value - old, value);
+        }
+    }
+
+    /// <summary>The user's gems (0 before the progress is loaded).</summary>
+    public static long totalGem
+    {
+        get => DataManager.UserData?.totalDiamond ?? 0;
+        private set
+        {
+            if (DataManager.UserData is not { } user)
+            {
+                return;
+            }
+
+            var old = user.totalDiamond;
+            user.totalDiamond = (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+            statics.Value.diamondChanged?.Invoke(user.totalDiamond - old, user.totalDiamond);
+        }
+    }
+
+    /// <summary>Coins granted for a rewarded video.</summary>
+    public static int CoinByAds => DataManager.GameConfig.goldByAds;
+
+    /// <summary>The last income text shown (also without a text display).</summary>
+    public string IncomeText { get; private set; } = string.Empty;
+
+    private static CoinManager? instance => LiveInstance.Of(statics.Value.instance);
+
+    // No ad service exists yet: every request ends with NotAvailable, so nothing is granted.
+    private static void ShowRewardedVideo(string placement, string item, Action<AdEvent> done) => done(AdEvent.NotAvailable);
+
+    /// <summary>
+    /// Adds <paramref name="numb"/> coins (negative to spend; the caller checks the balance). With a start point the
+    /// coins fly from it to <paramref name="toTrans"/> (or the default target) while the counter counts up.
+    /// </summary>
+    public static void Add(long numb, Transform? fromTrans = null, Transform? toTrans = null)
+    {
+        if (instance is not { } manager)
+        {
+            return;
+        }
+
+        var start = totalCoin;
+        totalCoin = start + numb;
+        manager.Show(manager.number, manager.particle, manager.defaultTarget, start, totalCoin, numb, fromTrans, toTrans);
+    }
+
+    /// <summary>Adds <paramref name="numb"/> gems (negative to spend), as <see cref="Add"/> does for coins.</summary>
+    public static void AddGem(long numb, Transform? fromTrans = null, Transform? toTrans = null)
+    {
+        if (instance is not { } manager)
+        {
+            return;
+        }
+
+        var start = totalGem;
+        totalGem = start + numb;
+        manager.Show(manager.numberGem, manager.particleGem, manager.defaultTargetGem, start, totalGem, numb, fromTrans, toTrans);
+    }
+
+    /// <summary>
+    /// Offers a rewarded video for <see cref="CoinByAds"/> coins; only a <see cref="AdEvent.Success"/> grants them.
+    /// <paramref name="status"/> hears the outcome.
+    /// </summary>
+    public static void GetByAds(Transform? transform, string placement, Action<AdEvent>? status) =>
+        ShowRewardedVideo(placement, "coin", outcome =>
+        {
+            if (outcome == AdEvent.Success)
+            {
+                Add(CoinByAds, transform);
+            }
+
+            status?.Invoke(outcome);
+        });
+
+    /// <summary>Adds coins without effects.</summary>
+    public static void Test(long numb) => Add(numb);
+
+    /// <summary>
+    /// The whole seconds since the last save to offer as offline earnings, or 0 when nothing is offered: on the first
+    /// run, when the absence is not longer than <c>offlineMinTime</c>, or when the last save lies in the future.
+    /// </summary>
+    public static int GetOfflineSeconds()
+    {
+        var user = DataManager.UserData;
+        var clock = instance?.Host.WallClock ?? Engine.Hosting.GameHost.Current?.WallClock;
+        if (user is null || clock is null || DataManager.IsFirstTime)
+        {
+            return 0;
+        }
+
+        var seconds = (clock.UtcNow - user.LastTimeUpdate.ToUniversalTime()).TotalSeconds;
+        if (!(seconds > DataManager.GameConfig.offlineMinTime))
+        {
+            return 0;
+        }
+
+        return (int)Math.Min(seconds, int.MaxValue);
+    }
+
+    /// <summary>The coins offered for <paramref name="seconds"/> away: at most <c>offlineMaxTime</c> seconds of <see cref="Income"/> each.</summary>
+    public static long GetOfflineReward(int seconds)
+    {
+        var config = DataManager.GameConfig;
+        if (seconds < config.offlineMinTime)
+        {
+            return 0;
+        }
+
+        return Math.Min(seconds, config.offlineMaxTime) * Income;
+    }
+
+    /// <summary>Pays the offline earnings, flying from the claim button.</summary>
+    public static void ClaimOffline(long reward, Transform? claimButton) => Add(reward, claimButton);
+
+    /// <summary>Pays <c>offlineCoinScale</c> times the offline earnings when a rewarded video succeeds.</summary>
+    public static void ClaimOfflineByAds(long reward, Transform? claimButton, Action<AdEvent>? status) =>
+        ShowRewardedVideo("PopupEarningOffline_Claim_Ads", "PopupEarningOffline_Claim_Ads", outcome =>
+        {
+            if (outcome == AdEvent.Success)
+            {
+                Add(reward * DataManager.GameConfig.offlineCoinScale, claimButton);
+            }
+
+            status?.Invoke(outcome);
+        });
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+        DataManager.OnLoaded += OnDataLoaded;
+        GameStateManager.OnStateChanged += OnStateChanged;
+        BaseAsset<PlayerData>.OnChanged += OnPlayerChanged;
+        this.RegisterListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
+        this.RegisterListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
+        this.RegisterListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
+    }
+
+    /// <summary>The income tick: while idle, pays one tick's income every <see cref="incomeInterval"/> seconds of game time.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (GameStateManager.CurrentState != GameState.Idle)
+        {
+            return;
+        }
+
+        if (elapsed >= incomeInterval)
+        {
+            // Paid in 32-bit float precision, as the tick has always been computed.
+            var amount = (long)((incomeScale + 1f) * (float)income);
+            this.PostEvent(EventID.OnIdleCoinChange, Boxed(amount));
+            Add(amount);
+            elapsed = 0;
+            autoSaveCount++;
+            if (autoSaveCount > autoSaveTotal)
+            {
+                autoSaveCount = 0;
+                DataManager.Save(true);
+            }
+        }
+
+        // Game time: the speed boost and the tap speed-up hurry the ticks as they hurry the whole simulation.
+        elapsed += Host.Time.DeltaTime;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        DataManager.OnLoaded -= OnDataLoaded;
+        GameStateManager.OnStateChanged -= OnStateChanged;
+        BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
+        if (EventDispatcher.Instance is { } dispatcher)
+        {
+            dispatcher.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
+            dispatcher.RemoveListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
+            dispatcher.RemoveListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
+        }
+
+        if (ReferenceEquals(statics.Value.instance, this))
+        {
+            statics.Value.instance = null;
+        }
+    }
+
+    private void OnDataLoaded(GameData data)
+    {
+        RecomputeIncome();
+        number?.Play(0, totalCoin, 0, NumberPattern);
+        numberGem?.Play(0, totalGem, 0, NumberPattern);
+    }
+
+    private void OnStateChanged(GameState current, GameState last, object? data)
+    {
+        if (current != GameState.Idle)
+        {
+            return;
+        }
+
+        elapsed = 0;
+        RecomputeIncome();
+        ShowIncome(income);
+    }
+
+    private void OnPlayerChanged(PlayerData current, List<PlayerData> list)
+    {
+        RecomputeIncome();
+        ShowIncome(ScaledIncome);
+    }
+
+    private void OnIdleX2IncomeHandle(object? param)
+    {
+        var active = param is true;
+        incomeScale = active ? 1 : 0;
+        RecomputeIncome();
+        ShowIncome(ScaledIncome);
+        goX2Income?.SetActive(active);
+        autoSaveCount++;
+    }
+
+    private void OnIdleX2SpeedHandle(object? param) => autoSaveCount++;
+
+    private void OnIdleUpgradeHandle(object? param)
+    {
+        StopTask(pendingRefresh);
+        pendingRefresh = StartTask(RefreshAfterUpgrade());
+        autoSaveCount++;
+    }
+
+    private IEnumerator RefreshAfterUpgrade()
+    {
+        yield return upgradeDelay;
+        pendingRefresh = null;
+        RecomputeIncome();
+        ShowIncome(income);
+    }
+
+    private long ScaledIncome => (long)(incomeScale + 1) * income;
+
+    // Only the health items earn; careers and furniture add nothing to the income.
+    private void RecomputeIncome() => income = DataManager.HealthsAsset?.GetTotalIncome() ?? 0;
+
+    private void ShowIncome(long amount)
+    {
+        IncomeText = "$" + Util.Convert(amount, 0) + "/s";
+        if (txtIncome is not null)
+        {
+            txtIncome.Text = IncomeText;
+        }
+    }
+
+    private object Boxed(long amount)
+    {
+        if (boxedPayload is null || boxedAmount != amount)
+        {
+            boxedAmount = amount;
+            boxedPayload = amount;
+        }
+
+        return boxedPayload;
+    }
+
+    private void Show(INumberDisplay? display, IFlyInEmitter? emitter, Transform? defaultTo, long start, long end, long numb, Transform? fromTrans, Transform? toTrans)
+    {
+        if (display is null)
+        {
+            return;
+        }
+
+        if (numb <= 0)
+        {
+            display.Play(start, end, 0, NumberPattern);
+            return;
+        }
+
+        if (fromTrans is not null && emitter is not null)
+        {
+            var count = (int)Math.Min(numb, 9) + 1;
+            var to = toTrans?.Position ?? defaultTo?.Position ?? Vector3.Zero;
+            emitter.Emit(count, fromTrans.Position, to);
+        }
+
+        display.Play(start, end, emitter is null ? 0.5f : emitter.StartLifetime / 2, NumberPattern);
+    }
+
+    private sealed class Statics
+    {
+        public CoinManager? instance;
+        public MoneyChangedDelegate? coinChanged;
+        public MoneyChangedDelegate? diamondChanged;
+    }
+}

@@ -1,0 +1,186 @@
+using Tessera.Engine.Logging;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Data.Records;
+
+namespace Tessera.Game.Economy.Catalogues;
+
+/// <summary>
+/// What the health and career catalogues share: items built from a sheet, a current item that must have an
+/// animation of its own ("-" marks one that has none), level-aware save copies and restore.
+/// </summary>
+public abstract class IdleDataAsset : BaseAsset<IdleData>
+{
+    /// <summary>The category given to the items this catalogue builds.</summary>
+    public IdleType idleType;
+
+    /// <summary>Names of the list pictures.</summary>
+    public List<string> allSprites = [];
+
+    /// <summary>Names of the description pictures.</summary>
+    public List<string> allSpritesDesc = [];
+
+    /// <summary>The sheet the items are built from.</summary>
+    public GGDataAsset raw = new();
+
+    protected IdleDataAsset(IdleType idleType)
+    {
+        this.idleType = idleType;
+    }
+
+    /// <summary>
+    /// The current item: the last selected, unlocked item with an animation, else the last unlocked one with an
+    /// animation, else the first with an animation (then marked unlocked and selected). An empty animation id counts
+    /// as having one; only "-" does not.
+    /// </summary>
+    public override IdleData? Current
+    {
+        get
+        {
+            if (current is null || string.IsNullOrEmpty(current.name))
+            {
+                current = list.FindLast(static item => item.isSelected && item.isUnlocked && item.animId != "-");
+            }
+
+            if (current is null || string.IsNullOrEmpty(current.name))
+            {
+                current = list.FindLast(static item => item.isUnlocked && item.animId != "-");
+            }
+
+            if (current is not null && !string.IsNullOrEmpty(current.name))
+            {
+                return current;
+            }
+
+            current = list.Find(static item => item.animId != "-");
+            if (current is not null)
+            {
+                current.isUnlocked = true;
+                current.isSelected = true;
+            }
+
+            return current;
+        }
+
+        set => base.Current = value;
+    }
+
+    public int Count => list.Count;
+
+    /// <summary>The item at <paramref name="index"/>, or none outside the list.</summary>
+    public IdleData? this[int index] => index >= 0 && index < list.Count ? list[index] : null;
+
+    /// <summary>Save copies with the level of the items that are unlocked or paid in part.</summary>
+    public new List<IdleSaveData> itemSaveList => IdleSaveCopies.Of(list);
+
+    /// <summary>
+    /// Puts saved progress back: levels held to [0, maxLevel], unlocks kept, and exactly the last saved entry that is
+    /// selected and unlocked selected. Items without an entry (or all, without entries) return to the fresh state.
+    /// When no saved entry is selected and unlocked, nothing is selected and <see cref="Current"/> falls back to its rules.
+    /// </summary>
+    public void ConvertToData(List<IdleSaveData>? saved)
+    {
+        if (saved is { Count: > 0 })
+        {
+            var selected = saved.FindLast(static entry => entry is { isSelected: true, isUnlocked: true });
+            foreach (var item in list)
+            {
+                var entry = saved.Find(candidate => candidate?.id == item.id);
+                if (entry is null)
+                {
+                    Fresh(item);
+                    continue;
+                }
+
+                item.count = entry.count;
+                item.unlockPay = entry.unlockPay;
+                item.level = IdleSaveCopies.ClampLevel(entry.level, item.maxLevel);
+                item.isUnlocked |= entry.isUnlocked;
+                item.isSelected = selected is not null && entry.id == selected.id;
+            }
+        }
+        else
+        {
+            list.ForEach(Fresh);
+        }
+
+        current = null;
+    }
+
+    /// <summary>Sum of the income of every item, owned or not (an item at level 0 earns nothing).</summary>
+    public long GetTotalIncome()
+    {
+        long total = 0;
+        foreach (var item in list)
+        {
+            total += item.Income;
+        }
+
+        return total;
+    }
+
+    public IdleData? GetIdleData(string? id) => list.Find(item => item.id == id);
+
+    public IdleData? GetIdleDataByAnim(string? animId) => list.Find(item => item.animId == animId);
+
+    public override void ResetData()
+    {
+        base.ResetData();
+        Build();
+    }
+
+    /// <summary>Refreshes the sheet (an authoring action).</summary>
+    public void PullRawData() => raw.PullData();
+
+    /// <summary>Builds the items from the sheet rows.</summary>
+    protected abstract void Build();
+
+    /// <summary>The level of the item built from row <paramref name="position"/>.</summary>
+    protected abstract int StartLevel(int position);
+
+    /// <summary>Empties the list and builds one item per sheet row; the first two rows start owned, the first selected.</summary>
+    protected void BuildFromSheet(string catalogueName, string doneFormat, string? categoryPicture)
+    {
+        list.Clear();
+        current = null;
+        for (var position = 0; position < raw.list.Count; position++)
+        {
+            var row = raw.list[position];
+            var item = new IdleData
+            {
+                name = row.name,
+                id = row.id,
+                idleType = idleType,
+                unlockType = UnlockType.Gold,
+                isUnlocked = position < 2,
+                isSelected = position == 0,
+                index = list.Count,
+                thumbnail = allSprites.Find(picture => picture == row.id),
+                thumbDesc = row.id is null ? null : allSpritesDesc.Find(picture => picture.Contains(row.id, StringComparison.Ordinal)),
+                thumbType = categoryPicture,
+                rawData = row,
+                level = StartLevel(position),
+            };
+            list.Add(item);
+            if (item.thumbnail is null)
+            {
+                Log.Warning("Cannot found thumbnail '" + row.id + ".png'");
+            }
+        }
+
+        if (list.Count == 0)
+        {
+            throw new InvalidOperationException(catalogueName + " -> list is empty");
+        }
+
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, doneFormat, list.Count));
+    }
+
+    private static void Fresh(IdleData item)
+    {
+        item.count = 0;
+        item.unlockPay = 0;
+        item.level = item.index < 2 ? 1 : 0;
+        item.isUnlocked = item.index < 2;
+        item.isSelected = item.index == 0;
+    }
+}

@@ -1,0 +1,27 @@
+using Tessera.Game.Data;
+using Tessera.Game.Data.Records;
+
+namespace Tessera.Game.Economy.Catalogues;
+
+/// <summary>Small helpers for catalogue items.</summary>
+public static class ItemExtend
+{
+    /// <summary>The user's gem balance, or 0 before the progress is loaded.</summary>
+    public static int totalDiamond => DataManager.UserData?.totalDiamond ?? 0;
+
+    /// <summary>True for items unlocked through rewarded ads.</summary>
+    public static bool IsCanUnlock(this SaveData item) => item.unlockType == UnlockType.Ads;
+
+    /// <summary>A plain copy of the item's catalogue fields (without its id).</summary>
+    public static SaveData Clone(this SaveData item) =>
+        new()
+        {
+            index = item.index,
+            name = item.name,
+            isUnlocked = item.isUnlocked,
+            isSelected = item.isSelected,
+            unlockPrice = item.unlockPrice,
+            unlockPay = item.unlockPay,
+            unlockType = item.unlockType,
+        };
+}
