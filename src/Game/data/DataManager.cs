@@ -267,15 +267,10 @@ public sealed class DataManager : Component
 
         Save(true);
         player.isUnlocked = true;
-        var entry = gameData.GetMultiPlayer(player.id);
-        player.HairsAsset?.ConvertToData(entry.hairs);
-
-        // The practices are restored too: left out, the next save would write this player's fresh practices over
-        // the ones in the file.
-        player.PracticesAsset?.ConvertToData(entry.pratices);
-        player.HealthsAsset?.ConvertToData(entry.healths);
-        player.LivingsAsset?.ConvertToData(entry.livings);
-        player.CareersAsset?.ConvertToData(entry.careers);
+        // As at load, an empty saved list leaves the catalogue as it is: the restore's fresh state would give a
+        // never-saved player's second health item a free level. Practices are restored like the rest; left out, the
+        // next save would write this player's fresh practices over the ones in the file.
+        RestoreCatalogues(player, gameData.GetMultiPlayer(player.id));
         CurrentPlayer = player;
         Log.Info("======> Current Player: " + player.name);
         Announce(player.HairsAsset, CurrentHair);

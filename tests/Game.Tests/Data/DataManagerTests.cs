@@ -1,0 +1,312 @@
+using Tessera.Engine.Logging;
+using Tessera.Engine.Time;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Data.Storage;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Economy;
+
+namespace Tessera.Game.Tests.Data;
+
+public sealed class DataManagerTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tessera-data-").FullName;
+    private readonly ManualWallClock clock = new(new DateTime(2025, 3, 1, 9, 0, 0, DateTimeKind.Utc));
+    private EconomyWorld? world;
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void FirstStartMakesNewProgressAndTellsItIsTheFirst()
+    {
+        var loads = 0;
+        world = Restart();
+        DataManager.OnLoaded += data => loads++;
+
+        world.Load();
+
+        var user = DataManager.UserData!;
+        Assert.True(DataManager.IsFirstTime);
+        Assert.Equal((1, 1L, 0), (user.Session, user.TotalTimePlay, user.tutorialStep));
+        Assert.Equal(1, loads);
+        Assert.Equal("mia", DataManager.CurrentPlayer!.id);
+        Assert.Equal(500, DataManager.CurrentPlayer.totalCoin);
+        Assert.Equal("mia_walk", DataManager.CurrentHealth!.id);
+        Assert.False(File.Exists(world.SavePath));
+    }
+
+    [Theory]
+    [InlineData(600, 1)]
+    [InlineData(899, 1)]
+    [InlineData(900, 2)]
+    [InlineData(3600, 2)]
+    [InlineData(-7200, 1)]
+    public void ASessionStartsAfterFifteenMinutesAway(int secondsAway, int session)
+    {
+        world = Restart();
+        world.Data.buildNumber = 41;
+        world.Load();
+        DataManager.Save(true);
+        world.Dispose();
+        clock.Advance(TimeSpan.FromSeconds(secondsAway));
+
+        world = Restart();
+        world.Data.buildNumber = 42;
+        world.Load();
+
+        var user = DataManager.UserData!;
+        Assert.False(DataManager.IsFirstTime);
+        Assert.Equal((session, 1L, 7), (user.Session, user.TotalTimePlay, user.tutorialStep));
+        Assert.Equal((42, 42), (user.VersionInstall, user.VersionCurrent));
+    }
+
+    [Fact]
+    public void ASaveLoadsBackToTheSameProgress()
+    {
+        world = Restart();
+        world.Load();
+        var player = DataManager.CurrentPlayer!;
+        player.totalCoin = 12345;
+        player.isCareerUnlock = true;
+        DataManager.UserData!.totalDiamond = 17;
+        var healths = DataManager.HealthsAsset!;
+        healths.list[0].level = 6;
+        healths.list[1].level = 2;
+        healths.list[2].isUnlocked = true;
+        DataManager.CurrentHealth = healths.list[1];
+        var careers = DataManager.CareersAsset!;
+        careers.list[2].isUnlocked = true;
+        careers.list[2].level = 3;
+        DataManager.CurrentCareer = careers.list[2];
+        var livings = DataManager.LivingsAsset!;
+        livings.list[1].isUnlocked = true;
+        livings.SetCurrentLiving(LivingType.Sofa, livings.list[1]);
+        DataManager.HairsAsset!.list[1].isUnlocked = true;
+        DataManager.CurrentHair = DataManager.HairsAsset.list[1];
+        DataManager.PracticesAsset!.list[1].isUnlocked = true;
+        DataManager.Save(true);
+        world.Dispose();
+
+        world = Restart();
+        world.Load();
+
+        Assert.Equal((12345L, true, 17), (DataManager.CurrentPlayer!.totalCoin, DataManager.CurrentPlayer.isCareerUnlock, DataManager.UserData!.totalDiamond));
+        Assert.Equal([6, 2, 0], DataManager.HealthsAsset!.list.Select(item => item.level));
+        Assert.Equal([true, true, true], DataManager.HealthsAsset.list.Select(item => item.isUnlocked));
+        Assert.Equal("mia_run", DataManager.CurrentHealth!.id);
+        Assert.Equal(("mia_pilot", 3), (DataManager.CurrentCareer!.id, DataManager.CurrentCareer.level));
+        Assert.Equal("mia_sofa_new", DataManager.LivingsAsset!.GetCurrentLiving(LivingType.Sofa).id);
+        Assert.Equal("mia_long", DataManager.CurrentHair!.id);
+        Assert.Equal([true, true], DataManager.PracticesAsset!.list.Select(practice => practice.isUnlocked));
+    }
+
+    [Fact]
+    public void RestoreIgnoresUnknownIdsAndHoldsSavedValuesToTheirRange()
+    {
+        world = Restart();
+        world.Load();
+        DataManager.Save(true);
+        world.Dispose();
+        var saved = FileExtend.LoadData<GameData>("GameData")!;
+        var entry = saved.GetMultiPlayer("mia");
+        entry.healths =
+        [
+            new() { id = "gone", isUnlocked = true, isSelected = true, level = 5 },
+            new() { id = "mia_walk", isUnlocked = true, level = 99 },
+            new() { id = "mia_run", isUnlocked = true, level = -3 },
+            new() { id = "mia_swim", isUnlocked = true, isSelected = true, level = 4 },
+        ];
+        entry.careers = [];
+        entry.hairs = [new() { id = "nobody", isUnlocked = true, isSelected = true }];
+        saved.savePlayers = [new() { id = "stranger", isUnlocked = true, isSelected = true }, new() { id = "mia", isUnlocked = true, isSelected = true }];
+        Assert.True(FileExtend.SaveData<GameData>("GameData", saved));
+
+        world = Restart();
+        world.Load();
+
+        Assert.Equal("mia", DataManager.CurrentPlayer!.id);
+        Assert.Equal([20, 0, 4], DataManager.HealthsAsset!.list.Select(item => item.level));
+        Assert.Equal("mia_swim", DataManager.CurrentHealth!.id);
+        Assert.Equal([1, 1, 0], DataManager.CareersAsset!.list.Select(item => item.level));
+        Assert.Equal("mia_short", DataManager.CurrentHair!.id);
+        Assert.Equal(20 + 0 + 4, DataManager.CurrentTotalLevel);
+        Assert.Equal(60, DataManager.CurrentTotalMaxLevel);
+    }
+
+    [Fact]
+    public void TwoPlayersKeepTheirOwnProgressAcrossAChangeAndARestart()
+    {
+        world = Restart();
+        world.Load();
+        DataManager.CurrentPlayer!.totalCoin = 1111;
+        DataManager.HealthsAsset!.list[0].level = 8;
+        DataManager.PracticesAsset!.list[1].isUnlocked = true;
+
+        DataManager.ChangePlayer("leo");
+
+        Assert.True(File.Exists(world.SavePath));
+        Assert.Equal(("leo", 500L), (DataManager.CurrentPlayer!.id, DataManager.CurrentPlayer.totalCoin));
+        Assert.True(DataManager.CurrentPlayer.isUnlocked);
+        Assert.Equal([1, 0, 0], DataManager.HealthsAsset!.list.Select(item => item.level));
+        Assert.Null(DataManager.GetIdleData("mia_walk"));
+        Assert.Equal("leo_walk", DataManager.GetIdleData("leo_walk")!.id);
+        DataManager.CurrentPlayer.totalCoin = 2222;
+        DataManager.HealthsAsset.list[0].level = 3;
+        DataManager.Save(true);
+        world.Dispose();
+
+        world = Restart();
+        world.Load();
+        Assert.Equal(("leo", 2222L, 3), (DataManager.CurrentPlayer!.id, DataManager.CurrentPlayer.totalCoin, DataManager.HealthsAsset!.list[0].level));
+
+        DataManager.ChangePlayer("mia");
+
+        Assert.Equal(("mia", 1111L, 8), (DataManager.CurrentPlayer!.id, DataManager.CurrentPlayer.totalCoin, DataManager.HealthsAsset!.list[0].level));
+        Assert.Equal([true, true], DataManager.PracticesAsset!.list.Select(practice => practice.isUnlocked));
+        DataManager.ChangePlayer("leo");
+        Assert.Equal(3, DataManager.HealthsAsset!.list[0].level);
+    }
+
+    [Fact]
+    public void AnUnknownPlayerChangesNothingAndSavesNothing()
+    {
+        world = Restart();
+        world.Load();
+        var heard = 0;
+        BaseAsset<PlayerData>.OnChanged += (current, list) => heard++;
+
+        DataManager.ChangePlayer("nobody");
+
+        Assert.False(File.Exists(world.SavePath));
+        Assert.Equal("mia", DataManager.CurrentPlayer!.id);
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
+    public void OnlyASaveForTheCloudSaysTheCloudIsNotThere()
+    {
+        world = Restart();
+        world.Load();
+        using var log = new LogCapture();
+
+        DataManager.Save(false);
+        Assert.False(log.Has("Save cloud is not implement!"));
+        Assert.True(log.Has("SaveData in "));
+
+        DataManager.Save(true);
+        Assert.True(log.Has("Save cloud is not implement!"));
+    }
+
+    [Fact]
+    public void AnUnreadableFileIsMovedAsideAndNewProgressStarts()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "GameData.gd"), [0, 1, 0, 0, 0, 255, 255]);
+        world = Restart();
+
+        world.Load();
+
+        Assert.True(DataManager.IsFirstTime);
+        Assert.Equal(1, DataManager.UserData!.Session);
+        Assert.Single(Directory.GetFiles(folder, "GameData.gd.damaged-*"));
+    }
+
+    [Fact]
+    public void ALoadThatEndsWithoutDataStartsNewProgress()
+    {
+        world = Restart();
+        world.Load();
+        DataManager.Save(true);
+        world.Dispose();
+
+        // No players: the restore of the saved progress cannot go on.
+        world = EconomyWorld.Start(folder, clock, () => new PlayersAsset());
+        using var log = new LogCapture();
+        var loaded = 0;
+        DataManager.OnLoaded += data => loaded++;
+
+        world.Load();
+
+        Assert.NotNull(DataManager.gameData);
+        Assert.Equal(1, loaded);
+        Assert.True(log.Has("GameData load 0.0"));
+        Assert.True(log.Has("Loading ended without data; starting from new progress."));
+        Assert.Contains(log.Messages, entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void APauseSavesUnlessAnAdIsOnScreen()
+    {
+        world = Restart();
+        world.Load();
+
+        GameStateManager.isBusy = true;
+        world.Host.SendApplicationPause(true);
+        Assert.False(File.Exists(world.SavePath));
+        world.Host.SendApplicationPause(false);
+        Assert.False(GameStateManager.isBusy);
+        Assert.False(File.Exists(world.SavePath));
+
+        world.Host.SendApplicationPause(true);
+        Assert.True(File.Exists(world.SavePath));
+        Assert.True(GameStateManager.isBusy);
+    }
+
+    [Fact]
+    public void QuitSavesWhenAskedTo()
+    {
+        world = Restart();
+        world.Load();
+        world.Data.saveOnQuit = false;
+        world.Host.SendApplicationQuit();
+        Assert.False(File.Exists(world.SavePath));
+
+        world.Data.saveOnQuit = true;
+        world.Host.SendApplicationQuit();
+        Assert.True(File.Exists(world.SavePath));
+    }
+
+    [Fact]
+    public void ResetRemovesTheFileAndThePreferencesButNotTheProgressInMemory()
+    {
+        world = Restart();
+        world.Load();
+        DataManager.Save(true);
+        world.Host.Preferences.SetString("localize", "fr");
+        world.Host.Preferences.Save();
+
+        DataManager.Reset();
+
+        Assert.False(File.Exists(world.SavePath));
+        Assert.False(world.Host.Preferences.HasKey("localize"));
+        Assert.False(File.ReadAllText(world.Host.Preferences.FilePath).Contains("localize", StringComparison.Ordinal));
+        Assert.NotNull(DataManager.gameData);
+    }
+
+    [Fact]
+    public void FillAnnouncesTheHealthItemLastAndIndexesEveryIdleItem()
+    {
+        world = Restart();
+        world.Load();
+        var heard = new List<string>();
+        BaseAsset<PlayerData>.OnChanged += (current, list) => heard.Add("player " + current.id);
+        BaseAsset<HairData>.OnChanged += (current, list) => heard.Add("hair " + current.id);
+        BaseAsset<PracticeData>.OnChanged += (current, list) => heard.Add("practice " + current.id);
+        BaseAsset<IdleData>.OnChanged += (current, list) => heard.Add("idle " + current.id + " of " + list.Count);
+        BaseAsset<LivingData>.OnChanged += (current, list) => heard.Add("living");
+
+        DataManager.FillData();
+
+        Assert.Equal(["player mia", "hair mia_short", "practice practice_mia_run", "idle mia_walk of 2"], heard.Take(4));
+        Assert.Equal(Enum.GetValues<LivingType>().Length, heard.Count(entry => entry == "living"));
+        Assert.Equal("idle mia_walk of 2", heard[^1]);
+        Assert.Equal(3 + 2 + 3, world.Data.allIdleData.Count);
+        Assert.Equal(IdleType.Living, DataManager.GetIdleData("mia_sofa_new")!.idleType);
+    }
+
+    private EconomyWorld Restart() => EconomyWorld.Start(folder, clock);
+}

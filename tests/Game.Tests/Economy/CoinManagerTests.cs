@@ -1,0 +1,272 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Time;
+using Tessera.Game.Ads;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.Tests.Economy;
+
+public sealed class CoinManagerTests : IDisposable
+{
+    // A frame length that floats hold exactly, so the ticks do not drift with rounding (at 1/60 s they come every 121 frames).
+    private const float Frame = 1f / 64f;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tessera-coins-").FullName;
+    private readonly ManualWallClock clock = new(new DateTime(2025, 3, 1, 9, 0, 0, DateTimeKind.Utc));
+    private EconomyWorld world;
+
+    public CoinManagerTests()
+    {
+        world = EconomyWorld.Start(folder, clock);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(7L, false, 7L)]
+    [InlineData(7L, true, 14L)]
+    [InlineData(16777217L, false, 16777216L)]
+    [InlineData(16777217L, true, 33554432L)]
+    public void ATickPaysTheIncomeInFloatPrecision(long income, bool doubled, long paid)
+    {
+        world.LoadAndIdle();
+        world.Coins.PostEvent(EventID.OnIdleX2Income, doubled);
+        world.Coins.income = income;
+        var ticks = new List<long>();
+        EventDispatcher.Instance!.RegisterListener(EventID.OnIdleCoinChange, amount => ticks.Add((long)amount!));
+
+        world.Host.RunFor(2f + Frame, Frame);
+
+        Assert.Equal([paid], ticks);
+        Assert.Equal(500 + paid, CoinManager.totalCoin);
+    }
+
+    [Fact]
+    public void AMinuteOfIdlePaysThirtyTicks()
+    {
+        world.LoadAndIdle();
+        Assert.Equal(7, CoinManager.Income);
+
+        // Each tick lands on the first frame after its two seconds: the check comes before the frame's time is added.
+        world.Host.RunFor(60f, Frame);
+        Assert.Equal(500 + (29 * 7), CoinManager.totalCoin);
+        world.Host.RunFrame(Frame);
+        Assert.Equal(500 + (30 * 7), CoinManager.totalCoin);
+        Assert.Equal("$7/s", world.Coins.IncomeText);
+    }
+
+    [Fact]
+    public void NothingIsPaidOutsideIdleAndComingBackRestartsTheTickClock()
+    {
+        world.LoadAndIdle();
+        world.Host.RunFor(1.5f, Frame);
+
+        GameStateManager.LoadGame(null);
+        world.Host.RunFor(10f, Frame);
+        Assert.Equal(500, CoinManager.totalCoin);
+
+        GameStateManager.Idle(null, false);
+        world.Host.RunFor(1.5f, Frame);
+        Assert.Equal(500, CoinManager.totalCoin);
+        world.Host.RunFor(0.5f + Frame, Frame);
+        Assert.Equal(507, CoinManager.totalCoin);
+    }
+
+    [Fact]
+    public void TheAutoSaveFollowsTheThirtyFirstTick()
+    {
+        world.LoadAndIdle();
+
+        world.Host.RunFor((30 * 2f) + Frame, Frame);
+        Assert.False(File.Exists(world.SavePath));
+        Assert.Equal(30, world.Coins.autoSaveCount);
+
+        world.Host.RunFor(2f, Frame);
+        Assert.True(File.Exists(world.SavePath));
+        Assert.Equal(0, world.Coins.autoSaveCount);
+    }
+
+    [Fact]
+    public void UpgradesAndBoostsBringTheAutoSaveForward()
+    {
+        world.LoadAndIdle();
+        world.Coins.PostEvent(EventID.OnIdleUpgrade, DataManager.CurrentHealth);
+        world.Coins.PostEvent(EventID.OnIdleX2Speed, true);
+        world.Coins.PostEvent(EventID.OnIdleX2Income, false);
+
+        world.Host.RunFor((27 * 2f) + Frame, Frame);
+        Assert.False(File.Exists(world.SavePath));
+        world.Host.RunFor(2f, Frame);
+        Assert.True(File.Exists(world.SavePath));
+    }
+
+    [Fact]
+    public void AnUpgradeRefreshesTheIncomeAFifthOfARealSecondLater()
+    {
+        world.LoadAndIdle();
+        world.Host.Time.TimeScale = 0.1f;
+        DataManager.HealthsAsset!.list[1].level = 2;
+
+        world.Coins.PostEvent(EventID.OnIdleUpgrade, DataManager.HealthsAsset.list[1]);
+        world.Coins.PostEvent(EventID.OnIdleUpgrade, DataManager.HealthsAsset.list[1]);
+        world.Host.RunFor(0.15f, Frame);
+        Assert.Equal(7, CoinManager.Income);
+
+        world.Host.RunFor(0.1f, Frame);
+        Assert.Equal(7 + (2 * 28), CoinManager.Income);
+        Assert.Equal("$63/s", world.Coins.IncomeText);
+    }
+
+    [Fact]
+    public void DoubleIncomeShowsTheDoubledRateAndItsMarker()
+    {
+        world.LoadAndIdle();
+        var marker = new SceneObject("x2");
+        marker.SetActive(false);
+        world.Coins.goX2Income = marker;
+
+        world.Coins.PostEvent(EventID.OnIdleX2Income, true);
+        Assert.Equal(("$14/s", true), (world.Coins.IncomeText, marker.ActiveSelf));
+
+        world.Coins.PostEvent(EventID.OnIdleX2Income, false);
+        Assert.Equal(("$7/s", false), (world.Coins.IncomeText, marker.ActiveSelf));
+    }
+
+    [Fact]
+    public void AChangeOfPlayerChangesTheIncome()
+    {
+        world.LoadAndIdle();
+
+        DataManager.ChangePlayer("leo");
+
+        Assert.Equal(3, CoinManager.Income);
+        Assert.Equal("$3/s", world.Coins.IncomeText);
+    }
+
+    [Theory]
+    [InlineData(0L, 0, 0f)]
+    [InlineData(-40L, 0, 0f)]
+    [InlineData(3L, 4, 0.75f)]
+    [InlineData(9L, 10, 0.75f)]
+    [InlineData(500L, 10, 0.75f)]
+    public void AddingMovesTheBalanceTheCounterAndTheFlyingCoins(long amount, int particles, float duration)
+    {
+        world.Load();
+        var display = new FakeNumber();
+        var emitter = new FakeEmitter();
+        world.Coins.number = display;
+        world.Coins.particle = emitter;
+        var from = new SceneObject("button").Transform;
+        from.Position = new Vector3(1, 2, 3);
+        var changes = new List<(long, long)>();
+        CoinManager.OnCoinChanged += (change, current) => changes.Add((change, current));
+
+        CoinManager.Add(amount, from);
+
+        Assert.Equal([(amount, 500 + amount)], changes);
+        Assert.Equal((500L, 500 + amount, duration, "{0}"), display.Plays.Single());
+        Assert.Equal(particles, emitter.Emitted.Sum(emission => emission.Count));
+        Assert.All(emitter.Emitted, emission => Assert.Equal(new Vector3(1, 2, 3), emission.From));
+    }
+
+    [Fact]
+    public void WithoutDisplaysBalancesAndEventsStillWork()
+    {
+        world.Load();
+        var gems = new List<(long, long)>();
+        CoinManager.OnDiamondChanged += (change, current) => gems.Add((change, current));
+
+        CoinManager.AddGem(5);
+        CoinManager.AddGem(-2);
+        CoinManager.Add(-600);
+
+        Assert.Equal([(5L, 5L), (-2L, 3L)], gems);
+        Assert.Equal(3, DataManager.UserData!.totalDiamond);
+        Assert.Equal(-100, CoinManager.totalCoin);
+        Assert.Equal(600, DataManager.CurrentPlayer!.totalCoinSpend);
+    }
+
+    [Fact]
+    public void ACoinCounterWithoutEmitterCountsUpOverHalfASecond()
+    {
+        world.Load();
+        var display = new FakeNumber();
+        world.Coins.number = display;
+
+        CoinManager.Add(50, new SceneObject("from").Transform);
+
+        Assert.Equal((500L, 550L, 0.5f, "{0}"), display.Plays.Single());
+    }
+
+    [Fact]
+    public void RewardedCoinsAreNotGrantedWhileNoAdCanBeShown()
+    {
+        world.Load();
+        var outcomes = new List<AdEvent>();
+
+        CoinManager.GetByAds(null, "coin_button", outcomes.Add);
+        CoinManager.ClaimOfflineByAds(1000, null, outcomes.Add);
+
+        Assert.Equal([AdEvent.NotAvailable, AdEvent.NotAvailable], outcomes);
+        Assert.Equal(500, CoinManager.totalCoin);
+        Assert.Equal(150, CoinManager.CoinByAds);
+    }
+
+    [Theory]
+    [InlineData(8, 0, 0L)]
+    [InlineData(10, 0, 0L)]
+    [InlineData(11, 11, 11 * 50L)]
+    [InlineData(1800, 1800, 1800 * 50L)]
+    [InlineData(7200, 7200, 3600 * 50L)]
+    [InlineData(-600, 0, 0L)]
+    public void OfflineEarningsAreCappedAtAnHour(int secondsAway, int offered, long reward)
+    {
+        world.Load();
+        DataManager.Save(true);
+        world.Dispose();
+        world = EconomyWorld.Start(folder, clock);
+        world.Load();
+        world.Coins.income = 50;
+        clock.UtcNow = DataManager.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(secondsAway);
+
+        var seconds = CoinManager.GetOfflineSeconds();
+
+        Assert.Equal(offered, seconds);
+        Assert.Equal(reward, CoinManager.GetOfflineReward(seconds));
+        CoinManager.ClaimOffline(CoinManager.GetOfflineReward(seconds), null);
+        Assert.Equal(500 + reward, CoinManager.totalCoin);
+    }
+
+    [Fact]
+    public void NothingIsOfferedOnTheFirstRun()
+    {
+        clock.Advance(TimeSpan.FromDays(3));
+        world.Load();
+
+        Assert.True(DataManager.IsFirstTime);
+        Assert.Equal(0, CoinManager.GetOfflineSeconds());
+    }
+
+    private sealed class FakeNumber : INumberDisplay
+    {
+        public List<(long From, long To, float Duration, string Pattern)> Plays { get; } = [];
+
+        public void Play(long from, long to, float duration, string pattern) => Plays.Add((from, to, duration, pattern));
+    }
+
+    private sealed class FakeEmitter : IFlyInEmitter
+    {
+        public float StartLifetime => 1.5f;
+
+        public List<(int Count, Vector3 From, Vector3 To)> Emitted { get; } = [];
+
+        public void Emit(int count, Vector3 from, Vector3 to) => Emitted.Add((count, from, to));
+    }
+}
