@@ -13,12 +13,21 @@ public static class PlayerContent
 {
     public const string FolderName = "players";
 
+    /// <summary>The players of <paramref name="contentFolder"/>/players, built from the sheets of <paramref name="content"/> named by their "sheet".</summary>
+    /// <exception cref="ContentException">A player file is missing, unreadable, incomplete or names an unknown sheet.</exception>
+    public static PlayersAsset Load(string contentFolder, GameContent content, IReadOnlyCollection<string>? pictures = null)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        GGDataAsset[] sheets = [content.Healths, content.Careers, content.Livings];
+        return Load(contentFolder, name => Array.Find(sheets, sheet => sheet.sheet == name), pictures);
+    }
+
     /// <summary>
     /// The players of <paramref name="contentFolder"/>/players, one per JSON file, in ordinal file-name order; the first
     /// starts owned and selected. <paramref name="sheet"/> gives the sheet of a name (none when there is no such sheet);
     /// <paramref name="pictures"/> are the picture names the interface can show.
     /// </summary>
-    /// <exception cref="InvalidDataException">A player file is missing, unreadable or incomplete.</exception>
+    /// <exception cref="ContentException">A player file is missing, unreadable or incomplete.</exception>
     public static PlayersAsset Load(string contentFolder, Func<string, GGDataAsset?> sheet, IReadOnlyCollection<string>? pictures = null)
     {
         ArgumentNullException.ThrowIfNull(sheet);
@@ -27,7 +36,7 @@ public static class PlayerContent
         Array.Sort(files, StringComparer.Ordinal);
         if (files.Length == 0)
         {
-            throw new InvalidDataException($"{folder}: no player files (*.json) found.");
+            throw new ContentException($"{folder}: no player files (*.json) found.");
         }
 
         var players = new PlayersAsset();
@@ -37,7 +46,7 @@ public static class PlayerContent
             var definition = Read(file, source);
             if (players.list.Exists(player => player.id == definition.Id))
             {
-                throw new InvalidDataException($"{source}: id: the player id \"{definition.Id}\" is used by another player file.");
+                throw new ContentException($"{source}: id: the player id \"{definition.Id}\" is used by another player file.");
             }
 
             var player = Build(definition, source, sheet, pictures ?? []);
@@ -64,7 +73,7 @@ public static class PlayerContent
             unlockType = UnlockType.Gem,
         };
 
-        var sheets = definition.Sheets ?? throw new InvalidDataException($"{source}: sheets: missing.");
+        var sheets = definition.Sheets ?? throw new ContentException($"{source}: sheets: missing.");
         player.healthsAsset.raw = Sheet(sheets.Healths, "sheets.healths", source, sheet);
         player.livingsAsset.raw = Sheet(sheets.Livings, "sheets.livings", source, sheet);
         player.careersAsset.raw = Sheet(sheets.Careers, "sheets.careers", source, sheet);
@@ -87,12 +96,12 @@ public static class PlayerContent
         {
             using var stream = File.OpenRead(file);
             return JsonSerializer.Deserialize(stream, PlayerContentJsonContext.Default.PlayerDefinition)
-                ?? throw new InvalidDataException($"{source}: the file holds no player.");
+                ?? throw new ContentException($"{source}: the file holds no player.");
         }
         catch (JsonException exception)
         {
             var where = exception.Path is { Length: > 0 } path ? " at " + path : string.Empty;
-            throw new InvalidDataException($"{source}{where} (line {exception.LineNumber + 1}): {exception.Message}", exception);
+            throw new ContentException($"{source}{where} (line {exception.LineNumber + 1}): {exception.Message}", exception);
         }
     }
 
@@ -100,7 +109,7 @@ public static class PlayerContent
     {
         if (definitions is not { Count: > 0 })
         {
-            throw new InvalidDataException($"{source}: hairs: at least one hair is needed.");
+            throw new ContentException($"{source}: hairs: at least one hair is needed.");
         }
 
         for (var i = 0; i < definitions.Count; i++)
@@ -108,12 +117,12 @@ public static class PlayerContent
             var hairId = Required(definitions[i]?.Id, source, $"hairs[{i}].id");
             if (hairs.allIds.Contains(hairId))
             {
-                throw new InvalidDataException($"{source}: hairs[{i}].id: \"{hairId}\" is listed twice.");
+                throw new ContentException($"{source}: hairs[{i}].id: \"{hairId}\" is listed twice.");
             }
 
             if (definitions[i].Level < 0)
             {
-                throw new InvalidDataException($"{source}: hairs[{i}].level: {definitions[i].Level} is below 0.");
+                throw new ContentException($"{source}: hairs[{i}].level: {definitions[i].Level} is below 0.");
             }
 
             hairs.allIds.Add(hairId);
@@ -132,7 +141,7 @@ public static class PlayerContent
     {
         if (workouts is not { Count: > 0 })
         {
-            throw new InvalidDataException($"{source}: workouts: at least one workout animation is needed.");
+            throw new ContentException($"{source}: workouts: at least one workout animation is needed.");
         }
 
         for (var i = 0; i < workouts.Count; i++)
@@ -141,7 +150,7 @@ public static class PlayerContent
             var length = workouts[i].Length;
             if (!float.IsFinite(length) || length <= 0)
             {
-                throw new InvalidDataException($"{source}: workouts[{i}].length: {length} is not a positive number of seconds.");
+                throw new ContentException($"{source}: workouts[{i}].length: {length} is not a positive number of seconds.");
             }
 
             player.practicesAsset.allClips.Add(new WorkoutClip(name, length));
@@ -154,7 +163,7 @@ public static class PlayerContent
     private static GGDataAsset Sheet(string? name, string field, string source, Func<string, GGDataAsset?> sheet)
     {
         var sheetName = Required(name, source, field);
-        return sheet(sheetName) ?? throw new InvalidDataException($"{source}: {field}: there is no sheet \"{sheetName}\".");
+        return sheet(sheetName) ?? throw new ContentException($"{source}: {field}: there is no sheet \"{sheetName}\".");
     }
 
     private static void Run(string source, string field, Action build)
@@ -165,10 +174,10 @@ public static class PlayerContent
         }
         catch (Exception exception) when (exception is FormatException or InvalidOperationException)
         {
-            throw new InvalidDataException($"{source}: {field}: {exception.Message}", exception);
+            throw new ContentException($"{source}: {field}: {exception.Message}", exception);
         }
     }
 
     private static string Required(string? value, string source, string field) =>
-        string.IsNullOrWhiteSpace(value) ? throw new InvalidDataException($"{source}: {field}: missing or empty.") : value;
+        string.IsNullOrWhiteSpace(value) ? throw new ContentException($"{source}: {field}: missing or empty.") : value;
 }

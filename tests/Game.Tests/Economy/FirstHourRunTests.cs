@@ -1,0 +1,105 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Time;
+using Tessera.Game.Ads;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Economy;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Data;
+
+namespace Tessera.Game.Tests.Economy;
+
+/// <summary>
+/// The authored game from a fresh data folder: first start, ten minutes of idle, a save, a restart an hour later and
+/// the offline earnings offered then.
+/// </summary>
+public sealed class FirstHourRunTests : IDisposable
+{
+    private const float Frame = 1f / 64f;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tessera-run-").FullName;
+    private readonly ManualWallClock clock = new(new DateTime(2025, 6, 1, 8, 0, 0, DateTimeKind.Utc));
+    private CoinManager? coins;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void TenMinutesOfIdleThenAnHourAway()
+    {
+        DateTime savedAt;
+        using (var log = new LogCapture())
+        using (var first = Start())
+        {
+            Load(first);
+            Assert.True(DataManager.IsFirstTime);
+            Assert.Equal((1, 1L, 0), (DataManager.UserData!.Session, DataManager.UserData.TotalTimePlay, DataManager.UserData.tutorialStep));
+            Assert.Equal(("player_mia", 500L), (DataManager.CurrentPlayer!.id, CoinManager.totalCoin));
+            Assert.Equal(("health_01", 1), (DataManager.CurrentHealth!.id, DataManager.CurrentHealth.level));
+
+            // The first health item earns 2 coins a level each tick.
+            Assert.Equal(2, CoinManager.Income);
+            Assert.Equal(0, CoinManager.GetOfflineSeconds());
+
+            GameStateManager.LoadMain(null);
+            GameStateManager.Idle(null, false);
+            first.RunFor(600f, Frame);
+            Assert.Equal(500 + (299 * 2), CoinManager.totalCoin);
+
+            // The 300th tick lands on the first frame after the ten minutes.
+            first.RunFrame(Frame);
+            Assert.Equal(500 + (300 * 2), CoinManager.totalCoin);
+            Assert.Equal(600, DataManager.CurrentPlayer.totalCoinEarn);
+
+            // Auto-saves after ticks 31, 62 … 279.
+            Assert.Equal(9, log.Count("[SaveData] Done: GameData"));
+            Assert.Equal(300 - 279, coins!.autoSaveCount);
+
+            DataManager.Save(true);
+            savedAt = DataManager.UserData.LastTimeUpdate;
+        }
+
+        clock.Advance(TimeSpan.FromHours(1));
+        using var second = Start();
+        Load(second);
+
+        var user = DataManager.UserData!;
+        Assert.False(DataManager.IsFirstTime);
+        Assert.Equal((2, 1L, 7), (user.Session, user.TotalTimePlay, user.tutorialStep));
+        Assert.Equal(1100, CoinManager.totalCoin);
+        Assert.Equal(2, CoinManager.Income);
+        Assert.Equal(savedAt, user.LastTimeUpdate);
+
+        var seconds = CoinManager.GetOfflineSeconds();
+        Assert.Equal(3600, seconds);
+        var reward = CoinManager.GetOfflineReward(seconds);
+        Assert.Equal(3600 * 2, reward);
+
+        var outcome = AdEvent.Success;
+        CoinManager.ClaimOfflineByAds(reward, null, result => outcome = result);
+        Assert.Equal((AdEvent.NotAvailable, 1100L), (outcome, CoinManager.totalCoin));
+
+        CoinManager.ClaimOffline(reward, null);
+        Assert.Equal(1100 + 7200, CoinManager.totalCoin);
+    }
+
+    private GameHost Start()
+    {
+        var host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = clock, RethrowExceptions = true });
+        var content = ContentLoader.Load(RepositoryFiles.Content);
+        var managers = new SceneObject("Managers");
+        var data = managers.AddComponent<DataManager>();
+        data.configAsset = content.Config;
+        data.playersAsset = PlayerContent.Load(RepositoryFiles.Content, content);
+        managers.AddComponent<GameStateManager>();
+        coins = managers.AddComponent<CoinManager>();
+        return host;
+    }
+
+    private static void Load(GameHost host)
+    {
+        var load = host.StartTask(DataManager.DoLoad());
+        Assert.True(host.RunUntil(() => !load.IsRunning, 10f));
+    }
+}
