@@ -78,6 +78,9 @@ public static class DemoRoom
     /// <summary>The coin floating over the character's head: centre and size.</summary>
     public static readonly (Vector3 Position, float Size, Color Color) FloatingCoin = (new(2.0f, 1.95f, 0.9f), 0.18f, Color.FromBytes(255, 210, 90));
 
+    /// <summary>The particle fountain on the table: where it springs and the colour of its sparks.</summary>
+    public static readonly (Vector3 Position, Color Color) Fountain = (new(0.3f, 0.78f, 0.4f), Color.FromBytes(255, 184, 40));
+
     // Constants: the draw list references its strings, and a frame must not build new ones.
     private const string Coins = "12.5K";
     private const string Gems = "350";

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
+using Tessera.Engine.Particles;
+using Tessera.Engine;
 using Tessera.Engine.Rendering;
+using Tessera.Engine.Scenes;
 
 namespace Tessera.Desktop.Demo;
 
-/// <summary>The demo room as scene objects of a host: camera, mesh renderers, text meshes and the interface painter.</summary>
+/// <summary>The demo room as scene objects of a host: camera, mesh renderers, a particle fountain, text meshes and the interface painter.</summary>
 public static class DemoScene
 {
     public const string Name = "demo";
@@ -43,6 +46,7 @@ public static class DemoScene
         coinRenderer.Material.Color = DemoRoom.FloatingCoin.Color;
         coin.AddComponent<Bobbing>();
 
+        AddFountain(scene);
         foreach (var (text, position, lineHeight, color, order) in DemoRoom.WallTexts)
         {
             var label = new SceneObject("Wall text", scene);
@@ -55,6 +59,34 @@ public static class DemoScene
         }
 
         DrawListBuilder.For(host).AddPainter(new InterfacePainter());
+    }
+
+    /// <summary>Golden sparks rising from the table and falling back, fading as they go.</summary>
+    private static void AddFountain(Scene scene)
+    {
+        var fountain = new SceneObject("Fountain", scene);
+        fountain.Transform.Position = DemoRoom.Fountain.Position;
+
+        // The emitter's forward axis (-z) turned to point up.
+        fountain.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var sparks = fountain.AddComponent<ParticleSystem>();
+        sparks.Shape = ParticleShape.Cone;
+        sparks.ShapeRadius = 0.06f;
+        sparks.ShapeAngle = 14f;
+        sparks.StartSpeed = 3.2f;
+        sparks.StartLifetime = 1.3f;
+        sparks.StartSize = 0.16f;
+        sparks.StartColor = DemoRoom.Fountain.Color;
+        sparks.GravityModifier = 0.55f;
+        sparks.RateOverTime = 45f;
+        sparks.MaxParticles = 120;
+        sparks.SimulationSpace = ParticleSimulationSpace.World;
+        sparks.ColorOverLifetimeEnabled = true;
+        sparks.ColorOverLifetimeEnd = Color.FromBytes(255, 96, 40, 0);
+        sparks.RandomSeed = 11;
+
+        // A burst at the start, so that the first frames already show it.
+        sparks.Emit(30);
     }
 
     /// <summary>Moves its object up and down, so that a running host shows.</summary>

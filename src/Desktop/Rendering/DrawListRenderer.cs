@@ -8,7 +8,7 @@ namespace Tessera.Desktop.Rendering;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> with Raylib into a viewport of the current target: the cameras (lit
-/// primitives, then their world texts in sorting order), the interface over them, then any camera that draws
+/// primitives, then their particles as soft camera-facing dots, then their world texts in sorting order), the interface over them, then any camera that draws
 /// over the interface. Works from the list's structs and reused buffers only: no managed allocation per frame.
 /// </summary>
 public sealed unsafe class DrawListRenderer : IDisposable
@@ -28,6 +28,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private Shader litShader;
     private Shader boxShader;
     private Raylib_cs.Material litMaterial;
+    private Texture2D particleDot;
     private delegate* unmanaged[Cdecl]<uint, void> glClear;
 
     public DrawListRenderer(FontFace font, TextureTable textures)
@@ -47,6 +48,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         litMaterial.Shader = litShader;
         boxShader = Raylib.LoadShaderFromMemory(ShaderSources.BoxVertex, ShaderSources.BoxFragment);
         box = new BoxLocations(boxShader);
+        particleDot = LoadParticleDot();
         if (!Raylib.IsShaderValid(litShader) || !Raylib.IsShaderValid(boxShader))
         {
             throw new InvalidOperationException("The rendering shaders did not compile: " + Native.RaylibLog.RecentMessages());
@@ -98,6 +100,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
             boxShader = default;
             Raylib.MemFree(litMaterial.Maps);
             litMaterial = default;
+            Raylib.UnloadTexture(particleDot);
+            particleDot = default;
         }
     }
 
@@ -157,6 +161,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
             }
         }
 
+        DrawParticles(list.Particles.Slice(pass.FirstParticle, pass.ParticleCount), view);
         DrawWorldTexts(list.WorldTexts.Slice(pass.FirstText, pass.TextCount));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -212,6 +217,65 @@ public sealed unsafe class DrawListRenderer : IDisposable
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(draw.Color);
         var world = meshes.Adjustment(draw.Mesh) * draw.World;
         Raylib.DrawMesh(meshes.Get(draw.Mesh), litMaterial, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>A white disc that fades out towards its rim, tinted per particle.</summary>
+    private static Texture2D LoadParticleDot()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.55f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>Squares facing the camera (turned by each particle's rotation), depth-tested against the meshes but not hiding each other.</summary>
+    private void DrawParticles(ReadOnlySpan<ParticleDraw> particles, in CameraView view)
+    {
+        if (particles.Length == 0)
+        {
+            return;
+        }
+
+        var forward = Vector3.Normalize(view.Forward);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            var half = particle.Size * 0.5f;
+            var across = right * half;
+            var along = up * half;
+            if (particle.Rotation != 0f)
+            {
+                var (sin, cos) = MathF.SinCos(particle.Rotation * (MathF.PI / 180f));
+                (across, along) = ((across * cos) + (along * sin), (along * cos) - (across * sin));
+            }
+
+            var (r, g, b, a) = particle.Color.ToBytes();
+            var p = particle.Position;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(particleDot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.TexCoord2f(0f, 0f);
+            Vertex(p - across + along);
+            Rlgl.TexCoord2f(0f, 1f);
+            Vertex(p - across - along);
+            Rlgl.TexCoord2f(1f, 1f);
+            Vertex(p + across - along);
+            Rlgl.TexCoord2f(1f, 0f);
+            Vertex(p + across + along);
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        static void Vertex(Vector3 at) => Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     private void DrawWorldTexts(ReadOnlySpan<WorldTextDraw> texts)

@@ -1,6 +1,6 @@
 namespace Tessera.Engine.Rendering;
 
-/// <summary>One camera of the frame with the ranges of meshes and texts it draws.</summary>
+/// <summary>One camera of the frame with the ranges of meshes, particles and texts it draws.</summary>
 public struct CameraPass
 {
     public CameraView View;
@@ -8,6 +8,10 @@ public struct CameraPass
     public int FirstMesh;
 
     public int MeshCount;
+
+    public int FirstParticle;
+
+    public int ParticleCount;
 
     public int FirstText;
 

@@ -7,7 +7,7 @@ namespace Tessera.Engine.Rendering;
 /// have grown them, filling the list allocates nothing. The frame's renderer clears and refills it in the Draw
 /// phase; the backend reads it.
 /// <para>
-/// 3-D: <see cref="BeginCamera"/> opens a camera pass; the meshes and world texts added next belong to it.
+/// 3-D: <see cref="BeginCamera"/> opens a camera pass; the meshes, particles and world texts added next belong to it.
 /// Passes draw in the order they were begun.
 /// </para>
 /// <para>
@@ -21,10 +21,12 @@ public sealed class DrawList
 {
     private CameraPass[] cameras = new CameraPass[4];
     private MeshDraw[] meshes = new MeshDraw[256];
+    private ParticleDraw[] particles = new ParticleDraw[256];
     private WorldTextDraw[] worldTexts = new WorldTextDraw[64];
     private InterfaceDraw[] interfaceDraws = new InterfaceDraw[128];
     private int cameraCount;
     private int meshCount;
+    private int particleCount;
     private int worldTextCount;
     private int interfaceCount;
     private int clipDepth;
@@ -32,6 +34,8 @@ public sealed class DrawList
     public ReadOnlySpan<CameraPass> Cameras => cameras.AsSpan(0, cameraCount);
 
     public ReadOnlySpan<MeshDraw> Meshes => meshes.AsSpan(0, meshCount);
+
+    public ReadOnlySpan<ParticleDraw> Particles => particles.AsSpan(0, particleCount);
 
     public ReadOnlySpan<WorldTextDraw> WorldTexts => worldTexts.AsSpan(0, worldTextCount);
 
@@ -44,6 +48,7 @@ public sealed class DrawList
         Array.Clear(interfaceDraws, 0, interfaceCount);
         cameraCount = 0;
         meshCount = 0;
+        particleCount = 0;
         worldTextCount = 0;
         interfaceCount = 0;
         clipDepth = 0;
@@ -52,7 +57,7 @@ public sealed class DrawList
     public void BeginCamera(in CameraView view)
     {
         Grow(ref cameras, cameraCount);
-        cameras[cameraCount++] = new CameraPass { View = view, FirstMesh = meshCount, FirstText = worldTextCount };
+        cameras[cameraCount++] = new CameraPass { View = view, FirstMesh = meshCount, FirstParticle = particleCount, FirstText = worldTextCount };
     }
 
     public void AddMesh(PrimitiveMesh mesh, in Matrix4x4 world, Color color)
@@ -61,6 +66,15 @@ public sealed class DrawList
         Grow(ref meshes, meshCount);
         meshes[meshCount++] = new MeshDraw { Mesh = mesh, World = world, Color = color };
         pass.MeshCount++;
+    }
+
+    /// <summary>A particle at a world position, drawn facing the camera after the pass's meshes.</summary>
+    public void AddParticle(Vector3 position, float size, float rotation, Color color)
+    {
+        ref var pass = ref CurrentCamera();
+        Grow(ref particles, particleCount);
+        particles[particleCount++] = new ParticleDraw { Position = position, Size = size, Rotation = rotation, Color = color };
+        pass.ParticleCount++;
     }
 
     public void AddWorldText(string text, in Matrix4x4 world, float lineHeight, Color color, TextAnchor anchor, int sortingOrder)
@@ -145,7 +159,7 @@ public sealed class DrawList
     {
         if (cameraCount == 0)
         {
-            throw new InvalidOperationException("Meshes and world texts need a camera: call BeginCamera first.");
+            throw new InvalidOperationException("Meshes, particles and world texts need a camera: call BeginCamera first.");
         }
 
         return ref cameras[cameraCount - 1];

@@ -1,12 +1,15 @@
+using System.Numerics;
 using Tessera.Engine.Hosting;
+using Tessera.Engine.Particles;
 
 namespace Tessera.Engine.Rendering;
 
 /// <summary>
 /// The host's renderer, a frame system of the Draw phase: each frame it empties its <see cref="DrawList"/> and
-/// fills it, camera by camera in rising depth, with the enabled mesh renderers and text meshes whose layer the
-/// camera draws, then lets the interface painters add their 2-D commands in the order they were added. Only
-/// enabled components on active objects are known to it (they join when enabled and leave when disabled).
+/// fills it, camera by camera in rising depth, with the enabled mesh renderers, the live particles of the host's
+/// particle systems and the text meshes whose layer the camera draws, then lets the interface painters add their
+/// 2-D commands in the order they were added. Only enabled components on active objects are known to it (they join
+/// when enabled and leave when disabled).
 /// Filling allocates nothing once the lists have grown.
 /// </summary>
 public sealed class DrawListBuilder : IFrameSystem
@@ -16,6 +19,8 @@ public sealed class DrawListBuilder : IFrameSystem
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<TextMesh> texts = [];
     private readonly List<IInterfacePainter> painters = [];
+    private Particle[] particleBuffer = new Particle[64];
+    private GameHost? host;
 
     public DrawList List { get; } = new();
 
@@ -56,7 +61,7 @@ public sealed class DrawListBuilder : IFrameSystem
         var builder = host.Systems.Get<DrawListBuilder>();
         if (builder is null)
         {
-            builder = new DrawListBuilder();
+            builder = new DrawListBuilder { host = host };
             host.Systems.Add(FramePhase.Draw, builder);
         }
 
@@ -74,7 +79,11 @@ public sealed class DrawListBuilder : IFrameSystem
 
     public bool RemovePainter(IInterfacePainter painter) => painters.Remove(painter);
 
-    public void Tick(GameHost host) => Build();
+    public void Tick(GameHost host)
+    {
+        this.host = host;
+        Build();
+    }
 
     /// <summary>Refills <see cref="List"/> from the current state of the scene.</summary>
     public void Build()
@@ -82,6 +91,7 @@ public sealed class DrawListBuilder : IFrameSystem
         var list = List;
         list.Clear();
         SortCameras();
+        var simulation = host?.Systems.Get<ParticleSimulation>();
         for (var c = 0; c < sortedCameras.Count; c++)
         {
             var camera = sortedCameras[c];
@@ -94,6 +104,11 @@ public sealed class DrawListBuilder : IFrameSystem
                 {
                     list.AddMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color);
                 }
+            }
+
+            if (simulation is not null)
+            {
+                AddParticles(list, view.CullingMask, simulation.Systems);
             }
 
             for (var i = 0; i < texts.Count; i++)
@@ -123,6 +138,38 @@ public sealed class DrawListBuilder : IFrameSystem
     internal void Add(TextMesh text) => AddOnce(texts, text);
 
     internal void Remove(TextMesh text) => texts.Remove(text);
+
+    private void AddParticles(DrawList list, int cullingMask, IReadOnlyList<ParticleSystem> systems)
+    {
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            if (system.ParticleCount == 0 || !system.IsActiveAndEnabled || !Draws(cullingMask, system.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            if (particleBuffer.Length < system.ParticleCount)
+            {
+                Array.Resize(ref particleBuffer, (int)BitOperations.RoundUpToPowerOf2((uint)system.ParticleCount));
+            }
+
+            var count = system.GetParticles(particleBuffer);
+            var local = system.SimulationSpace == ParticleSimulationSpace.Local;
+            var toWorld = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+            for (var i = 0; i < count; i++)
+            {
+                ref readonly var particle = ref particleBuffer[i];
+                if (particle.Color.A <= 0f || particle.StartSize <= 0f)
+                {
+                    continue;
+                }
+
+                var position = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
+                list.AddParticle(position, particle.StartSize, particle.Rotation, particle.Color);
+            }
+        }
+    }
 
     private static bool Draws(int cullingMask, int layer) => layer is >= 0 and < 32 && (cullingMask & (1 << layer)) != 0;
 

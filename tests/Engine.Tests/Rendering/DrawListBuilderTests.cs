@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
+using Tessera.Engine.Particles;
 using Tessera.Engine.Rendering;
 
 namespace Tessera.Engine.Tests.Rendering;
@@ -78,6 +79,60 @@ public sealed class DrawListBuilderTests : IDisposable
     }
 
     [Fact]
+    public void LiveParticlesAreDrawnInTheWorldWithTheirColourAndSizeByTheCamerasOfTheirLayer()
+    {
+        var main = AddCamera("main", 0f, cullingMask: ~(1 << 5));
+        var overlay = AddCamera("overlay", 1f, cullingMask: 1 << 5);
+        var emitter = new SceneObject("fountain");
+        emitter.Transform.Position = new Vector3(3f, 1f, 0f);
+        var fountain = Fountain(emitter, Color.Yellow);
+        fountain.SetParticles(
+        [
+            new Particle { Position = new Vector3(0f, 2f, 0f), StartSize = 0.25f, RemainingLifetime = 1f, StartLifetime = 1f, Color = Color.Red, Rotation = 30f },
+            new Particle { Position = Vector3.Zero, StartSize = 0.5f, RemainingLifetime = 1f, StartLifetime = 1f, Color = Color.Red.WithAlpha(0f) },
+        ]);
+        var world = Fountain(new SceneObject("sparks") { Layer = 5 }, Color.Blue);
+        world.SimulationSpace = ParticleSimulationSpace.World;
+        world.SceneObject.Transform.Position = new Vector3(-10f, 0f, 0f);
+        world.SetParticles([new Particle { Position = new Vector3(1f, 1f, 1f), StartSize = 1f, RemainingLifetime = 1f, StartLifetime = 1f, Color = Color.Blue }]);
+        var hidden = Fountain(new SceneObject("hidden"), Color.Green);
+        hidden.SetParticles([new Particle { StartSize = 1f, RemainingLifetime = 1f, StartLifetime = 1f, Color = Color.Green }]);
+        hidden.SceneObject.SetActive(false);
+
+        var builder = DrawListBuilder.For(host);
+        builder.Build();
+        var list = builder.List;
+
+        // The fully transparent particle is left out; a local particle moves with its emitter.
+        var drawn = Assert.Single(list.Particles.Slice(list.Cameras[0].FirstParticle, list.Cameras[0].ParticleCount).ToArray());
+        Assert.Equal((new Vector3(3f, 3f, 0f), 0.25f, 30f, Color.Red), (drawn.Position, drawn.Size, drawn.Rotation, drawn.Color));
+        var spark = Assert.Single(list.Particles.Slice(list.Cameras[1].FirstParticle, list.Cameras[1].ParticleCount).ToArray());
+        Assert.Equal(new Vector3(1f, 1f, 1f), spark.Position);
+
+        // Emitted particles keep flying frame after frame.
+        main.CullingMask = -1;
+        overlay.Enabled = false;
+        fountain.Clear();
+        world.Clear();
+        fountain.Emit(10);
+        host.RunFrame(0.1f);
+        Assert.Equal(10, list.Particles.Length);
+        Assert.All(list.Particles.ToArray(), particle => Assert.Equal(Color.Yellow, particle.Color));
+    }
+
+    private static ParticleSystem Fountain(SceneObject owner, Color color)
+    {
+        var system = owner.AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Stop(ParticleStopBehavior.StopEmittingAndClear);
+        system.StartColor = color;
+        system.StartSize = 0.2f;
+        system.StartLifetime = 5f;
+        system.Shape = ParticleShape.Point;
+        return system;
+    }
+
+    [Fact]
     public void ARendererChangesOnlyItsOwnMaterial()
     {
         var shared = new Material(Color.Blue);
@@ -124,12 +179,16 @@ public sealed class DrawListBuilderTests : IDisposable
             text.SortingOrder = i % 4;
         }
 
+        var fountain = Fountain(new SceneObject("fountain"), Color.White);
+        fountain.Emit(200);
+
         var builder = DrawListBuilder.For(host);
         builder.Build();
         var before = GC.GetAllocatedBytesForCurrentThread();
         builder.Build();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(300, builder.List.Meshes.Length);
+        Assert.Equal(200, builder.List.Particles.Length);
     }
 
     private sealed class PanelPainter : IInterfacePainter
