@@ -9,7 +9,7 @@ namespace Tessera.Desktop.Window;
 /// <summary>
 /// The one game window: portrait, resizable, HiDPI aware, with the 1080 × 1920 canvas letterboxed into it. Each
 /// frame: <see cref="BeginFrame"/> (input and the pause/resume notifications), then <see cref="Present"/> of the
-/// frame's draw list. Open it only after <see cref="DisplayPreflight.HasDisplay"/> said yes, and once per process:
+/// frame's draw list. Opening it also fills the graphics facts of <see cref="Engine.Platform.DeviceInfo.Current"/>. Open it only after <see cref="DisplayPreflight.HasDisplay"/> said yes, and once per process:
 /// after a window has closed, Raylib cannot open another (its OpenGL functions point into the unloaded driver).
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -46,6 +46,7 @@ public sealed class GameWindow : IDisposable
             handle = (nint)Raylib.GetWindowHandle();
         }
 
+        GraphicsFacts.Publish();
         Input = new WindowInput();
         Input.Attach(handle);
         AudioDevice.Open();

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tessera.Engine.Audio;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
@@ -8,7 +9,8 @@ using Tessera.Engine.Time;
 namespace Tessera.Desktop.Window;
 
 /// <summary>
-/// Plays a game host in the window: checks the display first, opens the window, builds the host's scene, then
+/// Plays a game host in the window: checks the display first, opens the window, gives the host the sound card's
+/// output (or the silent one when there is no sound device), builds the host's scene, then
 /// each frame takes the window's input into the host's input queue, runs one host frame on the real clock and
 /// presents the host's draw list, until the window closes or the frame limit is reached; optionally it then writes
 /// a screenshot of the last frame. Minimising or leaving the window pauses the host; closing it sends quitting.
@@ -39,12 +41,17 @@ public sealed class WindowSession
         }
 
         using var window = GameWindow.Open(Settings);
+
+        // Made before the host, so that it is disposed after the host's objects have stopped their sounds.
+        var audio = AudioDevice.CreateOutput();
+        using var audioLifetime = audio as IDisposable;
         using var host = new GameHost(new GameHostOptions
         {
             FrameClock = new RealFrameClock(),
             WallClock = SystemWallClock.Instance,
             DataFolder = DataFolder?.Invoke(),
         });
+        AudioSystem.For(host).Device = audio;
         var builder = DrawListBuilder.For(host);
         builder.Textures = window.Textures;
         builder.Measurer.Metrics = window.Font;

@@ -73,7 +73,9 @@ public class ScreenshotTests(WindowFixture fixture)
             await process.WaitForExitAsync(timeout.Token);
 
             var path = Path.Combine(folder, "out", "room.png");
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await error}");
+            var errorText = await error;
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errorText}");
+            Assert.DoesNotContain("ALSA", errorText, StringComparison.Ordinal);
             Assert.Equal(path, (await output).Trim());
             Assert.True(HeadlessTextureSource.TryReadPngSize(path, out var size));
             Assert.Equal(new System.Numerics.Vector2(360, 640), size);
