@@ -1,0 +1,60 @@
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using Tessera.Engine.Logging;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Data.Storage;
+
+namespace Tessera.Benchmarks.Save;
+
+/// <summary>
+/// Save and load of a late-game graph. Targets: a save at most 1 ms, a load at most 2 ms, and our writer no slower
+/// than System.Text.Json writing the same records. The file variants add the disk (a flush to disk and a rename).
+/// </summary>
+[MemoryDiagnoser]
+public class SaveFileBenchmarks
+{
+    private GameData graph = null!;
+    private byte[] file = [];
+    private string folder = string.Empty;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.SilenceConsole();
+        graph = LateGameGraph.Create();
+        using var stream = new MemoryStream();
+        SaveFile.Write(stream, graph);
+        file = stream.ToArray();
+        folder = Directory.CreateTempSubdirectory("tessera-bench-save-").FullName;
+        FileExtend.DataFolderPath = folder;
+        FileExtend.SaveData<GameData>("GameData", graph);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(folder, recursive: true);
+
+    [Benchmark(Baseline = true)]
+    public long Save()
+    {
+        using var stream = new MemoryStream();
+        SaveFile.Write(stream, graph);
+        return stream.Length;
+    }
+
+    [Benchmark]
+    public long SaveAsSystemTextJson()
+    {
+        using var stream = new MemoryStream();
+        JsonSerializer.Serialize(stream, graph, SaveJsonContext.Default.GameData);
+        return stream.Length;
+    }
+
+    [Benchmark]
+    public object Load() => SaveFile.Read(new MemoryStream(file, writable: false));
+
+    [Benchmark]
+    public bool SaveToDisk() => FileExtend.SaveData<GameData>("GameData", graph);
+
+    [Benchmark]
+    public GameData? LoadFromDisk() => FileExtend.LoadData<GameData>("GameData");
+}
