@@ -171,20 +171,7 @@ internal sealed class SaveFileWriter
 
     private void WriteRecord(object record, RecordLayout layout, int id)
     {
-        if (classMetadataIds.TryGetValue(layout, out var metadataId))
-        {
-            output.Write(NrbfRecordType.ClassWithId);
-            output.Write(id);
-            output.Write(metadataId);
-        }
-        else
-        {
-            classMetadataIds.Add(layout, id);
-            output.Write(NrbfRecordType.ClassWithMembersAndTypes);
-            output.Write(id);
-            output.Write(layout.Metadata);
-        }
-
+        WriteClassStart(classMetadataIds, layout, id, NrbfRecordType.ClassWithMembersAndTypes, layout.Metadata);
         foreach (var member in layout.Members)
         {
             member.Write(this, record);
@@ -193,19 +180,7 @@ internal sealed class SaveFileWriter
 
     private void WriteList(IList list, ListShape shape, int id)
     {
-        if (listMetadataIds.TryGetValue(shape, out var metadataId))
-        {
-            output.Write(NrbfRecordType.ClassWithId);
-            output.Write(id);
-            output.Write(metadataId);
-        }
-        else
-        {
-            listMetadataIds.Add(shape, id);
-            output.Write(NrbfRecordType.SystemClassWithMembersAndTypes);
-            output.Write(id);
-            output.Write(shape.ListMetadata);
-        }
+        WriteClassStart(listMetadataIds, shape, id, NrbfRecordType.SystemClassWithMembersAndTypes, shape.ListMetadata);
 
         // The items array is private to its list: it gets an id of its own and is written later.
         var itemsId = nextId++;
@@ -214,6 +189,24 @@ internal sealed class SaveFileWriter
         output.Write(itemsId);
         output.Write(list.Count);
         output.Write(0);
+    }
+
+    /// <summary>The first object of a class carries the metadata; later ones point to it with a class-with-id record.</summary>
+    private void WriteClassStart<TKey>(Dictionary<TKey, int> metadataIds, TKey key, int id, byte recordType, byte[] metadata)
+        where TKey : notnull
+    {
+        if (metadataIds.TryGetValue(key, out var metadataId))
+        {
+            output.Write(NrbfRecordType.ClassWithId);
+            output.Write(id);
+            output.Write(metadataId);
+            return;
+        }
+
+        metadataIds.Add(key, id);
+        output.Write(recordType);
+        output.Write(id);
+        output.Write(metadata);
     }
 
     private void WriteItems(IList list, ListShape shape, int id)
