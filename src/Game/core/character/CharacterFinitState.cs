@@ -1,0 +1,21 @@
+using Tessera.Game.Framework.Events;
+
+namespace Tessera.Game.Core.Character;
+
+/// <summary>A state of a <see cref="Character"/>; entering and leaving it is announced on the event bus.</summary>
+public class CharacterFinitState : FiniteState
+{
+    public Character character;
+
+    public CharacterFinitState(Character character)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        this.character = character;
+        source = character.SceneObject;
+        finiteStateMachine = character.fsm;
+    }
+
+    public override void Enter(object? data) => EventDispatcher.Instance?.PostEvent(EventID.OnFSMStateEnter, this);
+
+    public override void Exit() => EventDispatcher.Instance?.PostEvent(EventID.OnFSMStateExit, this);
+}

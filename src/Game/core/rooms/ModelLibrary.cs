@@ -1,0 +1,76 @@
+using System.Text.Json;
+
+namespace Tessera.Game.Core.Rooms;
+
+/// <summary>The authored models of content/models, by name, with the palette of the file each came from.</summary>
+public sealed class ModelLibrary
+{
+    private readonly Dictionary<string, (ModelDefinition Model, Dictionary<string, string>? Palette, string File)> models = new(StringComparer.Ordinal);
+
+    public int Count => models.Count;
+
+    public IEnumerable<string> Names => models.Keys;
+
+    public bool Contains(string name) => models.ContainsKey(name);
+
+    /// <summary>Reads every *.json file of <paramref name="folder"/>; a broken file or a model named twice stops with a message.</summary>
+    public static ModelLibrary Load(string folder)
+    {
+        var library = new ModelLibrary();
+        if (!Directory.Exists(folder))
+        {
+            throw new HomeContentException($"The models folder \"{folder}\" does not exist.");
+        }
+
+        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var file = Path.GetFileName(path);
+            ModelFile? content;
+            try
+            {
+                content = JsonSerializer.Deserialize(File.ReadAllText(path), ContentJson.Default.ModelFile);
+            }
+            catch (JsonException error)
+            {
+                throw new HomeContentException($"{file}: {error.Message}", error);
+            }
+
+            library.Add(content ?? throw new HomeContentException($"{file}: the file is empty."), file);
+        }
+
+        return library;
+    }
+
+    public void Add(ModelFile content, string file)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        foreach (var model in content.models)
+        {
+            if (string.IsNullOrEmpty(model.name))
+            {
+                throw new HomeContentException($"{file}: a model has no \"name\".");
+            }
+
+            if (models.TryGetValue(model.name, out var existing))
+            {
+                throw new HomeContentException($"{file}, model \"{model.name}\": the name is taken by a model of {existing.File}.");
+            }
+
+            models.Add(model.name, (model, content.palette, file));
+        }
+    }
+
+    internal bool TryGet(string name, out ModelDefinition model, out Dictionary<string, string>? palette, out string file)
+    {
+        if (models.TryGetValue(name, out var entry))
+        {
+            (model, palette, file) = entry;
+            return true;
+        }
+
+        model = null!;
+        palette = null;
+        file = "";
+        return false;
+    }
+}
