@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tessera.Game.Core.Rooms;
 using Tessera.Desktop.Demo;
 using Tessera.Desktop.Window;
 using Tessera.Game.UI.Gallery;
@@ -35,7 +36,7 @@ public static class ShotCommand
             HelpName = "NAME",
             DefaultValueFactory = _ => "demo",
         };
-        scene.AcceptOnlyFromAmong("demo", "gallery");
+        scene.AcceptOnlyFromAmong("demo", "gallery", HomePreview.SceneName);
         var tab = new Option<int?>("--tab")
         {
             Description = "Upgrade tab to open (0 living room, 1 health, 2 career, 3 social)",
@@ -60,7 +61,12 @@ public static class ShotCommand
                 DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
                 FrameLimit = parsed.GetValue(frames),
                 ScreenshotPath = path,
-                Build = parsed.GetValue(scene) == UIGallery.SceneName ? (host, _) => UIGallery.Build(host) : (host, _) => DemoScene.Build(host),
+                Build = parsed.GetValue(scene) switch
+                {
+                    UIGallery.SceneName => (host, _) => UIGallery.Build(host),
+                    HomePreview.SceneName => (host, _) => HomePreview.Build(host, parsed.GetValue(tab) ?? 0),
+                    _ => (host, _) => DemoScene.Build(host),
+                },
             };
             return session.Run();
         });

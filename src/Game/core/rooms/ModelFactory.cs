@@ -17,6 +17,7 @@ public sealed class ModelFactory
     private readonly ModelLibrary library;
     private readonly Dictionary<string, AnimatorController> controllers = new(StringComparer.Ordinal);
     private readonly HashSet<string> building = new(StringComparer.Ordinal);
+    private readonly Dictionary<Color, Material> materials = [];
 
     public ModelFactory(ModelLibrary library) => this.library = library ?? throw new ArgumentNullException(nameof(library));
 
@@ -55,11 +56,6 @@ public sealed class ModelFactory
                 holder = new SceneObject(name + ".mesh", sceneObject.Scene);
                 holder.Transform.SetParent(transform, worldPositionStays: false);
             }
-            else if (part.model is null)
-            {
-                // A leaf part carries its size itself, which keeps the hierarchy small.
-            }
-
             holder.Transform.LocalScale = size;
             AttachMesh(holder, mesh, color);
         }
@@ -90,7 +86,7 @@ public sealed class ModelFactory
     {
         if (!library.TryGet(name, out var model, out var palette, out var file))
         {
-            throw new Rooms.HomeContentException($"{where}: there is no model \"{name}\" in content/models.");
+            throw new HomeContentException($"{where}: there is no model \"{name}\" in content/models.");
         }
 
         if (!building.Add(name))
@@ -138,10 +134,17 @@ public sealed class ModelFactory
         return controller;
     }
 
-    private static void AttachMesh(SceneObject holder, PrimitiveMesh mesh, Color color)
+    private void AttachMesh(SceneObject holder, PrimitiveMesh mesh, Color color)
     {
-        var renderer = holder.AddComponent<ModelMesh>();
+        // One shared material per colour: a room has a few dozen colours and hundreds of parts.
+        if (!materials.TryGetValue(color, out var material))
+        {
+            material = new Material(color);
+            materials.Add(color, material);
+        }
+
+        var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Color = color;
+        renderer.SharedMaterial = material;
     }
 }

@@ -1,0 +1,41 @@
+using Tessera.Engine.Objects;
+using Tessera.Game.Framework.Events;
+
+namespace Tessera.Game.Core.Rooms;
+
+/// <summary>Shows the room of the selected upgrade tab and hides the others (0 living room, 1 health, 2 career, 3 social).</summary>
+public sealed class IdleManager : Component
+{
+    public SceneObject[] idleGroups = [];
+
+    private Action<object?>? tabChanged;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        tabChanged ??= OnIdleTabChangeHandle;
+        this.RegisterListener(EventID.OnIdleTabChange, tabChanged);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (tabChanged is not null)
+        {
+            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleTabChange, tabChanged);
+        }
+    }
+
+    private void OnIdleTabChangeHandle(object? data)
+    {
+        if (data is not int index)
+        {
+            return;
+        }
+
+        for (var i = 0; i < idleGroups.Length; i++)
+        {
+            idleGroups[i]?.SetActive(i == index);
+        }
+    }
+}
