@@ -26,6 +26,7 @@ public static class EquipmentPoses
         ["rower"] = ("Seat", Rower),
         ["bag"] = ("Bag", Bag),
         ["squat"] = ("Bar", Squat),
+        ["curl"] = ("Dumbbells", Curl),
     };
 
     public static IEnumerable<string> Names => Sets.Keys;
@@ -49,9 +50,14 @@ public static class EquipmentPoses
 
     private static void Turn(Pose pose, Vector3 degrees) => pose.SetLocalRotation(0, pose.GetLocalRotation(0) * EulerAngles.ToQuaternion(degrees));
 
-    // The belt's stripes run towards the back; one stripe gap per step.
+    // The runner faces +z; the belt's stripes run back towards -z, one stripe gap per step.
     private static void Treadmill(Animator animator, float time, float phase, Pose pose) =>
-        Move(pose, new Vector3(0f, 0f, 0.25f * Wrap(Phase(animator) * 2f)));
+        Move(pose, new Vector3(0f, 0f, -0.25f * Wrap(Phase(animator) * 2f)));
+
+    // The dumbbells hang from a joint on the line of the elbows and swing up with the forearms. The equipment faces
+    // the other way from the figure, so the figure's forward turn is a turn back here.
+    private static void Curl(Animator animator, float time, float phase, Pose pose) =>
+        Turn(pose, new Vector3(-CurlAngle(Phase(animator)), 0f, 0f));
 
     private static void Bike(Animator animator, float time, float phase, Pose pose) =>
         Turn(pose, new Vector3(-360f * Phase(animator), 0f, 0f));

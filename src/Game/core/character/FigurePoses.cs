@@ -31,6 +31,9 @@ public static class FigurePoses
         ["piano"] = Piano,
         ["wave"] = Wave,
         ["yoga"] = Yoga,
+        ["stretch"] = Stretch,
+        ["pushup"] = PushUp,
+        ["curl"] = Curl,
         ["cycle"] = Cycle,
         ["box"] = Box,
         ["jumprope"] = JumpRope,
@@ -224,6 +227,52 @@ public static class FigurePoses
         Set(pose, LegR, 40f * hold, -50f * hold, 55f * hold);
         Set(pose, ShinR, -130f * hold);
         Set(pose, Head, -6f * hold);
+    }
+
+    private static void Stretch(Animator animator, float time, float phase, Pose pose)
+    {
+        // Arms over the head, bending to one side and then the other.
+        var side = MathF.Sin(Tau * phase);
+        var reach = Smooth(MathF.Abs(side) * 1.4f);
+        Breathe(pose, time, 0.5f);
+        Set(pose, Spine, 0f, 0f, 22f * side);
+        Set(pose, Head, 0f, 0f, 8f * side);
+        Set(pose, ArmL, 0f, 0f, -160f - (10f * reach));
+        Set(pose, ArmR, 0f, 0f, 160f + (10f * reach));
+        Set(pose, ForearmL, 0f, 0f, -15f);
+        Set(pose, ForearmR, 0f, 0f, 15f);
+        Set(pose, LegL, 0f, 0f, -9f);
+        Set(pose, LegR, 0f, 0f, 9f);
+    }
+
+    private static void PushUp(Animator animator, float time, float phase, Pose pose)
+    {
+        // Face down, body straight from head to heels, lowered and pushed up again on the hands.
+        var down = PushUpDepth(phase);
+        Set(pose, Hips, -76f);
+        Lift(pose, new Vector3(0f, -0.36f - (0.16f * down), 0f));
+        Set(pose, Spine, 0f);
+        Set(pose, Head, -25f);
+        Set(pose, ArmL, 88f - (30f * down), 0f, -18f);
+        Set(pose, ArmR, 88f - (30f * down), 0f, 18f);
+        Set(pose, ForearmL, 70f * down);
+        Set(pose, ForearmR, 70f * down);
+        Set(pose, LegL, 12f, 0f, -3f);
+        Set(pose, LegR, 12f, 0f, 3f);
+    }
+
+    private static void Curl(Animator animator, float time, float phase, Pose pose)
+    {
+        var lift = CurlAngle(phase);
+        Breathe(pose, time, 0.5f);
+        Set(pose, Spine, -3f);
+        Set(pose, ArmL, 4f, 0f, -8f);
+        Set(pose, ArmR, 4f, 0f, 8f);
+        Set(pose, ForearmL, lift);
+        Set(pose, ForearmR, lift);
+        Set(pose, LegL, 0f, 0f, -6f);
+        Set(pose, LegR, 0f, 0f, 6f);
+        Set(pose, Head, -4f * Bump(phase));
     }
 
     private static void Cycle(Animator animator, float time, float phase, Pose pose)

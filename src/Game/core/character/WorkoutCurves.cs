@@ -34,6 +34,12 @@ public static class WorkoutCurves
         return p < 0.3f ? MathF.Sin(MathF.PI * p / 0.3f) : 0f;
     }
 
+    /// <summary>How far down the push-up is, 0 (arms straight) to 1.</summary>
+    public static float PushUpDepth(float phase) => Bump(phase);
+
+    /// <summary>The forearm's angle in a biceps curl, degrees forward from hanging.</summary>
+    public static float CurlAngle(float phase) => 12f + (118f * Bump(phase));
+
     public static float Wrap(float phase) => phase - MathF.Floor(phase);
 
     public static float Smooth(float t)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Engine.Rendering;
+using Tessera.Game.Data.Config;
 
 namespace Tessera.Game.Core.Rooms;
 
@@ -16,7 +17,7 @@ internal static class ContentValues
 
         if (values.Length != 3 || !values.All(float.IsFinite))
         {
-            throw new HomeContentException($"{where}: expected three finite numbers [x, y, z], found {values.Length}.");
+            throw new ContentException($"{where}: expected three finite numbers [x, y, z], found {values.Length}.");
         }
 
         return new Vector3(values[0], values[1], values[2]);
@@ -36,7 +37,7 @@ internal static class ContentValues
 
         return Color.TryParseHex(text, out var color)
             ? color
-            : throw new HomeContentException($"{where}: \"{text}\" is neither a colour \"#rrggbb\" nor a name of the palette.");
+            : throw new ContentException($"{where}: \"{text}\" is neither a colour \"#rrggbb\" nor a name of the palette.");
     }
 
     public static PrimitiveMesh Mesh(string text, string where) => text.ToLowerInvariant() switch
@@ -46,6 +47,6 @@ internal static class ContentValues
         "cylinder" => PrimitiveMesh.Cylinder,
         "capsule" => PrimitiveMesh.Capsule,
         "plane" => PrimitiveMesh.Plane,
-        _ => throw new HomeContentException($"{where}: mesh \"{text}\" is not one of box, sphere, cylinder, capsule, plane."),
+        _ => throw new ContentException($"{where}: mesh \"{text}\" is not one of box, sphere, cylinder, capsule, plane."),
     };
 }

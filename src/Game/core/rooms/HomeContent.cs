@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessera.Game.Data.Config;
 
 namespace Tessera.Game.Core.Rooms;
 
@@ -23,7 +24,7 @@ public sealed class HomeContent
         var roomFolder = Path.Combine(contentFolder, "rooms");
         if (!Directory.Exists(roomFolder))
         {
-            throw new HomeContentException($"The rooms folder \"{roomFolder}\" does not exist.");
+            throw new ContentException($"The rooms folder \"{roomFolder}\" does not exist.");
         }
 
         var rooms = new List<(RoomFile, string)>();
@@ -37,17 +38,17 @@ public sealed class HomeContent
             }
             catch (JsonException error)
             {
-                throw new HomeContentException($"{file}: {error.Message}", error);
+                throw new ContentException($"{file}: {error.Message}", error);
             }
 
             if (room is null || string.IsNullOrEmpty(room.name))
             {
-                throw new HomeContentException($"{file}: the room has no \"name\".");
+                throw new ContentException($"{file}: the room has no \"name\".");
             }
 
             if (rooms.Any(r => r.Item1.tab == room.tab))
             {
-                throw new HomeContentException($"{file}, \"tab\": tab {room.tab} already has a room.");
+                throw new ContentException($"{file}, \"tab\": tab {room.tab} already has a room.");
             }
 
             rooms.Add((room, file));
@@ -72,6 +73,6 @@ public sealed class HomeContent
             }
         }
 
-        throw new HomeContentException($"No content folder with rooms was found next to {AppContext.BaseDirectory} or above it.");
+        throw new ContentException($"No content folder with rooms was found next to {AppContext.BaseDirectory} or above it.");
     }
 }

@@ -4,6 +4,7 @@ using Tessera.Engine.Animation;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Game.Core.Character;
+using Tessera.Game.Data.Config;
 
 namespace Tessera.Game.Core.Rooms;
 
@@ -86,12 +87,12 @@ public sealed class ModelFactory
     {
         if (!library.TryGet(name, out var model, out var palette, out var file))
         {
-            throw new HomeContentException($"{where}: there is no model \"{name}\" in content/models.");
+            throw new ContentException($"{where}: there is no model \"{name}\" in content/models.");
         }
 
         if (!building.Add(name))
         {
-            throw new HomeContentException($"{file}, model \"{name}\": the model includes itself.");
+            throw new ContentException($"{file}, model \"{name}\": the model includes itself.");
         }
 
         try
@@ -127,7 +128,7 @@ public sealed class ModelFactory
         }
         catch (ArgumentException error)
         {
-            throw new HomeContentException($"{file}, model \"{model.name}\", \"animation\": {error.Message}", error);
+            throw new ContentException($"{file}, model \"{model.name}\", \"animation\": {error.Message}", error);
         }
 
         controllers.Add(model.name, controller);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessera.Game.Data.Config;
 
 namespace Tessera.Game.Core.Rooms;
 
@@ -19,7 +20,7 @@ public sealed class ModelLibrary
         var library = new ModelLibrary();
         if (!Directory.Exists(folder))
         {
-            throw new HomeContentException($"The models folder \"{folder}\" does not exist.");
+            throw new ContentException($"The models folder \"{folder}\" does not exist.");
         }
 
         foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
@@ -32,10 +33,10 @@ public sealed class ModelLibrary
             }
             catch (JsonException error)
             {
-                throw new HomeContentException($"{file}: {error.Message}", error);
+                throw new ContentException($"{file}: {error.Message}", error);
             }
 
-            library.Add(content ?? throw new HomeContentException($"{file}: the file is empty."), file);
+            library.Add(content ?? throw new ContentException($"{file}: the file is empty."), file);
         }
 
         return library;
@@ -48,12 +49,12 @@ public sealed class ModelLibrary
         {
             if (string.IsNullOrEmpty(model.name))
             {
-                throw new HomeContentException($"{file}: a model has no \"name\".");
+                throw new ContentException($"{file}: a model has no \"name\".");
             }
 
             if (models.TryGetValue(model.name, out var existing))
             {
-                throw new HomeContentException($"{file}, model \"{model.name}\": the name is taken by a model of {existing.File}.");
+                throw new ContentException($"{file}, model \"{model.name}\": the name is taken by a model of {existing.File}.");
             }
 
             models.Add(model.name, (model, content.palette, file));

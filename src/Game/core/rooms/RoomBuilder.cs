@@ -4,6 +4,7 @@ using Tessera.Engine.Animation;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Game.Core.Character;
+using Tessera.Game.Data.Config;
 
 namespace Tessera.Game.Core.Rooms;
 
@@ -142,7 +143,7 @@ public sealed class RoomBuilder
             case null:
                 break;
             default:
-                throw new HomeContentException($"{where}, \"scenesFollow\": \"{room.scenesFollow}\" is neither \"health\" nor \"career\".");
+                throw new ContentException($"{where}, \"scenesFollow\": \"{room.scenesFollow}\" is neither \"health\" nor \"career\".");
         }
 
         // Until the catalogue says which, the first scene is shown.
@@ -160,7 +161,7 @@ public sealed class RoomBuilder
         character.Transform.Rotation = room.Rotation * Engine.Objects.EulerAngles.ToQuaternion(ContentValues.Vector(turn, Vector3.Zero, $"{where}, \"turn\""));
         var figure = factory.BuildModel(CharacterModel, character.Transform, where);
         var animator = figure.GetComponent<Animator>()
-            ?? throw new HomeContentException($"{where}: the model \"{CharacterModel}\" has no animation set; the character needs \"animation\": \"figure\".");
+            ?? throw new ContentException($"{where}: the model \"{CharacterModel}\" has no animation set; the character needs \"animation\": \"figure\".");
 
         if (Find(figure.Transform, BodiesGroup) is { } bodies)
         {
@@ -205,7 +206,7 @@ public sealed class RoomBuilder
             {
                 null => walk ? (1f, 1f) : (8f, 16f),
                 [var low, var high] when float.IsFinite(low) && float.IsFinite(high) && low >= 0f && high >= low => (low, high),
-                _ => throw new HomeContentException($"{entryWhere}, \"time\": expected [min, max] seconds with 0 ≤ min ≤ max."),
+                _ => throw new ContentException($"{entryWhere}, \"time\": expected [min, max] seconds with 0 ≤ min ≤ max."),
             };
 
             var points = new Transform[setup.paths.Count];
@@ -214,7 +215,7 @@ public sealed class RoomBuilder
                 var values = setup.paths[p];
                 if (values.Length is not (3 or 4) || !values.All(float.IsFinite))
                 {
-                    throw new HomeContentException($"{entryWhere}, \"paths\"[{p}]: expected [x, y, z] or [x, y, z, yaw].");
+                    throw new ContentException($"{entryWhere}, \"paths\"[{p}]: expected [x, y, z] or [x, y, z, yaw].");
                 }
 
                 var point = Group($"path ({p})", entryObject.Transform);
@@ -225,7 +226,7 @@ public sealed class RoomBuilder
 
             entry.paths = points;
             entry.gos = (setup.props ?? []).Select(prop => Find(room, prop)?.SceneObject
-                ?? throw new HomeContentException($"{entryWhere}, \"props\": the room has no object \"{prop}\".")).ToArray();
+                ?? throw new ContentException($"{entryWhere}, \"props\": the room has no object \"{prop}\".")).ToArray();
             entries[i] = entry;
         }
 
@@ -266,7 +267,7 @@ public sealed class RoomBuilder
     private static CameraPlacement Placement(CameraPlacementSetup setup, string where) => new(
         ContentValues.Vector(setup.at, Vector3.Zero, $"{where}, \"at\""),
         ContentValues.Vector(setup.turn, Vector3.Zero, $"{where}, \"turn\""),
-        setup.fov is > 1f and < 179f ? setup.fov : throw new HomeContentException($"{where}, \"fov\": {setup.fov} is not a field of view between 1 and 179 degrees."));
+        setup.fov is > 1f and < 179f ? setup.fov : throw new ContentException($"{where}, \"fov\": {setup.fov} is not a field of view between 1 and 179 degrees."));
 
     private static void BuildSign(string text, Transform room)
     {
