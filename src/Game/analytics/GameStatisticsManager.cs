@@ -1,0 +1,175 @@
+using Tessera.Engine.Objects;
+using Tessera.Game.Data;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Analytics;
+
+/// <summary>
+/// The figures of the practice that runs (score, perfect count, coins earned, when play began) and the player's
+/// lifetime statistics in the user record, kept up to date from the game states alone. The practice figures are
+/// class-wide and belong to the running host, so every start of the game begins from the initial values.
+/// </summary>
+public sealed class GameStatisticsManager : Component
+{
+    private static readonly PerHost<Statics> statics = new();
+
+    /// <summary>Coins earned in the current practice; a lost practice earns none.</summary>
+    public static int goldEarn
+    {
+        get => statics.Value.goldEarn;
+        set => statics.Value.goldEarn = value;
+    }
+
+    /// <summary>Gems earned in the current practice (nothing reads them).</summary>
+    public static int gemEarn
+    {
+        get => statics.Value.gemEarn;
+        set => statics.Value.gemEarn = value;
+    }
+
+    public static int Score
+    {
+        get => statics.Value.score;
+        set
+        {
+            var values = statics.Value;
+            if (values.score == value)
+            {
+                return;
+            }
+
+            values.score = value;
+            values.OnScoreChanged?.Invoke(value);
+        }
+    }
+
+    public static int Perfect
+    {
+        get => statics.Value.perfect;
+        set
+        {
+            var values = statics.Value;
+            if (values.perfect == value)
+            {
+                return;
+            }
+
+            values.perfect = value;
+            values.OnPerfectChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>When the running practice entered play.</summary>
+    public static DateTime TimePlayInGameStart
+    {
+        get => statics.Value.timePlayInGameStart;
+        set => statics.Value.timePlayInGameStart = value;
+    }
+
+    /// <summary>Whole seconds played since <see cref="TimePlayInGameStart"/>, the fraction cut off.</summary>
+    public static long TimePlayInGameEnd
+    {
+        get
+        {
+            // A practice that never entered play (won by the developer shortcut) has played no time.
+            var start = TimePlayInGameStart;
+            return start == DateTime.MinValue ? 0 : (long)Math.Floor((GameHostNow() - start).TotalSeconds);
+        }
+    }
+
+    public static event Action<int> OnScoreChanged
+    {
+        add => statics.Value.OnScoreChanged += value;
+        remove => statics.Value.OnScoreChanged -= value;
+    }
+
+    public static event Action<int> OnPerfectChanged
+    {
+        add => statics.Value.OnPerfectChanged += value;
+        remove => statics.Value.OnPerfectChanged -= value;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+    }
+
+    private static DateTime GameHostNow() => Tessera.Engine.Hosting.GameHost.Current?.WallClock.Now ?? DateTime.Now;
+
+    private static void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+        var user = DataManager.UserData;
+        switch (current)
+        {
+            case GameState.Init:
+                UIManager.DelScreenShot();
+                break;
+            case GameState.Play:
+                if (user is not null)
+                {
+                    user.TotalPlay += 1;
+                }
+
+                TimePlayInGameStart = GameHostNow();
+                break;
+            case GameState.WaitGameOver:
+                if (user is not null)
+                {
+                    if (user.WinStreak >= 1)
+                    {
+                        user.LoseStreak = 0;
+                        user.WinStreak = 0;
+                    }
+
+                    user.LoseStreak += 1;
+                }
+
+                goldEarn = 0;
+                break;
+            case GameState.WaitComplete:
+                if (user is not null)
+                {
+                    if (user.LoseStreak >= 1)
+                    {
+                        user.LoseStreak = 0;
+                        user.WinStreak = 0;
+                    }
+
+                    user.WinStreak += 1;
+                }
+
+                break;
+            case GameState.Complete:
+                if (user is not null)
+                {
+                    user.TotalWin += 1;
+                    user.TotalTimePlay += TimePlayInGameEnd;
+                }
+
+                break;
+            case GameState.GameOver:
+                if (user is not null)
+                {
+                    user.TotalTimePlay += TimePlayInGameEnd;
+                }
+
+                break;
+            default:
+                break;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public int goldEarn;
+        public int gemEarn;
+        public int score = -1;
+        public int perfect = -1;
+        public DateTime timePlayInGameStart = DateTime.MinValue;
+        public Action<int>? OnScoreChanged = static _ => { };
+        public Action<int>? OnPerfectChanged = static _ => { };
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Tessera.Engine.Input;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Tweening;
+using Tessera.Game.Data;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.Core;
+
+/// <summary>
+/// The game logic that is not interface: the speed of the idle simulation (tab, double-speed boost, tap speed-up),
+/// the rest signal after a while without activity, the practice cool-down clock, the won practice and the frozen
+/// time of a paused practice. Its clocks count real time, because it sets the time scale itself.
+/// </summary>
+public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
+{
+    /// <summary>Real seconds without idle activity after which the rest event is posted.</summary>
+    public float restTime = 30f;
+
+    /// <summary>Real seconds a tap speed-up lasts.</summary>
+    public float tapSpeedTime = 0.5f;
+
+    /// <summary>Added to the time scale during a tap speed-up.</summary>
+    public float tapSpeedUp = 1.5f;
+
+    public bool isTapSpeed;
+
+    /// <summary>Titles of the health tab, by number of completed main health items.</summary>
+    public string[] bodyStatuses = ["Couch Potato", "Getting Started", "Warming Up", "In Shape", "Athletic", "Iron Will", "Champion"];
+
+    public float elapsedTap;
+    public float elapsedRest;
+    public float timeScaleAtPause;
+
+    // The open tab of the upgrade panel (0 living room, 1 health, 2 career, 3 social, -1 none), as its tab events tell it.
+    private int currentTab = -1;
+
+    /// <summary>Whether the double-speed boost runs; the boosts come with the ad rewards, none runs until then.</summary>
+    public static bool IsX2Speed => false;
+
+    /// <summary>The upgrade panel's open tab as this manager last heard it.</summary>
+    public int CurrentTab => currentTab;
+
+    /// <summary>The health tab's title for the number of main health items unlocked.</summary>
+    public static string GetBodystatus()
+    {
+        var statuses = instance?.bodyStatuses;
+        if (statuses is null || statuses.Length == 0)
+        {
+            return "Fitness";
+        }
+
+        var unlockedMain = 0;
+        var healths = DataManager.HealthsAsset;
+        if (healths is not null)
+        {
+            foreach (var item in healths.list)
+            {
+                if (item.isMain && item.isUnlocked)
+                {
+                    unlockedMain++;
+                }
+            }
+        }
+
+        return statuses[Math.Clamp(unlockedMain - 1, 0, statuses.Length - 1)];
+    }
+
+    public override void IdleGame(object? data)
+    {
+        Log.Info("Game Core goto IdleGame");
+        Host.Time.TimeScale = 1f;
+        isTapSpeed = false;
+        elapsedTap = 0f;
+    }
+
+    public override void LoadGame(object? data)
+    {
+        if (DataManager.CurrentPlayer is { } player)
+        {
+            player.practiceDelay = 0f;
+        }
+    }
+
+    public override void InitGame(object? data) => Log.Info("Game Core goto InitGame");
+
+    public override void PlayGame(object? data) => Log.Info("Game Core goto PlayGame");
+
+    public override void PauseGame(object? data)
+    {
+        Log.Info("Game Core goto PauseGame");
+        timeScaleAtPause = Host.Time.TimeScale;
+        Host.Time.TimeScale = 0f;
+    }
+
+    public override void ResumeGame(object? data)
+    {
+        Log.Info("Game Core goto ResumeGame");
+        Host.Time.TimeScale = timeScaleAtPause;
+    }
+
+    public override void RestartGame(object? data) => Log.Info("Game Core goto RestartGame");
+
+    public override void NextGame(object? data) => Log.Info("Game Core goto NextGame");
+
+    /// <summary>The touch panel's release: while idle it becomes the scene-tap event.</summary>
+    public void OnTouchPanelPointerUp(Vector3 position)
+    {
+        if (GameStateManager.CurrentState == GameState.Idle)
+        {
+            this.PostEvent(EventID.OnIdleTapScene, position);
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        this.RegisterListener(EventID.OnIdleTapScene, OnIdleTapSceneHandle);
+        this.RegisterListener(EventID.OnIdleUpgrade, ResetRest);
+        this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
+        this.RegisterListener(EventID.OnIdleUnlock, ResetRest);
+        this.RegisterListener(EventID.OnIdleUpgradeZoomIn, ResetRest);
+        this.RegisterListener(EventID.OnIdleUpgradeZoomOut, ResetRest);
+        IdleDataAsset.OnChanged += IdleDataAsset_OnChanged;
+        LivingsAsset.OnChanged += LivingsAsset_OnChanged;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+
+        // Developer shortcut: win the practice (or whatever runs) at once.
+        if (InputSystem.For(Host).GetButtonDown("Jump"))
+        {
+            GameStateManager.WaitComplete(null);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (GameStateManager.CurrentState != GameState.Idle)
+        {
+            return;
+        }
+
+        var realDelta = Host.Time.UnscaledDeltaTime;
+        if (DataManager.CurrentPlayer is { } player)
+        {
+            player.practiceDelay += realDelta;
+        }
+
+        var baseSpeed = currentTab == 1 && IsX2Speed ? 2f : 1f;
+        Host.Time.TimeScale = baseSpeed + (isTapSpeed ? tapSpeedUp : 0f);
+
+        if (isTapSpeed)
+        {
+            if (elapsedTap >= tapSpeedTime)
+            {
+                isTapSpeed = false;
+                elapsedTap = 0f;
+            }
+
+            elapsedTap += realDelta;
+        }
+
+        if (elapsedRest >= restTime)
+        {
+            this.PostEvent(EventID.OnIdleRestTime);
+            elapsedRest = 0f;
+        }
+
+        elapsedRest += realDelta;
+    }
+
+    protected override void WaitingGameOver(object? data) => Log.Info("Game Core goto WaitingGameOver");
+
+    protected override void WaitingGameComplete(object? data)
+    {
+        Tweens.DelayedCall(2f, static () =>
+        {
+            if (GameStateManager.CurrentState == GameState.WaitComplete)
+            {
+                GameStateManager.Complete(null);
+            }
+        }).SetId(this);
+    }
+
+    protected override void RebornContinueGame(object? data) => Log.Info("Game Core goto RebornContinueGame");
+
+    protected override void RebornCheckPointGame(object? data) => Log.Info("Game Core goto RebornCheckPointGame");
+
+    protected override void GameOver(object? data) => Log.Info("Game Core goto GameOver");
+
+    protected override void CompleteGame(object? data)
+    {
+        Log.Info("Game Core goto CompleteGame");
+        var practices = DataManager.PracticesAsset;
+        if (practices?.GetPractice() is { } practice)
+        {
+            DataManager.CurrentPratice = practice;
+        }
+    }
+
+    protected override void ReadyGame(object? data) => Log.Info("Game Core goto ReadyGame");
+
+    private void OnIdleTapSceneHandle(object? data)
+    {
+        if (currentTab == 1)
+        {
+            isTapSpeed = true;
+            elapsedTap = 0f;
+        }
+
+        elapsedRest = 0f;
+    }
+
+    private void ResetRest(object? data) => elapsedRest = 0f;
+
+    private void OnIdleTabChangeHandle(object? data)
+    {
+        if (data is int tab)
+        {
+            currentTab = tab;
+        }
+
+        elapsedRest = 0f;
+    }
+
+    private void IdleDataAsset_OnChanged(IdleData current, List<IdleData> list) => elapsedRest = 0f;
+
+    private void LivingsAsset_OnChanged(LivingData current, List<LivingData> list) => elapsedRest = 0f;
+}

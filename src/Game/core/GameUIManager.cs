@@ -1,0 +1,323 @@
+using System.Collections;
+using System.Globalization;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Tasks;
+using Tessera.Engine.Tweening;
+using Tessera.Game.Analytics;
+using Tessera.Game.Data;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.Scenes;
+using Tessera.Game.Framework.State;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.Core;
+
+/// <summary>
+/// Takes the game from launch into idle (saved data, sounds, analytics, version bookkeeping, a minimum wait, the
+/// offline earnings and the update prompt) and then does the interface side of every state change: which screen
+/// shows, the loading screen, the saves at the natural points and the short waits between a practice's phases.
+/// </summary>
+public sealed class GameUIManager : GameManagerBase<GameUIManager>
+{
+    /// <summary>The start-up holds at least this many whole real seconds after the manager was created.</summary>
+    public float waitTimeForLoadAd = 1f;
+
+    public UIAnimation? splashScreen;
+    public UIMainScreen? mainScreen;
+    public UIInGame? inGameScreen;
+    public UIGameOver? gameOverScreen;
+
+    /// <summary>The offline-earnings popup; it comes with the ad rewards and is absent until then.</summary>
+    public IOfflineEarningsPopup? popupEarningOffline;
+
+    public DateTime startLoadTime = DateTime.Now;
+
+    private TaskHandle? startUp;
+    private TaskHandle? loadingWait;
+    private TaskHandle? autoPlay;
+
+    public static UIMainScreen? MainScreen => instance?.mainScreen;
+
+    public static UIGameOver? GameOverScreen => instance?.gameOverScreen;
+
+    /// <summary>True once the start-up task has requested idle.</summary>
+    public bool StartUpDone { get; private set; }
+
+    /// <summary>The update popup.</summary>
+    public static void ForeUpdate() =>
+        PopupMes.Show(
+            "New version avaiable!",
+            "We are trying to improve the game quality by updating it regularly.\nPlease update new version for the best experience!",
+            "Update",
+            static () =>
+            {
+                if (!string.IsNullOrEmpty(UIManager.shareUrl))
+                {
+                    UIManager.instance?.OpenUrl(UIManager.shareUrl);
+                }
+            },
+            "Later",
+            null,
+            true);
+
+    /// <summary>The start-up task.</summary>
+    public IEnumerator LoadGameData()
+    {
+        yield return DataManager.DoLoad();
+
+        UIToast.ShowLoading("Loading... please wait!!", 3f);
+
+        while (DataManager.UserData is null)
+        {
+            DebugLog("Load game data...");
+            yield return null;
+        }
+
+        // No sounds are authored yet: the sound list is empty.
+        yield return LaunchAnalytics.DoCheckStatus(remoteConfig: true, timeOutSeconds: 5f);
+
+        var user = DataManager.UserData;
+        var build = UIManager.BundleVersion;
+        if (user.VersionInstall == 0)
+        {
+            user.VersionInstall = build;
+            LaunchAnalytics.SetUserProperty("Type", "New");
+            LaunchAnalytics.LogEvent("User_New");
+        }
+        else if (user.VersionInstall != build)
+        {
+            LaunchAnalytics.SetUserProperty("Type", "Update");
+            LaunchAnalytics.LogEvent("User_Update");
+        }
+
+        user.VersionCurrent = build;
+
+        while ((int)(Host.WallClock.Now - startLoadTime).TotalSeconds < waitTimeForLoadAd)
+        {
+            yield return null;
+        }
+
+        GameStateManager.LoadMain(null);
+
+        var offlineSeconds = (Host.WallClock.Now - user.LastTimeUpdate).TotalSeconds;
+        if (offlineSeconds > DataManager.GameConfig.offlineMinTime && !DataManager.IsFirstTime && popupEarningOffline is not null)
+        {
+            popupEarningOffline.Show((long)offlineSeconds);
+        }
+
+        if (user.VersionCurrent < DataManager.GameConfig.suggestUpdateVersion)
+        {
+            ForeUpdate();
+        }
+
+        GameStateManager.Idle(null, false);
+        StartUpDone = true;
+
+        yield return new WaitForSeconds(0.5f);
+
+        if (splashScreen is not null)
+        {
+            splashScreen.Hide();
+        }
+
+        Log.Info("loadGameIn: " + ((int)(Host.WallClock.Now - startLoadTime).TotalSeconds).ToString(CultureInfo.InvariantCulture) + "s");
+        LaunchAnalytics.LogEvent("start_session");
+        this.PostEvent(EventID.OnSendEventTenjin);
+    }
+
+    public override void IdleGame(object? data)
+    {
+        StartTask(LoadIdleScreen());
+        var last = GameStateManager.LastState;
+        if (last is GameState.Complete or GameState.GameOver or GameState.Next)
+        {
+            UILoadGame.Init(true, null);
+            StartLoadingWait(ShowIdleScreens, 0.5f);
+        }
+        else
+        {
+            DataManager.Save(true);
+            ShowIdleScreens();
+        }
+    }
+
+    public override void LoadGame(object? data) => Host.Time.TimeScale = 1f;
+
+    public override void InitGame(object? data)
+    {
+        foreach (var popup in UIManager.listPopup.ToArray())
+        {
+            popup.Hide();
+        }
+
+        Tweens.Kill(this);
+    }
+
+    public override void PlayGame(object? data)
+    {
+        // The music comes with the audio.
+    }
+
+    public override void PauseGame(object? data)
+    {
+    }
+
+    public override void ResumeGame(object? data)
+    {
+    }
+
+    public override void RestartGame(object? data) => GameStateManager.Idle(null, false);
+
+    public override void NextGame(object? data) => GameStateManager.Idle(null, false);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        splashScreen?.SceneObject.SetActive(true);
+        startLoadTime = Host.WallClock.Now;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        startUp = StartTask(LoadGameData());
+    }
+
+    protected override void ReadyGame(object? data) =>
+        StartLoadingWait(
+            () =>
+            {
+                DataManager.Save(true);
+                mainScreen?.Hide();
+                inGameScreen?.Show();
+                StartAutoPlay();
+            },
+            0f);
+
+    protected override void WaitingGameOver(object? data)
+    {
+        var time = Host.Time;
+        Tweens.TimeScale(time, 0.25f, 0.5f)
+            .SetFrom(1f)
+            .SetDelay(0.25f)
+            .OnComplete(() => time.TimeScale = 1f);
+        Tweens.DelayedCall(1f, () =>
+        {
+            if (GameStateManager.CurrentState == GameState.WaitGameOver)
+            {
+                GameStateManager.GameOver(data);
+            }
+        }).SetId(this);
+    }
+
+    protected override void WaitingGameComplete(object? data)
+    {
+        // The crowd sounds and the music's fade come with the audio.
+    }
+
+    protected override void GameOver(object? data)
+    {
+        DataManager.Save(true);
+        inGameScreen?.Hide();
+        gameOverScreen?.Show(GameState.GameOver, data);
+    }
+
+    protected override void CompleteGame(object? data)
+    {
+        DataManager.Save(true);
+        inGameScreen?.Hide();
+        gameOverScreen?.Show(GameState.Complete, data);
+    }
+
+    protected override void RebornContinueGame(object? data)
+    {
+        gameOverScreen?.Hide(null);
+        GameStateManager.Init(null);
+        StartAutoPlay();
+    }
+
+    protected override void RebornCheckPointGame(object? data) => RebornContinueGame(data);
+
+    protected override void GoToShop(object? data)
+    {
+        base.GoToShop(data);
+        mainScreen?.Hide();
+    }
+
+    private static void DebugLog(string message) => Log.Info(message);
+
+    private void StartLoadingWait(Action onComplete, float time)
+    {
+        StopTask(loadingWait);
+        loadingWait = StartTask(WaitForLoading(onComplete, time));
+    }
+
+    private void StartAutoPlay()
+    {
+        StopTask(autoPlay);
+        autoPlay = StartTask(WaitToAutoPlay());
+    }
+
+    private IEnumerator WaitForLoading(Action onComplete, float time)
+    {
+        if (time > 0f)
+        {
+            yield return new WaitForSeconds(time);
+        }
+
+        while (UILoadGame.currentProcess < 1f)
+        {
+            UILoadGame.Process(0f, 1f, -1f, string.Empty);
+            yield return null;
+        }
+
+        UILoadGame.Hide();
+        onComplete();
+    }
+
+    private IEnumerator LoadIdleScreen()
+    {
+        yield return SceneHelper.DoLoadIdleScene();
+        while (!SceneHelper.isLoaded)
+        {
+            yield return null;
+        }
+    }
+
+    private IEnumerator WaitToAutoPlay()
+    {
+        while (true)
+        {
+            if (GameStateManager.CurrentState == GameState.Ready)
+            {
+                yield return new WaitForSeconds(0.5f);
+                GameStateManager.Play(null);
+                yield break;
+            }
+
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    private void ShowIdleScreens()
+    {
+        if (mainScreen is not null)
+        {
+            mainScreen.Show(null, () =>
+            {
+                DataManager.FillData();
+                UILoadGame.Hide();
+            });
+        }
+        else
+        {
+            DataManager.FillData();
+            UILoadGame.Hide();
+        }
+
+        inGameScreen?.Hide();
+        gameOverScreen?.Hide(null);
+    }
+}

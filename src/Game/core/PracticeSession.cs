@@ -1,0 +1,170 @@
+using Tessera.Engine.Objects;
+using Tessera.Game.Analytics;
+using Tessera.Game.Data;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.Core;
+
+/// <summary>
+/// The play of a practice: the current practice's workout runs for its total time, one repetition per beat, and
+/// a tap close to a beat scores (a perfect tap more). Each beat scores once. When the time is up the practice is
+/// won if at least half the beats were hit; the score is then the coins earned. Counts game time, so a pause
+/// (time scale 0) stops it.
+/// </summary>
+public sealed class PracticeSession : Component
+{
+    public const int PerfectPoints = 25;
+    public const int GoodPoints = 10;
+
+    private static readonly PerHost<Statics> statics = new();
+
+    /// <summary>Seconds either side of a beat that count as perfect, and as good.</summary>
+    public float perfectWindow = 0.1f;
+    public float goodWindow = 0.22f;
+
+    /// <summary>Share of the beats that must be hit to win.</summary>
+    public float winShare = 0.5f;
+
+    private int lastScoredBeat = -1;
+
+    public static PracticeSession? instance => LiveInstance.Of(statics.Value.instance);
+
+    /// <summary>Seconds from one beat to the next.</summary>
+    public float BeatSeconds { get; private set; } = 1f;
+
+    /// <summary>Seconds the practice lasts.</summary>
+    public float TotalSeconds { get; private set; } = 30f;
+
+    public float ElapsedSeconds { get; private set; }
+
+    public float RemainingSeconds => MathF.Max(TotalSeconds - ElapsedSeconds, 0f);
+
+    /// <summary>Where the current beat stands: 0 just after a beat, 1 at the next one.</summary>
+    public float BeatPhase => BeatSeconds <= 0f ? 0f : (ElapsedSeconds % BeatSeconds) / BeatSeconds;
+
+    public int BeatCount => Math.Max(1, (int)MathF.Floor(TotalSeconds / BeatSeconds));
+
+    public int Hits { get; private set; }
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>The workout's name, for the screen.</summary>
+    public string WorkoutName { get; private set; } = string.Empty;
+
+    /// <summary>Told of every tap with how well it was timed.</summary>
+    public event Action<TapRating>? Tapped;
+
+    /// <summary>Beats from a workout clip: one repetition per beat, kept within a pace one can tap to.</summary>
+    public static float BeatFor(float clipLength) => clipLength <= 0f ? 1f : Math.Clamp(clipLength, 0.8f, 1.6f);
+
+    /// <summary>A tap now: rated against the nearest beat and scored when that beat has not scored yet.</summary>
+    public TapRating Tap()
+    {
+        if (!IsRunning || GameStateManager.CurrentState != GameState.Play)
+        {
+            return TapRating.None;
+        }
+
+        var beat = (int)MathF.Round(ElapsedSeconds / BeatSeconds);
+        var error = MathF.Abs(ElapsedSeconds - (beat * BeatSeconds));
+        var rating = beat == 0 || beat == lastScoredBeat || error > goodWindow
+            ? TapRating.Miss
+            : error <= perfectWindow ? TapRating.Perfect : TapRating.Good;
+        if (rating != TapRating.Miss)
+        {
+            lastScoredBeat = beat;
+            Hits++;
+            GameStatisticsManager.Score += rating == TapRating.Perfect ? PerfectPoints : GoodPoints;
+            if (rating == TapRating.Perfect)
+            {
+                GameStatisticsManager.Perfect += 1;
+            }
+        }
+
+        Tapped?.Invoke(rating);
+        return rating;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        Prepare();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsRunning || GameStateManager.CurrentState != GameState.Play)
+        {
+            return;
+        }
+
+        ElapsedSeconds += Host.Time.DeltaTime;
+        if (ElapsedSeconds < TotalSeconds)
+        {
+            return;
+        }
+
+        ElapsedSeconds = TotalSeconds;
+        if (Hits >= MathF.Ceiling(BeatCount * winShare))
+        {
+            GameStateManager.WaitComplete(null);
+        }
+        else
+        {
+            GameStateManager.WaitGameOver(null);
+        }
+    }
+
+    private void Prepare()
+    {
+        var practice = DataManager.CurrentPratice;
+        WorkoutName = practice?.name ?? "Workout";
+        BeatSeconds = BeatFor(practice?.length ?? 1f);
+        TotalSeconds = practice is { totalTime: > 0f } ? practice.totalTime : 30f;
+        ElapsedSeconds = 0f;
+        Hits = 0;
+        lastScoredBeat = -1;
+    }
+
+    private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+        if (current == GameState.Play && last != GameState.Pause)
+        {
+            Prepare();
+            GameStatisticsManager.Score = 0;
+            GameStatisticsManager.Perfect = 0;
+            GameStatisticsManager.goldEarn = 0;
+            IsRunning = true;
+        }
+        else if (current == GameState.WaitComplete && IsRunning)
+        {
+            // However the practice was won (in time, or by the complete button), the score is what it earns.
+            IsRunning = false;
+            GameStatisticsManager.goldEarn = Math.Max(GameStatisticsManager.Score, 0);
+        }
+        else if (current is GameState.Idle or GameState.WaitGameOver)
+        {
+            IsRunning = false;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public PracticeSession? instance;
+    }
+}

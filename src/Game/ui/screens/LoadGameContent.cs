@@ -1,0 +1,137 @@
+using System.Collections;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tasks;
+using Tessera.Game.Data.Storage;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.Scenes;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>
+/// Prepares the practice level behind the loading overlay and words download errors. A practice request
+/// (the <see cref="GameState.LoadGame"/> state) starts the preparation, which ends in <see cref="GameState.Ready"/>.
+/// </summary>
+public sealed class LoadGameContent : Component
+{
+    private static readonly PerHost<Statics> statics = new();
+
+    public string[] tips = ["[TIP] Sneaky Sneaky!!!", "[TIP] Be careful, you're mine!!!", "[TIP] Impostor is coming!!!"];
+
+    private TaskHandle? preparing;
+
+    public static LoadGameContent? instance => LiveInstance.Of(statics.Value.instance);
+
+    public string randomTip => tips.Length == 0 ? string.Empty : tips[Random.Shared.Next(tips.Length)];
+
+    /// <summary>Starts the preparation of the practice level on the live instance.</summary>
+    public static void PrepairDataToPlay()
+    {
+        var content = instance;
+        if (content is null)
+        {
+            return;
+        }
+
+        content.Prepare(nextFrame: false);
+    }
+
+    /// <summary>The message popup for a failed download.</summary>
+    public static void ShowError(FileStatus status)
+    {
+        var message = status switch
+        {
+            FileStatus.NoInternet => Text("base_DownloadFirstTime") + "\n\n" + Text("base_PleaseCheckYourInternetConnection"),
+            FileStatus.TimeOut => Text("base_DownloadFirstTime") + "\n\n" + Text("base_DownloadTimeOut"),
+            _ => Text("base_SomethingWrongs") + "\n ERROR #" + status,
+        };
+        PopupMes.Show("Oops...!", message, "Ok", null, "Cancel", null, true);
+    }
+
+    /// <summary>The English text of a key the overlay asks for (the language files are not part of the game yet).</summary>
+    internal static string Text(string key) => key switch
+    {
+        "base_Loading" => "Loading...",
+        "base_PleaseWait" => " please wait!",
+        "base_DownloadFirstTime" => "The game needs to download some data the first time it runs.",
+        "base_PleaseCheckYourInternetConnection" => "Please check your internet connection.",
+        "base_DownloadTimeOut" => "The download took too long. Please try again.",
+        "base_SomethingWrongs" => "Something went wrong!",
+        _ => key.Replace("base_", string.Empty, StringComparison.Ordinal),
+    };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+        // Nothing else in the game starts the preparation: the practice request does, once every manager has
+        // heard of the request (the preparation moves the state on).
+        if (current == GameState.LoadGame)
+        {
+            Prepare(nextFrame: true);
+        }
+    }
+
+    private void Prepare(bool nextFrame)
+    {
+        StopTask(preparing);
+        preparing = StartTask(PrepareToPlay(nextFrame));
+    }
+
+    private IEnumerator PrepareToPlay(bool nextFrame)
+    {
+        if (nextFrame)
+        {
+            yield return null;
+        }
+
+        GameStateManager.Init(null);
+        UILoadGame.Init(true, null);
+
+        while (UILoadGame.currentProcess < 0.1f)
+        {
+            UILoadGame.Process(0f, 1f, -1f, Text("base_Loading") + Text("base_PleaseWait"));
+            yield return null;
+        }
+
+        // The music's fade comes with the audio.
+        yield return SceneHelper.DoLoadPlayScene();
+        while (!SceneHelper.isLoaded)
+        {
+            yield return null;
+        }
+
+        while (GameStateManager.CurrentState == GameState.LoadGame && UILoadGame.currentProcess < 1f)
+        {
+            UILoadGame.Process(0f, 1f, -1f, string.Empty);
+            yield return null;
+        }
+
+        UIToast.Hide(true);
+        GameStateManager.Ready(new MessageGSReady());
+        preparing = null;
+    }
+
+    private sealed class Statics
+    {
+        public LoadGameContent? instance;
+    }
+}

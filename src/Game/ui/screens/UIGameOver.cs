@@ -1,0 +1,484 @@
+using System.Collections;
+using System.Globalization;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tasks;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Ads;
+using Tessera.Game.Analytics;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>
+/// The screen that ends a practice, won or lost: the coins earned, then the ways out (back to the home, restart,
+/// next) and, on a win, five times the coins for a rewarded video. Its continue panel with a revival count-down
+/// is an entry point for a game over that offers revival; no flow of the game opens it.
+/// </summary>
+public class UIGameOver : Component
+{
+    private static readonly PerHost<Statics> statics = new();
+
+    public UIAnimation? anim;
+    public UIAnimation? animLose;
+    public UIAnimation? animWin;
+    public Label? txtLevel;
+    public Label? txtCoin;
+    public Button? backButton;
+    public Button? restartButton;
+    public Button? nextButton;
+    public Button? x5Button;
+    public Label? txtX5Coin;
+
+    public UIAnimation? animContinue;
+    public RebornType rebornType = RebornType.Continue;
+    public RebornBy rebornBy = RebornBy.Ads;
+    public int rebornCount;
+    public int rebornCountMax = 1;
+    public Label? rebornByTitle;
+    public Label? rebornByDes;
+    public Label? rebornByInfo;
+    public float rebornElapsedTime;
+    public int rebornElapsedMaxTime = 5;
+    public Label? rebornByCountDownText;
+    public Image? rebornByCountDownImage;
+    public Transform? rebornByCountDownImageDotTransform;
+    public Button? rebornBySkipButton;
+    public Button? noThanksButton;
+    public Button? rebornByFreeButton;
+    public Button? rebornByAdsButton;
+    public Button? rebornByCoinButton;
+    public Button? rebornByDiamondButton;
+    public Label? rebornByCoinDes;
+    public Label? rebornByDiamondDes;
+    public int rebornByCoinCost = 50;
+    public int rebornByCoinTotalCost;
+    public int rebornByDiamondCost = 10;
+    public int rebornByDiamonTotalCost;
+
+    public int bonusAds = 5;
+    public float timeDelayBtnBack = 3f;
+
+    public float delta;
+    public string timeStr = string.Empty;
+    public string timeStrLast = string.Empty;
+
+    private TaskHandle? countDown;
+
+    public static UIGameOver? instance => LiveInstance.Of(statics.Value.instance);
+
+    public UIAnimStatus Status { get; protected set; } = UIAnimStatus.IsHide;
+
+    public bool IsShowContinue => rebornCount < rebornCountMax;
+
+    /// <summary>Total play time of finished practices, for the ads' timing rules (the ads manager takes it over).</summary>
+    public static long TotalPlayTime
+    {
+        get => statics.Value.totalPlayTime;
+        private set => statics.Value.totalPlayTime = value;
+    }
+
+    public void Show(GameState gameState, object? data)
+    {
+        Status = UIAnimStatus.IsAnimationShow;
+        TotalPlayTime += GameStatisticsManager.TimePlayInGameEnd;
+        if (gameState == GameState.Complete)
+        {
+            ShowResult(true);
+        }
+        else if (gameState == GameState.GameOver)
+        {
+            // The "sfx_type" sound comes with the audio.
+            ShowResult(false);
+        }
+    }
+
+    public void Hide(Action? onHideDone)
+    {
+        Status = UIAnimStatus.IsAnimationHide;
+        animLose?.Hide();
+        animContinue?.Hide();
+        animWin?.Hide();
+        void Done()
+        {
+            onHideDone?.Invoke();
+            Status = UIAnimStatus.IsHide;
+        }
+
+        if (anim is null)
+        {
+            Done();
+        }
+        else
+        {
+            anim.Hide(Done);
+        }
+    }
+
+    public virtual void ShowResult(bool isWin)
+    {
+        UIToast.ShowLoading(string.Empty, 1f);
+        if (txtCoin is not null)
+        {
+            txtCoin.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", GameStatisticsManager.goldEarn);
+        }
+
+        SetShown(backButton, false);
+        SetShown(restartButton, false);
+        SetShown(nextButton, false);
+        SetShown(x5Button, false);
+        Status = UIAnimStatus.IsAnimationShow;
+
+        var panel = isWin ? animWin : animLose;
+        void ShowPanel()
+        {
+            if (panel is null)
+            {
+                OnShowResult(isWin);
+            }
+            else
+            {
+                panel.Show(null, () => OnShowResult(isWin), true);
+            }
+        }
+
+        if (anim is null || anim.Status == UIAnimStatus.IsShow)
+        {
+            ShowPanel();
+        }
+        else
+        {
+            anim.Show(ShowPanel, null, true);
+        }
+    }
+
+    public void OnShowResult(bool isWin)
+    {
+        Status = UIAnimStatus.IsShow;
+        Tweens.DelayedCall(0.25f, () => OnShowButton(isWin), ignoreTimeScale: true).SetId(this);
+    }
+
+    public void OnShowButton(bool isWin)
+    {
+        if (!isWin)
+        {
+            SetShown(restartButton, true);
+            return;
+        }
+
+        DataManager.Save(true);
+        SetShown(backButton, false);
+        Tweens.DelayedCall(timeDelayBtnBack, () => SetShown(backButton, true), ignoreTimeScale: true).SetId(this);
+        SetShown(x5Button, true);
+        if (txtX5Coin is not null)
+        {
+            txtX5Coin.Text = string.Format(CultureInfo.InvariantCulture, "{0}", bonusAds * GameStatisticsManager.goldEarn);
+        }
+
+        if (x5Button is not null)
+        {
+            x5Button.OnClick.RemoveAllListeners();
+            x5Button.OnClick.AddListener(Btn_X5_Handle);
+        }
+    }
+
+    public void CheckToShowInterstitialAds(string itemId, Action? onDone)
+    {
+        // No ad network is connected: the interstitial request is answered at once and the flow goes on.
+        ResultAds.ShowInterstitial(Name, itemId, _ =>
+        {
+            UIToast.Hide(true);
+            onDone?.Invoke();
+        });
+    }
+
+    public void Btn_Back_Handle()
+    {
+        CoinManager.Add(GameStatisticsManager.goldEarn);
+        Hide(() =>
+        {
+            rebornCount = 0;
+            CheckToShowInterstitialAds("Back", static () => GameStateManager.Idle(null, false));
+        });
+    }
+
+    public void Btn_Restart_Handle() =>
+        Hide(() =>
+        {
+            rebornCount = 0;
+            CheckToShowInterstitialAds("Restart", static () => GameStateManager.Restart(null));
+        });
+
+    public void Btn_Next_Handle() =>
+        Hide(() =>
+        {
+            rebornCount = 0;
+            CheckToShowInterstitialAds("Next", static () => GameStateManager.Next(null));
+        });
+
+    public void Btn_X5_Handle()
+    {
+        var reward = (long)bonusAds * GameStatisticsManager.goldEarn;
+        ResultAds.ShowVideoReward("ads_X5_coin_by_ads", "coin " + (reward - 1).ToString(CultureInfo.InvariantCulture), result =>
+        {
+            if (result != AdEvent.Success)
+            {
+                ResultAds.ShowNotice(result);
+                return;
+            }
+
+            CoinManager.Add(reward);
+            ResultAds.ShowNotice(AdEvent.Success);
+            Btn_Next_Handle();
+        });
+    }
+
+    public virtual void ShowContinue()
+    {
+        Status = UIAnimStatus.IsAnimationShow;
+        rebornType = DataManager.GameConfig.rebornType;
+        SetShown(rebornByFreeButton, false);
+        SetShown(rebornByCoinButton, false);
+        SetShown(rebornByDiamondButton, false);
+        SetShown(rebornByAdsButton, false);
+        SetShown(noThanksButton, false);
+        if (rebornByDes is not null)
+        {
+            rebornByDes.Text = rebornType == RebornType.Checkpoint ? "from last checkpoint" : "second change";
+        }
+
+        if (rebornByCountDownText is not null)
+        {
+            rebornByCountDownText.Text = rebornElapsedMaxTime.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (rebornByInfo is not null)
+        {
+            rebornByInfo.Text = GameStatisticsManager.Score > 10
+                ? "Wow... <size=32><color=#FFFFFF>NEW RECORD</color></size> has been set ...!"
+                : "Try a lite bit!";
+        }
+
+        if (rebornBy == RebornBy.Gold && rebornByCoinButton is not null && rebornByCoinDes is not null)
+        {
+            rebornByCoinTotalCost = rebornByCoinCost * (rebornCount + 1);
+            rebornByCoinDes.Text = "-" + rebornByCoinTotalCost.ToString(CultureInfo.InvariantCulture);
+            SetShown(rebornByCoinButton, true);
+        }
+        else if (rebornBy == RebornBy.Ads)
+        {
+            SetShown(rebornByAdsButton, true);
+        }
+        else if (rebornBy == RebornBy.Gem && rebornByDiamondButton is not null && rebornByDiamondDes is not null)
+        {
+            rebornByDiamonTotalCost = rebornByDiamondCost * (rebornCount + 1);
+            rebornByDiamondDes.Text = "-" + rebornByDiamonTotalCost.ToString(CultureInfo.InvariantCulture);
+            SetShown(rebornByDiamondButton, true);
+        }
+        else
+        {
+            SetShown(rebornByFreeButton, true);
+        }
+
+        void ShowPanel()
+        {
+            if (animContinue is null)
+            {
+                StartCountDown();
+            }
+            else
+            {
+                animContinue.Show(null, StartCountDown, true);
+            }
+        }
+
+        if (anim is null)
+        {
+            ShowPanel();
+        }
+        else
+        {
+            anim.Show(ShowPanel, null, true);
+        }
+    }
+
+    public void Btn_SkipCountDown_Handle() => rebornElapsedTime += 1f;
+
+    public void Btn_RebornByFree_Handle() => Revive();
+
+    public void Btn_RebornByAds_Handle() => Revive();
+
+    public void Btn_RebornByCoin_Handle()
+    {
+        if (CoinManager.totalCoin >= rebornByCoinTotalCost)
+        {
+            CoinManager.Add(-rebornByCoinTotalCost);
+            Revive();
+        }
+    }
+
+    public void Btn_RebornByDiamond_Handle() => Log.Error("RebornByDiamond NOT IMPLEMENT");
+
+    public void Btn_NoReborn_Handle()
+    {
+        StopTask(countDown);
+        countDown = null;
+        if (GameStateManager.CurrentState != GameState.GameOver)
+        {
+            return;
+        }
+
+        void Hidden()
+        {
+            Log.Info("animContinue: Hide - GameStateManager: " + GameStateManager.CurrentState);
+            if (GameStateManager.CurrentState == GameState.GameOver)
+            {
+                ShowResult(false);
+            }
+        }
+
+        if (animContinue is null)
+        {
+            Hidden();
+        }
+        else
+        {
+            animContinue.Hide(Hidden);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+        anim ??= GetComponent<UIAnimation>();
+        animLose?.SceneObject.SetActive(true);
+        animWin?.SceneObject.SetActive(true);
+        animContinue?.SceneObject.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        backButton?.OnClick.AddListener(Btn_Back_Handle);
+        restartButton?.OnClick.AddListener(Btn_Restart_Handle);
+        nextButton?.OnClick.AddListener(Btn_Next_Handle);
+        x5Button?.OnClick.AddListener(Btn_X5_Handle);
+        rebornByFreeButton?.OnClick.AddListener(Btn_RebornByFree_Handle);
+        rebornByCoinButton?.OnClick.AddListener(Btn_RebornByCoin_Handle);
+        rebornByDiamondButton?.OnClick.AddListener(Btn_RebornByDiamond_Handle);
+        rebornByAdsButton?.OnClick.AddListener(Btn_RebornByAds_Handle);
+        rebornBySkipButton?.OnClick.AddListener(Btn_SkipCountDown_Handle);
+        noThanksButton?.OnClick.AddListener(Btn_NoReborn_Handle);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
+
+    private static bool PopupOrLoadingShown() =>
+        UIManager.CurPopup is { } popup && popup.Status != UIAnimStatus.IsHide
+        || (UIToast.toastType == ToastType.Loading && UIToast.Status != UIAnimStatus.IsHide);
+
+    private void StartCountDown()
+    {
+        StopTask(countDown);
+        countDown = StartTask(CountDown());
+    }
+
+    private IEnumerator CountDown()
+    {
+        delta = 0f;
+        rebornElapsedTime = 0f;
+        timeStr = string.Empty;
+        timeStrLast = string.Empty;
+        while (rebornElapsedTime < rebornElapsedMaxTime)
+        {
+            if (!PopupOrLoadingShown())
+            {
+                delta = 1f - (rebornElapsedTime / rebornElapsedMaxTime);
+                rebornElapsedTime += Host.Time.DeltaTime;
+                if (rebornByCountDownImage is not null)
+                {
+                    rebornByCountDownImage.FillAmount = delta;
+                }
+
+                if (rebornByCountDownImageDotTransform is not null)
+                {
+                    rebornByCountDownImageDotTransform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, delta * 360f);
+                }
+
+                var remaining = (int)MathF.Floor(rebornElapsedMaxTime - rebornElapsedTime);
+                if (remaining > 3)
+                {
+                    timeStr = remaining.ToString("#0", CultureInfo.InvariantCulture);
+                }
+                else
+                {
+                    SetShown(noThanksButton, true);
+                    timeStr = remaining < 0 ? "!?" : remaining.ToString(CultureInfo.InvariantCulture);
+                }
+
+                if (timeStr != timeStrLast)
+                {
+                    timeStrLast = timeStr;
+                    if (rebornByCountDownText is not null)
+                    {
+                        rebornByCountDownText.Text = timeStr;
+                        UIAnimation.DoScale(rebornByCountDownText.Transform, 1.2f, 0.25f, 0f, true);
+                    }
+
+                    // The "sfx_timer_" sounds come with the audio.
+                }
+            }
+
+            yield return null;
+        }
+
+        rebornElapsedTime = 9999f;
+        countDown = null;
+    }
+
+    private void Revive()
+    {
+        StopAllTasks();
+        countDown = null;
+        UIToast.Hide(true);
+        Hide(() =>
+        {
+            rebornCount += 1;
+            var checkpoint = rebornType == RebornType.Checkpoint;
+            Tweens.DelayedCall(0.5f, () =>
+            {
+                if (checkpoint)
+                {
+                    GameStateManager.RebornCheckPoint(null);
+                }
+                else
+                {
+                    GameStateManager.RebornContinue(null);
+                }
+            }, ignoreTimeScale: true);
+        });
+    }
+
+    private sealed class Statics
+    {
+        public UIGameOver? instance;
+        public long totalPlayTime;
+    }
+}

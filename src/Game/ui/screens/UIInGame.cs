@@ -1,0 +1,165 @@
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Tessera.Game.Analytics;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>The practice HUD: pause, resume, back, play and complete buttons that follow the game state.</summary>
+public sealed class UIInGame : Component
+{
+    private static readonly PerHost<Statics> statics = new();
+
+    public UIAnimation? anim;
+
+    /// <summary>The surface that receives the practice's taps.</summary>
+    public SceneObject? touchPanel;
+
+    public Button? pauseButton;
+    public Button? resumeButton;
+    public Button? backButton;
+    public Button? playButton;
+    public Button? completeButton;
+
+    public static UIInGame? instance => LiveInstance.Of(statics.Value.instance);
+
+    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
+
+    public void Show()
+    {
+        void Started()
+        {
+            SetShown(pauseButton, false);
+            SetShown(resumeButton, false);
+            SetShown(backButton, false);
+            SetShown(playButton, false);
+            touchPanel?.SetActive(false);
+        }
+
+        void Completed()
+        {
+            // Play may already have begun while the screen came in; the play button is for the wait before it.
+            SetShown(playButton, GameStateManager.CurrentState != GameState.Play);
+            touchPanel?.SetActive(true);
+        }
+
+        if (anim is null)
+        {
+            Started();
+            Completed();
+            return;
+        }
+
+        anim.Show(Started, Completed, true);
+    }
+
+    public void Hide() => anim?.Hide();
+
+    public void Ins_BtnBack() => GameStateManager.Idle(null, false);
+
+    public void Ins_BtnGameOver()
+    {
+        GameStatisticsManager.Score = Random.Shared.Next(1000, 10000);
+        GameStatisticsManager.Perfect = 99;
+        GameStateManager.WaitGameOver(null);
+    }
+
+    public void Ins_BtnGameComplete()
+    {
+        GameStatisticsManager.Score = Random.Shared.Next(1000, 10000);
+        GameStatisticsManager.Perfect = 99;
+        GameStateManager.WaitComplete(null);
+    }
+
+    public void Ins_Toast() => UIToast.ShowNotice("This is toast!!");
+
+    public void Ins_Popup() =>
+        PopupMes.Show(
+            "This is Popup",
+            "This is popup description",
+            "OK",
+            static () => Engine.Logging.Log.Info("Popup -> OK"),
+            "Cancel",
+            static () => Engine.Logging.Log.Info("Popup -> Cancel"),
+            true);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+        anim ??= GetComponent<UIAnimation>();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        pauseButton?.OnClick.AddListener(static () => GameStateManager.Pause(null));
+        backButton?.OnClick.AddListener(static () =>
+        {
+            if (GameStateManager.CurrentState == GameState.Pause)
+            {
+                GameStateManager.Idle(null, false);
+            }
+        });
+        completeButton?.OnClick.AddListener(static () => GameStateManager.WaitComplete(null));
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
+
+    private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+        switch (current)
+        {
+            case GameState.Play:
+                SetShown(pauseButton, true);
+                SetShown(resumeButton, false);
+                SetShown(backButton, false);
+                SetShown(playButton, false);
+                touchPanel?.SetActive(true);
+                break;
+            case GameState.Pause:
+                SetShown(pauseButton, false);
+                SetShown(resumeButton, true);
+                SetShown(backButton, true);
+                SetShown(playButton, false);
+                break;
+            case GameState.GameOver:
+            case GameState.Finishing:
+                SetShown(pauseButton, false);
+                SetShown(resumeButton, false);
+                SetShown(backButton, false);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public UIInGame? instance;
+    }
+}

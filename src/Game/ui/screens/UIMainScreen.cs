@@ -1,0 +1,147 @@
+using Tessera.Engine.Objects;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>
+/// The idle screen (balances, the practice button and the upgrade panel live on it). Besides showing and hiding it
+/// follows unlocks: a new main health item brings its hair and practice, a new career is announced, and enough
+/// health progress opens the character change.
+/// </summary>
+public sealed class UIMainScreen : Component
+{
+    private static readonly PerHost<Statics> statics = new();
+
+    public UIAnimation? anim;
+
+    /// <summary>The last tab index announced.</summary>
+    public int currentTab = -1;
+
+    public static UIMainScreen? Instance => LiveInstance.Of(statics.Value.instance);
+
+    /// <summary>Where the new-item popup is shown; the popup comes with the ad rewards and is absent until then.</summary>
+    public static Action<string?, string, long>? ShowNewItem { get; set; }
+
+    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
+
+    public void Show(Action? onStart, Action? onCompleted)
+    {
+        if (anim is null)
+        {
+            onStart?.Invoke();
+            onCompleted?.Invoke();
+            return;
+        }
+
+        anim.Show(onStart, onCompleted, true);
+    }
+
+    public void Hide() => anim?.Hide();
+
+    /// <summary>Button: switch to the player <paramref name="id"/>.</summary>
+    public void Ins_ChangePlayer(string id)
+    {
+        if (DataManager.CurrentPlayer?.id != id)
+        {
+            DataManager.ChangePlayer(id);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+        anim ??= GetComponent<UIAnimation>();
+        this.RegisterListener(EventID.OnIdleUnlock, OnIdleUnlockHandle);
+        this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
+        this.RegisterListener(EventID.OnIdleTutorialDone, static _ => { });
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private static void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+    }
+
+    private static void UnlockHairAndPractice(IdleData item)
+    {
+        if (DataManager.HairsAsset?.GetNextUnlock(UnlockType.Level, item.index) is { } hair)
+        {
+            hair.isUnlocked = true;
+            DataManager.CurrentHair = hair;
+        }
+
+        if (DataManager.PracticesAsset?.GetPractice(item.animId) is { } practice)
+        {
+            practice.isUnlocked = true;
+            DataManager.CurrentPratice = practice;
+            if (DataManager.CurrentPlayer is { } player)
+            {
+                player.practiceDelay = DataManager.GameConfig.practiceCooldown;
+            }
+        }
+    }
+
+    private void OnIdleTabChangeHandle(object? data)
+    {
+        if (data is int tab)
+        {
+            currentTab = tab;
+        }
+    }
+
+    private void OnIdleUnlockHandle(object? data)
+    {
+        if (data is not IdleData item || item.idleType == IdleType.Living)
+        {
+            return;
+        }
+
+        if (item.isMain)
+        {
+            string text;
+            switch (item.idleType)
+            {
+                case IdleType.Career:
+                    text = "Congratulation on getting a new job!";
+                    break;
+                case IdleType.Health:
+                    UnlockHairAndPractice(item);
+                    text = string.Empty;
+                    break;
+                default:
+                    return;
+            }
+
+            var reward = DataManager.GameConfig.incomeTimeBonus * Economy.CoinManager.Income;
+            ShowNewItem?.Invoke(item.thumbDesc, text, reward);
+        }
+
+        if (item.idleType == IdleType.Health
+            && item.index >= DataManager.GameConfig.levelToUnlockChangeCharacter
+            && DataManager.UserData is { isCharacterChange: false } user)
+        {
+            user.isCharacterChange = true;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public UIMainScreen? instance;
+    }
+}

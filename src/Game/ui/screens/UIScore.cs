@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Analytics;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>The practice's score and combo labels, with a one-time high-score call-out.</summary>
+public sealed class UIScore : Component
+{
+    private static readonly PerHost<Statics> statics = new();
+
+    public Label? scoreTxt;
+    public Transform? scoreTxtTransform;
+    public Label? comboTxt;
+    public Transform? comboTxtTransform;
+    public UIPerfectToast? perfectToast;
+    public UIAnimType type = UIAnimType.Scale;
+    public bool isShowHighScore;
+    public int combo;
+
+    public static UIScore? instance => LiveInstance.Of(statics.Value.instance);
+
+    public void ShowToastPerfect(string rank, float timeAutoHide, bool waitAnimation) =>
+        perfectToast?.Show(rank.ToUpperInvariant(), timeAutoHide, waitAnimation, default);
+
+    public void SetComboScaleAnimation(int value, float delay)
+    {
+        if (comboTxt is null)
+        {
+            return;
+        }
+
+        if (value <= 0)
+        {
+            combo = 0;
+            comboTxt.SceneObject.SetActive(false);
+            comboTxt.Text = "1";
+            return;
+        }
+
+        combo += 1;
+        comboTxt.SceneObject.SetActive(true);
+        comboTxt.Text = value.ToString(CultureInfo.InvariantCulture);
+        UIAnimation.DoScale(comboTxtTransform ?? comboTxt.Transform, 1.5f, 0.25f, delay, true);
+    }
+
+    public void SetComboZoomAnimation(int value, float delay)
+    {
+        if (comboTxt is null)
+        {
+            return;
+        }
+
+        if (value <= 0)
+        {
+            comboTxt.SceneObject.SetActive(false);
+            comboTxt.Text = "-";
+            return;
+        }
+
+        comboTxt.SceneObject.SetActive(true);
+        comboTxt.Text = value.ToString(CultureInfo.InvariantCulture);
+        UIAnimation.DoMoveZ(comboTxtTransform ?? comboTxt.Transform, -150f, 0f, 0.25f, delay, true, null);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+        GameStatisticsManager.OnScoreChanged += OnScoreChanged;
+        GameStatisticsManager.OnPerfectChanged += OnPerfectChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameStatisticsManager.OnScoreChanged -= OnScoreChanged;
+        GameStatisticsManager.OnPerfectChanged -= OnPerfectChanged;
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private void OnScoreChanged(int value)
+    {
+        if (scoreTxt is not null)
+        {
+            scoreTxt.Text = value.ToString(CultureInfo.InvariantCulture);
+
+            // The graphics quality setting is not part of the game yet; the punch always plays.
+            PunchScore(scoreTxtTransform ?? scoreTxt.Transform);
+        }
+
+        if (value > 50 && !isShowHighScore)
+        {
+            isShowHighScore = true;
+            ShowToastPerfect("high score", 1.5f, true);
+        }
+    }
+
+    private void OnPerfectChanged(int value)
+    {
+        if (type == UIAnimType.Zoom)
+        {
+            SetComboZoomAnimation(value, 0.025f);
+        }
+        else
+        {
+            SetComboScaleAnimation(value, 0.025f);
+        }
+    }
+
+    private static void PunchScore(Transform target)
+    {
+        target.KillTweens();
+        target.LocalScale = Vector3.One;
+        target.TweenLocalScale(1.15f, 0.125f).SetDelay(0.01f).SetLoops(2, LoopType.Yoyo).SetTarget(target);
+    }
+
+    private sealed class Statics
+    {
+        public UIScore? instance;
+    }
+}
