@@ -1,0 +1,109 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Analytics;
+using Tessera.Game.Core;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.Scenes;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Toasts;
+using static Tessera.Game.UI.UIFactory;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// Composes the main scene, which stands in for scene data: every manager, the canvas with the screens and the
+/// overlay with the toast and popups, and the two levels shown on top of it ("Level_1" idle, "Level_2" practice).
+/// Run on a fresh host before its first frame; the launch flow then starts by itself.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public static MainScene Build(GameHost host, MainSceneOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        options ??= new MainSceneOptions();
+        host.AddTweens();
+        EventSystem.For(host);
+        DrawListBuilder.For(host);
+        host.Scenes.RegisterLevel(SceneHelper.DefaultIdleScene, IdleRooms.Build);
+        host.Scenes.RegisterLevel(SceneHelper.DefaultPlayScene, PracticeLevel.Build);
+
+        var scene = host.Scenes.MainScene;
+        var managers = new SceneObject("Managers", scene);
+        managers.AddComponent<GameStateManager>();
+        managers.AddComponent<EventDispatcher>();
+        managers.AddComponent<MainThreadDispatcher>();
+        managers.AddComponent<SceneHelper>();
+
+        var uiManagerObject = new SceneObject("UIManager", scene);
+        uiManagerObject.AddComponent<RectTransform>().Stretch();
+        var uiManager = uiManagerObject.AddComponent<UIManager>();
+
+        var data = managers.AddComponent<DataManager>();
+        data.buildNumber = uiManager.bundleVersion;
+        options.LoadContent?.Invoke(data);
+        var coins = managers.AddComponent<CoinManager>();
+        managers.AddComponent<GameStatisticsManager>();
+        managers.AddComponent<LoadGameContent>();
+
+        var canvas = Canvas.Create("Canvas");
+        var main = MainScreenView.Build(canvas.Transform);
+        coins.number = main.Coins;
+        coins.numberGem = main.Gems;
+        coins.txtIncome = main.Income;
+
+        var overlay = Canvas.Create("Overlay", sortingOrder: 10);
+        var perfectToast = PerfectToast(overlay.Transform);
+        var inGame = InGameScreenView.Build(canvas.Transform, perfectToast);
+        var result = ResultScreenView.Build(canvas.Transform);
+        var loading = LoadingScreenView.Build(canvas.Transform);
+        var splash = options.Splash ? LoadingScreenView.BuildSplash(canvas.Transform) : null;
+        Toast(overlay.Transform);
+        Popup(overlay.Transform);
+
+        // The flow managers read their screens when they are created, so they are set up before they wake.
+        var flow = new SceneObject("GameManagers", scene);
+        flow.SetActive(false);
+        var core = flow.AddComponent<GameCoreManager>();
+        var ui = flow.AddComponent<GameUIManager>();
+        ui.splashScreen = splash;
+        ui.mainScreen = main.Screen;
+        ui.inGameScreen = inGame;
+        ui.gameOverScreen = result;
+        flow.SetActive(true);
+
+        return new MainScene
+        {
+            UIFlow = ui,
+            Core = core,
+            Data = data,
+            Coins = coins,
+            Canvas = canvas,
+            MainScreen = main.Screen,
+            InGameScreen = inGame,
+            ResultScreen = result,
+            LoadingScreen = loading,
+        };
+    }
+
+    private static UIPerfectToast PerfectToast(Engine.Objects.Transform overlay)
+    {
+        var rect = Element("PerfectToast", overlay, new System.Numerics.Vector2(0f, 560f), new System.Numerics.Vector2(1080f, 200f));
+        rect.SceneObject.SetActive(false);
+        var label = Text(Fill("Text", rect.Transform), string.Empty, 120f, Theme.Gold, Engine.Rendering.TextAnchor.MiddleCenter);
+        label.OutlineWidth = 6f;
+        label.OutlineColor = Theme.AccentDark;
+        var toast = rect.SceneObject.AddComponent<UIPerfectToast>();
+        toast.textMes = label;
+        toast.textMesRect = label.RectTransform;
+        rect.SceneObject.SetActive(true);
+        return toast;
+    }
+}

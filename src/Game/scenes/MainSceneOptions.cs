@@ -1,0 +1,13 @@
+using Tessera.Game.Data;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>How the main scene is composed.</summary>
+public sealed class MainSceneOptions
+{
+    /// <summary>Fills the data manager's authored players and configuration before anything loads.</summary>
+    public Action<DataManager>? LoadContent { get; init; }
+
+    /// <summary>Show the splash screen while the game starts.</summary>
+    public bool Splash { get; init; } = true;
+}

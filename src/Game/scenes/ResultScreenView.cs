@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.UI;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using static Tessera.Game.Scenes.ScreenKit;
+using static Tessera.Game.UI.UIFactory;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The result screen: a card with the win or lose panel, the coins earned and the ways out.</summary>
+internal static class ResultScreenView
+{
+    public static readonly Vector2 CardPosition = new(90f, 420f);
+    public static readonly Vector2 CardSize = new(900f, 1080f);
+
+    public static UIGameOver Build(Transform canvas)
+    {
+        var root = Fill("ResultScreen", canvas);
+        root.SceneObject.SetActive(false);
+        root.SceneObject.AddComponent<CanvasGroup>();
+        var anim = root.SceneObject.AddComponent<UIAnimation>();
+        anim.animationIn = UIAnimation.Type.FadeIn;
+        anim.animationOut = UIAnimation.Type.FadeOut;
+        root.SceneObject.AddComponent<Image>().Color = Theme.Dim;
+
+        var card = Element("Card", root.Transform, CardPosition, CardSize);
+        Panel(card, Theme.Panel);
+
+        var win = ResultPanel(card.Transform, "Win", "Workout complete!", "Great form. Your coins are waiting.", Theme.Positive, Theme.PositiveDark, Icons.Unlock);
+        var lose = ResultPanel(card.Transform, "Lose", "Out of breath!", "Keep to the beat and try again.", Theme.Danger, Theme.AccentDark, Icons.Error);
+
+        var coinRow = Element("CoinRow", card.Transform, new Vector2(150f, 500f), new Vector2(600f, 150f));
+        Panel(coinRow, Theme.PanelHeader, 75f, shadow: false);
+        Icon("CoinIcon", coinRow.Transform, new Vector2(40f, 15f), 120f, Icons.Coin);
+        var coins = Text("Coins", coinRow.Transform, new Vector2(180f, 0f), new Vector2(380f, 150f), "+0", 96f, Theme.Ink, TextAnchor.MiddleCenter);
+
+        var x5 = Button("X5", card.Transform, new Vector2(100f, 690f), new Vector2(700f, 150f), string.Empty, Theme.Gem, Theme.GemDark);
+        var x5Face = x5.Transform.Find("Face")!;
+        var x5Caption = Caption(x5)!;
+        x5Caption.Text = "Watch ad";
+        x5Caption.RectTransform.AnchoredPosition = new Vector2(-150f, 0f);
+        Icon("X5Coin", x5Face, new Vector2(380f, 30f), 80f, Icons.Coin);
+        var x5Amount = Text("X5Amount", x5Face, new Vector2(470f, 0f), new Vector2(220f, 140f), "0", Theme.HeadingSize, Theme.OnAccent);
+        x5Amount.OutlineWidth = 3f;
+        x5Amount.OutlineColor = Theme.GemDark;
+
+        var back = Button("Back", card.Transform, new Vector2(100f, 880f), new Vector2(330f, 140f), "Home", Theme.Accent, Theme.AccentDark, Icons.Home);
+        var restart = Button("Restart", card.Transform, new Vector2(250f, 880f), new Vector2(400f, 140f), "Try again", Theme.Accent, Theme.AccentDark);
+        var next = Button("Next", card.Transform, new Vector2(470f, 880f), new Vector2(330f, 140f), "Next", Theme.Positive, Theme.PositiveDark);
+
+        var screen = root.SceneObject.AddComponent<UIGameOver>();
+        screen.anim = anim;
+        screen.animWin = win;
+        screen.animLose = lose;
+        screen.txtCoin = coins;
+        screen.txtX5Coin = x5Amount;
+        screen.x5Button = x5;
+        screen.backButton = back;
+        screen.restartButton = restart;
+        screen.nextButton = next;
+        root.SceneObject.SetActive(true);
+        return screen;
+    }
+
+    private static UIAnimation ResultPanel(Transform card, string name, string title, string detail, Color face, Color lip, Sprite icon)
+    {
+        var panel = Fill(name, card);
+        panel.SceneObject.AddComponent<CanvasGroup>();
+        var anim = panel.SceneObject.AddComponent<UIAnimation>();
+        anim.animationIn = UIAnimation.Type.FadeIn;
+        anim.animationOut = UIAnimation.Type.FadeOut;
+        anim.dontPlayWithParent = true;
+        var ribbon = Element("Ribbon", panel.Transform, new Vector2(-30f, 60f), new Vector2(960f, 170f));
+        Panel(ribbon, face, 48f);
+        Heading("Title", ribbon.Transform, Vector2.Zero, new Vector2(960f, 170f), title, 84f, Theme.OnAccent, lip);
+        Disc("Badge", panel.Transform, new Vector2(450f, 340f), 170f, Theme.PanelHeader);
+        Icon("BadgeIcon", panel.Transform, new Vector2(390f, 280f), 120f, icon);
+        Text("Detail", panel.Transform, new Vector2(60f, 430f), new Vector2(780f, 60f), detail, Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        return anim;
+    }
+}

@@ -1,0 +1,67 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Time;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Scenes;
+using Tessera.Game.Tests.Economy;
+
+namespace Tessera.Game.Tests.Core;
+
+/// <summary>
+/// The whole main scene on a headless host, on a data folder and wall clock that outlive it, so that a restart is a
+/// new world on the same folder. Records the log and the order of the states entered.
+/// </summary>
+internal sealed class FlowWorld : IDisposable
+{
+    private readonly Log.Sink sink;
+
+    private FlowWorld(string folder, ManualWallClock clock)
+    {
+        Folder = folder;
+        Clock = clock;
+        Host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = clock, RethrowExceptions = true });
+        sink = (level, message) =>
+        {
+            lock (Lines)
+            {
+                Lines.Add((level, message));
+            }
+        };
+        Log.AddSink(sink);
+        Scene = MainSceneBuilder.Build(Host, new MainSceneOptions { LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers() });
+        GameStateManager.OnStateChanged += (current, _, _) => States.Add(current);
+    }
+
+    public string Folder { get; }
+
+    public ManualWallClock Clock { get; }
+
+    public GameHost Host { get; }
+
+    public MainScene Scene { get; }
+
+    public List<(LogLevel Level, string Message)> Lines { get; } = [];
+
+    public List<GameState> States { get; } = [];
+
+    public string SavePath => Path.Combine(Folder, "GameData.gd");
+
+    public static FlowWorld Start(string folder, ManualWallClock clock) => new(folder, clock);
+
+    public bool Logged(string message) => Lines.Exists(line => line.Message == message);
+
+    public int Count(string message) => Lines.FindAll(line => line.Message == message).Count;
+
+    /// <summary>Runs frames until the launch flow has reached idle with the main screen shown.</summary>
+    public void RunToIdle()
+    {
+        Assert.True(Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle && Scene.UIFlow.StartUpDone, 10f), "the start did not reach Idle");
+        Host.RunFor(1f);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        Host.Dispose();
+    }
+}

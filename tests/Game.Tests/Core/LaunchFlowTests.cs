@@ -1,0 +1,42 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Data;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Data;
+
+namespace Tessera.Game.Tests.Core;
+
+public sealed class LaunchFlowTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void AFirstStartReachesIdleAfterAtLeastASecondAndRecordsTheInstall()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        var started = world.Host.Time.UnscaledTime;
+        float? loadMainAt = null;
+        GameStateManager.OnStateChanged += (current, _, _) =>
+        {
+            if (current == GameState.LoadMain)
+            {
+                loadMainAt = world.Host.Time.UnscaledTime;
+            }
+        };
+
+        world.RunToIdle();
+
+        Assert.NotNull(loadMainAt);
+        Assert.True(loadMainAt - started >= 1f, $"LoadMain came after {loadMainAt - started} s");
+        Assert.Equal([GameState.LoadMain, GameState.Idle], world.States.Take(2));
+        var user = DataManager.UserData!;
+        Assert.Equal(user.VersionInstall, user.VersionCurrent);
+        Assert.NotEqual(0, user.VersionInstall);
+        Assert.True(world.Logged("[Analytics] User_New"));
+        Assert.True(world.Logged("[Analytics] start_session"));
+        Assert.Contains(world.Lines, line => line.Message.StartsWith("loadGameIn: ", StringComparison.Ordinal));
+        Assert.True(File.Exists(world.SavePath), "entering idle saves");
+    }
+}
