@@ -40,6 +40,7 @@ public static class CommandLineApp
     private static IEnumerable<Command> Verbs()
     {
         yield return ShotCommand.Create();
+        yield return SimCommand.Create();
         yield return SaveCommand.Create();
     }
 

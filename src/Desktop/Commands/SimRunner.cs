@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Time;
+using Tessera.Engine.UI;
+using Tessera.Game.Core;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Desktop.Commands;
+
+/// <summary>
+/// Runs the whole game headless on the manual clock, 60 frames to each second, as fast as the machine allows,
+/// with the steps of a script at their times (seconds since the start). Counts what the summary reports.
+/// </summary>
+public sealed class SimRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public required string DataFolder { get; init; }
+
+    public required double Minutes { get; init; }
+
+    public int? Seed { get; init; }
+
+    public SimScript Script { get; init; } = SimScript.Empty;
+
+    /// <summary>Fills the data manager's content; the game's own content unless set.</summary>
+    public Action<Tessera.Game.Data.DataManager>? LoadContent { get; init; }
+
+    /// <summary>Where problems met while the script runs are reported.</summary>
+    public TextWriter Messages { get; init; } = Console.Error;
+
+    public SimSummary Run()
+    {
+        var watch = Stopwatch.StartNew();
+        var summary = new SimSummary { dataDir = DataFolder };
+        var sink = new Log.Sink((level, message) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                lock (summary.errors)
+                {
+                    summary.errors.Add(message);
+                }
+            }
+            else if (message.StartsWith("SaveData in ", StringComparison.Ordinal))
+            {
+                summary.saves++;
+            }
+        });
+        Log.AddSink(sink);
+        try
+        {
+            using var host = new GameHost(new GameHostOptions
+            {
+                DataFolder = DataFolder,
+                WallClock = new ManualWallClock(DateTime.Now),
+            });
+            if (Seed is { } seed)
+            {
+                SimRandom.Seed(seed);
+            }
+
+            var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? GameContent.LoadInto });
+            Count(summary);
+            var frames = (long)Math.Round(Minutes * 60d * 60d);
+            var next = 0;
+            var steps = Script.Steps;
+            var quit = false;
+            for (long frame = 0; frame < frames && !quit; frame++)
+            {
+                while (next < steps.Count && steps[next].At <= host.Time.UnscaledTime + 1e-6)
+                {
+                    quit = RunStep(host, steps[next]);
+                    next++;
+                    if (quit)
+                    {
+                        break;
+                    }
+                }
+
+                if (quit)
+                {
+                    break;
+                }
+
+                host.RunFrame(FrameSeconds);
+                summary.frames++;
+            }
+
+            if (!quit)
+            {
+                // The run ends as the application would: it is quitting.
+                host.SendApplicationQuit();
+            }
+
+            summary.state = GameStateManager.CurrentState.ToString();
+            summary.coins = CoinManager.totalCoin;
+            summary.gems = CoinManager.totalGem;
+            summary.income = CoinManager.Income;
+            summary.incomeTicks = summary.events.GetValueOrDefault(nameof(EventID.OnIdleCoinChange));
+            summary.gameSeconds = Math.Round(host.Time.Time, 3);
+            _ = scene;
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        summary.wallMs = watch.ElapsedMilliseconds;
+        return summary;
+    }
+
+    private static void Count(SimSummary summary)
+    {
+        // Every event of the bus and every analytics event, counted by name.
+        var bus = EventDispatcher.Instance;
+        foreach (var id in Enum.GetValues<EventID>())
+        {
+            var name = id.ToString();
+            bus?.RegisterListener(id, _ => summary.events[name] = summary.events.GetValueOrDefault(name) + 1, DispatcherType.Late);
+        }
+
+        LaunchAnalytics.EventLogged += name => summary.events[name] = summary.events.GetValueOrDefault(name) + 1;
+    }
+
+    /// <summary>Runs one step; true when it ends the run.</summary>
+    private bool RunStep(GameHost host, SimStep step)
+    {
+        switch (step.Action)
+        {
+            case "tap":
+                var events = EventSystem.For(host);
+                var point = new System.Numerics.Vector2(step.X, step.Y);
+                events.Press(point);
+                events.Release(point);
+                return false;
+            case "practice":
+                if (GameStateManager.CurrentState == GameState.Idle)
+                {
+                    GameStateManager.LoadGame(null);
+                }
+                else
+                {
+                    Messages.WriteLine($"{step}: a practice starts from Idle, the game is in {GameStateManager.CurrentState}; skipped");
+                }
+
+                return false;
+            case "pause":
+                host.SendApplicationPause(true);
+                return false;
+            case "resume":
+                host.SendApplicationPause(false);
+                return false;
+            case "quit":
+                host.SendApplicationQuit();
+                return true;
+            default:
+                if (!SimUpgradeActions.Run(step, out var problem))
+                {
+                    Messages.WriteLine($"{step}: {problem}; skipped");
+                }
+
+                return false;
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tessera.Desktop.Commands;
+
+/// <summary>
+/// The script of a simulation: JSON lines, each <c>{"at": seconds, "do": action, ...}</c>, run when the game clock
+/// reaches <c>at</c>. Blank lines are skipped. A line that cannot be run is reported with its number.
+/// </summary>
+public sealed class SimScript
+{
+    private SimScript(List<SimStep> steps) => Steps = steps;
+
+    public IReadOnlyList<SimStep> Steps { get; }
+
+    /// <summary>The actions that need the upgrade panel.</summary>
+    public static readonly IReadOnlySet<string> UpgradeActions = new HashSet<string>(StringComparer.Ordinal) { "tab", "buy", "select", "multiplier" };
+
+    public static readonly IReadOnlyList<string> Actions = ["tap", "tab", "buy", "select", "multiplier", "practice", "pause", "resume", "quit"];
+
+    public static SimScript Empty { get; } = new([]);
+
+    /// <summary>Reads the script; <paramref name="canUpgrade"/> tells whether the upgrade actions can be run.</summary>
+    /// <exception cref="SimScriptException">A line is not a step that can be run.</exception>
+    public static SimScript Parse(TextReader reader, bool canUpgrade)
+    {
+        var steps = new List<SimStep>();
+        var number = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            number++;
+            if (string.IsNullOrWhiteSpace(line))
+            {
+                continue;
+            }
+
+            steps.Add(ParseLine(line, number, canUpgrade));
+        }
+
+        // Steps run in time order; steps at the same time keep the order of their lines.
+        var ordered = steps.OrderBy(step => step.At).ThenBy(step => step.Line).ToList();
+        return new SimScript(ordered);
+    }
+
+    private static SimStep ParseLine(string line, int number, bool canUpgrade)
+    {
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(line);
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException error)
+        {
+            throw new SimScriptException(number, "not JSON: " + error.Message);
+        }
+
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new SimScriptException(number, "a step is an object {\"at\": seconds, \"do\": action}");
+        }
+
+        if (!root.TryGetProperty("at", out var at) || at.ValueKind != JsonValueKind.Number || !at.TryGetDouble(out var seconds) || !double.IsFinite(seconds) || seconds < 0)
+        {
+            throw new SimScriptException(number, "\"at\" must be a number of seconds, 0 or more");
+        }
+
+        if (!root.TryGetProperty("do", out var action) || action.ValueKind != JsonValueKind.String)
+        {
+            throw new SimScriptException(number, "\"do\" must be one of " + string.Join(", ", Actions));
+        }
+
+        var name = action.GetString()!;
+        if (!Actions.Contains(name))
+        {
+            throw new SimScriptException(number, $"unknown action \"{name}\"; \"do\" must be one of " + string.Join(", ", Actions));
+        }
+
+        if (UpgradeActions.Contains(name) && !canUpgrade)
+        {
+            throw new SimScriptException(number, $"\"{name}\" needs the upgrade panel, which the game does not have yet");
+        }
+
+        var step = new SimStep { Line = number, At = seconds, Action = name };
+        return name switch
+        {
+            "tap" => step with { X = Number(root, "x", number), Y = Number(root, "y", number) },
+            "tab" => step with { Index = Whole(root, "index", number) },
+            "buy" or "select" => step with { Item = Text(root, "item", number) },
+            _ => step,
+        };
+    }
+
+    private static float Number(JsonElement root, string name, int line)
+    {
+        if (root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number))
+        {
+            return number;
+        }
+
+        throw new SimScriptException(line, $"\"{name}\" must be a number (canvas units, 1080 × 1920)");
+    }
+
+    private static int Whole(JsonElement root, string name, int line)
+    {
+        if (root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
+        {
+            return number;
+        }
+
+        throw new SimScriptException(line, $"\"{name}\" must be a whole number");
+    }
+
+    private static string Text(JsonElement root, string name, int line)
+    {
+        if (root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(value.GetString()))
+        {
+            return value.GetString()!;
+        }
+
+        throw new SimScriptException(line, $"\"{name}\" must be an item id");
+    }
+}
+
+/// <summary>One step of a simulation script.</summary>
+public sealed record SimStep
+{
+    public required int Line { get; init; }
+
+    public required double At { get; init; }
+
+    public required string Action { get; init; }
+
+    public float X { get; init; }
+
+    public float Y { get; init; }
+
+    public int Index { get; init; }
+
+    public string? Item { get; init; }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"line {Line}: {Action} at {At} s");
+}
+
+/// <summary>A script line that cannot be run.</summary>
+public sealed class SimScriptException : Exception
+{
+    public SimScriptException(int line, string problem)
+        : base($"line {line}: {problem}")
+    {
+        Line = line;
+    }
+
+    public SimScriptException()
+    {
+    }
+
+    public SimScriptException(string message)
+        : base(message)
+    {
+    }
+
+    public SimScriptException(string message, Exception innerException)
+        : base(message, innerException)
+    {
+    }
+
+    public int Line { get; }
+}

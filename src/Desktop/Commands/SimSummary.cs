@@ -1,0 +1,29 @@
+namespace Tessera.Desktop.Commands;
+
+/// <summary>What a simulation prints when it ends (one JSON object).</summary>
+public sealed class SimSummary
+{
+    public string state { get; set; } = string.Empty;
+
+    public long coins { get; set; }
+
+    public long gems { get; set; }
+
+    public long income { get; set; }
+
+    public int incomeTicks { get; set; }
+
+    public int saves { get; set; }
+
+    public long frames { get; set; }
+
+    public double gameSeconds { get; set; }
+
+    public long wallMs { get; set; }
+
+    public string dataDir { get; set; } = string.Empty;
+
+    public SortedDictionary<string, int> events { get; set; } = new(StringComparer.Ordinal);
+
+    public List<string> errors { get; set; } = [];
+}
