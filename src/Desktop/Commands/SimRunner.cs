@@ -64,7 +64,7 @@ public sealed class SimRunner
                 SimRandom.Seed(seed);
             }
 
-            var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? GameContent.LoadInto });
+            var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.LoadInto });
             Count(summary);
             var frames = (long)Math.Round(Minutes * 60d * 60d);
             var next = 0;

@@ -19,6 +19,10 @@ internal sealed class FlowWorld : IDisposable
     {
         Folder = folder;
         Clock = clock;
+
+        // The toast keeps its state class-wide; a new world starts with none shown.
+        Tessera.Game.UI.Toasts.UIToast.Status = Tessera.Game.UI.UIAnimStatus.IsHide;
+        Tessera.Game.UI.Toasts.UIToast.elapsedTime = 0f;
         Host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = clock, RethrowExceptions = true });
         sink = (level, message) =>
         {

@@ -6,7 +6,7 @@ using Tessera.Game.Economy.Catalogues;
 namespace Tessera.Game.Scenes;
 
 /// <summary>The authored content the main scene starts from: the players with their catalogues, and the configuration.</summary>
-public static class GameContent
+public static class SceneContent
 {
     /// <summary>The content folder next to the executable (the build copies content/ there).</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content");

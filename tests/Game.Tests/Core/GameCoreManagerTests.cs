@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tessera.Engine.Time;
+using Tessera.Game.Core;
+using Tessera.Game.Data;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Data;
+
+namespace Tessera.Game.Tests.Core;
+
+public sealed class GameCoreManagerTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly FlowWorld world;
+
+    public GameCoreManagerTests()
+    {
+        world = FlowWorld.Start(folder.Path, new ManualWallClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)));
+        world.RunToIdle();
+    }
+
+    private GameCoreManager Core => world.Scene.Core;
+
+    private static EventDispatcher Bus => EventDispatcher.Instance!;
+
+    public void Dispose()
+    {
+        world.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void ATapOnTheHealthTabSpeedsTheDayUpForHalfARealSecond()
+    {
+        Bus.PostEvent(EventID.OnIdleTabChange, 1);
+        Core.OnTouchPanelPointerUp(new Vector3(500f, 900f, 0f));
+        world.Host.RunFrame(1f / 60f);
+        Assert.Equal(2.5f, world.Host.Time.TimeScale);
+
+        world.Host.RunFor(0.55f);
+        Assert.Equal(1f, world.Host.Time.TimeScale);
+
+        // On another tab a tap only resets the rest clock.
+        Bus.PostEvent(EventID.OnIdleTabChange, 0);
+        world.Host.RunFor(10f);
+        Core.OnTouchPanelPointerUp(Vector3.Zero);
+        Assert.Equal(0f, Core.elapsedRest);
+        world.Host.RunFrame(1f / 60f);
+        Assert.Equal(1f, world.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void WithoutActivityTheRestEventRepeatsEveryThirtySeconds()
+    {
+        var rests = 0;
+        Bus.RegisterListener(EventID.OnIdleRestTime, _ => rests++);
+        Bus.PostEvent(EventID.OnIdleUpgrade, null);
+        world.Host.RunFor(61f);
+        Assert.Equal(2, rests);
+    }
+
+    [Fact]
+    public void PauseKeepsTheTimeScaleOfThePauseAndResumeRestoresIt()
+    {
+        world.Host.Time.TimeScale = 1.75f;
+        GameStateManager.Pause(null);
+        Assert.Equal(0f, world.Host.Time.TimeScale);
+        GameStateManager.Play(null);
+        Assert.Equal(1.75f, world.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void LeavingTheWaitForCompletionInTimeRequestsNothing()
+    {
+        GameStateManager.WaitComplete(null);
+        world.Host.RunFor(1f);
+        GameStateManager.Idle(null, false);
+        world.Host.RunFor(2f);
+        Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        Assert.DoesNotContain(GameState.Complete, world.States);
+    }
+
+    [Fact]
+    public void ThePracticeClockRunsOnlyWhileIdleAndALoadResetsIt()
+    {
+        var player = DataManager.CurrentPlayer!;
+        var before = player.practiceDelay;
+        world.Host.RunFor(2f);
+        Assert.InRange(player.practiceDelay - before, 1.95f, 2.05f);
+
+        GameStateManager.LoadGame(null);
+        Assert.Equal(0f, player.practiceDelay);
+        world.Host.RunFor(2f);
+        Assert.Equal(0f, player.practiceDelay);
+    }
+
+    [Theory]
+    [InlineData(0, "Starter")]
+    [InlineData(1, "Starter")]
+    [InlineData(2, "Runner")]
+    [InlineData(3, "Runner")]
+    public void TheHealthTitleFollowsTheUnlockedMainItems(int unlocked, string title)
+    {
+        var healths = DataManager.HealthsAsset!.list;
+        for (var i = 0; i < healths.Count; i++)
+        {
+            healths[i].isUnlocked = i < unlocked;
+        }
+
+        Core.bodyStatuses = ["Starter", "Runner"];
+        Assert.Equal(title, GameCoreManager.GetBodystatus());
+        Core.bodyStatuses = [];
+        Assert.Equal("Fitness", GameCoreManager.GetBodystatus());
+    }
+}

@@ -1,0 +1,108 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Core;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Data;
+
+namespace Tessera.Game.Tests.Core;
+
+public sealed class IdleAndOfflineTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void SixtySecondsOfIdlePayThirtyTicksOfTheIncome()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        var walk = DataManager.HealthsAsset!.list[0];
+        walk.level = 2;
+        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
+        world.Host.RunFor(0.5f);
+        Assert.Equal(14, CoinManager.Income);
+
+        var ticks = 0;
+        EventDispatcher.Instance.RegisterListener(EventID.OnIdleCoinChange, _ => ticks++);
+        var before = CoinManager.totalCoin;
+        world.Host.RunFor(60f);
+
+        Assert.Equal(30, ticks);
+        Assert.Equal(before + (30 * 14), CoinManager.totalCoin);
+    }
+
+    [Theory]
+    [InlineData(1200, true)]
+    [InlineData(5, false)]
+    public void ARestartOffersTheOfflineEarningsOnlyAfterALongEnoughAbsence(int secondsAway, bool offered)
+    {
+        using (var first = FlowWorld.Start(folder.Path, clock))
+        {
+            first.RunToIdle();
+            first.Host.SendApplicationQuit();
+        }
+
+        clock.Advance(TimeSpan.FromSeconds(secondsAway));
+        using var second = FlowWorld.Start(folder.Path, clock);
+        var popup = new RecordingOfflinePopup();
+        second.Scene.UIFlow.popupEarningOffline = popup;
+        second.RunToIdle();
+
+        Assert.False(DataManager.IsFirstTime);
+        if (offered)
+        {
+            // The absence as the popup is told it: whole seconds since the last save, with the second start's own second.
+            Assert.NotNull(popup.Seconds);
+            Assert.InRange(popup.Seconds!.Value, secondsAway, secondsAway + 2);
+        }
+        else
+        {
+            Assert.Null(popup.Seconds);
+        }
+
+        Assert.True(second.Logged("[Analytics] start_session"));
+        Assert.False(second.Logged("[Analytics] User_New"));
+    }
+
+    [Fact]
+    public void TheFirstStartOffersNoOfflineEarningsEvenAfterAnOldSaveTime()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        var popup = new RecordingOfflinePopup();
+        world.Scene.UIFlow.popupEarningOffline = popup;
+        world.RunToIdle();
+
+        Assert.True(DataManager.IsFirstTime);
+        Assert.Null(popup.Seconds);
+    }
+
+    [Fact]
+    public void ARunAfterAnUpdateLogsTheUpdateAndKeepsTheInstalledVersion()
+    {
+        using (var first = FlowWorld.Start(folder.Path, clock))
+        {
+            first.RunToIdle();
+            first.Host.SendApplicationQuit();
+        }
+
+        using var second = FlowWorld.Start(folder.Path, clock);
+        second.Scene.Data.buildNumber = 100001;
+        Tessera.Game.UI.UIManager.instance!.bundleVersion = 100001;
+        second.RunToIdle();
+
+        Assert.True(second.Logged("[Analytics] User_Update"));
+        Assert.Equal(100000, DataManager.UserData!.VersionInstall);
+        Assert.Equal(100001, DataManager.UserData.VersionCurrent);
+    }
+
+    private sealed class RecordingOfflinePopup : IOfflineEarningsPopup
+    {
+        public long? Seconds { get; private set; }
+
+        public void Show(long seconds) => Seconds = seconds;
+    }
+}

@@ -1,0 +1,195 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Analytics;
+using Tessera.Game.Core;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.Tests.Core;
+
+public sealed class PracticeRoundTripTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void AWonPracticeEndsOnTheResultScreenAndBackShowsTheLoadingScreenFirst()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        var startStates = world.States.Count;
+
+        var saves = StartPractice(world);
+        Assert.Equal(1, saves.Since("Ready"));
+        var session = PracticeSession.instance!;
+        var beats = TapEveryBeat(world, session);
+
+        Assert.Equal(GameState.WaitComplete, GameStateManager.CurrentState);
+        Assert.Equal(beats * PracticeSession.PerfectPoints, GameStatisticsManager.Score);
+        Assert.Equal(beats, GameStatisticsManager.Perfect);
+        Assert.Equal(GameStatisticsManager.Score, GameStatisticsManager.goldEarn);
+
+        // Two seconds of game time later the practice is complete and the result screen shows its buttons.
+        saves.Mark("WaitComplete");
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
+        world.Host.RunFor(1f);
+        var result = world.Scene.ResultScreen;
+        Assert.Equal(UIAnimStatus.IsShow, result.Status);
+        Assert.Equal("+" + GameStatisticsManager.goldEarn, result.txtCoin!.Text);
+        Assert.Equal((5 * GameStatisticsManager.goldEarn).ToString(System.Globalization.CultureInfo.InvariantCulture), result.txtX5Coin!.Text);
+        Assert.True(result.x5Button!.SceneObject.ActiveSelf);
+        Assert.False(result.backButton!.SceneObject.ActiveSelf, "back waits three seconds after a win");
+        Assert.Equal(2, saves.Since("WaitComplete"));
+        Assert.Equal(1, DataManager.UserData!.TotalWin);
+        Assert.Equal(1, DataManager.UserData.WinStreak);
+
+        // No ad network: the five-fold reward is not available, the notice says so and nothing is paid.
+        var coins = CoinManager.totalCoin;
+        result.Btn_X5_Handle();
+        world.Host.RunFor(0.5f);
+        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal("Video Reward not ready, please try again...!", UIToast.instance!.message!.Text);
+
+        world.Host.RunFor(3f);
+        Assert.True(result.backButton.SceneObject.ActiveSelf);
+        saves.Mark("Back");
+        result.Btn_Back_Handle();
+        Assert.Equal(coins + GameStatisticsManager.goldEarn, CoinManager.totalCoin);
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 2f));
+        var idleAt = world.Host.Time.Time;
+        Assert.NotEqual(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
+        Assert.True(world.Host.RunUntil(() => world.Scene.MainScreen.Status == UIAnimStatus.IsShow, 5f));
+        Assert.True(world.Host.Time.Time - idleAt >= 0.5f, "the loading screen stays at least half a second");
+        Assert.Equal(0, saves.Since("Back"));
+
+        Assert.Equal(
+            [GameState.LoadGame, GameState.Init, GameState.Ready, GameState.Play, GameState.WaitComplete, GameState.Complete, GameState.Idle],
+            world.States.Skip(startStates));
+    }
+
+    [Fact]
+    public void ALostPracticeDipsTheTimeScaleAndRestartReturnsToIdleWithoutTheLoadingScreen()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        var startStates = world.States.Count;
+        var saves = StartPractice(world);
+
+        // No taps: when the time is up the practice is lost.
+        var lowest = 1f;
+        Assert.True(world.Host.RunUntil(
+            () =>
+            {
+                if (GameStateManager.CurrentState == GameState.WaitGameOver)
+                {
+                    lowest = MathF.Min(lowest, world.Host.Time.TimeScale);
+                }
+
+                return GameStateManager.CurrentState == GameState.GameOver;
+            },
+            PracticeSession.instance!.TotalSeconds + 5f));
+        Assert.InRange(lowest, 0.2f, 0.3f);
+        world.Host.RunFor(1f);
+        Assert.Equal(1f, world.Host.Time.TimeScale);
+        Assert.Equal(0, GameStatisticsManager.goldEarn);
+
+        var result = world.Scene.ResultScreen;
+        Assert.Equal("+0", result.txtCoin!.Text);
+        Assert.True(result.restartButton!.SceneObject.ActiveSelf);
+        Assert.False(result.x5Button!.SceneObject.ActiveSelf);
+        Assert.False(result.backButton!.SceneObject.ActiveSelf);
+        Assert.Equal(1, DataManager.UserData!.LoseStreak);
+
+        var coins = CoinManager.totalCoin;
+        saves.Mark("Restart");
+        result.Btn_Restart_Handle();
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 2f));
+        Assert.Equal(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, world.Scene.MainScreen.Status);
+        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(1, saves.Since("Restart"));
+
+        Assert.Equal(
+            [GameState.LoadGame, GameState.Init, GameState.Ready, GameState.Play, GameState.WaitGameOver, GameState.GameOver, GameState.Restart, GameState.Idle],
+            world.States.Skip(startStates));
+    }
+
+    [Fact]
+    public void PauseFreezesThePracticeAndBackLeavesForIdle()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        StartPractice(world);
+        var session = PracticeSession.instance!;
+        world.Host.RunFor(2f);
+        var hud = world.Scene.InGameScreen;
+
+        hud.pauseButton!.OnClick.Invoke();
+        Assert.Equal(GameState.Pause, GameStateManager.CurrentState);
+        var elapsed = session.ElapsedSeconds;
+        world.Host.RunFor(3f);
+        Assert.Equal(elapsed, session.ElapsedSeconds);
+        Assert.True(hud.resumeButton!.SceneObject.ActiveSelf);
+        Assert.True(hud.backButton!.SceneObject.ActiveSelf);
+
+        hud.resumeButton.OnClick.Invoke();
+        Assert.Equal(GameState.Play, GameStateManager.CurrentState);
+        Assert.Equal(1f, world.Host.Time.TimeScale);
+        world.Host.RunFor(1f);
+        Assert.True(session.ElapsedSeconds > elapsed);
+
+        hud.pauseButton.OnClick.Invoke();
+        hud.backButton.OnClick.Invoke();
+        Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, world.Scene.MainScreen.Status);
+        Assert.Equal(1f, world.Host.Time.TimeScale);
+    }
+
+    /// <summary>Asks for a practice from idle and runs until it plays; returns the save counter, marked at Ready.</summary>
+    private static SaveCounter StartPractice(FlowWorld world)
+    {
+        var saves = new SaveCounter(world);
+        GameStateManager.LoadGame(null);
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Ready, 5f), "the practice did not get ready");
+        saves.Mark("Ready");
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 5f), "the practice did not start");
+        return saves;
+    }
+
+    /// <summary>Taps on every beat until the practice ends; returns the number of beats.</summary>
+    private static int TapEveryBeat(FlowWorld world, PracticeSession session)
+    {
+        var next = 1;
+        while (GameStateManager.CurrentState == GameState.Play)
+        {
+            world.Host.RunFrame(1f / 60f);
+            if (session.ElapsedSeconds >= (next * session.BeatSeconds) - 0.001f && session.IsRunning)
+            {
+                Assert.Equal(TapRating.Perfect, session.Tap());
+                next++;
+            }
+        }
+
+        return next - 1;
+    }
+
+    /// <summary>Counts the saves written since named moments.</summary>
+    private sealed class SaveCounter(FlowWorld world)
+    {
+        private readonly Dictionary<string, int> marks = [];
+
+        public void Mark(string name) => marks[name] = Saves;
+
+        public int Since(string name) => Saves - marks[name];
+
+        private int Saves => world.Lines.FindAll(line => line.Message.StartsWith("SaveData in ", StringComparison.Ordinal)).Count;
+    }
+}

@@ -1,0 +1,98 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Analytics;
+using Tessera.Game.Data;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI.Screens;
+
+namespace Tessera.Game.Tests.Screens;
+
+public sealed class StatisticsAndScoreTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+    private readonly FlowWorld world;
+
+    public StatisticsAndScoreTests()
+    {
+        world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData("LLW", 0, 1)]
+    [InlineData("WWL", 1, 0)]
+    [InlineData("LL", 2, 0)]
+    [InlineData("WWW", 0, 3)]
+    public void StreaksCountConsecutiveResults(string results, int loseStreak, int winStreak)
+    {
+        foreach (var result in results)
+        {
+            GameStateManager.Play(null);
+            if (result == 'W')
+            {
+                GameStateManager.WaitComplete(null);
+            }
+            else
+            {
+                GameStateManager.WaitGameOver(null);
+            }
+        }
+
+        var user = DataManager.UserData!;
+        Assert.Equal(loseStreak, user.LoseStreak);
+        Assert.Equal(winStreak, user.WinStreak);
+        Assert.Equal(results.Length, user.TotalPlay);
+    }
+
+    [Fact]
+    public void AWinAddsTheWholeSecondsPlayed()
+    {
+        var before = DataManager.UserData!.TotalTimePlay;
+        GameStateManager.Play(null);
+        clock.Advance(TimeSpan.FromSeconds(75.9));
+        GameStateManager.WaitComplete(null);
+        GameStateManager.Complete(null);
+        Assert.Equal(before + 75, DataManager.UserData.TotalTimePlay);
+        Assert.Equal(1, DataManager.UserData.TotalWin);
+    }
+
+    [Fact]
+    public void TheScoreTellsOnlyOfChangesAndCallsOutAHighScoreOnce()
+    {
+        var told = new List<int>();
+        GameStatisticsManager.OnScoreChanged += told.Add;
+        GameStatisticsManager.Score = 5;
+        GameStatisticsManager.Score = 5;
+        Assert.Equal([5], told);
+
+        var score = UIScore.instance!;
+        GameStatisticsManager.Score = 50;
+        Assert.False(score.isShowHighScore);
+        GameStatisticsManager.Score = 51;
+        Assert.True(score.isShowHighScore);
+        Assert.Equal("51", score.scoreTxt!.Text);
+    }
+
+    [Fact]
+    public void APerfectCountOfZeroHidesTheComboAndResetsIt()
+    {
+        var score = UIScore.instance!;
+        GameStatisticsManager.Perfect = 3;
+        Assert.True(score.comboTxt!.SceneObject.ActiveSelf);
+        Assert.Equal("3", score.comboTxt.Text);
+        Assert.Equal(1, score.combo);
+
+        GameStatisticsManager.Perfect = 0;
+        Assert.False(score.comboTxt.SceneObject.ActiveSelf);
+        Assert.Equal("1", score.comboTxt.Text);
+        Assert.Equal(0, score.combo);
+    }
+}
