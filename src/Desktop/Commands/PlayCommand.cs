@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Tessera.Desktop.Demo;
 using Tessera.Desktop.Window;
 
 namespace Tessera.Desktop.Commands;
@@ -19,6 +18,11 @@ public static class PlayCommand
         root.Options.Add(font);
         root.SetAction(parsed =>
         {
+            if (GameScene.TryBuilder() is not { } build)
+            {
+                return 1;
+            }
+
             var session = new WindowSession
             {
                 Settings = new WindowSettings
@@ -28,7 +32,7 @@ public static class PlayCommand
                     FontPath = parsed.GetValue(font)?.FullName,
                 },
                 DataFolder = () => Engine.Platform.DataFolder.Resolve(parsed.GetValue(dataDirectory)?.FullName),
-                Build = (host, _) => DemoScene.Build(host),
+                Build = build,
             };
             return session.Run();
         });

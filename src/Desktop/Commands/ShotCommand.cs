@@ -32,11 +32,11 @@ public static class ShotCommand
         });
         var scene = new Option<string>("--scene")
         {
-            Description = "What to show: demo (the engine's demo room) or gallery (the interface's pieces)",
+            Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces) or home (the rooms alone)",
             HelpName = "NAME",
-            DefaultValueFactory = _ => "demo",
+            DefaultValueFactory = _ => GameScene.Name,
         };
-        scene.AcceptOnlyFromAmong("demo", "gallery", HomePreview.SceneName);
+        scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName);
         var tab = new Option<int?>("--tab")
         {
             Description = "Upgrade tab to open (0 living room, 1 health, 2 career, 3 social)",
@@ -53,6 +53,18 @@ public static class ShotCommand
         command.SetAction(parsed =>
         {
             var path = parsed.GetValue(output)!.FullName;
+            var sceneName = parsed.GetValue(scene);
+            Action<Tessera.Engine.Hosting.GameHost, GameWindow>? build = sceneName switch
+            {
+                GameScene.Name => GameScene.TryBuilder(),
+                UIGallery.SceneName => (host, _) => UIGallery.Build(host),
+                HomePreview.SceneName => (host, _) => HomePreview.Build(host, parsed.GetValue(tab) ?? 0),
+                _ => (host, _) => DemoScene.Build(host),
+            };
+            if (build is null)
+            {
+                return 1;
+            }
 
             // Without --data-dir the host makes a fresh temporary folder and removes it: the player's save is never touched.
             var session = new WindowSession
@@ -61,12 +73,7 @@ public static class ShotCommand
                 DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
                 FrameLimit = parsed.GetValue(frames),
                 ScreenshotPath = path,
-                Build = parsed.GetValue(scene) switch
-                {
-                    UIGallery.SceneName => (host, _) => UIGallery.Build(host),
-                    HomePreview.SceneName => (host, _) => HomePreview.Build(host, parsed.GetValue(tab) ?? 0),
-                    _ => (host, _) => DemoScene.Build(host),
-                },
+                Build = build,
             };
             return session.Run();
         });

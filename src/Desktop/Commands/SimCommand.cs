@@ -71,7 +71,17 @@ public static class SimCommand
                 Script = steps,
             };
             Tessera.Engine.Logging.Log.SilenceConsole();
-            var summary = runner.Run();
+            SimSummary summary;
+            try
+            {
+                summary = runner.Run();
+            }
+            catch (Exception error) when (Tessera.Game.Scenes.SceneContent.IsContentProblem(error))
+            {
+                Console.Error.WriteLine("The game's content cannot be used: " + error.Message);
+                return 1;
+            }
+
             Console.WriteLine(JsonSerializer.Serialize(summary, SummaryJson));
             return 0;
         });

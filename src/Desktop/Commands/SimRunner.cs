@@ -27,7 +27,7 @@ public sealed class SimRunner
 
     public SimScript Script { get; init; } = SimScript.Empty;
 
-    /// <summary>Fills the data manager's content; the game's own content unless set.</summary>
+    /// <summary>Fills the data manager's content; the game's own content (read when the run starts) unless set.</summary>
     public Action<Tessera.Game.Data.DataManager>? LoadContent { get; init; }
 
     /// <summary>Where problems met while the script runs are reported.</summary>
@@ -64,7 +64,7 @@ public sealed class SimRunner
                 SimRandom.Seed(seed);
             }
 
-            var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.LoadInto });
+            var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read() });
             Count(summary);
             var frames = (long)Math.Round(Minutes * 60d * 60d);
             var next = 0;

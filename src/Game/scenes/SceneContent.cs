@@ -1,29 +1,31 @@
-using Tessera.Engine.Logging;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy.Catalogues;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>The authored content the main scene starts from: the players with their catalogues, and the configuration.</summary>
+/// <summary>The authored content the main scene starts from: the sheets, the configuration and the players with their catalogues.</summary>
 public static class SceneContent
 {
-    /// <summary>The content folder next to the executable (the build copies content/ there).</summary>
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content");
-
-    /// <summary>Gives the data manager the authored players of <see cref="Folder"/>; a broken content folder is logged and leaves none.</summary>
-    public static void LoadInto(DataManager data)
+    /// <summary>
+    /// Reads the content folder (the one beside the executable unless given) and returns what gives a data manager its
+    /// configuration and authored players. Reading first lets a broken folder stop the start before anything opens.
+    /// </summary>
+    /// <exception cref="ContentException">A sheet or the configuration is missing or broken (the message names file, entry and field).</exception>
+    /// <exception cref="InvalidDataException">A player file is missing or broken.</exception>
+    public static Action<DataManager> Read(string? contentFolder = null)
     {
-        ArgumentNullException.ThrowIfNull(data);
-        try
+        var folder = contentFolder ?? ContentLoader.DefaultFolder;
+        var content = ContentLoader.Load(folder);
+        var sheets = new[] { content.Healths, content.Careers, content.Livings };
+        var players = PlayerContent.Load(folder, name => Array.Find(sheets, sheet => sheet.sheet == name));
+        return data =>
         {
-            data.playersAsset = PlayerContent.Load(Folder, Sheet);
-        }
-        catch (Exception error) when (error is InvalidDataException or IOException)
-        {
-            Log.Error("[GameContent] " + error.Message);
-        }
+            data.configAsset = content.Config;
+            data.playersAsset = players;
+        };
     }
 
-    private static GGDataAsset? Sheet(string name) => null;
+    /// <summary>Whether an exception is a content problem to report (rather than a fault of the program).</summary>
+    public static bool IsContentProblem(Exception error) => error is ContentException or InvalidDataException;
 }
