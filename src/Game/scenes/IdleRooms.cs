@@ -47,16 +47,16 @@ public static class IdleRooms
 
         var cameraObject = new SceneObject("RoomCamera", scene);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 42f;
         camera.BackgroundColor = Color.FromBytes(255, 214, 170);
         var follow = cameraObject.AddComponent<RoomCameraFollow>();
         follow.SetRoom(1, immediate: true);
     }
 
     /// <summary>Where the camera stands to look into room <paramref name="index"/>.</summary>
-    public static Vector3 CameraPositionFor(int index) => new((index * RoomSpacing) + 7.5f, 7.5f, 9.5f);
+    public static Vector3 CameraPositionFor(int index) => new((index * RoomSpacing) + 9.5f, 9f, 12.5f);
 
-    public static Vector3 CameraTargetFor(int index) => new((index * RoomSpacing) - 0.3f, 0.6f, -0.5f);
+    public static Vector3 CameraTargetFor(int index) => new((index * RoomSpacing) + 0.4f, -0.6f, 0.6f);
 
     private static void Piece(SceneObject room, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
     {

@@ -14,8 +14,8 @@ namespace Tessera.Game.Scenes;
 /// <summary>The practice HUD: score and combo, the beat ring, the time left, and pause, resume, back, play and complete.</summary>
 internal static class InGameScreenView
 {
-    public static readonly Vector2 RingCentre = new(540f, 1180f);
-    public const float TargetDiameter = 360f;
+    public static readonly Vector2 RingCentre = new(540f, 1400f);
+    public const float TargetDiameter = 300f;
 
     public static UIInGame Build(Transform canvas, Tessera.Game.UI.Toasts.UIPerfectToast? perfectToast)
     {
@@ -34,18 +34,18 @@ internal static class InGameScreenView
 
         var timeBar = ProgressBar("TimeBar", root, new Vector2(90f, 220f), new Vector2(780f, 40f), 1f, Theme.Gold);
         var timeLabel = Text("TimeLeft", root, new Vector2(880f, 200f), new Vector2(160f, 80f), "30s", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
-        var combo = Heading("Combo", root, new Vector2(340f, 290f), new Vector2(400f, 110f), "1", 96f, Theme.Gold, Theme.GoldDark);
+        var combo = Heading("Combo", root, new Vector2(340f, 400f), new Vector2(400f, 110f), "1", 96f, Theme.Gold, Theme.GoldDark);
         combo.SceneObject.SetActive(false);
         Text("ComboCaption", combo.Transform, new Vector2(0f, 92f), new Vector2(400f, 50f), "PERFECT COMBO", Theme.SmallSize, Theme.GoldDark, TextAnchor.MiddleCenter);
 
-        var workout = Heading("Workout", root, new Vector2(0f, 860f), new Vector2(1080f, 100f), string.Empty, Theme.TitleSize, Theme.OnAccent, Theme.AccentDark);
+        var workout = Heading("Workout", root, new Vector2(0f, 290f), new Vector2(1080f, 100f), string.Empty, Theme.TitleSize, Theme.OnAccent, Theme.AccentDark);
         Disc("RingBase", root, RingCentre, TargetDiameter + 80f, Theme.Panel with { A = 0.55f });
         var target = Ring("Target", root, RingCentre, TargetDiameter, 18f, Theme.Positive);
         var pulse = Ring("Pulse", root, RingCentre, TargetDiameter, 12f, Theme.Accent);
         var rating = Heading("Rating", root, RingCentre - new Vector2(300f, 60f), new Vector2(600f, 120f), string.Empty, 84f, Theme.Gold, Theme.Ink);
-        Text("Hint", root, new Vector2(0f, 1440f), new Vector2(1080f, 80f), "Tap when the rings meet!", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
+        Heading("Hint", root, new Vector2(0f, 1690f), new Vector2(1080f, 70f), "Tap when the rings meet!", Theme.HeadingSize, Theme.OnAccent, Theme.Ink);
 
-        var play = Button("Play", root, new Vector2(290f, 1600f), new Vector2(500f, 150f), "Start", Theme.Positive, Theme.PositiveDark);
+        var play = Button("Play", root, new Vector2(290f, 1770f), new Vector2(500f, 130f), "Start", Theme.Positive, Theme.PositiveDark);
         play.OnClick.AddListener(static () =>
         {
             if (GameStateManager.CurrentState == GameState.Ready)
@@ -54,8 +54,8 @@ internal static class InGameScreenView
             }
         });
 
-        var resume = Button("Resume", root, new Vector2(140f, 1600f), new Vector2(380f, 150f), "Resume", Theme.Positive, Theme.PositiveDark);
-        var back = Button("Back", root, new Vector2(560f, 1600f), new Vector2(380f, 150f), "Home", Theme.Danger, Theme.AccentDark);
+        var resume = Button("Resume", root, new Vector2(140f, 1770f), new Vector2(380f, 130f), "Resume", Theme.Positive, Theme.PositiveDark);
+        var back = Button("Back", root, new Vector2(560f, 1770f), new Vector2(380f, 130f), "Home", Theme.Danger, Theme.AccentDark);
         resume.OnClick.AddListener(static () =>
         {
             if (GameStateManager.CurrentState == GameState.Pause)

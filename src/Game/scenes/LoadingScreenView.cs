@@ -46,8 +46,11 @@ internal static class LoadingScreenView
     /// <summary>The splash screen shown while the game starts: the title over the warm background.</summary>
     public static UIAnimation BuildSplash(Transform canvas)
     {
-        var anim = FadingPanel("SplashScreen", canvas, 0.2f, 0.45f);
+        var anim = FadingPanel("SplashScreen", canvas, 0.2f, 0.3f);
+
+        // On screen from the first frame, so that hiding it at the end of the start fades it out.
         anim.hideAtStart = false;
+        anim.status = UIAnimStatus.IsShow;
         var root = anim.Transform;
         Backdrop(anim.GetRectTransform!, Theme.BackgroundTop, Theme.BackgroundBottom);
         Disc("SunGlow", root, new Vector2(540f, 700f), 620f, Theme.Gold with { A = 0.35f });

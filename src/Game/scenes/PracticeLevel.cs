@@ -22,11 +22,13 @@ public static class PracticeLevel
 
         var figure = new SceneObject("Figure", scene);
         figure.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
-        Piece(figure, "Body", PrimitiveMesh.Capsule, new Vector3(0f, 1.1f, 0f), new Vector3(0.7f, 0.8f, 0.5f), Color.FromBytes(255, 138, 61));
-        Piece(figure, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 2.15f, 0f), new Vector3(0.55f, 0.55f, 0.55f), Color.FromBytes(255, 214, 180));
-        Piece(figure, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, 2.32f, -0.05f), new Vector3(0.58f, 0.34f, 0.58f), Color.FromBytes(90, 56, 40));
-        var armLeft = Piece(figure, "ArmLeft", PrimitiveMesh.Capsule, new Vector3(-0.5f, 1.35f, 0f), new Vector3(0.18f, 0.45f, 0.18f), Color.FromBytes(255, 214, 180));
-        var armRight = Piece(figure, "ArmRight", PrimitiveMesh.Capsule, new Vector3(0.5f, 1.35f, 0f), new Vector3(0.18f, 0.45f, 0.18f), Color.FromBytes(255, 214, 180));
+        Piece(figure, "Body", PrimitiveMesh.Capsule, new Vector3(0f, 1.3f, 0f), new Vector3(0.62f, 0.5f, 0.45f), Color.FromBytes(255, 138, 61));
+        Piece(figure, "LegLeft", PrimitiveMesh.Capsule, new Vector3(-0.17f, 0.45f, 0f), new Vector3(0.22f, 0.45f, 0.22f), Color.FromBytes(70, 80, 120));
+        Piece(figure, "LegRight", PrimitiveMesh.Capsule, new Vector3(0.17f, 0.45f, 0f), new Vector3(0.22f, 0.45f, 0.22f), Color.FromBytes(70, 80, 120));
+        Piece(figure, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 2.1f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Color.FromBytes(255, 214, 180));
+        Piece(figure, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, 2.24f, -0.06f), new Vector3(0.53f, 0.32f, 0.53f), Color.FromBytes(90, 56, 40));
+        var armLeft = Piece(figure, "ArmLeft", PrimitiveMesh.Capsule, new Vector3(-0.45f, 1.45f, 0f), new Vector3(0.16f, 0.4f, 0.16f), Color.FromBytes(255, 214, 180));
+        var armRight = Piece(figure, "ArmRight", PrimitiveMesh.Capsule, new Vector3(0.45f, 1.45f, 0f), new Vector3(0.16f, 0.4f, 0.16f), Color.FromBytes(255, 214, 180));
         var workout = figure.AddComponent<BeatWorkout>();
         workout.body = figure.Transform;
         workout.armLeft = armLeft.Transform;
@@ -36,8 +38,8 @@ public static class PracticeLevel
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.BackgroundColor = Color.FromBytes(255, 214, 170);
-        cameraObject.Transform.Position = new Vector3(4.2f, 4.4f, 7.2f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 2.3f, 0f), Vector3.UnitY);
+        cameraObject.Transform.Position = new Vector3(3.6f, 3.6f, 8.4f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.9f, 0f), Vector3.UnitY);
 
         new SceneObject("Practice", scene).AddComponent<PracticeSession>();
     }
@@ -82,7 +84,7 @@ public static class PracticeLevel
             var dip = 0.5f - (0.5f * MathF.Cos(phase * MathF.Tau));
             if (body is not null)
             {
-                body.LocalPosition = bodyRest - new Vector3(0f, 0.35f * dip, 0f);
+                body.LocalPosition = bodyRest - new Vector3(0f, 0.2f * dip, 0f);
             }
 
             var lift = new Vector3(0f, 0.55f * (1f - dip), 0f);

@@ -40,7 +40,9 @@ internal static class ScreenKit
     /// <summary>An element centred on a point of its parent (canvas units, y down from the top-left corner).</summary>
     public static RectTransform Centered(string name, Transform parent, Vector2 centre, Vector2 size)
     {
-        var rect = Element(name, parent, centre - (size * 0.5f), size);
+        // Pivot in the middle, so that a change of size keeps the centre.
+        var rect = Element(name, parent, centre, size);
+        rect.Pivot = new Vector2(0.5f);
         return rect;
     }
 

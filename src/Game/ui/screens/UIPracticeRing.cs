@@ -26,10 +26,14 @@ public sealed class UIPracticeRing : Component
 
     private PracticeSession? session;
     private float ratingShown;
+    private Vector2 pulseSize;
+    private Vector2 targetSize;
 
     protected override void Start()
     {
         base.Start();
+        pulseSize = pulse?.RectTransform.SizeDelta ?? Vector2.Zero;
+        targetSize = target?.RectTransform.SizeDelta ?? Vector2.Zero;
         tapSurface?.OnClick.AddListener(static () => PracticeSession.instance?.Tap());
     }
 
@@ -60,7 +64,7 @@ public sealed class UIPracticeRing : Component
         if (pulse is not null)
         {
             var scale = startScale + ((1f - startScale) * phase);
-            pulse.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            Resize(pulse, pulseSize * scale);
             pulse.OutlineColor = pulse.OutlineColor with { A = 0.35f + (0.65f * phase) };
         }
 
@@ -68,8 +72,7 @@ public sealed class UIPracticeRing : Component
         {
             // The target swells a little on the beat itself.
             var near = MathF.Max(0f, 1f - (MathF.Min(phase, 1f - phase) * 8f));
-            var scale = 1f + (0.08f * near);
-            target.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            Resize(target, targetSize * (1f + (0.08f * near)));
         }
 
         if (timeFill is not null)
@@ -101,6 +104,13 @@ public sealed class UIPracticeRing : Component
         {
             session.Tapped -= OnTapped;
         }
+    }
+
+    // Rings are resized rather than scaled, so that they stay round.
+    private static void Resize(Image ring, Vector2 size)
+    {
+        ring.RectTransform.SizeDelta = size;
+        ring.CornerRadius = size.X * 0.5f;
     }
 
     private void OnTapped(TapRating rating)
