@@ -32,59 +32,70 @@ public static class SimCommand
         };
         var script = new Option<FileInfo?>("--script")
         {
-            Description = "JSON lines {\"at\": seconds, \"do\": action}: tap (x, y in canvas units), tab (index), buy (item), select (item), multiplier, practice, pause, resume (the application's), quit",
+            Description = "JSON lines {\"at\": seconds, \"do\": action}: tap (x, y: canvas units of 1080 x 1920 from the top-left corner), tab (index), buy (item), select (item), multiplier, practice, pause, resume (the application's), quit",
             HelpName = "FILE",
         };
         var command = new Command("sim", "Run the game headless as fast as possible and print a JSON summary")
         {
             minutes, seed, dataDirectory, script,
         };
-        command.SetAction(parsed =>
-        {
-            var steps = SimScript.Empty;
-            if (parsed.GetValue(script) is { } file)
-            {
-                try
-                {
-                    using var reader = file.OpenText();
-                    steps = SimScript.Parse(reader, SimUpgradeActions.Available);
-                }
-                catch (SimScriptException error)
-                {
-                    Console.Error.WriteLine($"{file.FullName}: {error.Message}");
-                    return CommandLineApp.UsageError;
-                }
-                catch (IOException error)
-                {
-                    Console.Error.WriteLine($"{file.FullName}: cannot read the script: {error.Message}");
-                    return CommandLineApp.UsageError;
-                }
-            }
+        command.SetAction(parsed => Execute(
+            parsed.GetValue(minutes),
+            parsed.GetValue(seed),
+            parsed.GetValue(dataDirectory)?.FullName,
+            parsed.GetValue(script)?.FullName,
+            Console.Out,
+            Console.Error));
+        return command;
+    }
 
-            var folder = parsed.GetValue(dataDirectory)?.FullName ?? Directory.CreateTempSubdirectory("tessera-sim-").FullName;
-            Directory.CreateDirectory(folder);
-            var runner = new SimRunner
-            {
-                DataFolder = folder,
-                Minutes = parsed.GetValue(minutes),
-                Seed = parsed.GetValue(seed),
-                Script = steps,
-            };
-            Tessera.Engine.Logging.Log.SilenceConsole();
-            SimSummary summary;
+    /// <summary>Runs the simulation and writes the summary; 0 done, 1 the content cannot be used, 2 a wrong script.</summary>
+    public static int Execute(double minutes, int? seed, string? dataDirectory, string? scriptPath, TextWriter output, TextWriter error)
+    {
+        var steps = SimScript.Empty;
+        if (scriptPath is not null)
+        {
             try
             {
-                summary = runner.Run();
+                using var reader = File.OpenText(scriptPath);
+                steps = SimScript.Parse(reader, SimUpgradeActions.Available);
             }
-            catch (Exception error) when (Tessera.Game.Scenes.SceneContent.IsContentProblem(error))
+            catch (SimScriptException problem)
             {
-                Console.Error.WriteLine("The game's content cannot be used: " + error.Message);
-                return 1;
+                error.WriteLine($"{scriptPath}: {problem.Message}");
+                return CommandLineApp.UsageError;
             }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"{scriptPath}: cannot read the script: {problem.Message}");
+                return CommandLineApp.UsageError;
+            }
+        }
 
-            Console.WriteLine(JsonSerializer.Serialize(summary, SummaryJson));
-            return 0;
-        });
-        return command;
+        // Without --data-dir a fresh folder of its own: the player's save is never touched, and the one written stays to be looked at.
+        var folder = dataDirectory ?? Directory.CreateTempSubdirectory("tessera-sim-").FullName;
+        Directory.CreateDirectory(folder);
+        var runner = new SimRunner
+        {
+            DataFolder = folder,
+            Minutes = minutes,
+            Seed = seed,
+            Script = steps,
+            Messages = error,
+        };
+        SimSummary summary;
+        Tessera.Engine.Logging.Log.SilenceConsole();
+        try
+        {
+            summary = runner.Run();
+        }
+        catch (Exception problem) when (Tessera.Game.Scenes.SceneContent.IsContentProblem(problem))
+        {
+            error.WriteLine("The game's content cannot be used: " + problem.Message);
+            return 1;
+        }
+
+        output.WriteLine(JsonSerializer.Serialize(summary, SummaryJson));
+        return 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessera.Engine.Hosting;
+using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Time;
 using Tessera.Engine.UI;
@@ -133,10 +134,9 @@ public sealed class SimRunner
         switch (step.Action)
         {
             case "tap":
-                var events = EventSystem.For(host);
-                var point = new System.Numerics.Vector2(step.X, step.Y);
-                events.Press(point);
-                events.Release(point);
+                // Script points are canvas units from the top-left corner, as in a screenshot; input points have y up.
+                var point = new System.Numerics.Vector2(step.X, Canvas.ReferenceResolution.Y - step.Y);
+                (InputSystem.For(host).Queue ?? throw new InvalidOperationException("the sim's input comes from a queue")).Click(point);
                 return false;
             case "practice":
                 if (GameStateManager.CurrentState == GameState.Idle)

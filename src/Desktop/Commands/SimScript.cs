@@ -98,7 +98,7 @@ public sealed class SimScript
             return number;
         }
 
-        throw new SimScriptException(line, $"\"{name}\" must be a number (canvas units, 1080 × 1920)");
+        throw new SimScriptException(line, $"\"{name}\" must be a number (canvas units from the top-left corner, 1080 × 1920)");
     }
 
     private static int Whole(JsonElement root, string name, int line)

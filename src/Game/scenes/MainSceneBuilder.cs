@@ -37,6 +37,9 @@ public static class MainSceneBuilder
 
         var scene = host.Scenes.MainScene;
         var managers = new SceneObject("Managers", scene);
+
+        // The data manager comes first: it must hear of an application pause before the state machine marks itself busy.
+        var data = managers.AddComponent<DataManager>();
         managers.AddComponent<GameStateManager>();
         managers.AddComponent<EventDispatcher>();
         managers.AddComponent<MainThreadDispatcher>();
@@ -46,7 +49,6 @@ public static class MainSceneBuilder
         uiManagerObject.AddComponent<RectTransform>().Stretch();
         var uiManager = uiManagerObject.AddComponent<UIManager>();
 
-        var data = managers.AddComponent<DataManager>();
         data.buildNumber = uiManager.bundleVersion;
         options.LoadContent?.Invoke(data);
         var coins = managers.AddComponent<CoinManager>();

@@ -1,0 +1,89 @@
+using System.Text.Json.Nodes;
+using Tessera.Desktop.Commands;
+
+namespace Tessera.Desktop.Tests.Sim;
+
+public sealed class SimCommandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tessera-sim-test-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void AFewMinutesPayATickEveryTwoSecondsAndSaveAtTheListedMoments()
+    {
+        var (exit, summary, error) = Sim(3, script: null);
+
+        Assert.True(exit == 0, error);
+        Assert.Equal("Idle", summary["state"]!.GetValue<string>());
+        Assert.Equal(3 * 60 * 60, summary["frames"]!.GetValue<long>());
+        Assert.Equal(180d, summary["gameSeconds"]!.GetValue<double>(), 1);
+
+        // Idle from the end of the start (a second and a little) on: one tick every two seconds of the rest.
+        var ticks = summary["incomeTicks"]!.GetValue<int>();
+        Assert.InRange(ticks, 88, 89);
+        var income = summary["income"]!.GetValue<long>();
+        Assert.True(income > 0);
+        Assert.Equal(500 + (ticks * income), summary["coins"]!.GetValue<long>());
+
+        // Saves: entering idle, the auto-save after 31 ticks (twice), quitting.
+        Assert.Equal(4, summary["saves"]!.GetValue<int>());
+        Assert.True(File.Exists(Path.Combine(folder, "data", "GameData.gd")));
+        Assert.Equal(ticks, summary["events"]!["OnIdleCoinChange"]!.GetValue<int>());
+        Assert.Equal(1, summary["events"]!["User_New"]!.GetValue<int>());
+        Assert.Empty(summary["errors"]!.AsArray());
+    }
+
+    [Fact]
+    public void AScriptedPracticeRunsToItsResultAndBackToIdle()
+    {
+        // A practice with no taps is lost; "Try again" on the result screen leads back to idle.
+        var script = """
+            {"at": 3, "do": "practice"}
+            {"at": 45, "do": "tap", "x": 540, "y": 1370}
+            {"at": 50, "do": "pause"}
+            {"at": 51, "do": "resume"}
+            """;
+        var (exit, summary, error) = Sim(1, script);
+
+        Assert.True(exit == 0, error);
+        Assert.Equal("Idle", summary["state"]!.GetValue<string>());
+        Assert.Empty(summary["errors"]!.AsArray());
+        var saves = summary["saves"]!.GetValue<int>();
+
+        // Idle, ready, game over, idle after the restart, the pause, quitting.
+        Assert.Equal(6, saves);
+    }
+
+    [Theory]
+    [InlineData("{\"at\": 1, \"do\": \"practice\"}\n\n{\"at\": \"soon\", \"do\": \"tap\"}", "line 3:")]
+    [InlineData("{\"at\": 1, \"do\": \"dance\"}", "line 1: unknown action \"dance\"")]
+    [InlineData("{\"at\": 1, \"do\": \"tap\", \"x\": 5}", "line 1: \"y\" must be a number")]
+    [InlineData("{\"at\": 1, \"do\": \"practice\"}\n{\"at\": 2, \"do\": \"buy\", \"item\": \"health_02\"}", "line 2: \"buy\" needs the upgrade panel")]
+    [InlineData("not json", "line 1: not JSON")]
+    public void AWrongScriptLineIsReportedWithItsNumber(string script, string message)
+    {
+        var (exit, _, error) = Sim(1, script);
+
+        Assert.Equal(CommandLineApp.UsageError, exit);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, "data", "GameData.gd")), "nothing runs when the script is wrong");
+    }
+
+    private (int Exit, JsonNode Summary, string Error) Sim(double minutes, string? script)
+    {
+        string? scriptPath = null;
+        if (script is not null)
+        {
+            scriptPath = Path.Combine(folder, "script.jsonl");
+            File.WriteAllText(scriptPath, script);
+        }
+
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var data = Path.Combine(folder, "data");
+        var exit = SimCommand.Execute(minutes, seed: 7, data, scriptPath, output, error);
+        var text = output.ToString();
+        return (exit, text.Length == 0 ? new JsonObject() : JsonNode.Parse(text)!, error.ToString());
+    }
+}
