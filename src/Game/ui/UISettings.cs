@@ -26,6 +26,16 @@ public sealed record UISettings
 
     public string EmailCC { get; init; } = string.Empty;
 
+    /// <summary>Where the settings file is, below the content folder.</summary>
+    public static readonly string RelativePath = Path.Combine("ui", "settings.json");
+
+    /// <summary>Reads "ui/settings.json" of <paramref name="contentFolder"/>; see <see cref="Load"/>.</summary>
+    public static UISettings LoadFromContent(string contentFolder)
+    {
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        return Load(Path.Combine(contentFolder, RelativePath));
+    }
+
     /// <summary>Reads the settings file; a missing or broken file is an error naming the file and what is wrong.</summary>
     public static UISettings Load(string path)
     {

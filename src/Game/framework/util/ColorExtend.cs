@@ -1,10 +1,12 @@
 using System.Globalization;
 using Tessera.Engine;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.Tweening;
 
 namespace Tessera.Game.Framework.Util;
 
-/// <summary>Colour and alpha changes, and colour tags for rich text.</summary>
+/// <summary>Colour and alpha changes on colours, materials and mesh renderers, gradient colour tweens, and colour tags for rich text.</summary>
 public static partial class ColorExtend
 {
     /// <summary>The colour with alpha <paramref name="alpha"/> (0..1).</summary>
@@ -34,4 +36,56 @@ public static partial class ColorExtend
     /// <summary><paramref name="text"/> wrapped in a rich-text colour tag of <paramref name="color"/>.</summary>
     public static string ConvertStringColor(string text, Color color) =>
         "<color=#" + ConverterColor(color, 255) + ">" + text + "</color>";
+
+    public static Color GetColor(this Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        return material.Color;
+    }
+
+    /// <summary>Sets the material's colour and returns it.</summary>
+    public static Color SetColor(this Material material, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        material.Color = color;
+        return color;
+    }
+
+    /// <summary>Replaces the material's alpha, keeping red, green and blue, and returns the colour set.</summary>
+    public static Color SetAlpha(this Material material, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        return material.SetColor(material.Color with { A = alpha });
+    }
+
+    /// <summary>Sets the colour of the renderer's shared material (every renderer sharing it changes) and returns it.</summary>
+    public static Color SetColor(this MeshRenderer renderer, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        return renderer.SharedMaterial.SetColor(color);
+    }
+
+    /// <summary>Replaces the alpha of the renderer's shared material and returns the colour set.</summary>
+    public static Color SetAlpha(this MeshRenderer renderer, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        return renderer.SharedMaterial.SetAlpha(alpha);
+    }
+
+    /// <summary>
+    /// Sets the shared material's colour to the gradient at <paramref name="from"/>, then walks the gradient from
+    /// <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds; returns the starting colour.
+    /// The tween targets the renderer, so it dies with it.
+    /// </summary>
+    public static Color DOColor(this MeshRenderer meshRenderer, Gradient gradient, float duration, float from, float to)
+    {
+        ArgumentNullException.ThrowIfNull(meshRenderer);
+        ArgumentNullException.ThrowIfNull(gradient);
+        var start = meshRenderer.SetColor(gradient.Evaluate(from));
+        var position = from;
+        Tweens.To(() => position, v => position = v, to, duration)
+            .SetTarget(meshRenderer)
+            .OnUpdate(() => meshRenderer.SharedMaterial.Color = gradient.Evaluate(position));
+        return start;
+    }
 }

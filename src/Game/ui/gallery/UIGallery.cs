@@ -5,6 +5,8 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
+using Tessera.Game.Framework.Util;
+using Tessera.Game.UI.TextHelpers;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Widgets;
 using static Tessera.Game.UI.UIFactory;
@@ -13,8 +15,8 @@ namespace Tessera.Game.UI.Gallery;
 
 /// <summary>
 /// One screen that shows the interface's pieces in the game's look, to judge it from a single picture: the
-/// balances, a toast of each kind, an upgrade list in a scroll view, the settings controls, bars, the tab bar
-/// and the message popup over a panel.
+/// balances (counting up, a gradient level badge), a toast of each kind, an upgrade list in a scroll view, the settings controls, bars, the tab bar
+/// and a count-down, and the message popup over a panel. The store settings come from content/ui/settings.json.
 /// </summary>
 public static class UIGallery
 {
@@ -28,7 +30,7 @@ public static class UIGallery
         EventSystem.For(host);
         var managerObject = new SceneObject("UIManager");
         managerObject.AddComponent<RectTransform>().Stretch();
-        managerObject.AddComponent<UIManager>();
+        managerObject.AddComponent<UIManager>().Apply(UISettings.LoadFromContent(ContentFolder.Find()));
 
         var canvas = Canvas.Create("Canvas");
         var root = canvas.Transform;
@@ -62,11 +64,21 @@ public static class UIGallery
 
     private static void Hud(Transform root)
     {
-        Pill("Coins", root, new Vector2(40f, 36f), 340f, Icons.Coin, "12.5K");
-        Pill("Gems", root, new Vector2(700f, 36f), 340f, Icons.Gem, "350");
+        // The balances count up to their amounts within the first second, as after a purchase or a reward.
+        Counter(Pill("Coins", root, new Vector2(40f, 36f), 340f, Icons.Coin, "12K"), 12_000, 12_500);
+        Counter(Pill("Gems", root, new Vector2(700f, 36f), 340f, Icons.Gem, "0"), 0, 350);
         var level = Element("Level", root, new Vector2(470f, 26f), new Vector2(140f, 116f));
         Panel(level, Theme.Accent, 58f);
+        var shine = level.SceneObject.AddComponent<UIGradient>();
+        shine.GradientType = UIGradient.Type.Vertical;
+        shine.Set(Theme.AccentDark, Theme.Gold);
         Text(Fill("Value", level.Transform), "Lv 7", Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleCenter).OutlineWidth = 3f;
+    }
+
+    private static void Counter(Label amount, long from, long to)
+    {
+        var number = amount.SceneObject.AddComponent<UITextNumber>();
+        number.DOAnimation(from, to, 0.5f, 0.1f, "{0}", null);
     }
 
     private static void ToastPreviews(Transform root)
@@ -163,8 +175,16 @@ public static class UIGallery
         timerFill.FillAmount = 0.65f;
         var face = Fill("Face", timer.Transform, 24f);
         Panel(face, Theme.Panel, 31f, shadow: false);
-        Text(Fill("Value", face.Transform), "2m", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
-        Text("TimerLabel", card.Transform, new Vector2(840f, 156f), new Vector2(150f, 60f), "Boost", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        Text(Fill("Value", face.Transform), "x2", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
+
+        // The boost's count-down under the dial: "-05:00" and down.
+        var left = Text("TimerLabel", card.Transform, new Vector2(830f, 156f), new Vector2(170f, 60f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        timer.SceneObject.SetActive(false);
+        var countDown = timer.SceneObject.AddComponent<UITimeCountDown>();
+        countDown.button = timer.SceneObject.AddComponent<Button>();
+        countDown.countDownStatus = left;
+        timer.SceneObject.SetActive(true);
+        countDown.TimeInMinutes = 5;
     }
 
     private static void RewardPanel(Transform root)

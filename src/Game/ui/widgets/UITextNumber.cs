@@ -1,0 +1,57 @@
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Tessera.Game.Economy;
+using Tessera.Game.UI.TextHelpers;
+
+namespace Tessera.Game.UI.Widgets;
+
+/// <summary>A balance label that counts to a new amount in the money format, ticking on every new number.</summary>
+public sealed class UITextNumber : Component, INumberDisplay
+{
+    public Label? uiText;
+    public string soundCount = "sfx_score_loop";
+    public string soundCompleted = "sfx_score_stop";
+
+    public string Text
+    {
+        set
+        {
+            if (uiText is not null)
+            {
+                uiText.Text = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Counts the label from <paramref name="startValue"/> to <paramref name="endValue"/> (a time of −1 picks one from
+    /// the end value), playing <see cref="soundCount"/> on each new number and <see cref="soundCompleted"/> at the end.
+    /// </summary>
+    public void DOAnimation(long startValue, long endValue, float timeAnimation, float delayTime, string? format, Action? onDone)
+    {
+        uiText ??= GetComponent<Label>();
+        if (uiText is null)
+        {
+            return;
+        }
+
+        TextExtend.DOText(uiText, startValue, endValue, timeAnimation, delayTime, format, _ => PlaySound(soundCount), () =>
+        {
+            PlaySound(soundCompleted);
+            onDone?.Invoke();
+        });
+    }
+
+    /// <summary>The coin manager's way in: a count with no delay.</summary>
+    public void Play(long from, long to, float duration, string pattern) => DOAnimation(from, to, duration, 0f, pattern, null);
+
+    protected override void Awake() => uiText ??= GetComponent<Label>();
+
+    private static void PlaySound(string sound)
+    {
+        if (!string.IsNullOrEmpty(sound))
+        {
+            UIAnimation.SoundPlay?.Invoke(sound);
+        }
+    }
+}
