@@ -81,7 +81,7 @@ public sealed class RoomTests : IDisposable
             File.WriteAllText(Path.Combine(folder, "models", "m.json"), """{"models":[{"name":"stool","parts":[{"name":"seat","mesh":"cone"}]}]}""");
             File.WriteAllText(Path.Combine(folder, "rooms", "r.json"), """{"name":"Room","tab":0,"shell":[{"name":"stool","model":"stool"}]}""");
 
-            var error = Assert.Throws<ContentException>(() => HomePreview.Build(kit.Host, 0, folder));
+            var error = Assert.Throws<ContentException>(() => HomeLevel.Build(kit.Host.Scenes.ActiveScene, folder));
 
             Assert.Contains("m.json", error.Message, StringComparison.Ordinal);
             Assert.Contains("\"stool\"", error.Message, StringComparison.Ordinal);

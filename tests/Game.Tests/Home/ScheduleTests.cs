@@ -20,7 +20,7 @@ public sealed class ScheduleTests : IDisposable
 
     public void Dispose()
     {
-        ScheduleConditions.Lookup = static _ => null;
+        ScheduleConditions.Lookup = ScheduleConditions.DataManagerLookup;
         kit.Dispose();
     }
 

@@ -1,14 +1,19 @@
+using System.Collections;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 
 namespace Tessera.Game.Core.Rooms;
 
 /// <summary>
-/// The rooms on their own, without the rest of the game: the home built from content, the game idle and the room of
-/// one tab shown. For looking at rooms (the window's "home" scene) and for tests of the rooms.
+/// The rooms on their own, without the rest of the game: the home built from content, the player's progress loaded
+/// (a fresh one in a new data folder), the game idle and the room of one tab shown. For looking at rooms (the
+/// window's "home" scene) and for tests of the rooms.
 /// </summary>
 public static class HomePreview
 {
@@ -17,16 +22,46 @@ public static class HomePreview
     public static IdleManager Build(GameHost host, int tab, string? contentFolder = null)
     {
         ArgumentNullException.ThrowIfNull(host);
+        contentFolder ??= HomeContent.FindContentFolder();
         host.AddTweens();
         var scene = host.Scenes.ActiveScene;
         var managers = new SceneObject("Managers", scene);
+        if (DataManager.PlayersAsset is null)
+        {
+            managers.SetActive(false);
+            managers.AddComponent<DataManager>().playersAsset = PlayerContent.Load(contentFolder, ContentLoader.Load(contentFolder));
+            managers.SetActive(true);
+        }
+
         managers.AddComponent<GameStateManager>();
         _ = EventDispatcher.Instance;
-        var home = new SceneObject("Home", scene);
-        var content = HomeContent.Load(contentFolder ?? HomeContent.FindContentFolder());
-        var manager = new RoomBuilder(content).BuildHome(home.Transform);
+        var manager = HomeLevel.Build(scene, contentFolder);
         GameStateManager.Idle(null, force: false);
         EventDispatcher.Instance?.PostEvent(EventID.OnIdleTabChange, tab);
+        managers.AddComponent<Starter>().tab = tab;
         return manager;
+    }
+
+    /// <summary>Loads the progress if nobody has, then announces the current items, as entering idle does.</summary>
+    private sealed class Starter : Component
+    {
+        public int tab;
+
+        protected override void Start()
+        {
+            base.Start();
+            StartTask(Run());
+        }
+
+        private IEnumerator Run()
+        {
+            if (DataManager.gameData is null)
+            {
+                yield return DataManager.DoLoad();
+            }
+
+            DataManager.FillData();
+            EventDispatcher.Instance?.PostEvent(EventID.OnIdleTabChange, tab);
+        }
     }
 }

@@ -68,7 +68,9 @@ public sealed class RoomBuilder
         {
             var furniture = Group("Furniture", root.Transform);
             var models = room.furniture.Select(part => factory.BuildPart(part, furniture.Transform, room.palette, $"{where}, \"furniture\"")).ToArray();
-            _ = models;
+            var living = furniture.AddComponent<LivingController>();
+            living.allGos = models;
+            living.BuildGroups();
         }
 
         var props = Group("Props", root.Transform);
@@ -137,8 +139,12 @@ public sealed class RoomBuilder
         switch (room.scenesFollow)
         {
             case "health":
+                group.AddComponent<CharacterInHealth>().allModels = [.. scenes];
+                break;
             case "career":
-                _ = characters;
+                var career = group.AddComponent<CharacterInCareer>();
+                career.allModels = [.. scenes];
+                career.allCharacters = [.. characters];
                 break;
             case null:
                 break;
@@ -165,12 +171,12 @@ public sealed class RoomBuilder
 
         if (Find(figure.Transform, BodiesGroup) is { } bodies)
         {
-            _ = Children(bodies);
+            figure.AddComponent<CharacterInHealthBody>().allModels = Children(bodies);
         }
 
         if (Find(figure.Transform, HairsGroup) is { } hairs)
         {
-            _ = Children(hairs);
+            figure.AddComponent<CharacterInHealthHair>().allModels = Children(hairs);
         }
 
         if (schedule is not null)

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.Tweening;
+using Tessera.Game.Framework.Pool;
+
+namespace Tessera.Game.Core.Effects;
+
+/// <summary>The floating "+amount" of an income tick: it rises, stays a moment and goes back to the object pool.</summary>
+public sealed class EfxMoney : Component
+{
+    public TextMesh? txtMoney;
+    public TextMesh? txtOutline;
+    public float height = 3f;
+    public float animTime = 0.5f;
+    public float autoHide = 1f;
+    public Transform tf = null!;
+    public TextMesh? renderMoney;
+    public TextMesh? renderOutline;
+
+    /// <summary>Shows <paramref name="money"/> at <paramref name="pos"/> (local x and y) and starts the rise; a rise under way starts over.</summary>
+    public void DoInit(string money, Vector3 pos)
+    {
+        tf.KillTweens();
+        if (renderMoney is not null)
+        {
+            renderMoney.Text = money;
+            renderMoney.SortingOrder = -2;
+        }
+
+        if (renderOutline is not null)
+        {
+            renderOutline.Text = money;
+            renderOutline.SortingOrder = -3;
+        }
+
+        tf.LocalPosition = new Vector3(pos.X, pos.Y, 0f);
+        var top = tf.LocalPosition.Y + height;
+        tf.TweenLocalPositionY(top, animTime)
+            .OnComplete(() => tf.TweenLocalPositionY(top, autoHide).OnComplete(() => ObjectPool.Recycle(SceneObject)));
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        tf = Transform;
+        renderMoney = txtMoney;
+        renderOutline = txtOutline;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Particles;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.Scenes;
+using Tessera.Engine.UI;
+using Tessera.Game.Core.Effects;
+
+namespace Tessera.Game.Core.Rooms;
+
+/// <summary>
+/// The composition of the idle level: the four rooms from content, the touch panel behind the interface, and the
+/// effect layer (its own camera drawn over the interface, the tap burst, the money texts and the coin fly-in).
+/// </summary>
+public static class HomeLevel
+{
+    /// <summary>Where the effect layer lives, far from the rooms so that no room camera sees it.</summary>
+    public static readonly Vector3 EffectOrigin = new(0f, 200f, 0f);
+
+    /// <summary>Builds everything into <paramref name="scene"/>; the content is read from <paramref name="contentFolder"/> (or found).</summary>
+    public static IdleManager Build(Scene scene, string? contentFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var content = HomeContent.Load(contentFolder ?? HomeContent.FindContentFolder());
+        var home = new SceneObject("Home", scene);
+        var manager = new RoomBuilder(content).BuildHome(home.Transform);
+        BuildTouchPanel(scene);
+        BuildEffects(scene);
+        return manager;
+    }
+
+    public static TouchPanelEventScript BuildTouchPanel(Scene scene)
+    {
+        var canvasObject = new SceneObject("TouchCanvas", scene);
+        canvasObject.AddComponent<RectTransform>().Stretch();
+        canvasObject.AddComponent<Canvas>().SortingOrder = -100;
+        var panel = new SceneObject("TouchPanel", scene);
+        panel.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<Image>().Color = Color.Clear;
+        return panel.AddComponent<TouchPanelEventScript>();
+    }
+
+    public static EffectManager BuildEffects(Scene scene)
+    {
+        var cameraObject = Effect("EffectCamera", scene, null);
+        cameraObject.Transform.Position = EffectOrigin;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = ClearMode.DepthOnly;
+        camera.DrawOverInterface = true;
+        camera.CullingMask = 1 << HomeLayers.Effects;
+        camera.FieldOfView = 40f;
+        camera.Depth = 10f;
+
+        var managerObject = Effect("EffectManager", scene, null);
+        managerObject.SetActive(false);
+        managerObject.Transform.Position = EffectOrigin + new Vector3(0f, 0f, -EffectManager.TapDepth);
+
+        var tap = Effect("TapBurst", scene, managerObject.Transform).AddComponent<ParticleSystem>();
+        tap.PlayOnAwake = false;
+        tap.Looping = false;
+        tap.Duration = 0.08f;
+        tap.RateOverTime = 180f;
+        tap.StartLifetime = 0.45f;
+        tap.StartSpeed = 3.5f;
+        tap.StartSize = 0.18f;
+        tap.StartColor = Color.FromBytes(255, 214, 92);
+        tap.GravityModifier = 0.6f;
+        tap.Shape = ParticleShape.Sphere;
+        tap.ShapeRadius = 0.05f;
+        tap.SimulationSpace = ParticleSimulationSpace.World;
+        tap.ColorOverLifetimeEnabled = true;
+        tap.ColorOverLifetimeStart = Color.White;
+        tap.ColorOverLifetimeEnd = Color.FromBytes(255, 140, 90, 0);
+
+        var text = Effect("MoneyText", scene, managerObject.Transform);
+        text.SetActive(false);
+        var outline = Effect("Outline", scene, text.Transform);
+        outline.Transform.LocalPosition = new Vector3(0.04f, -0.04f, -0.01f);
+        var outlineMesh = outline.AddComponent<TextMesh>();
+        outlineMesh.Color = Color.FromBytes(150, 84, 20);
+        outlineMesh.CharacterSize = 0.7f;
+        var moneyMesh = text.AddComponent<TextMesh>();
+        moneyMesh.Color = Color.FromBytes(255, 226, 90);
+        moneyMesh.CharacterSize = 0.7f;
+        var money = text.AddComponent<EfxMoney>();
+        money.txtMoney = moneyMesh;
+        money.txtOutline = outlineMesh;
+
+        var coins = Effect("CoinFly", scene, managerObject.Transform).AddComponent<ParticleSystem>();
+        coins.PlayOnAwake = false;
+        coins.Looping = false;
+        coins.Duration = 0.3f;
+        coins.StartLifetime = 1.2f;
+        coins.StartSpeed = 2.5f;
+        coins.StartSize = 0.3f;
+        coins.StartColor = Color.FromBytes(255, 200, 60);
+        coins.Shape = ParticleShape.Sphere;
+        coins.ShapeRadius = 0.2f;
+        coins.SimulationSpace = ParticleSimulationSpace.World;
+        var lockAt = coins.SceneObject.AddComponent<ParticleLockAt>();
+        lockAt.particle = coins;
+        lockAt.lockAtTime = 0.8f;
+        lockAt.posZ = managerObject.Transform.Position.Z;
+
+        var effects = managerObject.AddComponent<EffectManager>();
+        effects.cameraUI = camera;
+        effects.efxTap = tap;
+        effects.coinUpTemplate = money;
+        managerObject.SetActive(true);
+        return effects;
+    }
+
+    private static SceneObject Effect(string name, Scene scene, Transform? parent)
+    {
+        var effect = new SceneObject(name, scene) { Layer = HomeLayers.Effects };
+        if (parent is not null)
+        {
+            effect.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return effect;
+    }
+}
