@@ -1,6 +1,7 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
+using Tessera.Game.Core.Character;
 using Tessera.Game.Core.Effects;
 using Tessera.Game.Core.Rooms;
 using Tessera.Game.Data;
@@ -165,7 +166,7 @@ public sealed class AppearanceTests : IDisposable
         for (var i = 0; i < scenes.ChildCount; i++)
         {
             var scene = scenes.GetChild(i).SceneObject;
-            if (scene.ActiveSelf && scene.GetComponentInChildren<Core.Character.CharacterScheduleController>() is not null)
+            if (scene.ActiveSelf && scene.GetComponentInChildren<CharacterScheduleController>() is not null)
             {
                 shown.Add(scene.Name);
             }
