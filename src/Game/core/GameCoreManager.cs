@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Tweening;
+using Tessera.Game.Core.Rooms;
 using Tessera.Game.Data;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
@@ -123,6 +124,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         this.RegisterListener(EventID.OnIdleUnlock, ResetRest);
         this.RegisterListener(EventID.OnIdleUpgradeZoomIn, ResetRest);
         this.RegisterListener(EventID.OnIdleUpgradeZoomOut, ResetRest);
+        TouchPanelEventScript.OnPointerUpHandle += OnTouchPanelPointerUp;
         IdleDataAsset.OnChanged += IdleDataAsset_OnChanged;
         LivingsAsset.OnChanged += LivingsAsset_OnChanged;
     }

@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
+using Tessera.Game.Core.Rooms;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
@@ -25,6 +26,11 @@ internal static class MainScreenView
     {
         var anim = FadingPanel("MainScreen", canvas);
         var root = anim.Transform;
+
+        // Behind everything else on the screen: taps and drags on the room itself.
+        var touch = Fill("TouchPanel", root);
+        touch.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        touch.SceneObject.AddComponent<TouchPanelEventScript>();
 
         var coins = Counter(Pill("Coins", root, new Vector2(40f, 40f), 360f, Icons.Coin, "0"));
         var gems = Counter(Pill("Gems", root, new Vector2(680f, 40f), 360f, Icons.Gem, "0"));

@@ -50,6 +50,25 @@ public sealed class GameCoreManagerTests : IDisposable
     }
 
     [Fact]
+    public void AReleaseOnTheTouchPanelBecomesTheSceneTapOnlyWhileIdle()
+    {
+        var taps = new List<object?>();
+        Bus.RegisterListener(EventID.OnIdleTapScene, taps.Add);
+
+        // An empty spot of the idle screen (canvas points have y up): the touch panel lies under it. The start's
+        // loading toast keeps taps off the game while it shows.
+        world.Host.RunFor(2f);
+        var queue = Tessera.Engine.Input.InputSystem.For(world.Host).Queue!;
+        queue.Click(new Vector2(540f, 1200f));
+        world.Host.RunFrame(1f / 60f);
+        Assert.Equal([new Vector3(540f, 1200f, 0f)], taps);
+
+        GameStateManager.LoadGame(null);
+        Core.OnTouchPanelPointerUp(Vector3.Zero);
+        Assert.Single(taps);
+    }
+
+    [Fact]
     public void WithoutActivityTheRestEventRepeatsEveryThirtySeconds()
     {
         var rests = 0;
