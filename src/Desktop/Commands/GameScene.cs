@@ -9,25 +9,36 @@ internal static class GameScene
 {
     public const string Name = "main";
 
-    /// <summary>Reads the content now (so a broken folder stops before the window opens) and returns the scene's builder.</summary>
-    /// <exception cref="Exception">A content problem (<see cref="SceneContent.IsContentProblem"/>).</exception>
-    public static Action<GameHost, GameWindow> Builder()
+    /// <summary>
+    /// Starts reading the content and returns the scene's composition, to run before the window opens: the start's
+    /// one-second wait then overlaps the opening of the window, and the reading overlaps the composition. A content
+    /// problem comes out of the composition (<see cref="SceneContent.IsContentProblem"/>).
+    /// </summary>
+    public static Action<GameHost> Builder()
     {
-        var content = SceneContent.Read();
-        return (host, _) => MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = content });
+        var reading = Task.Run(() => SceneContent.Read());
+        return host => MainSceneBuilder.Build(host, new MainSceneOptions
+        {
+            LoadContent = data => reading.GetAwaiter().GetResult()(data),
+        });
     }
 
-    /// <summary>The builder, or none after telling why the content cannot be used.</summary>
-    public static Action<GameHost, GameWindow>? TryBuilder()
+    /// <summary>Runs a window session with the game; a content problem is told and ends it with exit code 1.</summary>
+    public static int Run(WindowSession session)
     {
         try
         {
-            return Builder();
+            return session.Run();
         }
         catch (Exception error) when (SceneContent.IsContentProblem(error))
         {
             Console.Error.WriteLine("The game's content cannot be used: " + error.Message);
-            return null;
+            return 1;
         }
+    }
+
+    /// <summary>Nothing to do once the window is open: the scene was composed before.</summary>
+    public static void WindowOpened(GameHost host, GameWindow window)
+    {
     }
 }

@@ -18,11 +18,6 @@ public static class PlayCommand
         root.Options.Add(font);
         root.SetAction(parsed =>
         {
-            if (GameScene.TryBuilder() is not { } build)
-            {
-                return 1;
-            }
-
             var session = new WindowSession
             {
                 Settings = new WindowSettings
@@ -32,9 +27,10 @@ public static class PlayCommand
                     FontPath = parsed.GetValue(font)?.FullName,
                 },
                 DataFolder = () => Engine.Platform.DataFolder.Resolve(parsed.GetValue(dataDirectory)?.FullName),
-                Build = build,
+                Prepare = GameScene.Builder(),
+                Build = GameScene.WindowOpened,
             };
-            return session.Run();
+            return GameScene.Run(session);
         });
     }
 }

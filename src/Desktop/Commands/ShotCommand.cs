@@ -54,16 +54,22 @@ public static class ShotCommand
         {
             var path = parsed.GetValue(output)!.FullName;
             var sceneName = parsed.GetValue(scene);
-            Action<Tessera.Engine.Hosting.GameHost, GameWindow>? build = sceneName switch
+            Action<Tessera.Engine.Hosting.GameHost>? prepare = null;
+            Action<Tessera.Engine.Hosting.GameHost, GameWindow> build = GameScene.WindowOpened;
+            switch (sceneName)
             {
-                GameScene.Name => GameScene.TryBuilder(),
-                UIGallery.SceneName => (host, _) => UIGallery.Build(host),
-                HomePreview.SceneName => (host, _) => HomePreview.Build(host, parsed.GetValue(tab) ?? 0),
-                _ => (host, _) => DemoScene.Build(host),
-            };
-            if (build is null)
-            {
-                return 1;
+                case GameScene.Name:
+                    prepare = GameScene.Builder();
+                    break;
+                case UIGallery.SceneName:
+                    build = (host, _) => UIGallery.Build(host);
+                    break;
+                case HomePreview.SceneName:
+                    build = (host, _) => HomePreview.Build(host, parsed.GetValue(tab) ?? 0);
+                    break;
+                default:
+                    build = (host, _) => DemoScene.Build(host);
+                    break;
             }
 
             // Without --data-dir the host makes a fresh temporary folder and removes it: the player's save is never touched.
@@ -73,9 +79,10 @@ public static class ShotCommand
                 DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
                 FrameLimit = parsed.GetValue(frames),
                 ScreenshotPath = path,
+                Prepare = prepare,
                 Build = build,
             };
-            return session.Run();
+            return GameScene.Run(session);
         });
         return command;
     }

@@ -31,6 +31,12 @@ public sealed class WindowSession
     /// <summary>Where to write a screenshot of the last frame (absolute or relative to the working folder).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Composes the scene of the host before the window opens (nothing of the window may be used); <see cref="Build"/>
+    /// still runs once the window is open.
+    /// </summary>
+    public Action<GameHost>? Prepare { get; init; }
+
     /// <summary>Exit code: 0 done, 1 the screenshot could not be written, 2 no display.</summary>
     public int Run()
     {
@@ -40,17 +46,19 @@ public sealed class WindowSession
             return DisplayPreflight.NoDisplayExitCode;
         }
 
+        // A scene composed before the window opens starts its clocks (and waits) while the window is being opened.
+        var early = Prepare is null ? null : CreateHost();
+        if (early is not null)
+        {
+            Prepare!(early);
+        }
+
         using var window = GameWindow.Open(Settings);
 
         // Made before the host, so that it is disposed after the host's objects have stopped their sounds.
         var audio = AudioDevice.CreateOutput();
         using var audioLifetime = audio as IDisposable;
-        using var host = new GameHost(new GameHostOptions
-        {
-            FrameClock = new RealFrameClock(),
-            WallClock = SystemWallClock.Instance,
-            DataFolder = DataFolder?.Invoke(),
-        });
+        using var host = early ?? CreateHost();
         AudioSystem.For(host).Device = audio;
         var builder = DrawListBuilder.For(host);
         builder.Textures = window.Textures;
@@ -90,6 +98,13 @@ public sealed class WindowSession
         host.SendApplicationQuit();
         return exitCode;
     }
+
+    private GameHost CreateHost() => new(new GameHostOptions
+    {
+        FrameClock = new RealFrameClock(),
+        WallClock = SystemWallClock.Instance,
+        DataFolder = DataFolder?.Invoke(),
+    });
 
     private static int WriteScreenshot(GameWindow window, DrawList list, string path)
     {

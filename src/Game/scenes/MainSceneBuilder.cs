@@ -50,7 +50,6 @@ public static class MainSceneBuilder
         var uiManager = uiManagerObject.AddComponent<UIManager>();
 
         data.buildNumber = uiManager.bundleVersion;
-        options.LoadContent?.Invoke(data);
         var coins = managers.AddComponent<CoinManager>();
         managers.AddComponent<GameStatisticsManager>();
         managers.AddComponent<LoadGameContent>();
@@ -80,6 +79,10 @@ public static class MainSceneBuilder
         ui.inGameScreen = inGame;
         ui.gameOverScreen = result;
         flow.SetActive(true);
+
+        // The data manager first reads its content when it loads, in the first frame; the content may still be on its
+        // way while the scene is composed (the start's wait counts from the flow managers' creation).
+        options.LoadContent?.Invoke(data);
 
         return new MainScene
         {

@@ -5,7 +5,7 @@ namespace Tessera.Game.Scenes;
 /// <summary>How the main scene is composed.</summary>
 public sealed class MainSceneOptions
 {
-    /// <summary>Fills the data manager's authored players and configuration before anything loads.</summary>
+    /// <summary>Fills the data manager's authored players and configuration; runs at the end of the composition, before the first frame.</summary>
     public Action<DataManager>? LoadContent { get; init; }
 
     /// <summary>Show the splash screen while the game starts.</summary>
