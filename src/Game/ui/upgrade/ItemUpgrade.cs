@@ -1,0 +1,355 @@
+using System.Globalization;
+using Tessera.Engine;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Ads;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Economy;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.UI.Widgets;
+
+namespace Tessera.Game.UI.Upgrade;
+
+/// <summary>
+/// One row of the upgrade panel: an item with its picture, name, income and level bar, and the buttons that unlock,
+/// level it (by the panel's multiplier), select it or earn gems by a video. The row shows; the panel decides.
+/// Two layouts exist: the normal one while levels are left to buy, the max one once the item is complete.
+/// </summary>
+public sealed class ItemUpgrade : Component
+{
+    public LayoutGroup? layout;
+
+    public SceneObject? maxGo;
+    public Image? maxImgThumb;
+    public Image? maxImgThumbBG;
+    public Image? maxImgOutside;
+    public Label? maxTxtName;
+    public Label? maxTxtSelect;
+    public Image? maxImgSelect;
+
+    public SceneObject? normalGo;
+    public Image? normalImgThumb;
+    public Image? normalImgThumbBG;
+    public Image? normalImgOutside;
+    public Label? normalTxtName;
+    public Label? normalTxtSelect;
+    public Image? normalImgSelect;
+
+    public Label? txtIncome;
+    public UISlider? sldProcess;
+    public Label? txtProcess;
+
+    public SceneObject? btnUpgradeGoldGo;
+    public SceneObject? btnUpgradeGemGo;
+    public SceneObject? btnUpgradeGemAdsGo;
+    public Image? imgUpgradeGold;
+    public Image? imgUpgradeGem;
+    public Label? txtPriceGold;
+    public Label? txtPriceGem;
+    public Label? txtGemAds;
+    public Label? txtLevel;
+
+    public Label? txtCodition0;
+    public Label? txtCodition1;
+    public Label? txtCodition2;
+    public Label? txtCodition3;
+    public Image? imgCodition0;
+    public Image? imgCodition1;
+    public Image? imgCodition2;
+    public Image? imgCodition3;
+
+    public Sprite? thumbDefault;
+    public Sprite? mainNorOSSprite;
+    public Sprite? mainNorThumbSprite;
+    public Sprite? subNorThumbSprite;
+    public Sprite? mainMaxOSSprite;
+    public Sprite? subMaxOSSprite;
+    public Sprite? mainMaxThumbSprite;
+    public Sprite? subMaxThumbSprite;
+    public Sprite? mainLockOSSprite;
+    public Sprite? subLockOSSprite;
+    public Sprite? mainLockThumbSprite;
+    public Sprite? subLockThumbSprite;
+    public Sprite? selectSprite;
+    public Sprite? unselectSprite;
+    public Color invalidColor = Color.Red;
+    public Color validColor = Color.Green;
+    public Sprite? activeSpriteGem;
+    public Sprite? activeSprite;
+    public Sprite? deactiveSprite;
+
+    public Action? onUpgraded;
+    public Action? onSelected;
+
+    public IdleData? currentData;
+
+    /// <summary>The number of levels the coin button buys.</summary>
+    public int amount = 1;
+
+    /// <summary>Seconds before the gem-by-video button comes back after a reward.</summary>
+    private const float GemAdsCooldown = 5f;
+
+    /// <summary>The coin price the row shows now.</summary>
+    public long PriceGold { get; private set; }
+
+    /// <summary>Whether an unmet condition keeps the item from being bought.</summary>
+    public bool IsLocked { get; private set; }
+
+    /// <summary>Whether the row hides what the item is ("???").</summary>
+    public bool IsHidden { get; private set; }
+
+    /// <summary>
+    /// Shows <paramref name="data"/>. A row at level 0 offers one level (the unlock); a row further on keeps its
+    /// step until the next multiplier event.
+    /// </summary>
+    public void FillData(IdleData data, bool hidden, Action? onUp, Action? onSe)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        onUpgraded = onUp;
+        onSelected = onSe;
+        currentData = data;
+        IsHidden = hidden;
+        if (data.level == 0)
+        {
+            amount = 1;
+        }
+
+        var locked = IsItemLocked(data);
+        IsLocked = locked;
+        var isMain = data.isMain;
+        var isLiving = data.idleType == IdleType.Living;
+        var isCareer = data.idleType == IdleType.Career;
+        var selected = data.isSelected;
+        var thumbnail = UpgradeArt.Thumbnail(data);
+
+        var atMax = data.level >= data.maxLevel;
+        maxGo?.SetActive(atMax);
+        if (atMax)
+        {
+            SetSprite(maxImgThumb, thumbnail);
+            SetSprite(maxImgThumbBG, isMain ? mainMaxThumbSprite : subMaxThumbSprite);
+            SetSprite(maxImgOutside, isMain ? mainMaxOSSprite : subMaxOSSprite);
+            SetText(maxTxtName, data.name);
+            SetSprite(maxImgSelect, selected ? selectSprite : unselectSprite);
+            SetText(maxTxtSelect, selected ? "Selected" : "Select");
+            SetActive(maxImgSelect, isMain && (selected || !isCareer));
+        }
+
+        normalGo?.SetActive(!atMax);
+        if (!atMax)
+        {
+            SetSprite(normalImgThumb, hidden ? thumbDefault : thumbnail);
+            SetText(normalTxtName, hidden ? "???" : data.name);
+            SetSprite(normalImgThumbBG, locked
+                ? (isMain ? mainLockThumbSprite : subLockThumbSprite)
+                : (isMain ? mainNorThumbSprite : subNorThumbSprite));
+            SetSprite(normalImgOutside, locked ? (isMain ? mainLockOSSprite : subLockOSSprite) : mainNorOSSprite);
+            SetActive(normalImgSelect, isMain && !locked && (selected || (!isLiving && !isCareer)));
+            SetSprite(normalImgSelect, selected ? selectSprite : unselectSprite);
+            SetText(normalTxtSelect, selected ? "Selected" : "Select");
+        }
+
+        SetText(txtIncome, "+$" + Util.Convert(data.rawData.income * data.level, 0) + "/s");
+        SetActive(txtIncome, !locked && !isLiving);
+
+        if (sldProcess is not null)
+        {
+            sldProcess.SetValueAnimation(data.maxLevel > 0 ? (float)data.level / data.maxLevel : 0f, 0f);
+            SetActive(sldProcess, !locked && !isLiving);
+        }
+
+        SetText(txtProcess, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", data.level, data.maxLevel));
+
+        RefreshGoldPrice();
+        btnUpgradeGoldGo?.SetActive(!locked && data.unlockType == UnlockType.Gold);
+
+        btnUpgradeGemGo?.SetActive(!locked && data.unlockType == UnlockType.Gem);
+        SetText(txtPriceGem, Util.Convert(data.PriceGem, 0));
+        RefreshGemLook();
+        btnUpgradeGemAdsGo?.SetActive(data.unlockType == UnlockType.Gem && CoinManager.totalGem < data.PriceGem);
+        SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", DataManager.GameConfig.gemByAds));
+
+        FillConditions(data, locked, hidden);
+
+        if (layout is not null)
+        {
+            layout.Enabled = false;
+            layout.Enabled = true;
+        }
+    }
+
+    /// <summary>Whether an item has a condition whose item is below the required level. A condition naming no item is met.</summary>
+    public static bool IsItemLocked(IdleData data)
+    {
+        for (var k = 0; k < 4; k++)
+        {
+            var (id, value) = Condition(data, k);
+            if (ConditionItem(id) is { } item && item.level < value)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The price of the next purchase: one level at level 0 or for a living piece (which only ever gains one),
+    /// else the row's step.
+    /// </summary>
+    public static long GoldPriceFor(IdleData data, int step) => data.GetPriceGold(StepFor(data, step));
+
+    /// <summary>The levels a purchase at multiplier <paramref name="multiplier"/> buys: one at level 0 or for a living piece, else the multiplier up to the maximum.</summary>
+    public static int StepFor(IdleData data, int multiplier) =>
+        data.level == 0 || data.idleType == IdleType.Living ? 1 : Math.Min(multiplier, data.maxLevel - data.level);
+
+    public void Ins_BtnUpgradeClick() => onUpgraded?.Invoke();
+
+    public void Ins_BtnSelectClick() => onSelected?.Invoke();
+
+    /// <summary>Asks for a video; a finished one pays the gems and rests the button for a few seconds.</summary>
+    public void Ins_BtnGemAdsClick()
+    {
+        if (currentData is not { } data)
+        {
+            return;
+        }
+
+        var placement = "video_gem_add_" + data.id;
+        UpgradeAds.ShowVideoReward(placement, placement, outcome =>
+        {
+            if (outcome != AdEvent.Success)
+            {
+                UpgradeAds.ShowNotice(outcome);
+                return;
+            }
+
+            CoinManager.AddGem(DataManager.GameConfig.gemByAds, btnUpgradeGemAdsGo?.Transform);
+            RefreshGemLook();
+            btnUpgradeGemAdsGo?.SetActive(false);
+            Tweens.DelayedCall(GemAdsCooldown, () => btnUpgradeGemAdsGo?.SetActive(true), ignoreTimeScale: true).SetTarget(this);
+        });
+    }
+
+    protected override void OnEnable()
+    {
+        this.RegisterListener(EventID.OnIdleUpgradeAmountChange, OnIdleUpgradeAmountChangeHandle);
+        CoinManager.OnCoinChanged += CoinManager_OnCoinChanged;
+        CoinManager.OnDiamondChanged += CoinManager_OnDiamondChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgradeAmountChange, OnIdleUpgradeAmountChangeHandle);
+        CoinManager.OnCoinChanged -= CoinManager_OnCoinChanged;
+        CoinManager.OnDiamondChanged -= CoinManager_OnDiamondChanged;
+        Tweens.KillTarget(this);
+    }
+
+    private static (string? Id, int Value) Condition(IdleData data, int k) => k switch
+    {
+        0 => (data.condition0Id, data.condition0Value),
+        1 => (data.condition1Id, data.condition1Value),
+        2 => (data.condition2Id, data.condition2Value),
+        _ => (data.condition3Id, data.condition3Value),
+    };
+
+    private static IdleData? ConditionItem(string? id) => string.IsNullOrEmpty(id) ? null : DataManager.GetIdleData(id);
+
+    private static void SetSprite(Image? image, Sprite? sprite)
+    {
+        if (image is not null)
+        {
+            image.Sprite = sprite;
+        }
+    }
+
+    private static void SetText(Label? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Text = text ?? string.Empty;
+        }
+    }
+
+    private static void SetActive(Component? component, bool active) => component?.SceneObject.SetActive(active);
+
+    private void OnIdleUpgradeAmountChangeHandle(object? param)
+    {
+        if (param is not int multiplier || currentData is not { } data)
+        {
+            return;
+        }
+
+        amount = data.idleType == IdleType.Living ? 1 : Math.Min(multiplier, data.maxLevel - data.level);
+        RefreshGoldPrice();
+    }
+
+    private void CoinManager_OnCoinChanged(long change, long current)
+    {
+        if (currentData is not null)
+        {
+            RefreshGoldPrice();
+        }
+    }
+
+    private void CoinManager_OnDiamondChanged(long change, long current)
+    {
+        if (currentData is not null)
+        {
+            RefreshGemLook();
+        }
+    }
+
+    private void RefreshGoldPrice()
+    {
+        if (currentData is not { } data)
+        {
+            return;
+        }
+
+        PriceGold = GoldPriceFor(data, amount);
+        SetText(txtLevel, data.level == 0 ? "Unlock" : string.Format(CultureInfo.InvariantCulture, "x{0} lvl", amount));
+        SetText(txtPriceGold, "$" + Util.Convert(PriceGold, 0));
+        SetSprite(imgUpgradeGold, CoinManager.totalCoin >= PriceGold ? activeSprite : deactiveSprite);
+    }
+
+    private void RefreshGemLook()
+    {
+        if (currentData is { } data)
+        {
+            SetSprite(imgUpgradeGem, CoinManager.totalGem >= data.PriceGem ? activeSpriteGem : deactiveSprite);
+        }
+    }
+
+    private void FillConditions(IdleData data, bool locked, bool hidden)
+    {
+        for (var k = 0; k < 4; k++)
+        {
+            var (id, value) = Condition(data, k);
+            var item = ConditionItem(id);
+            var (text, icon) = k switch
+            {
+                0 => (txtCodition0, imgCodition0),
+                1 => (txtCodition1, imgCodition1),
+                2 => (txtCodition2, imgCodition2),
+                _ => (txtCodition3, imgCodition3),
+            };
+            if (text is not null)
+            {
+                text.Text = item is null ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0} {1}", value, item.name);
+                text.Color = item is not null && item.level < value ? invalidColor : validColor;
+                text.SceneObject.SetActive(locked && item is not null && !hidden);
+            }
+
+            if (icon is not null)
+            {
+                icon.Sprite = item is null ? null : UpgradeArt.CategoryIcon(item);
+                icon.SceneObject.SetActive(item is not null && item.idleType != data.idleType);
+            }
+        }
+    }
+}

@@ -1,0 +1,547 @@
+using System.Collections;
+using System.Globalization;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tasks;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Core;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Economy;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.Pool;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.UI.Upgrade;
+
+/// <summary>
+/// The bottom panel of the idle screen where the player spends coins and gems: four tabs (living room, health,
+/// career, social), each listing the items of one category as pooled rows. The panel owns the purchase rules (what a
+/// purchase costs, how far the level rises, when an item becomes current) and tells the rest of the game through
+/// the event bus. It also keeps the career category behind a coin threshold, shows the social one as not yet open,
+/// and collapses or expands itself.
+/// </summary>
+public sealed class UIUpgrade : Component
+{
+    /// <summary>Tab indexes.</summary>
+    public const int LivingTab = 0;
+    public const int HealthTab = 1;
+    public const int CareerTab = 2;
+    public const int SocialTab = 3;
+
+    /// <summary>How far the list moves down when the panel collapses, and how long it takes.</summary>
+    public const float CollapsedY = -230f;
+    public const float CollapseTime = 0.5f;
+
+    private const int PoolSize = 10;
+
+    private static readonly PerHost<Statics> statics = new();
+
+    public SceneObject[] selectBgGos = [];
+    public SceneObject[] selectThumbGos = [];
+    public SceneObject[] unselectThumbGos = [];
+    public SceneObject? upgradeContainerGo;
+    public RectTransform? upgradeContainerRect;
+    public Label? txtTabTitle;
+    public int currentTabIndex = -1;
+    public SceneObject? careerLockGo;
+    public Image? imgBtnUnlockCareer;
+    public Label? txtBtnUnlockCareer;
+    public SceneObject? careerNotiGo;
+    public SceneObject? socialLockGo;
+    public Image? imgBtnUnlockSocial;
+    public Label? txtBtnUnlockSocial;
+    public SceneObject? socialNotiGo;
+    public Sprite? sprAcite;
+    public Sprite? sprDeacite;
+    public LayoutGroup? layout;
+    public RectTransform? scrollContent;
+    public ItemUpgrade? itemTemplate;
+    public SceneObject? btnCollapseInGo;
+    public SceneObject? btnCollapseOutGo;
+    public SceneObject? goUpgradeAmount;
+    public Label? txtUpgradeAmount;
+    public int[] upgradeAmountList = [1, 10, 25, 100];
+    public int upgradeAmount = 1;
+    public int uaIndex;
+    public List<ItemUpgrade> allItems = [];
+    public IdleData? currentIdle;
+    public TaskHandle? fillTask;
+    public bool isUpdating;
+
+    // The category the rows of the last forced fill show; a refresh without force only touches rows of that category.
+    private IdleType? rowsCategory;
+
+    /// <summary>The live panel, or none.</summary>
+    public static UIUpgrade? instance => LiveInstance.Of(statics.Value.instance);
+
+    /// <summary>The tab shown: 0 living room, 1 health, 2 career, 3 social, -1 none (also without a panel).</summary>
+    public static int CurrentTabIndex => instance?.currentTabIndex ?? -1;
+
+    /// <summary>The category a tab lists.</summary>
+    public static IdleType CategoryOf(int tabIndex) => tabIndex switch
+    {
+        LivingTab => IdleType.Living,
+        HealthTab => IdleType.Health,
+        CareerTab => IdleType.Career,
+        _ => IdleType.Social,
+    };
+
+    /// <summary>The tab that lists a category.</summary>
+    public static int TabOf(IdleType idleType) => idleType switch
+    {
+        IdleType.Living => LivingTab,
+        IdleType.Health => HealthTab,
+        IdleType.Career => CareerTab,
+        _ => SocialTab,
+    };
+
+    public void Ins_ChangeTab(int index)
+    {
+        if (index == currentTabIndex)
+        {
+            return;
+        }
+
+        currentTabIndex = index;
+        this.PostEvent(EventID.OnIdleTabChange, index);
+        for (var i = 0; i < selectBgGos.Length; i++)
+        {
+            selectBgGos[i]?.SetActive(i == index);
+        }
+
+        for (var i = 0; i < selectThumbGos.Length; i++)
+        {
+            selectThumbGos[i]?.SetActive(i == index);
+        }
+
+        for (var i = 0; i < unselectThumbGos.Length; i++)
+        {
+            unselectThumbGos[i]?.SetActive(i != index);
+        }
+
+        goUpgradeAmount?.SetActive(index != LivingTab);
+        uaIndex = 0;
+        upgradeAmount = upgradeAmountList.Length > 0 ? upgradeAmountList[0] : 1;
+        SetText(txtUpgradeAmount, string.Format(CultureInfo.InvariantCulture, "x{0}", upgradeAmount));
+
+        careerLockGo?.SetActive(false);
+        socialLockGo?.SetActive(index == SocialTab);
+        var config = DataManager.GameConfig;
+        switch (index)
+        {
+            case LivingTab:
+                SetText(txtTabTitle, "Living Room");
+                upgradeContainerGo?.SetActive(true);
+                FillData(IdleType.Living, true);
+                break;
+            case HealthTab:
+                SetText(txtTabTitle, GameCoreManager.GetBodystatus());
+                upgradeContainerGo?.SetActive(true);
+                FillData(IdleType.Health, true);
+                break;
+            case CareerTab:
+                SetText(txtTabTitle, DataManager.CurrentCareer?.name?.ToUpperInvariant());
+                SetText(txtBtnUnlockCareer, Util.Convert(config.careerGoldPrice, 0));
+                var unlocked = DataManager.CurrentPlayer?.isCareerUnlock == true;
+                careerLockGo?.SetActive(!unlocked);
+                upgradeContainerGo?.SetActive(unlocked);
+                if (unlocked)
+                {
+                    FillData(IdleType.Career, true);
+                }
+
+                careerNotiGo?.SetActive(false);
+                break;
+            case SocialTab:
+                SetText(txtTabTitle, "Social");
+                SetText(txtBtnUnlockSocial, Util.Convert(config.socialGoldPrice, 0));
+                upgradeContainerGo?.SetActive(false);
+                socialNotiGo?.SetActive(false);
+                break;
+        }
+
+        Ins_BtnCollapseOutClick();
+    }
+
+    /// <summary>
+    /// Fills the rows with the items of <paramref name="idleType"/>, one row per frame. A forced fill starts from an
+    /// empty list (selection is refused until it ends); a refresh without force rewrites the rows in place, and only
+    /// when they show that category: rows are added or returned when the category grew or shrank, never read past.
+    /// </summary>
+    public void FillData(IdleType idleType, bool force)
+    {
+        if (idleType == IdleType.Career)
+        {
+            currentIdle = DataManager.CurrentCareer;
+        }
+        else if (idleType == IdleType.Health)
+        {
+            currentIdle = DataManager.CurrentHealth;
+        }
+
+        if (!force && (rowsCategory != idleType || CategoryOf(currentTabIndex) != idleType || currentTabIndex < 0))
+        {
+            return;
+        }
+
+        if (fillTask is { IsRunning: true })
+        {
+            StopTask(fillTask);
+        }
+
+        if (force)
+        {
+            rowsCategory = idleType;
+        }
+
+        fillTask = StartTask(Fill(idleType, force));
+    }
+
+    public void Ins_BtnUpgradeAmountClick()
+    {
+        if (upgradeAmountList.Length == 0)
+        {
+            return;
+        }
+
+        uaIndex += 1;
+        upgradeAmount = upgradeAmountList[uaIndex % upgradeAmountList.Length];
+        SetText(txtUpgradeAmount, string.Format(CultureInfo.InvariantCulture, "x{0}", upgradeAmount));
+        this.PostEvent(EventID.OnIdleUpgradeAmountChange, upgradeAmount);
+    }
+
+    /// <summary>Opens the career category for the current player once the balance reaches its price; the coins are not spent.</summary>
+    public void Ins_BtnUnlockCareerClick()
+    {
+        if (CoinManager.totalCoin < DataManager.GameConfig.careerGoldPrice)
+        {
+            UIToast.ShowNotice("Not enough money to unlock.");
+            return;
+        }
+
+        if (DataManager.CurrentPlayer is not { isCareerUnlock: false } player)
+        {
+            return;
+        }
+
+        player.isCareerUnlock = true;
+        careerLockGo?.SetActive(false);
+        upgradeContainerGo?.SetActive(true);
+        FillData(IdleType.Career, true);
+        this.PostEvent(EventID.OnIdleCareerUnlock);
+    }
+
+    /// <summary>The social category never opens: the button only says whether it could.</summary>
+    public void Ins_BtnUnlockSocialClick() =>
+        UIToast.ShowNotice(CoinManager.totalCoin < DataManager.GameConfig.socialGoldPrice
+            ? "Not enough money to unlock."
+            : "The feature will be coming soon..");
+
+    public void Ins_BtnCollapseInClick()
+    {
+        btnCollapseOutGo?.SetActive(true);
+        btnCollapseInGo?.SetActive(false);
+        MoveContainer(CollapsedY);
+        this.PostEvent(EventID.OnIdleUpgradeZoomIn, currentIdle);
+    }
+
+    public void Ins_BtnCollapseOutClick()
+    {
+        btnCollapseOutGo?.SetActive(false);
+        btnCollapseInGo?.SetActive(true);
+        MoveContainer(0f);
+        this.PostEvent(EventID.OnIdleUpgradeZoomOut, currentIdle);
+    }
+
+    /// <summary>
+    /// Buys the next levels of <paramref name="item"/> (the row's upgrade button): one level at level 0, else the
+    /// multiplier's worth up to the maximum (a living item always one). A short balance refuses with a notice and
+    /// changes nothing. Returns whether the purchase went through.
+    /// </summary>
+    public bool DoUpgraded(IdleData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var level = item.level;
+
+        // Nothing is left to buy at the maximum; charging again would only push the level past it.
+        if (level >= item.maxLevel)
+        {
+            Log.Warning($"[UIUpgrade] '{item.id}' is at its maximum level {item.maxLevel}.");
+            return false;
+        }
+
+        switch (item.unlockType)
+        {
+            case UnlockType.Gem:
+                {
+                    long price = item.PriceGem;
+                    if (CoinManager.totalGem < price)
+                    {
+                        UIToast.ShowNotice("Not enough gem!");
+                        return false;
+                    }
+
+                    CoinManager.AddGem(-price);
+                    break;
+                }
+
+            case UnlockType.Gold:
+                {
+                    var price = ItemUpgrade.GoldPriceFor(item, upgradeAmount);
+                    if (CoinManager.totalCoin < price)
+                    {
+                        UIToast.ShowNotice("Not enough money.");
+                        return false;
+                    }
+
+                    CoinManager.Add(-price);
+                    break;
+                }
+
+            default:
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Unlock type '{0}' is not support!", item.unlockType));
+                return false;
+        }
+
+        item.level = level + ItemUpgrade.StepFor(item, upgradeAmount);
+
+        if (!item.isUnlocked)
+        {
+            item.isUnlocked = true;
+            if (item.idleType == IdleType.Health && currentTabIndex == HealthTab)
+            {
+                SetText(txtTabTitle, GameCoreManager.GetBodystatus());
+            }
+
+            this.PostEvent(EventID.OnIdleUnlock, item);
+        }
+
+        this.PostEvent(EventID.OnIdleUpgrade, item);
+        DoSelected(item);
+        return true;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="item"/> current (the row's select button): a living piece for its kind, a main health
+    /// item, or a main career above the current one (a lower career is never chosen again). Refused while a forced
+    /// fill runs and for items not bought yet.
+    /// </summary>
+    public void DoSelected(IdleData item)
+    {
+        if (isUpdating || item.level <= 0)
+        {
+            return;
+        }
+
+        switch (item.idleType)
+        {
+            case IdleType.Living when item is LivingData living:
+                DataManager.LivingsAsset?.SetCurrentLiving(living.livingType, living);
+                break;
+            case IdleType.Health when item.isMain && !ReferenceEquals(item, DataManager.CurrentHealth):
+                DataManager.CurrentHealth = item;
+                break;
+            case IdleType.Career when item.isMain && DataManager.CurrentCareer is { } career
+                && !ReferenceEquals(item, career) && item.index > career.index:
+                DataManager.CurrentCareer = item;
+                break;
+        }
+    }
+
+    protected override void Awake()
+    {
+        statics.Value.instance = this;
+        itemTemplate?.CreatePool(PoolSize);
+        allItems = [];
+    }
+
+    protected override void OnEnable()
+    {
+        currentTabIndex = -1;
+        this.RegisterListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
+        BaseAsset<IdleData>.OnChanged += HealthsAsset_OnChanged;
+        BaseAsset<IdleData>.OnChanged += CareersAsset_OnChanged;
+        BaseAsset<LivingData>.OnChanged += LivingsAsset_OnChanged;
+        BaseAsset<PlayerData>.OnChanged += PlayersAsset_OnChanged;
+        CoinManager.OnCoinChanged += CoinManager_OnCoinChanged;
+        careerNotiGo?.SetActive(false);
+        socialNotiGo?.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
+        BaseAsset<IdleData>.OnChanged -= HealthsAsset_OnChanged;
+        BaseAsset<IdleData>.OnChanged -= CareersAsset_OnChanged;
+        BaseAsset<LivingData>.OnChanged -= LivingsAsset_OnChanged;
+        BaseAsset<PlayerData>.OnChanged -= PlayersAsset_OnChanged;
+        CoinManager.OnCoinChanged -= CoinManager_OnCoinChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(statics.Value.instance, this))
+        {
+            statics.Value.instance = null;
+        }
+    }
+
+    private static void SetText(Label? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Text = text ?? string.Empty;
+        }
+    }
+
+    /// <summary>Rows are hidden ("???") from the third on while the item two places earlier is not bought; living rows never.</summary>
+    internal static bool IsHiddenRow(IReadOnlyList<IdleData> items, int index) =>
+        index >= 2 && items[index - 2].level < 1;
+
+    private static IReadOnlyList<IdleData>? ItemsOf(IdleType idleType) => idleType switch
+    {
+        IdleType.Health => DataManager.HealthsAsset?.list,
+        IdleType.Career => DataManager.CareersAsset?.list,
+        IdleType.Living => DataManager.LivingsAsset?.list,
+        _ => null,
+    };
+
+    private IEnumerator Fill(IdleType idleType, bool force)
+    {
+        if (force)
+        {
+            if (itemTemplate is not null)
+            {
+                ObjectPool.RecycleAll(itemTemplate);
+            }
+
+            allItems.Clear();
+            isUpdating = true;
+        }
+
+        var items = ItemsOf(idleType);
+        if (items is not null)
+        {
+            var hides = idleType != IdleType.Living;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                var row = RowAt(i);
+                if (row is null)
+                {
+                    break;
+                }
+
+                row.FillData(item, hides && IsHiddenRow(items, i), () => DoUpgraded(item), () => DoSelected(item));
+                yield return null;
+            }
+
+            // The category shrank: its surplus rows go back to the pool.
+            while (allItems.Count > items.Count)
+            {
+                var last = allItems[^1];
+                allItems.RemoveAt(allItems.Count - 1);
+                ObjectPool.Recycle(last);
+            }
+        }
+
+        if (layout is not null)
+        {
+            layout.Enabled = false;
+            layout.Enabled = true;
+        }
+
+        this.PostEvent(EventID.OnIdleUpgradeAmountChange, upgradeAmount);
+        isUpdating = false;
+    }
+
+    /// <summary>The row for list position <paramref name="index"/>: the existing one, or a new one from the pool at the end.</summary>
+    private ItemUpgrade? RowAt(int index)
+    {
+        if (index < allItems.Count)
+        {
+            return allItems[index];
+        }
+
+        if (itemTemplate is null)
+        {
+            return null;
+        }
+
+        var row = ObjectPool.Spawn(itemTemplate, scrollContent?.Transform);
+        allItems.Add(row);
+        return row;
+    }
+
+    private void MoveContainer(float y)
+    {
+        if (upgradeContainerRect is not { } rect)
+        {
+            return;
+        }
+
+        Tweens.KillTarget(rect);
+        Tweens.To(() => rect.AnchoredPosition.Y, value => rect.AnchoredPosition = rect.AnchoredPosition with { Y = value }, y, CollapseTime)
+            .SetTarget(rect);
+    }
+
+    private void RefreshChangedIdle(IdleData current)
+    {
+        FillData(current.idleType, false);
+        currentIdle = current;
+        this.PostEvent(EventID.OnIdleUpgradeZoomOut, current);
+
+        // Only a career names the career tab; a health change heard here leaves the title alone.
+        if (currentTabIndex == CareerTab && current.idleType == IdleType.Career)
+        {
+            SetText(txtTabTitle, current.name?.ToUpperInvariant());
+        }
+    }
+
+    private void HealthsAsset_OnChanged(IdleData current, List<IdleData> list) => RefreshChangedIdle(current);
+
+    private void CareersAsset_OnChanged(IdleData current, List<IdleData> list) => RefreshChangedIdle(current);
+
+    private void LivingsAsset_OnChanged(LivingData current, List<LivingData> list) => FillData(IdleType.Living, false);
+
+    private void PlayersAsset_OnChanged(PlayerData current, List<PlayerData> list)
+    {
+        currentTabIndex = -1;
+        Ins_ChangeTab(HealthTab);
+    }
+
+    private void OnIdleUpgradeHandle(object? param)
+    {
+        if (param is IdleData item)
+        {
+            FillData(item.idleType, false);
+        }
+    }
+
+    private void CoinManager_OnCoinChanged(long change, long current)
+    {
+        var config = DataManager.GameConfig;
+        var player = DataManager.CurrentPlayer;
+        if (imgBtnUnlockCareer is not null)
+        {
+            imgBtnUnlockCareer.Sprite = current < config.careerGoldPrice ? sprDeacite : sprAcite;
+        }
+
+        if (imgBtnUnlockSocial is not null)
+        {
+            imgBtnUnlockSocial.Sprite = current < config.socialGoldPrice ? sprDeacite : sprAcite;
+        }
+
+        careerNotiGo?.SetActive(current >= config.careerGoldPrice && player is { isCareerUnlock: false } && currentTabIndex != CareerTab);
+        socialNotiGo?.SetActive(current >= config.socialGoldPrice && player is { isSocialUnlock: false } && currentTabIndex != SocialTab);
+    }
+
+    private sealed class Statics
+    {
+        public UIUpgrade? instance;
+    }
+}

@@ -1,0 +1,393 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.UI;
+using Tessera.Game.UI.Widgets;
+
+namespace Tessera.Game.UI.Upgrade;
+
+/// <summary>
+/// Composes the upgrade panel's views at the bottom of a screen: the tab bar, the sliding body with its header
+/// (title, multiplier, collapse buttons), the scrolling list, the career and social covers, and the row template.
+/// </summary>
+public static class UpgradePanelBuilder
+{
+    public const float TabBarHeight = 170f;
+    public const float BodyHeight = 760f;
+    public const float HeaderHeight = 112f;
+    public const float RowHeight = 212f;
+    private const float Width = 1080f;
+
+    private static readonly string[] TabNames = ["Home", "Health", "Career", "Social"];
+
+    /// <summary>Builds the panel under <paramref name="parent"/> (a full-screen element) and returns it, enabled.</summary>
+    public static UIUpgrade Build(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = new SceneObject("UpgradePanel");
+        root.Transform.SetParent(parent, worldPositionStays: false);
+        var rootRect = root.AddComponent<RectTransform>();
+        rootRect.AnchorMin = Vector2.Zero;
+        rootRect.AnchorMax = new Vector2(1f, 0f);
+        rootRect.Pivot = new Vector2(0.5f, 0f);
+        rootRect.SizeDelta = new Vector2(0f, TabBarHeight + BodyHeight);
+
+        // Built inactive so the panel subscribes and opens its first tab only once every view is wired.
+        root.SetActive(false);
+        var panel = root.AddComponent<UIUpgrade>();
+
+        var holder = UIFactory.Element("BodyHolder", root.Transform, Vector2.Zero, new Vector2(Width, BodyHeight));
+        var body = UIFactory.Fill("Body", holder.Transform);
+        var bodyImage = UIFactory.Panel(body, Theme.Panel);
+        bodyImage.OutlineWidth = 4f;
+        bodyImage.OutlineColor = Theme.PanelLine;
+        panel.upgradeContainerRect = body;
+
+        BuildHeader(panel, body.Transform);
+        BuildList(panel, body.Transform);
+        (panel.careerLockGo, panel.imgBtnUnlockCareer, panel.txtBtnUnlockCareer) = BuildCover(
+            body.Transform, "CareerLock", Icons.Career, "Career", "Open the career ladder: jobs that pay while you train.", panel.Ins_BtnUnlockCareerClick);
+        (panel.socialLockGo, panel.imgBtnUnlockSocial, panel.txtBtnUnlockSocial) = BuildCover(
+            body.Transform, "SocialLock", Icons.Social, "Social", "Friends, parties and dates are on their way.", panel.Ins_BtnUnlockSocialClick);
+        panel.sprAcite = UpgradeArt.ButtonUnlock;
+        panel.sprDeacite = UpgradeArt.ButtonOff;
+
+        BuildTabBar(panel, root.Transform);
+        panel.itemTemplate = BuildRowTemplate(root.Transform);
+        root.SetActive(true);
+        return panel;
+    }
+
+    private static void BuildHeader(UIUpgrade panel, Transform body)
+    {
+        var header = UIFactory.Element("Header", body, Vector2.Zero, new Vector2(Width, HeaderHeight));
+        var headerImage = UIFactory.Panel(header, Theme.PanelHeader, Theme.PanelRadius, shadow: false);
+        headerImage.RaycastTarget = false;
+        panel.txtTabTitle = UIFactory.Text("Title", header.Transform, new Vector2(44f, 0f), new Vector2(560f, HeaderHeight), string.Empty, Theme.HeadingSize, Theme.Ink);
+        panel.txtTabTitle.OutlineWidth = 0f;
+
+        var amount = UIFactory.Button("Multiplier", header.Transform, new Vector2(680f, 16f), new Vector2(200f, 84f), "x1", Theme.Accent, Theme.AccentDark);
+        amount.OnClick.AddListener(panel.Ins_BtnUpgradeAmountClick);
+        panel.goUpgradeAmount = amount.SceneObject;
+        panel.txtUpgradeAmount = amount.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+
+        var collapseIn = Chevron("CollapseIn", header.Transform, pointsDown: true);
+        collapseIn.OnClick.AddListener(panel.Ins_BtnCollapseInClick);
+        panel.btnCollapseInGo = collapseIn.SceneObject;
+        var collapseOut = Chevron("CollapseOut", header.Transform, pointsDown: false);
+        collapseOut.OnClick.AddListener(panel.Ins_BtnCollapseOutClick);
+        panel.btnCollapseOutGo = collapseOut.SceneObject;
+        collapseOut.SceneObject.SetActive(false);
+    }
+
+    private static Button Chevron(string name, Transform parent, bool pointsDown)
+    {
+        var rect = UIFactory.Element(name, parent, new Vector2(900f, 14f), new Vector2(140f, 88f));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = UpgradeArt.Button(name, Theme.InkSoft, Theme.Ink);
+        var arrow = UIFactory.Element("Arrow", rect.Transform, new Vector2(40f, 10f), new Vector2(60f, 60f)).SceneObject.AddComponent<Image>();
+        arrow.Sprite = new Sprite(name + "_arrow", new ArrowPainter(pointsDown));
+        arrow.RaycastTarget = false;
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.PressedScale = 0.94f;
+        return button;
+    }
+
+    private static void BuildList(UIUpgrade panel, Transform body)
+    {
+        var viewport = UIFactory.Element("List", body, new Vector2(0f, HeaderHeight), new Vector2(Width, BodyHeight - HeaderHeight));
+        var hit = viewport.SceneObject.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = new SceneObject("Content");
+        content.Transform.SetParent(viewport.Transform, worldPositionStays: false);
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = new Vector2(1f, 1f);
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        contentRect.SizeDelta = Vector2.Zero;
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = new Padding(24f, 24f, 18f, 30f);
+        layout.Spacing = 16f;
+        layout.ControlChildWidth = true;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        scroll.Viewport = viewport;
+        scroll.Content = contentRect;
+        panel.upgradeContainerGo = viewport.SceneObject;
+        panel.scrollContent = contentRect;
+        panel.layout = layout;
+    }
+
+    private static (SceneObject Cover, Image ButtonImage, Label Price) BuildCover(Transform body, string name, Sprite icon, string title, string text, Action onUnlock)
+    {
+        var cover = UIFactory.Element(name, body, new Vector2(0f, HeaderHeight), new Vector2(Width, BodyHeight - HeaderHeight));
+        var card = UIFactory.Element("Card", cover.Transform, new Vector2(60f, 40f), new Vector2(Width - 120f, 520f));
+        var cardImage = UIFactory.Panel(card, Color.FromBytes(255, 241, 226));
+        cardImage.OutlineWidth = 4f;
+        cardImage.OutlineColor = Theme.PanelLine;
+        UIFactory.Icon("Icon", card.Transform, new Vector2(60f, 50f), 150f, icon);
+        UIFactory.Icon("Lock", card.Transform, new Vector2(150f, 140f), 80f, Icons.Lock);
+        UIFactory.Text("Title", card.Transform, new Vector2(250f, 60f), new Vector2(640f, 80f), title, Theme.TitleSize, Theme.Ink);
+        var body2 = UIFactory.Text("Text", card.Transform, new Vector2(250f, 140f), new Vector2(640f, 120f), text, Theme.SmallSize, Theme.InkSoft, TextAnchor.UpperLeft);
+        body2.Wrap = true;
+
+        var buttonRect = UIFactory.Element("Unlock", card.Transform, new Vector2(210f, 320f), new Vector2(540f, 140f));
+        var buttonImage = buttonRect.SceneObject.AddComponent<Image>();
+        buttonImage.Sprite = UpgradeArt.ButtonOff;
+        UIFactory.Text("Caption", buttonRect.Transform, new Vector2(0f, 8f), new Vector2(540f, 56f), "UNLOCK", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        UIFactory.Icon("Coin", buttonRect.Transform, new Vector2(130f, 66f), 56f, Icons.Coin);
+        var price = UIFactory.Text("Price", buttonRect.Transform, new Vector2(196f, 60f), new Vector2(280f, 66f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleLeft);
+        price.OutlineWidth = 3f;
+        price.OutlineColor = Theme.Shadow;
+        var button = buttonRect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = buttonImage;
+        button.PressedScale = 0.96f;
+        button.OnClick.AddListener(onUnlock);
+        cover.SceneObject.SetActive(false);
+        return (cover.SceneObject, buttonImage, price);
+    }
+
+    private static void BuildTabBar(UIUpgrade panel, Transform root)
+    {
+        var bar = UIFactory.Element("Tabs", root, new Vector2(0f, BodyHeight), new Vector2(Width, TabBarHeight));
+        var barImage = bar.SceneObject.AddComponent<Image>();
+        barImage.Color = Color.FromBytes(255, 231, 204);
+        barImage.GradientEnd = Color.FromBytes(255, 214, 176);
+        barImage.Gradient = GradientDirection.Vertical;
+        barImage.ShadowSize = 20f;
+        barImage.ShadowOffset = new Vector2(0f, -6f);
+        barImage.ShadowColor = Theme.Shadow;
+        Sprite[] icons = [Icons.Home, Icons.Health, Icons.Career, Icons.Social];
+        var selectBgs = new SceneObject[4];
+        var selected = new SceneObject[4];
+        var unselected = new SceneObject[4];
+        const float TabWidth = Width / 4f;
+        for (var i = 0; i < 4; i++)
+        {
+            var tab = UIFactory.Element("Tab" + i, bar.Transform, new Vector2(i * TabWidth, 0f), new Vector2(TabWidth, TabBarHeight));
+            var hit = tab.SceneObject.AddComponent<Image>();
+            hit.Color = Color.Clear;
+            var highlight = UIFactory.Element("Selected", tab.Transform, new Vector2(14f, 12f), new Vector2(TabWidth - 28f, TabBarHeight - 24f));
+            var highlightImage = UIFactory.Panel(highlight, Theme.Accent, 34f);
+            highlightImage.Gradient = GradientDirection.Vertical;
+            highlightImage.Color = Color.FromBytes(255, 168, 96);
+            highlightImage.GradientEnd = Theme.AccentDark;
+            highlightImage.RaycastTarget = false;
+            selectBgs[i] = highlight.SceneObject;
+
+            var on = UIFactory.Icon("IconOn", tab.Transform, new Vector2((TabWidth - 84f) * 0.5f, 18f), 84f, icons[i]);
+            selected[i] = on.SceneObject;
+            var off = UIFactory.Icon("IconOff", tab.Transform, new Vector2((TabWidth - 76f) * 0.5f, 22f), 76f, icons[i], new Color(1f, 1f, 1f, 0.55f));
+            unselected[i] = off.SceneObject;
+            var caption = UIFactory.Text("Caption", tab.Transform, new Vector2(0f, 104f), new Vector2(TabWidth, 50f), TabNames[i], Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
+            caption.RaycastTarget = false;
+
+            var index = i;
+            var button = tab.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = highlightImage;
+            button.OnClick.AddListener(() => panel.Ins_ChangeTab(index));
+            if (i is UIUpgrade.CareerTab or UIUpgrade.SocialTab)
+            {
+                var dot = UIFactory.Element("Notice", tab.Transform, new Vector2(TabWidth - 78f, 14f), new Vector2(40f, 40f));
+                var dotImage = UIFactory.Panel(dot, Theme.Danger, 20f, shadow: false);
+                dotImage.OutlineWidth = 5f;
+                dotImage.OutlineColor = Color.White;
+                dotImage.RaycastTarget = false;
+                if (i == UIUpgrade.CareerTab)
+                {
+                    panel.careerNotiGo = dot.SceneObject;
+                }
+                else
+                {
+                    panel.socialNotiGo = dot.SceneObject;
+                }
+            }
+        }
+
+        panel.selectBgGos = selectBgs;
+        panel.selectThumbGos = selected;
+        panel.unselectThumbGos = unselected;
+    }
+
+    private static ItemUpgrade BuildRowTemplate(Transform parent)
+    {
+        var rect = UIFactory.Element("ItemUpgrade", parent, Vector2.Zero, new Vector2(Width - 48f, RowHeight));
+        var templateObject = rect.SceneObject;
+        templateObject.SetActive(false);
+        var row = templateObject.AddComponent<ItemUpgrade>();
+        var width = Width - 48f;
+
+        // The complete look: frame, picture, name, a badge and the select button.
+        var max = UIFactory.Fill("Max", rect.Transform);
+        row.maxGo = max.SceneObject;
+        row.maxImgOutside = max.SceneObject.AddComponent<Image>();
+        (row.maxImgThumbBG, row.maxImgThumb) = Thumb(max.Transform);
+        row.maxTxtName = Name(max.Transform);
+        var badge = UIFactory.Element("MaxBadge", max.Transform, new Vector2(width - 150f, 20f), new Vector2(126f, 50f));
+        UIFactory.Panel(badge, Theme.Gold, 25f, shadow: false).RaycastTarget = false;
+        UIFactory.Text(UIFactory.Fill("Text", badge.Transform), "MAX", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter).OutlineWidth = 2f;
+        (row.maxImgSelect, row.maxTxtSelect) = Select(max.Transform, new Vector2(width - 250f, 96f), new Vector2(226f, 92f), row);
+
+        // The look while levels are left: frame, picture, name, select button, and the purchase buttons.
+        var normal = UIFactory.Fill("Normal", rect.Transform);
+        row.normalGo = normal.SceneObject;
+        row.normalImgOutside = normal.SceneObject.AddComponent<Image>();
+        (row.normalImgThumbBG, row.normalImgThumb) = Thumb(normal.Transform);
+        row.normalTxtName = Name(normal.Transform);
+        (row.normalImgSelect, row.normalTxtSelect) = Select(normal.Transform, new Vector2(28f, 150f), new Vector2(164f, 52f), row);
+
+        var gold = PriceButton(normal.Transform, "Gold", new Vector2(width - 262f, 26f), Icons.Coin, row.Ins_BtnUpgradeClick);
+        row.btnUpgradeGoldGo = gold.Root;
+        row.imgUpgradeGold = gold.Face;
+        row.txtLevel = gold.Caption;
+        row.txtPriceGold = gold.Price;
+        var gem = PriceButton(normal.Transform, "Gem", new Vector2(width - 262f, 26f), Icons.Gem, row.Ins_BtnUpgradeClick);
+        row.btnUpgradeGemGo = gem.Root;
+        row.imgUpgradeGem = gem.Face;
+        row.txtPriceGem = gem.Price;
+        gem.Caption.Text = "Buy";
+
+        var ads = UIFactory.Element("GemAds", normal.Transform, new Vector2(width - 440f, 52f), new Vector2(164f, 108f));
+        var adsImage = ads.SceneObject.AddComponent<Image>();
+        adsImage.Sprite = UpgradeArt.ButtonAd;
+        UIFactory.Icon("Video", ads.Transform, new Vector2(14f, 22f), 56f, UpgradeArt.Video);
+        UIFactory.Icon("Gem", ads.Transform, new Vector2(104f, 8f), 44f, Icons.Gem);
+        row.txtGemAds = UIFactory.Text("Amount", ads.Transform, new Vector2(70f, 46f), new Vector2(90f, 50f), "+3", Theme.BodySize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        row.txtGemAds.OutlineWidth = 3f;
+        row.txtGemAds.OutlineColor = Theme.Shadow;
+        var adsButton = ads.SceneObject.AddComponent<RowButton>();
+        adsButton.TargetGraphic = adsImage;
+        adsButton.PressedScale = 0.95f;
+        adsButton.onClick = row.Ins_BtnGemAdsClick;
+        row.btnUpgradeGemAdsGo = ads.SceneObject;
+
+        // Shown in both looks: the income and the level bar.
+        row.txtIncome = UIFactory.Text("Income", rect.Transform, new Vector2(214f, 78f), new Vector2(380f, 52f), string.Empty, Theme.BodySize, Theme.PositiveDark);
+        var bar = UIFactory.Element("Level", rect.Transform, new Vector2(214f, 140f), new Vector2(360f, 44f));
+        var track = bar.SceneObject.AddComponent<Image>();
+        track.Color = Theme.Track;
+        track.CornerRadius = 22f;
+        track.RaycastTarget = false;
+        var fill = UIFactory.Fill("Fill", bar.Transform, 5f);
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Color = Color.FromBytes(255, 176, 80);
+        fillImage.GradientEnd = Theme.AccentDark;
+        fillImage.Gradient = GradientDirection.Vertical;
+        fillImage.CornerRadius = 17f;
+        fillImage.RaycastTarget = false;
+        var slider = bar.SceneObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill;
+        var uiSlider = bar.SceneObject.AddComponent<UISlider>();
+        uiSlider.autoSaveLoad = false;
+        uiSlider.autoUpdateStatus = false;
+        uiSlider.slider = slider;
+        row.sldProcess = uiSlider;
+        row.txtProcess = UIFactory.Text(UIFactory.Fill("Text", bar.Transform), string.Empty, 30f, Theme.Ink, TextAnchor.MiddleCenter);
+
+        // The unlock conditions, two by two where the income and bar would be.
+        var conditions = new Label[4];
+        var icons = new Image[4];
+        for (var k = 0; k < 4; k++)
+        {
+            var position = new Vector2(262f + ((k % 2) * 250f), 80f + ((k / 2) * 58f));
+            var label = UIFactory.Text("Condition" + k, rect.Transform, position, new Vector2(200f, 50f), string.Empty, 30f, Theme.Ink);
+            conditions[k] = label;
+            icons[k] = UIFactory.Icon("Icon", label.Transform, new Vector2(-48f, 4f), 42f, Icons.Health);
+        }
+
+        (row.txtCodition0, row.txtCodition1, row.txtCodition2, row.txtCodition3) = (conditions[0], conditions[1], conditions[2], conditions[3]);
+        (row.imgCodition0, row.imgCodition1, row.imgCodition2, row.imgCodition3) = (icons[0], icons[1], icons[2], icons[3]);
+
+        row.thumbDefault = ItemThumbnails.Unknown;
+        row.mainNorOSSprite = UpgradeArt.RowFrame;
+        row.mainNorThumbSprite = UpgradeArt.ThumbMain;
+        row.subNorThumbSprite = UpgradeArt.ThumbSub;
+        row.mainMaxOSSprite = UpgradeArt.RowFrameMax;
+        row.subMaxOSSprite = UpgradeArt.RowFrameMaxSub;
+        row.mainMaxThumbSprite = UpgradeArt.ThumbMaxMain;
+        row.subMaxThumbSprite = UpgradeArt.ThumbMaxSub;
+        row.mainLockOSSprite = UpgradeArt.RowFrameLock;
+        row.subLockOSSprite = UpgradeArt.RowFrameLock;
+        row.mainLockThumbSprite = UpgradeArt.ThumbLock;
+        row.subLockThumbSprite = UpgradeArt.ThumbLock;
+        row.selectSprite = UpgradeArt.Selected;
+        row.unselectSprite = UpgradeArt.Unselected;
+        row.invalidColor = Theme.Danger;
+        row.validColor = Theme.PositiveDark;
+        row.activeSpriteGem = UpgradeArt.ButtonGem;
+        row.activeSprite = UpgradeArt.ButtonCoin;
+        row.deactiveSprite = UpgradeArt.ButtonOff;
+        return row;
+    }
+
+    private static (Image Background, Image Picture) Thumb(Transform parent)
+    {
+        var background = UIFactory.Element("ThumbBG", parent, new Vector2(22f, 20f), new Vector2(172f, 172f)).SceneObject.AddComponent<Image>();
+        background.RaycastTarget = false;
+        var picture = UIFactory.Icon("Thumb", background.Transform, new Vector2(16f, 12f), 140f, ItemThumbnails.Unknown);
+        return (background, picture);
+    }
+
+    private static Label Name(Transform parent)
+    {
+        var name = UIFactory.Text("Name", parent, new Vector2(214f, 14f), new Vector2(420f, 64f), string.Empty, Theme.HeadingSize, Theme.Ink);
+        return name;
+    }
+
+    private static (Image Face, Label Caption) Select(Transform parent, Vector2 position, Vector2 size, ItemUpgrade row)
+    {
+        var rect = UIFactory.Element("Select", parent, position, size);
+        var face = rect.SceneObject.AddComponent<Image>();
+        face.Sprite = UpgradeArt.Unselected;
+        var caption = UIFactory.Text(UIFactory.Fill("Caption", rect.Transform), "Select", size.Y > 60f ? Theme.BodySize : 28f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        caption.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
+        caption.OutlineWidth = 2f;
+        caption.OutlineColor = Theme.Shadow;
+        var button = rect.SceneObject.AddComponent<RowButton>();
+        button.TargetGraphic = face;
+        button.PressedScale = 0.95f;
+        button.onClick = row.Ins_BtnSelectClick;
+        return (face, caption);
+    }
+
+    private static (SceneObject Root, Image Face, Label Caption, Label Price) PriceButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)
+    {
+        var rect = UIFactory.Element(name, parent, position, new Vector2(238f, 162f));
+        var face = rect.SceneObject.AddComponent<Image>();
+        face.Sprite = UpgradeArt.ButtonOff;
+        var caption = UIFactory.Text("Step", rect.Transform, new Vector2(0f, 12f), new Vector2(238f, 50f), string.Empty, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        caption.OutlineWidth = 2f;
+        caption.OutlineColor = Theme.Shadow;
+        UIFactory.Icon("Icon", rect.Transform, new Vector2(18f, 76f), 56f, icon);
+        var price = UIFactory.Text("Price", rect.Transform, new Vector2(78f, 70f), new Vector2(150f, 66f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        price.OutlineWidth = 3f;
+        price.OutlineColor = Theme.Shadow;
+        var button = rect.SceneObject.AddComponent<RowButton>();
+        button.TargetGraphic = face;
+        button.PressedScale = 0.95f;
+        button.onClick = onClick;
+        return (rect.SceneObject, face, caption, price);
+    }
+
+    private sealed class ArrowPainter(bool pointsDown) : ISpritePainter
+    {
+        public void Paint(DrawList list, Rect rect, Color tint)
+        {
+            var pen = new Pen(list, rect, tint);
+            if (pointsDown)
+            {
+                pen.Line(0.18f, 0.34f, 0.5f, 0.66f, 0.16f, Color.White);
+                pen.Line(0.5f, 0.66f, 0.82f, 0.34f, 0.16f, Color.White);
+            }
+            else
+            {
+                pen.Line(0.18f, 0.66f, 0.5f, 0.34f, 0.16f, Color.White);
+                pen.Line(0.5f, 0.34f, 0.82f, 0.66f, 0.16f, Color.White);
+            }
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.UI.Upgrade;
+using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
+
+namespace Tessera.Game.Tests.Upgrade;
+
+public sealed class PanelTests
+{
+    [Fact]
+    public void The_career_opens_at_exactly_its_price_without_spending_and_not_a_coin_below()
+    {
+        var price = DataManager.GameConfig.careerGoldPrice;
+        using var world = new UpgradeWorld(coins: price - 1);
+        world.Open(UIUpgrade.CareerTab);
+        Assert.True(world.Panel.careerLockGo!.ActiveSelf);
+        Assert.False(world.Panel.upgradeContainerGo!.ActiveSelf);
+        Assert.Same(world.Panel.sprDeacite, world.Panel.imgBtnUnlockCareer!.Sprite);
+
+        world.Panel.Ins_BtnUnlockCareerClick();
+        world.Host.RunFrames(30, 1 / 60f);
+        Assert.Equal("Not enough money to unlock.", world.ToastText);
+        Assert.False(DataManager.CurrentPlayer!.isCareerUnlock);
+
+        CoinManager.Add(1);
+        Assert.Same(world.Panel.sprAcite, world.Panel.imgBtnUnlockCareer.Sprite);
+        world.Events.Clear();
+        world.Panel.Ins_BtnUnlockCareerClick();
+        world.Settle();
+
+        Assert.True(DataManager.CurrentPlayer.isCareerUnlock);
+        Assert.Equal(price, CoinManager.totalCoin);
+        Assert.Contains(EventID.OnIdleCareerUnlock, world.EventIds);
+        Assert.False(world.Panel.careerLockGo.ActiveSelf);
+        Assert.True(world.Panel.upgradeContainerGo.ActiveSelf);
+        Assert.Equal(Careers.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
+    }
+
+    [Theory]
+    [InlineData(0L, "Not enough money to unlock.")]
+    [InlineData(60_000_000L, "The feature will be coming soon..")]
+    public void The_social_tab_only_ever_says_whether_it_could_open(long coins, string notice)
+    {
+        using var world = new UpgradeWorld(coins);
+        world.Open(UIUpgrade.SocialTab);
+        Assert.True(world.Panel.socialLockGo!.ActiveSelf);
+        Assert.Equal("Social", world.Panel.txtTabTitle!.Text);
+
+        world.Panel.Ins_BtnUnlockSocialClick();
+        world.Host.RunFrames(30, 1 / 60f);
+
+        Assert.Equal(notice, world.ToastText);
+        Assert.False(DataManager.CurrentPlayer!.isSocialUnlock);
+        Assert.Equal(coins, CoinManager.totalCoin);
+    }
+
+    [Fact]
+    public void A_higher_career_becomes_current_and_a_lower_one_is_never_chosen_again()
+    {
+        using var world = new UpgradeWorld(coins: 100_000);
+        DataManager.CurrentPlayer!.isCareerUnlock = true;
+        world.Open(UIUpgrade.CareerTab);
+        var (chef, pilot) = (Careers.list[1], Careers.list[2]);
+
+        world.RowOf(pilot).Ins_BtnUpgradeClick();
+        world.Settle();
+        Assert.Same(pilot, DataManager.CurrentCareer);
+        Assert.Equal("PILOT", world.Panel.txtTabTitle!.Text);
+
+        world.RowOf(chef).Ins_BtnSelectClick();
+        world.RowOf(chef).Ins_BtnUpgradeClick();
+        world.Settle();
+
+        Assert.Equal(2, chef.level);
+        Assert.Same(pilot, DataManager.CurrentCareer);
+    }
+
+    [Fact]
+    public void The_multiplier_walks_its_list_wraps_and_starts_again_at_the_first_entry_on_a_tab_change()
+    {
+        using var world = new UpgradeWorld();
+        Healths.list[1].level = 3;
+        world.Open(UIUpgrade.HealthTab);
+        var row = world.RowOf(Healths.list[1]);
+        var seen = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            world.Panel.Ins_BtnUpgradeAmountClick();
+            seen.Add(world.Panel.upgradeAmount);
+        }
+
+        Assert.Equal([10, 25, 100, 1, 10], seen);
+        Assert.Equal("x10", world.Panel.txtUpgradeAmount!.Text);
+        Assert.Equal(7, row.amount);
+
+        world.Open(UIUpgrade.CareerTab);
+        Assert.Equal((1, 0, "x1"), (world.Panel.upgradeAmount, world.Panel.uaIndex, world.Panel.txtUpgradeAmount.Text));
+    }
+
+    [Fact]
+    public void Rows_from_the_third_on_hide_their_item_while_the_one_two_places_earlier_is_not_bought()
+    {
+        using var world = new UpgradeWorld();
+        Healths.list[0].level = 0;
+        world.Open(UIUpgrade.HealthTab);
+        var rows = world.Panel.allItems;
+
+        Assert.Equal([false, false, true, true, true], rows.ConvertAll(row => row.IsHidden));
+        Assert.Equal("???", rows[2].normalTxtName!.Text);
+        Assert.Same(rows[2].thumbDefault, rows[2].normalImgThumb!.Sprite);
+        Assert.False(rows[3].txtCodition0!.SceneObject.ActiveSelf);
+
+        Healths.list[0].level = 1;
+        Healths.list[1].level = 1;
+        world.Open(UIUpgrade.LivingTab);
+        Assert.All(world.Panel.allItems, row => Assert.False(row.IsHidden));
+        world.Open(UIUpgrade.HealthTab);
+        var yoga = world.RowOf(Healths.list[3]);
+
+        Assert.False(yoga.IsHidden);
+        Assert.True(yoga.IsLocked);
+        Assert.Equal("yoga", yoga.normalTxtName!.Text);
+        Assert.False(yoga.btnUpgradeGoldGo!.ActiveSelf);
+        Assert.Equal(("2 jump rope", yoga.invalidColor, true), (yoga.txtCodition0!.Text, yoga.txtCodition0.Color, yoga.txtCodition0.SceneObject.ActiveSelf));
+        Assert.Equal(("1 clerk", yoga.validColor, true), (yoga.txtCodition1!.Text, yoga.txtCodition1.Color, yoga.txtCodition1.SceneObject.ActiveSelf));
+        Assert.False(yoga.imgCodition0!.SceneObject.ActiveSelf);
+        Assert.True(yoga.imgCodition1!.SceneObject.ActiveSelf);
+        Assert.False(yoga.txtCodition2!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_selection_is_refused_while_a_forced_fill_runs()
+    {
+        using var world = new UpgradeWorld();
+        var pushUps = Healths.list[1];
+        pushUps.level = 1;
+        var before = DataManager.CurrentHealth;
+
+        world.Panel.Ins_ChangeTab(UIUpgrade.HealthTab);
+        Assert.True(world.Panel.isUpdating);
+        world.Panel.DoSelected(pushUps);
+        Assert.Same(before, DataManager.CurrentHealth);
+
+        world.Settle();
+        world.RowOf(pushUps).Ins_BtnSelectClick();
+        world.Settle();
+        Assert.Same(pushUps, DataManager.CurrentHealth);
+        Assert.Equal("Selected", world.RowOf(pushUps).normalTxtSelect!.Text);
+    }
+
+    [Fact]
+    public void A_refresh_without_force_touches_only_the_rows_of_the_shown_category_and_follows_its_length()
+    {
+        using var world = new UpgradeWorld(coins: 100_000);
+        world.Open(UIUpgrade.LivingTab);
+        var livingRows = world.Panel.allItems.ConvertAll(row => row.currentData!);
+
+        world.Panel.PostEvent(EventID.OnIdleUpgrade, Healths.list[1]);
+        world.Settle();
+        Assert.Equal(livingRows, world.Panel.allItems.ConvertAll(row => row.currentData!));
+
+        world.Open(UIUpgrade.HealthTab);
+        var extra = new IdleData { id = "cycling", name = "cycling", idleType = IdleType.Health, rawData = Row("cycling", "bike_a"), index = Healths.list.Count };
+        Healths.list.Add(extra);
+        world.Panel.PostEvent(EventID.OnIdleUpgrade, Healths.list[0]);
+        world.Settle();
+        Assert.Equal(Healths.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
+
+        Healths.list.Remove(extra);
+        world.Panel.PostEvent(EventID.OnIdleUpgrade, Healths.list[0]);
+        world.Settle();
+        Assert.Equal(Healths.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
+    }
+
+    [Fact]
+    public void A_tab_change_posts_its_events_in_order_and_collapsing_slides_the_body_down()
+    {
+        using var world = new UpgradeWorld();
+        world.Events.Clear();
+        world.Open(UIUpgrade.HealthTab);
+
+        Assert.Equal([EventID.OnIdleTabChange, EventID.OnIdleUpgradeZoomOut, EventID.OnIdleUpgradeAmountChange], world.EventIds);
+        Assert.Equal(UIUpgrade.HealthTab, world.Events[0].Param);
+        Assert.Same(DataManager.CurrentHealth, world.Events[1].Param);
+        Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndex);
+
+        world.Events.Clear();
+        world.Panel.Ins_BtnCollapseInClick();
+        world.Host.RunFor(0.6f);
+        Assert.Equal(UIUpgrade.CollapsedY, world.Panel.upgradeContainerRect!.AnchoredPosition.Y, 0.01f);
+        Assert.True(world.Panel.btnCollapseOutGo!.ActiveSelf);
+        Assert.False(world.Panel.btnCollapseInGo!.ActiveSelf);
+        Assert.Equal([(EventID.OnIdleUpgradeZoomIn, (object?)DataManager.CurrentHealth)], world.Events);
+
+        world.Panel.Ins_BtnCollapseOutClick();
+        world.Host.RunFor(0.6f);
+        Assert.Equal(0f, world.Panel.upgradeContainerRect.AnchoredPosition.Y, 0.01f);
+    }
+}

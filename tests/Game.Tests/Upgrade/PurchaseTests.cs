@@ -1,0 +1,183 @@
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.UI.Upgrade;
+using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
+
+namespace Tessera.Game.Tests.Upgrade;
+
+public sealed class PurchaseTests
+{
+    [Fact]
+    public void A_row_at_level_3_of_10_with_multiplier_10_offers_seven_levels_for_1120_coins_and_buys_them()
+    {
+        using var world = new UpgradeWorld(coins: 5000);
+        var pushUps = Healths.list[1];
+        pushUps.level = 3;
+        world.Open(UIUpgrade.HealthTab);
+        world.Panel.Ins_BtnUpgradeAmountClick();
+        var row = world.RowOf(pushUps);
+
+        Assert.Equal(10, world.Panel.upgradeAmount);
+        Assert.Equal(7, row.amount);
+        Assert.Equal("x7 lvl", row.txtLevel!.Text);
+        Assert.Equal(1120, row.PriceGold);
+        Assert.Equal("$" + Util.Convert(1120, 0), row.txtPriceGold!.Text);
+
+        row.Ins_BtnUpgradeClick();
+        world.Settle();
+
+        Assert.Equal(5000 - 1120, CoinManager.totalCoin);
+        Assert.Equal(10, pushUps.level);
+        Assert.True(row.maxGo!.ActiveSelf);
+        Assert.False(row.normalGo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_first_purchase_buys_one_level_at_the_unlock_price_and_posts_the_unlock_before_the_upgrade()
+    {
+        using var world = new UpgradeWorld(coins: 5000);
+        var rope = Healths.list[2];
+        world.Open(UIUpgrade.HealthTab);
+        world.Panel.Ins_BtnUpgradeAmountClick();
+        var row = world.RowOf(rope);
+        Assert.Equal("Unlock", row.txtLevel!.Text);
+        Assert.Equal(1000, row.PriceGold);
+        world.Events.Clear();
+
+        row.Ins_BtnUpgradeClick();
+
+        Assert.Equal(1, rope.level);
+        Assert.True(rope.isUnlocked);
+        Assert.Equal(4000, CoinManager.totalCoin);
+        var unlockAndUpgrade = world.Events.FindAll(e => e.Id is EventID.OnIdleUnlock or EventID.OnIdleUpgrade);
+        Assert.Equal([(EventID.OnIdleUnlock, (object?)rope), (EventID.OnIdleUpgrade, rope)], unlockAndUpgrade);
+    }
+
+    [Fact]
+    public void One_level_short_of_the_maximum_a_multiplier_of_10_buys_exactly_the_last_level()
+    {
+        using var world = new UpgradeWorld(coins: 5000);
+        var pushUps = Healths.list[1];
+        pushUps.level = 9;
+        world.Open(UIUpgrade.HealthTab);
+        world.Panel.Ins_BtnUpgradeAmountClick();
+        var row = world.RowOf(pushUps);
+        Assert.Equal("x1 lvl", row.txtLevel!.Text);
+
+        row.Ins_BtnUpgradeClick();
+        world.Settle();
+
+        Assert.Equal(5000 - (100 + (20 * 9)), CoinManager.totalCoin);
+        Assert.Equal(10, pushUps.level);
+        Assert.True(row.maxGo!.ActiveSelf);
+
+        // Nothing is left to buy: a further request charges nothing and leaves the level at its maximum.
+        Assert.False(world.Panel.DoUpgraded(pushUps));
+        Assert.Equal(10, pushUps.level);
+        Assert.Equal(5000 - 280, CoinManager.totalCoin);
+    }
+
+    [Fact]
+    public void A_living_piece_gains_one_level_per_purchase_and_costs_one_level_whatever_the_multiplier()
+    {
+        using var world = new UpgradeWorld(coins: 5000);
+        var piano = Livings.list[2];
+        world.Open(UIUpgrade.LivingTab);
+        Assert.False(world.Panel.goUpgradeAmount!.ActiveSelf);
+        world.Panel.Ins_BtnUpgradeAmountClick();
+        Assert.Equal(10, world.Panel.upgradeAmount);
+
+        world.RowOf(piano).Ins_BtnUpgradeClick();
+        world.Settle();
+        world.RowOf(piano).Ins_BtnUpgradeClick();
+        world.Settle();
+
+        Assert.Equal(2, piano.level);
+        Assert.Equal(5000 - 300 - 300, CoinManager.totalCoin);
+    }
+
+    public static TheoryData<string, long, int> Refusals => new()
+    {
+        { "gold", 50, 0 },
+        { "gem", 5000, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_short_balance_refuses_with_a_notice_and_changes_nothing(string kind, long coins, int gems)
+    {
+        using var world = new UpgradeWorld(coins, gems);
+        IdleData item = kind == "gold" ? Healths.list[2] : Livings.list[3];
+        world.Open(kind == "gold" ? UIUpgrade.HealthTab : UIUpgrade.LivingTab);
+        world.Events.Clear();
+
+        world.RowOf(item).Ins_BtnUpgradeClick();
+        world.Host.RunFrames(30, 1 / 60f);
+
+        Assert.Equal(kind == "gold" ? "Not enough money." : "Not enough gem!", world.ToastText);
+        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(gems, CoinManager.totalGem);
+        Assert.Equal(0, item.level);
+        Assert.False(item.isUnlocked);
+        Assert.DoesNotContain(world.EventIds, id => id is EventID.OnIdleUpgrade or EventID.OnIdleUnlock);
+    }
+
+    [Fact]
+    public void A_gem_piece_is_paid_in_gems_and_its_video_button_shows_only_while_gems_are_short()
+    {
+        using var world = new UpgradeWorld(coins: 100, gems: 4);
+        var fig = Livings.list[3];
+        world.Open(UIUpgrade.LivingTab);
+        var row = world.RowOf(fig);
+        Assert.True(row.btnUpgradeGemGo!.ActiveSelf);
+        Assert.False(row.btnUpgradeGoldGo!.ActiveSelf);
+        Assert.True(row.btnUpgradeGemAdsGo!.ActiveSelf);
+        Assert.Same(row.deactiveSprite, row.imgUpgradeGem!.Sprite);
+
+        CoinManager.AddGem(1);
+        Assert.Same(row.activeSpriteGem, row.imgUpgradeGem.Sprite);
+        row.Ins_BtnUpgradeClick();
+
+        Assert.Equal(0, CoinManager.totalGem);
+        Assert.Equal(100, CoinManager.totalCoin);
+        Assert.Equal(1, fig.level);
+    }
+
+    [Fact]
+    public void A_video_for_gems_pays_on_success_only_and_rests_its_button_for_five_real_seconds()
+    {
+        using var world = new UpgradeWorld(gems: 0);
+        world.Open(UIUpgrade.LivingTab);
+        var row = world.RowOf(Livings.list[3]);
+
+        row.Ins_BtnGemAdsClick();
+        world.Host.RunFrames(30, 1 / 60f);
+        Assert.Equal("Video Reward not ready, please try again...!", world.ToastText);
+        Assert.Equal(0, CoinManager.totalGem);
+
+        var placements = new List<string>();
+        UpgradeAds.Show = (placement, item, done) =>
+        {
+            placements.Add(placement + "|" + item);
+            done(Ads.AdEvent.Success);
+        };
+        try
+        {
+            world.Host.Time.TimeScale = 0.25f;
+            row.Ins_BtnGemAdsClick();
+            Assert.Equal(["video_gem_add_tree_fig|video_gem_add_tree_fig"], placements);
+            Assert.Equal(DataManager.GameConfig.gemByAds, CoinManager.totalGem);
+            Assert.False(row.btnUpgradeGemAdsGo!.ActiveSelf);
+            world.Host.RunFor(4.9f);
+            Assert.False(row.btnUpgradeGemAdsGo.ActiveSelf);
+            world.Host.RunFor(0.2f);
+            Assert.True(row.btnUpgradeGemAdsGo.ActiveSelf);
+        }
+        finally
+        {
+            UpgradeAds.Show = UpgradeAds.DefaultShow;
+        }
+    }
+}
