@@ -21,7 +21,7 @@ public static class ItemThumbnails
     private static readonly Color Wood = Color.FromBytes(176, 112, 64);
     private static readonly Color WoodDark = Color.FromBytes(128, 76, 40);
     private static readonly Color Cream = Color.FromBytes(255, 246, 230);
-    private static readonly Color Skin = Color.FromBytes(246, 196, 150);
+    private static readonly Color Skin = Color.FromBytes(222, 150, 100);
     private static readonly Color Leaf = Color.FromBytes(92, 178, 92);
     private static readonly Color LeafDark = Color.FromBytes(56, 132, 70);
     private static readonly Color Sky = Color.FromBytes(120, 190, 240);
@@ -269,12 +269,13 @@ public static class ItemThumbnails
 
     private static void Pose(Pen p, Color a)
     {
-        p.Box(0.08f, 0.78f, 0.84f, 0.08f, a, 0.04f);
-        p.Circle(0.26f, 0.42f, 0.09f, Skin);
-        p.Line(0.34f, 0.5f, 0.74f, 0.6f, 0.11f, Darker(a, 0.35f));
-        p.Line(0.74f, 0.6f, 0.86f, 0.76f, 0.08f, Darker(a, 0.5f));
-        p.Line(0.36f, 0.52f, 0.34f, 0.76f, 0.06f, Skin);
-        p.Line(0.44f, 0.54f, 0.44f, 0.76f, 0.06f, Skin);
+        p.Box(0.06f, 0.76f, 0.88f, 0.08f, Lighter(a, 0.3f), 0.04f);
+        p.Line(0.3f, 0.5f, 0.62f, 0.58f, 0.13f, a);
+        p.Line(0.62f, 0.6f, 0.9f, 0.72f, 0.09f, Steel);
+        p.Circle(0.2f, 0.44f, 0.1f, Skin);
+        p.Box(0.12f, 0.36f, 0.16f, 0.05f, WoodDark, 0.025f);
+        p.Line(0.32f, 0.54f, 0.32f, 0.75f, 0.06f, Skin);
+        p.Circle(0.9f, 0.74f, 0.04f, Ink);
     }
 
     private static void Trophy(Pen p, Color a)

@@ -13,10 +13,10 @@ namespace Tessera.Game.UI.Upgrade;
 /// </summary>
 public static class UpgradePanelBuilder
 {
-    public const float TabBarHeight = 170f;
-    public const float BodyHeight = 760f;
-    public const float HeaderHeight = 112f;
-    public const float RowHeight = 212f;
+    public const float TabBarHeight = 150f;
+    public const float BodyHeight = 570f;
+    public const float HeaderHeight = 104f;
+    public const float RowHeight = 208f;
     private const float Width = 1080f;
 
     private static readonly string[] TabNames = ["Home", "Health", "Career", "Social"];
@@ -47,9 +47,9 @@ public static class UpgradePanelBuilder
         BuildHeader(panel, body.Transform);
         BuildList(panel, body.Transform);
         (panel.careerLockGo, panel.imgBtnUnlockCareer, panel.txtBtnUnlockCareer) = BuildCover(
-            body.Transform, "CareerLock", Icons.Career, "Career", "Open the career ladder: jobs that pay while you train.", panel.Ins_BtnUnlockCareerClick);
+            body.Transform, "CareerLock", Icons.Career, "Unlock careers", "Climb the job ladder: every new job changes your day at work.", panel.Ins_BtnUnlockCareerClick);
         (panel.socialLockGo, panel.imgBtnUnlockSocial, panel.txtBtnUnlockSocial) = BuildCover(
-            body.Transform, "SocialLock", Icons.Social, "Social", "Friends, parties and dates are on their way.", panel.Ins_BtnUnlockSocialClick);
+            body.Transform, "SocialLock", Icons.Social, "Coming soon", "Friends, parties and dates are on their way.", panel.Ins_BtnUnlockSocialClick);
         panel.sprAcite = UpgradeArt.ButtonUnlock;
         panel.sprDeacite = UpgradeArt.ButtonOff;
 
@@ -67,7 +67,7 @@ public static class UpgradePanelBuilder
         panel.txtTabTitle = UIFactory.Text("Title", header.Transform, new Vector2(44f, 0f), new Vector2(560f, HeaderHeight), string.Empty, Theme.HeadingSize, Theme.Ink);
         panel.txtTabTitle.OutlineWidth = 0f;
 
-        var amount = UIFactory.Button("Multiplier", header.Transform, new Vector2(680f, 16f), new Vector2(200f, 84f), "x1", Theme.Accent, Theme.AccentDark);
+        var amount = UIFactory.Button("Multiplier", header.Transform, new Vector2(680f, 12f), new Vector2(200f, 80f), "x1", Theme.Accent, Theme.AccentDark);
         amount.OnClick.AddListener(panel.Ins_BtnUpgradeAmountClick);
         panel.goUpgradeAmount = amount.SceneObject;
         panel.txtUpgradeAmount = amount.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
@@ -83,10 +83,10 @@ public static class UpgradePanelBuilder
 
     private static Button Chevron(string name, Transform parent, bool pointsDown)
     {
-        var rect = UIFactory.Element(name, parent, new Vector2(900f, 14f), new Vector2(140f, 88f));
+        var rect = UIFactory.Element(name, parent, new Vector2(900f, 12f), new Vector2(140f, 80f));
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = UpgradeArt.Button(name, Theme.InkSoft, Theme.Ink);
-        var arrow = UIFactory.Element("Arrow", rect.Transform, new Vector2(40f, 10f), new Vector2(60f, 60f)).SceneObject.AddComponent<Image>();
+        var arrow = UIFactory.Element("Arrow", rect.Transform, new Vector2(42f, 8f), new Vector2(56f, 56f)).SceneObject.AddComponent<Image>();
         arrow.Sprite = new Sprite(name + "_arrow", new ArrowPainter(pointsDown));
         arrow.RaycastTarget = false;
         var button = rect.SceneObject.AddComponent<Button>();
@@ -124,17 +124,23 @@ public static class UpgradePanelBuilder
     private static (SceneObject Cover, Image ButtonImage, Label Price) BuildCover(Transform body, string name, Sprite icon, string title, string text, Action onUnlock)
     {
         var cover = UIFactory.Element(name, body, new Vector2(0f, HeaderHeight), new Vector2(Width, BodyHeight - HeaderHeight));
-        var card = UIFactory.Element("Card", cover.Transform, new Vector2(60f, 40f), new Vector2(Width - 120f, 520f));
+        var card = UIFactory.Element("Card", cover.Transform, new Vector2(50f, 24f), new Vector2(Width - 100f, BodyHeight - HeaderHeight - 60f));
         var cardImage = UIFactory.Panel(card, Color.FromBytes(255, 241, 226));
         cardImage.OutlineWidth = 4f;
         cardImage.OutlineColor = Theme.PanelLine;
-        UIFactory.Icon("Icon", card.Transform, new Vector2(60f, 50f), 150f, icon);
-        UIFactory.Icon("Lock", card.Transform, new Vector2(150f, 140f), 80f, Icons.Lock);
-        UIFactory.Text("Title", card.Transform, new Vector2(250f, 60f), new Vector2(640f, 80f), title, Theme.TitleSize, Theme.Ink);
-        var body2 = UIFactory.Text("Text", card.Transform, new Vector2(250f, 140f), new Vector2(640f, 120f), text, Theme.SmallSize, Theme.InkSoft, TextAnchor.UpperLeft);
+        var badge = UIFactory.Element("Badge", card.Transform, new Vector2(44f, 36f), new Vector2(160f, 160f));
+        var badgeImage = UIFactory.Panel(badge, Theme.Accent, 80f);
+        badgeImage.Color = Color.FromBytes(255, 168, 96);
+        badgeImage.GradientEnd = Theme.AccentDark;
+        badgeImage.Gradient = GradientDirection.Vertical;
+        badgeImage.RaycastTarget = false;
+        UIFactory.Icon("Icon", badge.Transform, new Vector2(22f, 22f), 116f, icon);
+        UIFactory.Icon("Lock", card.Transform, new Vector2(144f, 128f), 80f, Icons.Lock);
+        UIFactory.Text("Title", card.Transform, new Vector2(240f, 40f), new Vector2(680f, 76f), title, Theme.TitleSize, Theme.Ink);
+        var body2 = UIFactory.Text("Text", card.Transform, new Vector2(240f, 116f), new Vector2(680f, 110f), text, Theme.SmallSize, Theme.InkSoft, TextAnchor.UpperLeft);
         body2.Wrap = true;
 
-        var buttonRect = UIFactory.Element("Unlock", card.Transform, new Vector2(210f, 320f), new Vector2(540f, 140f));
+        var buttonRect = UIFactory.Element("Unlock", card.Transform, new Vector2(220f, 250f), new Vector2(540f, 140f));
         var buttonImage = buttonRect.SceneObject.AddComponent<Image>();
         buttonImage.Sprite = UpgradeArt.ButtonOff;
         UIFactory.Text("Caption", buttonRect.Transform, new Vector2(0f, 8f), new Vector2(540f, 56f), "UNLOCK", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
@@ -170,7 +176,7 @@ public static class UpgradePanelBuilder
             var tab = UIFactory.Element("Tab" + i, bar.Transform, new Vector2(i * TabWidth, 0f), new Vector2(TabWidth, TabBarHeight));
             var hit = tab.SceneObject.AddComponent<Image>();
             hit.Color = Color.Clear;
-            var highlight = UIFactory.Element("Selected", tab.Transform, new Vector2(14f, 12f), new Vector2(TabWidth - 28f, TabBarHeight - 24f));
+            var highlight = UIFactory.Element("Selected", tab.Transform, new Vector2(14f, 8f), new Vector2(TabWidth - 28f, TabBarHeight - 16f));
             var highlightImage = UIFactory.Panel(highlight, Theme.Accent, 34f);
             highlightImage.Gradient = GradientDirection.Vertical;
             highlightImage.Color = Color.FromBytes(255, 168, 96);
@@ -178,11 +184,11 @@ public static class UpgradePanelBuilder
             highlightImage.RaycastTarget = false;
             selectBgs[i] = highlight.SceneObject;
 
-            var on = UIFactory.Icon("IconOn", tab.Transform, new Vector2((TabWidth - 84f) * 0.5f, 18f), 84f, icons[i]);
+            var on = UIFactory.Icon("IconOn", tab.Transform, new Vector2((TabWidth - 80f) * 0.5f, 14f), 80f, icons[i]);
             selected[i] = on.SceneObject;
-            var off = UIFactory.Icon("IconOff", tab.Transform, new Vector2((TabWidth - 76f) * 0.5f, 22f), 76f, icons[i], new Color(1f, 1f, 1f, 0.55f));
+            var off = UIFactory.Icon("IconOff", tab.Transform, new Vector2((TabWidth - 72f) * 0.5f, 18f), 72f, icons[i], new Color(1f, 1f, 1f, 0.55f));
             unselected[i] = off.SceneObject;
-            var caption = UIFactory.Text("Caption", tab.Transform, new Vector2(0f, 104f), new Vector2(TabWidth, 50f), TabNames[i], Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
+            var caption = UIFactory.Text("Caption", tab.Transform, new Vector2(0f, TabBarHeight - 54f), new Vector2(TabWidth, 46f), TabNames[i], Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
             caption.RaycastTarget = false;
 
             var index = i;
@@ -237,7 +243,7 @@ public static class UpgradePanelBuilder
         row.normalImgOutside = normal.SceneObject.AddComponent<Image>();
         (row.normalImgThumbBG, row.normalImgThumb) = Thumb(normal.Transform);
         row.normalTxtName = Name(normal.Transform);
-        (row.normalImgSelect, row.normalTxtSelect) = Select(normal.Transform, new Vector2(28f, 150f), new Vector2(164f, 52f), row);
+        (row.normalImgSelect, row.normalTxtSelect) = Select(normal.Transform, new Vector2(30f, 160f), new Vector2(156f, 48f), row);
 
         var gold = PriceButton(normal.Transform, "Gold", new Vector2(width - 262f, 26f), Icons.Coin, row.Ins_BtnUpgradeClick);
         row.btnUpgradeGoldGo = gold.Root;
