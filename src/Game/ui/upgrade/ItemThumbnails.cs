@@ -6,9 +6,9 @@ using Tessera.Game.Economy.Catalogues;
 namespace Tessera.Game.UI.Upgrade;
 
 /// <summary>
-/// The list pictures of the items, painted with shapes: each item id gets the picture whose keywords it contains
-/// (a workout, a job, a piece of furniture by its kind), in a colour of its own drawn from the id, so that
-/// neighbouring rows differ. Pictures are made once per id and shared.
+/// The list pictures of the items, painted with shapes: each item gets the picture of its furniture kind, or else the
+/// first whose keyword its id, animation id or name contains (a workout, a job), in a colour of its own drawn from
+/// the id, so that neighbouring rows differ. Pictures are made once per picture name (the item id) and shared.
 /// </summary>
 public static class ItemThumbnails
 {
@@ -45,6 +45,8 @@ public static class ItemThumbnails
     // Keyword → picture, tried in order; the first keyword contained in the id wins.
     private static readonly (string Keyword, Motif Motif)[] Keywords =
     [
+        ("bottle", Bottle), ("shake", Shaker), ("protein", Shaker), ("tracker", Watch), ("watch", Watch),
+        ("cashier", Register), ("shop", Register), ("deliver", Bike), ("chief", Crown), ("executive", Crown),
         ("kettle", Kettlebell), ("barbell", Barbell), ("deadlift", Barbell), ("bench", Barbell), ("squat", Barbell),
         ("dumbbell", Dumbbell), ("curl", Dumbbell), ("weight", Dumbbell), ("lift", Dumbbell),
         ("rope", JumpRope), ("jump", JumpRope), ("skip", JumpRope),
@@ -81,7 +83,7 @@ public static class ItemThumbnails
         {
             if (!cache.TryGetValue(name, out var sprite))
             {
-                var motif = MotifFor(name, item);
+                var motif = MotifFor(item);
                 var accent = Accents[(int)(Hash(name) % (uint)Accents.Length)];
                 sprite = new Sprite(name, new Painter(motif, accent));
                 cache[name] = sprite;
@@ -92,20 +94,22 @@ public static class ItemThumbnails
     }
 
     /// <summary>Whether the id names a picture of its own (a keyword or a furniture kind), not the category's default.</summary>
-    public static bool HasOwnPicture(IdleData item) => KeywordMotif(item.thumbnail ?? item.id ?? string.Empty) is not null
+    public static bool HasOwnPicture(IdleData item) => KeywordMotif(Words(item)) is not null
         || item is LivingData { livingType: not LivingType.None };
 
     /// <summary>The picture of a row whose item is not revealed yet.</summary>
     public static readonly Sprite Unknown = new("thumb_default", new Painter(Question, Color.White));
 
-    private static Motif MotifFor(string name, IdleData item)
+    private static string Words(IdleData item) => string.Join(' ', item.id, item.animId, item.name);
+
+    private static Motif MotifFor(IdleData item)
     {
         if (item is LivingData living && living.livingType != LivingType.None)
         {
             return LivingMotif(living.livingType);
         }
 
-        return KeywordMotif(name) ?? item.idleType switch
+        return KeywordMotif(Words(item)) ?? item.idleType switch
         {
             IdleType.Career => Briefcase,
             IdleType.Living => Lamp,
@@ -408,6 +412,54 @@ public static class ItemThumbnails
         p.Box(0.3f, 0.78f, 0.4f, 0.08f, Darker(a, 0.3f), 0.04f);
         p.Circle(0.2f, 0.26f, 0.05f, Gold);
         p.Circle(0.82f, 0.4f, 0.04f, Gold);
+    }
+
+    private static void Bottle(Pen p, Color a)
+    {
+        p.Box(0.42f, 0.1f, 0.16f, 0.1f, a, 0.03f);
+        p.Box(0.44f, 0.18f, 0.12f, 0.08f, SteelLight);
+        p.Box(0.32f, 0.26f, 0.36f, 0.62f, Lighter(Sky, 0.2f), 0.1f);
+        p.Box(0.32f, 0.5f, 0.36f, 0.38f, Sky, 0.1f);
+        p.Box(0.32f, 0.42f, 0.36f, 0.1f, a);
+        p.Box(0.38f, 0.3f, 0.05f, 0.5f, White with { A = 0.6f }, 0.025f);
+    }
+
+    private static void Shaker(Pen p, Color a)
+    {
+        p.Box(0.36f, 0.1f, 0.28f, 0.12f, Darker(a, 0.3f), 0.04f);
+        p.Trapezoid(0.5f, 0.22f, 0.88f, 0.44f, 0.34f, a);
+        p.Trapezoid(0.5f, 0.46f, 0.88f, 0.4f, 0.34f, Color.FromBytes(190, 130, 90));
+        p.Box(0.34f, 0.36f, 0.32f, 0.06f, White, 0.03f);
+        p.Box(0.66f, 0.14f, 0.12f, 0.05f, Darker(a, 0.3f), 0.025f);
+    }
+
+    private static void Watch(Pen p, Color a)
+    {
+        p.Box(0.36f, 0.06f, 0.28f, 0.88f, a, 0.1f);
+        p.Box(0.24f, 0.26f, 0.52f, 0.48f, Ink, 0.12f);
+        p.Box(0.29f, 0.31f, 0.42f, 0.38f, Color.FromBytes(40, 60, 80), 0.08f);
+        p.Line(0.34f, 0.52f, 0.42f, 0.52f, 0.035f, Leaf);
+        p.Line(0.42f, 0.52f, 0.48f, 0.4f, 0.035f, Leaf);
+        p.Line(0.48f, 0.4f, 0.54f, 0.6f, 0.035f, Leaf);
+        p.Line(0.54f, 0.6f, 0.6f, 0.5f, 0.035f, Leaf);
+        p.Line(0.6f, 0.5f, 0.66f, 0.5f, 0.035f, Leaf);
+    }
+
+    private static void Register(Pen p, Color a)
+    {
+        p.Box(0.2f, 0.16f, 0.4f, 0.2f, Ink, 0.04f);
+        p.Box(0.24f, 0.2f, 0.32f, 0.12f, Leaf, 0.02f);
+        p.Box(0.12f, 0.36f, 0.76f, 0.36f, a, 0.06f);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                p.Box(0.18f + (i * 0.12f), 0.42f + (row * 0.12f), 0.08f, 0.08f, Lighter(a, 0.5f), 0.02f);
+            }
+        }
+
+        p.Box(0.08f, 0.72f, 0.84f, 0.12f, Darker(a, 0.3f), 0.04f);
+        p.Circle(0.76f, 0.5f, 0.07f, Gold);
     }
 
     // ----- furniture -----
