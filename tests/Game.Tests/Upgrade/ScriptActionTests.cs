@@ -1,0 +1,47 @@
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.UI.Upgrade;
+using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
+
+namespace Tessera.Game.Tests.Upgrade;
+
+public sealed class ScriptActionTests
+{
+    [Fact]
+    public void Buying_through_several_items_spends_exactly_their_prices_and_refuses_what_the_screen_would_not_offer()
+    {
+        using var world = new UpgradeWorld(coins: 10_000);
+        Assert.True(UpgradeScriptActions.Tab(UIUpgrade.HealthTab, out _));
+        world.Settle();
+
+        Assert.True(UpgradeScriptActions.Buy("walk", out _));                 // level 1 → 2 at 50 + 10 × 1
+        Assert.True(UpgradeScriptActions.Multiplier(out _));
+        Assert.True(UpgradeScriptActions.Buy("push_ups", out _));             // level 0 → 1 at 100, whatever the multiplier
+        Assert.True(UpgradeScriptActions.Buy("push_ups", out _));             // 1 → 10: 9 × (100 + 20 × 1)
+        Assert.True(UpgradeScriptActions.Buy("jump_rope", out _));            // 0 → 1 at 1000
+        Assert.True(UpgradeScriptActions.Buy("piano_grand", out _));          // one level of furniture at 300
+        world.Settle();
+
+        Assert.Equal(10_000 - 60 - 100 - 1080 - 1000 - 300, CoinManager.totalCoin);
+        Assert.Equal((2, 10, 1, 1), (Healths.list[0].level, Healths.list[1].level, Healths.list[2].level, Livings.list[2].level));
+        Assert.Same(Healths.list[2], DataManager.CurrentHealth);
+
+        var refusals = new (string Item, string Reason)[]
+        {
+            ("push_ups", "at its maximum level"),
+            ("yoga", "locked"),
+            ("pilot", "career category is not unlocked"),
+            ("nothing", "no item has the id"),
+        };
+        foreach (var (item, reason) in refusals)
+        {
+            Assert.False(UpgradeScriptActions.Buy(item, out var problem));
+            Assert.Contains(reason, problem);
+        }
+
+        Assert.False(UpgradeScriptActions.Select("yoga", out var notBought));
+        Assert.Contains("not bought", notBought);
+        Assert.False(UpgradeScriptActions.Tab(7, out _));
+        Assert.Equal(7460, CoinManager.totalCoin);
+    }
+}
