@@ -2,6 +2,7 @@ using System.CommandLine;
 using Tessera.Game.Core.Rooms;
 using Tessera.Desktop.Demo;
 using Tessera.Desktop.Window;
+using Tessera.Game.UI.Upgrade;
 using Tessera.Game.UI.Gallery;
 
 namespace Tessera.Desktop.Commands;
@@ -42,6 +43,13 @@ public static class ShotCommand
             Description = "Upgrade tab to open (0 living room, 1 health, 2 career, 3 social)",
             HelpName = "K",
         };
+        tab.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 0 or > 3)
+            {
+                result.AddError("--tab must be 0, 1, 2 or 3.");
+            }
+        });
         var size = WindowOptions.Size();
         var dataDirectory = WindowOptions.DataDirectory("Data folder to use (default: a fresh temporary folder)");
         var font = WindowOptions.Font();
@@ -70,6 +78,16 @@ public static class ShotCommand
                 default:
                     build = (host, _) => DemoScene.Build(host);
                     break;
+            }
+
+            if (parsed.GetValue(tab) is int openTab && sceneName == GameScene.Name)
+            {
+                var buildScene = build;
+                build = (host, window) =>
+                {
+                    buildScene(host, window);
+                    UpgradeTabOpener.Add(openTab);
+                };
             }
 
             // Without --data-dir the host makes a fresh temporary folder and removes it: the player's save is never touched.

@@ -1,18 +1,25 @@
+using Tessera.Game.UI.Upgrade;
+
 namespace Tessera.Desktop.Commands;
 
-/// <summary>
-/// The script actions that drive the upgrade panel's own handlers (tab, buy, select, multiplier). The panel is not
-/// part of the game yet, so none is available and the script refuses them; wiring them means setting
-/// <see cref="Available"/> and calling the panel's handlers in <see cref="Run"/>.
-/// </summary>
+/// <summary>The script actions that drive the upgrade panel's own handlers (tab, buy, select, multiplier).</summary>
 internal static class SimUpgradeActions
 {
-    public static bool Available => false;
+    public static bool Available => true;
 
     /// <summary>Runs an upgrade action; false with a reason when it could not be done at this moment.</summary>
-    public static bool Run(SimStep step, out string? problem)
+    public static bool Run(SimStep step, out string? problem) => step.Action switch
     {
-        problem = $"\"{step.Action}\" needs the upgrade panel";
+        "tab" => UpgradeScriptActions.Tab(step.Index, out problem),
+        "buy" => UpgradeScriptActions.Buy(step.Item, out problem),
+        "select" => UpgradeScriptActions.Select(step.Item, out problem),
+        "multiplier" => UpgradeScriptActions.Multiplier(out problem),
+        _ => Unknown(step, out problem),
+    };
+
+    private static bool Unknown(SimStep step, out string? problem)
+    {
+        problem = $"\"{step.Action}\" is not an upgrade action";
         return false;
     }
 }

@@ -4,10 +4,10 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.Core.Rooms;
-using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Upgrade;
 using static Tessera.Game.Scenes.ScreenKit;
 using static Tessera.Game.UI.UIFactory;
 
@@ -48,43 +48,11 @@ internal static class MainScreenView
         });
 
         var area = Element("UpgradeArea", root, UpgradeAreaPosition, UpgradeAreaSize);
-        UpgradeAreaPlaceholder(area);
+        UpgradePanelBuilder.Build(area.Transform);
 
         var screen = anim.SceneObject.AddComponent<UIMainScreen>();
         screen.anim = anim;
         return new Parts(screen, coins, gems, income, practice, area);
-    }
-
-    // Stands in for the upgrade panel until it is built: its card and the four tabs, which switch the rooms.
-    private static void UpgradeAreaPlaceholder(RectTransform area)
-    {
-        var card = Fill("Placeholder", area.Transform);
-        card.SizeDelta = new Vector2(-40f, 0f);
-        card.AnchoredPosition = new Vector2(0f, -20f);
-        Panel(card, Theme.Panel);
-        var header = Element("Header", card.Transform, Vector2.Zero, new Vector2(1040f, 120f));
-        Panel(header, Theme.PanelHeader, Theme.PanelRadius, shadow: false).RaycastTarget = false;
-        var title = Text("Title", header.Transform, new Vector2(40f, 0f), new Vector2(960f, 120f), "Health", Theme.TitleSize, Theme.Ink);
-        var tabs = new (string Name, Engine.UI.Sprite Icon, Color Face, Color Lip)[]
-        {
-            ("Living", Icons.Home, Theme.Gold, Theme.GoldDark),
-            ("Health", Icons.Health, Theme.Positive, Theme.PositiveDark),
-            ("Career", Icons.Career, Theme.Accent, Theme.AccentDark),
-            ("Social", Icons.Social, Theme.Gem, Theme.GemDark),
-        };
-        for (var i = 0; i < tabs.Length; i++)
-        {
-            var index = i;
-            var (name, icon, face, lip) = tabs[i];
-            var tab = Button("Tab" + name, card.Transform, new Vector2(30f + (i * 250f), 500f), new Vector2(230f, 130f), name, face, lip, icon);
-            tab.OnClick.AddListener(() =>
-            {
-                title.Text = name == "Health" ? Core.GameCoreManager.GetBodystatus() : name;
-                EventDispatcher.Instance?.PostEvent(EventID.OnIdleTabChange, index);
-            });
-        }
-
-        Text("Hint", card.Transform, new Vector2(40f, 150f), new Vector2(960f, 300f), "Tap a room to speed up the day.\nPractice to earn coins.", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter).Wrap = true;
     }
 
     private static CounterLabel Counter(Label label)

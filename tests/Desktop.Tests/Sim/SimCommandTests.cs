@@ -59,7 +59,7 @@ public sealed class SimCommandTests : IDisposable
     [InlineData("{\"at\": 1, \"do\": \"practice\"}\n\n{\"at\": \"soon\", \"do\": \"tap\"}", "line 3:")]
     [InlineData("{\"at\": 1, \"do\": \"dance\"}", "line 1: unknown action \"dance\"")]
     [InlineData("{\"at\": 1, \"do\": \"tap\", \"x\": 5}", "line 1: \"y\" must be a number")]
-    [InlineData("{\"at\": 1, \"do\": \"practice\"}\n{\"at\": 2, \"do\": \"buy\", \"item\": \"health_02\"}", "line 2: \"buy\" needs the upgrade panel")]
+    [InlineData("{\"at\": 1, \"do\": \"practice\"}\n{\"at\": 2, \"do\": \"buy\"}", "line 2:")]
     [InlineData("not json", "line 1: not JSON")]
     public void AWrongScriptLineIsReportedWithItsNumber(string script, string message)
     {

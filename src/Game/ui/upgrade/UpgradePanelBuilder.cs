@@ -14,7 +14,7 @@ namespace Tessera.Game.UI.Upgrade;
 public static class UpgradePanelBuilder
 {
     public const float TabBarHeight = 150f;
-    public const float BodyHeight = 570f;
+    public const float BodyHeight = 530f;
     public const float HeaderHeight = 104f;
     public const float RowHeight = 208f;
     private const float Width = 1080f;
