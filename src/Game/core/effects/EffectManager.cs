@@ -33,11 +33,33 @@ public sealed class EffectManager : Component
         }
     }
 
+    private Action<object?>? coinChanged;
+    private Action<object?>? tapped;
+
     protected override void OnEnable()
     {
         base.OnEnable();
-        this.RegisterListener(EventID.OnIdleCoinChange, OnIdleCoinChangeHandle);
-        this.RegisterListener(EventID.OnIdleTapScene, OnIdleTapSceneHandle);
+        if (coinChanged is not null)
+        {
+            return;
+        }
+
+        coinChanged = OnIdleCoinChangeHandle;
+        tapped = OnIdleTapSceneHandle;
+        this.RegisterListener(EventID.OnIdleCoinChange, coinChanged);
+        this.RegisterListener(EventID.OnIdleTapScene, tapped);
+    }
+
+    // The registrations outlive disabling, but not the idle level: an unloaded level's manager must not spawn from
+    // destroyed templates.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (coinChanged is not null)
+        {
+            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCoinChange, coinChanged);
+            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleTapScene, tapped!);
+        }
     }
 
     private void OnIdleTapSceneHandle(object? data)

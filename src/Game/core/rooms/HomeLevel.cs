@@ -19,13 +19,16 @@ public static class HomeLevel
     public static readonly Vector3 EffectOrigin = new(0f, 200f, 0f);
 
     /// <summary>Builds everything into <paramref name="scene"/>; the content is read from <paramref name="contentFolder"/> (or found).</summary>
-    public static IdleManager Build(Scene scene, string? contentFolder = null)
+    public static IdleManager Build(Scene scene, string? contentFolder = null) => Build(scene, contentFolder, out _);
+
+    /// <summary>As <see cref="Build(Scene, string?)"/>, also handing out the level's touch panel.</summary>
+    public static IdleManager Build(Scene scene, string? contentFolder, out TouchPanelEventScript touchPanel)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var content = HomeContent.Load(contentFolder ?? HomeContent.FindContentFolder());
         var home = new SceneObject("Home", scene);
         var manager = new RoomBuilder(content).BuildHome(home.Transform);
-        BuildTouchPanel(scene);
+        touchPanel = BuildTouchPanel(scene);
         BuildEffects(scene);
         return manager;
     }
