@@ -80,13 +80,13 @@ public static class HomeLevel
         var text = Effect("MoneyText", scene, managerObject.Transform);
         text.SetActive(false);
         var outline = Effect("Outline", scene, text.Transform);
-        outline.Transform.LocalPosition = new Vector3(0.04f, -0.04f, -0.01f);
+        outline.Transform.LocalPosition = new Vector3(0.03f, -0.03f, -0.01f);
         var outlineMesh = outline.AddComponent<TextMesh>();
         outlineMesh.Color = Color.FromBytes(150, 84, 20);
-        outlineMesh.CharacterSize = 0.7f;
+        outlineMesh.CharacterSize = 0.45f;
         var moneyMesh = text.AddComponent<TextMesh>();
         moneyMesh.Color = Color.FromBytes(255, 226, 90);
-        moneyMesh.CharacterSize = 0.7f;
+        moneyMesh.CharacterSize = 0.45f;
         var money = text.AddComponent<EfxMoney>();
         money.txtMoney = moneyMesh;
         money.txtOutline = outlineMesh;
