@@ -8,6 +8,7 @@ using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Upgrade;
+using Tessera.Game.UI.Widgets;
 using static Tessera.Game.Scenes.ScreenKit;
 using static Tessera.Game.UI.UIFactory;
 
@@ -20,7 +21,7 @@ internal static class MainScreenView
     public static readonly Vector2 UpgradeAreaPosition = new(0f, 1240f);
     public static readonly Vector2 UpgradeAreaSize = new(1080f, 680f);
 
-    public sealed record Parts(UIMainScreen Screen, CounterLabel Coins, CounterLabel Gems, CounterLabel Income, Button Practice, RectTransform UpgradeArea);
+    public sealed record Parts(UIMainScreen Screen, UITextNumber Coins, UITextNumber Gems, LabelText Income, Button Practice, RectTransform UpgradeArea);
 
     public static Parts Build(Transform canvas)
     {
@@ -36,7 +37,7 @@ internal static class MainScreenView
         var gems = Counter(Pill("Gems", root, new Vector2(680f, 40f), 360f, Icons.Gem, "0"));
         var incomeRect = Element("Income", root, new Vector2(60f, 150f), new Vector2(320f, 64f));
         Panel(incomeRect, Theme.Accent, 32f, shadow: false);
-        var income = Counter(Text(Fill("Value", incomeRect.Transform), "$0/s", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter));
+        var income = new LabelText(Text(Fill("Value", incomeRect.Transform), "$0/s", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter));
 
         var practice = Button("Practice", root, new Vector2(760f, 1060f), new Vector2(280f, 140f), "Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
         practice.OnClick.AddListener(static () =>
@@ -55,10 +56,10 @@ internal static class MainScreenView
         return new Parts(screen, coins, gems, income, practice, area);
     }
 
-    private static CounterLabel Counter(Label label)
+    private static UITextNumber Counter(Label label)
     {
-        var counter = label.SceneObject.AddComponent<CounterLabel>();
-        counter.label = label;
+        var counter = label.SceneObject.AddComponent<UITextNumber>();
+        counter.uiText = label;
         return counter;
     }
 }

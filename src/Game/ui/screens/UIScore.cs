@@ -1,10 +1,9 @@
 using System.Globalization;
-using System.Numerics;
 using Tessera.Engine.Objects;
-using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
 using Tessera.Game.Analytics;
 using Tessera.Game.Framework.Singletons;
+using Tessera.Game.UI.TextHelpers;
 using Tessera.Game.UI.Toasts;
 
 namespace Tessera.Game.UI.Screens;
@@ -95,7 +94,7 @@ public sealed class UIScore : Component
             scoreTxt.Text = value.ToString(CultureInfo.InvariantCulture);
 
             // The graphics quality setting is not part of the game yet; the punch always plays.
-            PunchScore(scoreTxtTransform ?? scoreTxt.Transform);
+            TransformTween.DoScale(scoreTxtTransform ?? scoreTxt.Transform, 1f, 1.15f, 0.25f, 0.01f, true);
         }
 
         if (value > 50 && !isShowHighScore)
@@ -115,13 +114,6 @@ public sealed class UIScore : Component
         {
             SetComboScaleAnimation(value, 0.025f);
         }
-    }
-
-    private static void PunchScore(Transform target)
-    {
-        target.KillTweens();
-        target.LocalScale = Vector3.One;
-        target.TweenLocalScale(1.15f, 0.125f).SetDelay(0.01f).SetLoops(2, LoopType.Yoyo).SetTarget(target);
     }
 
     private sealed class Statics

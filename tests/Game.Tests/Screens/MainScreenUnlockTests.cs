@@ -1,0 +1,64 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI.Screens;
+
+namespace Tessera.Game.Tests.Screens;
+
+public sealed class MainScreenUnlockTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly FlowWorld world;
+    private readonly List<(string? Thumb, string Text, long Reward)> shown = [];
+
+    public MainScreenUnlockTests()
+    {
+        world = FlowWorld.Start(folder.Path, new ManualWallClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)));
+        world.RunToIdle();
+        UIMainScreen.ShowNewItem = (thumb, text, reward) => shown.Add((thumb, text, reward));
+    }
+
+    public void Dispose()
+    {
+        UIMainScreen.ShowNewItem = null;
+        world.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void ANewMainHealthItemBringsItsPracticeAndHairAndOffersTheBonus()
+    {
+        var run = DataManager.HealthsAsset!.list[1];
+        var hair = DataManager.HairsAsset!.list[1];
+        Assert.False(hair.isUnlocked);
+        run.level = 1;
+        run.isUnlocked = true;
+
+        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, run);
+
+        var practice = DataManager.CurrentPratice!;
+        Assert.Equal(run.animId, practice.animId);
+        Assert.True(practice.isUnlocked);
+        Assert.Same(hair, DataManager.CurrentHair);
+        Assert.True(hair.isUnlocked);
+        Assert.Equal(DataManager.GameConfig.practiceCooldown, DataManager.CurrentPlayer!.practiceDelay);
+        Assert.Equal([(run.thumbDesc, string.Empty, DataManager.GameConfig.incomeTimeBonus * CoinManager.Income)], shown);
+    }
+
+    [Fact]
+    public void ANewCareerIsAnnouncedWithoutTouchingHairsOrPractices()
+    {
+        var practice = DataManager.CurrentPratice;
+        var hair = DataManager.CurrentHair;
+        var clerk = DataManager.CareersAsset!.list[0];
+
+        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, clerk);
+
+        Assert.Equal("Congratulation on getting a new job!", Assert.Single(shown).Text);
+        Assert.Same(practice, DataManager.CurrentPratice);
+        Assert.Same(hair, DataManager.CurrentHair);
+    }
+}
