@@ -10,6 +10,9 @@ namespace Tessera.Desktop.Commands;
 /// <summary>shot: run the window for a number of frames and write a screenshot of the last one.</summary>
 public static class ShotCommand
 {
+    /// <summary>Frames a --tab screenshot runs by default: the start-up, the splash fading out and the tab's rows filled.</summary>
+    public const int TabFrames = 180;
+
     public static Command Create()
     {
         var output = new Option<FileInfo>("--out")
@@ -40,7 +43,7 @@ public static class ShotCommand
         scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName);
         var tab = new Option<int?>("--tab")
         {
-            Description = "Upgrade tab to open (0 living room, 1 health, 2 career, 3 social)",
+            Description = $"Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social; runs {TabFrames} frames unless --frames is given)",
             HelpName = "K",
         };
         tab.Validators.Add(result =>
@@ -80,8 +83,15 @@ public static class ShotCommand
                     break;
             }
 
+            var frameLimit = parsed.GetValue(frames);
             if (parsed.GetValue(tab) is int openTab && sceneName == GameScene.Name)
             {
+                // The tab opens once the start is over and its rows fill a frame at a time: wait for both unless told.
+                if (parsed.GetResult(frames) is null or { Implicit: true })
+                {
+                    frameLimit = TabFrames;
+                }
+
                 var buildScene = build;
                 build = (host, window) =>
                 {
@@ -95,7 +105,7 @@ public static class ShotCommand
             {
                 Settings = new WindowSettings { Size = parsed.GetValue(size), FontPath = parsed.GetValue(font)?.FullName },
                 DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
-                FrameLimit = parsed.GetValue(frames),
+                FrameLimit = frameLimit,
                 ScreenshotPath = path,
                 Prepare = prepare,
                 Build = build,
