@@ -1,5 +1,5 @@
 using Tessera.Game.Ads;
-using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Screens;
 
 namespace Tessera.Game.UI.Upgrade;
 
@@ -14,26 +14,8 @@ internal static class UpgradeAds
 
     public static void ShowVideoReward(string placement, string itemId, Action<AdEvent> onDone) => Show(placement, itemId, onDone);
 
-    /// <summary>The notice that follows an ad outcome.</summary>
-    public static void ShowNotice(AdEvent outcome)
-    {
-        var text = outcome switch
-        {
-            AdEvent.Success => "Thanks for watching!",
-            AdEvent.Fail => "Something wrong, please try again...!",
-            AdEvent.NotInternet => "Please check your internet connection...!",
-            AdEvent.NotAvailable => "Video Reward not ready, please try again...!",
-            _ => null,
-        };
-        if (text is null)
-        {
-            UIToast.Hide(true);
-        }
-        else
-        {
-            UIToast.ShowError(text);
-        }
-    }
+    /// <summary>The notice that follows an ad outcome (the same after every ad).</summary>
+    public static void ShowNotice(AdEvent outcome) => ResultAds.ShowNotice(outcome);
 
-    internal static void DefaultShow(string placement, string itemId, Action<AdEvent> onDone) => onDone(AdEvent.NotAvailable);
+    internal static void DefaultShow(string placement, string itemId, Action<AdEvent> onDone) => ResultAds.ShowVideoReward(placement, itemId, onDone);
 }
