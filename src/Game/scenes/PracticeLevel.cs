@@ -3,7 +3,13 @@ using Tessera.Engine;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.Scenes;
+using Tessera.Engine.Animation;
+using Tessera.Engine.Logging;
 using Tessera.Game.Core;
+using Tessera.Game.Core.Rooms;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Framework.State;
 
 namespace Tessera.Game.Scenes;
 
@@ -21,7 +27,45 @@ public static class PracticeLevel
         Piece(gym, "Dumbbell", PrimitiveMesh.Capsule, new Vector3(2.2f, 0.2f, 0.8f), new Vector3(0.3f, 0.6f, 0.3f), Color.FromBytes(80, 80, 96));
 
         var figure = new SceneObject("Figure", scene);
-        figure.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        if (HomeFigure(figure) is { } animator)
+        {
+            // Turned to face the camera.
+            figure.Transform.LocalRotation = Engine.Objects.EulerAngles.ToQuaternion(new Vector3(0f, 203f, 0f));
+            figure.AddComponent<PracticeFigure>().animator = animator;
+        }
+        else
+        {
+            PrimitiveFigure(figure);
+        }
+
+        var cameraObject = new SceneObject("PracticeCamera", scene);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = Color.FromBytes(255, 214, 170);
+        cameraObject.Transform.Position = new Vector3(3.6f, 3.6f, 8.4f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.9f, 0f), Vector3.UnitY);
+
+        new SceneObject("Practice", scene).AddComponent<PracticeSession>();
+    }
+
+    // The home's character, when the home content is there; none otherwise.
+    private static Animator? HomeFigure(SceneObject parent)
+    {
+        try
+        {
+            var content = HomeContent.Load(HomeContent.FindContentFolder());
+            var model = new ModelFactory(content.Models).BuildModel(RoomBuilder.CharacterModel, parent.Transform, "the practice level");
+            return model.GetComponent<Animator>();
+        }
+        catch (ContentException error)
+        {
+            Log.Warning("[PracticeLevel] The home's figure cannot be built, a simple one stands in: " + error.Message);
+            return null;
+        }
+    }
+
+    private static void PrimitiveFigure(SceneObject figure)
+    {
         Piece(figure, "Body", PrimitiveMesh.Capsule, new Vector3(0f, 1.3f, 0f), new Vector3(0.62f, 0.5f, 0.45f), Color.FromBytes(255, 138, 61));
         Piece(figure, "LegLeft", PrimitiveMesh.Capsule, new Vector3(-0.17f, 0.45f, 0f), new Vector3(0.22f, 0.45f, 0.22f), Color.FromBytes(70, 80, 120));
         Piece(figure, "LegRight", PrimitiveMesh.Capsule, new Vector3(0.17f, 0.45f, 0f), new Vector3(0.22f, 0.45f, 0.22f), Color.FromBytes(70, 80, 120));
@@ -33,15 +77,6 @@ public static class PracticeLevel
         workout.body = figure.Transform;
         workout.armLeft = armLeft.Transform;
         workout.armRight = armRight.Transform;
-
-        var cameraObject = new SceneObject("PracticeCamera", scene);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.BackgroundColor = Color.FromBytes(255, 214, 170);
-        cameraObject.Transform.Position = new Vector3(3.6f, 3.6f, 8.4f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.9f, 0f), Vector3.UnitY);
-
-        new SceneObject("Practice", scene).AddComponent<PracticeSession>();
     }
 
     private static SceneObject Piece(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
@@ -54,6 +89,47 @@ public static class PracticeLevel
         renderer.Mesh = mesh;
         renderer.Material.Color = color;
         return piece;
+    }
+
+    /// <summary>The home's figure in the practice: the workout once per beat while playing, a wave for a win, standing otherwise.</summary>
+    private sealed class PracticeFigure : Component
+    {
+        public Animator? animator;
+
+        private string playing = string.Empty;
+
+        protected override void Update()
+        {
+            base.Update();
+            if (animator is null)
+            {
+                return;
+            }
+
+            var state = GameStateManager.CurrentState;
+            var session = PracticeSession.instance;
+            var workout = DataManager.CurrentPratice?.animId;
+            var wanted = state switch
+            {
+                GameState.Play or GameState.Pause when !string.IsNullOrEmpty(workout) && animator.Controller?.GetState(workout) is not null => workout,
+                GameState.WaitComplete or GameState.Complete => "wave",
+                GameState.WaitGameOver or GameState.GameOver => "sit",
+                _ => "stand",
+            };
+            if (animator.Controller?.GetState(wanted) is not { } clip)
+            {
+                return;
+            }
+
+            if (wanted != playing)
+            {
+                playing = wanted;
+                animator.CrossFadeInFixedTime(wanted, 0.2f);
+            }
+
+            // One repetition per beat.
+            animator.Speed = wanted == workout && session is not null ? clip.Length / session.BeatSeconds : 1f;
+        }
     }
 
     /// <summary>Squats and raises the arms once per beat of the practice.</summary>

@@ -47,7 +47,8 @@ internal static class ResultScreenView
         x5Amount.OutlineWidth = 3f;
         x5Amount.OutlineColor = Theme.GemDark;
 
-        var back = Button("Back", card.Transform, new Vector2(100f, 880f), new Vector2(330f, 140f), "Home", Theme.Accent, Theme.AccentDark, Icons.Home);
+        // Back and restart never show together (a win offers back, a loss restart); next is reached through the reward.
+        var back = Button("Back", card.Transform, new Vector2(285f, 880f), new Vector2(330f, 140f), "Home", Theme.Accent, Theme.AccentDark, Icons.Home);
         var restart = Button("Restart", card.Transform, new Vector2(250f, 880f), new Vector2(400f, 140f), "Try again", Theme.Accent, Theme.AccentDark);
         var next = Button("Next", card.Transform, new Vector2(470f, 880f), new Vector2(330f, 140f), "Next", Theme.Positive, Theme.PositiveDark);
 
