@@ -7,6 +7,7 @@ using Tessera.Game.Data;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Upgrade;
 
 namespace Tessera.Game.Core;
 
@@ -35,14 +36,11 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     public float elapsedRest;
     public float timeScaleAtPause;
 
-    // The open tab of the upgrade panel (0 living room, 1 health, 2 career, 3 social, -1 none), as its tab events tell it.
-    private int currentTab = -1;
-
     /// <summary>Whether the double-speed boost runs; the boosts come with the ad rewards, none runs until then.</summary>
     public static bool IsX2Speed => false;
 
-    /// <summary>The upgrade panel's open tab as this manager last heard it.</summary>
-    public int CurrentTab => currentTab;
+    /// <summary>The upgrade panel's open tab: 0 living room, 1 health, 2 career, 3 social, -1 none.</summary>
+    private static int CurrentTab => UIUpgrade.CurrentTabIndex;
 
     /// <summary>The health tab's title for the number of main health items unlocked.</summary>
     public static string GetBodystatus()
@@ -120,7 +118,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         base.Start();
         this.RegisterListener(EventID.OnIdleTapScene, OnIdleTapSceneHandle);
         this.RegisterListener(EventID.OnIdleUpgrade, ResetRest);
-        this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
+        this.RegisterListener(EventID.OnIdleTabChange, ResetRest);
         this.RegisterListener(EventID.OnIdleUnlock, ResetRest);
         this.RegisterListener(EventID.OnIdleUpgradeZoomIn, ResetRest);
         this.RegisterListener(EventID.OnIdleUpgradeZoomOut, ResetRest);
@@ -154,7 +152,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
             player.practiceDelay += realDelta;
         }
 
-        var baseSpeed = currentTab == 1 && IsX2Speed ? 2f : 1f;
+        var baseSpeed = CurrentTab == 1 && IsX2Speed ? 2f : 1f;
         Host.Time.TimeScale = baseSpeed + (isTapSpeed ? tapSpeedUp : 0f);
 
         if (isTapSpeed)
@@ -210,7 +208,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
 
     private void OnIdleTapSceneHandle(object? data)
     {
-        if (currentTab == 1)
+        if (CurrentTab == 1)
         {
             isTapSpeed = true;
             elapsedTap = 0f;
@@ -220,16 +218,6 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     }
 
     private void ResetRest(object? data) => elapsedRest = 0f;
-
-    private void OnIdleTabChangeHandle(object? data)
-    {
-        if (data is int tab)
-        {
-            currentTab = tab;
-        }
-
-        elapsedRest = 0f;
-    }
 
     private void IdleDataAsset_OnChanged(IdleData current, List<IdleData> list) => elapsedRest = 0f;
 

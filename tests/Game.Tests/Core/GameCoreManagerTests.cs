@@ -5,6 +5,7 @@ using Tessera.Game.Data;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Data;
+using Tessera.Game.UI.Upgrade;
 
 namespace Tessera.Game.Tests.Core;
 
@@ -32,7 +33,7 @@ public sealed class GameCoreManagerTests : IDisposable
     [Fact]
     public void ATapOnTheHealthTabSpeedsTheDayUpForHalfARealSecond()
     {
-        Bus.PostEvent(EventID.OnIdleTabChange, 1);
+        UIUpgrade.instance!.Ins_ChangeTab(1);
         Core.OnTouchPanelPointerUp(new Vector3(500f, 900f, 0f));
         world.Host.RunFrame(1f / 60f);
         Assert.Equal(2.5f, world.Host.Time.TimeScale);
@@ -41,7 +42,7 @@ public sealed class GameCoreManagerTests : IDisposable
         Assert.Equal(1f, world.Host.Time.TimeScale);
 
         // On another tab a tap only resets the rest clock.
-        Bus.PostEvent(EventID.OnIdleTabChange, 0);
+        UIUpgrade.instance!.Ins_ChangeTab(0);
         world.Host.RunFor(10f);
         Core.OnTouchPanelPointerUp(Vector3.Zero);
         Assert.Equal(0f, Core.elapsedRest);
