@@ -4,6 +4,7 @@ using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Time;
 using Tessera.Engine.UI;
+using Tessera.Game.Analytics;
 using Tessera.Game.Core;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
@@ -125,7 +126,7 @@ public sealed class SimRunner
             bus?.RegisterListener(id, _ => summary.events[name] = summary.events.GetValueOrDefault(name) + 1, DispatcherType.Late);
         }
 
-        LaunchAnalytics.EventLogged += name => summary.events[name] = summary.events.GetValueOrDefault(name) + 1;
+        AnalyticsManager.EventLogged += name => summary.events[name] = summary.events.GetValueOrDefault(name) + 1;
     }
 
     /// <summary>Runs one step; true when it ends the run.</summary>

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using Tessera.Engine.Audio;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.Tweening;
 using Tessera.Game.Analytics;
+using Tessera.Game.Audio;
 using Tessera.Game.Data;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Scenes;
 using Tessera.Game.Framework.State;
@@ -33,6 +36,9 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     public IOfflineEarningsPopup? popupEarningOffline;
 
     public DateTime startLoadTime = DateTime.Now;
+
+    /// <summary>The idle music; read from the music folder at start-up when the scene gives none.</summary>
+    public AudioClip? mainThemeMusic;
 
     private TaskHandle? startUp;
     private TaskHandle? loadingWait;
@@ -75,21 +81,22 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             yield return null;
         }
 
-        // No sounds are authored yet: the sound list is empty.
-        yield return LaunchAnalytics.DoCheckStatus(remoteConfig: true, timeOutSeconds: 5f);
+        SoundManager.LoadAllSounds(string.Empty);
+        mainThemeMusic ??= MusicManager.LoadClip(AudioContent.MainTheme);
+        yield return FirebaseHelper.DoCheckStatus(null, true, 5f);
 
         var user = DataManager.UserData;
         var build = UIManager.BundleVersion;
         if (user.VersionInstall == 0)
         {
             user.VersionInstall = build;
-            LaunchAnalytics.SetUserProperty("Type", "New");
-            LaunchAnalytics.LogEvent("User_New");
+            FirebaseHelper.SetUser("Type", "New");
+            AnalyticsManager.LogEvent("User_New");
         }
         else if (user.VersionInstall != build)
         {
-            LaunchAnalytics.SetUserProperty("Type", "Update");
-            LaunchAnalytics.LogEvent("User_Update");
+            FirebaseHelper.SetUser("Type", "Update");
+            AnalyticsManager.LogEvent("User_Update");
         }
 
         user.VersionCurrent = build;
@@ -123,7 +130,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         }
 
         Log.Info("loadGameIn: " + ((int)(Host.WallClock.Now - startLoadTime).TotalSeconds).ToString(CultureInfo.InvariantCulture) + "s");
-        LaunchAnalytics.LogEvent("start_session");
+        AnalyticsManager.LogEvent("start_session", AnalyticsManager.logUser);
         this.PostEvent(EventID.OnSendEventTenjin);
     }
 
@@ -155,14 +162,9 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         Tweens.Kill(this);
     }
 
-    public override void PlayGame(object? data)
-    {
-        // The music comes with the audio.
-    }
+    public override void PlayGame(object? data) => MusicManager.UnPause(1f);
 
-    public override void PauseGame(object? data)
-    {
-    }
+    public override void PauseGame(object? data) => MusicManager.Pause();
 
     public override void ResumeGame(object? data)
     {
@@ -198,6 +200,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     protected override void WaitingGameOver(object? data)
     {
+        MusicManager.Stop(null, true, 1.5f);
         var time = Host.Time;
         Tweens.TimeScale(time, 0.25f, 0.5f)
             .SetFrom(1f)
@@ -210,11 +213,13 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
                 GameStateManager.GameOver(data);
             }
         }).SetId(this);
+        SoundManager.Play("sfx_crowd_oohs_0" + Random.Shared.Next(1, 4).ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void WaitingGameComplete(object? data)
     {
-        // The crowd sounds and the music's fade come with the audio.
+        SoundManager.Play("sfx_crowd_applause_0" + Random.Shared.Next(1, 4).ToString(CultureInfo.InvariantCulture));
+        MusicManager.Stop(null, true, 1.5f);
     }
 
     protected override void GameOver(object? data)
@@ -246,7 +251,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         mainScreen?.Hide();
     }
 
-    private static void DebugLog(string message) => Log.Info(message);
+    private static void DebugLog(string message) => DebugMode.Log(message);
 
     private void StartLoadingWait(Action onComplete, float time)
     {
@@ -307,17 +312,27 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         {
             mainScreen.Show(null, () =>
             {
+                PlayMainTheme();
                 DataManager.FillData();
                 UILoadGame.Hide();
             });
         }
         else
         {
+            PlayMainTheme();
             DataManager.FillData();
             UILoadGame.Hide();
         }
 
         inGameScreen?.Hide();
         gameOverScreen?.Hide(null);
+    }
+
+    private void PlayMainTheme()
+    {
+        if (mainThemeMusic is not null)
+        {
+            MusicManager.Init(null, mainThemeMusic, true, 0.25f);
+        }
     }
 }

@@ -53,6 +53,7 @@ public static class MainSceneBuilder
         var coins = managers.AddComponent<CoinManager>();
         managers.AddComponent<GameStatisticsManager>();
         managers.AddComponent<LoadGameContent>();
+        ServicesBuilder.Build(scene, options.ContentFolder);
 
         var canvas = Canvas.Create("Canvas");
         var main = MainScreenView.Build(canvas.Transform);

@@ -9,6 +9,8 @@ using Tessera.Engine.Platform;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
+using Tessera.Game.Audio;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Widgets;
@@ -349,6 +351,7 @@ public sealed partial class UIManager : Component
     {
         instance = this;
         InstallHooks();
+        DebugMode.OnDebugModeChanged += OnDebugModeChanged;
     }
 
     protected override void Start()
@@ -445,7 +448,7 @@ public sealed partial class UIManager : Component
             Tweens.ToAlpha(() => image.Color, c => image.Color = c, end, time)
                 .SetDelay(delay).SetEase(ease).SetTarget(image).OnStart(onStart).OnComplete(onDone);
         };
-        UIAnimation.SoundPlay = static name => Log.Warning("Play sound '" + name + "'");
+        UIAnimation.SoundPlay = SoundManager.Play;
     }
 
     private IEnumerator MeasureTask()

@@ -34,6 +34,7 @@ internal sealed class FlowWorld : IDisposable
         Log.AddSink(sink);
         Scene = MainSceneBuilder.Build(Host, new MainSceneOptions { LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers() });
         GameStateManager.OnStateChanged += (current, _, _) => States.Add(current);
+        Tessera.Game.Analytics.AnalyticsManager.EventLogged += AnalyticsEvents.Add;
     }
 
     public string Folder { get; }
@@ -47,6 +48,9 @@ internal sealed class FlowWorld : IDisposable
     public List<(LogLevel Level, string Message)> Lines { get; } = [];
 
     public List<GameState> States { get; } = [];
+
+    /// <summary>The analytics events sent under this world's host, by their sent names.</summary>
+    public List<string> AnalyticsEvents { get; } = [];
 
     public string SavePath => Path.Combine(Folder, "GameData.gd");
 

@@ -64,8 +64,8 @@ public sealed class IdleAndOfflineTests : IDisposable
             Assert.Null(popup.Seconds);
         }
 
-        Assert.True(second.Logged("[Analytics] start_session"));
-        Assert.False(second.Logged("[Analytics] User_New"));
+        Assert.Contains("start_session", second.AnalyticsEvents);
+        Assert.DoesNotContain("user_new", second.AnalyticsEvents);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class IdleAndOfflineTests : IDisposable
         Tessera.Game.UI.UIManager.instance!.bundleVersion = 100001;
         second.RunToIdle();
 
-        Assert.True(second.Logged("[Analytics] User_Update"));
+        Assert.Contains("user_update", second.AnalyticsEvents);
         Assert.Equal(100000, DataManager.UserData!.VersionInstall);
         Assert.Equal(100001, DataManager.UserData.VersionCurrent);
     }

@@ -34,8 +34,8 @@ public sealed class LaunchFlowTests : IDisposable
         var user = DataManager.UserData!;
         Assert.Equal(user.VersionInstall, user.VersionCurrent);
         Assert.NotEqual(0, user.VersionInstall);
-        Assert.True(world.Logged("[Analytics] User_New"));
-        Assert.True(world.Logged("[Analytics] start_session"));
+        Assert.Contains("user_new", world.AnalyticsEvents);
+        Assert.Contains("start_session", world.AnalyticsEvents);
         Assert.Contains(world.Lines, line => line.Message.StartsWith("loadGameIn: ", StringComparison.Ordinal));
         Assert.True(File.Exists(world.SavePath), "entering idle saves");
     }

@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Game.Ads;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.Analytics;
+
+/// <summary>
+/// Turns what happens in the game into named analytics events with parameters and sends each to two services: the
+/// engine's own (<see cref="EngineFileName"/> in the data folder) and the one behind <see cref="FirebaseHelper"/>. It
+/// follows the game states for practice start, win and loss by itself; the ads report each outcome through
+/// <see cref="LogAds"/>; the launch flow calls the rest. Event names are normalised: cut to 32 characters, "_" put
+/// before inner capitals when the name has no "_", and lower-cased.
+/// </summary>
+public sealed partial class AnalyticsManager : Component
+{
+    /// <summary>The engine analytics service's file of JSON lines.</summary>
+    public const string EngineFileName = "engine-analytics.jsonl";
+
+    private static readonly PerHost<Statics> statics = new();
+
+    public static AnalyticsManager? instance => LiveInstance.Of(statics.Value.instance);
+
+    public static string TAG => instance is null ? string.Empty : "[" + nameof(AnalyticsManager) + "] ";
+
+    /// <summary>True in an editor run, where events are only written to the log; there is no editor here.</summary>
+    public static bool isEditor
+    {
+        get => statics.Value.isEditor;
+        set => statics.Value.isEditor = value;
+    }
+
+    /// <summary>Told the normalised name of every event sent (or, in an editor run, logged).</summary>
+    public static event Action<string>? EventLogged
+    {
+        add => statics.Value.EventLogged += value;
+        remove => statics.Value.EventLogged -= value;
+    }
+
+    /// <summary>The parameters of the practice events: none.</summary>
+    public static Dictionary<string, object?> logLevel => [];
+
+    /// <summary>The user summary sent with the session start; empty without a user record.</summary>
+    public static Dictionary<string, object?> logUser
+    {
+        get
+        {
+            var summary = new Dictionary<string, object?>();
+            if (DataManager.UserData is not { } user)
+            {
+                return summary;
+            }
+
+            var now = instance?.Host.WallClock.Now ?? DateTime.Now;
+            summary["day"] = (int)(now - user.FistTimeOpen).TotalDays;
+            summary["total_play"] = user.TotalPlay;
+            summary["total_time_play"] = user.TotalTimePlay;
+            summary["total_gem_earn"] = user.totalDiamond;
+            summary["total_ad_interstitial"] = user.TotalAdInterstitial;
+            summary["total_ad_rewarded"] = user.TotalAdRewarded;
+            summary["total_in_app"] = user.TotalPurchased;
+            if (DataManager.CurrentPlayer is { } player)
+            {
+                summary["player_" + player.id + "_health"] = DataManager.HealthsAsset?.list.Count(item => item.isUnlocked) ?? 0;
+                summary["player_" + player.id + "_living"] = DataManager.LivingsAsset?.list.Count(item => item.isUnlocked) ?? 0;
+            }
+
+            return summary;
+        }
+    }
+
+    /// <summary>The name as the services get it.</summary>
+    public static string NormaliseName(string eventName)
+    {
+        ArgumentNullException.ThrowIfNull(eventName);
+        var name = eventName.Length >= 32 ? eventName[..32] : eventName;
+        if (!name.Contains('_', StringComparison.Ordinal))
+        {
+            name = InnerCapital().Replace(name, "_$0").Replace("__", "_", StringComparison.Ordinal);
+        }
+
+        return name.ToLowerInvariant();
+    }
+
+    public static void LogEvent(string? eventName, Dictionary<string, object?>? eventData = null)
+    {
+        if (string.IsNullOrEmpty(eventName))
+        {
+            Log.Warning("eventName IsNullOrEmpty");
+            return;
+        }
+
+        var name = NormaliseName(eventName);
+        if (isEditor)
+        {
+            var text = name;
+            if (eventData is not null)
+            {
+                text += "\n{" + string.Join(",", eventData.Select(entry => string.Format(CultureInfo.InvariantCulture, "\"{0}\": [{1}]", entry.Key, entry.Value))) + "}";
+            }
+
+            Log.Warning(text);
+            statics.Value.EventLogged?.Invoke(name);
+            return;
+        }
+
+        if (instance is { } manager && !Diagnostics.DebugMode.IsDebugMode)
+        {
+            manager.EngineService.WriteEvent(name, eventData);
+        }
+
+        FirebaseHelper.LogEvent(name, eventData);
+        statics.Value.EventLogged?.Invoke(name);
+    }
+
+    /// <summary>One ad outcome: "{type}_{event}" with the placement and item ("Unknow" when empty).</summary>
+    public static void LogAds(AdType adType, AdEvent adEvent, string? placementName, string? itemId)
+    {
+        var placement = string.IsNullOrEmpty(placementName) ? "Unknow" : placementName;
+        var item = string.IsNullOrEmpty(itemId) ? "Unknow" : itemId;
+        LogEvent(adType + "_" + adEvent, new Dictionary<string, object?>
+        {
+            ["source"] = placement + "_" + item,
+            ["placementName"] = placement,
+            ["itemId"] = item,
+        });
+    }
+
+    public static void LogEarnMoney(MoneyType moneyType, string? placementName, string? itemId, int value) =>
+        LogMoney(moneyType switch { MoneyType.Gold => "earn_gold", MoneyType.Gem => "earn_crystal", _ => null }, placementName, itemId, value);
+
+    public static void LogSpendMoney(MoneyType moneyType, string? placementName, string? itemId, int value) =>
+        LogMoney(moneyType switch { MoneyType.Gold => "spend_gold", MoneyType.Gem => "spend_crystal", _ => null }, placementName, itemId, value);
+
+    public static void LogInApp(string productId, InAppPurchaseEvent action, string? failureReason)
+    {
+        if (DataManager.UserData is not { } user)
+        {
+            return;
+        }
+
+        if (action == InAppPurchaseEvent.Succeeded)
+        {
+            user.TotalPurchased += 1;
+        }
+
+        Dictionary<string, object?> Parameters()
+        {
+            var parameters = new Dictionary<string, object?>
+            {
+                ["total_play"] = user.TotalPlay,
+                ["total_timePlay"] = user.TotalTimePlay,
+                ["total_purchased"] = user.TotalPurchased,
+                ["product_id"] = productId,
+            };
+            if (!string.IsNullOrEmpty(failureReason))
+            {
+                parameters["failure"] = failureReason;
+            }
+
+            return parameters;
+        }
+
+        LogEvent("in_app_" + action, Parameters());
+        LogEvent("in_app_" + productId, Parameters());
+    }
+
+    public static void LogEventProgression(string eventName, object? progression)
+    {
+    }
+
+    protected override void Awake()
+    {
+        statics.Value.instance = this;
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        UserDataHooks.SetUserProperty = static (name, value) => FirebaseHelper.SetUser(name, value);
+    }
+
+    private AnalyticsEventLog EngineService => statics.Value.engineService ??=
+        new AnalyticsEventLog(Path.Combine(Host.DataFolder, EngineFileName), () => new DateTimeOffset(Host.WallClock.Now));
+
+    [GeneratedRegex(@"\B[A-Z]")]
+    private static partial Regex InnerCapital();
+
+    private static void LogMoney(string? name, string? placementName, string? itemId, int value)
+    {
+        if (name is null)
+        {
+            return;
+        }
+
+        var placement = string.IsNullOrEmpty(placementName) ? "Unknow" : placementName;
+        var item = string.IsNullOrEmpty(itemId) ? "Unknow" : itemId;
+        LogEvent(name, new Dictionary<string, object?> { ["source"] = placement + "_" + item, ["amount"] = value });
+    }
+
+    private static void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+        switch (current)
+        {
+            case GameState.Ready:
+                LogEvent("start_level", logLevel);
+                break;
+            case GameState.GameOver:
+                LogEvent("lose_level", logLevel);
+                break;
+            case GameState.Complete:
+                LogEvent("win_level", logLevel);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public AnalyticsManager? instance;
+        public bool isEditor;
+        public AnalyticsEventLog? engineService;
+        public Action<string>? EventLogged;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessera.Game.Analytics;
+
+public enum MoneyType
+{
+    Gold = 0,
+    Gem = 1,
+}

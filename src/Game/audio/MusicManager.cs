@@ -1,0 +1,383 @@
+using System.Collections;
+using Tessera.Engine.Audio;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tasks;
+using Tessera.Engine.Tweening;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.UI.Widgets;
+
+namespace Tessera.Game.Audio;
+
+/// <summary>
+/// The background music: one player with fades, a pitch slide as it stops, and a start check that tells whether
+/// playback really began. Every volume and pitch animation carries <see cref="MusicId"/>, so a new one stops the old.
+/// The music toggle mutes it; with no toggle the music counts as on.
+/// </summary>
+public sealed class MusicManager : Component
+{
+    /// <summary>The id of every animation of the music player.</summary>
+    public static readonly object MusicId = new();
+
+    private const float StartTimeOut = 5f;
+
+    private static readonly PerHost<Statics> statics = new();
+
+    public AudioSource? musicSource;
+    public AudioClip? defaultClip;
+    public UIToggle? musicToggle;
+    public float maxVolume = 0.75f;
+
+    /// <summary>The folder of the music files; the content's "audio/Music" unless set.</summary>
+    public string musicFolder = Path.Combine(AudioContent.DefaultFolder, AudioContent.MusicFolder);
+
+    private TaskHandle? startCheck;
+
+    public static MusicManager? instance => LiveInstance.Of(statics.Value.instance);
+
+    public static AudioSource? MusicSource => instance?.musicSource;
+
+    public static float MaxVolume => instance?.maxVolume ?? 1f;
+
+    /// <summary>Extra playback time that must pass before playback counts as started.</summary>
+    public static float latency
+    {
+        get => statics.Value.latency;
+        set => statics.Value.latency = value;
+    }
+
+    /// <summary>The current music clip; a change of name is told to <see cref="OnClipChanged"/>.</summary>
+    public static AudioClip? AudioClip
+    {
+        get => statics.Value.audioClip;
+        set
+        {
+            var values = statics.Value;
+            if (value is not null && (values.audioClip is null || values.audioClip.Name != value.Name))
+            {
+                values.audioClip = value;
+                values.OnClipChanged?.Invoke(value.Name);
+            }
+            else if (value is not null)
+            {
+                values.audioClip = value;
+            }
+        }
+    }
+
+    public static bool IsPlaying => instance?.musicSource?.IsPlaying ?? false;
+
+    /// <summary>The music toggle's state; on when there is no toggle.</summary>
+    public static bool IsOn => instance?.musicToggle is not { IsDestroyed: false } toggle || toggle.isOn;
+
+    public static event Action<string>? OnClipChanged
+    {
+        add => statics.Value.OnClipChanged += value;
+        remove => statics.Value.OnClipChanged -= value;
+    }
+
+    /// <summary>Makes <paramref name="clip"/> the music and, when <paramref name="autoPlay"/>, starts it; the callback tells whether it started.</summary>
+    public static void Init(Action<bool>? actionOnDone, AudioClip clip, bool autoPlay, float fadeTime)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (instance is not { musicSource: { } source } manager)
+        {
+            actionOnDone?.Invoke(false);
+            return;
+        }
+
+        clip = manager.Reloaded(clip);
+        var current = AudioClip;
+        void PlayOrReport()
+        {
+            if (autoPlay)
+            {
+                Play(actionOnDone, 0f, true, 0.5f, 0f);
+            }
+            else
+            {
+                actionOnDone?.Invoke(true);
+            }
+        }
+
+        if (current is null)
+        {
+            AudioClip = clip;
+            source.Clip = clip;
+            PlayOrReport();
+        }
+        else if (current.Name == clip.Name)
+        {
+            if (!ReferenceEquals(source.Clip, clip) && !source.IsPlaying)
+            {
+                statics.Value.audioClip = clip;
+                source.Clip = clip;
+            }
+
+            if (autoPlay && !source.IsPlaying)
+            {
+                Play(actionOnDone, 0f, true, 0.5f, 0f);
+            }
+            else
+            {
+                actionOnDone?.Invoke(true);
+            }
+        }
+        else
+        {
+            Stop(
+                () =>
+                {
+                    source.Clip = null;
+                    AudioSystem.For(manager.Host).UnloadClip(current);
+                    AudioClip = clip;
+                    source.Clip = clip;
+                    PlayOrReport();
+                },
+                false,
+                0.25f);
+        }
+    }
+
+    /// <summary>Loads the music file <paramref name="fileName"/> (without extension) from the music folder and makes it the music.</summary>
+    public static void DoPlay(string fileName, bool autoPlay, Action<bool>? onDone)
+    {
+        if (LoadClip(fileName) is not { } clip)
+        {
+            Log.Warning("[MusicManager] DoPlay: no music named " + fileName);
+            onDone?.Invoke(false);
+            return;
+        }
+
+        Init(onDone, clip, autoPlay, 0.25f);
+    }
+
+    /// <summary>The music file <paramref name="fileName"/> of the music folder; none when it is missing.</summary>
+    public static AudioClip? LoadClip(string fileName)
+    {
+        if (instance is not { } manager || AudioContent.FindFile(manager.musicFolder, fileName) is not { } path)
+        {
+            return null;
+        }
+
+        return AudioSystem.For(manager.Host).LoadClip(path);
+    }
+
+    public static void Play(Action<bool>? actionOnDone, float time, bool loop, float fadeTime, float musicSourceDelay)
+    {
+        if (instance is not { musicSource: { } source })
+        {
+            actionOnDone?.Invoke(false);
+            return;
+        }
+
+        Tweens.Kill(MusicId);
+        void Start()
+        {
+            source.Time = time;
+            source.Loop = loop;
+            source.Volume = 0f;
+            source.Pitch = 1f;
+            source.Play();
+            WaitAudioPlay(actionOnDone, time, fadeTime);
+        }
+
+        if (musicSourceDelay > 0f)
+        {
+            Tweens.DelayedCall(musicSourceDelay, Start, ignoreTimeScale: true).SetId(MusicId);
+            return;
+        }
+
+        Start();
+    }
+
+    /// <summary>Starts the start check: playback must begin, and pass <paramref name="time"/> + <see cref="latency"/>, within 5 s each.</summary>
+    public static void WaitAudioPlay(Action<bool>? actionOnDone, float time, float fadeTime)
+    {
+        if (instance is not { } manager)
+        {
+            actionOnDone?.Invoke(false);
+            return;
+        }
+
+        manager.StopTask(manager.startCheck);
+        manager.startCheck = manager.StartTask(manager.StartCheck(actionOnDone, time, fadeTime));
+    }
+
+    public static void Pause() => instance?.musicSource?.Pause();
+
+    public static void UnPause(float fadeTime)
+    {
+        if (instance is not { musicSource: { } source })
+        {
+            return;
+        }
+
+        if (IsOn && fadeTime > 0f)
+        {
+            source.Volume = 0f;
+            FadeVolume(source, MaxVolume, fadeTime);
+        }
+
+        source.UnPause();
+    }
+
+    /// <summary>Stops the music; with a fade time it fades out first, the pitch following the volume down when <paramref name="pitch"/>.</summary>
+    public static void Stop(Action? actionOnDone, bool pitch, float fadeTime)
+    {
+        if (instance is not { musicSource: { } source })
+        {
+            return;
+        }
+
+        if (fadeTime <= 0f || source.Volume <= 0f || !source.IsPlaying)
+        {
+            Tweens.Kill(MusicId);
+            source.Stop();
+            actionOnDone?.Invoke();
+            return;
+        }
+
+        Tweens.Kill(MusicId);
+        Tweens.To(() => source.Volume, v => source.Volume = v, 0f, fadeTime)
+            .SetId(MusicId)
+            .SetUpdate(true)
+            .OnUpdate(() =>
+            {
+                if (pitch)
+                {
+                    source.Pitch = source.Volume;
+                }
+            })
+            .OnComplete(() =>
+            {
+                source.Pitch = 1f;
+                source.Volume = MaxVolume;
+                source.Stop();
+                actionOnDone?.Invoke();
+            });
+    }
+
+    /// <summary>Fades up to <paramref name="volume"/>, only while the music is on; the callback runs when the fade ends.</summary>
+    public static void FadeIn(Action? actionOnDone, float volume, float fadeTime)
+    {
+        if (instance is not { musicSource: { } source })
+        {
+            return;
+        }
+
+        Tweens.Kill(MusicId);
+        if (IsOn)
+        {
+            FadeVolume(source, volume, fadeTime).OnComplete(actionOnDone);
+        }
+    }
+
+    public static void FadeOut(Action? actionOnDone, float fadeTime)
+    {
+        if (instance is not { musicSource: { } source })
+        {
+            return;
+        }
+
+        Tweens.Kill(MusicId);
+        FadeVolume(source, 0f, fadeTime).OnComplete(actionOnDone);
+    }
+
+    public static void SetPitch(float pitch, float timeAnim, Action? actionOnDone, Action<float>? onUpdate)
+    {
+        if (instance is not { musicSource: { } source })
+        {
+            return;
+        }
+
+        Tweens.Kill(MusicId);
+        Tweens.To(() => source.Pitch, v => source.Pitch = v, pitch, timeAnim)
+            .SetId(MusicId)
+            .SetUpdate(true)
+            .OnUpdate(() => onUpdate?.Invoke(source.Pitch))
+            .OnComplete(actionOnDone);
+    }
+
+    protected override void Awake()
+    {
+        statics.Value.instance = this;
+        musicSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        musicToggle?.OnChangedAction(isOn =>
+        {
+            if (isOn)
+            {
+                FadeIn(null, MaxVolume, 0.125f);
+            }
+            else
+            {
+                FadeOut(null, 0.5f);
+            }
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private static Tweener<float> FadeVolume(AudioSource source, float volume, float time) =>
+        Tweens.To(() => source.Volume, v => source.Volume = v, volume, time).SetId(MusicId).SetUpdate(true);
+
+    // A clip whose data was freed when another took its place is read again from its file.
+    private AudioClip Reloaded(AudioClip clip) =>
+        !clip.IsLoaded && clip.Path is { } path && AudioSystem.For(Host).LoadClip(path) is { } fresh ? fresh : clip;
+
+    private IEnumerator StartCheck(Action<bool>? actionOnDone, float time, float fadeTime)
+    {
+        var source = musicSource!;
+        var started = Host.Time.Time;
+        while (!source.IsPlaying)
+        {
+            if (Host.Time.Time - started > StartTimeOut)
+            {
+                Log.Warning("Play Music failed!");
+                actionOnDone?.Invoke(false);
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        started = Host.Time.Time;
+        while (source.Time <= time + latency)
+        {
+            if (Host.Time.Time - started > StartTimeOut)
+            {
+                Log.Warning("Play Music -> wait latency failed!");
+                actionOnDone?.Invoke(false);
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        actionOnDone?.Invoke(true);
+        if (IsOn)
+        {
+            source.Volume = 0f;
+            FadeVolume(source, MaxVolume, fadeTime);
+        }
+    }
+
+    private sealed class Statics
+    {
+        public MusicManager? instance;
+        public float latency;
+        public AudioClip? audioClip;
+        public Action<string>? OnClipChanged;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using Tessera.Engine.Audio;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tasks;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.UI.Widgets;
+
+namespace Tessera.Game.Audio;
+
+/// <summary>
+/// Short sound effects by name. Every clip of the sound folder is loaded once and cached under its file name, so that
+/// playing never reads storage; effects play on a free pooled player or on a temporary one that is removed when its
+/// clip ends. The sound toggle, when there is one, silences everything.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    private static readonly PerHost<Statics> statics = new();
+
+    public bool loadAllSoundsAtStart = true;
+    public string soundPath = "Sounds";
+    public string soundIntro = "sfx_intro";
+    public float soundVolume = 0.65f;
+    public UIToggle? soundToggle;
+    public int soundObjTempList = 10;
+    public Transform? parrentTransform;
+
+    /// <summary>The folder that <see cref="soundPath"/> is inside of.</summary>
+    public string resourceFolder = AudioContent.DefaultFolder;
+
+    public static SoundManager? instance => LiveInstance.Of(statics.Value.instance);
+
+    /// <summary>The clip cache, by clip name.</summary>
+    public static Dictionary<string, AudioClip> allSounds => statics.Value.allSounds;
+
+    public static List<SoundObj> soundObjList => statics.Value.soundObjList;
+
+    public static string TAG => instance is null ? string.Empty : "[" + nameof(SoundManager) + "] ";
+
+    /// <summary>The sound folder on disk.</summary>
+    public string SoundFolder => Path.Combine(resourceFolder, soundPath);
+
+    /// <summary>Plays an effect by clip name, unless the sound toggle is off.</summary>
+    public static void Play(string fileName)
+    {
+        if (instance is not { } manager || string.IsNullOrEmpty(fileName))
+        {
+            return;
+        }
+
+        if (manager.soundToggle is { } toggle && (toggle.IsDestroyed || !toggle.isOn))
+        {
+            return;
+        }
+
+        if (!allSounds.ContainsKey(fileName)
+            && AudioContent.FindFile(manager.SoundFolder, fileName) is { } path
+            && AudioSystem.For(manager.Host).LoadClip(path) is { } loaded)
+        {
+            allSounds[fileName] = loaded;
+        }
+
+        if (allSounds.TryGetValue(fileName, out var clip))
+        {
+            PlayTemp(clip, false, Vector3.Zero);
+        }
+        else
+        {
+            Log.Warning(TAG + " There is no sound file with the name [" + fileName + "] in any of the Resources folders.\n Check that the spelling of the fileName (without the extension) is correct or if the file exists in under a Resources folder");
+        }
+    }
+
+    /// <summary>Loads every clip of the folder (<see cref="soundPath"/> when empty) into the cache; the first clip of a name wins.</summary>
+    public static void LoadAllSounds(string? path)
+    {
+        if (instance is not { } manager)
+        {
+            return;
+        }
+
+        if (string.IsNullOrEmpty(path))
+        {
+            path = manager.soundPath;
+        }
+
+        var clips = AudioSystem.For(manager.Host).LoadClips(Path.Combine(manager.resourceFolder, path));
+        if (clips.Count == 0)
+        {
+            Log.Error("[LoadAllSounds] " + path + " is not correct!?");
+            return;
+        }
+
+        foreach (var clip in clips)
+        {
+            allSounds.TryAdd(clip.Name, clip);
+        }
+    }
+
+    /// <summary>Plays a clip once on a free pooled player, or on a temporary one removed after the clip's length.</summary>
+    public static void PlayTemp(AudioClip clip, bool setPos, Vector3 pos)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (instance is not { } manager)
+        {
+            return;
+        }
+
+        var pool = soundObjList;
+        pool.RemoveAll(entry => entry.Object.IsDestroyed);
+        var player = pool.Find(entry => ReferenceEquals(entry.aSource.Clip, clip) && !entry.aSource.IsPlaying)
+            ?? pool.Find(entry => !entry.aSource.IsPlaying);
+        if (player is null)
+        {
+            var temporary = new SoundObj("TempAudio - " + clip.Name, manager.parrentTransform ?? manager.Transform);
+            temporary.aSource.Volume = manager.soundVolume;
+            temporary.aSource.PlayOneShot(clip);
+            manager.StartTask(DestroyAfter(temporary.Object, clip.Length));
+            return;
+        }
+
+        if (setPos)
+        {
+            player.Object.Transform.Position = pos;
+        }
+
+        player.aSource.Clip = clip;
+        player.aSource.Volume = manager.soundVolume;
+        player.aSource.PlayOneShot(clip);
+    }
+
+    /// <summary>Builds the pool of <see cref="soundObjTempList"/> players named "SoundObj".</summary>
+    public void InitSoundObjTempList()
+    {
+        for (var i = 0; i < soundObjTempList; i++)
+        {
+            soundObjList.Add(new SoundObj("SoundObj", parrentTransform ?? Transform));
+        }
+    }
+
+    /// <summary>Bindable to buttons: the same as <see cref="Play"/>.</summary>
+    public void UIPlay(string fileName) => Play(fileName);
+
+    /// <summary>The sound toggle's handler: switching on plays a click.</summary>
+    public void ToggleSound(bool isOn)
+    {
+        if (isOn)
+        {
+            Play("sfx_click");
+        }
+    }
+
+    /// <summary>Plays every cached clip at once, to hear them together.</summary>
+    public void TestComboSound()
+    {
+        foreach (var clip in allSounds.Values.ToArray())
+        {
+            PlayTemp(clip, false, Vector3.Zero);
+        }
+    }
+
+    protected override void Awake()
+    {
+        statics.Value.instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (loadAllSoundsAtStart)
+        {
+            LoadAllSounds(string.Empty);
+        }
+
+        if (soundToggle is not null)
+        {
+            soundToggle.OnChangedAction(ToggleSound);
+        }
+        else
+        {
+            Log.Warning(TAG + " soundToggle NULL");
+        }
+
+        if (!string.IsNullOrEmpty(soundIntro) && (soundToggle is null || soundToggle.isOn) && MusicManager.IsOn)
+        {
+            Play(soundIntro);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private static IEnumerator DestroyAfter(SceneObject player, float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        SceneObject.Destroy(player);
+    }
+
+    private sealed class Statics
+    {
+        public SoundManager? instance;
+        public Dictionary<string, AudioClip> allSounds = new(StringComparer.Ordinal);
+        public List<SoundObj> soundObjList = [];
+    }
+}

@@ -1,0 +1,265 @@
+using System.Globalization;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine;
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.Diagnostics;
+
+/// <summary>
+/// The tools for the people who build and test the game: a hidden debug mode (unlocked by tapping a button
+/// <see cref="unlockCount"/> times, kept in the preferences under this object's name), a scrolling in-game log that every
+/// part of the game can write to, the win/lose streak read-out, an auto-play switch and sharing of the log. While debug
+/// mode is on, upgrades are free, analytics events are not sent and the screenshot button shows.
+/// </summary>
+public sealed class DebugMode : Component
+{
+    private static readonly PerHost<Statics> statics = new();
+
+    public Toggle? debugModeToggle;
+    public Button? buttonDebugModeButton;
+    public Action? debugModeIsOnEvent;
+    public Action? debugModeIsOffEvent;
+    public List<SceneObject> debugGroup = [];
+    public Button? sendDebugButton;
+    public Toggle? showLogPanelToggle;
+    public SceneObject? logPanel;
+    public Label? textLog;
+    public Label? textWinLose;
+    public int eventsDebugShow = 20;
+    public Color normalColor = Color.FromBytes(255, 255, 255, 255);
+    public Color errorColor = Color.FromBytes(200, 0, 0, 255);
+    public int showDebugModeCount;
+
+    /// <summary>Taps on the hidden button that turn debug mode on.</summary>
+    public int unlockCount = 7;
+
+    public static DebugMode? instance => LiveInstance.Of(statics.Value.instance);
+
+    public static bool IsDebugMode
+    {
+        get => statics.Value.isDebugMode;
+        set
+        {
+            statics.Value.isDebugMode = value;
+            statics.Value.OnDebugModeChanged?.Invoke(value);
+            if (instance is { } debug)
+            {
+                debug.Apply(value);
+                debug.Host.Preferences.SetInt(debug.Name, value ? 1 : 0);
+                debug.Host.Preferences.Save();
+            }
+        }
+    }
+
+    /// <summary>The auto-play switch; nothing in the game reads it yet.</summary>
+    public static bool IsAuto
+    {
+        get => statics.Value.isAuto;
+        set => statics.Value.isAuto = value;
+    }
+
+    public static string datePatt
+    {
+        get => statics.Value.datePatt;
+        set => statics.Value.datePatt = value;
+    }
+
+    /// <summary>The log lines, newest first.</summary>
+    public static List<string> events => statics.Value.events;
+
+    public static event Action<bool>? OnDebugModeChanged
+    {
+        add => statics.Value.OnDebugModeChanged += value;
+        remove => statics.Value.OnDebugModeChanged -= value;
+    }
+
+    /// <summary>The joined log text, newest first.</summary>
+    public static string LogText => string.Concat(events);
+
+    /// <summary>Writes a line to the platform log and, when the debug component exists, to the in-game log.</summary>
+    public static void Log(object? log, bool isError = false)
+    {
+        var text = log?.ToString() ?? string.Empty;
+        if (instance is not { } debug)
+        {
+            WritePlatform(text, isError);
+            return;
+        }
+
+        try
+        {
+            var time = debug.Host.WallClock.Now.ToString(datePatt, CultureInfo.InvariantCulture);
+            var lines = events;
+
+            // The log stays within its size even when errors add three entries at a time.
+            while (lines.Count > 0 && lines.Count >= debug.eventsDebugShow)
+            {
+                lines.RemoveAt(lines.Count - 1);
+            }
+
+            if (isError)
+            {
+                lines.Insert(0, Separator);
+                lines.Insert(0, time + " - [ERROR] - " + text + "\n");
+                lines.Insert(0, Separator);
+            }
+            else
+            {
+                lines.Insert(0, time + " - " + text + "\n");
+            }
+
+            WritePlatform(text, isError);
+            debug.SetLog(false);
+        }
+        catch (Exception exception)
+        {
+            Engine.Logging.Log.Error("[UILog] : " + exception.Message);
+        }
+    }
+
+    public static void LogError(object? log) => Log(log, true);
+
+    /// <summary>Shows the user's win and lose streaks.</summary>
+    public static void UpdateWinLose()
+    {
+        if (instance?.textWinLose is { } label && DataManager.UserData is { } user)
+        {
+            label.Text = string.Format(CultureInfo.InvariantCulture, "WS:{0}  LS:{1}", user.WinStreak, user.LoseStreak);
+        }
+    }
+
+    /// <summary>Empties the log when <paramref name="clear"/>; otherwise shows every entry, newest first.</summary>
+    public void SetLog(bool clear)
+    {
+        if (clear)
+        {
+            statics.Value.events = [];
+            if (textLog is not null)
+            {
+                textLog.Text = string.Empty;
+            }
+
+            return;
+        }
+
+        if (textLog is not null)
+        {
+            textLog.Text = LogText;
+        }
+    }
+
+    public void SwitchAutoPlay()
+    {
+        IsAuto = !IsAuto;
+        UIToast.ShowNotice("Auto play is turned " + (IsAuto ? "ON" : "OFF") + "!");
+    }
+
+    /// <summary>The hidden button: once tapped <see cref="unlockCount"/> times, every tap turns debug mode on.</summary>
+    public void OnDebugModeButtonClick()
+    {
+        showDebugModeCount++;
+        if (showDebugModeCount >= unlockCount)
+        {
+            UIToast.ShowLoading("Debug mode is show!", 3f);
+            IsDebugMode = true;
+            UpdateWinLose();
+        }
+    }
+
+    public void ShowLogPanel(bool show)
+    {
+        logPanel?.SetActive(show);
+        SetLog(!show);
+    }
+
+    public void SendLog() => UIManager.Share("LogData", "LogData", LogText, string.Empty, "image/png", string.Empty);
+
+    protected override void Awake()
+    {
+        statics.Value.instance = this;
+        if (showLogPanelToggle is not null)
+        {
+            showLogPanelToggle.OnValueChanged.AddListener(ShowLogPanel);
+        }
+        else
+        {
+            Engine.Logging.Log.Warning("[UILog] showLogPanel is NULL");
+        }
+
+        if (sendDebugButton is not null)
+        {
+            sendDebugButton.OnClick.AddListener(SendLog);
+        }
+        else
+        {
+            Engine.Logging.Log.Warning("[UILog] sendDebugButton is NULL");
+        }
+
+        if (buttonDebugModeButton is not null)
+        {
+            buttonDebugModeButton.OnClick.AddListener(OnDebugModeButtonClick);
+        }
+        else
+        {
+            Engine.Logging.Log.Warning("[UILog] buttonDebugModeButton is NULL");
+        }
+
+        // The stored flag is restored with or without a toggle, so an unlocked debug mode survives a restart.
+        statics.Value.isDebugMode = Host.Preferences.GetInt(Name, 0) == 1;
+        Apply(statics.Value.isDebugMode);
+        debugModeToggle?.OnValueChanged.AddListener(isOn => IsDebugMode = isOn);
+    }
+
+    protected override void OnDestroy()
+    {
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private const string Separator = "--------------------\n";
+
+    private static void WritePlatform(string text, bool isError)
+    {
+        if (isError)
+        {
+            Engine.Logging.Log.Error(text);
+        }
+        else
+        {
+            Engine.Logging.Log.Info(text);
+        }
+    }
+
+    private void Apply(bool on)
+    {
+        (on ? debugModeIsOnEvent : debugModeIsOffEvent)?.Invoke();
+        if (debugModeToggle is not null)
+        {
+            debugModeToggle.SetIsOnWithoutNotify(on);
+            debugModeToggle.SceneObject.SetActive(on);
+        }
+
+        foreach (var item in debugGroup)
+        {
+            item?.SetActive(on);
+        }
+    }
+
+    private sealed class Statics
+    {
+        public DebugMode? instance;
+        public bool isDebugMode;
+        public bool isAuto;
+        public string datePatt = "hh:mm:ss tt";
+        public List<string> events = [];
+        public Action<bool>? OnDebugModeChanged;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Platform;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Widgets;
+
+namespace Tessera.Game.Diagnostics;
+
+/// <summary>
+/// The one performance setting, the graphics level from <see cref="Quality.Low"/> to <see cref="Quality.Ultra"/>:
+/// chosen from the machine's memory on the first start, then by the settings slider, and kept under "GraphicManager".
+/// The level's resolution factor is published as <see cref="ResolutionScalingFixedDPIFactor"/>; the window draws at
+/// its own size, so what the level changes on the desktop are the effects that read it (the slider glide, the score punch).
+/// </summary>
+public sealed class QualityManager : Component
+{
+    public const string PreferenceKey = "GraphicManager";
+
+    private static readonly PerHost<Statics> statics = new();
+
+    public UILocalizedText? qualityStatus;
+    public UISlider? graphicSlider;
+
+    /// <summary>Whether the machine counts as an Android device for the first choice; only tests change it here.</summary>
+    public bool isAndroid = OperatingSystem.IsAndroid();
+
+    /// <summary>The machine facts of the first choice; the detected ones unless set.</summary>
+    public DeviceInfo? device;
+
+    public static QualityManager? instance => LiveInstance.Of(statics.Value.instance);
+
+    public static string TAG => instance is null ? string.Empty : "[" + nameof(QualityManager) + "] ";
+
+    public static Quality Quality
+    {
+        get => statics.Value.quality;
+        set
+        {
+            var values = statics.Value;
+            if (values.quality == value)
+            {
+                return;
+            }
+
+            values.quality = value;
+            values.factor = FactorOf(value);
+            UISlider.QualityLevel = QualityInt;
+            Log.Info("ResolutionScalingFixedDPIFactor: " + values.factor.ToString(CultureInfo.InvariantCulture));
+            values.OnQualityChanged?.Invoke(value);
+        }
+    }
+
+    public static int QualityInt => Math.Clamp((int)Quality, 0, 3);
+
+    /// <summary>The fraction of the full resolution the level asks for.</summary>
+    public static float ResolutionScalingFixedDPIFactor => statics.Value.factor;
+
+    public static event Action<Quality>? OnQualityChanged
+    {
+        add => statics.Value.OnQualityChanged += value;
+        remove => statics.Value.OnQualityChanged -= value;
+    }
+
+    public static float FactorOf(Quality quality) => quality switch
+    {
+        Quality.Ultra => 1.0f,
+        Quality.High => 0.95f,
+        Quality.Normal => 0.9f,
+        Quality.Low => 0.85f,
+        _ => 0.95f,
+    };
+
+    /// <summary>The level for a machine's system and graphics memory in megabytes (thresholds included).</summary>
+    public static Quality LevelFor(bool android, int systemMegabytes, int graphicsMegabytes)
+    {
+        var (s, g) = (systemMegabytes, graphicsMegabytes);
+        if (android)
+        {
+            return s >= 3072 && g >= 1024 ? Quality.Ultra
+                : s >= 2048 && g >= 768 ? Quality.High
+                : s >= 1024 && g >= 512 ? Quality.Normal
+                : Quality.Low;
+        }
+
+        return s >= 2048 && g >= 512 ? Quality.Ultra
+            : s >= 1024 && g >= 256 ? Quality.High
+            : s >= 512 && g >= 128 ? Quality.Normal
+            : Quality.Low;
+    }
+
+    /// <summary>Chooses the level from the machine's memory; it is applied, not stored.</summary>
+    public void AutoCheckQuality()
+    {
+        var facts = device ?? DeviceInfo.Current;
+        Quality = LevelFor(isAndroid, facts.SystemMemoryMegabytes, facts.GraphicsMemoryMegabytes);
+    }
+
+    /// <summary>The slider's handler: applies and stores the level at once.</summary>
+    public void OnSliderChanged(float value)
+    {
+        Quality = (Quality)(int)value;
+        UpdateStatus();
+        Host.Preferences.SetInt(PreferenceKey, QualityInt);
+        Host.Preferences.Save();
+    }
+
+    /// <summary>The status text: the localised level name while a language is loaded, else the level's own name.</summary>
+    public void UpdateStatus()
+    {
+        if (qualityStatus is null)
+        {
+            return;
+        }
+
+        if (LocalizedManager.localizedData.Count > 0)
+        {
+            qualityStatus.Key = "base_Quality_" + QualityInt.ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            qualityStatus.Text = ((Quality)QualityInt).ToString();
+        }
+    }
+
+    protected override void Awake() => statics.Value.instance = this;
+
+    protected override void Start()
+    {
+        Log.Info("ResolutionScalingFixedDPIFactor Default: " + ResolutionScalingFixedDPIFactor.ToString(CultureInfo.InvariantCulture));
+        var stored = Host.Preferences.GetInt(PreferenceKey, -1);
+        if (stored >= 0)
+        {
+            Quality = (Quality)Math.Clamp(stored, 0, 3);
+        }
+        else
+        {
+            AutoCheckQuality();
+        }
+
+        if (graphicSlider is not null)
+        {
+            graphicSlider.WholeNumbers = true;
+            graphicSlider.MinValue = 0f;
+            graphicSlider.MaxValue = 3f;
+            // Shown without telling the handler, so a level chosen from the machine is not stored until the player moves the slider.
+            graphicSlider.slider?.SetValueWithoutNotify((int)Quality);
+            graphicSlider.OnChangedAction(OnSliderChanged);
+            UpdateStatus();
+        }
+        else
+        {
+            Log.Warning("[QualityManager] graphicSlider NULL");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        var values = statics.Value;
+        if (ReferenceEquals(values.instance, this))
+        {
+            values.instance = null;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public QualityManager? instance;
+        public Quality quality = Quality.Low;
+        public float factor = FactorOf(Quality.Low);
+        public Action<Quality>? OnQualityChanged;
+    }
+}

@@ -1,0 +1,44 @@
+using Tessera.Engine.Scenes;
+using Tessera.Engine.Objects;
+using Tessera.Game.Analytics;
+using Tessera.Game.Audio;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Diagnostics;
+using Tessera.Game.UI.Localisation;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The main scene's services: analytics and attribution, language, graphics quality, sound, music and debug mode.</summary>
+public static class ServicesBuilder
+{
+    /// <summary>Adds the services to <paramref name="scene"/>, reading sounds and languages from <paramref name="contentFolder"/> (the shipped one when none).</summary>
+    public static void Build(Scene scene, string? contentFolder)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var content = contentFolder ?? ContentLoader.DefaultFolder;
+        var audio = Path.Combine(content, "audio");
+
+        var services = new SceneObject("Services", scene);
+        services.AddComponent<FirebaseHelper>();
+        services.AddComponent<AnalyticsManager>();
+        services.AddComponent<AppsflyerHelper>();
+        services.AddComponent<TenjinManager>();
+        services.AddComponent<GameAnalyticsHelper>();
+
+        LocalizedManager.languageFolder = Path.Combine(content, "languages");
+        services.AddComponent<LocalizedManager>();
+        services.AddComponent<QualityManager>();
+
+        var sound = new SceneObject("SoundManager", scene);
+        sound.SetActive(false);
+        sound.AddComponent<SoundManager>().resourceFolder = audio;
+        sound.SetActive(true);
+
+        var music = new SceneObject("MusicManager", scene);
+        music.SetActive(false);
+        music.AddComponent<MusicManager>().musicFolder = Path.Combine(audio, AudioContent.MusicFolder);
+        music.SetActive(true);
+
+        new SceneObject("DebugMode", scene).AddComponent<DebugMode>();
+    }
+}

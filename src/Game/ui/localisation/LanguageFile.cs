@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Tessera.Engine.Logging;
+
+namespace Tessera.Game.UI.Localisation;
+
+/// <summary>
+/// Reads one language file, {"items": [{"key": "...", "value": "..."}, ...]}, into a dictionary. A broken item is
+/// skipped with an error and the others are still read; a file that is not of this shape at all reads as missing.
+/// </summary>
+internal static class LanguageFile
+{
+    public const string Extension = ".json";
+
+    /// <summary>The translations of the file at <paramref name="path"/>; none when it is missing or not a language file.</summary>
+    public static Dictionary<string, string>? Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[LocalizationHelper] Cannot read " + path + ": " + exception.Message);
+            return null;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("items", out var items)
+                || items.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error("[LocalizationHelper] " + path + ": expected an object with an \"items\" array.");
+                return null;
+            }
+
+            var data = new Dictionary<string, string>(StringComparer.Ordinal);
+            var index = 0;
+            foreach (var item in items.EnumerateArray())
+            {
+                Add(data, item, path, index++);
+            }
+
+            return data;
+        }
+        catch (JsonException exception)
+        {
+            Log.Error("[LocalizationHelper] " + path + " is not valid JSON: " + exception.Message);
+            return null;
+        }
+    }
+
+    private static void Add(Dictionary<string, string> data, JsonElement item, string path, int index)
+    {
+        if (item.ValueKind != JsonValueKind.Object
+            || !item.TryGetProperty("key", out var keyElement) || keyElement.ValueKind != JsonValueKind.String
+            || keyElement.GetString() is not { Length: > 0 } key)
+        {
+            Log.Error("[LocalizationHelper] SetLocalized: " + path + " item " + index + " has no text \"key\".");
+            return;
+        }
+
+        if (!item.TryGetProperty("value", out var valueElement) || valueElement.ValueKind != JsonValueKind.String)
+        {
+            Log.Error("[LocalizationHelper] SetLocalized: " + path + " item " + index + " (\"" + key + "\") has no text \"value\".");
+            return;
+        }
+
+        // Keys are looked up as written, so surrounding blanks are trimmed once here, where the file is read.
+        key = key.Trim();
+        if (!data.TryAdd(key, valueElement.GetString()!))
+        {
+            Log.Error(key + " is EXIT");
+        }
+    }
+}
