@@ -30,7 +30,7 @@ public sealed class SimCommandTests : IDisposable
         Assert.Equal(4, summary["saves"]!.GetValue<int>());
         Assert.True(File.Exists(Path.Combine(folder, "data", "GameData.gd")));
         Assert.Equal(ticks, summary["events"]!["OnIdleCoinChange"]!.GetValue<int>());
-        Assert.Equal(1, summary["events"]!["User_New"]!.GetValue<int>());
+        Assert.Equal(1, summary["events"]!["user_new"]!.GetValue<int>());
         Assert.Empty(summary["errors"]!.AsArray());
     }
 
