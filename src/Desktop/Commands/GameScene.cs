@@ -1,5 +1,6 @@
 using Tessera.Desktop.Window;
 using Tessera.Engine.Hosting;
+using Tessera.Game.Ads;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop.Commands;
@@ -14,13 +15,26 @@ internal static class GameScene
     /// one-second wait then overlaps the opening of the window, and the reading overlaps the composition. A content
     /// problem comes out of the composition (<see cref="SceneContent.IsContentProblem"/>).
     /// </summary>
-    public static Action<GameHost> Builder()
+    /// <param name="preview">An ad preview to show on top of the game (<see cref="AdPreview"/>), or none.</param>
+    public static Action<GameHost> Builder(string? preview = null)
     {
         var reading = Task.Run(() => SceneContent.Read());
-        return host => MainSceneBuilder.Build(host, new MainSceneOptions
+        return host =>
         {
-            LoadContent = data => reading.GetAwaiter().GetResult()(data),
-        });
+            var options = new MainSceneOptions
+            {
+                LoadContent = data => reading.GetAwaiter().GetResult()(data),
+                AdSettings = SceneContent.ReadAdSettings(),
+            };
+            if (preview is null)
+            {
+                MainSceneBuilder.Build(host, options);
+            }
+            else
+            {
+                AdPreview.Build(host, preview, options);
+            }
+        };
     }
 
     /// <summary>Runs a window session with the game; a content problem is told and ends it with exit code 1.</summary>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tessera.Game.Ads;
 using Tessera.Game.Core.Rooms;
 using Tessera.Desktop.Demo;
 using Tessera.Desktop.Window;
@@ -36,11 +37,11 @@ public static class ShotCommand
         });
         var scene = new Option<string>("--scene")
         {
-            Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces) or home (the rooms alone)",
+            Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces), home (the rooms alone), offline (the game with the offline-earnings popup) or ad (the game with a rewarded ad on screen)",
             HelpName = "NAME",
             DefaultValueFactory = _ => GameScene.Name,
         };
-        scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName);
+        scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName, AdPreview.OfflineSceneName, AdPreview.AdSceneName);
         var tab = new Option<int?>("--tab")
         {
             Description = $"Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social; runs {TabFrames} frames unless --frames is given)",
@@ -71,6 +72,9 @@ public static class ShotCommand
             {
                 case GameScene.Name:
                     prepare = GameScene.Builder();
+                    break;
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName:
+                    prepare = GameScene.Builder(sceneName);
                     break;
                 case UIGallery.SceneName:
                     build = (host, _) => UIGallery.Build(host);

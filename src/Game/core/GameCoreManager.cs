@@ -36,8 +36,8 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     public float elapsedRest;
     public float timeScaleAtPause;
 
-    /// <summary>Whether the double-speed boost runs; the boosts come with the ad rewards, none runs until then.</summary>
-    public static bool IsX2Speed => false;
+    /// <summary>Whether the double-speed boost runs.</summary>
+    public static bool IsX2Speed => Ads.Rewards.UIBuffManager.IsX2Speed;
 
     /// <summary>The upgrade panel's open tab: 0 living room, 1 health, 2 career, 3 social, -1 none.</summary>
     private static int CurrentTab => UIUpgrade.CurrentTabIndex;

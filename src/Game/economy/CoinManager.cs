@@ -131,8 +131,7 @@ public sealed class CoinManager : Component
 
     private static CoinManager? instance => LiveInstance.Of(statics.Value.instance);
 
-    // No ad service exists yet: every request ends with NotAvailable, so nothing is granted.
-    private static void ShowRewardedVideo(string placement, string item, Action<AdEvent> done) => done(AdEvent.NotAvailable);
+    private static void ShowRewardedVideo(string placement, string item, Action<AdEvent> done) => AdsManager.ShowVideoReward(done, placement, item);
 
     /// <summary>
     /// Adds <paramref name="numb"/> coins (negative to spend; the caller checks the balance). With a start point the

@@ -1,4 +1,7 @@
 using Tessera.Engine.UI;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Local;
+using Tessera.Game.Ads.Rewards;
 using Tessera.Game.Core;
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
@@ -26,4 +29,15 @@ public sealed class MainScene
     public required UIGameOver ResultScreen { get; init; }
 
     public required UILoadGame LoadingScreen { get; init; }
+
+    public required AdsManager Ads { get; init; }
+
+    /// <summary>The full-screen ad of the in-process ad service.</summary>
+    public required LocalAdOverlay AdOverlay { get; init; }
+
+    public required PopupEarningOffline OfflinePopup { get; init; }
+
+    public required PopupMessageAds MessagePopups { get; init; }
+
+    public required RewardPopupsView.Boosts Boosts { get; init; }
 }

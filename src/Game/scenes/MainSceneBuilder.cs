@@ -3,6 +3,9 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Local;
+using Tessera.Game.Ads.Rewards;
 using Tessera.Game.Analytics;
 using Tessera.Game.Core;
 using Tessera.Game.Data;
@@ -55,8 +58,11 @@ public static class MainSceneBuilder
         managers.AddComponent<LoadGameContent>();
         ServicesBuilder.Build(scene, options.ContentFolder);
 
+        var (ads, adOverlay) = BuildAds(options.AdSettings ?? new LocalAdSettings());
+
         var canvas = Canvas.Create("Canvas");
         var main = MainScreenView.Build(canvas.Transform);
+        var boosts = RewardPopupsView.BuildBoosts(main.Screen.Transform);
         coins.number = main.Coins;
         coins.numberGem = main.Gems;
         coins.txtIncome = main.Income;
@@ -67,6 +73,8 @@ public static class MainSceneBuilder
         var result = ResultScreenView.Build(canvas.Transform);
         var loading = LoadingScreenView.Build(canvas.Transform);
         var splash = options.Splash ? LoadingScreenView.BuildSplash(canvas.Transform) : null;
+        var rewards = RewardPopupsView.BuildPopups(overlay.Transform);
+        UIMainScreen.ShowNewItem = PopupMessageAds.ShowNewHealth;
         Toast(overlay.Transform);
         Popup(overlay.Transform);
 
@@ -79,6 +87,7 @@ public static class MainSceneBuilder
         ui.mainScreen = main.Screen;
         ui.inGameScreen = inGame;
         ui.gameOverScreen = result;
+        ui.popupEarningOffline = rewards.Offline;
         flow.SetActive(true);
 
         // The data manager first reads its content when it loads, in the first frame; the content may still be on its
@@ -96,7 +105,25 @@ public static class MainSceneBuilder
             InGameScreen = inGame,
             ResultScreen = result,
             LoadingScreen = loading,
+            Ads = ads,
+            AdOverlay = adOverlay,
+            OfflinePopup = rewards.Offline,
+            MessagePopups = rewards.Messages,
+            Boosts = boosts,
         };
+    }
+
+    // The ads manager and the in-process ad service with its full-screen overlay, above every other canvas.
+    private static (AdsManager Manager, LocalAdOverlay Overlay) BuildAds(LocalAdSettings settings)
+    {
+        var adsObject = new SceneObject("Ads");
+        adsObject.SetActive(false);
+        var manager = adsObject.AddComponent<AdsManager>();
+        var helper = adsObject.AddComponent<LocalAdsHelper>();
+        var overlay = LocalAdOverlayView.Build();
+        helper.service = new LocalAdService(settings) { Presenter = overlay };
+        adsObject.SetActive(true);
+        return (manager, overlay);
     }
 
     private static UIPerfectToast PerfectToast(Engine.Objects.Transform overlay)

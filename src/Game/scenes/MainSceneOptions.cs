@@ -1,3 +1,4 @@
+using Tessera.Game.Ads.Local;
 using Tessera.Game.Data;
 
 namespace Tessera.Game.Scenes;
@@ -13,4 +14,7 @@ public sealed class MainSceneOptions
 
     /// <summary>Show the splash screen while the game starts.</summary>
     public bool Splash { get; init; } = true;
+
+    /// <summary>How the in-process ad service behaves; none takes the built-in settings.</summary>
+    public LocalAdSettings? AdSettings { get; init; }
 }

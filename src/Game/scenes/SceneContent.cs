@@ -26,6 +26,11 @@ public static class SceneContent
         };
     }
 
+    /// <summary>The in-process ad service's settings ("ads/settings.json" of the content folder).</summary>
+    /// <exception cref="InvalidDataException">The file is missing or broken (the message names the file and the field).</exception>
+    public static Ads.Local.LocalAdSettings ReadAdSettings(string? contentFolder = null) =>
+        Ads.Local.LocalAdSettings.Load(contentFolder ?? ContentLoader.DefaultFolder);
+
     /// <summary>Whether an exception is a content problem to report (rather than a fault of the program).</summary>
     public static bool IsContentProblem(Exception error) => error is ContentException or InvalidDataException;
 }

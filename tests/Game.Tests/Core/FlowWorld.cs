@@ -1,6 +1,8 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Platform;
 using Tessera.Engine.Time;
+using Tessera.Game.Ads.Local;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Economy;
@@ -15,7 +17,7 @@ internal sealed class FlowWorld : IDisposable
 {
     private readonly Log.Sink sink;
 
-    private FlowWorld(string folder, ManualWallClock clock)
+    private FlowWorld(string folder, ManualWallClock clock, LocalAdSettings? adSettings)
     {
         Folder = folder;
         Clock = clock;
@@ -32,7 +34,13 @@ internal sealed class FlowWorld : IDisposable
             }
         };
         Log.AddSink(sink);
-        Scene = MainSceneBuilder.Build(Host, new MainSceneOptions { LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers() });
+        // The ad service answers at once and finds no ad, and the internet is always there: ad outcomes do not depend on the machine.
+        Scene = MainSceneBuilder.Build(Host, new MainSceneOptions
+        {
+            LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers(),
+            AdSettings = adSettings ?? NoFill,
+        });
+        Scene.Ads.reachability = new Reachability(static () => NetworkReachability.ReachableViaLocalAreaNetwork);
         GameStateManager.OnStateChanged += (current, _, _) => States.Add(current);
         Tessera.Game.Analytics.AnalyticsManager.EventLogged += AnalyticsEvents.Add;
     }
@@ -54,7 +62,9 @@ internal sealed class FlowWorld : IDisposable
 
     public string SavePath => Path.Combine(Folder, "GameData.gd");
 
-    public static FlowWorld Start(string folder, ManualWallClock clock) => new(folder, clock);
+    public static LocalAdSettings NoFill { get; } = new() { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 0, Seed = 1 };
+
+    public static FlowWorld Start(string folder, ManualWallClock clock, LocalAdSettings? adSettings = null) => new(folder, clock, adSettings);
 
     public bool Logged(string message) => Lines.Exists(line => line.Message == message);
 

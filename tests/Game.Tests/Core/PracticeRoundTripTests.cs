@@ -49,10 +49,10 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.Equal(1, DataManager.UserData!.TotalWin);
         Assert.Equal(1, DataManager.UserData.WinStreak);
 
-        // No ad network: the five-fold reward is not available, the notice says so and nothing is paid.
+        // No ad fills: the five-fold reward is not available, the notice says so and nothing is paid.
         var coins = CoinManager.totalCoin;
         result.Btn_X5_Handle();
-        world.Host.RunFor(0.5f);
+        world.Host.RunFor(1.5f);
         Assert.Equal(coins, CoinManager.totalCoin);
         Assert.Equal("Video Reward not ready, please try again...!", UIToast.instance!.message!.Text);
 

@@ -88,6 +88,7 @@ public class UIGameOver : Component
     {
         Status = UIAnimStatus.IsAnimationShow;
         TotalPlayTime += GameStatisticsManager.TimePlayInGameEnd;
+        Ads.AdsManager.TotalTimePlay += GameStatisticsManager.TimePlayInGameEnd;
         if (gameState == GameState.Complete)
         {
             ShowResult(true);
@@ -190,7 +191,7 @@ public class UIGameOver : Component
 
     public void CheckToShowInterstitialAds(string itemId, Action? onDone)
     {
-        // No ad network is connected: the interstitial request is answered at once and the flow goes on.
+        // The flow goes on once the interstitial has opened, or at once when none is due or ready.
         ResultAds.ShowInterstitial(Name, itemId, _ =>
         {
             UIToast.Hide(true);

@@ -1,0 +1,378 @@
+using System.Collections;
+using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tasks;
+using Tessera.Game.Framework.Singletons;
+
+namespace Tessera.Game.Ads;
+
+/// <summary>
+/// Base of every ad-network component. It keeps the unit ids, the readiness flags and retry counters of the
+/// interstitial and the rewarded ad, and the placement and callback of the request being shown; it turns the
+/// network's load, show, reward, click, close and failure events into the outcome channel <see cref="SetStatus"/>
+/// and the caller's completion callback, and retries failed loads. Every handler runs on the main thread: a network
+/// whose service reports on a thread of its own hands each event over before calling in here.
+/// </summary>
+/// <typeparam name="T">The concrete network component; each one has its own class-wide values.</typeparam>
+public abstract class AdsBase<T> : Component
+    where T : AdsBase<T>
+{
+    /// <summary>Seconds of game time between a failed load and its retry.</summary>
+    public const float RetryDelay = 3f;
+
+    private static readonly PerHost<Statics> statics = new();
+
+    public string sdkKey = string.Empty;
+
+    /// <summary>When true, each show replaces the unit id with placement name + item id.</summary>
+    public bool refillUnitId;
+
+    public string appIdANDROID = string.Empty;
+    public string interIdANDROID = string.Empty;
+    public string rewardIdANDROID = string.Empty;
+    public string bannerIdANDROID = string.Empty;
+    public string appIdIPHONE = string.Empty;
+    public string interIdIPHONE = string.Empty;
+    public string rewardIdIPHONE = string.Empty;
+    public string bannerIdIPHONE = string.Empty;
+
+    public int interCountMax = 3;
+    public string interPlacemenetName = "Default";
+    public string interItemId = "Default";
+    public Action<AdEvent>? onInterShowSuccess;
+    public AdEvent interEvent = AdEvent.NotAvailable;
+
+    public int rewardCountMax = 3;
+    public string rewardPlacementName = "Default";
+    public string rewardItemId = "Default";
+    public Action<AdEvent>? onRewardShowSuccess;
+    public AdEvent rewardEvent = AdEvent.NotAvailable;
+
+    public int bannerCountMax = 3;
+    public bool isInit;
+
+    /// <summary>The platform the component behaves for; it decides when a rewarded callback hears of the reward.</summary>
+    public AdsPlatform platform = AdsPlatformInfo.Current;
+
+    public static string TAG
+    {
+        get => statics.Value.TAG;
+        set => statics.Value.TAG = value;
+    }
+
+    /// <summary>The outcome channel; the ads manager binds it to its own <c>SetStatus</c>.</summary>
+    public static Action<AdType, AdEvent, string?, string?>? SetStatus
+    {
+        get => statics.Value.SetStatus;
+        set => statics.Value.SetStatus = value;
+    }
+
+    public static string AppKeyId
+    {
+        get => statics.Value.AppKeyId;
+        set => statics.Value.AppKeyId = value;
+    }
+
+    public static string InterUnitId
+    {
+        get => statics.Value.InterUnitId;
+        set => statics.Value.InterUnitId = value;
+    }
+
+    public static string RewardUnitId
+    {
+        get => statics.Value.RewardUnitId;
+        set => statics.Value.RewardUnitId = value;
+    }
+
+    public static string BannerUnitId
+    {
+        get => statics.Value.BannerUnitId;
+        set => statics.Value.BannerUnitId = value;
+    }
+
+    public static int InterCountTry
+    {
+        get => statics.Value.InterCountTry;
+        set => statics.Value.InterCountTry = value;
+    }
+
+    public static bool InterIsReady
+    {
+        get => statics.Value.InterIsReady;
+        set => statics.Value.InterIsReady = value;
+    }
+
+    public static int BannerCountTry
+    {
+        get => statics.Value.BannerCountTry;
+        set => statics.Value.BannerCountTry = value;
+    }
+
+    public static int RewardCountTry
+    {
+        get => statics.Value.RewardCountTry;
+        set => statics.Value.RewardCountTry = value;
+    }
+
+    public static bool RewardIsReady
+    {
+        get => statics.Value.RewardIsReady;
+        set => statics.Value.RewardIsReady = value;
+    }
+
+    /// <summary>The live network component, or none.</summary>
+    public static T? instance => LiveInstance.Of(statics.Value.instance);
+
+    public abstract void RewardInit();
+
+    public abstract void RewardLoad();
+
+    public abstract void RewardOnReady();
+
+    /// <summary>A rewarded load failed: publish, give a waiting caller <see cref="AdEvent.Fail"/>, retry a few times.</summary>
+    public virtual void RewardOnLoadFailed(string error, object? obj)
+    {
+        Publish(AdType.VideoReward, AdEvent.Fail);
+        RewardIsReady = false;
+        PauseApp(false);
+        Deliver(ref onRewardShowSuccess, AdEvent.Fail);
+        if (RewardCountTry >= rewardCountMax)
+        {
+            return;
+        }
+
+        if (obj is not null)
+        {
+            Log.Error(TAG + "RewardOnLoadFailed " + error + " rewardIsReady: " + RewardIsReady + " " + obj
+                + " re-trying in 3 seconds count " + RewardCountTry + "/" + rewardCountMax);
+        }
+
+        RewardCountTry++;
+        StartTask(After(RetryDelay, RewardLoad));
+    }
+
+    public virtual void RewardOnShowFailed(string error, object? obj)
+    {
+        Publish(AdType.VideoReward, AdEvent.Fail);
+        RewardIsReady = false;
+        PauseApp(false);
+        Deliver(ref onRewardShowSuccess, AdEvent.Fail);
+    }
+
+    /// <summary>The reward was earned. On Android the caller hears of it now (a frame later); elsewhere when the ad closes.</summary>
+    public virtual void RewardOnShowSuscess(object? obj)
+    {
+        rewardEvent = AdEvent.Success;
+        Publish(AdType.VideoReward, AdEvent.Success);
+        if (platform != AdsPlatform.Android)
+        {
+            return;
+        }
+
+        var callback = onRewardShowSuccess;
+        onRewardShowSuccess = null;
+        var placement = rewardPlacementName;
+        var item = rewardItemId;
+        MainThreadDispatcher.Instance().Enqueue(() =>
+        {
+            Log.Info("ADS RewardOnShowSuscess: " + rewardEvent + " " + placement + " " + item);
+            callback?.Invoke(AdEvent.Success);
+        });
+    }
+
+    public virtual void RewardOnClick(object? obj) => Publish(AdType.VideoReward, AdEvent.Click);
+
+    /// <summary>
+    /// The rewarded ad closed. Off Android the caller hears now: <see cref="AdEvent.Success"/> when the reward was
+    /// earned, <see cref="AdEvent.Cancel"/> when the ad was closed before the end (nothing is earned). The next ad loads.
+    /// </summary>
+    public virtual void RewardOnClose()
+    {
+        if (platform != AdsPlatform.Android)
+        {
+            var callback = onRewardShowSuccess;
+            onRewardShowSuccess = null;
+            var outcome = rewardEvent;
+            var placement = rewardPlacementName;
+            var item = rewardItemId;
+            MainThreadDispatcher.Instance().Enqueue(() =>
+            {
+                Log.Info("ADS RewardOnShowSuscess: " + outcome + " " + placement + " " + item);
+                callback?.Invoke(outcome == AdEvent.Success ? AdEvent.Success : AdEvent.Cancel);
+            });
+        }
+
+        PauseApp(false);
+        rewardEvent = AdEvent.Load;
+        RewardLoad();
+    }
+
+    public abstract void InterInit();
+
+    public abstract void InterLoad();
+
+    public abstract void InterOnReady();
+
+    public virtual void InterOnLoadFailed(object? obj)
+    {
+        Publish(AdType.Interstitial, AdEvent.Fail);
+        InterIsReady = false;
+        PauseApp(false);
+        Deliver(ref onInterShowSuccess, AdEvent.Fail);
+        if (InterCountTry >= interCountMax)
+        {
+            return;
+        }
+
+        if (obj is not null)
+        {
+            Log.Error(TAG + "InterOnLoadFailed " + obj + " re-trying in 3 seconds " + InterCountTry + "/" + interCountMax);
+        }
+
+        InterCountTry++;
+        StartTask(After(RetryDelay, InterLoad));
+    }
+
+    public virtual void InterOnShowFailed(object? obj)
+    {
+        Publish(AdType.Interstitial, AdEvent.Fail);
+        InterIsReady = false;
+        PauseApp(false);
+        Deliver(ref onInterShowSuccess, AdEvent.Fail);
+        InterLoad();
+    }
+
+    /// <summary>The interstitial opened: the caller hears <see cref="AdEvent.Success"/> a frame later.</summary>
+    public virtual void InterOnShowSuscess() =>
+        MainThreadDispatcher.Instance().Enqueue(() =>
+        {
+            interEvent = AdEvent.Success;
+            Log.Info("ADS InterOnShowSuscess: " + interEvent + " " + interPlacemenetName + " " + interItemId);
+            Deliver(ref onInterShowSuccess, interEvent);
+            Publish(AdType.Interstitial, AdEvent.Success);
+        });
+
+    public virtual void InterOnClick() => Publish(AdType.Interstitial, AdEvent.Click);
+
+    public virtual void InterOnClose() =>
+        MainThreadDispatcher.Instance().Enqueue(() =>
+        {
+            Log.Info("ADS InterOnClose: " + interEvent + " " + interPlacemenetName + " " + interItemId);
+            Deliver(ref onInterShowSuccess, interEvent);
+            Publish(AdType.Interstitial, AdEvent.Close);
+            interEvent = AdEvent.Load;
+            InterLoad();
+            PauseApp(false);
+        });
+
+    public abstract void InitBanner();
+
+    public abstract void LoadBanner();
+
+    /// <summary>The creation step: the ids of the running platform, then the class-wide instance.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        switch (platform)
+        {
+            case AdsPlatform.Android:
+                AppKeyId = appIdANDROID;
+                InterUnitId = interIdANDROID;
+                RewardUnitId = rewardIdANDROID;
+                BannerUnitId = bannerIdANDROID;
+                break;
+            case AdsPlatform.IPhone:
+                AppKeyId = appIdIPHONE;
+                InterUnitId = interIdIPHONE;
+                RewardUnitId = rewardIdIPHONE;
+                BannerUnitId = bannerIdIPHONE;
+                break;
+        }
+
+        statics.Value.instance = (T)this;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(statics.Value.instance, this))
+        {
+            statics.Value.instance = null;
+        }
+    }
+
+    /// <summary>Called just before the network shows a rewarded ad.</summary>
+    protected void RewardShow(Action<AdEvent>? status, string? placementName, string? itemId)
+    {
+        rewardEvent = AdEvent.Show;
+        RewardCountTry = 0;
+        rewardPlacementName = placementName ?? string.Empty;
+        rewardItemId = itemId ?? string.Empty;
+        if (refillUnitId)
+        {
+            RewardUnitId = rewardPlacementName + rewardItemId;
+        }
+
+        onRewardShowSuccess = status;
+        Publish(AdType.VideoReward, AdEvent.Show);
+        PauseApp(true);
+    }
+
+    /// <summary>Called just before the network shows an interstitial.</summary>
+    protected void InterShow(Action<AdEvent>? status, string? placementName, string? itemId)
+    {
+        interEvent = AdEvent.Show;
+        InterCountTry = 0;
+        interPlacemenetName = placementName ?? string.Empty;
+        interItemId = itemId ?? string.Empty;
+        if (refillUnitId)
+        {
+            InterUnitId = interPlacemenetName + interItemId;
+        }
+
+        onInterShowSuccess = status;
+        Publish(AdType.Interstitial, AdEvent.Show);
+        PauseApp(true);
+    }
+
+    /// <summary>Told true when a show starts and false when it ends or fails; nothing here.</summary>
+    protected virtual void PauseApp(bool pause)
+    {
+    }
+
+    /// <summary>Publishes with the stored placement and item of <paramref name="type"/>.</summary>
+    protected void Publish(AdType type, AdEvent adEvent) =>
+        Publish(type, adEvent, type == AdType.Interstitial ? interPlacemenetName : rewardPlacementName, type == AdType.Interstitial ? interItemId : rewardItemId);
+
+    protected static void Publish(AdType type, AdEvent adEvent, string? placement, string? item) => SetStatus?.Invoke(type, adEvent, placement, item);
+
+    private static void Deliver(ref Action<AdEvent>? callback, AdEvent adEvent)
+    {
+        var taken = callback;
+        callback = null;
+        taken?.Invoke(adEvent);
+    }
+
+    private static IEnumerator After(float seconds, Action action)
+    {
+        yield return new WaitForSeconds(seconds);
+        action();
+    }
+
+    private sealed class Statics
+    {
+        public string TAG = "[ADS] ";
+        public Action<AdType, AdEvent, string?, string?>? SetStatus;
+        public string AppKeyId = "UnSupport";
+        public string InterUnitId = string.Empty;
+        public string RewardUnitId = string.Empty;
+        public string BannerUnitId = string.Empty;
+        public int InterCountTry;
+        public bool InterIsReady;
+        public int BannerCountTry;
+        public int RewardCountTry;
+        public bool RewardIsReady;
+        public T? instance;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Globalization;
+using Tessera.Engine.Logging;
+using Tessera.Game.Ads.Local;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Records;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.Ads;
+
+/// <summary>The requests: the ad-free test, the interstitial timer, the two show operations and the banner room.</summary>
+public sealed partial class AdsManager
+{
+    /// <summary>True while the player has bought ad removal or an ad-free period is running.</summary>
+    public static bool IsRemoveAds
+    {
+        get
+        {
+            if (instance is not { } manager || DataManager.UserData is not { } user)
+            {
+                return false;
+            }
+
+            if (manager.isRemoveAds is { } toggle && !user.isRemovedAds)
+            {
+                user.isRemovedAds = toggle.isOn;
+            }
+
+            return user.limitedDateTime > Now.Ticks || user.isRemovedAds;
+        }
+    }
+
+    /// <summary>
+    /// Whether an interstitial is due: the interval since the last success of any ad is 30 s at first and grows by
+    /// 15 s with each of the first two successes of this run (with the default configuration).
+    /// </summary>
+    public static bool IsTimeToShowAds
+    {
+        get
+        {
+            var user = DataManager.UserData;
+            var config = DataManager.GameConfig;
+            if (user is null)
+            {
+                return false;
+            }
+
+            if (IsRemoveAds)
+            {
+                Log.Info("limitedDateTime: " + Ticks(user.limitedDateTime) + " isRemovedAds: " + (user.isRemovedAds ? "True" : "False"));
+                return false;
+            }
+
+            var k = Math.Min(TotalSuccess, 2);
+            var interval = config.timePlayToShowAds + (config.timePlayReduceToShowAds * k);
+            if (LastTimeShowAd.AddSeconds(interval) < Now)
+            {
+                DebugLog("totalTimePlay: " + TotalTimePlay.ToString("#0.0", CultureInfo.InvariantCulture)
+                    + " timePlayToShowAds: " + interval.ToString(CultureInfo.InvariantCulture) + " showSuscess: " + k);
+                return true;
+            }
+
+            Log.Info("Not time to show Ads!");
+            return false;
+        }
+    }
+
+    /// <summary>Asks for an interstitial; <paramref name="onSuccess"/> hears the outcome (callers may ignore it).</summary>
+    public static void ShowInterstitial(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
+    {
+        if (instance is not { } manager)
+        {
+            Log.Error("[AdsManager] NULL");
+            onSuccess?.Invoke(AdEvent.NotAvailable);
+            return;
+        }
+
+        if (!IsTimeToShowAds)
+        {
+            onSuccess?.Invoke(AdEvent.NotTimeToShow);
+            return;
+        }
+
+        if (manager.editorRun)
+        {
+            WarnIfEmpty(placementName);
+            onSuccess?.Invoke(AdEvent.Success);
+            return;
+        }
+
+        if (DataManager.UserData is { } user)
+        {
+            user.TotalAdInterstitial++;
+        }
+
+        switch (manager.adNetWork)
+        {
+            case AdMobile.LOCAL:
+                LocalAdsHelper.ShowInterstitial(onSuccess, placementName, itemId, 0.25f);
+                break;
+            case AdMobile.MAX:
+                Log.Error("MaxInterstitial.Show(onSuccess, placementName); Not implement!!");
+                break;
+            default:
+                onSuccess?.Invoke(AdEvent.NotAvailable);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Asks for a rewarded video. <paramref name="onSuccess"/> hears <see cref="AdEvent.Success"/> when the reward was
+    /// earned and something else otherwise (no internet, no ad ready in time, a failure, or the ad closed early).
+    /// </summary>
+    public static void ShowVideoReward(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
+    {
+        if (instance is not { } manager)
+        {
+            Log.Error("[AdsManager] NULL");
+            onSuccess?.Invoke(AdEvent.NotAvailable);
+            return;
+        }
+
+        if (!IsConnected)
+        {
+            PopupMes.Show(
+                "Connection Error",
+                "Failed to connect to server. Please check your internet connection and try again!",
+                "Okie",
+                null,
+                "Cancel",
+                null,
+                true);
+            SetStatus(AdType.VideoReward, AdEvent.NotInternet, placementName, itemId);
+            onSuccess?.Invoke(AdEvent.NotInternet);
+            return;
+        }
+
+        if (manager.editorRun)
+        {
+            WarnIfEmpty(placementName);
+            onSuccess?.Invoke(AdEvent.Success);
+            return;
+        }
+
+        if (DataManager.UserData is { } user)
+        {
+            user.TotalAdRewarded++;
+        }
+
+        switch (manager.adNetWork)
+        {
+            case AdMobile.LOCAL:
+                LocalAdsHelper.ShowRewarded(onSuccess, placementName, itemId, 1f);
+                break;
+            case AdMobile.MAX:
+                Log.Error("MaxVideoReward.Show(onSuccess, placement);  Not implement!!");
+                break;
+            default:
+                onSuccess?.Invoke(AdEvent.NotAvailable);
+                break;
+        }
+    }
+
+    public void TestInterstitial()
+    {
+        LastTimeShowAd = new DateTime(1999, 1, 1);
+        TotalTimePlay = 9999;
+        ShowInterstitial(static adEvent => Log.Info("Test Interstitial: " + adEvent), "TestInterstitialName", "TestInterstitialId");
+    }
+
+    public void TestVideoReward()
+    {
+        LastTimeShowAd = new DateTime(1999, 1, 1);
+        TotalTimePlay = 9999;
+        ShowVideoReward(static adEvent => Log.Info("Test VideoReward: " + adEvent), "TestVideoRewardName", "TestVideoRewardId");
+    }
+
+    /// <summary>Re-applies the banner room to every registered area; removes the banner while ad-free.</summary>
+    private void UpdateArea()
+    {
+        if (parentTransform is not null)
+        {
+            var height = parentTransform.Rect.Height;
+            var anchor = height > 0f ? bannerHeight / height : 0f;
+            var position = IsRemoveAds ? BannerPos.NONE : bannerPos;
+            foreach (var area in AdsBannerAreaList.ToArray())
+            {
+                area.SetArea(anchor, position);
+            }
+        }
+
+        if (IsRemoveAds)
+        {
+            DestroyBanner();
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+        isRemoveAds?.OnChangedAction(_ => UpdateArea());
+        DataManager.OnLoaded += OnDataLoaded;
+        UserDataHooks.RecomputeBannerArea = SetArea;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        interstitialButton?.OnClick.AddListener(TestInterstitial);
+        videoRewarded?.OnClick.AddListener(TestVideoReward);
+        if (initAtStart)
+        {
+            Init();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        DataManager.OnLoaded -= OnDataLoaded;
+    }
+
+    private static void WarnIfEmpty(string? placementName)
+    {
+        if (string.IsNullOrEmpty(placementName))
+        {
+            Log.Warning("placementName IsNullOrEmpty");
+        }
+    }
+
+    private void OnDataLoaded(GameData data)
+    {
+        if (!initAtStart)
+        {
+            Init();
+        }
+
+        UpdateArea();
+    }
+}

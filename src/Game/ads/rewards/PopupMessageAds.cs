@@ -1,0 +1,211 @@
+using System.Collections;
+using System.Globalization;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tasks;
+using Tessera.Engine.UI;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.State;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Ads.Rewards;
+
+/// <summary>
+/// Three popups that trade a rewarded video for a gain: the new-item popup (a coin bonus when a main health item or a
+/// career is unlocked), the coin bonus and the gem bonus (both opened by the flying booster). The bonus is granted only
+/// when the video reports <see cref="AdEvent.Success"/>; otherwise the notice shows and the popup stays open. The close
+/// buttons appear three real seconds after a popup opens.
+/// </summary>
+public sealed class PopupMessageAds : Component
+{
+    public const string NewHealthPlacement = "video_ads_new_health";
+    public const string CloseHealthPlacement = "inter_ads_close_health";
+    public const string GetCoinPlacement = "video_ads_get_coin";
+
+    private const float CloseButtonDelay = 3f;
+
+    private static readonly PerHost<Statics> statics = new();
+
+    public UIAnimation? animHealth;
+    public Image? imgHealthThumb;
+    public Label? txtHealthContent;
+    public Label? txtHealthCoin;
+    public Label? txtHealthCoinX5;
+    public SceneObject? btnHealthBackGo;
+
+    public UIAnimation? animCoin;
+    public Label? txtCoin;
+    public SceneObject? btnCoinBackGo;
+
+    public UIAnimation? animGem;
+    public Label? txtGem;
+    public SceneObject? btnGemBackGo;
+
+    /// <summary>The coin bonus last shown by the new-item or coin popup.</summary>
+    public long coinBonus;
+
+    /// <summary>The gem bonus last shown by the gem popup.</summary>
+    public int gemBonus;
+
+    public static PopupMessageAds? instance => LiveInstance.Of(statics.Value.instance);
+
+    /// <summary>The picture of an item from its thumbnail name; unset or unknown, the popup keeps its picture.</summary>
+    public static Func<string?, Sprite?>? ThumbnailFor { get; set; }
+
+    /// <summary>The new-item popup, with the item's thumbnail, a message (none keeps the last) and its coin bonus.</summary>
+    public static void ShowNewHealth(string? thumb, string? content, long coin)
+    {
+        if (instance is not { } popup)
+        {
+            return;
+        }
+
+        if (popup.imgHealthThumb is not null && ThumbnailFor?.Invoke(thumb) is { } sprite)
+        {
+            popup.imgHealthThumb.Sprite = sprite;
+        }
+
+        if (!string.IsNullOrEmpty(content) && popup.txtHealthContent is not null)
+        {
+            popup.txtHealthContent.Text = content;
+        }
+
+        if (coin > 0)
+        {
+            popup.coinBonus = coin;
+            SetText(popup.txtHealthCoin, "+" + Util.Convert(coin, 0));
+            SetText(popup.txtHealthCoinX5, "+" + Util.Convert(5 * coin, 0));
+        }
+
+        popup.Open(popup.animHealth, popup.btnHealthBackGo);
+    }
+
+    public static void ShowRewardCoin(long bonus)
+    {
+        if (instance is not { } popup)
+        {
+            return;
+        }
+
+        if (bonus > 0)
+        {
+            popup.coinBonus = bonus;
+            SetText(popup.txtCoin, "+" + Util.Convert(bonus, 0));
+        }
+
+        popup.Open(popup.animCoin, popup.btnCoinBackGo);
+    }
+
+    public static void ShowRewardGem(int bonus)
+    {
+        if (instance is not { } popup)
+        {
+            return;
+        }
+
+        if (bonus > 0)
+        {
+            popup.gemBonus = bonus;
+            SetText(popup.txtGem, "+" + bonus.ToString(CultureInfo.InvariantCulture));
+        }
+
+        popup.Open(popup.animGem, popup.btnGemBackGo);
+    }
+
+    /// <summary>Practice from the new-item popup: only from idle.</summary>
+    public void Ins_BtnPracticeClick()
+    {
+        PlayClick();
+        if (GameStateManager.CurrentState == GameState.Idle)
+        {
+            GameStateManager.LoadGame(null);
+            animHealth?.Hide();
+        }
+    }
+
+    /// <summary>Watch for the new-item bonus; the coins fly from the five-times text.</summary>
+    public void Ins_BtnHealthOKClick() =>
+        Watch(NewHealthPlacement, animHealth, () => CoinManager.Add(coinBonus, txtHealthCoinX5?.Transform));
+
+    /// <summary>Closing the new-item popup offers an interstitial and hides at once, shown or not.</summary>
+    public void Ins_BtnHealthCloseClick()
+    {
+        AdsManager.ShowInterstitial(static _ => { }, CloseHealthPlacement, CloseHealthPlacement);
+        animHealth?.Hide();
+    }
+
+    public void Ins_BtnCoinOKClick() =>
+        Watch(GetCoinPlacement, animCoin, () => CoinManager.Add(coinBonus, txtCoin?.Transform));
+
+    public void Ins_BtnCoinCloseClick() => animCoin?.Hide();
+
+    public void Ins_BtnGemOKClick() =>
+        Watch(GetCoinPlacement, animGem, () => CoinManager.AddGem(gemBonus, txtGem?.Transform));
+
+    public void Ins_BtnGemCloseClick() => animGem?.Hide();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        statics.Value.instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(statics.Value.instance, this))
+        {
+            statics.Value.instance = null;
+        }
+    }
+
+    private static void PlayClick() => UIAnimation.SoundPlay?.Invoke("click");
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void Watch(string placement, UIAnimation? popup, Action grant)
+    {
+        PlayClick();
+        AdsManager.ShowVideoReward(
+            outcome =>
+            {
+                if (outcome != AdEvent.Success)
+                {
+                    AdsManager.ShowNotice(outcome);
+                    return;
+                }
+
+                grant();
+                popup?.Hide();
+            },
+            placement,
+            placement);
+    }
+
+    private void Open(UIAnimation? popup, SceneObject? closeButton)
+    {
+        popup?.Show();
+        closeButton?.SetActive(false);
+        if (closeButton is not null)
+        {
+            StartTask(ShowLater(closeButton));
+        }
+    }
+
+    private IEnumerator ShowLater(SceneObject closeButton)
+    {
+        yield return new WaitForSecondsRealtime(CloseButtonDelay);
+        closeButton.SetActive(true);
+    }
+
+    private sealed class Statics
+    {
+        public PopupMessageAds? instance;
+    }
+}

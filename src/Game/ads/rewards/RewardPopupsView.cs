@@ -1,0 +1,276 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.UI;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.UI;
+using static Tessera.Game.UI.UIFactory;
+
+namespace Tessera.Game.Ads.Rewards;
+
+/// <summary>
+/// Builds the ad-rewarded pieces in the game's look: the offline-earnings popup and the three bonus popups (on the
+/// overlay), the two boost buttons and the two flying boosters (on the main screen).
+/// </summary>
+public static class RewardPopupsView
+{
+    public sealed record Popups(PopupEarningOffline Offline, PopupMessageAds Messages);
+
+    public sealed record Boosts(UIBuffManager Manager, UIBuff X2Income, UIBuff X2Speed, UIBooster CoinBooster, UIBooster GemBooster);
+
+    /// <summary>The popups, under <paramref name="overlay"/> (before the toast, so that notices show above them).</summary>
+    public static Popups BuildPopups(Transform overlay)
+    {
+        var offline = Offline(overlay);
+        var host = Fill("PopupMessageAds", overlay);
+        host.SceneObject.SetActive(false);
+        var messages = host.SceneObject.AddComponent<PopupMessageAds>();
+        NewHealth(host.Transform, messages);
+        CoinBonus(host.Transform, messages);
+        GemBonus(host.Transform, messages);
+        host.SceneObject.SetActive(true);
+        return new Popups(offline, messages);
+    }
+
+    /// <summary>The boost buttons at the left edge of the room and the boosters' flight paths across it.</summary>
+    public static Boosts BuildBoosts(Transform screen)
+    {
+        var managerObject = new SceneObject("UIBuffManager");
+        managerObject.Transform.SetParent(screen, worldPositionStays: false);
+        managerObject.AddComponent<RectTransform>();
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<UIBuffManager>();
+        manager.uiBuffX2Income = Buff(screen, "BuffX2Income", new Vector2(30f, 250f), "Income", EventID.OnIdleX2Income, Icons.Coin, Theme.Gold, Theme.GoldDark);
+        manager.uiBuffX2Speed = Buff(screen, "BuffX2Speed", new Vector2(30f, 430f), "Speed", EventID.OnIdleX2Speed, Icons.Health, Theme.Positive, Theme.PositiveDark);
+        managerObject.SetActive(true);
+
+        var coin = Booster(screen, "CoinBooster", EventID.OnIdleCoinBonus, Icons.Coin, Theme.Gold, 0f,
+            [new(-200f, 560f), new(200f, 470f), new(540f, 620f), new(880f, 480f), new(1280f, 560f)]);
+        var gem = Booster(screen, "GemBooster", EventID.OnIdleGemBonus, Icons.Gem, Theme.GemLight, 25f,
+            [new(1280f, 820f), new(860f, 720f), new(520f, 880f), new(200f, 760f), new(-200f, 840f)]);
+        return new Boosts(manager, manager.uiBuffX2Income, manager.uiBuffX2Speed, coin, gem);
+    }
+
+    private static PopupEarningOffline Offline(Transform overlay)
+    {
+        var (root, card, close) = PopupCard("PopupEarningOffline", overlay, "Welcome back!", new Vector2(880f, 980f));
+        Text("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "While you were away you earned", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var coins = CoinRow(card.Transform, new Vector2(140f, 260f), Icons.Coin);
+        Text("Cap", card.Transform, new Vector2(60f, 430f), new Vector2(760f, 60f), "Earnings keep up to one hour.", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+
+        var (claimAds, claimAdsAmount) = WatchButton(card.Transform, "ClaimAds", new Vector2(90f, 540f), new Vector2(700f, 160f), "Claim x3", Icons.Coin);
+        var claim = Button("Claim", card.Transform, new Vector2(240f, 750f), new Vector2(400f, 130f), "Claim", Theme.Accent, Theme.AccentDark);
+
+        root.SceneObject.SetActive(false);
+        var popup = root.SceneObject.AddComponent<PopupEarningOffline>();
+        popup.anim = root.SceneObject.GetComponent<UIAnimation>();
+        popup.goBtnClaim = claim.SceneObject;
+        popup.goBtnClaimAds = claimAds.SceneObject;
+        popup.goBtnBack = close.SceneObject;
+        popup.txtCoin = coins;
+        popup.txtCoinAds = claimAdsAmount;
+        claim.OnClick.AddListener(popup.Ins_BtnClaim);
+        claimAds.OnClick.AddListener(popup.Ins_BtnClaimAds);
+        close.OnClick.AddListener(popup.Ins_BtnClose);
+        root.SceneObject.SetActive(true);
+        return popup;
+    }
+
+    private static void NewHealth(Transform parent, PopupMessageAds popup)
+    {
+        var (root, card, close) = PopupCard("PopupNewHealth", parent, "New item!", new Vector2(880f, 1060f));
+        var badge = Element("ThumbBadge", card.Transform, new Vector2(300f, 150f), new Vector2(280f, 280f));
+        Panel(badge, Theme.PanelHeader, 140f, shadow: false).RaycastTarget = false;
+        var thumb = Icon("Thumb", badge.Transform, new Vector2(40f, 40f), 200f, Icons.Health);
+        var content = Text("Content", card.Transform, new Vector2(60f, 450f), new Vector2(760f, 70f), "A new workout is yours!", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        content.Wrap = true;
+        var coins = CoinRow(card.Transform, new Vector2(140f, 530f), Icons.Coin);
+        var (watch, watchAmount) = WatchButton(card.Transform, "Watch", new Vector2(90f, 720f), new Vector2(700f, 150f), "Get", Icons.Coin);
+        var practice = Button("Practice", card.Transform, new Vector2(240f, 900f), new Vector2(400f, 120f), "Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
+
+        popup.animHealth = root.SceneObject.GetComponent<UIAnimation>();
+        popup.imgHealthThumb = thumb;
+        popup.txtHealthContent = content;
+        popup.txtHealthCoin = coins;
+        popup.txtHealthCoinX5 = watchAmount;
+        popup.btnHealthBackGo = close.SceneObject;
+        watch.OnClick.AddListener(popup.Ins_BtnHealthOKClick);
+        practice.OnClick.AddListener(popup.Ins_BtnPracticeClick);
+        close.OnClick.AddListener(popup.Ins_BtnHealthCloseClick);
+    }
+
+    private static void CoinBonus(Transform parent, PopupMessageAds popup)
+    {
+        var (root, card, close) = PopupCard("PopupCoin", parent, "Bonus coins!", new Vector2(880f, 760f));
+        Text("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "Watch a short video to collect", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var coins = CoinRow(card.Transform, new Vector2(140f, 260f), Icons.Coin);
+        var (watch, _) = WatchButton(card.Transform, "Watch", new Vector2(90f, 500f), new Vector2(700f, 150f), "Collect", null);
+        popup.animCoin = root.SceneObject.GetComponent<UIAnimation>();
+        popup.txtCoin = coins;
+        popup.btnCoinBackGo = close.SceneObject;
+        watch.OnClick.AddListener(popup.Ins_BtnCoinOKClick);
+        close.OnClick.AddListener(popup.Ins_BtnCoinCloseClick);
+    }
+
+    private static void GemBonus(Transform parent, PopupMessageAds popup)
+    {
+        var (root, card, close) = PopupCard("PopupGem", parent, "Bonus gems!", new Vector2(880f, 760f));
+        Text("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "Watch a short video to collect", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var gems = CoinRow(card.Transform, new Vector2(140f, 260f), Icons.Gem);
+        var (watch, _) = WatchButton(card.Transform, "Watch", new Vector2(90f, 500f), new Vector2(700f, 150f), "Collect", null);
+        popup.animGem = root.SceneObject.GetComponent<UIAnimation>();
+        popup.txtGem = gems;
+        popup.btnGemBackGo = close.SceneObject;
+        watch.OnClick.AddListener(popup.Ins_BtnGemOKClick);
+        close.OnClick.AddListener(popup.Ins_BtnGemCloseClick);
+    }
+
+    // A dimmed full-screen popup with a centred card that slides in, a header with the title and a round close button.
+    private static (RectTransform Root, RectTransform Card, Button Close) PopupCard(string name, Transform parent, string title, Vector2 size)
+    {
+        var root = Fill(name, parent);
+        root.SceneObject.AddComponent<CanvasGroup>();
+        root.SceneObject.AddComponent<Image>().Color = Theme.Dim;
+        var anim = root.SceneObject.AddComponent<UIAnimation>();
+        anim.navigation = UIAnimation.NavigationType.Popup;
+        anim.animationIn = UIAnimation.Type.FadeIn;
+        anim.animationOut = UIAnimation.Type.FadeOut;
+
+        var card = Element("Card", root.Transform, Vector2.Zero, size);
+        card.AnchorMin = card.AnchorMax = card.Pivot = new Vector2(0.5f);
+        card.AnchoredPosition = new Vector2(0f, 40f);
+        Panel(card, Theme.Panel);
+        var cardAnim = card.SceneObject.AddComponent<UIAnimation>();
+        cardAnim.animationIn = UIAnimation.Type.SlideIn;
+        cardAnim.animationOut = UIAnimation.Type.SlideOut;
+        cardAnim.startPos = UIAnimation.MovePosition.BottomScreenEdge;
+        cardAnim.endPos = UIAnimation.MovePosition.BottomScreenEdge;
+        cardAnim.timeAnimationIn = 0.35f;
+        cardAnim.hideAtStart = false;
+        cardAnim.hideAtEnd = false;
+
+        var header = Element("Header", card.Transform, Vector2.Zero, new Vector2(size.X, 130f));
+        Panel(header, Theme.PanelHeader, Theme.PanelRadius, shadow: false).RaycastTarget = false;
+        Text("Title", header.Transform, new Vector2(40f, 0f), new Vector2(size.X - 80f, 130f), title, Theme.TitleSize, Theme.Ink, TextAnchor.MiddleCenter);
+
+        var close = Element("Close", card.Transform, new Vector2(size.X - 80f, -40f), new Vector2(120f, 120f));
+        var face = Panel(close, Theme.Danger, 60f);
+        face.OutlineWidth = 6f;
+        face.OutlineColor = Color.White;
+        Text(Fill("X", close.Transform), "×", 80f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        var button = close.SceneObject.AddComponent<Button>();
+        button.PressedScale = 0.92f;
+        return (root, card, button);
+    }
+
+    // A rounded row with an icon and a large amount; returns the amount label.
+    private static Label CoinRow(Transform card, Vector2 position, Sprite icon)
+    {
+        var row = Element("AmountRow", card, position, new Vector2(600f, 150f));
+        Panel(row, Theme.PanelHeader, 75f, shadow: false).RaycastTarget = false;
+        Icon("Icon", row.Transform, new Vector2(40f, 15f), 120f, icon);
+        return Text("Amount", row.Transform, new Vector2(180f, 0f), new Vector2(380f, 150f), "+0", 96f, Theme.Ink, TextAnchor.MiddleCenter);
+    }
+
+    // The watch-a-video button: a play badge, the caption and, with an icon, an amount beside it.
+    private static (Button Button, Label? Amount) WatchButton(Transform card, string name, Vector2 position, Vector2 size, string caption, Sprite? amountIcon)
+    {
+        var button = Button(name, card, position, size, string.Empty, Theme.Gem, Theme.GemDark);
+        var face = button.Transform.Find("Face")!;
+        var height = size.Y - 10f;
+        Icon("Play", face, new Vector2(28f, (height - 96f) * 0.5f), 96f, AdIcons.Play);
+        var captionLabel = face.Find("Caption")!.SceneObject.GetComponent<Label>()!;
+        captionLabel.Text = caption;
+        Label? amount = null;
+        if (amountIcon is null)
+        {
+            captionLabel.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
+            captionLabel.FontSize = Theme.HeadingSize;
+        }
+        else
+        {
+            captionLabel.Alignment = TextAnchor.MiddleLeft;
+            captionLabel.RectTransform.AnchoredPosition = new Vector2(150f, 0f);
+            captionLabel.FontSize = Theme.HeadingSize;
+            Icon("AmountIcon", face, new Vector2(size.X - 330f, (height - 72f) * 0.5f), 72f, amountIcon);
+            amount = Text("Amount", face, new Vector2(size.X - 250f, 0f), new Vector2(230f, height), "+0", Theme.HeadingSize, Theme.OnAccent);
+            amount.OutlineWidth = 3f;
+            amount.OutlineColor = Theme.GemDark;
+        }
+
+        return (button, amount);
+    }
+
+    private static UIBuff Buff(Transform screen, string name, Vector2 position, string caption, EventID eventId, Sprite icon, Color face, Color lip)
+    {
+        var root = Element(name, screen, position, new Vector2(230f, 160f));
+        root.SceneObject.AddComponent<CanvasGroup>();
+        var anim = root.SceneObject.AddComponent<UIAnimation>();
+        anim.animationIn = UIAnimation.Type.FadeIn;
+        anim.animationOut = UIAnimation.Type.FadeOut;
+        anim.dontPlayWithParent = true;
+
+        var button = Button("Watch", root.Transform, Vector2.Zero, new Vector2(230f, 160f), string.Empty, face, lip);
+        var buttonFace = button.Transform.Find("Face")!;
+        Icon("Icon", buttonFace, new Vector2(18f, 14f), 64f, icon);
+        var x2 = Text("X2", buttonFace, new Vector2(90f, 4f), new Vector2(130f, 80f), "x2", 64f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        x2.OutlineWidth = 4f;
+        x2.OutlineColor = lip;
+        var label = Text("Kind", buttonFace, new Vector2(10f, 86f), new Vector2(210f, 50f), caption, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        label.OutlineWidth = 3f;
+        label.OutlineColor = lip;
+        Icon("Play", buttonFace, new Vector2(170f, -20f), 64f, AdIcons.Play);
+
+        var panel = Element("Time", root.Transform, Vector2.Zero, new Vector2(230f, 160f));
+        Panel(panel, Theme.Panel, Theme.ButtonRadius).OutlineWidth = 6f;
+        panel.SceneObject.GetComponent<Image>()!.OutlineColor = face;
+        Icon("Icon", panel.Transform, new Vector2(16f, 16f), 56f, icon);
+        Text("X2", panel.Transform, new Vector2(80f, 10f), new Vector2(140f, 64f), "x2 " + caption.ToLowerInvariant(), Theme.SmallSize, lip, TextAnchor.MiddleCenter);
+        var time = Text("Value", panel.Transform, new Vector2(10f, 80f), new Vector2(210f, 70f), "00:45", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
+        panel.SceneObject.SetActive(false);
+
+        root.SceneObject.SetActive(false);
+        var buff = root.SceneObject.AddComponent<UIBuff>();
+        buff.anim = anim;
+        buff.eventId = eventId;
+        buff.btnActiveGo = button.SceneObject;
+        buff.panelTimeGo = panel.SceneObject;
+        buff.txtTime = time;
+        button.OnClick.AddListener(buff.Ins_BtnActiveClick);
+        root.SceneObject.SetActive(true);
+        return buff;
+    }
+
+    private static UIBooster Booster(Transform screen, string name, EventID eventId, Sprite icon, Color glow, float delay, Vector2[] points)
+    {
+        var lane = Element(name, screen, Vector2.Zero, new Vector2(1080f, 1920f));
+        var pathPoints = new RectTransform[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            pathPoints[i] = Element("Point" + i, lane.Transform, points[i], Vector2.Zero);
+        }
+
+        var bubble = Element("Bubble", lane.Transform, points[0], new Vector2(150f, 150f));
+        bubble.Pivot = new Vector2(0.5f);
+        bubble.AnchoredPosition = pathPoints[0].AnchoredPosition;
+        var halo = bubble.SceneObject.AddComponent<Image>();
+        halo.Color = glow with { A = 0.55f };
+        halo.CornerRadius = 75f;
+        halo.OutlineWidth = 6f;
+        halo.OutlineColor = Color.White with { A = 0.9f };
+        Icon("Icon", bubble.Transform, new Vector2(25f, 25f), 100f, icon);
+        var tap = bubble.SceneObject.AddComponent<Button>();
+        tap.PressedScale = 0.9f;
+
+        lane.SceneObject.SetActive(false);
+        var booster = lane.SceneObject.AddComponent<UIBooster>();
+        booster.tfUI = bubble;
+        booster.paths = pathPoints;
+        booster.eventId = eventId;
+        booster.timeDelay = delay;
+        tap.OnClick.AddListener(booster.Ins_BtnActiveClick);
+        lane.SceneObject.SetActive(true);
+        return booster;
+    }
+}

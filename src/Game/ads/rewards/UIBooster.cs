@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.Ads.Rewards;
+
+/// <summary>
+/// A bonus that flies along a path over the room every so often while the game is idle; tapping it opens the coin
+/// bonus or the gem bonus popup. Waits hidden for <see cref="timeHide"/> real seconds, then flies for
+/// <see cref="timeShow"/> seconds; entering idle or loading a practice starts the cycle again.
+/// </summary>
+public sealed class UIBooster : Component
+{
+    public RectTransform? tfUI;
+    public EventID eventId = EventID.OnIdleCoinBonus;
+
+    /// <summary>The flight's points (same parent as <see cref="tfUI"/>); the first is the rest position.</summary>
+    public RectTransform[] paths = [];
+
+    public BuffState state = BuffState.None;
+    public float timeHide = 10f;
+    public float timeShow = 10f;
+
+    /// <summary>Game seconds before the first cycle.</summary>
+    public float timeDelay;
+
+    public float elapsed;
+
+    private Tween? flight;
+
+    public BuffState State => state;
+
+    /// <summary>The tap: back to rest, and the bonus popup.</summary>
+    public void Ins_BtnActiveClick()
+    {
+        HideBooster();
+        var config = DataManager.GameConfig;
+        if (eventId == EventID.OnIdleGemBonus)
+        {
+            PopupMessageAds.ShowRewardGem(config.gemByAds);
+        }
+        else if (eventId == EventID.OnIdleCoinBonus)
+        {
+            var perSecond = DataManager.HealthsAsset?.GetTotalIncome() ?? 0;
+            PopupMessageAds.ShowRewardCoin(perSecond * config.incomeTimeBonus);
+        }
+    }
+
+    public void ResetBooster()
+    {
+        elapsed = 0f;
+        state = BuffState.Hide;
+        StopFlight();
+        PlaceAtRest();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        StopFlight();
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (GameStateManager.CurrentState != GameState.Idle)
+        {
+            return;
+        }
+
+        if (timeDelay > 0f)
+        {
+            timeDelay -= Host.Time.DeltaTime;
+            return;
+        }
+
+        if (state == BuffState.Show && elapsed >= timeShow)
+        {
+            elapsed = 0f;
+            HideBooster();
+        }
+        else if (state == BuffState.Hide && elapsed >= timeHide)
+        {
+            elapsed = 0f;
+            ShowBooster();
+        }
+
+        elapsed += Host.Time.UnscaledDeltaTime;
+    }
+
+    private void ShowBooster()
+    {
+        DataManager.Save(true);
+        state = BuffState.Show;
+        StopFlight();
+        if (tfUI is null || paths.Length == 0)
+        {
+            return;
+        }
+
+        var target = tfUI;
+        var points = Array.ConvertAll(paths, point => new Vector3(point.AnchoredPosition, 0f));
+        flight = Tweens.Path(position => target.AnchoredPosition = new Vector2(position.X, position.Y), points, timeShow)
+            .SetSamplesPerSegment(10)
+            .SetEase(Ease.Linear)
+            .SetUpdate(true)
+            .SetTarget(target);
+    }
+
+    private void HideBooster()
+    {
+        state = BuffState.Hide;
+        StopFlight();
+        PlaceAtRest();
+    }
+
+    private void StopFlight()
+    {
+        flight?.Kill();
+        flight = null;
+    }
+
+    private void PlaceAtRest()
+    {
+        if (tfUI is not null && paths.Length > 0)
+        {
+            tfUI.AnchoredPosition = paths[0].AnchoredPosition;
+        }
+    }
+
+    private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+        if (current is GameState.Idle or GameState.LoadGame)
+        {
+            ResetBooster();
+        }
+    }
+}

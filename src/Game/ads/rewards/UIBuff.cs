@@ -1,0 +1,158 @@
+using System.Globalization;
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.State;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Ads.Rewards;
+
+/// <summary>
+/// A timed boost button of the main screen (double income or double speed). Hidden for <see cref="timeHide"/>
+/// seconds, then offered until tapped; a successful rewarded video runs the boost for <see cref="timeActive"/>
+/// seconds, announced with <see cref="eventId"/> true at its start and false at its end. Its timers count real time,
+/// and only while the game is idle; entering idle, init or ready starts the cycle again (ending a running boost).
+/// </summary>
+public sealed class UIBuff : Component
+{
+    public UIAnimation? anim;
+    public EventID eventId = EventID.OnIdleX2Income;
+    public BuffState state = BuffState.None;
+    public float timeHide = 10f;
+    public float timeShow = 10f;
+    public float timeActive = 45f;
+    public SceneObject? btnActiveGo;
+    public SceneObject? panelTimeGo;
+    public Image? imgProcess;
+    public Label? txtTime;
+    public float elapsed;
+
+    public BuffState State => state;
+
+    /// <summary>The watch button: a successful video starts the boost.</summary>
+    public void Ins_BtnActiveClick() =>
+        AdsManager.ShowVideoReward(
+            outcome =>
+            {
+                if (outcome != AdEvent.Success)
+                {
+                    AdsManager.ShowNotice(outcome);
+                    return;
+                }
+
+                elapsed = 0f;
+                state = BuffState.Active;
+                EventDispatcher.Instance?.PostEvent(eventId, true);
+                ShowTime();
+                SyncParts();
+            },
+            string.Empty,
+            string.Empty);
+
+    /// <summary>Starts the cycle again, hidden; a running boost is announced as ended.</summary>
+    public void ResetBuff()
+    {
+        if (state == BuffState.Active)
+        {
+            EventDispatcher.Instance?.PostEvent(eventId, false);
+        }
+
+        elapsed = 0f;
+        state = BuffState.Hide;
+        anim?.Hide();
+        SyncParts();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (GameStateManager.CurrentState != GameState.Idle)
+        {
+            return;
+        }
+
+        switch (state)
+        {
+            case BuffState.Active:
+                if (elapsed >= timeActive)
+                {
+                    anim?.Hide();
+                    elapsed = 0f;
+                    state = BuffState.Hide;
+                    EventDispatcher.Instance?.PostEvent(eventId, false);
+                }
+
+                ShowTime();
+                break;
+            case BuffState.Show:
+                // Offered until tapped or reset.
+                if (elapsed >= timeShow)
+                {
+                    elapsed = 0f;
+                }
+
+                break;
+            case BuffState.Hide:
+                if (elapsed >= timeHide)
+                {
+                    elapsed = 0f;
+                    state = BuffState.Show;
+                    anim?.Show();
+                }
+
+                break;
+        }
+
+        elapsed += Host.Time.UnscaledDeltaTime;
+        SyncParts();
+    }
+
+    /// <summary>The time left of a running boost, "mm:ss".</summary>
+    public static string TimeText(float timeActive, float elapsed)
+    {
+        var seconds = (int)MathF.Max(timeActive - elapsed, 0f);
+        return (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    {
+        if (current is GameState.Idle or GameState.Init or GameState.Ready)
+        {
+            ResetBuff();
+        }
+    }
+
+    private void ShowTime()
+    {
+        if (txtTime is not null)
+        {
+            txtTime.Text = TimeText(timeActive, elapsed);
+        }
+    }
+
+    private void SyncParts()
+    {
+        SetActive(panelTimeGo, state == BuffState.Active);
+        SetActive(btnActiveGo, state == BuffState.Show);
+    }
+
+    private static void SetActive(SceneObject? part, bool active)
+    {
+        if (part is not null && part.ActiveSelf != active)
+        {
+            part.SetActive(active);
+        }
+    }
+}
