@@ -26,8 +26,9 @@ public sealed class SimCommandTests : IDisposable
         Assert.True(income > 0);
         Assert.Equal(500 + (ticks * income), summary["coins"]!.GetValue<long>());
 
-        // Saves: entering idle, the auto-save after 31 ticks (twice), quitting.
-        Assert.Equal(4, summary["saves"]!.GetValue<int>());
+        // Saves: entering idle, the auto-save after 31 ticks (twice), quitting, and each of the 17 flights of the two
+        // bonus boosters (one every 20 seconds of idle, the gem booster from 25 seconds on).
+        Assert.Equal(4 + 17, summary["saves"]!.GetValue<int>());
         Assert.True(File.Exists(Path.Combine(folder, "data", "GameData.gd")));
         Assert.Equal(ticks, summary["events"]!["OnIdleCoinChange"]!.GetValue<int>());
         Assert.Equal(1, summary["events"]!["user_new"]!.GetValue<int>());
@@ -51,8 +52,8 @@ public sealed class SimCommandTests : IDisposable
         Assert.Empty(summary["errors"]!.AsArray());
         var saves = summary["saves"]!.GetValue<int>();
 
-        // Idle, ready, game over, idle after the restart, the pause, quitting.
-        Assert.Equal(6, saves);
+        // Idle, ready, game over, idle after the restart, the coin booster's flight ten seconds later, the pause, quitting.
+        Assert.Equal(7, saves);
     }
 
     [Theory]

@@ -4,8 +4,8 @@ using Tessera.Game.UI.Screens;
 namespace Tessera.Game.UI.Upgrade;
 
 /// <summary>
-/// Where the rows ask for a rewarded video. There is no ad service yet, so every request ends with
-/// <see cref="AdEvent.NotAvailable"/> and grants nothing; tests replace <see cref="Show"/> to play other outcomes.
+/// Where the rows ask for a rewarded video: through the ads manager, which grants only on <see cref="AdEvent.Success"/>;
+/// tests replace <see cref="Show"/> to play other outcomes.
 /// </summary>
 internal static class UpgradeAds
 {
