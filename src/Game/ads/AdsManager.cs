@@ -6,6 +6,7 @@ using Tessera.Engine.UI;
 using Tessera.Game.Ads.Local;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Toasts;
@@ -70,11 +71,7 @@ public sealed partial class AdsManager : Component
     /// <summary>Whether a banner is wanted. The manager must exist.</summary>
     public static bool UseBanner => Require().useBanner;
 
-    /// <summary>The debug-mode flag; the diagnostics set where it is read.</summary>
-    public static bool IsDebugMode => DebugModeSource?.Invoke() ?? false;
-
-    /// <summary>Reads the debug-mode flag; unset, debug mode is off.</summary>
-    public static Func<bool>? DebugModeSource { get; set; }
+    public static bool IsDebugMode => DebugMode.IsDebugMode;
 
     public static bool IsEditor => instance?.editorRun ?? false;
 
@@ -254,8 +251,7 @@ public sealed partial class AdsManager : Component
     private static AdsManager Require() =>
         instance ?? throw new InvalidOperationException("[AdsManager] NULL: no ads manager is placed in the scene");
 
-    // The in-game debug log comes with the diagnostics; until then its entries go to the platform log.
-    private static void DebugLog(string message) => Log.Info("[ADS] " + message);
+    private static void DebugLog(string message) => DebugMode.Log(message);
 
     private static string Ticks(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -178,6 +178,7 @@ public sealed partial class AnalyticsManager : Component
     {
         statics.Value.instance = this;
         GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        AdsManager.OnStateChanged += LogAds;
         UserDataHooks.SetUserProperty = static (name, value) => FirebaseHelper.SetUser(name, value);
     }
 

@@ -159,7 +159,7 @@ public sealed class PopupMessageAds : Component
         }
     }
 
-    private static void PlayClick() => UIAnimation.SoundPlay?.Invoke("click");
+    private static void PlayClick() => Audio.SoundManager.Play("click");
 
     private static void SetText(Label? label, string text)
     {
