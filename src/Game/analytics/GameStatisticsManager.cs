@@ -1,5 +1,6 @@
 using Tessera.Engine.Objects;
 using Tessera.Game.Data;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
@@ -128,6 +129,7 @@ public sealed class GameStatisticsManager : Component
                 }
 
                 goldEarn = 0;
+                DebugMode.UpdateWinLose();
                 break;
             case GameState.WaitComplete:
                 if (user is not null)
@@ -141,6 +143,7 @@ public sealed class GameStatisticsManager : Component
                     user.WinStreak += 1;
                 }
 
+                DebugMode.UpdateWinLose();
                 break;
             case GameState.Complete:
                 if (user is not null)
@@ -156,6 +159,9 @@ public sealed class GameStatisticsManager : Component
                     user.TotalTimePlay += TimePlayInGameEnd;
                 }
 
+                break;
+            case GameState.Idle:
+                DebugMode.UpdateWinLose();
                 break;
             default:
                 break;

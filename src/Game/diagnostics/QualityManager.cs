@@ -46,7 +46,6 @@ public sealed class QualityManager : Component
 
             values.quality = value;
             values.factor = FactorOf(value);
-            UISlider.QualityLevel = QualityInt;
             Log.Info("ResolutionScalingFixedDPIFactor: " + values.factor.ToString(CultureInfo.InvariantCulture));
             values.OnQualityChanged?.Invoke(value);
         }

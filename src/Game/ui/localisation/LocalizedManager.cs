@@ -260,6 +260,8 @@ public sealed class LocalizedManager : Component
 
             if (name != FallbackCode)
             {
+                // The language shown is English now, whatever was chosen before.
+                Current = values.languages.Find(language => language.code == FallbackCode);
                 SetLocalized(FallbackCode);
                 statics.Value.onSetLocalized?.Invoke(false);
             }

@@ -1,11 +1,13 @@
 using System.Collections;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
+using Tessera.Game.Audio;
 using Tessera.Game.Data.Storage;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Scenes;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
 
 namespace Tessera.Game.UI.Screens;
@@ -51,7 +53,7 @@ public sealed class LoadGameContent : Component
     }
 
     /// <summary>The English text of a key the overlay asks for (the language files are not part of the game yet).</summary>
-    internal static string Text(string key) => key switch
+    internal static string Text(string key) => LocalizedManager.localizedData.TryGetValue(key, out var text) ? text : key switch
     {
         "base_Loading" => "Loading...",
         "base_PleaseWait" => " please wait!",
@@ -112,7 +114,7 @@ public sealed class LoadGameContent : Component
             yield return null;
         }
 
-        // The music's fade comes with the audio.
+        MusicManager.Stop(null, false, 0.25f);
         yield return SceneHelper.DoLoadPlayScene();
         while (!SceneHelper.isLoaded)
         {

@@ -7,6 +7,7 @@ using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
 using Tessera.Game.Ads;
 using Tessera.Game.Analytics;
+using Tessera.Game.Audio;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy;
@@ -95,7 +96,7 @@ public class UIGameOver : Component
         }
         else if (gameState == GameState.GameOver)
         {
-            // The "sfx_type" sound comes with the audio.
+            SoundManager.Play("sfx_type");
             ShowResult(false);
         }
     }
@@ -443,7 +444,7 @@ public class UIGameOver : Component
                         UIAnimation.DoScale(rebornByCountDownText.Transform, 1.2f, 0.25f, 0f, true);
                     }
 
-                    // The "sfx_timer_" sounds come with the audio.
+                    SoundManager.Play("sfx_timer_" + timeStr);
                 }
             }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 using Tessera.Game.Analytics;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.TextHelpers;
 using Tessera.Game.UI.Toasts;
@@ -93,8 +94,10 @@ public sealed class UIScore : Component
         {
             scoreTxt.Text = value.ToString(CultureInfo.InvariantCulture);
 
-            // The graphics quality setting is not part of the game yet; the punch always plays.
-            TransformTween.DoScale(scoreTxtTransform ?? scoreTxt.Transform, 1f, 1.15f, 0.25f, 0.01f, true);
+            if (QualityManager.Quality != Quality.Low)
+            {
+                TransformTween.DoScale(scoreTxtTransform ?? scoreTxt.Transform, 1f, 1.15f, 0.25f, 0.01f, true);
+            }
         }
 
         if (value > 50 && !isShowHighScore)

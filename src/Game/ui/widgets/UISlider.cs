@@ -11,8 +11,8 @@ namespace Tessera.Game.UI.Widgets;
 /// </summary>
 public sealed class UISlider : Component
 {
-    /// <summary>The graphics quality level; the glide lasts this many times its given time (0 or less: no glide).</summary>
-    public static int QualityLevel = 1;
+    /// <summary>The graphics quality level; the glide lasts this many times its given time (0 or less: no glide). 1 without a quality manager.</summary>
+    public static int QualityLevel => Diagnostics.QualityManager.instance is null ? 1 : Diagnostics.QualityManager.QualityInt;
 
     public float scaleValue = 1f;
     public Label? valueText;

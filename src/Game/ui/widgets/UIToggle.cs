@@ -1,6 +1,7 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Widgets;
 
@@ -72,7 +73,17 @@ public class UIToggle : Component
     protected void Refresh()
     {
         objOff?.SetActive(!isOn);
-        if (status is not null)
+        if (status is null)
+        {
+            return;
+        }
+
+        // A status label that follows the language shows the translation of the key.
+        if (status.GetComponent<UILocalizedText>() is { } localised)
+        {
+            localised.Key = isOn ? keyOn : keyOff;
+        }
+        else
         {
             status.Text = isOn ? keyOn : keyOff;
         }

@@ -1,0 +1,113 @@
+using System.Text.Json;
+using Tessera.Engine.Objects;
+using Tessera.Game.Ads;
+using Tessera.Game.Analytics;
+using Tessera.Game.Diagnostics;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.Tests.Services;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string ServiceFile => Path.Combine(folder.Path, FirebaseHelper.FileName);
+
+    private string EngineFile => Path.Combine(folder.Path, AnalyticsManager.EngineFileName);
+
+    [Theory]
+    [InlineData("LevelComplete", "level_complete")]
+    [InlineData("User_New", "user_new")]
+    [InlineData("VideoReward_Success", "videoreward_success")]
+    [InlineData("start_session", "start_session")]
+    [InlineData("ABigDeal", "a_big_deal")]
+    [InlineData("AnEventNameThatIsFarTooLongForTheService", "an_event_name_that_is_far_too_long_for_th")]
+    public void Event_names_are_cut_split_before_inner_capitals_and_lower_cased(string name, string sent) =>
+        Assert.Equal(sent, AnalyticsManager.NormaliseName(name));
+
+    [Fact]
+    public void An_ad_outcome_reaches_both_services_with_its_parameters_converted_for_the_service()
+    {
+        using var world = new ServiceWorld(folder.Path);
+        MakeAnalytics();
+
+        AnalyticsManager.LogAds(AdType.VideoReward, AdEvent.Success, null, "PlayerName");
+
+        var line = Assert.Single(AnalyticsEventLog.ReadLines(ServiceFile));
+        Assert.Equal("videoreward_success", line.GetProperty("event").GetString());
+        var parameters = line.GetProperty("params");
+        Assert.Equal("Unknow_PlayerName", parameters.GetProperty("source").GetString());
+        Assert.Equal("unknow", parameters.GetProperty("placementname").GetString());
+        Assert.Equal("player_name", parameters.GetProperty("itemid").GetString());
+
+        var engine = Assert.Single(AnalyticsEventLog.ReadLines(EngineFile));
+        Assert.Equal("Unknow", engine.GetProperty("params").GetProperty("placementName").GetString());
+    }
+
+    [Fact]
+    public void Parameter_values_keep_numbers_and_empty_anything_else() =>
+        Assert.Equal<object>(
+            [5L, 7L, 0.5f, "a_b", "player_name", string.Empty, string.Empty],
+            new object?[] { 5, 7L, 0.5f, "a_b", "PlayerName", true, null }.Select(FirebaseHelper.ConvertValue).ToArray());
+
+    [Fact]
+    public void The_practice_states_and_the_user_property_are_written_and_debug_mode_drops_events_only()
+    {
+        using var world = new ServiceWorld(folder.Path);
+        new SceneObject("Managers").AddComponent<GameStateManager>();
+        MakeAnalytics();
+
+        GameStateManager.Ready(null);
+        FirebaseHelper.SetUser("Type", "New");
+        DebugMode.IsDebugMode = true;
+        AnalyticsManager.LogEvent("User_New");
+        FirebaseHelper.SetUser("Type", "Update");
+        DebugMode.IsDebugMode = false;
+
+        var lines = AnalyticsEventLog.ReadLines(ServiceFile);
+        Assert.Equal(["event:start_level", "user_property:Type=New", "user_property:Type=Update"], lines.Select(Describe));
+        Assert.Equal(["event:start_level"], AnalyticsEventLog.ReadLines(EngineFile).Select(Describe));
+    }
+
+    [Fact]
+    public void Until_the_dependencies_are_available_nothing_reaches_the_service_and_the_check_ends_at_once()
+    {
+        using var world = new ServiceWorld(folder.Path);
+        var helper = new SceneObject("Firebase").AddComponent<FirebaseHelper>();
+        helper.dependencyAnswer = static () => DependencyStatus.UnavailableMissing;
+        new SceneObject("Analytics").AddComponent<AnalyticsManager>();
+
+        AnalyticsManager.LogEvent("start_session");
+        FirebaseStatus? reported = null;
+        var check = FirebaseHelper.DoCheckStatus(status => reported = status, true, 5f);
+        while (check.MoveNext())
+        {
+        }
+
+        Assert.Equal(FirebaseStatus.Faulted, reported);
+        AnalyticsManager.LogEvent("start_session");
+        Assert.False(File.Exists(ServiceFile));
+        Assert.Equal(2, AnalyticsEventLog.ReadLines(EngineFile).Count);
+    }
+
+    private static string Describe(JsonElement line) =>
+        line.TryGetProperty("event", out var name)
+            ? "event:" + name.GetString()
+            : "user_property:" + line.GetProperty("user_property").GetString() + "=" + line.GetProperty("value").GetString();
+
+    private static void MakeAnalytics()
+    {
+        var services = new SceneObject("Services");
+        services.AddComponent<FirebaseHelper>();
+        services.AddComponent<AnalyticsManager>();
+        services.AddComponent<DebugMode>();
+        var check = FirebaseHelper.DoCheckStatus(null, true, 5f);
+        while (check.MoveNext())
+        {
+        }
+
+        Assert.Equal(FirebaseStatus.Initialized, FirebaseHelper.Status);
+    }
+}

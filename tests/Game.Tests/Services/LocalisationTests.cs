@@ -1,0 +1,144 @@
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Tessera.Game.Tests.Economy;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
+
+namespace Tessera.Game.Tests.Services;
+
+public sealed class LocalisationTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly TemporaryFolder languages = new();
+
+    public LocalisationTests()
+    {
+        foreach (var code in new[] { "en-UK", "vi-VN" })
+        {
+            File.Copy(Path.Combine(ServiceWorld.LanguageFolder, code + ".json"), Path.Combine(languages.Path, code + ".json"));
+        }
+
+        File.WriteAllText(Path.Combine(languages.Path, "fr-FR.json"), """
+            {"items": [{"key": "base_Loading", "value": "Chargement"}, {"key": "base_Loading", "value": "Encore"},
+                       {"value": "sans clé"}, {"key": "On", "value": "Activé"}]}
+            """);
+    }
+
+    public void Dispose()
+    {
+        folder.Dispose();
+        languages.Dispose();
+    }
+
+    [Theory]
+    [InlineData("fr_FR.UTF-8", "fr-FR", "Chargement")]
+    [InlineData("it-IT", "en-UK", "Loading...")]
+    [InlineData("vi_VN", "vi-VN", "Đang tải...")]
+    public void A_first_run_takes_the_system_language_and_stores_it(string system, string code, string loading)
+    {
+        using var world = new ServiceWorld(folder.Path);
+        using var log = new LogCapture();
+        MakeManager(() => system);
+        world.Run(0.05f);
+
+        Assert.Equal(code, world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
+        Assert.Equal(loading, LocalizedManager.Key("base_Loading"));
+        if (code == "fr-FR")
+        {
+            // The first of two items with one key stays; an item without a key is skipped, the rest still read.
+            Assert.Equal(1, log.Count("base_Loading is EXIT"));
+            Assert.True(log.Has("[LocalizationHelper] SetLocalized: "));
+            Assert.Equal("Activé", LocalizedManager.Key("On"));
+        }
+    }
+
+    [Fact]
+    public void A_stored_language_without_a_file_falls_back_to_English_and_says_so_twice()
+    {
+        File.Delete(Path.Combine(languages.Path, "vi-VN.json"));
+        using var world = new ServiceWorld(folder.Path);
+        world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, "vi-VN");
+        var told = new List<bool>();
+        LocalizedManager.onSetLocalized += told.Add;
+        MakeManager(() => "de-DE");
+        world.Run(0.05f);
+
+        Assert.Equal([true, false], told);
+        Assert.Equal("en-UK", world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
+        Assert.Equal("en-UK", LocalizedManager.Current!.code);
+        Assert.Equal("Loading...", LocalizedManager.Key("base_Loading"));
+    }
+
+    [Fact]
+    public void A_missing_key_reads_as_its_words_and_no_language_reads_as_dots()
+    {
+        using var world = new ServiceWorld(folder.Path);
+        Assert.Equal("...", LocalizedManager.Key("base_Loading"));
+
+        MakeManager(() => "en-GB");
+        world.Run(0.05f);
+        using var log = new LogCapture();
+        Assert.Equal("Nothing Here", LocalizedManager.Key("base_Nothing Here"));
+        Assert.True(log.Has("[LocalizationHelper] Nothing Here not found en-UK"));
+    }
+
+    [Theory]
+    [InlineData("zh-Hant", 1, "en-UK")]
+    [InlineData("en-UK", -1, "zh-Hant")]
+    [InlineData("vi-VN", 3, "en-UK")]
+    [InlineData("de-DE", 2, "fr-FR")]
+    public void Stepping_through_the_languages_wraps_at_both_ends(string from, int step, string to)
+    {
+        foreach (var code in new[] { "de-DE", "es-ES", "zh-Hant" })
+        {
+            File.WriteAllText(Path.Combine(languages.Path, code + ".json"), "{\"items\": [{\"key\": \"On\", \"value\": \"" + code + "\"}]}");
+        }
+
+        using var world = new ServiceWorld(folder.Path);
+        world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, from);
+        MakeManager(() => "en");
+        world.Run(0.05f);
+
+        LocalizedManager.NextLanguage(step);
+        Assert.Equal(to, LocalizedManager.Current!.code);
+        Assert.Equal(to, world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
+    }
+
+    [Fact]
+    public void Labels_follow_the_language_in_their_case_and_a_label_without_a_key_keeps_its_text()
+    {
+        using var world = new ServiceWorld(folder.Path);
+        MakeManager(() => "en");
+        var canvas = Canvas.Create("Canvas");
+        var lower = Localised(canvas, "Lower", "base_Loading", TextStyle.ToLower);
+        var normal = Localised(canvas, "Normal", "base_Music", TextStyle.Normal);
+        var plain = Localised(canvas, "Plain", null, TextStyle.Normal);
+        world.Run(0.05f);
+        Assert.Equal("loading...", lower.Text);
+        Assert.Equal("Music", normal.Text);
+        Assert.Equal("scene text", plain.Text);
+
+        LocalizedManager.SetLocalized("vi-VN");
+        Assert.Equal("đang tải...", lower.Text);
+        Assert.Equal("Nhạc nền", normal.Text);
+        Assert.Equal("scene text", plain.Text);
+    }
+
+    private void MakeManager(Func<string> systemLanguage)
+    {
+        LocalizedManager.languageFolder = languages.Path;
+        LocalizedManager.systemLanguage = systemLanguage;
+        new SceneObject("Localization").AddComponent<LocalizedManager>();
+    }
+
+    private static Label Localised(Canvas canvas, string name, string? key, TextStyle style)
+    {
+        var label = UIFactory.Text(name, canvas.Transform, default, new(300f, 60f), "scene text");
+        label.SceneObject.SetActive(false);
+        var localised = label.SceneObject.AddComponent<UILocalizedText>();
+        localised.textStyle = style;
+        localised.Key = key;
+        label.SceneObject.SetActive(true);
+        return label;
+    }
+}
