@@ -161,7 +161,7 @@ public sealed class PurchaseTests
         UpgradeAds.Show = (placement, item, done) =>
         {
             placements.Add(placement + "|" + item);
-            done(Ads.AdEvent.Success);
+            done(Tessera.Game.Ads.AdEvent.Success);
         };
         try
         {

@@ -14,6 +14,7 @@ public sealed class LocalAdOverlay : Component, IAdPresenter
     public SceneObject? root;
     public Label? status;
     public Label? countdown;
+    public Image? timerFace;
     public Image? progress;
     public Button? closeButton;
     public Image? closeFace;
@@ -103,7 +104,7 @@ public sealed class LocalAdOverlay : Component, IAdPresenter
         var whole = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
         if (countdown is not null)
         {
-            countdown.Text = done ? "✓" : whole;
+            countdown.Text = whole;
         }
 
         if (status is not null)
@@ -122,6 +123,11 @@ public sealed class LocalAdOverlay : Component, IAdPresenter
         if (closeButton is not null)
         {
             closeButton.Interactable = closable;
+        }
+
+        if (timerFace is not null)
+        {
+            timerFace.Color = done ? Tessera.Game.UI.Theme.Positive : Tessera.Game.UI.Theme.Gold;
         }
 
         if (closeFace is not null)

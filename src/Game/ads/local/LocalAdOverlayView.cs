@@ -47,9 +47,10 @@ public static class LocalAdOverlayView
         var status = Text("Status", card.Transform, new Vector2(60f, 1160f), new Vector2(780f, 60f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
 
         var timer = Element("Countdown", card.Transform, new Vector2(700f, 1074f), new Vector2(100f, 100f));
-        Panel(timer, Theme.Gold, 50f, shadow: false).OutlineWidth = 6f;
-        timer.SceneObject.GetComponent<Image>()!.OutlineColor = Theme.GoldDark;
-        timer.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        var timerFace = Panel(timer, Theme.Gold, 50f, shadow: false);
+        timerFace.OutlineWidth = 6f;
+        timerFace.OutlineColor = Color.White;
+        timerFace.RaycastTarget = false;
         var countdown = Text(Fill("Value", timer.Transform), "5", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
 
         var close = Element("Close", root.Transform, new Vector2(930f, 200f), new Vector2(120f, 120f));
@@ -67,6 +68,7 @@ public static class LocalAdOverlayView
         overlay.root = root.SceneObject;
         overlay.status = status;
         overlay.countdown = countdown;
+        overlay.timerFace = timerFace;
         overlay.progress = progress;
         overlay.closeButton = closeButton;
         overlay.closeFace = closeFace;

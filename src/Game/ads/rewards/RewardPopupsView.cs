@@ -204,14 +204,16 @@ public static class RewardPopupsView
 
     private static UIBuff Buff(Transform screen, string name, Vector2 position, string caption, EventID eventId, Sprite icon, Color face, Color lip)
     {
+        // The button keeps counting while its picture is hidden: the animated part is a child.
         var root = Element(name, screen, position, new Vector2(230f, 160f));
-        root.SceneObject.AddComponent<CanvasGroup>();
-        var anim = root.SceneObject.AddComponent<UIAnimation>();
+        var content = Fill("Content", root.Transform);
+        content.SceneObject.AddComponent<CanvasGroup>();
+        var anim = content.SceneObject.AddComponent<UIAnimation>();
         anim.animationIn = UIAnimation.Type.FadeIn;
         anim.animationOut = UIAnimation.Type.FadeOut;
         anim.dontPlayWithParent = true;
 
-        var button = Button("Watch", root.Transform, Vector2.Zero, new Vector2(230f, 160f), string.Empty, face, lip);
+        var button = Button("Watch", content.Transform, Vector2.Zero, new Vector2(230f, 160f), string.Empty, face, lip);
         var buttonFace = button.Transform.Find("Face")!;
         Icon("Icon", buttonFace, new Vector2(18f, 14f), 64f, icon);
         var x2 = Text("X2", buttonFace, new Vector2(90f, 4f), new Vector2(130f, 80f), "x2", 64f, Theme.OnAccent, TextAnchor.MiddleCenter);
@@ -222,7 +224,7 @@ public static class RewardPopupsView
         label.OutlineColor = lip;
         Icon("Play", buttonFace, new Vector2(170f, -20f), 64f, AdIcons.Play);
 
-        var panel = Element("Time", root.Transform, Vector2.Zero, new Vector2(230f, 160f));
+        var panel = Element("Time", content.Transform, Vector2.Zero, new Vector2(230f, 160f));
         Panel(panel, Theme.Panel, Theme.ButtonRadius).OutlineWidth = 6f;
         panel.SceneObject.GetComponent<Image>()!.OutlineColor = face;
         Icon("Icon", panel.Transform, new Vector2(16f, 16f), 56f, icon);

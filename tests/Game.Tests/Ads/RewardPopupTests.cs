@@ -1,0 +1,154 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Ads.Rewards;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Tests.Ads;
+
+public sealed class RewardPopupTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void TheOfflinePopupPaysAtMostAnHourAndTriplesItOnlyForAVideoWatchedToTheEnd()
+    {
+        using var ads = new AdsWorld(folder.Path, clock);
+        ads.WaitForAds();
+        var popup = ads.World.Scene.OfflinePopup;
+
+        popup.Show(5);
+        ads.Run(0.5f);
+        Assert.Equal(UIAnimStatus.IsHide, popup.Status);
+
+        popup.Show(2 * 60 * 60);
+        ads.Run(1f);
+        Assert.Equal(UIAnimStatus.IsShow, popup.Status);
+        Assert.Equal(3600 * CoinManager.Income, popup.coin);
+        Assert.Equal("+" + Util.Convert(popup.coin, 0), popup.txtCoin!.Text);
+        Assert.False(popup.goBtnBack!.ActiveSelf);
+        var coins = CoinManager.totalCoin;
+
+        // Closed early: nothing is paid and the popup stays for another try.
+        popup.Ins_BtnClaimAds();
+        ads.WaitForOverlay();
+        ads.Run(1f);
+        ads.CloseAd();
+        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(UIAnimStatus.IsShow, popup.Status);
+
+        Assert.True(ads.RunUntil(static () => Game.Ads.Local.LocalAdsHelper.RewardIsReady));
+        popup.Ins_BtnClaimAds();
+        var ad = ads.WaitForOverlay();
+        ads.Run(ad.Seconds + 0.2f);
+        ads.CloseAd();
+        ads.Run(0.5f);
+        Assert.Equal(coins + (3 * popup.coin), CoinManager.totalCoin);
+        Assert.NotEqual(UIAnimStatus.IsShow, popup.Status);
+    }
+
+    [Fact]
+    public void ABoostIsOfferedAfterTenSecondsRunsFortyFiveAfterAWatchedVideoAndAPracticeEndsIt()
+    {
+        using var ads = new AdsWorld(folder.Path, clock);
+        ads.WaitForAds();
+        var buff = ads.World.Scene.Boosts.X2Income;
+        var announced = new List<bool>();
+        EventDispatcher.Instance!.RegisterListener(EventID.OnIdleX2Income, value => announced.Add(value is true));
+        Assert.Equal(BuffState.Hide, buff.State);
+
+        // The hidden phase started when the game went idle, a second before the world was handed over.
+        Assert.True(ads.RunUntil(() => buff.State == BuffState.Show, 10f));
+        Assert.True(buff.btnActiveGo!.ActiveSelf);
+        Assert.False(buff.panelTimeGo!.ActiveSelf);
+
+        buff.Ins_BtnActiveClick();
+        var ad = ads.WaitForOverlay();
+        ads.Run(ad.Seconds + 0.2f);
+        ads.CloseAd();
+
+        Assert.Equal(BuffState.Active, buff.State);
+        Assert.True(UIBuffManager.IsX2Income);
+        Assert.False(UIBuffManager.IsX2Speed);
+        Assert.Equal([true], announced);
+        Assert.Equal(1f, ads.World.Scene.Coins.incomeScale);
+        Assert.True(buff.panelTimeGo.ActiveSelf);
+        Assert.False(buff.btnActiveGo.ActiveSelf);
+        Assert.StartsWith("00:4", buff.txtTime!.Text, StringComparison.Ordinal);
+
+        ads.Run(44f);
+        Assert.Equal("00:00", buff.txtTime.Text);
+        Assert.True(UIBuffManager.IsX2Income);
+        ads.Run(1.1f);
+        Assert.Equal(BuffState.Hide, buff.State);
+        Assert.False(UIBuffManager.IsX2Income);
+        Assert.Equal([true, false], announced);
+        Assert.Equal(0f, ads.World.Scene.Coins.incomeScale);
+
+        // Active again, then a practice starts: the boost ends at once and the cycle restarts on return to idle.
+        Assert.True(ads.RunUntil(() => buff.State == BuffState.Show, 11f));
+        buff.Ins_BtnActiveClick();
+        ad = ads.WaitForOverlay();
+        ads.Run(ad.Seconds + 0.2f);
+        ads.CloseAd();
+        Assert.Equal([true, false, true], announced);
+        GameStateManager.Init(null);
+        Assert.Equal([true, false, true, false], announced);
+        Assert.Equal(BuffState.Hide, buff.State);
+        GameStateManager.Idle(null, false);
+        ads.Run(9.5f);
+        Assert.Equal(BuffState.Hide, buff.State);
+        ads.Run(1f);
+        Assert.Equal(BuffState.Show, buff.State);
+    }
+
+    [Theory]
+    [InlineData(45f, 0f, "00:45")]
+    [InlineData(45f, 0.5f, "00:44")]
+    [InlineData(45f, 44.3f, "00:00")]
+    [InlineData(45f, 50f, "00:00")]
+    [InlineData(125f, 0f, "02:05")]
+    public void TheCountdownShowsWholeMinutesAndSecondsLeft(float timeActive, float elapsed, string expected) =>
+        Assert.Equal(expected, UIBuff.TimeText(timeActive, elapsed));
+
+    [Fact]
+    public void TheCoinBonusIsGrantedOnlyOnSuccessAndABonusOfZeroKeepsTheLastAmount()
+    {
+        using var ads = new AdsWorld(folder.Path, clock);
+        ads.WaitForAds();
+        var popups = ads.World.Scene.MessagePopups;
+
+        PopupMessageAds.ShowRewardCoin(1200);
+        ads.Run(1f);
+        Assert.Equal(UIAnimStatus.IsShow, popups.animCoin!.Status);
+        Assert.False(popups.btnCoinBackGo!.ActiveSelf, "the close button waits three seconds");
+        ads.Run(2.5f);
+        Assert.True(popups.btnCoinBackGo.ActiveSelf);
+        var coins = CoinManager.totalCoin;
+
+        popups.Ins_BtnCoinOKClick();
+        ads.WaitForOverlay();
+        ads.CloseAd();
+        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(UIAnimStatus.IsShow, popups.animCoin!.Status);
+
+        Assert.True(ads.RunUntil(static () => Game.Ads.Local.LocalAdsHelper.RewardIsReady));
+        popups.Ins_BtnCoinOKClick();
+        var ad = ads.WaitForOverlay();
+        ads.Run(ad.Seconds + 0.2f);
+        ads.CloseAd();
+        ads.Run(0.5f);
+        Assert.Equal(coins + 1200, CoinManager.totalCoin);
+        Assert.NotEqual(UIAnimStatus.IsShow, popups.animCoin.Status);
+
+        PopupMessageAds.ShowRewardGem(4);
+        PopupMessageAds.ShowRewardGem(0);
+        Assert.Equal(4, popups.gemBonus);
+        Assert.Equal("+4", popups.txtGem!.Text);
+    }
+}
