@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
 using Tessera.Game.Ads;
@@ -381,8 +380,7 @@ public sealed class CoinManager : Component
         if (fromTrans is not null && emitter is not null)
         {
             var count = (int)Math.Min(numb, 9) + 1;
-            var to = toTrans?.Position ?? defaultTo?.Position ?? Vector3.Zero;
-            emitter.Emit(count, fromTrans.Position, to);
+            emitter.Emit(count, fromTrans, toTrans ?? defaultTo);
         }
 
         display.Play(start, end, emitter is null ? 0.5f : emitter.StartLifetime / 2, NumberPattern);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Objects;
 
 namespace Tessera.Game.Economy;
 
@@ -9,4 +10,10 @@ public interface IFlyInEmitter
     float StartLifetime { get; }
 
     void Emit(int count, Vector3 from, Vector3 to);
+
+    /// <summary>
+    /// From one object to another (none: no target). An emitter that knows where objects are seen, interface elements
+    /// among them, places the flight there; by default the transforms' positions are taken as they are.
+    /// </summary>
+    void Emit(int count, Transform from, Transform? to) => Emit(count, from.Position, to?.Position ?? Vector3.Zero);
 }

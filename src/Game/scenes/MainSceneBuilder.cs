@@ -65,6 +65,10 @@ public static class MainSceneBuilder
         var boosts = RewardPopupsView.BuildBoosts(main.Screen.Transform);
         coins.number = main.Coins;
         coins.numberGem = main.Gems;
+
+        // Coins and gems fly to the icons of their counters.
+        coins.defaultTarget = main.Coins.Transform.Parent?.Find("Icon") ?? main.Coins.Transform;
+        coins.defaultTargetGem = main.Gems.Transform.Parent?.Find("Icon") ?? main.Gems.Transform;
         coins.txtIncome = main.Income;
 
         var overlay = Canvas.Create("Overlay", sortingOrder: 10);

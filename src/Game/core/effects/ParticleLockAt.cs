@@ -63,9 +63,16 @@ public sealed class ParticleLockAt : Component, IFlyInEmitter
         Start(count);
     }
 
-    public void Emit(int count, Transform from, Transform target)
+    /// <summary>From an object to another, or from it without a target.</summary>
+    public void Emit(int count, Transform from, Transform? target)
     {
         ArgumentNullException.ThrowIfNull(from);
+        if (target is null)
+        {
+            Emit(count, from.Position);
+            return;
+        }
+
         Emit(count, from.Position, target);
     }
 

@@ -21,13 +21,16 @@ public static class HomeLevel
     /// <summary>Builds everything into <paramref name="scene"/>; the content is read from <paramref name="contentFolder"/> (or found).</summary>
     public static IdleManager Build(Scene scene, string? contentFolder = null) => Build(scene, contentFolder, out _);
 
-    /// <summary>As <see cref="Build(Scene, string?)"/>, also handing out the level's touch panel.</summary>
-    public static IdleManager Build(Scene scene, string? contentFolder, out TouchPanelEventScript touchPanel)
+    /// <summary>
+    /// As <see cref="Build(Scene, string?)"/>, also handing out the level's touch panel. The room of
+    /// <paramref name="shownTab"/> is shown until the first tab change.
+    /// </summary>
+    public static IdleManager Build(Scene scene, string? contentFolder, out TouchPanelEventScript touchPanel, int shownTab = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var content = HomeContent.Load(contentFolder ?? HomeContent.FindContentFolder());
         var home = new SceneObject("Home", scene);
-        var manager = new RoomBuilder(content).BuildHome(home.Transform);
+        var manager = new RoomBuilder(content).BuildHome(home.Transform, shownTab);
         touchPanel = BuildTouchPanel(scene);
         BuildEffects(scene);
         return manager;
@@ -91,21 +94,8 @@ public static class HomeLevel
         money.txtMoney = moneyMesh;
         money.txtOutline = outlineMesh;
 
-        var coins = Effect("CoinFly", scene, managerObject.Transform).AddComponent<ParticleSystem>();
-        coins.PlayOnAwake = false;
-        coins.Looping = false;
-        coins.Duration = 0.3f;
-        coins.StartLifetime = 1.2f;
-        coins.StartSpeed = 2.5f;
-        coins.StartSize = 0.3f;
-        coins.StartColor = Color.FromBytes(255, 200, 60);
-        coins.Shape = ParticleShape.Sphere;
-        coins.ShapeRadius = 0.2f;
-        coins.SimulationSpace = ParticleSimulationSpace.World;
-        var lockAt = coins.SceneObject.AddComponent<ParticleLockAt>();
-        lockAt.particle = coins;
-        lockAt.lockAtTime = 0.8f;
-        lockAt.posZ = managerObject.Transform.Position.Z;
+        FlyIn("CoinFly", scene, managerObject.Transform, camera, Color.FromBytes(255, 200, 60), forGems: false);
+        FlyIn("GemFly", scene, managerObject.Transform, camera, Color.FromBytes(240, 96, 170), forGems: true);
 
         var effects = managerObject.AddComponent<EffectManager>();
         effects.cameraUI = camera;
@@ -113,6 +103,38 @@ public static class HomeLevel
         effects.coinUpTemplate = money;
         managerObject.SetActive(true);
         return effects;
+    }
+
+    /// <summary>
+    /// Coins or gems that burst from where they were earned for half a second and then fly to their counter; one
+    /// particle per coin asked for, all emitted within a second.
+    /// </summary>
+    private static ScreenFlyIn FlyIn(string name, Scene scene, Transform parent, Camera camera, Color color, bool forGems)
+    {
+        var flyObject = Effect(name, scene, parent);
+        flyObject.SetActive(false);
+        var particles = flyObject.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Looping = false;
+        particles.Duration = 1f;
+        particles.StartLifetime = 1.5f;
+        particles.StartSpeed = 2.5f;
+        particles.StartSize = 0.3f;
+        particles.StartColor = color;
+        particles.Shape = ParticleShape.Sphere;
+        particles.ShapeRadius = 0.2f;
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        var lockAt = flyObject.AddComponent<ParticleLockAt>();
+        lockAt.particle = particles;
+        lockAt.lockAtTime = 1f;
+        lockAt.distanceToKill = 0.15f;
+        lockAt.posZ = parent.Position.Z;
+        var flyIn = flyObject.AddComponent<ScreenFlyIn>();
+        flyIn.lockAt = lockAt;
+        flyIn.cameraUI = camera;
+        flyIn.forGems = forGems;
+        flyObject.SetActive(true);
+        return flyIn;
     }
 
     private static SceneObject Effect(string name, Scene scene, Transform? parent)

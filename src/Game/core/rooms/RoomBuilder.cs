@@ -31,8 +31,8 @@ public sealed class RoomBuilder
         factory = new ModelFactory(content.Models);
     }
 
-    /// <summary>Builds every room under <paramref name="parent"/> and the manager that switches them; room 0 is shown.</summary>
-    public IdleManager BuildHome(Transform parent)
+    /// <summary>Builds every room under <paramref name="parent"/> and the manager that switches them; the room of <paramref name="shownTab"/> is shown.</summary>
+    public IdleManager BuildHome(Transform parent, int shownTab = 0)
     {
         var rooms = new SceneObject[content.Rooms.Count == 0 ? 0 : content.Rooms.Max(r => r.Room.tab) + 1];
         foreach (var (room, file) in content.Rooms)
@@ -44,7 +44,7 @@ public sealed class RoomBuilder
         manager.idleGroups = rooms;
         for (var i = 0; i < rooms.Length; i++)
         {
-            rooms[i]?.SetActive(i == 0);
+            rooms[i]?.SetActive(i == shownTab);
         }
 
         return manager;

@@ -32,6 +32,9 @@ public sealed class UIUpgrade : Component
     public const int CareerTab = 2;
     public const int SocialTab = 3;
 
+    /// <summary>The tab a player's panel opens on (after loading and after a change of player).</summary>
+    public const int StartTab = HealthTab;
+
     /// <summary>How far the list moves down when the panel collapses, and how long it takes.</summary>
     public const float CollapsedY = -230f;
     public const float CollapseTime = 0.5f;
@@ -511,7 +514,7 @@ public sealed class UIUpgrade : Component
     private void PlayersAsset_OnChanged(PlayerData current, List<PlayerData> list)
     {
         currentTabIndex = -1;
-        Ins_ChangeTab(HealthTab);
+        Ins_ChangeTab(StartTab);
     }
 
     private void OnIdleUpgradeHandle(object? param)

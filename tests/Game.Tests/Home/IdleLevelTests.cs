@@ -1,0 +1,110 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Particles;
+using Tessera.Engine.Time;
+using Tessera.Engine.UI;
+using Tessera.Game.Core.Effects;
+using Tessera.Game.Core.Rooms;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI.Upgrade;
+
+namespace Tessera.Game.Tests.Home;
+
+/// <summary>The idle level inside the whole game: the room shown at start-up and the coin fly-in to the counters.</summary>
+public sealed class IdleLevelTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void FromTheLevelsFirstFrameTheRoomShownIsThatOfTheOpenTab()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        var framesWithRooms = 0;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            world.Host.RunFrames(1, 1f / 60f);
+            if (SceneObject.FindObjectOfType<IdleManager>() is not { } rooms)
+            {
+                continue;
+            }
+
+            framesWithRooms++;
+            var tab = UIUpgrade.CurrentTabIndex < 0 ? UIUpgrade.StartTab : UIUpgrade.CurrentTabIndex;
+            var shown = rooms.idleGroups.Select((room, index) => (room, index)).Where(r => r.room.ActiveSelf).Select(r => r.index);
+            Assert.True(shown.SequenceEqual([tab]), $"frame {frame}: tab {UIUpgrade.CurrentTabIndex}, rooms shown {string.Join(",", shown)}");
+        }
+
+        Assert.True(framesWithRooms > 60, "the idle level was not loaded in time");
+        Assert.Equal(UIUpgrade.StartTab, UIUpgrade.CurrentTabIndex);
+    }
+
+    [Fact]
+    public void CoinsAndGemsFlyFromWhereTheyAreSeenToTheirCountersAndStopWithTheLevel()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        var coins = Assert.IsType<ScreenFlyIn>(CoinManager.Particle);
+        var gems = Assert.IsType<ScreenFlyIn>(CoinManager.ParticleGem);
+        var buttons = new List<Button>();
+        world.Scene.Canvas.SceneObject.GetComponentsInChildren(buttons);
+        var button = buttons.First(b => b.Name == "Practice");
+        var room = SceneObject.FindObjectOfType<IdleManager>()!.idleGroups.Single(group => group.ActiveSelf).Transform;
+
+        // An interface element's point on the effect layer is seen where the element is drawn.
+        var seen = coins.cameraUI!.WorldToScreenPoint(coins.EffectPoint(button.Transform));
+        Assert.Equal(button.GetComponent<RectTransform>()!.WorldRect.Center, new Vector2(seen.X, seen.Y), new Vector2Comparer(0.5f));
+
+        CoinManager.Add(9, room);
+        CoinManager.AddGem(3, button.Transform);
+        Assert.Equal((10, 4), (coins.lockAt!.NumParticlesAlive, gems.lockAt!.NumParticlesAlive));
+        var coinTarget = coins.EffectPoint(world.Scene.Coins.defaultTarget!);
+        var gemTarget = gems.EffectPoint(world.Scene.Coins.defaultTargetGem!);
+        var (coinsArrived, gemsArrived) = (false, false);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            world.Host.RunFrames(1, 1f / 60f);
+            coinsArrived |= AnyNear(coins, coinTarget);
+            gemsArrived |= AnyNear(gems, gemTarget);
+        }
+
+        Assert.True(coinsArrived, "the coins did not reach their counter");
+        Assert.True(gemsArrived, "the gems did not reach their counter");
+        Assert.Equal((0, 0), (coins.lockAt.particle!.ParticleCount, gems.lockAt.particle!.ParticleCount));
+
+        // A practice replaces the idle level and its effect layer: the coin manager no longer flies through it.
+        GameStateManager.LoadGame(null);
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Ready, 5f));
+        Assert.Null(CoinManager.Particle);
+        Assert.Null(CoinManager.ParticleGem);
+        CoinManager.Add(5, button.Transform);
+    }
+
+    private static bool AnyNear(ScreenFlyIn flyIn, Vector3 target)
+    {
+        var system = flyIn.lockAt!.particle!;
+        var buffer = new Particle[system.MaxParticles];
+        var count = system.GetParticles(buffer);
+        for (var i = 0; i < count; i++)
+        {
+            if (Vector3.Distance(system.GetWorldPosition(buffer[i]), target) < 0.3f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector2 obj) => 0;
+    }
+}
