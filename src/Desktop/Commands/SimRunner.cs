@@ -6,6 +6,8 @@ using Tessera.Engine.Time;
 using Tessera.Engine.UI;
 using Tessera.Game.Analytics;
 using Tessera.Game.Core;
+using Tessera.Game.Core.Character;
+using Tessera.Game.Core.Rooms;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
@@ -127,6 +129,12 @@ public sealed class SimRunner
         }
 
         AnalyticsManager.EventLogged += name => summary.events[name] = summary.events.GetValueOrDefault(name) + 1;
+
+        CharacterScheduleController.EntryStarted += (routine, entry) =>
+        {
+            var key = $"{IdleManager.RoomOf(routine.Transform)?.Name ?? routine.Name}/{entry.Name}";
+            summary.schedule[key] = summary.schedule.GetValueOrDefault(key) + 1;
+        };
     }
 
     /// <summary>Runs one step; true when it ends the run.</summary>

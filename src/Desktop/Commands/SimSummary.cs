@@ -25,5 +25,8 @@ public sealed class SimSummary
 
     public SortedDictionary<string, int> events { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>Starts of the characters' routine entries, by "room/entry", as the day goes by.</summary>
+    public SortedDictionary<string, int> schedule { get; set; } = new(StringComparer.Ordinal);
+
     public List<string> errors { get; set; } = [];
 }

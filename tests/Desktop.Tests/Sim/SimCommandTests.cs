@@ -56,6 +56,22 @@ public sealed class SimCommandTests : IDisposable
         Assert.Equal(7, saves);
     }
 
+    [Fact]
+    public void TheRoutineOfTheRoomShownAdvancesThroughItsEntries()
+    {
+        // The game opens on the workout room; at 40 s the home tab shows the living room and its routine takes over.
+        var (exit, summary, error) = Sim(2, """{"at": 40, "do": "tab", "index": 0}""");
+
+        Assert.True(exit == 0, error);
+        var starts = summary["schedule"]!.AsObject().ToDictionary(entry => entry.Key, entry => entry.Value!.GetValue<int>());
+        Assert.All(
+            new[] { "HealthRoom/stretch", "HealthRoom/station->cooler", "HealthRoom/drink", "HealthRoom/cooler->station" },
+            entry => Assert.True(starts.GetValueOrDefault(entry) >= 1, $"{entry} never started: {string.Join(", ", starts)}"));
+        var living = starts.Where(entry => entry.Key.StartsWith("LivingRoom/", StringComparison.Ordinal)).ToList();
+        Assert.True(living.Count >= 4, $"the living room's routine did not advance: {string.Join(", ", starts)}");
+        Assert.DoesNotContain(starts.Keys, key => key.StartsWith("CareerRoom/", StringComparison.Ordinal) || key.StartsWith("SocialRoom/", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{\"at\": 1, \"do\": \"practice\"}\n\n{\"at\": \"soon\", \"do\": \"tap\"}", "line 3:")]
     [InlineData("{\"at\": 1, \"do\": \"dance\"}", "line 1: unknown action \"dance\"")]

@@ -3,6 +3,7 @@ using Tessera.Engine.Animation;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.Tweening;
+using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 
 namespace Tessera.Game.Core.Character;
@@ -44,10 +45,19 @@ public sealed class CharacterScheduleController : Component
     /// <summary>The animation last cross-faded to.</summary>
     public string currAnim = "";
 
+    private static readonly PerHost<Statics> statics = new();
+
     private TaskHandle? delayedStart;
     private bool running;
     private bool runPending;
     private float restLeft = -1f;
+
+    /// <summary>Raised whenever a routine of the current host starts an entry (for watching the day go by).</summary>
+    public static event Action<CharacterScheduleController, ScheduleScript>? EntryStarted
+    {
+        add => statics.Value.entryStarted += value;
+        remove => statics.Value.entryStarted -= value;
+    }
 
     /// <summary>Whether the routine is waiting because no entry could run.</summary>
     public bool IsResting => restLeft >= 0f;
@@ -221,6 +231,7 @@ public sealed class CharacterScheduleController : Component
         }
 
         CrossFade(entry.anim);
+        statics.Value.entryStarted?.Invoke(this, entry);
     }
 
     private void Rest()
@@ -241,5 +252,10 @@ public sealed class CharacterScheduleController : Component
         {
             animator?.CrossFadeInFixedTime(currAnim, CrossFadeSeconds);
         }
+    }
+
+    private sealed class Statics
+    {
+        public Action<CharacterScheduleController, ScheduleScript>? entryStarted;
     }
 }

@@ -10,6 +10,21 @@ public sealed class IdleManager : Component
 
     private Action<object?>? tabChanged;
 
+    /// <summary>The room <paramref name="inside"/> belongs to, or none when it is not in a room of an idle manager.</summary>
+    public static SceneObject? RoomOf(Transform inside)
+    {
+        ArgumentNullException.ThrowIfNull(inside);
+        for (var at = inside; at.Parent is { } parent; at = parent)
+        {
+            if (parent.SceneObject.GetComponent<IdleManager>() is { } manager && Array.IndexOf(manager.idleGroups, at.SceneObject) >= 0)
+            {
+                return at.SceneObject;
+            }
+        }
+
+        return null;
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
