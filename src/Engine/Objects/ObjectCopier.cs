@@ -10,8 +10,9 @@ namespace Tessera.Engine.Objects;
 /// <summary>
 /// Deep copies of object hierarchies. Components are copied member by member; afterwards every field (and every element
 /// of an array or list field, and every field of a struct held in one) that refers to an object, transform or component
-/// of the template is pointed at its copy. Arrays and lists are copied so that a copy never shares them with its template;
-/// other reference values (records, dictionaries) are shared. Delegates whose targets lie in the template are rebound to the copies.
+/// of the template is pointed at its copy. Arrays and lists are copied so that a copy never shares them with its template,
+/// and so are values that are <see cref="ICopiedPerInstance"/> (the UI's listener lists); other reference values (records,
+/// dictionaries) are shared. Delegates whose targets lie in the template are rebound to the copies.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -128,6 +129,15 @@ internal static class ObjectCopier
                 return value;
             case Delegate callback:
                 return RemapDelegate(callback, map);
+            case ICopiedPerInstance perInstance:
+                if (map.TryGetValue(value, out var earlier))
+                {
+                    return earlier;
+                }
+
+                var instanceCopy = perInstance.CopyForInstance(inner => Remap(inner, map, depth + 1));
+                map[value] = instanceCopy;
+                return instanceCopy;
             case Array array when depth < 4:
                 var arrayCopy = (Array)array.Clone();
                 if (!array.GetType().GetElementType()!.IsPrimitive)

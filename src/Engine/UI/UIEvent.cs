@@ -1,7 +1,9 @@
+using Tessera.Engine.Objects;
+
 namespace Tessera.Engine.UI;
 
 /// <summary>A list of listeners with no argument, called in the order they were added (a button's click, an animation event).</summary>
-public sealed class UIEvent
+public sealed class UIEvent : ICopiedPerInstance
 {
     private readonly List<Action> listeners = [];
 
@@ -16,6 +18,18 @@ public sealed class UIEvent
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>A copied control gets its own list: listeners on parts of the template call the copy's parts, others are kept.</summary>
+    object ICopiedPerInstance.CopyForInstance(Func<object?, object?> remap)
+    {
+        var copy = new UIEvent();
+        foreach (var listener in listeners)
+        {
+            copy.listeners.Add((Action)remap(listener)!);
+        }
+
+        return copy;
+    }
 
     public void Invoke()
     {

@@ -1,7 +1,9 @@
+using Tessera.Engine.Objects;
+
 namespace Tessera.Engine.UI;
 
 /// <summary>A list of listeners taking one value (a toggle's state, a slider's value), called in the order they were added.</summary>
-public sealed class UIEvent<T>
+public sealed class UIEvent<T> : ICopiedPerInstance
 {
     private readonly List<Action<T>> listeners = [];
 
@@ -16,6 +18,18 @@ public sealed class UIEvent<T>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>A copied control gets its own list: listeners on parts of the template call the copy's parts, others are kept.</summary>
+    object ICopiedPerInstance.CopyForInstance(Func<object?, object?> remap)
+    {
+        var copy = new UIEvent<T>();
+        foreach (var listener in listeners)
+        {
+            copy.listeners.Add((Action<T>)remap(listener)!);
+        }
+
+        return copy;
+    }
 
     public void Invoke(T value)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
 
 namespace Tessera.Engine.Tests.Objects;
 
@@ -51,6 +52,35 @@ public sealed class InstantiateTests : IDisposable
         copiedRow.RaiseClick();
         Assert.Equal(1, copiedRow.Clicks);
         Assert.Equal(0, row.Clicks);
+    }
+
+    [Fact]
+    public void Every_copy_of_a_control_has_its_own_listeners_which_call_its_own_parts()
+    {
+        var outsideCalls = 0;
+        var template = new SceneObject("row");
+        var row = template.AddComponent<Row>();
+        var button = template.AddComponent<Button>();
+        var toggle = template.AddComponent<Toggle>();
+        button.OnClick.AddListener(row.HandleClick);
+        button.OnClick.AddListener(() => outsideCalls++);
+        row.Event = button.OnClick;
+        toggle.OnValueChanged.AddListener(row.HandleToggle);
+
+        var first = SceneObject.Instantiate(template);
+        var second = SceneObject.Instantiate(template);
+        var firstButton = first.GetComponent<Button>()!;
+        firstButton.OnClick.AddListener(first.GetComponent<Row>()!.HandleClick);
+        firstButton.OnClick.Invoke();
+        second.GetComponent<Toggle>()!.OnValueChanged.Invoke(true);
+
+        Assert.NotSame(button.OnClick, firstButton.OnClick);
+        Assert.Same(firstButton.OnClick, first.GetComponent<Row>()!.Event);
+        Assert.Equal((2, 0), (first.GetComponent<Row>()!.Clicks, first.GetComponent<Row>()!.Toggles));
+        Assert.Equal((0, 1), (second.GetComponent<Row>()!.Clicks, second.GetComponent<Row>()!.Toggles));
+        Assert.Equal((0, 0), (row.Clicks, row.Toggles));
+        Assert.Equal(1, outsideCalls);
+        Assert.Equal(2, button.OnClick.ListenerCount);
     }
 
     [Fact]
@@ -113,7 +143,13 @@ public sealed class InstantiateTests : IDisposable
         public int Count;
         public Holder Pair;
 
+        public UIEvent? Event;
+
         public event Action? Clicked;
+
+        public int Toggles { get; private set; }
+
+        public void HandleToggle(bool on) => Toggles++;
 
         public int Clicks { get; private set; }
 
