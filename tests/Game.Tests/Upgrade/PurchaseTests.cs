@@ -1,3 +1,4 @@
+using Tessera.Engine.UI;
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
@@ -32,6 +33,19 @@ public sealed class PurchaseTests
         Assert.Equal(10, pushUps.level);
         Assert.True(row.maxGo!.ActiveSelf);
         Assert.False(row.normalGo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pooled_row_s_buy_button_buys_its_own_item_only()
+    {
+        using var world = new UpgradeWorld(coins: 5000);
+        var (walk, pushUps) = (Healths.list[0], Healths.list[1]);
+        world.Open(UIUpgrade.HealthTab);
+        var before = (walk.level, pushUps.level);
+
+        world.RowOf(pushUps).imgUpgradeGold!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal((before.Item1, before.Item2 + 1), (walk.level, pushUps.level));
     }
 
     [Fact]

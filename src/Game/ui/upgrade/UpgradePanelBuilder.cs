@@ -264,10 +264,10 @@ public static class UpgradePanelBuilder
         row.txtGemAds = UIFactory.Text("Amount", ads.Transform, new Vector2(70f, 46f), new Vector2(90f, 50f), "+3", Theme.BodySize, Theme.OnAccent, TextAnchor.MiddleCenter);
         row.txtGemAds.OutlineWidth = 3f;
         row.txtGemAds.OutlineColor = Theme.Shadow;
-        var adsButton = ads.SceneObject.AddComponent<RowButton>();
+        var adsButton = ads.SceneObject.AddComponent<Button>();
         adsButton.TargetGraphic = adsImage;
         adsButton.PressedScale = 0.95f;
-        adsButton.onClick = row.Ins_BtnGemAdsClick;
+        adsButton.OnClick.AddListener(row.Ins_BtnGemAdsClick);
         row.btnUpgradeGemAdsGo = ads.SceneObject;
 
         // Shown in both looks: the income and the level bar.
@@ -353,10 +353,10 @@ public static class UpgradePanelBuilder
         caption.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         caption.OutlineWidth = 2f;
         caption.OutlineColor = Theme.Shadow;
-        var button = rect.SceneObject.AddComponent<RowButton>();
+        var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedScale = 0.95f;
-        button.onClick = row.Ins_BtnSelectClick;
+        button.OnClick.AddListener(row.Ins_BtnSelectClick);
         return (face, caption);
     }
 
@@ -372,10 +372,10 @@ public static class UpgradePanelBuilder
         var price = UIFactory.Text("Price", rect.Transform, new Vector2(78f, 70f), new Vector2(150f, 66f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         price.OutlineWidth = 3f;
         price.OutlineColor = Theme.Shadow;
-        var button = rect.SceneObject.AddComponent<RowButton>();
+        var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedScale = 0.95f;
-        button.onClick = onClick;
+        button.OnClick.AddListener(onClick);
         return (rect.SceneObject, face, caption, price);
     }
 
