@@ -167,6 +167,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             (0x2030, 0x203A), // per mille, guillemets
             (0x20A0, 0x20BF), // currency signs
             (0x2190, 0x2193), // arrows
+            (0x2713, 0x2714), // check marks (a finished ad's countdown)
         ];
 
         public static int[] Build()
