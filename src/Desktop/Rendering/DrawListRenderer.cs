@@ -9,7 +9,7 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>
 /// Draws a <see cref="DrawList"/> with Raylib into a viewport of the current target: the cameras (lit
 /// primitives, then their particles as soft camera-facing dots, then their world texts in sorting order), the interface over them, then any camera that draws
-/// over the interface. Works from the list's structs and reused buffers only: no managed allocation per frame.
+/// over the interface, then the canvases that draw over every camera. Works from the list's structs and reused buffers only: no managed allocation per frame.
 /// </summary>
 public sealed unsafe class DrawListRenderer : IDisposable
 {
@@ -79,7 +79,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
             }
         }
 
-        DrawInterface(list.Interface, viewport, targetHeight);
+        var interfaceDraws = list.Interface;
+        DrawInterface(interfaceDraws[..list.OverCamerasStart], viewport, targetHeight);
         for (var i = 0; i < cameras.Length; i++)
         {
             if (cameras[i].View.DrawOverInterface)
@@ -87,6 +88,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 DrawCamera(list, cameras[i], viewport, targetHeight);
             }
         }
+
+        DrawInterface(interfaceDraws[list.OverCamerasStart..], viewport, targetHeight);
     }
 
     public void Dispose()

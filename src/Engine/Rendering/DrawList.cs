@@ -14,7 +14,7 @@ namespace Tessera.Engine.Rendering;
 /// 2-D: the interface commands (<see cref="AddBox(Rect, in BoxStyle)"/>, <see cref="AddImage"/>,
 /// <see cref="AddText"/>, <see cref="PushClip"/>, <see cref="PopClip"/>) are in canvas coordinates (1080 × 1920,
 /// origin top-left, y down) and draw in the order added, after the cameras (except those that draw over the
-/// interface).
+/// interface, which come next, before the commands from <see cref="OverCamerasStart"/> on).
 /// </para>
 /// </summary>
 public sealed class DrawList
@@ -30,6 +30,7 @@ public sealed class DrawList
     private int worldTextCount;
     private int interfaceCount;
     private int clipDepth;
+    private int overCamerasStart = -1;
 
     public ReadOnlySpan<CameraPass> Cameras => cameras.AsSpan(0, cameraCount);
 
@@ -40,6 +41,12 @@ public sealed class DrawList
     public ReadOnlySpan<WorldTextDraw> WorldTexts => worldTexts.AsSpan(0, worldTextCount);
 
     public ReadOnlySpan<InterfaceDraw> Interface => interfaceDraws.AsSpan(0, interfaceCount);
+
+    /// <summary>
+    /// Where, in <see cref="Interface"/>, the commands begin that are drawn after the cameras that draw over the
+    /// interface (a full-screen ad hides the game's effects too); the length of the interface when nothing was marked.
+    /// </summary>
+    public int OverCamerasStart => overCamerasStart < 0 ? interfaceCount : overCamerasStart;
 
     /// <summary>Empties the list and keeps its storage.</summary>
     public void Clear()
@@ -52,6 +59,21 @@ public sealed class DrawList
         worldTextCount = 0;
         interfaceCount = 0;
         clipDepth = 0;
+        overCamerasStart = -1;
+    }
+
+    /// <summary>The interface commands added from now on are drawn over every camera (once per frame; later calls keep the first mark).</summary>
+    public void MarkOverCameras()
+    {
+        if (clipDepth != 0)
+        {
+            throw new InvalidOperationException("The interface can be split for the cameras only outside a clip.");
+        }
+
+        if (overCamerasStart < 0)
+        {
+            overCamerasStart = interfaceCount;
+        }
     }
 
     public void BeginCamera(in CameraView view)

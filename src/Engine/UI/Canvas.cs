@@ -16,6 +16,12 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Draws over the cameras that draw over the interface too (their effects would otherwise show through a
+    /// full-screen ad). Give such a canvas the highest sorting order: the canvases after it are drawn over the cameras as well.
+    /// </summary>
+    public bool OverCameras { get; set; }
+
     /// <summary>For a canvas inside another: draw on its own at <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting { get; set; }
 

@@ -112,6 +112,11 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         {
             var canvas = drawOrder[i];
             var alpha = GroupAlphaAbove(canvas.Transform);
+            if (canvas.OverCameras)
+            {
+                list.MarkOverCameras();
+            }
+
             if (alpha > 0f)
             {
                 DrawNode(list, canvas.RectTransform, alpha, isRoot: true);

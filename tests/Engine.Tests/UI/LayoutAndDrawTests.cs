@@ -126,5 +126,14 @@ public sealed class LayoutAndDrawTests
 
         // Draw-list coordinates put the origin at the top-left.
         Assert.Equal(new Rect(340f, 760f, 400f, 400f), commands[0].Rect);
+        Assert.Equal(commands.Length, list.OverCamerasStart);
+
+        // A canvas over the cameras starts the part drawn after the cameras that draw over the interface.
+        overlay.OverCameras = true;
+        list.Clear();
+        ui.Interface.Draw(list);
+        Assert.Equal(4, list.OverCamerasStart);
+        list.Clear();
+        Assert.Equal(0, list.OverCamerasStart);
     }
 }

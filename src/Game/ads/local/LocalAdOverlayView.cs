@@ -10,12 +10,13 @@ namespace Tessera.Game.Ads.Local;
 /// <summary>Builds the full-screen ad: a dark backdrop, the warm "Sponsored" card, the countdown and the close button.</summary>
 public static class LocalAdOverlayView
 {
-    /// <summary>Above every other canvas of the game.</summary>
+    /// <summary>Above every other canvas of the game (and over the effects' camera too).</summary>
     public const int SortingOrder = 100;
 
     public static LocalAdOverlay Build()
     {
         var canvas = Canvas.Create("AdOverlay", SortingOrder);
+        canvas.OverCameras = true;
         var root = Fill("Ad", canvas.Transform);
         var backdrop = root.SceneObject.AddComponent<Image>();
         backdrop.Color = Color.FromBytes(48, 24, 10, 235);
