@@ -15,7 +15,7 @@ internal static class GameScene
     /// one-second wait then overlaps the opening of the window, and the reading overlaps the composition. A content
     /// problem comes out of the composition (<see cref="SceneContent.IsContentProblem"/>).
     /// </summary>
-    /// <param name="preview">An ad preview to show on top of the game (<see cref="AdPreview"/>), or none.</param>
+    /// <param name="preview">A preview to show on top of the game (<see cref="AdPreview"/>, <see cref="SettingsPreview"/>), or none.</param>
     public static Action<GameHost> Builder(string? preview = null)
     {
         var reading = Task.Run(() => SceneContent.Read());
@@ -29,6 +29,10 @@ internal static class GameScene
             if (preview is null)
             {
                 MainSceneBuilder.Build(host, options);
+            }
+            else if (preview == SettingsPreview.SceneName)
+            {
+                SettingsPreview.Build(host, options);
             }
             else
             {

@@ -5,6 +5,7 @@ using Tessera.Desktop.Demo;
 using Tessera.Desktop.Window;
 using Tessera.Game.UI.Upgrade;
 using Tessera.Game.UI.Gallery;
+using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop.Commands;
 
@@ -37,11 +38,11 @@ public static class ShotCommand
         });
         var scene = new Option<string>("--scene")
         {
-            Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces), home (the rooms alone), offline (the game with the offline-earnings popup) or ad (the game with a rewarded ad on screen)",
+            Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces), home (the rooms alone), offline (the game with the offline-earnings popup), ad (the game with a rewarded ad on screen) or settings (the game with the settings popup open)",
             HelpName = "NAME",
             DefaultValueFactory = _ => GameScene.Name,
         };
-        scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName, AdPreview.OfflineSceneName, AdPreview.AdSceneName);
+        scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName, AdPreview.OfflineSceneName, AdPreview.AdSceneName, SettingsPreview.SceneName);
         var tab = new Option<int?>("--tab")
         {
             Description = $"Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social; runs {TabFrames} frames unless --frames is given)",
@@ -73,7 +74,7 @@ public static class ShotCommand
                 case GameScene.Name:
                     prepare = GameScene.Builder();
                     break;
-                case AdPreview.OfflineSceneName or AdPreview.AdSceneName:
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or SettingsPreview.SceneName:
                     prepare = GameScene.Builder(sceneName);
                     break;
                 case UIGallery.SceneName:
@@ -88,6 +89,11 @@ public static class ShotCommand
             }
 
             var frameLimit = parsed.GetValue(frames);
+            if (sceneName == SettingsPreview.SceneName && parsed.GetResult(frames) is null or { Implicit: true })
+            {
+                frameLimit = SettingsPreview.Frames;
+            }
+
             if (parsed.GetValue(tab) is int openTab && sceneName == GameScene.Name)
             {
                 // The tab opens once the start is over and its rows fill a frame at a time: wait for both unless told.

@@ -40,4 +40,7 @@ public sealed class MainScene
     public required PopupMessageAds MessagePopups { get; init; }
 
     public required RewardPopupsView.Boosts Boosts { get; init; }
+
+    /// <summary>The settings popup, opened by the main screen's gear.</summary>
+    public required UISettingsPopup Settings { get; init; }
 }

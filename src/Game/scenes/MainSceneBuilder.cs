@@ -56,7 +56,7 @@ public static class MainSceneBuilder
         var coins = managers.AddComponent<CoinManager>();
         managers.AddComponent<GameStatisticsManager>();
         managers.AddComponent<LoadGameContent>();
-        ServicesBuilder.Build(scene, options.ContentFolder);
+        var services = ServicesBuilder.Build(scene, options.ContentFolder);
 
         var (ads, adOverlay) = BuildAds(options.AdSettings ?? new LocalAdSettings());
 
@@ -78,6 +78,7 @@ public static class MainSceneBuilder
         var loading = LoadingScreenView.Build(canvas.Transform);
         var splash = options.Splash ? LoadingScreenView.BuildSplash(canvas.Transform) : null;
         var rewards = RewardPopupsView.BuildPopups(overlay.Transform);
+        var settings = SettingsPopupView.Build(scene, main.Screen.Transform, overlay.Transform, uiManager, services);
         UIMainScreen.ShowNewItem = PopupMessageAds.ShowNewHealth;
         Toast(overlay.Transform);
         Popup(overlay.Transform);
@@ -114,6 +115,7 @@ public static class MainSceneBuilder
             OfflinePopup = rewards.Offline,
             MessagePopups = rewards.Messages,
             Boosts = boosts,
+            Settings = settings.Popup,
         };
     }
 

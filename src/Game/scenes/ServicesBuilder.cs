@@ -8,11 +8,17 @@ using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>The main scene's services: analytics and attribution, language, graphics quality, sound, music and debug mode.</summary>
+/// <summary>
+/// The main scene's services: analytics and attribution, language, graphics quality, sound and music. Debug mode comes
+/// with the settings that hold its controls.
+/// </summary>
 public static class ServicesBuilder
 {
+    /// <summary>The services whose controls the settings hand over before the first frame.</summary>
+    public sealed record Services(SoundManager Sound, MusicManager Music, QualityManager Quality);
+
     /// <summary>Adds the services to <paramref name="scene"/>, reading sounds and languages from <paramref name="contentFolder"/> (the shipped one when none).</summary>
-    public static void Build(Scene scene, string? contentFolder)
+    public static Services Build(Scene scene, string? contentFolder)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var content = contentFolder ?? ContentLoader.DefaultFolder;
@@ -27,18 +33,19 @@ public static class ServicesBuilder
 
         LocalizedManager.languageFolder = Path.Combine(content, "languages");
         services.AddComponent<LocalizedManager>();
-        services.AddComponent<QualityManager>();
+        var quality = services.AddComponent<QualityManager>();
 
         var sound = new SceneObject("SoundManager", scene);
         sound.SetActive(false);
-        sound.AddComponent<SoundManager>().resourceFolder = audio;
+        var soundManager = sound.AddComponent<SoundManager>();
+        soundManager.resourceFolder = audio;
         sound.SetActive(true);
 
         var music = new SceneObject("MusicManager", scene);
         music.SetActive(false);
-        music.AddComponent<MusicManager>().musicFolder = Path.Combine(audio, AudioContent.MusicFolder);
+        var musicManager = music.AddComponent<MusicManager>();
+        musicManager.musicFolder = Path.Combine(audio, AudioContent.MusicFolder);
         music.SetActive(true);
-
-        new SceneObject("DebugMode", scene).AddComponent<DebugMode>();
+        return new Services(soundManager, musicManager, quality);
     }
 }

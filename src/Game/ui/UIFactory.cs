@@ -190,6 +190,9 @@ public static class UIFactory
         toggle.OnValueChanged.AddListener(value => on.SceneObject.SetActive(value));
         toggle.SetIsOnWithoutNotify(isOn);
         on.SceneObject.SetActive(isOn);
+        var face = rect.SceneObject.AddComponent<Widgets.SwitchFace>();
+        face.toggle = toggle;
+        face.onFace = on.SceneObject;
         return toggle;
     }
 

@@ -1,0 +1,31 @@
+using System.Collections;
+using Tessera.Engine.Hosting;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The game after start-up with the settings popup open, to judge it from a screenshot.</summary>
+public static class SettingsPreview
+{
+    public const string SceneName = "settings";
+
+    /// <summary>Frames that cover the start-up and the popup's slide.</summary>
+    public const int Frames = 220;
+
+    public static MainScene Build(GameHost host, MainSceneOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var scene = MainSceneBuilder.Build(host, options);
+        host.StartTask(Open(scene));
+        return scene;
+    }
+
+    private static IEnumerator Open(MainScene scene)
+    {
+        while (!scene.UIFlow.StartUpDone)
+        {
+            yield return null;
+        }
+
+        scene.Settings.Show();
+    }
+}

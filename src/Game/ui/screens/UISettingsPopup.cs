@@ -1,0 +1,117 @@
+using Tessera.Engine.Input;
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Tessera.Game.Audio;
+using Tessera.Game.Data.Config;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>
+/// The settings popup, opened from the main screen's gear: the sound, music and vibration switches, the graphics
+/// slider, the language choice, "Rate us" and "Feedback", and the version text (tapped often enough, it unlocks debug
+/// mode). The switches, the slider and the version text belong to the services that read them; this component opens
+/// and closes the popup, steps the language and opens the links. The back key closes it unless a message popup is above it.
+/// </summary>
+public sealed class UISettingsPopup : Component
+{
+    public UIAnimation? anim;
+    public Button? closeButton;
+    public Button? languageButton;
+    public Button? rateButton;
+    public Button? feedbackButton;
+
+    /// <summary>The sound the popup's buttons make.</summary>
+    public string soundClick = "click";
+
+    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
+
+    public bool IsShown => Status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow;
+
+    /// <summary>The languages whose file exists in the language folder, in the order they are offered.</summary>
+    public static List<LocalizationCode> AvailableLanguages() =>
+        LocalizedManager.languages.FindAll(language =>
+            File.Exists(Path.Combine(LocalizedManager.languageFolder, language.code + LanguageFile.Extension)));
+
+    /// <summary>The language after the current one among those with a file, wrapping; none when there is none.</summary>
+    public static LocalizationCode? NextAvailableLanguage()
+    {
+        var available = AvailableLanguages();
+        if (available.Count == 0)
+        {
+            return null;
+        }
+
+        var index = available.FindIndex(language => language.code == LocalizedManager.stringCode);
+        return available[(index + 1) % available.Count];
+    }
+
+    public void Show()
+    {
+        if (anim is null || IsShown)
+        {
+            return;
+        }
+
+        SoundManager.Play(soundClick);
+        anim.Show();
+    }
+
+    public void Hide()
+    {
+        if (anim is null || Status is UIAnimStatus.IsHide or UIAnimStatus.IsAnimationHide)
+        {
+            return;
+        }
+
+        anim.Hide();
+    }
+
+    /// <summary>Chooses the next language that has a file; every localised label follows it.</summary>
+    public void NextLanguage()
+    {
+        SoundManager.Play(soundClick);
+        if (NextAvailableLanguage() is { } next && next.code != LocalizedManager.stringCode)
+        {
+            LocalizedManager.Current = next;
+            LocalizedManager.SetLocalized(next.code);
+        }
+    }
+
+    /// <summary>Opens the game's store page.</summary>
+    public void RateUs()
+    {
+        SoundManager.Play(soundClick);
+        UIManager.instance?.OpenUrl(UIManager.shareUrl);
+    }
+
+    /// <summary>Opens a feedback mail with the device facts.</summary>
+    public void Feedback()
+    {
+        SoundManager.Play(soundClick);
+        UIManager.Feedback(string.Empty);
+    }
+
+    protected override void Awake()
+    {
+        anim ??= GetComponent<UIAnimation>();
+        closeButton?.OnClick.AddListener(() =>
+        {
+            SoundManager.Play(soundClick);
+            Hide();
+        });
+        languageButton?.OnClick.AddListener(NextLanguage);
+        rateButton?.OnClick.AddListener(RateUs);
+        feedbackButton?.OnClick.AddListener(Feedback);
+    }
+
+    protected override void LateUpdate()
+    {
+        // A message popup above this one takes the back key for itself (it may have started hiding this very frame).
+        if (Status == UIAnimStatus.IsShow && PopupMes.Status == UIAnimStatus.IsHide && InputSystem.For(Host).BackKeyWentDown)
+        {
+            Hide();
+        }
+    }
+}
