@@ -41,6 +41,6 @@ public sealed class MainScene
 
     public required RewardPopupsView.Boosts Boosts { get; init; }
 
-    /// <summary>The settings popup, opened by the main screen's gear.</summary>
-    public required UISettingsPopup Settings { get; init; }
+    /// <summary>The settings popup, its gear on the main screen and the debug tools it holds.</summary>
+    public required SettingsPopupView.Parts Settings { get; init; }
 }

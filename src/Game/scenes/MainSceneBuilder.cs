@@ -115,7 +115,7 @@ public static class MainSceneBuilder
             OfflinePopup = rewards.Offline,
             MessagePopups = rewards.Messages,
             Boosts = boosts,
-            Settings = settings.Popup,
+            Settings = settings,
         };
     }
 

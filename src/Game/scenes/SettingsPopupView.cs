@@ -21,7 +21,7 @@ namespace Tessera.Game.Scenes;
 /// the popup's debug section, the log panel and the frame-rate read-out. Debug mode itself is created here, because
 /// it takes its controls when it wakes.
 /// </summary>
-internal static class SettingsPopupView
+public static class SettingsPopupView
 {
     public const float CardWidth = 920f;
     public const float RowHeight = 120f;
@@ -73,12 +73,16 @@ internal static class SettingsPopupView
         var versionButton = versionRect.SceneObject.AddComponent<Button>();
         uiManager.versionBuildTexts.Add(version);
 
+        // The popup wires its buttons when it wakes, so it wakes once they are set.
+        var closeButton = CloseButton(card);
+        root.SceneObject.SetActive(false);
         var popup = root.SceneObject.AddComponent<UISettingsPopup>();
         popup.anim = root.SceneObject.GetComponent<UIAnimation>();
-        popup.closeButton = CloseButton(card);
+        popup.closeButton = closeButton;
         popup.languageButton = language;
         popup.rateButton = rate;
         popup.feedbackButton = feedback;
+        root.SceneObject.SetActive(true);
         gear.OnClick.AddListener(popup.Show);
         debugSection.Screenshot.OnClick.AddListener(uiManager.TakeScreenshotAndShare);
 

@@ -26,6 +26,6 @@ public static class SettingsPreview
             yield return null;
         }
 
-        scene.Settings.Show();
+        scene.Settings.Popup.Show();
     }
 }

@@ -12,7 +12,11 @@ public sealed class SwitchFace : Component
     public Toggle? toggle;
     public SceneObject? onFace;
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => Sync();
+
+    protected override void LateUpdate() => Sync();
+
+    private void Sync()
     {
         if (toggle is not null && onFace is not null && onFace.ActiveSelf != toggle.IsOn)
         {

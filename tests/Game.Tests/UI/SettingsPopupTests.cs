@@ -1,0 +1,267 @@
+using System.Numerics;
+using Tessera.Engine.Input;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Platform;
+using Tessera.Engine.Time;
+using Tessera.Engine.UI;
+using Tessera.Game.Audio;
+using Tessera.Game.Diagnostics;
+using Tessera.Game.Scenes;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.Tests.Services;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.Tests.UI;
+
+/// <summary>The settings popup in the whole main scene, driven by taps on its controls where they are drawn.</summary>
+public sealed class SettingsPopupTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_gear_opens_the_popup_and_the_back_key_closes_it_but_not_from_under_a_message()
+    {
+        using var world = StartAtIdle();
+        var popup = world.Scene.Settings.Popup;
+
+        Tap(world, world.Scene.Settings.Gear);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, popup.Status);
+
+        PopupMes.Show("Title", "Message", "OK", null, null, null, true);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
+        PressBack(world);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsShow, popup.Status);
+
+        PressBack(world);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsHide, popup.Status);
+    }
+
+    [Fact]
+    public void Switches_and_the_slider_drive_the_services_and_keep_their_state_across_a_restart()
+    {
+        var vibrations = UIVibrate.vibrationCount;
+        using (var world = StartAtIdle())
+        {
+            var settings = OpenSettings(world);
+            Assert.True(MusicManager.IsPlaying);
+            Assert.Equal(MusicManager.MaxVolume, MusicManager.MusicSource!.Volume, 3);
+
+            Tap(world, settings.Sound.toggle!);
+            Tap(world, settings.Music.toggle!);
+            Tap(world, settings.Vibrate.toggle!);
+            world.Host.RunFor(1f);
+            Assert.False(settings.Sound.isOn);
+            Assert.Equal(0, TemporaryPlayersAfterPlaying(world));
+            Assert.False(MusicManager.IsOn);
+            Assert.Equal(0f, MusicManager.MusicSource.Volume);
+            Assert.True(MusicManager.IsPlaying);
+
+            // Vibration is given when the switch goes on, not off.
+            Assert.Equal(vibrations, UIVibrate.vibrationCount);
+            Tap(world, settings.Vibrate.toggle!);
+            Assert.Equal(vibrations + 1, UIVibrate.vibrationCount);
+            Tap(world, settings.Vibrate.toggle!);
+
+            settings.Graphics.Value = 1f;
+            Assert.Equal(Quality.Normal, QualityManager.Quality);
+        }
+
+        using (var world = StartAtIdle())
+        {
+            var settings = world.Scene.Settings;
+            Assert.False(settings.Sound.isOn);
+            Assert.False(settings.Music.isOn);
+            Assert.False(settings.Vibrate.isOn);
+            Assert.Equal(0, TemporaryPlayersAfterPlaying(world));
+            Assert.Equal(0f, MusicManager.MusicSource!.Volume);
+            Assert.Equal(1f, settings.Graphics.Value);
+            Assert.Equal(Quality.Normal, QualityManager.Quality);
+
+            // The switch's face shows the restored state.
+            OpenSettings(world);
+            Assert.False(settings.Sound.toggle!.Transform.Find("On")!.SceneObject.ActiveSelf);
+            Tap(world, settings.Sound.toggle);
+            Tap(world, settings.Music.toggle!);
+            world.Host.RunFor(1f);
+            Assert.True(TemporaryPlayersAfterPlaying(world) > 0);
+            Assert.Equal(MusicManager.MaxVolume, MusicManager.MusicSource.Volume, 3);
+        }
+    }
+
+    [Fact]
+    public void The_language_button_steps_through_the_languages_with_a_file_relabels_and_is_kept()
+    {
+        using (var world = StartAtIdle())
+        {
+            var settings = OpenSettings(world);
+            Assert.Equal("Settings", Title(settings));
+            Assert.Equal("English", LocalizedManager.currentName!.Text);
+
+            Tap(world, settings.Popup.languageButton!);
+            Assert.Equal("vi-VN", LocalizedManager.stringCode);
+            Assert.Equal("vi-VN", world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
+            Assert.Equal("Cài đặt", Title(settings));
+            Assert.Equal("Tiếng Việt", LocalizedManager.currentName.Text);
+            Assert.Equal("Bật", settings.Sound.status!.Text);
+            Assert.Equal(LocalizedManager.Key("base_Quality_" + QualityManager.QualityInt), world.Scene.Settings.Graphics.Transform.Parent!.Find("Status")!.SceneObject.GetComponent<Label>()!.Text);
+        }
+
+        using (var world = StartAtIdle())
+        {
+            var settings = OpenSettings(world);
+            Assert.Equal("Cài đặt", Title(settings));
+
+            // Languages without a file are passed over: the next one is English again.
+            Tap(world, settings.Popup.languageButton!);
+            Assert.Equal("en-UK", LocalizedManager.stringCode);
+            Assert.Equal("Settings", Title(settings));
+            Assert.Equal("On", settings.Sound.status!.Text);
+        }
+    }
+
+    [Fact]
+    public void Tapping_the_version_text_unlocks_debug_mode_with_its_section_log_panel_and_frame_rates()
+    {
+        using (var world = StartAtIdle())
+        {
+            var settings = OpenSettings(world);
+            Assert.StartsWith("ver ", settings.Version.Text, StringComparison.Ordinal);
+            for (var i = 1; i < settings.Debug.unlockCount; i++)
+            {
+                Tap(world, settings.VersionButton);
+            }
+
+            Assert.False(DebugMode.IsDebugMode);
+            Assert.False(settings.DebugSection.ActiveSelf);
+
+            Tap(world, settings.VersionButton);
+            Assert.True(DebugMode.IsDebugMode);
+            Assert.True(settings.DebugSection.ActiveInHierarchy);
+            Assert.True(settings.Fps.SceneObject.ActiveInHierarchy);
+            Assert.Equal(1, world.Host.Preferences.GetInt(settings.Debug.Name));
+        }
+
+        using (var world = StartAtIdle())
+        {
+            var settings = OpenSettings(world);
+            Assert.True(DebugMode.IsDebugMode);
+            Assert.True(settings.DebugSection.ActiveInHierarchy);
+            world.Host.RunFor(1f);
+            Assert.Equal(FPSDisplay.TextOf(settings.Fps.fpsCounter!.CurentFPS), settings.Fps.currentFPSLabel!.Text);
+
+            var showLog = settings.Debug.showLogPanelToggle!;
+            Tap(world, showLog);
+            Assert.True(settings.LogPanel.ActiveInHierarchy);
+            DebugMode.Log("a line for the panel");
+            Assert.StartsWith(" - a line for the panel\n", settings.Debug.textLog!.Text[DebugMode.datePatt.Length..], StringComparison.Ordinal);
+
+            // Switching debug mode off takes its tools away, the log panel included.
+            Tap(world, settings.Debug.debugModeToggle!);
+            Assert.False(DebugMode.IsDebugMode);
+            Assert.False(settings.DebugSection.ActiveSelf);
+            Assert.False(settings.LogPanel.ActiveSelf);
+            Assert.False(settings.Fps.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Rate_and_feedback_open_the_store_page_and_a_feedback_mail()
+    {
+        using var world = StartAtIdle();
+        var opened = new List<string>();
+        UIManager.instance!.linkOpener = new LinkOpener(start =>
+        {
+            opened.Add(start.ArgumentList.Count > 0 ? start.ArgumentList[^1] : start.Arguments);
+            return true;
+        });
+        var settings = OpenSettings(world);
+
+        Tap(world, settings.Popup.rateButton!);
+        Tap(world, settings.Popup.feedbackButton!);
+
+        Assert.Equal(2, opened.Count);
+        Assert.EndsWith(UIManager.shareUrl, opened[0], StringComparison.Ordinal);
+        Assert.Contains("mailto:", opened[1], StringComparison.Ordinal);
+        Assert.Contains("Feedback%20from%20", opened[1], StringComparison.Ordinal);
+    }
+
+    private FlowWorld StartAtIdle()
+    {
+        var world = FlowWorld.Start(folder.Path, clock);
+
+        // The repository's sounds and languages; the services read their folders when they start.
+        LocalizedManager.languageFolder = ServiceWorld.LanguageFolder;
+        LocalizedManager.systemLanguage = static () => "en-GB";
+        SoundManager.instance!.resourceFolder = ServiceWorld.AudioFolder;
+        MusicManager.instance!.musicFolder = Path.Combine(ServiceWorld.AudioFolder, AudioContent.MusicFolder);
+        world.RunToIdle();
+
+        // The start's toast keeps taps off the game while it shows.
+        Assert.True(world.Host.RunUntil(() => UIToast.Status == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
+        return world;
+    }
+
+    private static SettingsPopupView.Parts OpenSettings(FlowWorld world)
+    {
+        var settings = world.Scene.Settings;
+        Tap(world, settings.Gear);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, settings.Popup.Status);
+        return settings;
+    }
+
+    // A tap where the control is drawn: it reaches the control only if nothing covers it.
+    private static void Tap(FlowWorld world, Component control)
+    {
+        var rect = control.GetComponent<RectTransform>()!;
+        var centre = rect.WorldRect.Position + (rect.WorldRect.Size * 0.5f);
+        InputSystem.For(world.Host).Queue!.Click(new Vector2(centre.X, centre.Y));
+        world.Host.RunFrame(1f / 60f);
+    }
+
+    private static void PressBack(FlowWorld world)
+    {
+        InputSystem.For(world.Host).Queue!.KeyPress(Key.Escape);
+        world.Host.RunFrame(1f / 60f);
+    }
+
+    private static string Title(SettingsPopupView.Parts settings) =>
+        settings.Popup.Transform.Find("Card")!.Find("Header")!.Find("Title")!.SceneObject.GetComponent<Label>()!.Text;
+
+    // Plays an effect and counts the players it started.
+    private static int TemporaryPlayersAfterPlaying(FlowWorld world)
+    {
+        var sounds = SoundManager.instance!.Transform;
+        int Count()
+        {
+            var count = 0;
+            for (var i = 0; i < sounds.ChildCount; i++)
+            {
+                var child = sounds.GetChild(i).SceneObject;
+                if (child.Name.StartsWith("TempAudio - ", StringComparison.Ordinal) && !child.IsDestroyQueued && !child.IsDestroyed)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+
+        var before = Count();
+        SoundManager.Play("sfx_click");
+        var after = Count();
+        world.Host.RunFor(2f);
+        return after - before;
+    }
+}
