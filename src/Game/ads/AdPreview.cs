@@ -32,10 +32,10 @@ public static class AdPreview
             yield return null;
         }
 
-        // A few levels of the first workout, so that the absence has earned something.
+        // The first workout at its top level, so that the absence has earned something.
         if (DataManager.HealthsAsset?.list is [var first, ..])
         {
-            first.level = Math.Max(first.level, 12);
+            first.level = Math.Max(first.level, first.maxLevel);
             first.isUnlocked = true;
             EventDispatcher.Instance?.PostEvent(EventID.OnIdleUpgrade, first);
         }
