@@ -31,6 +31,60 @@ public sealed class TextureTable : ITextureSource, IDisposable
         return handle;
     }
 
+    public unsafe TextureHandle LoadFromBytes(ReadOnlySpan<byte> encoded)
+    {
+        Image image;
+        fixed (byte* fileType = ".png\0"u8)
+        fixed (byte* data = encoded)
+        {
+            image = Raylib.LoadImageFromMemory((sbyte*)fileType, data, encoded.Length);
+        }
+
+        if (!Raylib.IsImageValid(image))
+        {
+            Engine.Logging.Log.Warning($"[Textures] The {encoded.Length} bytes given are not a PNG image.");
+            return TextureHandle.None;
+        }
+
+        Texture2D texture;
+        try
+        {
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        if (texture.Id == 0)
+        {
+            Engine.Logging.Log.Warning("[Textures] Cannot upload an image of " + image.Width + " x " + image.Height + " pixels.");
+            return TextureHandle.None;
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return Register(texture);
+    }
+
+    public void Unload(TextureHandle handle)
+    {
+        if (!TryGet(handle, out var texture))
+        {
+            return;
+        }
+
+        Raylib.UnloadTexture(texture);
+        textures[handle.Id] = default;
+        foreach (var (path, known) in byPath)
+        {
+            if (known == handle)
+            {
+                byPath.Remove(path);
+                break;
+            }
+        }
+    }
+
     /// <summary>Adopts a texture made elsewhere (a render target, a capture); the table unloads it at the end.</summary>
     public TextureHandle Register(Texture2D texture)
     {

@@ -4,8 +4,9 @@ using System.Net.NetworkInformation;
 namespace Tessera.Engine.Platform;
 
 /// <summary>
-/// Whether the internet looks reachable. A desktop has no carrier network: an operational, non-loopback network
-/// interface means <see cref="NetworkReachability.ReachableViaLocalAreaNetwork"/>, none means not reachable. The probe
+/// Whether the internet looks reachable. An operational wired or wireless (any non-loopback) network interface means
+/// <see cref="NetworkReachability.ReachableViaLocalAreaNetwork"/>; only a mobile-broadband modem means
+/// <see cref="NetworkReachability.ReachableViaCarrierDataNetwork"/>; none means not reachable. The probe
 /// asks the operating system only (no traffic) and its answer is kept for <see cref="CacheSeconds"/>, so reading it every
 /// frame is cheap. <see cref="Override"/> pins the answer (tests, the headless simulation).
 /// </summary>
@@ -60,15 +61,25 @@ public sealed class Reachability
             return NetworkReachability.NotReachable;
         }
 
+        // A mobile-broadband modem alone counts as a carrier connection; any other link (wired, wireless) wins over it.
+        var carrier = false;
         foreach (var networkInterface in NetworkInterface.GetAllNetworkInterfaces())
         {
-            if (networkInterface.OperationalStatus == OperationalStatus.Up
-                && networkInterface.NetworkInterfaceType is not (NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel))
+            if (networkInterface.OperationalStatus != OperationalStatus.Up
+                || networkInterface.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel)
             {
-                return NetworkReachability.ReachableViaLocalAreaNetwork;
+                continue;
             }
+
+            if (networkInterface.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2)
+            {
+                carrier = true;
+                continue;
+            }
+
+            return NetworkReachability.ReachableViaLocalAreaNetwork;
         }
 
-        return NetworkReachability.NotReachable;
+        return carrier ? NetworkReachability.ReachableViaCarrierDataNetwork : NetworkReachability.NotReachable;
     }
 }

@@ -6,6 +6,8 @@ namespace Tessera.Engine.Rendering;
 /// <summary>Textures without a GPU: reads each PNG's size from its header and hands out handles.</summary>
 public sealed class HeadlessTextureSource : ITextureSource
 {
+    private const int HeaderLength = 24;
+
     private readonly Dictionary<string, TextureHandle> byPath = new(StringComparer.Ordinal);
     private readonly List<Vector2> sizes = [Vector2.Zero];
 
@@ -23,10 +25,38 @@ public sealed class HeadlessTextureSource : ITextureSource
             return TextureHandle.None;
         }
 
-        var handle = new TextureHandle(sizes.Count);
-        sizes.Add(size);
+        var handle = Add(size);
         byPath[full] = handle;
         return handle;
+    }
+
+    public TextureHandle LoadFromBytes(ReadOnlySpan<byte> encoded)
+    {
+        if (!TryReadPngSize(encoded, out var size))
+        {
+            Logging.Log.Warning($"[Textures] The {encoded.Length} bytes given are not a PNG image.");
+            return TextureHandle.None;
+        }
+
+        return Add(size);
+    }
+
+    public void Unload(TextureHandle texture)
+    {
+        if (texture.Id <= 0 || texture.Id >= sizes.Count)
+        {
+            return;
+        }
+
+        sizes[texture.Id] = Vector2.Zero;
+        foreach (var (path, handle) in byPath)
+        {
+            if (handle == texture)
+            {
+                byPath.Remove(path);
+                break;
+            }
+        }
     }
 
     public Vector2 SizeOf(TextureHandle texture) => texture.Id > 0 && texture.Id < sizes.Count ? sizes[texture.Id] : Vector2.Zero;
@@ -35,11 +65,11 @@ public sealed class HeadlessTextureSource : ITextureSource
     public static bool TryReadPngSize(string path, out Vector2 size)
     {
         size = Vector2.Zero;
-        Span<byte> header = stackalloc byte[24];
+        Span<byte> header = stackalloc byte[HeaderLength];
         try
         {
             using var file = File.OpenRead(path);
-            if (file.Read(header) != header.Length)
+            if (file.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) != HeaderLength)
             {
                 return false;
             }
@@ -53,13 +83,26 @@ public sealed class HeadlessTextureSource : ITextureSource
             return false;
         }
 
+        return TryReadPngSize(header, out size);
+    }
+
+    /// <summary>The width and height in the header of a PNG image in memory; false when it does not start like one.</summary>
+    public static bool TryReadPngSize(ReadOnlySpan<byte> encoded, out Vector2 size)
+    {
+        size = Vector2.Zero;
         ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        if (!header[..8].SequenceEqual(signature) || !header[12..16].SequenceEqual("IHDR"u8))
+        if (encoded.Length < HeaderLength || !encoded[..8].SequenceEqual(signature) || !encoded[12..16].SequenceEqual("IHDR"u8))
         {
             return false;
         }
 
-        size = new Vector2(BinaryPrimitives.ReadUInt32BigEndian(header[16..]), BinaryPrimitives.ReadUInt32BigEndian(header[20..]));
+        size = new Vector2(BinaryPrimitives.ReadUInt32BigEndian(encoded[16..]), BinaryPrimitives.ReadUInt32BigEndian(encoded[20..]));
         return true;
+    }
+
+    private TextureHandle Add(Vector2 size)
+    {
+        sizes.Add(size);
+        return new TextureHandle(sizes.Count - 1);
     }
 }

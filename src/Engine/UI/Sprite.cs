@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessera.Engine.Rendering;
 
 namespace Tessera.Engine.UI;
@@ -29,6 +30,9 @@ public sealed class Sprite
     public Rect Source { get; }
 
     public ISpritePainter? Painter { get; }
+
+    /// <summary>The sprite's origin as a share of its size, (0, 0) at the lower-left corner; the centre unless set.</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
     public override string ToString() => $"Sprite \"{Name}\"";
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.UI;
+using Tessera.Game.Data.Storage;
 using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI;
@@ -40,17 +41,17 @@ public sealed partial class UIManager
         manager.StartTask(manager.SaveTask(onDone, destroyOnDone));
     }
 
-    /// <summary>Reports the saved screenshot's file; no sprite can be made of it yet, so <paramref name="onSprite"/> gets none.</summary>
+    /// <summary>Loads the saved screenshot's file as a sprite, as a task on the instance, and hands it (or nothing) to <paramref name="onSprite"/>.</summary>
     public static void GetScreenShot(Action<Sprite?>? onSprite)
     {
         Log.Info(" GetScreenShot");
-        if (instance is null)
+        if (instance is not { IsDestroyed: false } manager || screenshotPath is not { } path)
         {
             Log.Warning("[UIManager] GetScreenShot: instance NULL");
             return;
         }
 
-        onSprite?.Invoke(null);
+        manager.StartTask(FileExtend.DOLoadSprite(new Uri(path).AbsoluteUri, onSprite, manager.Host));
     }
 
     public static void DelScreenShot()

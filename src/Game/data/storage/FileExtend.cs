@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
 using Tessera.Game.Framework.Util;
 
@@ -9,8 +10,10 @@ namespace Tessera.Game.Data.Storage;
 /// <summary>
 /// File helpers of the game library: save and load a record graph under a name in the data folder, map names to paths,
 /// delete files, write raw bytes or JSON. None of them throws to its caller except <see cref="SaveItemJson"/>.
+/// The loaders of pictures, built-in resources and web documents (the other half of this class) are tasks; as a
+/// component it registers itself as <see cref="instance"/>, whose host those tasks use when none is given.
 /// </summary>
-public static class FileExtend
+public sealed partial class FileExtend : Component
 {
     /// <summary>The extension every saved graph gets.</summary>
     public const string Extension = ".gd";
