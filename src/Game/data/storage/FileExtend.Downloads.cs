@@ -124,7 +124,7 @@ public sealed partial class FileExtend
     /// <see cref="FileStatus.TimeOut"/> after <see cref="StallSeconds"/> without progress, or with nothing and
     /// <see cref="FileStatus.Fail"/> when it cannot be read or is no image.
     /// </summary>
-    private static IEnumerator DOLoadTexture(Action<TextureHandle, FileStatus>? result, string url, GameHost? host)
+    internal static IEnumerator DOLoadTexture(Action<TextureHandle, FileStatus>? result, string url, GameHost? host)
     {
         using var request = DownloadRequest.Start(Http, url);
         var progress = 0f;
