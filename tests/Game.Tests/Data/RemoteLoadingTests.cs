@@ -67,11 +67,14 @@ public sealed class RemoteLoadingTests : IDisposable
         var outcome = Start<Sprite?>(done => FileExtend.DOLoadSprite(ImageUrl, sprite => done(sprite), host));
 
         // Ten pieces 4 seconds apart: 40 seconds in all, never 5 without a byte.
-        for (var piece = 0; piece < 10; piece++)
+        for (var piece = 1; piece < 10; piece++)
         {
             body.Release(100);
+            Assert.True(RunUntilDone(host, () => reported.Contains(piece / 10f)));
             host.RunFor(4f, Frame);
         }
+
+        body.Release(100);
 
         Assert.True(RunUntilDone(host, () => outcome.Value is not null));
         var sprite = Assert.IsType<Sprite>(outcome.Value);
