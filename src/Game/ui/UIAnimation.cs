@@ -49,6 +49,7 @@ public partial class UIAnimation : Component
     public CanvasGroup? canvasGroup;
 
     private Action? oneShotHideCompleted;
+    private int pendingHides;
 
     /// <summary>Called with the new status on every change.</summary>
     public event Action<UIAnimStatus>? OnStatusChanged;
@@ -69,6 +70,12 @@ public partial class UIAnimation : Component
     public NavigationType Navigation => navigation;
 
     public bool IsAnimation => status is UIAnimStatus.IsAnimationShow or UIAnimStatus.IsAnimationHide;
+
+    /// <summary>
+    /// A hide was asked for and waits for the running animation to end. An element on its way out does not hold up
+    /// the show of another (see <see cref="UIManager"/>'s checks).
+    /// </summary>
+    public bool HidePending => pendingHides > 0;
 
     public AnimEvent OnStart
     {
@@ -282,9 +289,17 @@ public partial class UIAnimation : Component
 
     private IEnumerator HideAsync(Action? onCompleted)
     {
-        while (IsAnimation)
+        pendingHides++;
+        try
         {
-            yield return null;
+            while (IsAnimation)
+            {
+                yield return null;
+            }
+        }
+        finally
+        {
+            pendingHides--;
         }
 
         if (status == UIAnimStatus.IsHide)

@@ -406,12 +406,17 @@ public sealed partial class UIManager : Component
         }
     }
 
+    private static bool IsComingIn(UIAnimation element, UIAnimation.NavigationType navigation) =>
+        element.Navigation == navigation && element.Status == UIAnimStatus.IsAnimationShow && !element.HidePending;
+
     private void InstallHooks()
     {
         UIAnimation.startAnchoredPosition2D = startAnchoredPosition2D;
         UIAnimation.DoStartTask = DoStartTask;
-        UIAnimation.CheckScreenExist = n => screens.Exists(e => e.Navigation == n && e.Status == UIAnimStatus.IsAnimationShow);
-        UIAnimation.CheckPopupExist = n => popups.Exists(e => e.Navigation == n && e.Status == UIAnimStatus.IsAnimationShow);
+        // A show is dropped while another element of its kind is animating in, unless that one is already asked to hide:
+        // a popup closed before it finished showing must not keep the next one from opening.
+        UIAnimation.CheckScreenExist = n => screens.Exists(e => IsComingIn(e, n));
+        UIAnimation.CheckPopupExist = n => popups.Exists(e => IsComingIn(e, n));
         UIAnimation.AddNewScreen = e =>
         {
             if (!screens.Contains(e))

@@ -151,4 +151,35 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal(4, popups.gemBonus);
         Assert.Equal("+4", popups.txtGem!.Text);
     }
+
+    [Fact]
+    public void APopupClosedWhileComingInNoLongerKeepsTheNextOneFromOpening()
+    {
+        using var ads = new AdsWorld(folder.Path, clock);
+        ads.WaitForAds();
+        var popups = ads.World.Scene.MessagePopups;
+        var step = 1f / 60f;
+
+        // While one popup comes in, another is not opened over it.
+        PopupMessageAds.ShowRewardGem(3);
+        ads.World.Host.RunFrame(step);
+        PopupMessageAds.ShowRewardCoin(500);
+        ads.Run(1f);
+        Assert.Equal(UIAnimStatus.IsShow, popups.animGem!.Status);
+        Assert.Equal(UIAnimStatus.IsHide, popups.animCoin!.Status);
+        popups.Ins_BtnGemCloseClick();
+        ads.Run(1f);
+
+        // Closed at once, it is on its way out: the next popup opens after it.
+        PopupMessageAds.ShowRewardGem(3);
+        ads.World.Host.RunFrame(step);
+        popups.Ins_BtnGemCloseClick();
+        PopupMessageAds.ShowRewardCoin(500);
+        ads.Run(1.5f);
+        Assert.Equal(UIAnimStatus.IsHide, popups.animGem.Status);
+        Assert.False(popups.animGem.SceneObject.ActiveSelf);
+        Assert.Equal(UIAnimStatus.IsShow, popups.animCoin.Status);
+        Assert.True(popups.animCoin.SceneObject.ActiveInHierarchy);
+        Assert.False(popups.animCoin.HidePending);
+    }
 }
