@@ -71,7 +71,9 @@ public static class MainSceneBuilder
         coins.defaultTargetGem = main.Gems.Transform.Parent?.Find("Icon") ?? main.Gems.Transform;
         coins.txtIncome = main.Income;
 
+        // Popups and toasts cover the effects of the world (money texts, tap bursts) as they cover the screens.
         var overlay = Canvas.Create("Overlay", sortingOrder: 10);
+        overlay.OverCameras = true;
         var perfectToast = PerfectToast(overlay.Transform);
         var inGame = InGameScreenView.Build(canvas.Transform, perfectToast);
         var result = ResultScreenView.Build(canvas.Transform);

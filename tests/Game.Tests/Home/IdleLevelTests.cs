@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Particles;
+using Tessera.Engine.Rendering;
 using Tessera.Engine.Time;
 using Tessera.Engine.UI;
 using Tessera.Game.Core.Effects;
 using Tessera.Game.Core.Rooms;
 using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Core;
 using Tessera.Game.Tests.Data;
@@ -83,6 +85,26 @@ public sealed class IdleLevelTests : IDisposable
         Assert.Null(CoinManager.Particle);
         Assert.Null(CoinManager.ParticleGem);
         CoinManager.Add(5, button.Transform);
+    }
+
+    [Fact]
+    public void MoneyTextsDrawOverTheScreensButUnderThePopups()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        world.Scene.OfflinePopup.Show(2 * 60 * 60);
+        EventDispatcher.Instance!.PostEvent(EventID.OnIdleCoinChange, 25L);
+        world.Host.RunFrames(60, 1f / 60f);
+
+        var list = DrawListBuilder.For(world.Host).List;
+        var texts = list.WorldTexts.ToArray();
+        var money = Assert.Single(list.Cameras.ToArray(), pass => texts.Skip(pass.FirstText).Take(pass.TextCount).Any(text => text.Text == "+25"));
+        Assert.True(money.View.DrawOverInterface, "the money text is drawn over the screens");
+        var commands = list.Interface.ToArray();
+        var screenText = Array.FindIndex(commands, command => command.Text == "Practice");
+        var popupText = Array.FindIndex(commands, command => command.Text == "Welcome back!");
+        Assert.InRange(screenText, 0, list.OverCamerasStart - 1);
+        Assert.InRange(popupText, list.OverCamerasStart, commands.Length - 1);
     }
 
     private static bool AnyNear(ScreenFlyIn flyIn, Vector3 target)

@@ -11,7 +11,8 @@ namespace Tessera.Game.Core.Rooms;
 
 /// <summary>
 /// The composition of the idle level: the four rooms from content, the touch panel behind the interface, and the
-/// effect layer (its own camera drawn over the interface, the tap burst, the money texts and the coin fly-in).
+/// effect layer (its own camera drawn over the screens and under the popups, the tap burst, the money texts and the
+/// coin fly-in).
 /// </summary>
 public static class HomeLevel
 {
