@@ -17,9 +17,9 @@ namespace Tessera.Game.Scenes;
 /// <summary>The idle screen: balances on top, the practice button, and the area the upgrade panel fills.</summary>
 internal static class MainScreenView
 {
-    /// <summary>The upgrade panel's place: the lower part of the screen.</summary>
-    public static readonly Vector2 UpgradeAreaPosition = new(0f, 1240f);
-    public static readonly Vector2 UpgradeAreaSize = new(1080f, 680f);
+    /// <summary>The upgrade panel's place: the lower part of the screen, as tall as the panel.</summary>
+    public static readonly Vector2 UpgradeAreaSize = new(1080f, UpgradePanelBuilder.TabBarHeight + UpgradePanelBuilder.BodyHeight);
+    public static readonly Vector2 UpgradeAreaPosition = new(0f, 1920f - UpgradeAreaSize.Y);
 
     public sealed record Parts(UIMainScreen Screen, UITextNumber Coins, UITextNumber Gems, LabelText Income, Button Practice, RectTransform UpgradeArea);
 
@@ -39,7 +39,7 @@ internal static class MainScreenView
         Panel(incomeRect, Theme.Accent, 32f, shadow: false);
         var income = new LabelText(Text(Fill("Value", incomeRect.Transform), "$0/s", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter));
 
-        var practice = Button("Practice", root, new Vector2(760f, 1060f), new Vector2(280f, 140f), "Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
+        var practice = Button("Practice", root, new Vector2(760f, UpgradeAreaPosition.Y - 170f), new Vector2(280f, 140f), "Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
         practice.OnClick.AddListener(static () =>
         {
             if (GameStateManager.CurrentState == GameState.Idle)

@@ -62,7 +62,8 @@ public static class HomeLevel
 
         var managerObject = Effect("EffectManager", scene, null);
         managerObject.SetActive(false);
-        managerObject.Transform.Position = EffectOrigin + new Vector3(0f, 0f, -EffectManager.TapDepth);
+        // Raised a unit, so that the money texts start at the upgrade panel's top edge and rise over the room.
+        managerObject.Transform.Position = EffectOrigin + new Vector3(0f, 1f, -EffectManager.TapDepth);
 
         var tap = Effect("TapBurst", scene, managerObject.Transform).AddComponent<ParticleSystem>();
         tap.PlayOnAwake = false;

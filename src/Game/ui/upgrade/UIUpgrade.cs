@@ -35,8 +35,11 @@ public sealed class UIUpgrade : Component
     /// <summary>The tab a player's panel opens on (after loading and after a change of player).</summary>
     public const int StartTab = HealthTab;
 
-    /// <summary>How far the list moves down when the panel collapses, and how long it takes.</summary>
-    public const float CollapsedY = -230f;
+    /// <summary>
+    /// How far the list moves down when the panel collapses (the header and about a row stay in view), and how long
+    /// it takes.
+    /// </summary>
+    public const float CollapsedY = -500f;
     public const float CollapseTime = 0.5f;
 
     private const int PoolSize = 10;

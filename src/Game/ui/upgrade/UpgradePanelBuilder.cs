@@ -14,9 +14,11 @@ namespace Tessera.Game.UI.Upgrade;
 public static class UpgradePanelBuilder
 {
     public const float TabBarHeight = 150f;
-    public const float BodyHeight = 530f;
+    /// <summary>Tall enough for the header and about four rows; the room stays in view above.</summary>
+    public const float BodyHeight = 800f;
     public const float HeaderHeight = 104f;
-    public const float RowHeight = 208f;
+    public const float RowHeight = 168f;
+    private const float CoverCardHeight = 440f;
     private const float Width = 1080f;
 
     private static readonly string[] TabNames = ["Home", "Health", "Career", "Social"];
@@ -109,8 +111,8 @@ public static class UpgradePanelBuilder
         contentRect.Pivot = new Vector2(0.5f, 1f);
         contentRect.SizeDelta = Vector2.Zero;
         var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(24f, 24f, 18f, 30f);
-        layout.Spacing = 16f;
+        layout.Padding = new Padding(24f, 24f, 16f, 30f);
+        layout.Spacing = 12f;
         layout.ControlChildWidth = true;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
@@ -124,7 +126,7 @@ public static class UpgradePanelBuilder
     private static (SceneObject Cover, Image ButtonImage, Label Price) BuildCover(Transform body, string name, Sprite icon, string title, string text, Action onUnlock)
     {
         var cover = UIFactory.Element(name, body, new Vector2(0f, HeaderHeight), new Vector2(Width, BodyHeight - HeaderHeight));
-        var card = UIFactory.Element("Card", cover.Transform, new Vector2(50f, 24f), new Vector2(Width - 100f, BodyHeight - HeaderHeight - 60f));
+        var card = UIFactory.Element("Card", cover.Transform, new Vector2(50f, (BodyHeight - HeaderHeight - CoverCardHeight) * 0.5f), new Vector2(Width - 100f, CoverCardHeight));
         var cardImage = UIFactory.Panel(card, Color.FromBytes(255, 241, 226));
         cardImage.OutlineWidth = 4f;
         cardImage.OutlineColor = Theme.PanelLine;
@@ -232,10 +234,10 @@ public static class UpgradePanelBuilder
         row.maxImgOutside = max.SceneObject.AddComponent<Image>();
         (row.maxImgThumbBG, row.maxImgThumb) = Thumb(max.Transform);
         row.maxTxtName = Name(max.Transform);
-        var badge = UIFactory.Element("MaxBadge", max.Transform, new Vector2(width - 150f, 20f), new Vector2(126f, 50f));
+        var badge = UIFactory.Element("MaxBadge", max.Transform, new Vector2(width - 150f, 14f), new Vector2(126f, 46f));
         UIFactory.Panel(badge, Theme.Gold, 25f, shadow: false).RaycastTarget = false;
         UIFactory.Text(UIFactory.Fill("Text", badge.Transform), "MAX", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter).OutlineWidth = 2f;
-        (row.maxImgSelect, row.maxTxtSelect) = Select(max.Transform, new Vector2(width - 250f, 96f), new Vector2(226f, 92f), row);
+        (row.maxImgSelect, row.maxTxtSelect) = Select(max.Transform, new Vector2(width - 250f, 68f), new Vector2(226f, 84f), row);
 
         // The look while levels are left: frame, picture, name, select button, and the purchase buttons.
         var normal = UIFactory.Fill("Normal", rect.Transform);
@@ -243,20 +245,20 @@ public static class UpgradePanelBuilder
         row.normalImgOutside = normal.SceneObject.AddComponent<Image>();
         (row.normalImgThumbBG, row.normalImgThumb) = Thumb(normal.Transform);
         row.normalTxtName = Name(normal.Transform);
-        (row.normalImgSelect, row.normalTxtSelect) = Select(normal.Transform, new Vector2(30f, 160f), new Vector2(156f, 48f), row);
+        (row.normalImgSelect, row.normalTxtSelect) = Select(normal.Transform, new Vector2(24f, 124f), new Vector2(136f, 40f), row);
 
-        var gold = PriceButton(normal.Transform, "Gold", new Vector2(width - 262f, 26f), Icons.Coin, row.Ins_BtnUpgradeClick);
+        var gold = PriceButton(normal.Transform, "Gold", new Vector2(width - 246f, 14f), Icons.Coin, row.Ins_BtnUpgradeClick);
         row.btnUpgradeGoldGo = gold.Root;
         row.imgUpgradeGold = gold.Face;
         row.txtLevel = gold.Caption;
         row.txtPriceGold = gold.Price;
-        var gem = PriceButton(normal.Transform, "Gem", new Vector2(width - 262f, 26f), Icons.Gem, row.Ins_BtnUpgradeClick);
+        var gem = PriceButton(normal.Transform, "Gem", new Vector2(width - 246f, 14f), Icons.Gem, row.Ins_BtnUpgradeClick);
         row.btnUpgradeGemGo = gem.Root;
         row.imgUpgradeGem = gem.Face;
         row.txtPriceGem = gem.Price;
         gem.Caption.Text = "Buy";
 
-        var ads = UIFactory.Element("GemAds", normal.Transform, new Vector2(width - 440f, 52f), new Vector2(164f, 108f));
+        var ads = UIFactory.Element("GemAds", normal.Transform, new Vector2(width - 424f, 30f), new Vector2(164f, 108f));
         var adsImage = ads.SceneObject.AddComponent<Image>();
         adsImage.Sprite = UpgradeArt.ButtonAd;
         UIFactory.Icon("Video", ads.Transform, new Vector2(14f, 22f), 56f, UpgradeArt.Video);
@@ -271,18 +273,18 @@ public static class UpgradePanelBuilder
         row.btnUpgradeGemAdsGo = ads.SceneObject;
 
         // Shown in both looks: the income and the level bar.
-        row.txtIncome = UIFactory.Text("Income", rect.Transform, new Vector2(214f, 78f), new Vector2(380f, 52f), string.Empty, Theme.BodySize, Theme.PositiveDark);
-        var bar = UIFactory.Element("Level", rect.Transform, new Vector2(214f, 140f), new Vector2(360f, 44f));
+        row.txtIncome = UIFactory.Text("Income", rect.Transform, new Vector2(182f, 62f), new Vector2(380f, 48f), string.Empty, Theme.BodySize, Theme.PositiveDark);
+        var bar = UIFactory.Element("Level", rect.Transform, new Vector2(182f, 114f), new Vector2(360f, 40f));
         var track = bar.SceneObject.AddComponent<Image>();
         track.Color = Theme.Track;
-        track.CornerRadius = 22f;
+        track.CornerRadius = 20f;
         track.RaycastTarget = false;
         var fill = UIFactory.Fill("Fill", bar.Transform, 5f);
         var fillImage = fill.SceneObject.AddComponent<Image>();
         fillImage.Color = Color.FromBytes(255, 176, 80);
         fillImage.GradientEnd = Theme.AccentDark;
         fillImage.Gradient = GradientDirection.Vertical;
-        fillImage.CornerRadius = 17f;
+        fillImage.CornerRadius = 15f;
         fillImage.RaycastTarget = false;
         var slider = bar.SceneObject.AddComponent<Slider>();
         slider.Interactable = false;
@@ -292,15 +294,15 @@ public static class UpgradePanelBuilder
         uiSlider.autoUpdateStatus = false;
         uiSlider.slider = slider;
         row.sldProcess = uiSlider;
-        row.txtProcess = UIFactory.Text(UIFactory.Fill("Text", bar.Transform), string.Empty, 30f, Theme.Ink, TextAnchor.MiddleCenter);
+        row.txtProcess = UIFactory.Text(UIFactory.Fill("Text", bar.Transform), string.Empty, 28f, Theme.Ink, TextAnchor.MiddleCenter);
 
         // The unlock conditions, two by two where the income and bar would be.
         var conditions = new Label[4];
         var icons = new Image[4];
         for (var k = 0; k < 4; k++)
         {
-            var position = new Vector2(262f + ((k % 2) * 250f), 80f + ((k / 2) * 58f));
-            var label = UIFactory.Text("Condition" + k, rect.Transform, position, new Vector2(200f, 50f), string.Empty, 30f, Theme.Ink);
+            var position = new Vector2(230f + ((k % 2) * 250f), 64f + ((k / 2) * 50f));
+            var label = UIFactory.Text("Condition" + k, rect.Transform, position, new Vector2(200f, 46f), string.Empty, 30f, Theme.Ink);
             conditions[k] = label;
             icons[k] = UIFactory.Icon("Icon", label.Transform, new Vector2(-48f, 4f), 42f, Icons.Health);
         }
@@ -332,15 +334,15 @@ public static class UpgradePanelBuilder
 
     private static (Image Background, Image Picture) Thumb(Transform parent)
     {
-        var background = UIFactory.Element("ThumbBG", parent, new Vector2(22f, 20f), new Vector2(172f, 172f)).SceneObject.AddComponent<Image>();
+        var background = UIFactory.Element("ThumbBG", parent, new Vector2(18f, 16f), new Vector2(140f, 140f)).SceneObject.AddComponent<Image>();
         background.RaycastTarget = false;
-        var picture = UIFactory.Icon("Thumb", background.Transform, new Vector2(16f, 12f), 140f, ItemThumbnails.Unknown);
+        var picture = UIFactory.Icon("Thumb", background.Transform, new Vector2(13f, 10f), 114f, ItemThumbnails.Unknown);
         return (background, picture);
     }
 
     private static Label Name(Transform parent)
     {
-        var name = UIFactory.Text("Name", parent, new Vector2(214f, 14f), new Vector2(420f, 64f), string.Empty, Theme.HeadingSize, Theme.Ink);
+        var name = UIFactory.Text("Name", parent, new Vector2(182f, 6f), new Vector2(420f, 58f), string.Empty, Theme.HeadingSize, Theme.Ink);
         return name;
     }
 
@@ -362,14 +364,14 @@ public static class UpgradePanelBuilder
 
     private static (SceneObject Root, Image Face, Label Caption, Label Price) PriceButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)
     {
-        var rect = UIFactory.Element(name, parent, position, new Vector2(238f, 162f));
+        var rect = UIFactory.Element(name, parent, position, new Vector2(226f, 140f));
         var face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = UpgradeArt.ButtonOff;
-        var caption = UIFactory.Text("Step", rect.Transform, new Vector2(0f, 12f), new Vector2(238f, 50f), string.Empty, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        var caption = UIFactory.Text("Step", rect.Transform, new Vector2(0f, 8f), new Vector2(226f, 46f), string.Empty, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         caption.OutlineWidth = 2f;
         caption.OutlineColor = Theme.Shadow;
-        UIFactory.Icon("Icon", rect.Transform, new Vector2(18f, 76f), 56f, icon);
-        var price = UIFactory.Text("Price", rect.Transform, new Vector2(78f, 70f), new Vector2(150f, 66f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        UIFactory.Icon("Icon", rect.Transform, new Vector2(16f, 64f), 52f, icon);
+        var price = UIFactory.Text("Price", rect.Transform, new Vector2(72f, 58f), new Vector2(146f, 62f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         price.OutlineWidth = 3f;
         price.OutlineColor = Theme.Shadow;
         var button = rect.SceneObject.AddComponent<Button>();
