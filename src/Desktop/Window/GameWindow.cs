@@ -16,6 +16,7 @@ public sealed class GameWindow : IDisposable
 {
     private static readonly Raylib_cs.Color BarColor = new(18, 16, 20, 255);
     private readonly nint handle;
+    private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private bool everFocused;
     private bool paused;
     private bool disposed;
@@ -81,6 +82,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Takes the input of the frame and sends pause/resume on minimise, focus loss and return.</summary>
     public void BeginFrame()
     {
+        EnsureOnOwnerThread();
         Input.BeginFrame();
         var focused = Raylib.IsWindowFocused();
         everFocused |= focused;
@@ -109,6 +111,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws the frame's list into the letterboxed viewport and shows it; also waits for the frame time.</summary>
     public void Present(DrawList list)
     {
+        EnsureOnOwnerThread();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         Renderer.Render(list, Viewport, Raylib.GetRenderHeight());
@@ -118,8 +121,22 @@ public sealed class GameWindow : IDisposable
     /// <summary>Renders the list off-screen at the viewport's size and writes it as a PNG file (see <see cref="Screenshot"/>).</summary>
     public void SaveScreenshot(DrawList list, string path)
     {
+        EnsureOnOwnerThread();
         var viewport = Viewport;
         Screenshot.Save(Renderer, list, (int)viewport.Width, (int)viewport.Height, path);
+    }
+
+    /// <summary>
+    /// The OpenGL context is current only on the thread that opened the window; elsewhere every drawing call quietly
+    /// does nothing and the first one that reports back fails with an unrelated message, so say what happened instead.
+    /// </summary>
+    private void EnsureOnOwnerThread()
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread)
+        {
+            throw new InvalidOperationException(
+                $"The window was opened on thread {ownerThread} and can only draw there, not on thread {Environment.CurrentManagedThreadId}.");
+        }
     }
 
     public void Dispose()

@@ -17,7 +17,14 @@ public class ClickTests(WindowFixture fixture)
     public void AnInjectedClickArrivesExactlyOnce(int holdMilliseconds)
     {
         var title = fixture.Title;
-        var window = fixture.Window;
+        var (downs, ups, injected) = fixture.Run(window => CountClicks(window, title, holdMilliseconds));
+
+        Assert.Equal(string.Empty, injected);
+        Assert.Equal((1, 1), (downs, ups));
+    }
+
+    private static (int Downs, int Ups, string Injected) CountClicks(GameWindow window, string title, int holdMilliseconds)
+    {
         Assert.True(window.Input.IsQueued, "the quick-click hooks are installed on this platform");
         var list = new DrawList();
         var injection = Task.Run(() => Xdotool(
@@ -42,8 +49,7 @@ public class ClickTests(WindowFixture fixture)
             framesAfterInjection += injection.IsCompleted ? 1 : 0;
         }
 
-        Assert.Equal(string.Empty, injection.Result);
-        Assert.Equal((1, 1), (downs, ups));
+        return (downs, ups, injection.Result);
     }
 
     private static string Xdotool(params string[] arguments)

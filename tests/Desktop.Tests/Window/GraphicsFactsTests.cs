@@ -8,7 +8,7 @@ public class GraphicsFactsTests(WindowFixture fixture)
     [DisplayFact]
     public void OpeningTheWindowFillsTheGraphicsFactsFromTheContext()
     {
-        _ = fixture.Window;
+        fixture.Run(_ => { });
         var facts = DeviceInfo.Current;
         Assert.NotEqual(DeviceInfo.HeadlessGraphics, facts.GraphicsDeviceName);
         Assert.NotEqual(DeviceInfo.HeadlessGraphics, facts.GraphicsDeviceVendor);

@@ -24,17 +24,19 @@ public class OverInterfaceCameraTests(WindowFixture fixture)
         var folder = Directory.CreateTempSubdirectory("tessera-over-interface-").FullName;
         try
         {
-            var window = fixture.Window;
-            var list = new DrawList();
-            for (var frame = 0; frame < 2; frame++)
-            {
-                window.BeginFrame();
-                Fill(list, popupOnTop);
-                window.Present(list);
-            }
-
             var path = Path.Combine(folder, "shot.png");
-            window.SaveScreenshot(list, path);
+            fixture.Run(window =>
+            {
+                var list = new DrawList();
+                for (var frame = 0; frame < 2; frame++)
+                {
+                    window.BeginFrame();
+                    Fill(list, popupOnTop);
+                    window.Present(list);
+                }
+
+                window.SaveScreenshot(list, path);
+            });
             var image = Raylib.LoadImage(path);
             try
             {

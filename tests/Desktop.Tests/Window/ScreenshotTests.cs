@@ -16,23 +16,26 @@ public class ScreenshotTests(WindowFixture fixture)
         var path = Path.Combine(folder, "nested", "deeper", "demo.png");
         try
         {
-            var window = fixture.Window;
-            var list = new DrawList();
-            for (var frame = 0; frame < 3; frame++)
+            var viewport = fixture.Run(window =>
             {
-                window.BeginFrame();
-                list.Clear();
-                DemoRoom.Fill(list, frame / 60f);
-                window.Present(list);
-            }
+                var list = new DrawList();
+                for (var frame = 0; frame < 3; frame++)
+                {
+                    window.BeginFrame();
+                    list.Clear();
+                    DemoRoom.Fill(list, frame / 60f);
+                    window.Present(list);
+                }
 
-            window.SaveScreenshot(list, path);
+                window.SaveScreenshot(list, path);
+                return window.Viewport;
+            });
             Assert.True(File.Exists(path), "the screenshot is written to the path asked for, its folders created");
 
             var image = Raylib.LoadImage(path);
             try
             {
-                Assert.Equal(((int)window.Viewport.Width, (int)window.Viewport.Height), (image.Width, image.Height));
+                Assert.Equal(((int)viewport.Width, (int)viewport.Height), (image.Width, image.Height));
                 var scale = image.Width / CanvasSpace.Width;
                 Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(image, (int)(x * scale), (int)(y * scale));
 
@@ -51,6 +54,19 @@ public class ScreenshotTests(WindowFixture fixture)
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Drawing from a thread other than the window's would quietly draw nothing (its OpenGL context is not current
+    /// there) and fail later with an unrelated message; the window says so at once instead.
+    /// </summary>
+    [DisplayFact]
+    public void DrawingFromAnotherThreadIsRefusedWithTheReason()
+    {
+        var window = fixture.Run(opened => opened);
+        var error = Assert.Throws<InvalidOperationException>(() => window.SaveScreenshot(new DrawList(), Path.Combine(Path.GetTempPath(), "never-written.png")));
+        Assert.Contains("can only draw there", error.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(window.BeginFrame);
     }
 
     /// <summary>The verb end to end, in its own process as a user runs it: the file appears where asked, nothing else.</summary>
