@@ -15,7 +15,7 @@ internal static class GameScene
     /// one-second wait then overlaps the opening of the window, and the reading overlaps the composition. A content
     /// problem comes out of the composition (<see cref="SceneContent.IsContentProblem"/>).
     /// </summary>
-    /// <param name="preview">A preview to show on top of the game (<see cref="AdPreview"/>, <see cref="SettingsPreview"/>), or none.</param>
+    /// <param name="preview">A preview to show on top of the game (<see cref="AdPreview"/>, <see cref="SettingsPreview"/>, <see cref="ResultPreview"/>), or none.</param>
     public static Action<GameHost> Builder(string? preview = null)
     {
         var reading = Task.Run(() => SceneContent.Read());
@@ -33,6 +33,10 @@ internal static class GameScene
             else if (preview == SettingsPreview.SceneName)
             {
                 SettingsPreview.Build(host, options);
+            }
+            else if (preview is ResultPreview.WinSceneName or ResultPreview.LoseSceneName)
+            {
+                ResultPreview.Build(host, preview, options);
             }
             else
             {

@@ -38,11 +38,11 @@ public static class ShotCommand
         });
         var scene = new Option<string>("--scene")
         {
-            Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces), home (the rooms alone), offline (the game with the offline-earnings popup), ad (the game with a rewarded ad on screen) or settings (the game with the settings popup open)",
+            Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces), home (the rooms alone), offline (the game with the offline-earnings popup), ad (the game with a rewarded ad on screen) settings (the game with the settings popup open), win or lose (the game with the result screen of a won or lost practice)",
             HelpName = "NAME",
             DefaultValueFactory = _ => GameScene.Name,
         };
-        scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName, AdPreview.OfflineSceneName, AdPreview.AdSceneName, SettingsPreview.SceneName);
+        scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName, AdPreview.OfflineSceneName, AdPreview.AdSceneName, SettingsPreview.SceneName, ResultPreview.WinSceneName, ResultPreview.LoseSceneName);
         var tab = new Option<int?>("--tab")
         {
             Description = $"Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social; runs {TabFrames} frames unless --frames is given)",
@@ -74,7 +74,7 @@ public static class ShotCommand
                 case GameScene.Name:
                     prepare = GameScene.Builder();
                     break;
-                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or SettingsPreview.SceneName:
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or SettingsPreview.SceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
                     prepare = GameScene.Builder(sceneName);
                     break;
                 case UIGallery.SceneName:
@@ -92,6 +92,11 @@ public static class ShotCommand
             if (sceneName == SettingsPreview.SceneName && parsed.GetResult(frames) is null or { Implicit: true })
             {
                 frameLimit = SettingsPreview.Frames;
+            }
+
+            if (sceneName is ResultPreview.WinSceneName or ResultPreview.LoseSceneName && parsed.GetResult(frames) is null or { Implicit: true })
+            {
+                frameLimit = ResultPreview.Frames;
             }
 
             if (parsed.GetValue(tab) is int openTab && sceneName == GameScene.Name)

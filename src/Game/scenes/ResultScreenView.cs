@@ -16,6 +16,10 @@ internal static class ResultScreenView
     public static readonly Vector2 CardPosition = new(90f, 420f);
     public static readonly Vector2 CardSize = new(900f, 1080f);
 
+    // A loss has no rewarded-video row, so "Try again" takes that row's place.
+    private static readonly Vector2 RestartOnWin = new(250f, 880f);
+    private static readonly Vector2 RestartOnLoss = new(250f, 690f);
+
     public static UIGameOver Build(Transform canvas)
     {
         var root = Fill("ResultScreen", canvas);
@@ -49,10 +53,19 @@ internal static class ResultScreenView
 
         // Back and restart never show together (a win offers back, a loss restart); next is reached through the reward.
         var back = Button("Back", card.Transform, new Vector2(285f, 880f), new Vector2(330f, 140f), "Home", Theme.Accent, Theme.AccentDark, Icons.Home);
-        var restart = Button("Restart", card.Transform, new Vector2(250f, 880f), new Vector2(400f, 140f), "Try again", Theme.Accent, Theme.AccentDark);
+        var restart = Button("Restart", card.Transform, RestartOnWin, new Vector2(400f, 140f), "Try again", Theme.Accent, Theme.AccentDark);
         var next = Button("Next", card.Transform, new Vector2(470f, 880f), new Vector2(330f, 140f), "Next", Theme.Positive, Theme.PositiveDark);
 
+        var fit = card.SceneObject.AddComponent<ResultCard>();
+        fit.card = card;
+        fit.restartButton = restart.SceneObject.GetComponent<RectTransform>();
+        fit.cardPosition = CardPosition;
+        fit.cardSize = CardSize;
+        fit.restartPositionOnWin = RestartOnWin;
+        fit.restartPositionOnLoss = RestartOnLoss;
+
         var screen = root.SceneObject.AddComponent<UIGameOver>();
+        screen.card = fit;
         screen.anim = anim;
         screen.animWin = win;
         screen.animLose = lose;

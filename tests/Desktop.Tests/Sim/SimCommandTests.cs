@@ -41,7 +41,7 @@ public sealed class SimCommandTests : IDisposable
         // A practice with no taps is lost; "Try again" on the result screen leads back to idle.
         var script = """
             {"at": 3, "do": "practice"}
-            {"at": 45, "do": "tap", "x": 540, "y": 1370}
+            {"at": 45, "do": "tap", "x": 540, "y": 1275}
             {"at": 50, "do": "pause"}
             {"at": 51, "do": "resume"}
             """;

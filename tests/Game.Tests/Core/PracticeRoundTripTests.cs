@@ -103,6 +103,9 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.Equal("+0", result.txtCoin!.Text);
         Assert.True(result.restartButton!.SceneObject.ActiveSelf);
         Assert.False(result.x5Button!.SceneObject.ActiveSelf);
+        Assert.Equal(
+            result.x5Button.SceneObject.GetComponent<Tessera.Engine.UI.RectTransform>()!.AnchoredPosition.Y,
+            result.restartButton.SceneObject.GetComponent<Tessera.Engine.UI.RectTransform>()!.AnchoredPosition.Y);
         Assert.False(result.backButton!.SceneObject.ActiveSelf);
         Assert.Equal(1, DataManager.UserData!.LoseStreak);
 

@@ -29,6 +29,7 @@ public class UIGameOver : Component
     public UIAnimation? anim;
     public UIAnimation? animLose;
     public UIAnimation? animWin;
+    public ResultCard? card;
     public Label? txtLevel;
     public Label? txtCoin;
     public Button? backButton;
@@ -137,6 +138,7 @@ public class UIGameOver : Component
         SetShown(x5Button, false);
         Status = UIAnimStatus.IsAnimationShow;
 
+        card?.Fit(isWin);
         var panel = isWin ? animWin : animLose;
         void ShowPanel()
         {
