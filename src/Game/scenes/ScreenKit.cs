@@ -24,19 +24,6 @@ internal static class ScreenKit
         return anim;
     }
 
-    /// <summary>A child panel that slides in from below when its parent shows, and away again.</summary>
-    public static UIAnimation SlidingCard(RectTransform card)
-    {
-        var anim = card.SceneObject.AddComponent<UIAnimation>();
-        anim.animationIn = UIAnimation.Type.SlideIn;
-        anim.animationOut = UIAnimation.Type.SlideOut;
-        anim.startPos = UIAnimation.MovePosition.BottomScreenEdge;
-        anim.endPos = UIAnimation.MovePosition.BottomScreenEdge;
-        anim.timeAnimationIn = 0.35f;
-        anim.timeAnimationOut = 0.2f;
-        return anim;
-    }
-
     /// <summary>An element centred on a point of its parent (canvas units, y down from the top-left corner).</summary>
     public static RectTransform Centered(string name, Transform parent, Vector2 centre, Vector2 size)
     {

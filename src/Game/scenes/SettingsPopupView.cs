@@ -133,40 +133,13 @@ public static class SettingsPopupView
     // A dimmed full-screen popup with a centred card that slides in and a header with the title.
     private static (RectTransform Root, Transform Card) Card(Transform overlay)
     {
-        var root = Fill("PopupSettings", overlay);
-        root.SceneObject.AddComponent<CanvasGroup>();
-        root.SceneObject.AddComponent<Image>().Color = Theme.Dim;
-        var anim = root.SceneObject.AddComponent<UIAnimation>();
-        anim.navigation = UIAnimation.NavigationType.Popup;
-        anim.animationIn = UIAnimation.Type.FadeIn;
-        anim.animationOut = UIAnimation.Type.FadeOut;
-
-        var card = Element("Card", root.Transform, Vector2.Zero, new Vector2(CardWidth, CardHeight));
-        card.AnchorMin = card.AnchorMax = card.Pivot = new Vector2(0.5f);
-        card.AnchoredPosition = new Vector2(0f, 20f);
-        Panel(card, Theme.Panel);
-        var cardAnim = SlidingCard(card);
-        cardAnim.hideAtStart = false;
-        cardAnim.hideAtEnd = false;
-
-        var header = Element("Header", card.Transform, Vector2.Zero, new Vector2(CardWidth, 130f));
-        Panel(header, Theme.PanelHeader, Theme.PanelRadius, shadow: false).RaycastTarget = false;
-        var title = Text("Title", header.Transform, new Vector2(40f, 0f), new Vector2(CardWidth - 80f, 130f), "Settings", Theme.TitleSize, Theme.Ink, TextAnchor.MiddleCenter);
+        var (root, card, cardAnim, title) = PopupCard("PopupSettings", overlay, "Settings", new Vector2(CardWidth, CardHeight), lift: 20f);
+        cardAnim.timeAnimationOut = 0.2f;
         Localise(title, "base_Settings");
         return (root, card.Transform);
     }
 
-    private static Button CloseButton(Transform card)
-    {
-        var close = Element("Close", card, new Vector2(CardWidth - 80f, -40f), new Vector2(120f, 120f));
-        var face = Panel(close, Theme.Danger, 60f);
-        face.OutlineWidth = 6f;
-        face.OutlineColor = Color.White;
-        Text(Fill("X", close.Transform), "×", 80f, Theme.OnAccent, TextAnchor.MiddleCenter);
-        var button = close.SceneObject.AddComponent<Button>();
-        button.PressedScale = 0.92f;
-        return button;
-    }
+    private static Button CloseButton(Transform card) => PopupCloseButton(card, CardWidth);
 
     // A row with an icon, a localised name, the "On"/"Off" status and a switch kept under the switch's object name.
     private static UIToggle SwitchRow(Transform card, string name, string key, Sprite icon, float y, Func<SceneObject, UIToggle> widget)

@@ -249,6 +249,52 @@ public static class UIFactory
         return new ToastBannerView(background, group, iconImage, message);
     }
 
+    /// <summary>
+    /// A dimmed full-screen popup that fades, with a centred card raised by <paramref name="lift"/> that slides in from
+    /// below and a header with the title. The card's animation is returned so that a popup can tune its timings.
+    /// </summary>
+    public static (RectTransform Root, RectTransform Card, UIAnimation CardAnimation, Label Title) PopupCard(string name, Transform parent, string title, Vector2 size, float lift)
+    {
+        var root = Fill(name, parent);
+        root.SceneObject.AddComponent<CanvasGroup>();
+        root.SceneObject.AddComponent<Image>().Color = Theme.Dim;
+        var anim = root.SceneObject.AddComponent<UIAnimation>();
+        anim.navigation = UIAnimation.NavigationType.Popup;
+        anim.animationIn = UIAnimation.Type.FadeIn;
+        anim.animationOut = UIAnimation.Type.FadeOut;
+
+        var card = Element("Card", root.Transform, Vector2.Zero, size);
+        card.AnchorMin = card.AnchorMax = card.Pivot = new Vector2(0.5f);
+        card.AnchoredPosition = new Vector2(0f, lift);
+        Panel(card, Theme.Panel);
+        var cardAnim = card.SceneObject.AddComponent<UIAnimation>();
+        cardAnim.animationIn = UIAnimation.Type.SlideIn;
+        cardAnim.animationOut = UIAnimation.Type.SlideOut;
+        cardAnim.startPos = UIAnimation.MovePosition.BottomScreenEdge;
+        cardAnim.endPos = UIAnimation.MovePosition.BottomScreenEdge;
+        cardAnim.timeAnimationIn = 0.35f;
+        cardAnim.hideAtStart = false;
+        cardAnim.hideAtEnd = false;
+
+        var header = Element("Header", card.Transform, Vector2.Zero, new Vector2(size.X, 130f));
+        Panel(header, Theme.PanelHeader, Theme.PanelRadius, shadow: false).RaycastTarget = false;
+        var titleLabel = Text("Title", header.Transform, new Vector2(40f, 0f), new Vector2(size.X - 80f, 130f), title, Theme.TitleSize, Theme.Ink, TextAnchor.MiddleCenter);
+        return (root, card, cardAnim, titleLabel);
+    }
+
+    /// <summary>The round close button over the top-right corner of a popup card <paramref name="cardWidth"/> wide.</summary>
+    public static Button PopupCloseButton(Transform card, float cardWidth)
+    {
+        var close = Element("Close", card, new Vector2(cardWidth - 80f, -40f), new Vector2(120f, 120f));
+        var face = Panel(close, Theme.Danger, 60f);
+        face.OutlineWidth = 6f;
+        face.OutlineColor = Color.White;
+        Text(Fill("X", close.Transform), "×", 80f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        var button = close.SceneObject.AddComponent<Button>();
+        button.PressedScale = 0.92f;
+        return button;
+    }
+
     /// <summary>The message popup: a dimmed backdrop, a card with title, message and two buttons.</summary>
     public static PopupMes Popup(Transform canvas)
     {

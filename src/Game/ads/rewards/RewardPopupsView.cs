@@ -129,39 +129,8 @@ public static class RewardPopupsView
     // A dimmed full-screen popup with a centred card that slides in, a header with the title and a round close button.
     private static (RectTransform Root, RectTransform Card, Button Close) PopupCard(string name, Transform parent, string title, Vector2 size)
     {
-        var root = Fill(name, parent);
-        root.SceneObject.AddComponent<CanvasGroup>();
-        root.SceneObject.AddComponent<Image>().Color = Theme.Dim;
-        var anim = root.SceneObject.AddComponent<UIAnimation>();
-        anim.navigation = UIAnimation.NavigationType.Popup;
-        anim.animationIn = UIAnimation.Type.FadeIn;
-        anim.animationOut = UIAnimation.Type.FadeOut;
-
-        var card = Element("Card", root.Transform, Vector2.Zero, size);
-        card.AnchorMin = card.AnchorMax = card.Pivot = new Vector2(0.5f);
-        card.AnchoredPosition = new Vector2(0f, 40f);
-        Panel(card, Theme.Panel);
-        var cardAnim = card.SceneObject.AddComponent<UIAnimation>();
-        cardAnim.animationIn = UIAnimation.Type.SlideIn;
-        cardAnim.animationOut = UIAnimation.Type.SlideOut;
-        cardAnim.startPos = UIAnimation.MovePosition.BottomScreenEdge;
-        cardAnim.endPos = UIAnimation.MovePosition.BottomScreenEdge;
-        cardAnim.timeAnimationIn = 0.35f;
-        cardAnim.hideAtStart = false;
-        cardAnim.hideAtEnd = false;
-
-        var header = Element("Header", card.Transform, Vector2.Zero, new Vector2(size.X, 130f));
-        Panel(header, Theme.PanelHeader, Theme.PanelRadius, shadow: false).RaycastTarget = false;
-        Text("Title", header.Transform, new Vector2(40f, 0f), new Vector2(size.X - 80f, 130f), title, Theme.TitleSize, Theme.Ink, TextAnchor.MiddleCenter);
-
-        var close = Element("Close", card.Transform, new Vector2(size.X - 80f, -40f), new Vector2(120f, 120f));
-        var face = Panel(close, Theme.Danger, 60f);
-        face.OutlineWidth = 6f;
-        face.OutlineColor = Color.White;
-        Text(Fill("X", close.Transform), "×", 80f, Theme.OnAccent, TextAnchor.MiddleCenter);
-        var button = close.SceneObject.AddComponent<Button>();
-        button.PressedScale = 0.92f;
-        return (root, card, button);
+        var (root, card, _, _) = UIFactory.PopupCard(name, parent, title, size, lift: 40f);
+        return (root, card, PopupCloseButton(card.Transform, size.X));
     }
 
     // A rounded row with an icon and a large amount; returns the amount label.
