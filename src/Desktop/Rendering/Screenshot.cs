@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tessera.Engine.Platform;
 using Tessera.Engine.Rendering;
 
 namespace Tessera.Desktop.Rendering;
@@ -61,7 +62,7 @@ public static unsafe class Screenshot
 
             try
             {
-                WriteAtomically(full, new ReadOnlySpan<byte>(data, size));
+                AtomicFile.Write(full, new ReadOnlySpan<byte>(data, size));
             }
             finally
             {
@@ -74,21 +75,4 @@ public static unsafe class Screenshot
         }
     }
 
-    private static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
-    {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        var temporary = path + ".tmp";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            file.Write(bytes);
-            file.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
 }

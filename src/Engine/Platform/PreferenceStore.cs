@@ -81,24 +81,15 @@ public sealed class PreferenceStore
     /// <summary>Writes the values to the file; false (with the error logged) when the file could not be written, the old file then stays.</summary>
     public bool Save()
     {
-        var temporary = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, Write);
             HasUnsavedChanges = false;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Preferences] Could not save {FilePath}: {exception.Message}");
-            TryDelete(temporary);
             return false;
         }
     }
@@ -107,18 +98,6 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         return key;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[Preferences] Could not remove {path}: {exception.Message}");
-        }
     }
 
     private void Set(string key, Entry entry)

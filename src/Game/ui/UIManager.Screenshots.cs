@@ -1,5 +1,6 @@
 using System.Collections;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Platform;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.UI;
 using Tessera.Game.Data.Storage;
@@ -163,9 +164,7 @@ public sealed partial class UIManager
         {
             var path = screenshotPath ?? throw new InvalidOperationException("no UI manager");
             var texture = screenshotTexture ?? throw new InvalidOperationException("the screenshot was deleted");
-            var temporary = path + ".tmp";
-            File.WriteAllBytes(temporary, texture.Png ?? throw new InvalidOperationException("the screenshot was destroyed"));
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, texture.Png ?? throw new InvalidOperationException("the screenshot was destroyed"));
             Log.Info("DOSaveScreenShot: " + path);
             if (destroyOnDone)
             {

@@ -21,8 +21,6 @@ public sealed partial class FileExtend : Component
     /// <summary>What an unreadable file is renamed to, followed by a time stamp: it is kept, never overwritten.</summary>
     public const string DamagedSuffix = ".damaged-";
 
-    private const string TemporarySuffix = ".tmp";
-
     private static readonly JsonSerializerOptions IndentedFields = new() { IncludeFields = true, WriteIndented = true };
 
     private static string? dataFolder;
@@ -54,7 +52,7 @@ public sealed partial class FileExtend : Component
             using (var buffer = new MemoryStream())
             {
                 SaveFileWriter.Write(buffer, data);
-                WriteWhole(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+                AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             }
 
             Log.Info(existed
@@ -182,7 +180,7 @@ public sealed partial class FileExtend : Component
                 Directory.CreateDirectory(folder);
             }
 
-            WriteWhole(path, bytes);
+            AtomicFile.Write(path, bytes);
             Log.Info("Saved Data to: " + shown);
             status?.Invoke(FileStatus.Success);
         }
@@ -216,19 +214,4 @@ public sealed partial class FileExtend : Component
         return pieces.Length < 3 ? string.Empty : string.Join('/', pieces[^3..]);
     }
 
-    /// <summary>
-    /// Writes <paramref name="bytes"/> beside <paramref name="path"/>, forces them to disk, then renames over the old
-    /// file in one step: an interrupted save leaves the old file whole.
-    /// </summary>
-    private static void WriteWhole(string path, ReadOnlySpan<byte> bytes)
-    {
-        var temporary = path + TemporarySuffix;
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
 }

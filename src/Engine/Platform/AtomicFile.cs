@@ -1,0 +1,82 @@
+namespace Tessera.Engine.Platform;
+
+/// <summary>
+/// Replaces a file in one step: the new content goes to a temporary file beside it, is forced to disk, and is then
+/// renamed over the old file. An interrupted write leaves the old file whole; a failed one leaves no temporary file.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>The suffix of the temporary file written beside the target.</summary>
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; creates the folder when missing. Failures are thrown.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var temporary = Prepare(path);
+        try
+        {
+            using (var stream = Open(temporary))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>Writes what <paramref name="write"/> puts into the stream to <paramref name="path"/>; as <see cref="Write(string, ReadOnlySpan{byte})"/>.</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(write);
+        var temporary = Prepare(path);
+        try
+        {
+            using (var stream = Open(temporary))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static string Prepare(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        return path + TemporarySuffix;
+    }
+
+    private static FileStream Open(string temporary) =>
+        new(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+
+    private static void TryDelete(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The write already failed; that error is the one the caller needs.
+        }
+    }
+}
