@@ -16,7 +16,8 @@ internal static class GameScene
     /// problem comes out of the composition (<see cref="SceneContent.IsContentProblem"/>).
     /// </summary>
     /// <param name="preview">A preview to show on top of the game (<see cref="AdPreview"/>, <see cref="SettingsPreview"/>, <see cref="ResultPreview"/>), or none.</param>
-    public static Action<GameHost> Builder(string? preview = null)
+    /// <param name="built">Told the composed scene.</param>
+    public static Action<GameHost> Builder(string? preview = null, Action<MainScene>? built = null)
     {
         var reading = Task.Run(() => SceneContent.Read());
         return host =>
@@ -26,22 +27,14 @@ internal static class GameScene
                 LoadContent = data => reading.GetAwaiter().GetResult()(data),
                 AdSettings = SceneContent.ReadAdSettings(),
             };
-            if (preview is null)
+            var scene = preview switch
             {
-                MainSceneBuilder.Build(host, options);
-            }
-            else if (preview == SettingsPreview.SceneName)
-            {
-                SettingsPreview.Build(host, options);
-            }
-            else if (preview is ResultPreview.WinSceneName or ResultPreview.LoseSceneName)
-            {
-                ResultPreview.Build(host, preview, options);
-            }
-            else
-            {
-                AdPreview.Build(host, preview, options);
-            }
+                null => MainSceneBuilder.Build(host, options),
+                SettingsPreview.SceneName => SettingsPreview.Build(host, options),
+                ResultPreview.WinSceneName or ResultPreview.LoseSceneName => ResultPreview.Build(host, preview, options),
+                _ => AdPreview.Build(host, preview, options),
+            };
+            built?.Invoke(scene);
         };
     }
 

@@ -12,8 +12,8 @@ namespace Tessera.Desktop.Commands;
 /// <summary>shot: run the window for a number of frames and write a screenshot of the last one.</summary>
 public static class ShotCommand
 {
-    /// <summary>Frames a --tab screenshot runs by default: the start-up, the splash fading out and the tab's rows filled.</summary>
-    public const int TabFrames = 180;
+    /// <summary>Frames a game scene may take to come on screen when no frame count is given (a minute at 60 frames a second).</summary>
+    public const int ReadyFrameLimit = 3600;
 
     public static Command Create()
     {
@@ -25,7 +25,7 @@ public static class ShotCommand
         };
         var frames = new Option<int>("--frames")
         {
-            Description = "Frames to run before the screenshot (default 30)",
+            Description = "Frames to run before the screenshot (default: until the game's scene is shown and at rest; 30 for demo, gallery and home)",
             HelpName = "N",
             DefaultValueFactory = _ => 30,
         };
@@ -45,7 +45,7 @@ public static class ShotCommand
         scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName, AdPreview.OfflineSceneName, AdPreview.AdSceneName, SettingsPreview.SceneName, ResultPreview.WinSceneName, ResultPreview.LoseSceneName);
         var tab = new Option<int?>("--tab")
         {
-            Description = $"Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social; runs {TabFrames} frames unless --frames is given)",
+            Description = "Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social)",
             HelpName = "K",
         };
         tab.Validators.Add(result =>
@@ -66,16 +66,19 @@ public static class ShotCommand
         command.SetAction(parsed =>
         {
             var path = parsed.GetValue(output)!.FullName;
-            var sceneName = parsed.GetValue(scene);
+            var sceneName = parsed.GetValue(scene)!;
+            var openTab = sceneName == GameScene.Name ? parsed.GetValue(tab) : null;
+            var framesGiven = parsed.GetResult(frames) is { Implicit: false };
+            MainScene? composed = null;
             Action<Tessera.Engine.Hosting.GameHost>? prepare = null;
             Action<Tessera.Engine.Hosting.GameHost, GameWindow> build = GameScene.WindowOpened;
             switch (sceneName)
             {
                 case GameScene.Name:
-                    prepare = GameScene.Builder();
+                    prepare = GameScene.Builder(null, built => composed = built);
                     break;
                 case AdPreview.OfflineSceneName or AdPreview.AdSceneName or SettingsPreview.SceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
-                    prepare = GameScene.Builder(sceneName);
+                    prepare = GameScene.Builder(sceneName, built => composed = built);
                     break;
                 case UIGallery.SceneName:
                     build = (host, _) => UIGallery.Build(host);
@@ -88,31 +91,29 @@ public static class ShotCommand
                     break;
             }
 
-            var frameLimit = parsed.GetValue(frames);
-            if (sceneName == SettingsPreview.SceneName && parsed.GetResult(frames) is null or { Implicit: true })
+            if (openTab is int asked)
             {
-                frameLimit = SettingsPreview.Frames;
-            }
-
-            if (sceneName is ResultPreview.WinSceneName or ResultPreview.LoseSceneName && parsed.GetResult(frames) is null or { Implicit: true })
-            {
-                frameLimit = ResultPreview.Frames;
-            }
-
-            if (parsed.GetValue(tab) is int openTab && sceneName == GameScene.Name)
-            {
-                // The tab opens once the start is over and its rows fill a frame at a time: wait for both unless told.
-                if (parsed.GetResult(frames) is null or { Implicit: true })
-                {
-                    frameLimit = TabFrames;
-                }
-
                 var buildScene = build;
                 build = (host, window) =>
                 {
                     buildScene(host, window);
-                    UpgradeTabOpener.Add(openTab);
+                    UpgradeTabOpener.Add(asked);
                 };
+            }
+
+            // The game's scenes take a start-up of their own: unless a frame count is given, wait until the asked
+            // scene is on screen and at rest rather than guessing a number of frames.
+            Func<Tessera.Engine.Hosting.GameHost, bool>? stopWhen = null;
+            var frameLimit = parsed.GetValue(frames);
+            if (prepare is not null && !framesGiven)
+            {
+                SceneReadiness? readiness = null;
+                stopWhen = host =>
+                {
+                    readiness ??= composed is null ? null : new SceneReadiness(composed, sceneName, openTab);
+                    return readiness?.IsReady(host) ?? false;
+                };
+                frameLimit = ReadyFrameLimit;
             }
 
             // Without --data-dir the host makes a fresh temporary folder and removes it: the player's save is never touched.
@@ -121,6 +122,7 @@ public static class ShotCommand
                 Settings = new WindowSettings { Size = parsed.GetValue(size), FontPath = parsed.GetValue(font)?.FullName },
                 DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
                 FrameLimit = frameLimit,
+                StopWhen = stopWhen,
                 ScreenshotPath = path,
                 Prepare = prepare,
                 Build = build,

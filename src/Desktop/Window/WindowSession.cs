@@ -28,6 +28,12 @@ public sealed class WindowSession
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? FrameLimit { get; init; }
 
+    /// <summary>
+    /// Checked after each frame: true stops the run there (before <see cref="FrameLimit"/>). A run that reaches the
+    /// frame limit first still writes its screenshot, and tells that the scene did not come.
+    /// </summary>
+    public Func<GameHost, bool>? StopWhen { get; init; }
+
     /// <summary>Where to write a screenshot of the last frame (absolute or relative to the working folder).</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -37,7 +43,7 @@ public sealed class WindowSession
     /// </summary>
     public Action<GameHost>? Prepare { get; init; }
 
-    /// <summary>Exit code: 0 done, 1 the screenshot could not be written, 2 no display.</summary>
+    /// <summary>Exit code: 0 done, 1 the screenshot could not be written or the awaited scene never came, 2 no display.</summary>
     public int Run()
     {
         if (!DisplayPreflight.HasDisplay(out var problem))
@@ -72,6 +78,7 @@ public sealed class WindowSession
 
         var frameRate = host.Time.TargetFrameRate;
         var frames = 0;
+        var stopped = false;
         while (FrameLimit is null || frames < FrameLimit)
         {
             if (window.CloseRequested)
@@ -90,9 +97,19 @@ public sealed class WindowSession
 
             window.Present(builder.List);
             frames++;
+            if (StopWhen is not null && StopWhen(host))
+            {
+                stopped = true;
+                break;
+            }
         }
 
         var exitCode = ScreenshotPath is null ? 0 : WriteScreenshot(window, builder.List, ScreenshotPath);
+        if (StopWhen is not null && !stopped && !window.CloseRequested)
+        {
+            Console.Error.WriteLine($"The scene was not ready after {frames} frames; the screenshot shows the last frame.");
+            exitCode = 1;
+        }
 
         // Closed by the user or at the end of a counted run: either way the application is quitting.
         host.SendApplicationQuit();

@@ -10,9 +10,6 @@ public static class ResultPreview
     public const string WinSceneName = "win";
     public const string LoseSceneName = "lose";
 
-    /// <summary>Frames that cover the start-up, the screen's fade and its buttons coming in.</summary>
-    public const int Frames = 240;
-
     public static MainScene Build(GameHost host, string sceneName, MainSceneOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -8,9 +8,6 @@ public static class SettingsPreview
 {
     public const string SceneName = "settings";
 
-    /// <summary>Frames that cover the start-up and the popup's slide.</summary>
-    public const int Frames = 220;
-
     public static MainScene Build(GameHost host, MainSceneOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -1,0 +1,60 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Platform;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Local;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Scenes;
+using Tessera.Game.Tests.Economy;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.Tests.Screens;
+
+/// <summary>A screenshot waits for the scene it asks for: ready means that scene is on screen and at rest, never the splash.</summary>
+public class SceneReadinessTests
+{
+    [Theory]
+    [InlineData("main")]
+    [InlineData(AdPreview.OfflineSceneName)]
+    [InlineData(SettingsPreview.SceneName)]
+    [InlineData(ResultPreview.LoseSceneName)]
+    public void ReadyOnlyOnceTheAskedSceneIsShownAndAtRest(string preview)
+    {
+        UIToast.Status = UIAnimStatus.IsHide;
+        using var host = new GameHost(new GameHostOptions { RethrowExceptions = true });
+        var options = new MainSceneOptions
+        {
+            LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers(),
+            AdSettings = new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 },
+        };
+        var scene = preview switch
+        {
+            AdPreview.OfflineSceneName => AdPreview.Build(host, preview, options),
+            SettingsPreview.SceneName => SettingsPreview.Build(host, options),
+            ResultPreview.LoseSceneName => ResultPreview.Build(host, preview, options),
+            _ => MainSceneBuilder.Build(host, options),
+        };
+        scene.Ads.reachability = new Reachability(static () => NetworkReachability.ReachableViaLocalAreaNetwork);
+        var readiness = new SceneReadiness(scene, preview);
+
+        host.RunFrames(5);
+        Assert.False(readiness.IsReady(host), "the first frames show the splash");
+
+        Assert.True(host.RunUntil(() => readiness.IsReady(host), 30f), "the asked scene never came");
+        Assert.True(scene.UIFlow.StartUpDone);
+        Assert.False(scene.UIFlow.splashScreen!.SceneObject.ActiveInHierarchy && scene.UIFlow.splashScreen.Status != UIAnimStatus.IsHide, "the splash is gone");
+        Assert.False(UIToast.toastType == ToastType.Loading && UIToast.Status != UIAnimStatus.IsHide, "the loading banner is gone");
+        var shown = preview switch
+        {
+            AdPreview.OfflineSceneName => scene.OfflinePopup.Status,
+            SettingsPreview.SceneName => scene.Settings.Popup.Status,
+            ResultPreview.LoseSceneName => scene.ResultScreen.Status,
+            _ => scene.MainScreen.Status,
+        };
+        Assert.Equal(UIAnimStatus.IsShow, shown);
+        if (preview == "main")
+        {
+            Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        }
+    }
+}
