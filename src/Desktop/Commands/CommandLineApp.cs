@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 
 namespace Tessera.Desktop.Commands;
 
@@ -20,16 +19,12 @@ public static class CommandLineApp
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
+            // One line per fault, naming the option and what it takes; the usage is one --help away.
             foreach (var error in parsed.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                Console.Error.WriteLine(error.Message.ReplaceLineEndings(" "));
             }
 
-            Console.Error.WriteLine();
-            var help = new HelpAction();
-            var helpParse = root.Parse([.. CommandPath(parsed), "--help"]);
-            helpParse.InvocationConfiguration.Output = Console.Error;
-            help.Invoke(helpParse);
             return UsageError;
         }
 
@@ -42,19 +37,5 @@ public static class CommandLineApp
         yield return ShotCommand.Create();
         yield return SimCommand.Create();
         yield return SaveCommand.Create();
-    }
-
-    private static IEnumerable<string> CommandPath(ParseResult parsed)
-    {
-        var names = new Stack<string>();
-        for (var result = parsed.CommandResult; result is not null; result = result.Parent as System.CommandLine.Parsing.CommandResult)
-        {
-            if (result.Command is not RootCommand)
-            {
-                names.Push(result.Command.Name);
-            }
-        }
-
-        return names;
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tessera.Engine.Logging;
 using Tessera.Game.Data.Records;
@@ -24,6 +25,12 @@ public static class SaveCommand
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        if (Directory.Exists(path))
+        {
+            error.WriteLine($"save dump: {path} is a folder; it takes a save file, for example GameData.gd in the data folder.");
+            return CommandLineApp.UsageError;
+        }
+
         object root;
         try
         {
@@ -37,7 +44,12 @@ public static class SaveCommand
         }
 
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            // The output is read by people and tools, not embedded in a page: "+" of a time zone stays "+".
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }))
         {
             SaveDumpWriter.Write(json, root);
         }

@@ -28,14 +28,8 @@ public static class ShotCommand
             Description = "Frames to run before the screenshot (default: until the game's scene is shown and at rest; 30 for demo, gallery and home)",
             HelpName = "N",
             DefaultValueFactory = _ => 30,
+            CustomParser = result => OptionValues.WholeNumber(result, 1, int.MaxValue, "a whole number of frames, at least 1"),
         };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1)
-            {
-                result.AddError("--frames must be at least 1.");
-            }
-        });
         var scene = new Option<string>("--scene")
         {
             Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces), home (the rooms alone), offline (the game with the offline-earnings popup), ad (the game with a rewarded ad on screen) settings (the game with the settings popup open), win or lose (the game with the result screen of a won or lost practice)",
@@ -47,14 +41,8 @@ public static class ShotCommand
         {
             Description = "Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social)",
             HelpName = "K",
+            CustomParser = result => OptionValues.WholeNumber(result, 0, 3, "0, 1, 2 or 3"),
         };
-        tab.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 0 or > 3)
-            {
-                result.AddError("--tab must be 0, 1, 2 or 3.");
-            }
-        });
         var size = WindowOptions.Size();
         var dataDirectory = WindowOptions.DataDirectory("Data folder to use (default: a fresh temporary folder)");
         var font = WindowOptions.Font();

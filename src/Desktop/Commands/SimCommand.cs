@@ -6,6 +6,8 @@ namespace Tessera.Desktop.Commands;
 /// <summary>sim: run the whole game headless for a number of minutes, then print a JSON summary.</summary>
 public static class SimCommand
 {
+    private const int MaximumMinutes = 24 * 60;
+
     private static readonly JsonSerializerOptions SummaryJson = new() { WriteIndented = false };
 
     public static Command Create()
@@ -15,21 +17,15 @@ public static class SimCommand
             Description = "Minutes of game clock to run (60 frames to the second)",
             HelpName = "N",
             Required = true,
+            CustomParser = result => OptionValues.Number(result, 0, MaximumMinutes, $"a number of minutes above 0 and at most {MaximumMinutes}"),
         };
-        minutes.Validators.Add(result =>
+        var seed = new Option<int?>("--seed")
         {
-            var value = result.GetValueOrDefault<double>();
-            if (!double.IsFinite(value) || value <= 0 || value > 24 * 60)
-            {
-                result.AddError("--minutes must be more than 0 and at most 1440.");
-            }
-        });
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random draws", HelpName = "S" };
-        var dataDirectory = new Option<DirectoryInfo?>("--data-dir")
-        {
-            Description = "Data folder to play in (default: a fresh temporary folder; the player's own save is never used)",
-            HelpName = "DIR",
+            Description = "Seed of the game's random draws",
+            HelpName = "S",
+            CustomParser = result => OptionValues.WholeNumber(result, int.MinValue, int.MaxValue, "a whole number"),
         };
+        var dataDirectory = WindowOptions.DataDirectory("Data folder to play in (default: a fresh temporary folder, deleted at the end; the player's own save is never used)");
         var script = new Option<FileInfo?>("--script")
         {
             Description = "JSON lines {\"at\": seconds, \"do\": action}: tap (x, y: canvas units of 1080 x 1920 from the top-left corner), tab (index), buy (item), select (item), multiplier, practice, pause, resume (the application's), quit",
@@ -72,9 +68,30 @@ public static class SimCommand
             }
         }
 
-        // Without --data-dir a fresh folder of its own: the player's save is never touched, and the one written stays to be looked at.
+        // Without --data-dir a fresh folder of its own, deleted at the end: the player's save is never touched.
+        var temporary = dataDirectory is null;
         var folder = dataDirectory ?? Directory.CreateTempSubdirectory("tessera-sim-").FullName;
-        Directory.CreateDirectory(folder);
+        if (OptionValues.PrepareFolder(folder) is { } folderProblem)
+        {
+            error.WriteLine($"--data-dir takes a folder that exists or can be made: {folderProblem}.");
+            return CommandLineApp.UsageError;
+        }
+
+        try
+        {
+            return Run(folder, minutes, seed, steps, output, error);
+        }
+        finally
+        {
+            if (temporary)
+            {
+                DeleteTemporaryFolder(folder, error);
+            }
+        }
+    }
+
+    private static int Run(string folder, double minutes, int? seed, SimScript steps, TextWriter output, TextWriter error)
+    {
         var runner = new SimRunner
         {
             DataFolder = folder,
@@ -97,5 +114,17 @@ public static class SimCommand
 
         output.WriteLine(JsonSerializer.Serialize(summary, SummaryJson));
         return 0;
+    }
+
+    private static void DeleteTemporaryFolder(string folder, TextWriter error)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"sim: could not delete its temporary folder \"{folder}\": {problem.Message}");
+        }
     }
 }

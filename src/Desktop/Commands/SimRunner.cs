@@ -8,6 +8,7 @@ using Tessera.Game.Analytics;
 using Tessera.Game.Core;
 using Tessera.Game.Core.Character;
 using Tessera.Game.Core.Rooms;
+using Tessera.Game.Data.Storage;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
@@ -43,16 +44,21 @@ public sealed class SimRunner
         var summary = new SimSummary { dataDir = DataFolder };
         var sink = new Log.Sink((level, message) =>
         {
-            if (level == LogLevel.Error)
+            // Saves may be written away from the frame: count them under the same lock as the errors.
+            lock (summary.errors)
             {
-                lock (summary.errors)
+                if (level == LogLevel.Error)
                 {
                     summary.errors.Add(message);
+                    if (message.StartsWith(FileExtend.SaveFailedLog, StringComparison.Ordinal))
+                    {
+                        summary.failedSaves++;
+                    }
                 }
-            }
-            else if (message.StartsWith("SaveData in ", StringComparison.Ordinal))
-            {
-                summary.saves++;
+                else if (message.StartsWith(FileExtend.SaveDoneLog, StringComparison.Ordinal))
+                {
+                    summary.saves++;
+                }
             }
         });
         Log.AddSink(sink);

@@ -13,7 +13,11 @@ public sealed class SimSummary
 
     public int incomeTicks { get; set; }
 
+    /// <summary>Saves that were written.</summary>
     public int saves { get; set; }
+
+    /// <summary>Saves that failed; each failure is also listed in <see cref="errors"/>.</summary>
+    public int failedSaves { get; set; }
 
     public long frames { get; set; }
 

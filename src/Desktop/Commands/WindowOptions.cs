@@ -8,7 +8,7 @@ internal static class WindowOptions
 {
     public static Option<WindowSize> Size() => new("--size")
     {
-        Description = "Window size in pixels, WIDTHxHEIGHT (default 540x960)",
+        Description = "Window size in pixels, WIDTHxHEIGHT",
         HelpName = "WxH",
         DefaultValueFactory = _ => WindowSize.Default,
         CustomParser = result =>
@@ -19,16 +19,28 @@ internal static class WindowOptions
                 return size;
             }
 
-            result.AddError($"--size must be WIDTHxHEIGHT between 64 and 16384, for example 540x960, not \"{text}\".");
+            result.AddError($"--size takes WIDTHxHEIGHT, each from 64 to 16384, for example 540x960, not \"{text}\".");
             return default;
         },
     };
 
-    public static Option<DirectoryInfo?> DataDirectory(string description) => new("--data-dir")
+    public static Option<DirectoryInfo?> DataDirectory(string description)
     {
-        Description = description,
-        HelpName = "DIR",
-    };
+        var option = new Option<DirectoryInfo?>("--data-dir")
+        {
+            Description = description,
+            HelpName = "DIR",
+        };
+        option.Validators.Add(result =>
+        {
+            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (OptionValues.PrepareFolder(text) is { } problem)
+            {
+                result.AddError($"--data-dir takes a folder that exists or can be made: {problem}.");
+            }
+        });
+        return option;
+    }
 
     public static Option<FileInfo?> Font() => new("--font")
     {

@@ -34,11 +34,14 @@ public sealed class InterruptedSaveTests(ITestOutputHelper output)
                 foreach (var folder in folders)
                 {
                     FileExtend.DataFolderPath = folder;
+                    interruptedWrites += Directory.GetFiles(folder, "*.tmp").Length;
                     var loaded = FileExtend.LoadData<GameData>("GameData");
                     Assert.NotNull(loaded);
                     Assert.Contains(Dump(loaded), graphs);
                     Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
-                    interruptedWrites += Directory.GetFiles(folder, "*.tmp").Length;
+
+                    // What the killed save left half-written is gone once the game has started again.
+                    Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
                 }
             }
         }

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Tessera.Desktop.Commands;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Data.Storage;
 
 namespace Tessera.Desktop.Tests.Save;
 
@@ -37,6 +39,41 @@ public sealed class SaveCommandTests
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("save dump: cannot read ", line, StringComparison.Ordinal);
         Assert.Contains(name, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FloatsWithoutANumberAndZoneOffsetsAreShownReadably()
+    {
+        // The game reads such a file and writes it back; its dump must not fail in the JSON writer.
+        var data = new GameData();
+        data.user!.scaleCoin = float.NaN;
+        data.user.limitedPassTimeCountDown = double.PositiveInfinity;
+        data.savePlayers!.Add(new PlayerSaveData { id = "p", practiceDelay = float.NegativeInfinity });
+        data.user.FistTimeOpen = new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Local);
+        var path = Path.Combine(Path.GetTempPath(), $"tessera-dump-{Guid.NewGuid():N}.gd");
+        using (var file = File.Create(path))
+        {
+            SaveFile.Write(file, data);
+        }
+
+        var output = new StringWriter();
+        var error = new StringWriter();
+        try
+        {
+            Assert.Equal(0, SaveCommand.Dump(path, output, error));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+
+        var text = output.ToString();
+        var user = JsonNode.Parse(text)!["user"]!;
+        Assert.Equal("NaN", user["_scaleCoin"]!.GetValue<string>());
+        Assert.Equal("Infinity", user["limitedPassTimeCountDown"]!.GetValue<string>());
+        Assert.Equal("-Infinity", JsonNode.Parse(text)!["savePlayers"]![0]!["practiceDelay"]!.GetValue<string>());
+        Assert.DoesNotContain("\\u002B", text, StringComparison.Ordinal);
+        Assert.Contains("+", user["fistTimeOpen"]!.GetValue<string>(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tessera.Desktop.Commands;
+using Tessera.Game.Data.Storage;
 
 namespace Tessera.Desktop.Tests.Sim;
 
@@ -70,6 +71,37 @@ public sealed class SimCommandTests : IDisposable
         var living = starts.Where(entry => entry.Key.StartsWith("LivingRoom/", StringComparison.Ordinal)).ToList();
         Assert.True(living.Count >= 4, $"the living room's routine did not advance: {string.Join(", ", starts)}");
         Assert.DoesNotContain(starts.Keys, key => key.StartsWith("CareerRoom/", StringComparison.Ordinal) || key.StartsWith("SocialRoom/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FailedSavesAreCountedApartAndListed()
+    {
+        // A folder where the save file should be: every save fails, and none may count as written.
+        Directory.CreateDirectory(Path.Combine(folder, "data", "GameData.gd"));
+
+        var (exit, summary, error) = Sim(0.5, script: null);
+
+        Assert.True(exit == 0, error);
+        Assert.Equal(0, summary["saves"]!.GetValue<int>());
+        var failed = summary["failedSaves"]!.GetValue<int>();
+        Assert.True(failed >= 2, $"{failed} failed saves");
+        var errors = summary["errors"]!.AsArray().Select(node => node!.GetValue<string>()).ToList();
+        Assert.Equal(failed, errors.Count(line => line.StartsWith(FileExtend.SaveFailedLog, StringComparison.Ordinal)));
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder, "data"), "*.tmp"));
+    }
+
+    [Fact]
+    public void WithoutADataFolderTheTemporaryOneIsDeletedAtTheEnd()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exit = SimCommand.Execute(0.1, seed: 7, dataDirectory: null, scriptPath: null, output, error);
+
+        Assert.True(exit == 0, error.ToString());
+        var used = JsonNode.Parse(output.ToString())!["dataDir"]!.GetValue<string>();
+        Assert.StartsWith(Path.GetTempPath(), used, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(used), used);
     }
 
     [Theory]

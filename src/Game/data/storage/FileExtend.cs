@@ -21,6 +21,12 @@ public sealed partial class FileExtend : Component
     /// <summary>What an unreadable file is renamed to, followed by a time stamp: it is kept, never overwritten.</summary>
     public const string DamagedSuffix = ".damaged-";
 
+    /// <summary>How the log line of a written save begins.</summary>
+    public const string SaveDoneLog = "[SaveData] Done: ";
+
+    /// <summary>How the log line of a failed save begins.</summary>
+    public const string SaveFailedLog = "[SaveData] Exception: ";
+
     private static readonly JsonSerializerOptions IndentedFields = new() { IncludeFields = true, WriteIndented = true };
 
     private static string? dataFolder;
@@ -56,13 +62,13 @@ public sealed partial class FileExtend : Component
             }
 
             Log.Info(existed
-                ? "[SaveData] Done: " + name + " " + DateTimeConverter.Clock.Now.ToString(CultureInfo.CurrentCulture) + "\n" + path
-                : "[SaveData] Done: " + name + "\n" + path);
+                ? SaveDoneLog + name + " " + DateTimeConverter.Clock.Now.ToString(CultureInfo.CurrentCulture) + "\n" + path
+                : SaveDoneLog + name + "\n" + path);
             return true;
         }
         catch (Exception exception)
         {
-            Log.Error("[SaveData] Exception: " + name + " " + exception.Message);
+            Log.Error(SaveFailedLog + name + " " + exception.Message);
             return false;
         }
     }
@@ -79,6 +85,7 @@ public sealed partial class FileExtend : Component
         try
         {
             path = FileNameToPath(name + Extension);
+            RemoveUnfinishedSave(path);
             if (!File.Exists(path))
             {
                 Log.Warning("[LoadData] Error " + name + " NOT found");
@@ -112,6 +119,28 @@ public sealed partial class FileExtend : Component
             Log.Error("[LoadData]: Exception: " + name + " " + exception.Message);
             MoveAside(path);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporary file an interrupted save left beside <paramref name="path"/> (after a kill, or a 0-byte one
+    /// from a full disk); it is never a whole save, since a save renames it over the file once it is.
+    /// </summary>
+    private static void RemoveUnfinishedSave(string path)
+    {
+        var temporary = path + AtomicFile.TemporarySuffix;
+        try
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+                Log.Info("[LoadData] Removed the unfinished save " + temporary);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The save itself can still be read; the next save replaces the leftover.
+            Log.Warning("[LoadData] Could not remove the unfinished save " + temporary + ": " + exception.Message);
         }
     }
 
@@ -213,5 +242,4 @@ public sealed partial class FileExtend : Component
         var pieces = (url ?? string.Empty).Split('/');
         return pieces.Length < 3 ? string.Empty : string.Join('/', pieces[^3..]);
     }
-
 }

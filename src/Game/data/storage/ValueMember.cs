@@ -1,5 +1,7 @@
 using System.Formats.Nrbf;
+using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Tessera.Game.Data.Records;
 
 namespace Tessera.Game.Data.Storage;
@@ -84,10 +86,10 @@ internal sealed class ValueMember<TOwner, TValue>(string streamName, string decl
                 json.WriteNumberValue(Unsafe.As<TValue, long>(ref value));
                 break;
             case MemberKind.Single:
-                json.WriteNumberValue(Unsafe.As<TValue, float>(ref value));
+                WriteFloat(json, Unsafe.As<TValue, float>(ref value));
                 break;
             case MemberKind.Double:
-                json.WriteNumberValue(Unsafe.As<TValue, double>(ref value));
+                WriteFloat(json, Unsafe.As<TValue, double>(ref value));
                 break;
             case MemberKind.String:
                 var text = Unsafe.As<TValue, string?>(ref value);
@@ -104,6 +106,31 @@ internal sealed class ValueMember<TOwner, TValue>(string streamName, string decl
             default:
                 json.WriteNumberValue((int)Unsafe.As<TValue, UnlockType>(ref value));
                 break;
+        }
+    }
+
+    // JSON has no NaN or infinities, and a save may hold them: they are shown as the strings "NaN", "Infinity", "-Infinity".
+    private static void WriteFloat(Utf8JsonWriter json, double number)
+    {
+        if (double.IsFinite(number))
+        {
+            json.WriteNumberValue(number);
+        }
+        else
+        {
+            json.WriteStringValue(number.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static void WriteFloat(Utf8JsonWriter json, float number)
+    {
+        if (float.IsFinite(number))
+        {
+            json.WriteNumberValue(number);
+        }
+        else
+        {
+            WriteFloat(json, (double)number);
         }
     }
 
