@@ -16,7 +16,7 @@ public static class SaveCommand
         var dump = new Command("dump", "Print a save file as JSON (fields as declared, \"$type\" per record)") { file };
         dump.SetAction(parsed => Dump(parsed.GetValue(file)!.FullName, Console.Out, Console.Error));
 
-        var save = new Command("save", "Inspect a save file") { dump, CreateChurn() };
+        var save = new Command("save", "Inspect, export or import a save file") { dump, SaveTransferCommands.Export(), SaveTransferCommands.Import(), CreateChurn() };
         return save;
     }
 

@@ -113,6 +113,9 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>The clipboard, fullscreen and restart of the window the game runs in (kept in memory without one).</summary>
+    public WindowControl Window { get; } = new();
+
     /// <summary>The key-value preferences, read from the data folder on first use.</summary>
     public PreferenceStore Preferences => preferences ??= new PreferenceStore(DataFolder, WallClock);
 

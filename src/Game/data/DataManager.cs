@@ -279,6 +279,31 @@ public sealed class DataManager : Component
         manager.RebuildIndex(player);
     }
 
+    /// <summary>The backups, export and import of this run's data folder.</summary>
+    public static SaveVault Vault => new(FileExtend.DataFolderPath, instance?.Host.WallClock ?? DateTimeConverter.Clock);
+
+    /// <summary>True once another save has replaced the file: the progress in memory is no longer written until the game restarts.</summary>
+    public static bool SavesStopped => statics.Value.savesStopped;
+
+    /// <summary>
+    /// Saves the progress in memory, then lets <paramref name="replace"/> put another save in place of the file (a restore
+    /// or an import). When it did, nothing more is saved in this run and the game is asked to start again, so that it
+    /// plays the new save; when it refused, the game plays on as before.
+    /// </summary>
+    public static SaveReplaceResult ReplaceSave(Func<SaveVault, SaveReplaceResult> replace)
+    {
+        ArgumentNullException.ThrowIfNull(replace);
+        Save(false);
+        var result = replace(Vault);
+        if (result.Done)
+        {
+            statics.Value.savesStopped = true;
+            instance?.Host.Window.RequestRestart();
+        }
+
+        return result;
+    }
+
     /// <summary>Writes the save file with fresh save copies of the players and the current player's catalogues.</summary>
     public static void Save(bool saveCloud)
     {
@@ -286,6 +311,12 @@ public sealed class DataManager : Component
         var data = gameData;
         if (manager is null || data?.user is null || PlayersAsset is null)
         {
+            return;
+        }
+
+        if (statics.Value.savesStopped)
+        {
+            Log.Info("[DataManager] Not saved: another save has replaced the file and the game starts again.");
             return;
         }
 
@@ -411,6 +442,8 @@ public sealed class DataManager : Component
         PreparePlayers();
         yield return null;
 
+        // Before anything can write the save, a copy of it goes to the backups.
+        Vault.BackUpAtSessionStart();
         var loaded = FileExtend.LoadData<GameData>(SaveName);
         string label;
         if (loaded is null)
@@ -553,6 +586,7 @@ public sealed class DataManager : Component
         public PlayersAsset? players;
         public GameData? gameData;
         public bool isFirstTime;
+        public bool savesStopped;
         public LoadedDelegate? loaded;
         public GameConfig defaultConfig = new();
     }

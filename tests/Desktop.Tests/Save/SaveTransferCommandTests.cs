@@ -1,0 +1,87 @@
+using Tessera.Desktop.Commands;
+
+namespace Tessera.Desktop.Tests.Save;
+
+public sealed class SaveTransferCommandTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("tessera-transfer-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void ExportThenImportCarriesTheSaveToAnotherFolderAsAFileAndAsACode()
+    {
+        var source = Folder("source");
+        var target = Folder("target");
+        var fixture = File.ReadAllBytes(SaveCommandTests.Fixture("mid-game.gd"));
+        File.WriteAllBytes(Path.Combine(source, "GameData.gd"), fixture);
+        File.WriteAllBytes(Path.Combine(target, "GameData.gd"), File.ReadAllBytes(SaveCommandTests.Fixture("shared-ref.gd")));
+        var file = Path.Combine(root, "out.gd");
+        var code = Path.Combine(root, "out.txt");
+
+        Assert.Equal(0, Run("save", "export", file, "--data-dir", source).Exit);
+        Assert.Equal(0, Run("save", "export", code, "--code", "--data-dir", source).Exit);
+        Assert.Equal(fixture, File.ReadAllBytes(file));
+        Assert.StartsWith("TLSAVE1:", File.ReadAllText(code), StringComparison.Ordinal);
+
+        foreach (var input in new[] { file, code })
+        {
+            var (exit, output, _) = Run("save", "import", input, "--data-dir", target);
+            Assert.Equal(0, exit);
+            Assert.Contains("kept as", output, StringComparison.Ordinal);
+            Assert.Equal(fixture, File.ReadAllBytes(Path.Combine(target, "GameData.gd")));
+        }
+
+        // The save the first import replaced is one of the backups.
+        var backups = Directory.GetFiles(Path.Combine(target, "backups"), "*.gd").Select(File.ReadAllBytes);
+        Assert.Contains(File.ReadAllBytes(SaveCommandTests.Fixture("shared-ref.gd")), backups);
+    }
+
+    [Theory]
+    [InlineData("truncated.gd", "The save cannot be read")]
+    [InlineData("no-such-file.gd", "cannot be opened")]
+    public void ImportRefusesWhatItCannotReadAndChangesNothing(string name, string reason)
+    {
+        var target = Folder("target");
+        var save = File.ReadAllBytes(SaveCommandTests.Fixture("mid-game.gd"));
+        File.WriteAllBytes(Path.Combine(target, "GameData.gd"), save);
+
+        var (exit, output, error) = Run("save", "import", SaveCommandTests.Fixture(name), "--data-dir", target);
+
+        Assert.Equal(SaveTransferCommands.Refused, exit);
+        Assert.Equal(string.Empty, output);
+        Assert.Contains("refused, nothing was changed: ", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllBytes(Path.Combine(target, "GameData.gd")));
+        Assert.False(Directory.Exists(Path.Combine(target, "backups")));
+    }
+
+    [Fact]
+    public void ExportWithoutASaveSaysSo()
+    {
+        var (exit, _, error) = Run("save", "export", Path.Combine(root, "out.gd"), "--data-dir", Folder("empty"));
+
+        Assert.Equal(SaveTransferCommands.Refused, exit);
+        Assert.Contains("there is no save in", error, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(root, "out.gd")));
+    }
+
+    private string Folder(string name) => Directory.CreateDirectory(Path.Combine(root, name)).FullName;
+
+    private static (int Exit, string Output, string Error) Run(params string[] args)
+    {
+        var (previousOut, previousError) = (Console.Out, Console.Error);
+        var (output, error) = (new StringWriter(), new StringWriter());
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            return (CommandLineApp.Run(args), output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+        }
+    }
+}
