@@ -17,6 +17,10 @@ internal static class OptionValues
     public static double Number(ArgumentResult result, double above, double maximum, string takes) =>
         Parse<double>(result, takes, text => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value > above && value <= maximum ? value : null) ?? maximum;
 
+    /// <summary>An ISO 8601 date (<see cref="SimTime.TryParse"/>), in UTC.</summary>
+    public static DateTime? Date(ArgumentResult result, string takes) =>
+        Parse<DateTime>(result, takes, text => SimTime.TryParse(text, out var value) ? value : null);
+
     /// <summary>
     /// Checks that <paramref name="path"/> is a folder or can be made one, and makes it; null when it is, else what is wrong.
     /// </summary>

@@ -111,6 +111,7 @@ public static class ShotCommand
                 DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
                 FrameLimit = frameLimit,
                 StopWhen = stopWhen,
+                Seed = 0,
                 ScreenshotPath = path,
                 Prepare = prepare,
                 Build = build,

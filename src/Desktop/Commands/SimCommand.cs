@@ -21,9 +21,15 @@ public static class SimCommand
         };
         var seed = new Option<int?>("--seed")
         {
-            Description = "Seed of the game's random draws",
+            Description = "Seed of the game's random draws (default 0)",
             HelpName = "S",
             CustomParser = result => OptionValues.WholeNumber(result, int.MinValue, int.MaxValue, "a whole number"),
+        };
+        var start = new Option<DateTime?>("--start")
+        {
+            Description = "ISO 8601 date and time the game's clock starts at (default: the last save in the data folder, else 2026-01-01T00:00:00Z)",
+            HelpName = "DATE",
+            CustomParser = result => OptionValues.Date(result, "an ISO 8601 date, for example 2026-01-01 or 2026-01-01T08:30:00Z"),
         };
         var dataDirectory = WindowOptions.DataDirectory("Data folder to play in (default: a fresh temporary folder, deleted at the end; the player's own save is never used)");
         var script = new Option<FileInfo?>("--script")
@@ -33,11 +39,12 @@ public static class SimCommand
         };
         var command = new Command("sim", "Run the game headless as fast as possible and print a JSON summary")
         {
-            minutes, seed, dataDirectory, script,
+            minutes, seed, start, dataDirectory, script,
         };
         command.SetAction(parsed => Execute(
             parsed.GetValue(minutes),
-            parsed.GetValue(seed),
+            parsed.GetValue(seed) ?? 0,
+            parsed.GetValue(start),
             parsed.GetValue(dataDirectory)?.FullName,
             parsed.GetValue(script)?.FullName,
             Console.Out,
@@ -46,7 +53,7 @@ public static class SimCommand
     }
 
     /// <summary>Runs the simulation and writes the summary; 0 done, 1 the content cannot be used, 2 a wrong script.</summary>
-    public static int Execute(double minutes, int? seed, string? dataDirectory, string? scriptPath, TextWriter output, TextWriter error)
+    public static int Execute(double minutes, int seed, DateTime? start, string? dataDirectory, string? scriptPath, TextWriter output, TextWriter error)
     {
         var steps = SimScript.Empty;
         if (scriptPath is not null)
@@ -54,7 +61,7 @@ public static class SimCommand
             try
             {
                 using var reader = File.OpenText(scriptPath);
-                steps = SimScript.Parse(reader, SimUpgradeActions.Available);
+                steps = SimScript.Parse(reader);
             }
             catch (SimScriptException problem)
             {
@@ -79,7 +86,7 @@ public static class SimCommand
 
         try
         {
-            return Run(folder, minutes, seed, steps, output, error);
+            return Run(folder, minutes, seed, start, steps, output, error);
         }
         finally
         {
@@ -90,13 +97,14 @@ public static class SimCommand
         }
     }
 
-    private static int Run(string folder, double minutes, int? seed, SimScript steps, TextWriter output, TextWriter error)
+    private static int Run(string folder, double minutes, int seed, DateTime? start, SimScript steps, TextWriter output, TextWriter error)
     {
         var runner = new SimRunner
         {
             DataFolder = folder,
             Minutes = minutes,
             Seed = seed,
+            Start = start,
             Script = steps,
             Messages = error,
         };

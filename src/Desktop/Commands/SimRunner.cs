@@ -8,10 +8,12 @@ using Tessera.Game.Analytics;
 using Tessera.Game.Core;
 using Tessera.Game.Core.Character;
 using Tessera.Game.Core.Rooms;
+using Tessera.Game.Data.Records;
 using Tessera.Game.Data.Storage;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
+using Tessera.Game.Framework.Util;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Desktop.Commands;
@@ -28,7 +30,11 @@ public sealed class SimRunner
 
     public required double Minutes { get; init; }
 
-    public int? Seed { get; init; }
+    /// <summary>Seed of the host's random source: the same seed, script and data folder give the same run.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>Where the wall clock starts (UTC); unless set, at the last save in the data folder (<see cref="StartOf"/>).</summary>
+    public DateTime? Start { get; init; }
 
     public SimScript Script { get; init; } = SimScript.Empty;
 
@@ -41,7 +47,8 @@ public sealed class SimRunner
     public SimSummary Run()
     {
         var watch = Stopwatch.StartNew();
-        var summary = new SimSummary { dataDir = DataFolder };
+        var start = Start?.ToUniversalTime() ?? StartOf(DataFolder);
+        var summary = new SimSummary { dataDir = DataFolder, seed = Seed, start = SimTime.ToText(start) };
         var sink = new Log.Sink((level, message) =>
         {
             // Saves may be written away from the frame: count them under the same lock as the errors.
@@ -67,12 +74,9 @@ public sealed class SimRunner
             using var host = new GameHost(new GameHostOptions
             {
                 DataFolder = DataFolder,
-                WallClock = new ManualWallClock(DateTime.Now),
+                WallClock = new ManualWallClock(start),
+                Seed = Seed,
             });
-            if (Seed is { } seed)
-            {
-                SimRandom.Seed(seed);
-            }
 
             var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read() });
             Count(summary);
@@ -122,6 +126,34 @@ public sealed class SimRunner
 
         summary.wallMs = watch.ElapsedMilliseconds;
         return summary;
+    }
+
+    /// <summary>
+    /// The wall clock's start when none is given: the time of the last save in <paramref name="folder"/>, so a run goes on
+    /// where the last one stopped; <see cref="SimTime.FreshStart"/> when the folder holds no save that can be read.
+    /// </summary>
+    public static DateTime StartOf(string folder)
+    {
+        var path = Path.Combine(folder, Tessera.Game.Data.DataManager.SaveName + FileExtend.Extension);
+        if (!File.Exists(path))
+        {
+            return SimTime.FreshStart;
+        }
+
+        try
+        {
+            using var stream = File.OpenRead(path);
+            if (SaveFile.Read(stream) is GameData { user: { } user } && user.LastTimeUpdate != DateTimeConverter.Fallback)
+            {
+                return user.LastTimeUpdate.ToUniversalTime();
+            }
+        }
+        catch (Exception problem) when (problem is SaveFileException or IOException or UnauthorizedAccessException)
+        {
+            // The game itself tells what is wrong with the file when it loads it.
+        }
+
+        return SimTime.FreshStart;
     }
 
     private static void Count(SimSummary summary)

@@ -13,16 +13,13 @@ public sealed class SimScript
 
     public IReadOnlyList<SimStep> Steps { get; }
 
-    /// <summary>The actions that need the upgrade panel.</summary>
-    public static readonly IReadOnlySet<string> UpgradeActions = new HashSet<string>(StringComparer.Ordinal) { "tab", "buy", "select", "multiplier" };
-
     public static readonly IReadOnlyList<string> Actions = ["tap", "tab", "buy", "select", "multiplier", "practice", "pause", "resume", "quit"];
 
     public static SimScript Empty { get; } = new([]);
 
-    /// <summary>Reads the script; <paramref name="canUpgrade"/> tells whether the upgrade actions can be run.</summary>
+    /// <summary>Reads the script.</summary>
     /// <exception cref="SimScriptException">A line is not a step that can be run.</exception>
-    public static SimScript Parse(TextReader reader, bool canUpgrade)
+    public static SimScript Parse(TextReader reader)
     {
         var steps = new List<SimStep>();
         var number = 0;
@@ -34,7 +31,7 @@ public sealed class SimScript
                 continue;
             }
 
-            steps.Add(ParseLine(line, number, canUpgrade));
+            steps.Add(ParseLine(line, number));
         }
 
         // Steps run in time order; steps at the same time keep the order of their lines.
@@ -42,7 +39,7 @@ public sealed class SimScript
         return new SimScript(ordered);
     }
 
-    private static SimStep ParseLine(string line, int number, bool canUpgrade)
+    private static SimStep ParseLine(string line, int number)
     {
         JsonElement root;
         try
@@ -74,11 +71,6 @@ public sealed class SimScript
         if (!Actions.Contains(name))
         {
             throw new SimScriptException(number, $"unknown action \"{name}\"; \"do\" must be one of " + string.Join(", ", Actions));
-        }
-
-        if (UpgradeActions.Contains(name) && !canUpgrade)
-        {
-            throw new SimScriptException(number, $"\"{name}\" needs the upgrade panel, which the game does not have yet");
         }
 
         var step = new SimStep { Line = number, At = seconds, Action = name };

@@ -3,6 +3,11 @@ namespace Tessera.Desktop.Commands;
 /// <summary>What a simulation prints when it ends (one JSON object).</summary>
 public sealed class SimSummary
 {
+    public int seed { get; set; }
+
+    /// <summary>Where the run's wall clock started, ISO 8601 in UTC.</summary>
+    public string start { get; set; } = string.Empty;
+
     public string state { get; set; } = string.Empty;
 
     public long coins { get; set; }

@@ -5,8 +5,6 @@ namespace Tessera.Desktop.Commands;
 /// <summary>The script actions that drive the upgrade panel's own handlers (tab, buy, select, multiplier).</summary>
 internal static class SimUpgradeActions
 {
-    public static bool Available => true;
-
     /// <summary>Runs an upgrade action; false with a reason when it could not be done at this moment.</summary>
     public static bool Run(SimStep step, out string? problem) => step.Action switch
     {

@@ -34,6 +34,9 @@ public sealed class WindowSession
     /// </summary>
     public Func<GameHost, bool>? StopWhen { get; init; }
 
+    /// <summary>Seed of the game's random source; a fresh one for each play unless set (a screenshot repeats with a fixed one).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Where to write a screenshot of the last frame (absolute or relative to the working folder).</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -121,6 +124,7 @@ public sealed class WindowSession
         FrameClock = new RealFrameClock(),
         WallClock = SystemWallClock.Instance,
         DataFolder = DataFolder?.Invoke(),
+        Seed = Seed ?? System.Random.Shared.Next(),
     });
 
     private static int WriteScreenshot(GameWindow window, DrawList list, string path)

@@ -47,6 +47,7 @@ public sealed class GameHost : IDisposable
     private string? dataFolder;
     private bool ownsDataFolder;
     private PreferenceStore? preferences;
+    private double wallTicksOwed;
     private bool inFrame;
     private bool disposed;
 
@@ -58,6 +59,8 @@ public sealed class GameHost : IDisposable
         advanceWallClock = options.AdvanceManualWallClockWithFrames;
         dataFolderOption = options.DataFolder;
         RethrowExceptions = options.RethrowExceptions;
+        Seed = options.Seed;
+        Random = new Random(options.Seed);
         Time = new GameTime();
         TaskRunner = new TaskRunner(Time);
         Systems = new FrameSystems();
@@ -75,6 +78,12 @@ public sealed class GameHost : IDisposable
     public IWallClock WallClock { get; }
 
     public IFrameClock FrameClock { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from.</summary>
+    public int Seed { get; }
+
+    /// <summary>Every random choice of the engine and the game draws from this one seeded source, so a run can be repeated.</summary>
+    public Random Random { get; }
 
     public FrameSystems Systems { get; }
 
@@ -141,7 +150,11 @@ public sealed class GameHost : IDisposable
             Time.Advance(deltaSeconds);
             if (advanceWallClock && WallClock is ManualWallClock manual)
             {
-                manual.Advance(TimeSpan.FromSeconds(deltaSeconds));
+                // Whole ticks only, the rest carried: rounding each frame down would lose about 5 ms a minute.
+                wallTicksOwed += deltaSeconds * (double)TimeSpan.TicksPerSecond;
+                var ticks = (long)wallTicksOwed;
+                wallTicksOwed -= ticks;
+                manual.Advance(TimeSpan.FromTicks(ticks));
             }
 
             Scenes.RunPendingOperations();

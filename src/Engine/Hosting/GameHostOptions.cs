@@ -23,6 +23,12 @@ public sealed class GameHostOptions
     /// </summary>
     public bool AdvanceManualWallClockWithFrames { get; init; } = true;
 
+    /// <summary>
+    /// Seed of the host's one random source (<see cref="GameHost.Random"/>); 0 unless set, so a headless run repeats.
+    /// The window passes a seed of its own.
+    /// </summary>
+    public int Seed { get; init; }
+
     public string MainSceneName { get; init; } = "Main";
 
     /// <summary>

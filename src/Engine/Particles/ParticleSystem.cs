@@ -16,8 +16,6 @@ public sealed class ParticleSystem : Component
 {
     public const float Gravity = 9.81f;
 
-    private static int seedCounter;
-
     private Particle[] particles = [];
     private int count;
     private bool playing;
@@ -74,7 +72,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Colour over life at death.</summary>
     public Color ColorOverLifetimeEnd { get; set; } = Color.White.WithAlpha(0f);
 
-    /// <summary>Seed of the system's own random sequence; 0 picks one when the component wakes.</summary>
+    /// <summary>Seed of the system's own random sequence; 0 draws one from the host's random source when the component wakes.</summary>
     public uint RandomSeed { get; set; }
 
     public int ParticleCount => count;
@@ -171,7 +169,7 @@ public sealed class ParticleSystem : Component
         count = 0;
         playing = false;
         emitting = false;
-        randomState = RandomSeed != 0 ? RandomSeed : (uint)Interlocked.Increment(ref seedCounter) * 2654435761u;
+        randomState = RandomSeed != 0 ? RandomSeed : (uint)Host.Random.Next();
         if (randomState == 0)
         {
             randomState = 1;

@@ -71,9 +71,10 @@ internal sealed class TextTween : Tween
                 ScrambleMode.Numerals => Digits,
                 _ => Every,
             };
+            var random = Manager?.Random ?? TweenManager.Current.Random;
             for (var i = revealed; i < endText.Length; i++)
             {
-                builder.Append(characters[Random.Shared.Next(characters.Length)]);
+                builder.Append(characters[random.Next(characters.Length)]);
             }
         }
 

@@ -19,6 +19,7 @@ public static class TweenHosting
             host.Systems.Add(FramePhase.Tweens, system);
         }
 
+        system.Manager.Random = host.Random;
         TweenManager.Current = system.Manager;
         return system.Manager;
     }

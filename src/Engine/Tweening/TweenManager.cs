@@ -51,6 +51,9 @@ public sealed class TweenManager
         set => CurrentManager.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Where shakes and scrambled texts draw from: the host's random source once the manager is a host's.</summary>
+    public Random Random { get; set; } = new(0);
+
     /// <summary>The ease of tweens that set none (sequences are linear unless given one).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 

@@ -213,12 +213,12 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
                 GameStateManager.GameOver(data);
             }
         }).SetId(this);
-        SoundManager.Play("sfx_crowd_oohs_0" + Random.Shared.Next(1, 4).ToString(CultureInfo.InvariantCulture));
+        SoundManager.Play("sfx_crowd_oohs_0" + Host.Random.Next(1, 4).ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void WaitingGameComplete(object? data)
     {
-        SoundManager.Play("sfx_crowd_applause_0" + Random.Shared.Next(1, 4).ToString(CultureInfo.InvariantCulture));
+        SoundManager.Play("sfx_crowd_applause_0" + Host.Random.Next(1, 4).ToString(CultureInfo.InvariantCulture));
         MusicManager.Stop(null, true, 1.5f);
     }
 

@@ -380,9 +380,8 @@ public sealed class DataManager : Component
         base.Awake();
         statics.Value.instance = this;
 
-        // The save file lives in this run's data folder, and dates come from this run's wall clock.
+        // The save file lives in this run's data folder.
         FileExtend.DataFolderPath = Host.DataFolder;
-        DateTimeConverter.Clock = Host.WallClock;
     }
 
     protected override void OnApplicationPause(bool paused)

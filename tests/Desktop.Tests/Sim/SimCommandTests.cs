@@ -96,7 +96,7 @@ public sealed class SimCommandTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
 
-        var exit = SimCommand.Execute(0.1, seed: 7, dataDirectory: null, scriptPath: null, output, error);
+        var exit = SimCommand.Execute(0.1, seed: 7, start: null, dataDirectory: null, scriptPath: null, output, error);
 
         Assert.True(exit == 0, error.ToString());
         var used = JsonNode.Parse(output.ToString())!["dataDir"]!.GetValue<string>();
@@ -131,7 +131,7 @@ public sealed class SimCommandTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         var data = Path.Combine(folder, "data");
-        var exit = SimCommand.Execute(minutes, seed: 7, data, scriptPath, output, error);
+        var exit = SimCommand.Execute(minutes, seed: 7, start: null, data, scriptPath, output, error);
         var text = output.ToString();
         return (exit, text.Length == 0 ? new JsonObject() : JsonNode.Parse(text)!, error.ToString());
     }

@@ -41,7 +41,7 @@ public sealed class UpgradeScriptTests : IDisposable
         var error = new StringWriter();
         var data = Path.Combine(folder, "data");
 
-        var exit = SimCommand.Execute(4, seed: 3, data, scriptPath, output, error);
+        var exit = SimCommand.Execute(4, seed: 3, start: null, data, scriptPath, output, error);
 
         Assert.True(exit == 0, error.ToString());
         var summary = JsonNode.Parse(output.ToString())!;

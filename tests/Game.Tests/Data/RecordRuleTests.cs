@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Time;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Framework.Util;
@@ -8,16 +9,16 @@ namespace Tessera.Game.Tests.Data;
 public sealed class RecordRuleTests : IDisposable
 {
     private readonly ManualWallClock clock = new(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
-    private readonly IWallClock previousClock = DateTimeConverter.Clock;
+    private readonly GameHost host;
 
     public RecordRuleTests()
     {
-        DateTimeConverter.Clock = clock;
+        host = new GameHost(new GameHostOptions { WallClock = clock });
     }
 
     public void Dispose()
     {
-        DateTimeConverter.Clock = previousClock;
+        host.Dispose();
         UserDataHooks.RecomputeBannerArea = null;
         UserDataHooks.SetUserProperty = null;
     }

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Economy.Catalogues;
 using static Tessera.Game.Tests.Economy.Rows;
@@ -74,6 +75,8 @@ public sealed class PlayerCatalogueTests
     [Fact]
     public void PracticesLastWholeBlocksAndBurnMoreAlongTheirOrder()
     {
+        // The practices are shuffled with the host's random source.
+        using var host = new GameHost();
         var healths = Healths(Row("zumba", animid: "dance_a"), Row("boxing", animid: "box_a"));
         healths.list[1].thumbDesc = "boxing_desc";
         var practices = new PracticesAsset { healthsAsset = healths };

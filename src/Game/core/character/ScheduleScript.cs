@@ -35,9 +35,6 @@ public sealed class ScheduleScript : Component
     /// <summary>Game seconds spent in this run.</summary>
     public float elapsed;
 
-    /// <summary>Random source of the durations; a test may fix it.</summary>
-    public static Random Random { get; set; } = Random.Shared;
-
     /// <summary>This run's duration, drawn when the entry starts.</summary>
     public float totalTime { get; private set; }
 
@@ -46,7 +43,7 @@ public sealed class ScheduleScript : Component
         elapsed = 0f;
         var low = Math.Min(timeMin, timeMax);
         var high = Math.Max(timeMin, timeMax);
-        totalTime = low + ((float)Random.NextDouble() * (high - low));
+        totalTime = low + ((float)Host.Random.NextDouble() * (high - low));
         onStartCallback?.Invoke();
         foreach (var prop in gos)
         {

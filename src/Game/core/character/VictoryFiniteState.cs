@@ -16,7 +16,7 @@ public class VictoryFiniteState : CharacterFinitState
     public override void Enter(object? data)
     {
         base.Enter(data);
-        character.SetAnimationFloat(victoryTypeKey, Random.Shared.Next(0, 12));
+        character.SetAnimationFloat(victoryTypeKey, character.Host.Random.Next(0, 12));
         character.ResetTriggerAnimation(victoryKey);
         character.TriggerAnimation(victoryKey);
     }

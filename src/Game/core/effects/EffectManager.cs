@@ -21,9 +21,6 @@ public sealed class EffectManager : Component
     public ParticleSystem? efxTap;
     public EfxMoney? coinUpTemplate;
 
-    /// <summary>Random source of the texts' start heights; a test may fix it.</summary>
-    public static Random Random { get; set; } = Random.Shared;
-
     protected override void Awake()
     {
         base.Awake();
@@ -82,6 +79,6 @@ public sealed class EffectManager : Component
         }
 
         var text = ObjectPool.Spawn(coinUpTemplate, Transform);
-        text.DoInit("+" + Util.Convert(amount, 2), new Vector3(1.5f, (float)Random.NextDouble() - 2f, 0f));
+        text.DoInit("+" + Util.Convert(amount, 2), new Vector3(1.5f, (float)Host.Random.NextDouble() - 2f, 0f));
     }
 }

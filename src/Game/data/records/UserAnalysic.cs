@@ -1,3 +1,5 @@
+using Tessera.Game.Framework.Util;
+
 namespace Tessera.Game.Data.Records;
 
 /// <summary>
@@ -95,7 +97,7 @@ public class UserAnalysic : UserBase
         {
             if (string.IsNullOrEmpty(abTesting))
             {
-                abTesting = Groups[Random.Shared.Next(Groups.Length)];
+                abTesting = Groups[HostRandom.Source.Next(Groups.Length)];
             }
 
             return abTesting;

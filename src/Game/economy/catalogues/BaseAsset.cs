@@ -1,6 +1,7 @@
 using Tessera.Engine.Logging;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Framework.Singletons;
+using Tessera.Game.Framework.Util;
 
 namespace Tessera.Game.Economy.Catalogues;
 
@@ -35,9 +36,6 @@ public abstract class BaseAsset<T>
         add => listeners.Value.changed += value;
         remove => listeners.Value.changed -= value;
     }
-
-    /// <summary>Draws for <see cref="GetCanUnlock"/>; replaceable so a test can fix the draw.</summary>
-    public static Random Random { get; set; } = Random.Shared;
 
     /// <summary>
     /// The current item. Reading chooses one when none is known: the last item that is selected and unlocked,
@@ -196,7 +194,7 @@ public abstract class BaseAsset<T>
             if (random)
             {
                 var candidates = list.FindAll(IsCandidate);
-                found = candidates.Count == 0 ? null : candidates[Random.Next(0, candidates.Count)];
+                found = candidates.Count == 0 ? null : candidates[HostRandom.Source.Next(0, candidates.Count)];
             }
             else
             {

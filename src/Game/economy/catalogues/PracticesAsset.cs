@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessera.Engine.Logging;
 using Tessera.Game.Data.Records;
+using Tessera.Game.Framework.Util;
 
 namespace Tessera.Game.Economy.Catalogues;
 
@@ -22,7 +23,7 @@ public sealed class PracticesAsset : BaseAsset<PracticeData>
     public PracticeData? GetPractice()
     {
         var shuffled = list.ToArray();
-        Random.Shuffle(shuffled);
+        HostRandom.Source.Shuffle(shuffled);
         return Array.Find(shuffled, static practice => practice.isUnlocked);
     }
 

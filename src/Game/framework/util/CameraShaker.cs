@@ -65,14 +65,14 @@ public sealed class CameraShaker : Component
         }
     }
 
-    private static Vector3 RandomInsideUnitSphere()
+    private Vector3 RandomInsideUnitSphere()
     {
         while (true)
         {
             var point = new Vector3(
-                (Random.Shared.NextSingle() * 2f) - 1f,
-                (Random.Shared.NextSingle() * 2f) - 1f,
-                (Random.Shared.NextSingle() * 2f) - 1f);
+                (Host.Random.NextSingle() * 2f) - 1f,
+                (Host.Random.NextSingle() * 2f) - 1f,
+                (Host.Random.NextSingle() * 2f) - 1f);
             if (point.LengthSquared() <= 1f)
             {
                 return point;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Time;
 
 namespace Tessera.Game.Framework.Util;
@@ -9,8 +10,11 @@ public static class DateTimeConverter
     /// <summary>What a date text that cannot be read stands for.</summary>
     public static readonly DateTime Fallback = new(1999, 1, 1, 0, 0, 0);
 
-    /// <summary>"Now" for every date rule of the game; the composition sets the host's wall clock here.</summary>
-    public static IWallClock Clock { get; set; } = SystemWallClock.Instance;
+    /// <summary>
+    /// "Now" for every date rule of the game: the running host's wall clock. Only outside a host (reading a save file
+    /// to print it) is it the machine's.
+    /// </summary>
+    public static IWallClock Clock => GameHost.Current?.WallClock ?? SystemWallClock.Instance;
 
     /// <summary>The one form this program writes: round-trip ISO 8601 with the local offset, read the same on every machine.</summary>
     public static string ToText(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);

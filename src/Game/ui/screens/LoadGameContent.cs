@@ -26,7 +26,7 @@ public sealed class LoadGameContent : Component
 
     public static LoadGameContent? instance => LiveInstance.Of(statics.Value.instance);
 
-    public string randomTip => tips.Length == 0 ? string.Empty : tips[Random.Shared.Next(tips.Length)];
+    public string randomTip => tips.Length == 0 ? string.Empty : tips[Host.Random.Next(tips.Length)];
 
     /// <summary>Starts the preparation of the practice level on the live instance.</summary>
     public static void PrepairDataToPlay()

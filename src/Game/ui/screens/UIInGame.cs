@@ -61,14 +61,14 @@ public sealed class UIInGame : Component
 
     public void Ins_BtnGameOver()
     {
-        GameStatisticsManager.Score = Random.Shared.Next(1000, 10000);
+        GameStatisticsManager.Score = Host.Random.Next(1000, 10000);
         GameStatisticsManager.Perfect = 99;
         GameStateManager.WaitGameOver(null);
     }
 
     public void Ins_BtnGameComplete()
     {
-        GameStatisticsManager.Score = Random.Shared.Next(1000, 10000);
+        GameStatisticsManager.Score = Host.Random.Next(1000, 10000);
         GameStatisticsManager.Perfect = 99;
         GameStateManager.WaitComplete(null);
     }

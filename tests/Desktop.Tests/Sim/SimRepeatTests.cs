@@ -1,0 +1,73 @@
+using System.Text.Json.Nodes;
+using Tessera.Desktop.Commands;
+
+namespace Tessera.Desktop.Tests.Sim;
+
+/// <summary>A run is repeatable: the seed, the script and the data folder decide it, never the machine's clock.</summary>
+public sealed class SimRepeatTests : IDisposable
+{
+    private const string Script = """
+        {"at": 2.5, "do": "buy", "item": "health_01"}
+        {"at": 20, "do": "practice"}
+        {"at": 60, "do": "tap", "x": 540, "y": 1275}
+        {"at": 70, "do": "tab", "index": 0}
+        """;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tessera-sim-repeat-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Two_runs_with_the_same_seed_and_script_give_the_same_summary()
+    {
+        var first = Sim("one", seed: 5, start: null);
+        var second = Sim("two", seed: 5, start: null);
+
+        Assert.Equal(5, first["seed"]!.GetValue<int>());
+        Assert.Equal("2026-01-01T00:00:00Z", first["start"]!.GetValue<string>());
+        Assert.Equal(WithoutRunFacts(first), WithoutRunFacts(second));
+    }
+
+    [Fact]
+    public void The_clock_starts_where_given_else_at_the_last_save_of_the_folder()
+    {
+        var given = Sim("data", seed: 1, start: new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+        Assert.Equal("2026-03-04T05:06:07Z", given["start"]!.GetValue<string>());
+
+        // The run quit (and saved) after two minutes by its clock; the next run on the folder goes on from there.
+        var next = Sim("data", seed: 1, start: null);
+        Assert.Equal("2026-03-04T05:08:07Z", next["start"]!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData("2026-01-01", "2026-01-01T00:00:00Z")]
+    [InlineData("2026-07-08T09:10Z", "2026-07-08T09:10:00Z")]
+    [InlineData("2026-07-08T09:10:11.5+02:00", "2026-07-08T07:10:11.5Z")]
+    [InlineData("2026-07-08T09:10:11", "2026-07-08T09:10:11Z")]
+    [InlineData("yesterday", null)]
+    [InlineData("08/07/2026", null)]
+    public void Start_dates_are_read_as_ISO_8601_in_UTC(string text, string? expected)
+    {
+        var read = SimTime.TryParse(text, out var utc);
+        Assert.Equal(expected, read ? SimTime.ToText(utc) : null);
+    }
+
+    private static string WithoutRunFacts(JsonNode summary)
+    {
+        var copy = summary.DeepClone().AsObject();
+        copy.Remove("wallMs");
+        copy.Remove("dataDir");
+        return copy.ToJsonString();
+    }
+
+    private JsonNode Sim(string data, int seed, DateTime? start)
+    {
+        var scriptPath = Path.Combine(folder, "script.jsonl");
+        File.WriteAllText(scriptPath, Script);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = SimCommand.Execute(2, seed, start, Path.Combine(folder, data), scriptPath, output, error);
+        Assert.True(exit == 0, error.ToString());
+        return JsonNode.Parse(output.ToString())!;
+    }
+}
