@@ -29,6 +29,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(argument, error.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("sim --help")]
+    [InlineData("shot --help")]
+    [InlineData("save dump --help")]
+    public void HelpSaysEachDefaultOnce(string arguments)
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, CommandLineApp.Run(arguments.Split(' ')));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+
+        Assert.DoesNotContain(
+            output.ToString().Split('\n'),
+            line => line.Contains("(default", StringComparison.Ordinal) && line.Contains("[default:", StringComparison.Ordinal));
+    }
+
     /// <summary>Each bad value, run through the built executable: one line naming the option or path, exit 2, no trace.</summary>
     [Theory]
     [InlineData("--minutes", "sim --minutes abc")]

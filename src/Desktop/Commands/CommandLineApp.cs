@@ -9,7 +9,9 @@ public static class CommandLineApp
 
     public static int Run(string[] args)
     {
-        var root = new RootCommand("Tessera Life: an idle life simulation.");
+        var root = new RootCommand(
+            "Tessera Life: an idle life simulation. Without a command it plays in a window.\n"
+            + "From the source tree the arguments follow \"--\": dotnet run --project src/Desktop -- sim --help");
         PlayCommand.Configure(root);
         foreach (var verb in Verbs())
         {

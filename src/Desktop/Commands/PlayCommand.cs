@@ -10,7 +10,7 @@ public static class PlayCommand
     {
         var size = WindowOptions.Size();
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window" };
-        var dataDirectory = WindowOptions.DataDirectory("Keep the save and preferences in this folder");
+        var dataDirectory = WindowOptions.DataDirectory($"Keep the save and preferences in this folder (default: {Engine.Platform.DataFolder.DefaultPath()})");
         var font = WindowOptions.Font();
         root.Options.Add(size);
         root.Options.Add(fullscreen);

@@ -15,6 +15,23 @@ public static class ShotCommand
     /// <summary>Frames a game scene may take to come on screen when no frame count is given (a minute at 60 frames a second).</summary>
     public const int ReadyFrameLimit = 3600;
 
+    /// <summary>Frames a scene without a start-up of its own runs unless told.</summary>
+    private const int FixedFrames = 30;
+
+    /// <summary>Every scene a screenshot can show, in the order the help lists them.</summary>
+    private static readonly (string Name, string Shows)[] Scenes =
+    [
+        (GameScene.Name, "the game after start-up"),
+        (DemoScene.Name, "the engine's demo room"),
+        (UIGallery.SceneName, "the interface's pieces"),
+        (HomePreview.SceneName, "the rooms alone"),
+        (AdPreview.OfflineSceneName, "the game with the offline-earnings popup"),
+        (AdPreview.AdSceneName, "the game with a rewarded ad on screen"),
+        (SettingsPreview.SceneName, "the game with the settings popup open"),
+        (ResultPreview.WinSceneName, "the result screen of a won practice"),
+        (ResultPreview.LoseSceneName, "the result screen of a lost practice"),
+    ];
+
     public static Command Create()
     {
         var output = new Option<FileInfo>("--out")
@@ -23,20 +40,19 @@ public static class ShotCommand
             HelpName = "FILE.png",
             Required = true,
         };
-        var frames = new Option<int>("--frames")
+        var frames = new Option<int?>("--frames")
         {
-            Description = "Frames to run before the screenshot (default: until the game's scene is shown and at rest; 30 for demo, gallery and home)",
+            Description = $"Frames to run before the screenshot (default: until the game's scene is shown and at rest; {FixedFrames} for demo, gallery and home)",
             HelpName = "N",
-            DefaultValueFactory = _ => 30,
             CustomParser = result => OptionValues.WholeNumber(result, 1, int.MaxValue, "a whole number of frames, at least 1"),
         };
         var scene = new Option<string>("--scene")
         {
-            Description = "What to show: main (the game after start-up), demo (the engine's demo room), gallery (the interface's pieces), home (the rooms alone), offline (the game with the offline-earnings popup), ad (the game with a rewarded ad on screen) settings (the game with the settings popup open), win or lose (the game with the result screen of a won or lost practice)",
+            Description = "What to show: " + string.Join(", ", Scenes.Select(entry => $"{entry.Name} ({entry.Shows})")),
             HelpName = "NAME",
             DefaultValueFactory = _ => GameScene.Name,
         };
-        scene.AcceptOnlyFromAmong(GameScene.Name, DemoScene.Name, UIGallery.SceneName, HomePreview.SceneName, AdPreview.OfflineSceneName, AdPreview.AdSceneName, SettingsPreview.SceneName, ResultPreview.WinSceneName, ResultPreview.LoseSceneName);
+        scene.AcceptOnlyFromAmong([.. Scenes.Select(entry => entry.Name)]);
         var tab = new Option<int?>("--tab")
         {
             Description = "Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social)",
@@ -56,7 +72,7 @@ public static class ShotCommand
             var path = parsed.GetValue(output)!.FullName;
             var sceneName = parsed.GetValue(scene)!;
             var openTab = sceneName == GameScene.Name ? parsed.GetValue(tab) : null;
-            var framesGiven = parsed.GetResult(frames) is { Implicit: false };
+            var framesGiven = parsed.GetValue(frames) is not null;
             MainScene? composed = null;
             Action<Tessera.Engine.Hosting.GameHost>? prepare = null;
             Action<Tessera.Engine.Hosting.GameHost, GameWindow> build = GameScene.WindowOpened;
@@ -92,7 +108,7 @@ public static class ShotCommand
             // The game's scenes take a start-up of their own: unless a frame count is given, wait until the asked
             // scene is on screen and at rest rather than guessing a number of frames.
             Func<Tessera.Engine.Hosting.GameHost, bool>? stopWhen = null;
-            var frameLimit = parsed.GetValue(frames);
+            var frameLimit = parsed.GetValue(frames) ?? FixedFrames;
             if (prepare is not null && !framesGiven)
             {
                 SceneReadiness? readiness = null;
