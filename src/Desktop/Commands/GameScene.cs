@@ -1,7 +1,9 @@
+using Tessera.Desktop.Rendering;
 using Tessera.Desktop.Window;
 using Tessera.Engine.Hosting;
 using Tessera.Game.Ads;
 using Tessera.Game.Scenes;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Desktop.Commands;
 
@@ -17,11 +19,13 @@ internal static class GameScene
     /// </summary>
     /// <param name="preview">A preview to show on top of the game (<see cref="AdPreview"/>, <see cref="SettingsPreview"/>, <see cref="ResultPreview"/>), or none.</param>
     /// <param name="built">Told the composed scene.</param>
-    public static Action<GameHost> Builder(string? preview = null, Action<MainScene>? built = null)
+    /// <param name="language">The language of this run (not stored), or none for the stored or the system's.</param>
+    public static Action<GameHost> Builder(string? preview = null, Action<MainScene>? built = null, string? language = null)
     {
         var reading = Task.Run(() => SceneContent.Read());
         return host =>
         {
+            LocalizedManager.languageOverride = language;
             var options = new MainSceneOptions
             {
                 LoadContent = data => reading.GetAwaiter().GetResult()(data),
@@ -52,8 +56,6 @@ internal static class GameScene
         }
     }
 
-    /// <summary>Nothing to do once the window is open: the scene was composed before.</summary>
-    public static void WindowOpened(GameHost host, GameWindow window)
-    {
-    }
+    /// <summary>Once the window is open: its font follows the language on screen (the scene was composed before).</summary>
+    public static void WindowOpened(GameHost host, GameWindow window) => LanguageGlyphs.Attach(window);
 }

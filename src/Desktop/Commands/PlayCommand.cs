@@ -12,10 +12,12 @@ public static class PlayCommand
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen with a borderless window" };
         var dataDirectory = WindowOptions.DataDirectory($"Keep the save and preferences in this folder (default: {Engine.Platform.DataFolder.DefaultPath()})");
         var font = WindowOptions.Font();
+        var language = WindowOptions.Language();
         root.Options.Add(size);
         root.Options.Add(fullscreen);
         root.Options.Add(dataDirectory);
         root.Options.Add(font);
+        root.Options.Add(language);
         root.SetAction(parsed =>
         {
             var session = new WindowSession
@@ -27,7 +29,7 @@ public static class PlayCommand
                     FontPath = parsed.GetValue(font)?.FullName,
                 },
                 DataFolder = () => Engine.Platform.DataFolder.Resolve(parsed.GetValue(dataDirectory)?.FullName),
-                Prepare = GameScene.Builder(),
+                Prepare = GameScene.Builder(language: parsed.GetValue(language)),
                 Build = GameScene.WindowOpened,
             };
             return GameScene.Run(session);

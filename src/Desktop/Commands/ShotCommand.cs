@@ -62,10 +62,11 @@ public static class ShotCommand
         var size = WindowOptions.Size();
         var dataDirectory = WindowOptions.DataDirectory("Data folder to use (default: a fresh temporary folder)");
         var font = WindowOptions.Font();
+        var language = WindowOptions.Language();
 
         var command = new Command("shot", "Run the window for N frames and write a screenshot")
         {
-            output, frames, scene, tab, size, dataDirectory, font,
+            output, frames, scene, tab, size, dataDirectory, font, language,
         };
         command.SetAction(parsed =>
         {
@@ -79,10 +80,10 @@ public static class ShotCommand
             switch (sceneName)
             {
                 case GameScene.Name:
-                    prepare = GameScene.Builder(null, built => composed = built);
+                    prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language));
                     break;
                 case AdPreview.OfflineSceneName or AdPreview.AdSceneName or SettingsPreview.SceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
-                    prepare = GameScene.Builder(sceneName, built => composed = built);
+                    prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language));
                     break;
                 case UIGallery.SceneName:
                     build = (host, _) => UIGallery.Build(host);

@@ -42,6 +42,26 @@ internal static class WindowOptions
         return option;
     }
 
+    /// <summary>--language CODE: the language of this run, over the stored choice and the system's (not stored).</summary>
+    public static Option<string?> Language()
+    {
+        var codes = Tessera.Game.UI.Localisation.LocalizedManager.Codes;
+        var option = new Option<string?>("--language")
+        {
+            Description = "Language of this run, not stored: " + string.Join(", ", codes),
+            HelpName = "CODE",
+        };
+        option.Validators.Add(result =>
+        {
+            var code = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (!codes.Contains(code))
+            {
+                result.AddError($"--language must be one of {string.Join(", ", codes)}, not \"{code}\".");
+            }
+        });
+        return option;
+    }
+
     public static Option<FileInfo?> Font() => new("--font")
     {
         Description = "A .ttf or .otf font to use instead of the system's sans-serif face (also: TESSERA_FONT)",

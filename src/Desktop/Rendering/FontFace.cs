@@ -5,8 +5,11 @@ using Tessera.Engine.Rendering;
 namespace Tessera.Desktop.Rendering;
 
 /// <summary>
-/// The loaded font: its atlas and our own code point → glyph table (Raylib looks glyphs up by a linear search on
-/// every character), with metrics for layout. Drawing walks the string's characters: nothing is allocated.
+/// The loaded font: its atlases and our own code point → glyph table (Raylib looks glyphs up by a linear search on
+/// every character), with metrics for layout. Latin (with Vietnamese) and Cyrillic come from the main face; the
+/// letters of Japanese, Korean and Chinese come from a second face, loaded only with the characters a language
+/// shows (<see cref="Require"/>), because their full sets would not fit an atlas. Drawing walks the string's
+/// characters: nothing is allocated.
 /// </summary>
 public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 {
@@ -17,42 +20,26 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
     private readonly int[] direct = new int[DirectTableSize];
     private readonly Dictionary<int, int> beyond = [];
-    private readonly Rectangle[] sources;
-    private readonly Vector2[] offsets;
-    private readonly float[] advances;
-    private readonly int fallbackGlyph;
+    private readonly List<Glyph> glyphs = [];
+    private readonly HashSet<int> wideLoaded = [];
     private Font font;
+    private Font wide;
+    private string? wideLanguage;
+    private int fallbackGlyph;
 
     private FontFace(Font font, bool isBuiltIn)
     {
         this.font = font;
         IsBuiltIn = isBuiltIn;
-        Array.Fill(direct, -1);
-        sources = new Rectangle[font.GlyphCount];
-        offsets = new Vector2[font.GlyphCount];
-        advances = new float[font.GlyphCount];
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var glyph = font.Glyphs[i];
-            sources[i] = font.Recs[i];
-            offsets[i] = new Vector2(glyph.OffsetX, glyph.OffsetY);
-            advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-            if (glyph.Value is >= 0 and < DirectTableSize)
-            {
-                direct[glyph.Value] = i;
-            }
-            else
-            {
-                beyond.TryAdd(glyph.Value, i);
-            }
-        }
-
-        fallbackGlyph = Math.Max(0, GlyphIndex('?'));
+        Rebuild();
     }
 
     public bool IsBuiltIn { get; }
 
     public string? Path { get; private init; }
+
+    /// <summary>The file of the face that draws Japanese, Korean and Chinese letters, while one is loaded.</summary>
+    public string? WidePath { get; private set; }
 
     public Texture2D Texture => font.Texture;
 
@@ -67,10 +54,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         {
             var codepoints = Codepoints.Build();
             var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (loaded.GlyphCount > 0 && loaded.Texture.Id != 0 && loaded.BaseSize == BaseSize)
+            if (Usable(loaded))
             {
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+                PrepareTexture(ref loaded);
                 return new FontFace(loaded, isBuiltIn: false) { Path = path };
             }
 
@@ -82,7 +68,72 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return new FontFace(builtIn, isBuiltIn: true);
     }
 
-    public float Advance(int codepoint) => advances[GlyphOrFallback(codepoint)] / font.BaseSize;
+    /// <summary>
+    /// Makes sure every character of <paramref name="texts"/> (a language's texts) can be drawn: the wide letters
+    /// among them are loaded from a face of the system that covers <paramref name="languageCode"/>, and dropped again
+    /// when a language needs none. Returns the name of the font to install when no such face was found, else null.
+    /// </summary>
+    public string? Require(string? languageCode, IEnumerable<string> texts)
+    {
+        var needed = new SortedSet<int>();
+        foreach (var text in texts)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (Codepoints.IsWide(rune.Value))
+                {
+                    needed.Add(rune.Value);
+                }
+            }
+        }
+
+        if (needed.Count == 0)
+        {
+            UnloadWide();
+            return null;
+        }
+
+        if (wideLanguage == languageCode && needed.IsSubsetOf(wideLoaded))
+        {
+            return null;
+        }
+
+        var found = FontLocator.FindWide(languageCode);
+        if (found is null)
+        {
+            UnloadWide();
+            Engine.Logging.Log.Warning($"[Font] No font with the letters of {languageCode} found: install {FontLocator.WideFontName} (on Debian: fonts-noto-cjk).");
+            return FontLocator.WideFontName;
+        }
+
+        var bytes = TrueTypeCollection.Face(File.ReadAllBytes(found.Value.File), found.Value.Index);
+        var codepoints = needed.ToArray();
+        var loaded = bytes is null ? default : Raylib.LoadFontFromMemory(".otf", bytes, BaseSize, codepoints, codepoints.Length);
+        if (!Usable(loaded))
+        {
+            Engine.Logging.Log.Warning($"[Font] Could not load \"{found.Value.File}\" (face {found.Value.Index}); install {FontLocator.WideFontName}.");
+            UnloadWide();
+            return FontLocator.WideFontName;
+        }
+
+        UnloadWide();
+        PrepareTexture(ref loaded);
+        wide = loaded;
+        wideLanguage = languageCode;
+        wideLoaded.UnionWith(needed);
+        WidePath = found.Value.File;
+        Rebuild();
+        return null;
+    }
+
+    public float Advance(int codepoint)
+    {
+        var glyph = glyphs[GlyphOrFallback(codepoint)];
+        return glyph.Advance / (glyph.Wide ? wide.BaseSize : font.BaseSize);
+    }
+
+    /// <summary>Whether <paramref name="codepoint"/> has a glyph of its own (not the question mark that stands in).</summary>
+    public bool Has(int codepoint) => GlyphIndex(codepoint) >= 0;
 
     /// <summary>
     /// Draws one line at a position (top-left of the line box), <paramref name="size"/> units per line, in
@@ -91,8 +142,6 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     /// </summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color, bool richText, bool followTags, ref Raylib_cs.Color current)
     {
-        var scale = size / font.BaseSize;
-        var padding = font.GlyphPadding;
         var x = position.X;
         var index = 0;
         while (index < text.Length)
@@ -110,25 +159,29 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
             System.Text.Rune.DecodeFromUtf16(text[index..], out var rune, out var runeLength);
             index += runeLength;
-            var glyph = GlyphOrFallback(rune.Value);
+            var glyph = glyphs[GlyphOrFallback(rune.Value)];
+            var atlas = glyph.Wide ? wide : font;
+            var scale = size / atlas.BaseSize;
             if (rune.Value != ' ' && rune.Value != '\t')
             {
-                var source = sources[glyph];
+                var padding = atlas.GlyphPadding;
+                var source = glyph.Source;
                 var padded = new Rectangle(source.X - padding, source.Y - padding, source.Width + (2 * padding), source.Height + (2 * padding));
                 var destination = new Rectangle(
-                    x + ((offsets[glyph].X - padding) * scale),
-                    position.Y + ((offsets[glyph].Y - padding) * scale),
+                    x + ((glyph.Offset.X - padding) * scale),
+                    position.Y + ((glyph.Offset.Y - padding) * scale),
                     padded.Width * scale,
                     padded.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, padded, destination, Vector2.Zero, 0f, current);
+                Raylib.DrawTexturePro(atlas.Texture, padded, destination, Vector2.Zero, 0f, current);
             }
 
-            x += advances[glyph] * scale;
+            x += glyph.Advance * scale;
         }
     }
 
     public void Dispose()
     {
+        UnloadWide();
         if (!IsBuiltIn && font.Texture.Id != 0)
         {
             Raylib.UnloadFont(font);
@@ -142,6 +195,66 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return new Raylib_cs.Color(r, g, b, (byte)(a * alphaScale / 255));
     }
 
+    private static bool Usable(Font loaded) => loaded.GlyphCount > 0 && loaded.Texture.Id != 0 && loaded.BaseSize == BaseSize;
+
+    private static void PrepareTexture(ref Font loaded)
+    {
+        Raylib.GenTextureMipmaps(ref loaded.Texture);
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+    }
+
+    private void UnloadWide()
+    {
+        if (wide.Texture.Id != 0)
+        {
+            Raylib.UnloadFont(wide);
+            wide = default;
+            wideLoaded.Clear();
+            wideLanguage = null;
+            WidePath = null;
+            Rebuild();
+        }
+    }
+
+    // The main face's glyphs first; the wide face adds only the letters the main face was not asked for.
+    private void Rebuild()
+    {
+        Array.Fill(direct, -1);
+        beyond.Clear();
+        glyphs.Clear();
+        Add(font, wide: false);
+        if (wide.Texture.Id != 0)
+        {
+            Add(wide, wide: true);
+        }
+
+        fallbackGlyph = Math.Max(0, GlyphIndex('?'));
+    }
+
+    private void Add(Font source, bool wide)
+    {
+        for (var i = 0; i < source.GlyphCount; i++)
+        {
+            var info = source.Glyphs[i];
+            if (GlyphIndex(info.Value) >= 0)
+            {
+                continue;
+            }
+
+            var advance = info.AdvanceX != 0 ? info.AdvanceX : source.Recs[i].Width;
+            var index = glyphs.Count;
+            glyphs.Add(new Glyph(source.Recs[i], new Vector2(info.OffsetX, info.OffsetY), advance, wide));
+            if (info.Value is >= 0 and < DirectTableSize)
+            {
+                direct[info.Value] = index;
+            }
+            else
+            {
+                beyond.TryAdd(info.Value, index);
+            }
+        }
+    }
+
     private int GlyphIndex(int codepoint) =>
         codepoint is >= 0 and < DirectTableSize ? direct[codepoint] : beyond.GetValueOrDefault(codepoint, -1);
 
@@ -150,6 +263,8 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var index = GlyphIndex(codepoint);
         return index >= 0 ? index : fallbackGlyph;
     }
+
+    private readonly record struct Glyph(Rectangle Source, Vector2 Offset, float Advance, bool Wide);
 
     /// <summary>The code points loaded into the atlas.</summary>
     internal static class Codepoints
@@ -183,5 +298,11 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
             return [.. list];
         }
+
+        /// <summary>Letters and signs of Japanese, Korean and Chinese: Hangul jamo, the CJK blocks, syllables and full-width forms.</summary>
+        public static bool IsWide(int codepoint) =>
+            codepoint is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xA960 and <= 0xA97F)
+                or (>= 0xAC00 and <= 0xD7FF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFE30 and <= 0xFE4F) or (>= 0xFF00 and <= 0xFFEF)
+                or (>= 0x20000 and <= 0x3FFFF);
     }
 }

@@ -55,16 +55,47 @@ public static class FontLocator
             return MacCandidates.FirstOrDefault(IsLoadable);
         }
 
-        var matched = AskFontconfig("sans:bold");
+        var matched = AskFontconfig("sans:bold", "%{file}");
         return matched is not null && IsLoadable(matched) ? matched : LinuxCandidates.FirstOrDefault(IsLoadable);
     }
+
+    /// <summary>The font to install for Japanese, Korean and Chinese letters, as the messages name it.</summary>
+    public const string WideFontName = "Noto Sans CJK";
+
+    /// <summary>
+    /// A face of the system that covers the letters of <paramref name="languageCode"/> (Japanese, Korean or Chinese),
+    /// as fontconfig chooses it, with its index inside a collection file; none when fontconfig knows no such face.
+    /// </summary>
+    public static (string File, int Index)? FindWide(string? languageCode)
+    {
+        var language = languageCode switch
+        {
+            "ja-JP" => "ja",
+            "ko-KR" => "ko",
+            "zh-Hant" => "zh-tw",
+            _ => "zh-cn",
+        };
+
+        // fontconfig always answers with its best face, so the answer counts only when it covers the language.
+        var answer = AskFontconfig("sans:bold:lang=" + language, "%{file}\t%{index}\t%{lang}");
+        var parts = answer?.Split('\t');
+        if (parts is not { Length: 3 } || !File.Exists(parts[0]) || !CoversLanguage(parts[2], language))
+        {
+            return null;
+        }
+
+        return (parts[0], int.TryParse(parts[1], out var index) ? index : 0);
+    }
+
+    private static bool CoversLanguage(string languages, string language) =>
+        Array.Exists(languages.Split('|'), entry => string.Equals(entry.Trim(), language, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Raylib reads .ttf and .otf files only (not collections).</summary>
     internal static bool IsLoadable(string path) =>
         File.Exists(path)
         && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
-    private static string? AskFontconfig(string pattern)
+    private static string? AskFontconfig(string pattern, string format)
     {
         try
         {
@@ -75,7 +106,7 @@ public static class FontLocator
                 UseShellExecute = false,
             };
             start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(format);
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null)

@@ -59,9 +59,9 @@ public static class SettingsPopupView
         var language = LanguageRow(card, y += 220f);
 
         var rate = Button("RateUs", card, new Vector2(50f, y += 160f), new Vector2(400f, 120f), "Rate us", Theme.Gold, Theme.GoldDark, SettingsIcons.Star);
-        Localise(Caption(rate), "base_RateUs");
+        Texts.Localise(Caption(rate), "base_RateUs");
         var feedback = Button("Feedback", card, new Vector2(470f, y), new Vector2(400f, 120f), "Feedback", Theme.Accent, Theme.AccentDark, SettingsIcons.Mail);
-        Localise(Caption(feedback), "base_Feedback");
+        Texts.Localise(Caption(feedback), "base_Feedback");
 
         var debugSection = DebugSection(card, y + 160f);
 
@@ -135,7 +135,7 @@ public static class SettingsPopupView
     {
         var (root, card, cardAnim, title) = PopupCard("PopupSettings", overlay, "Settings", new Vector2(CardWidth, CardHeight), lift: 20f);
         cardAnim.timeAnimationOut = 0.2f;
-        Localise(title, "base_Settings");
+        Texts.Localise(title, "base_Settings");
         return (root, card.Transform);
     }
 
@@ -146,7 +146,7 @@ public static class SettingsPopupView
     {
         var row = Row(card, name + "Row", key, icon, y);
         var status = Text("Status", row, new Vector2(450f, 0f), new Vector2(180f, RowHeight), "On", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleRight);
-        Localise(status, string.Empty);
+        Texts.Localise(status, string.Empty);
         var toggle = Switch(name, row, new Vector2(670f, (RowHeight - 84f) * 0.5f), isOn: true);
 
         // The stored state is read when the widget wakes, so the object's name (its preference key) is final by then.
@@ -159,7 +159,7 @@ public static class SettingsPopupView
     {
         var row = Row(card, "GraphicsRow", "base_Graphics", SettingsIcons.Graphics, y);
         var statusLabel = Text("Status", row, new Vector2(450f, 0f), new Vector2(370f, RowHeight), string.Empty, Theme.BodySize, Theme.Accent, TextAnchor.MiddleRight);
-        var status = Localise(statusLabel, string.Empty);
+        var status = Texts.Localise(statusLabel, string.Empty);
         var slider = Slider("GraphicSlider", row, new Vector2(120f, RowHeight), new Vector2(700f, 72f), 3f);
         slider.SceneObject.SetActive(false);
         var widget = slider.SceneObject.AddComponent<UISlider>();
@@ -186,7 +186,7 @@ public static class SettingsPopupView
         Panel(badge, Theme.PanelHeader, 48f, shadow: false).RaycastTarget = false;
         Icon("Icon", badge.Transform, new Vector2(16f), 64f, icon, Theme.Accent);
         var label = Text("Name", row, new Vector2(120f, 0f), new Vector2(340f, RowHeight), string.Empty, Theme.HeadingSize, Theme.Ink);
-        Localise(label, key);
+        Texts.Localise(label, key);
         return row;
     }
 
@@ -200,20 +200,20 @@ public static class SettingsPopupView
         var section = rect.Transform;
 
         var debugName = Text("DebugName", section, new Vector2(30f, 10f), new Vector2(240f, 110f), "Debug mode", Theme.SmallSize, Theme.Ink);
-        Localise(debugName, "base_DebugMode");
+        Texts.Localise(debugName, "base_DebugMode");
         var debugToggle = Switch("DebugModeToggle", section, new Vector2(270f, 23f), isOn: true);
         var logName = Text("LogName", section, new Vector2(450f, 10f), new Vector2(220f, 110f), "Show log", Theme.SmallSize, Theme.Ink);
-        Localise(logName, "base_ShowLog");
+        Texts.Localise(logName, "base_ShowLog");
         var showLog = Switch("ShowLogToggle", section, new Vector2(680f, 23f), isOn: false);
 
         var streaks = Text("Streaks", section, new Vector2(30f, 120f), new Vector2(780f, 70f), "WS:0  LS:0", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
         var width = (CardWidth - 80f - 60f - 40f) / 3f;
         var share = Button("ShareLog", section, new Vector2(30f, 205f), new Vector2(width, 110f), "Share log", Theme.Gem, Theme.GemDark);
-        Localise(Caption(share), "base_ShareLog");
+        Texts.Localise(Caption(share), "base_ShareLog");
         var auto = Button("AutoPlay", section, new Vector2(50f + width, 205f), new Vector2(width, 110f), "Auto play", Theme.Gem, Theme.GemDark);
-        Localise(Caption(auto), "base_AutoPlay");
+        Texts.Localise(Caption(auto), "base_AutoPlay");
         var screenshot = Button("Screenshot", section, new Vector2(70f + (2f * width), 205f), new Vector2(width, 110f), "Screenshot", Theme.Gem, Theme.GemDark);
-        Localise(Caption(screenshot), "base_Screenshot");
+        Texts.Localise(Caption(screenshot), "base_Screenshot");
         foreach (var button in new[] { share, auto, screenshot })
         {
             Caption(button)!.FontSize = Theme.SmallSize;
@@ -285,18 +285,6 @@ public static class SettingsPopupView
         ];
         rect.SceneObject.SetActive(false);
         return display;
-    }
-
-    private static UILocalizedText Localise(Label? label, string key)
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        var localised = label.SceneObject.AddComponent<UILocalizedText>();
-        if (key.Length > 0)
-        {
-            localised.Key = key;
-        }
-
-        return localised;
     }
 
     // The version text is anchored at the card's bottom, so it moves with it.

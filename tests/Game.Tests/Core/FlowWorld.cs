@@ -39,6 +39,7 @@ internal sealed class FlowWorld : IDisposable
         {
             LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers(),
             AdSettings = adSettings ?? NoFill,
+            ContentFolder = Tessera.Game.Tests.Data.RepositoryFiles.Content,
         });
         Scene.Ads.reachability = new Reachability(static () => NetworkReachability.ReachableViaLocalAreaNetwork);
         GameStateManager.OnStateChanged += (current, _, _) => States.Add(current);

@@ -39,6 +39,23 @@ public sealed class LocalizedManager : Component
 
     public static LocalizedManager? instance => LiveInstance.Of(statics.Value.instance);
 
+    /// <summary>A language for this run only (the command line's choice): loaded at start instead of the stored one, and not stored.</summary>
+    public static string? languageOverride
+    {
+        get => statics.Value.languageOverride;
+        set => statics.Value.languageOverride = value;
+    }
+
+    /// <summary>
+    /// The font a language needs and the window cannot find, by code (null: every letter can be drawn). Set by the
+    /// window; the language button then says the font is missing instead of showing letters it cannot draw.
+    /// </summary>
+    public static Func<string, string?>? missingFont
+    {
+        get => statics.Value.missingFont;
+        set => statics.Value.missingFont = value;
+    }
+
     public static string? stringCode
     {
         get => statics.Value.stringCode;
@@ -50,6 +67,9 @@ public sealed class LocalizedManager : Component
         get => statics.Value.languages;
         set => statics.Value.languages = value ?? [];
     }
+
+    /// <summary>The codes of the languages the game offers.</summary>
+    public static IReadOnlyList<string> Codes { get; } = new Statics().languages.ConvertAll(language => language.code);
 
     public static Dictionary<string, string> localizedData => statics.Value.localizedData;
 
@@ -113,6 +133,7 @@ public sealed class LocalizedManager : Component
     /// <summary>The text of <paramref name="key"/> in the current language; "..." before any language is loaded.</summary>
     public static string Key(string key, SceneObject? go = null)
     {
+        EnsureLoaded();
         var data = localizedData;
         if (instance is null || data.Count == 0)
         {
@@ -128,6 +149,15 @@ public sealed class LocalizedManager : Component
         var readable = key.Replace("base_", string.Empty, StringComparison.Ordinal);
         Log.Error("[LocalizationHelper] " + readable + " not found " + stringCode + (go is null ? string.Empty : " " + go.Name));
         return readable;
+    }
+
+    /// <summary>Loads the language now when the manager has not yet: screens put their texts while the scene is composed, before its first update.</summary>
+    public static void EnsureLoaded()
+    {
+        if (instance is { } manager && !statics.Value.started)
+        {
+            manager.LoadAtStart();
+        }
     }
 
     public static void UpdateText(UILocalizedText ui)
@@ -197,7 +227,7 @@ public sealed class LocalizedManager : Component
     {
         if (instance is not null && currentName is { } label && Current is { } current)
         {
-            label.Text = current.name;
+            label.Text = missingFont?.Invoke(current.code) is { } font ? current.code + ": " + font + " missing" : current.name;
         }
 
         // A label may register another while it refreshes; the copy keeps the walk safe.
@@ -223,16 +253,30 @@ public sealed class LocalizedManager : Component
         }
     }
 
-    protected override void Start()
+    protected override void Start() => LoadAtStart();
+
+    private void LoadAtStart()
     {
-        if (loadAtStart)
+        var values = statics.Value;
+        if (!loadAtStart || values.started)
         {
-            stringCode = Host.Preferences.GetString(PreferenceKey, string.Empty);
-            SetLocalized(stringCode);
+            return;
         }
+
+        values.started = true;
+        if (values.languageOverride is { Length: > 0 } chosen)
+        {
+            stringCode = chosen;
+            Current = values.languages.Find(language => language.code == chosen);
+            LoadLocalized(chosen, storeFallback: false);
+            return;
+        }
+
+        stringCode = Host.Preferences.GetString(PreferenceKey, string.Empty);
+        SetLocalized(stringCode);
     }
 
-    private static void LoadLocalized(string? name)
+    private static void LoadLocalized(string? name, bool storeFallback = true)
     {
         var preferences = Preferences();
         if (string.IsNullOrEmpty(name))
@@ -252,7 +296,7 @@ public sealed class LocalizedManager : Component
         else
         {
             Log.Warning("Cannot find file! " + name + LanguageFile.Extension);
-            if (preferences is not null)
+            if (preferences is not null && storeFallback)
             {
                 preferences.SetString(PreferenceKey, FallbackCode);
                 preferences.Save();
@@ -294,6 +338,9 @@ public sealed class LocalizedManager : Component
     private sealed class Statics
     {
         public LocalizedManager? instance;
+        public bool started;
+        public string? languageOverride;
+        public Func<string, string?>? missingFont;
         public string? stringCode;
         public LocalizationCode? current;
         public string? languageFolder;
@@ -310,13 +357,13 @@ public sealed class LocalizedManager : Component
             new("es-ES", "Español"),
             new("fr-FR", "Français"),
             new("id-ID", "Indonesian"),
-            new("ja-JP", "日本"),
+            new("ja-JP", "日本語"),
             new("ko-KR", "한국어"),
             new("pt-BR", "Português"),
             new("ru-RU", "Русский"),
             new("vi-VN", "Tiếng Việt"),
-            new("zh-Hans", "中国"),
-            new("zh-Hant", "中國"),
+            new("zh-Hans", "简体中文"),
+            new("zh-Hant", "繁體中文"),
         ];
     }
 }
