@@ -84,7 +84,7 @@ public sealed class WindowSession
         var stopped = false;
         while (FrameLimit is null || frames < FrameLimit)
         {
-            if (window.CloseRequested)
+            if (window.CloseRequested || host.QuitRequested)
             {
                 break;
             }
@@ -108,7 +108,7 @@ public sealed class WindowSession
         }
 
         var exitCode = ScreenshotPath is null ? 0 : WriteScreenshot(window, builder.List, ScreenshotPath);
-        if (StopWhen is not null && !stopped && !window.CloseRequested)
+        if (StopWhen is not null && !stopped && !window.CloseRequested && !host.QuitRequested)
         {
             Console.Error.WriteLine($"The scene was not ready after {frames} frames; the screenshot shows the last frame.");
             exitCode = 1;

@@ -89,6 +89,12 @@ public sealed class GameHost : IDisposable
 
     public bool RethrowExceptions { get; }
 
+    /// <summary>True once the game asked to end (the player chose to quit): whoever drives the host stops after this frame and sends quitting.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks whoever drives the host to end the run after this frame (see <see cref="QuitRequested"/>).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>True while a frame runs.</summary>
     public bool IsInFrame => inFrame;
 

@@ -352,6 +352,12 @@ public sealed partial class UIManager : Component
         instance = this;
         InstallHooks();
         DebugMode.OnDebugModeChanged += OnDebugModeChanged;
+
+        // The back key reaches the interface wherever the interface is.
+        if (GetComponent<BackNavigation>() is null)
+        {
+            SceneObject.AddComponent<BackNavigation>();
+        }
     }
 
     protected override void Start()

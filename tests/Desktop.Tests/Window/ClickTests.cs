@@ -27,7 +27,7 @@ public class ClickTests(WindowFixture fixture)
     {
         Assert.True(window.Input.IsQueued, "the quick-click hooks are installed on this platform");
         var list = new DrawList();
-        var injection = Task.Run(() => Xdotool(
+        var injection = Task.Run(() => Xdotool.Run(
             "search", "--sync", "--name", title, "mousemove", "--window", "%1", "200", "300",
             "mousedown", "1", "sleep", (holdMilliseconds / 1000.0).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1"));
 
@@ -50,19 +50,5 @@ public class ClickTests(WindowFixture fixture)
         }
 
         return (downs, ups, injection.Result);
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? string.Empty : $"xdotool failed ({process.ExitCode}): {error}";
     }
 }

@@ -9,7 +9,7 @@ namespace Tessera.Game.Ads.Local;
 /// above everything else. A rewarded ad earns its reward when the countdown ends; closed before that, it earns
 /// nothing. An interstitial can be closed once its countdown ends. The countdown runs on real time.
 /// </summary>
-public sealed class LocalAdOverlay : Component, IAdPresenter
+public sealed class LocalAdOverlay : Component, IAdPresenter, Tessera.Game.UI.IBackTarget
 {
     public SceneObject? root;
     public Label? status;
@@ -56,9 +56,28 @@ public sealed class LocalAdOverlay : Component, IAdPresenter
 
     public void Ins_BtnLearnMoreClick() => current?.Clicked();
 
+    int Tessera.Game.UI.IBackTarget.BackLayer => Tessera.Game.UI.BackLayer.Ad;
+
+    /// <summary>The back key closes the ad as its close button does, once that button can be used.</summary>
+    Tessera.Game.UI.BackAnswer Tessera.Game.UI.IBackTarget.BackAnswer => current switch
+    {
+        null => Tessera.Game.UI.BackAnswer.None,
+        { } ad when CanClose(ad) && closeButton is not { SceneObject.ActiveInHierarchy: false } => Tessera.Game.UI.BackAnswer.Ready,
+        _ => Tessera.Game.UI.BackAnswer.Blocked,
+    };
+
+    void Tessera.Game.UI.IBackTarget.GoBack() => Ins_BtnCloseClick();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Tessera.Game.UI.BackNavigation.Unregister(this);
+    }
+
     protected override void Awake()
     {
         base.Awake();
+        Tessera.Game.UI.BackNavigation.Register(this);
         closeButton?.OnClick.AddListener(Ins_BtnCloseClick);
         learnMoreButton?.OnClick.AddListener(Ins_BtnLearnMoreClick);
         root?.SetActive(false);

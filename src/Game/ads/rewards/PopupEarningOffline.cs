@@ -12,7 +12,7 @@ namespace Tessera.Game.Ads.Rewards;
 /// <c>offlineMaxTime</c> seconds of income), claimed as they are or multiplied by <c>offlineCoinScale</c> for a
 /// rewarded video.
 /// </summary>
-public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup
+public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBackTarget
 {
     public const string ClaimAdsPlacement = "PopupEarningOffline_Claim_Ads";
 
@@ -74,4 +74,28 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup
         });
 
     public void Ins_BtnClose() => anim?.Hide();
+
+    int IBackTarget.BackLayer => BackLayer.Popup;
+
+    BackAnswer IBackTarget.BackAnswer => Status switch
+    {
+        UIAnimStatus.IsHide => BackAnswer.None,
+        UIAnimStatus.IsShow => BackAnswer.Ready,
+        _ => BackAnswer.Blocked,
+    };
+
+    /// <summary>The popup has no close button: back takes the plain claim, so the earnings are never lost to a key.</summary>
+    void IBackTarget.GoBack() => Ins_BtnClaim();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        BackNavigation.Register(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        BackNavigation.Unregister(this);
+    }
 }

@@ -16,7 +16,7 @@ namespace Tessera.Game.Ads.Rewards;
 /// when the video reports <see cref="AdEvent.Success"/>; otherwise the notice shows and the popup stays open. The close
 /// buttons appear three real seconds after a popup opens.
 /// </summary>
-public sealed class PopupMessageAds : Component
+public sealed class PopupMessageAds : Component, IBackTarget
 {
     public const string NewHealthPlacement = "video_ads_new_health";
     public const string CloseHealthPlacement = "inter_ads_close_health";
@@ -144,20 +144,70 @@ public sealed class PopupMessageAds : Component
 
     public void Ins_BtnGemCloseClick() => animGem?.Hide();
 
+    int IBackTarget.BackLayer => BackLayer.Popup;
+
+    /// <summary>Back is the popup's close button, and waits for it as the player must.</summary>
+    BackAnswer IBackTarget.BackAnswer
+    {
+        get
+        {
+            var answer = BackAnswer.None;
+            foreach (var (popup, close, _) in Closable())
+            {
+                var shown = popup?.Status ?? UIAnimStatus.IsHide;
+                if (shown == UIAnimStatus.IsHide)
+                {
+                    continue;
+                }
+
+                if (shown != UIAnimStatus.IsShow || close is not { ActiveInHierarchy: true })
+                {
+                    return BackAnswer.Blocked;
+                }
+
+                answer = BackAnswer.Ready;
+            }
+
+            return answer;
+        }
+    }
+
+    void IBackTarget.GoBack()
+    {
+        foreach (var (popup, close, closeClick) in Closable())
+        {
+            if (popup?.Status == UIAnimStatus.IsShow && close is { ActiveInHierarchy: true })
+            {
+                PlayClick();
+                closeClick();
+                return;
+            }
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
         statics.Value.instance = this;
+        BackNavigation.Register(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        BackNavigation.Unregister(this);
         if (ReferenceEquals(statics.Value.instance, this))
         {
             statics.Value.instance = null;
         }
     }
+
+    private (UIAnimation? Popup, SceneObject? Close, Action CloseClick)[] Closable() =>
+    [
+        (animHealth, btnHealthBackGo, Ins_BtnHealthCloseClick),
+        (animCoin, btnCoinBackGo, Ins_BtnCoinCloseClick),
+        (animGem, btnGemBackGo, Ins_BtnGemCloseClick),
+    ];
 
     private static void PlayClick() => Audio.SoundManager.Play("click");
 

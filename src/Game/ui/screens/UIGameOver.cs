@@ -22,7 +22,7 @@ namespace Tessera.Game.UI.Screens;
 /// next) and, on a win, five times the coins for a rewarded video. Its continue panel with a revival count-down
 /// is an entry point for a game over that offers revival; no flow of the game opens it.
 /// </summary>
-public class UIGameOver : Component
+public class UIGameOver : Component, IBackTarget
 {
     private static readonly PerHost<Statics> statics = new();
 
@@ -357,10 +357,36 @@ public class UIGameOver : Component
         }
     }
 
+    int IBackTarget.BackLayer => BackLayer.Practice;
+
+    /// <summary>
+    /// Back is the card's way home: after a win it waits for the back button as the player must; after a loss, whose
+    /// card offers only another try, it goes home at once.
+    /// </summary>
+    BackAnswer IBackTarget.BackAnswer => (anim is { Status: UIAnimStatus.IsHide } ? UIAnimStatus.IsHide : Status) switch
+    {
+        UIAnimStatus.IsHide => BackAnswer.None,
+        UIAnimStatus.IsShow when IsShownNow(backButton) || IsShownNow(restartButton) => BackAnswer.Ready,
+        _ => BackAnswer.Blocked,
+    };
+
+    void IBackTarget.GoBack()
+    {
+        if (IsShownNow(backButton))
+        {
+            backButton!.OnClick.Invoke();
+        }
+        else
+        {
+            Btn_Back_Handle();
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
         statics.Value.instance = this;
+        BackNavigation.Register(this);
         anim ??= GetComponent<UIAnimation>();
         animLose?.SceneObject.SetActive(true);
         animWin?.SceneObject.SetActive(true);
@@ -385,6 +411,7 @@ public class UIGameOver : Component
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        BackNavigation.Unregister(this);
         var values = statics.Value;
         if (ReferenceEquals(values.instance, this))
         {
@@ -393,6 +420,8 @@ public class UIGameOver : Component
     }
 
     private static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
+
+    private static bool IsShownNow(Button? button) => button is { SceneObject.ActiveInHierarchy: true, Interactable: true };
 
     private static bool PopupOrLoadingShown() =>
         UIManager.CurPopup is { } popup && popup.Status != UIAnimStatus.IsHide

@@ -8,7 +8,7 @@ using Tessera.Game.UI.Toasts;
 namespace Tessera.Game.UI.Screens;
 
 /// <summary>The practice HUD: pause, resume, back, play and complete buttons that follow the game state.</summary>
-public sealed class UIInGame : Component
+public sealed class UIInGame : Component, IBackTarget
 {
     private static readonly PerHost<Statics> statics = new();
 
@@ -85,10 +85,33 @@ public sealed class UIInGame : Component
             static () => Engine.Logging.Log.Info("Popup -> Cancel"),
             true);
 
+    int IBackTarget.BackLayer => BackLayer.Practice;
+
+    /// <summary>Back pauses a running practice and resumes a paused one.</summary>
+    BackAnswer IBackTarget.BackAnswer => Status switch
+    {
+        UIAnimStatus.IsHide => BackAnswer.None,
+        UIAnimStatus.IsShow when GameStateManager.CurrentState is GameState.Play or GameState.Pause => BackAnswer.Ready,
+        _ => BackAnswer.Blocked,
+    };
+
+    void IBackTarget.GoBack()
+    {
+        if (GameStateManager.CurrentState == GameState.Play)
+        {
+            GameStateManager.Pause(null);
+        }
+        else if (GameStateManager.CurrentState == GameState.Pause)
+        {
+            GameStateManager.Play(null);
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
         statics.Value.instance = this;
+        BackNavigation.Register(this);
         anim ??= GetComponent<UIAnimation>();
     }
 
@@ -121,6 +144,7 @@ public sealed class UIInGame : Component
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        BackNavigation.Unregister(this);
         var values = statics.Value;
         if (ReferenceEquals(values.instance, this))
         {

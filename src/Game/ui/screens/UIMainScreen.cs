@@ -13,7 +13,7 @@ namespace Tessera.Game.UI.Screens;
 /// follows unlocks: a new main health item brings its hair and practice, a new career is announced, and enough
 /// health progress opens the character change.
 /// </summary>
-public sealed class UIMainScreen : Component
+public sealed class UIMainScreen : Component, IBackTarget
 {
     private static readonly PerHost<Statics> statics = new();
 
@@ -52,10 +52,32 @@ public sealed class UIMainScreen : Component
         }
     }
 
+    int IBackTarget.BackLayer => BackLayer.Screen;
+
+    BackAnswer IBackTarget.BackAnswer => Status switch
+    {
+        UIAnimStatus.IsHide => BackAnswer.None,
+        UIAnimStatus.IsShow when GameStateManager.CurrentState == GameState.Idle => BackAnswer.Ready,
+        _ => BackAnswer.Blocked,
+    };
+
+    /// <summary>Back on the main screen asks whether to quit; quitting saves as closing the window does.</summary>
+    void IBackTarget.GoBack()
+    {
+        var host = Host;
+        Toasts.PopupMes.Show(QuitTitle, QuitMessage, QuitConfirm, host.RequestQuit, QuitCancel, null, true);
+    }
+
+    public const string QuitTitle = "Leave the game?";
+    public const string QuitMessage = "Your progress is saved.";
+    public const string QuitConfirm = "Quit";
+    public const string QuitCancel = "Stay";
+
     protected override void Awake()
     {
         base.Awake();
         statics.Value.instance = this;
+        BackNavigation.Register(this);
         anim ??= GetComponent<UIAnimation>();
         this.RegisterListener(EventID.OnIdleUnlock, OnIdleUnlockHandle);
         this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
@@ -66,6 +88,7 @@ public sealed class UIMainScreen : Component
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        BackNavigation.Unregister(this);
         GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
         var values = statics.Value;
         if (ReferenceEquals(values.instance, this))

@@ -1,4 +1,3 @@
-using Tessera.Engine.Input;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 using Tessera.Game.Audio;
@@ -12,9 +11,9 @@ namespace Tessera.Game.UI.Screens;
 /// The settings popup, opened from the main screen's gear: the sound, music and vibration switches, the graphics
 /// slider, the language choice, "Rate us" and "Feedback", and the version text (tapped often enough, it unlocks debug
 /// mode). The switches, the slider and the version text belong to the services that read them; this component opens
-/// and closes the popup, steps the language and opens the links. The back key closes it unless a message popup is above it.
+/// and closes the popup, steps the language and opens the links. The back key closes it.
 /// </summary>
-public sealed class UISettingsPopup : Component
+public sealed class UISettingsPopup : Component, IBackTarget
 {
     public UIAnimation? anim;
     public Button? closeButton;
@@ -95,6 +94,7 @@ public sealed class UISettingsPopup : Component
 
     protected override void Awake()
     {
+        BackNavigation.Register(this);
         anim ??= GetComponent<UIAnimation>();
         closeButton?.OnClick.AddListener(() =>
         {
@@ -106,12 +106,24 @@ public sealed class UISettingsPopup : Component
         feedbackButton?.OnClick.AddListener(Feedback);
     }
 
-    protected override void LateUpdate()
+    int IBackTarget.BackLayer => BackLayer.Popup;
+
+    BackAnswer IBackTarget.BackAnswer => Status switch
     {
-        // A message popup above this one takes the back key for itself (it may have started hiding this very frame).
-        if (Status == UIAnimStatus.IsShow && PopupMes.Status == UIAnimStatus.IsHide && InputSystem.For(Host).BackKeyWentDown)
-        {
-            Hide();
-        }
+        UIAnimStatus.IsHide => BackAnswer.None,
+        UIAnimStatus.IsShow => BackAnswer.Ready,
+        _ => BackAnswer.Blocked,
+    };
+
+    void IBackTarget.GoBack()
+    {
+        SoundManager.Play(soundClick);
+        Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        BackNavigation.Unregister(this);
     }
 }

@@ -1,4 +1,3 @@
-using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
@@ -10,7 +9,7 @@ namespace Tessera.Game.UI.Toasts;
 /// callback runs once the popup has finished hiding; the back key closes it without running either.
 /// Put it on an object that stays active, with the animated popup (<see cref="anim"/>) below it.
 /// </summary>
-public sealed class PopupMes : Component
+public sealed class PopupMes : Component, IBackTarget
 {
     public static PopupMes? instance;
     public static bool CanHideOnHardwareButtonClick = true;
@@ -86,18 +85,27 @@ public sealed class PopupMes : Component
         }
     });
 
-    protected override void Awake() => instance = this;
+    int IBackTarget.BackLayer => BackLayer.Message;
 
-    protected override void LateUpdate()
+    BackAnswer IBackTarget.BackAnswer => anim?.Status switch
     {
-        if (InputSystem.For(Host).BackKeyWentDown && Status == UIAnimStatus.IsShow && CanHideOnHardwareButtonClick)
-        {
-            Hide();
-        }
+        null or UIAnimStatus.IsHide => BackAnswer.None,
+        UIAnimStatus.IsShow when CanHideOnHardwareButtonClick => BackAnswer.Ready,
+        _ => BackAnswer.Blocked,
+    };
+
+    /// <summary>The back key closes the popup; neither button's callback runs.</summary>
+    void IBackTarget.GoBack() => Hide();
+
+    protected override void Awake()
+    {
+        instance = this;
+        BackNavigation.Register(this);
     }
 
     protected override void OnDestroy()
     {
+        BackNavigation.Unregister(this);
         if (ReferenceEquals(instance, this))
         {
             instance = null;
