@@ -136,6 +136,11 @@ public sealed class GameHost : IDisposable
 
     internal TaskRunner TaskRunner { get; }
 
+    /// <summary>Counts changes that can move the interface's rectangles; the layout runs again only when it moved on.</summary>
+    internal long InterfaceVersion { get; private set; }
+
+    internal void NoteInterfaceChange() => InterfaceVersion++;
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void RunFrame(float deltaSeconds)
     {

@@ -161,6 +161,19 @@ public abstract class Component : IDestroyable
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
+    /// <summary>Tells the host that the interface's layout may have changed (nothing when not attached yet).</summary>
+    internal void NoteInterfaceChange() => sceneObject?.Scene.Host.NoteInterfaceChange();
+
+    /// <summary>Sets a value the interface's layout depends on, noting the change when it is one.</summary>
+    internal void SetLayoutValue<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            NoteInterfaceChange();
+        }
+    }
+
     internal void ForgetTask(TaskHandle task) => tasks?.Remove(task);
 
     /// <summary>Brings the lifecycle in line with the enabled flag and the object's state: Awake, OnEnable or OnDisable as due.</summary>

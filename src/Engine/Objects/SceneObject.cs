@@ -73,6 +73,9 @@ public sealed class SceneObject : IDestroyable
 
     internal List<Component> Components => components;
 
+    /// <summary>Whether the object has a rectangle of the interface: its moves and scales change the layout.</summary>
+    internal bool IsInterfaceElement { get; private set; }
+
     public override string ToString() => $"SceneObject \"{Name}\"";
 
     /// <summary>Activates or deactivates the object; its components and those of its children are enabled or disabled accordingly.</summary>
@@ -304,7 +307,11 @@ public sealed class SceneObject : IDestroyable
         IsKeptAcrossSceneReplacement = false;
     }
 
-    internal void AddCopiedComponent(Component component) => components.Add(component);
+    internal void AddCopiedComponent(Component component)
+    {
+        components.Add(component);
+        IsInterfaceElement |= component is UI.RectTransform;
+    }
 
     /// <summary>Called by the transform after a change of parent.</summary>
     internal void OnParentChanged() => RefreshHierarchy();
@@ -339,6 +346,7 @@ public sealed class SceneObject : IDestroyable
 
         component.Attach(this);
         components.Add(component);
+        IsInterfaceElement |= component is UI.RectTransform;
         if (!isUnderConstruction)
         {
             component.RefreshActivation();

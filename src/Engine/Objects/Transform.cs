@@ -49,7 +49,12 @@ public sealed class Transform
         get => localPosition;
         set
         {
-            localPosition = value;
+            if (localPosition != value)
+            {
+                localPosition = value;
+                NoteInterfaceChange();
+            }
+
             MarkWorldDirty();
         }
     }
@@ -69,7 +74,12 @@ public sealed class Transform
         get => localScale;
         set
         {
-            localScale = value;
+            if (localScale != value)
+            {
+                localScale = value;
+                NoteInterfaceChange();
+            }
+
             MarkWorldDirty();
         }
     }
@@ -149,6 +159,7 @@ public sealed class Transform
         var siblings = Parent.children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        NoteInterfaceChange();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -199,6 +210,7 @@ public sealed class Transform
             Position = position;
             var parentScale = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
+            NoteInterfaceChange();
             MarkWorldDirty();
         }
 
@@ -295,6 +307,7 @@ public sealed class Transform
             }
         }
 
+        NoteInterfaceChange();
         MarkWorldDirty();
     }
 
@@ -317,10 +330,20 @@ public sealed class Transform
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        NoteInterfaceChange();
         MarkWorldDirty();
     }
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
+
+    /// <summary>An interface element moved, scaled or changed place among its siblings: the interface is laid out again.</summary>
+    private void NoteInterfaceChange()
+    {
+        if (SceneObject.IsInterfaceElement)
+        {
+            SceneObject.Scene.Host.NoteInterfaceChange();
+        }
+    }
 
     private void MarkWorldDirty()
     {

@@ -4,8 +4,8 @@ namespace Tessera.Engine.Rendering;
 
 /// <summary>
 /// What one frame draws, as plain structs in arrays that are kept from frame to frame: after the first frames
-/// have grown them, filling the list allocates nothing. The frame's renderer clears and refills it in the Draw
-/// phase; the backend reads it.
+/// have grown them, filling the list allocates nothing. The host's renderer refills it when it is read after a
+/// frame (the window every frame; headless only a test or a screenshot), so a frame nobody looks at builds nothing.
 /// <para>
 /// 3-D: <see cref="BeginCamera"/> opens a camera pass; the meshes, particles and world texts added next belong to it.
 /// Passes draw in the order they were begun.
@@ -31,22 +31,30 @@ public sealed class DrawList
     private int interfaceCount;
     private int clipDepth;
     private int overCamerasStart = -1;
+    private readonly DrawListBuilder? source;
 
-    public ReadOnlySpan<CameraPass> Cameras => cameras.AsSpan(0, cameraCount);
+    public DrawList()
+    {
+    }
 
-    public ReadOnlySpan<MeshDraw> Meshes => meshes.AsSpan(0, meshCount);
+    /// <summary>A list that its builder fills when it is read after a frame, not in every frame.</summary>
+    internal DrawList(DrawListBuilder source) => this.source = source;
 
-    public ReadOnlySpan<ParticleDraw> Particles => particles.AsSpan(0, particleCount);
+    public ReadOnlySpan<CameraPass> Cameras => UpToDate().cameras.AsSpan(0, cameraCount);
 
-    public ReadOnlySpan<WorldTextDraw> WorldTexts => worldTexts.AsSpan(0, worldTextCount);
+    public ReadOnlySpan<MeshDraw> Meshes => UpToDate().meshes.AsSpan(0, meshCount);
 
-    public ReadOnlySpan<InterfaceDraw> Interface => interfaceDraws.AsSpan(0, interfaceCount);
+    public ReadOnlySpan<ParticleDraw> Particles => UpToDate().particles.AsSpan(0, particleCount);
+
+    public ReadOnlySpan<WorldTextDraw> WorldTexts => UpToDate().worldTexts.AsSpan(0, worldTextCount);
+
+    public ReadOnlySpan<InterfaceDraw> Interface => UpToDate().interfaceDraws.AsSpan(0, interfaceCount);
 
     /// <summary>
     /// Where, in <see cref="Interface"/>, the commands begin that are drawn after the cameras that draw over the
     /// interface (a full-screen ad hides the game's effects too); the length of the interface when nothing was marked.
     /// </summary>
-    public int OverCamerasStart => overCamerasStart < 0 ? interfaceCount : overCamerasStart;
+    public int OverCamerasStart => UpToDate().overCamerasStart < 0 ? interfaceCount : overCamerasStart;
 
     /// <summary>Empties the list and keeps its storage.</summary>
     public void Clear()
@@ -175,6 +183,12 @@ public sealed class DrawList
 
         NextInterface(InterfaceDrawKind.PopClip, default);
         clipDepth--;
+    }
+
+    private DrawList UpToDate()
+    {
+        source?.BuildIfStale();
+        return this;
     }
 
     private ref CameraPass CurrentCamera()

@@ -5,8 +5,8 @@ using Tessera.Engine.Particles;
 namespace Tessera.Engine.Rendering;
 
 /// <summary>
-/// The host's renderer, a frame system of the Draw phase: each frame it empties its <see cref="DrawList"/> and
-/// fills it, camera by camera in rising depth, with the enabled mesh renderers, the live particles of the host's
+/// The host's renderer, a frame system of the Draw phase: after each frame, when its <see cref="DrawList"/> is
+/// read, it empties the list and fills it, camera by camera in rising depth, with the enabled mesh renderers, the live particles of the host's
 /// particle systems and the text meshes whose layer the camera draws, then lets the interface painters add their
 /// 2-D commands in the order they were added. Only enabled components on active objects are known to it (they join
 /// when enabled and leave when disabled).
@@ -21,8 +21,12 @@ public sealed class DrawListBuilder : IFrameSystem
     private readonly List<IInterfacePainter> painters = [];
     private Particle[] particleBuffer = new Particle[64];
     private GameHost? host;
+    private bool stale;
 
-    public DrawList List { get; } = new();
+    public DrawListBuilder() => List = new DrawList(this);
+
+    /// <summary>What the last frame draws; filled on first read after the frame.</summary>
+    public DrawList List { get; }
 
     /// <summary>Measures text as drawn; the window swaps in its font's metrics.</summary>
     public TextMeasurer Measurer { get; } = new(EstimatedGlyphMetrics.Instance);
@@ -79,15 +83,17 @@ public sealed class DrawListBuilder : IFrameSystem
 
     public bool RemovePainter(IInterfacePainter painter) => painters.Remove(painter);
 
+    /// <summary>The frame moved the scene on: the list is filled again when it is next read.</summary>
     public void Tick(GameHost host)
     {
         this.host = host;
-        Build();
+        stale = true;
     }
 
     /// <summary>Refills <see cref="List"/> from the current state of the scene.</summary>
     public void Build()
     {
+        stale = false;
         var list = List;
         list.Clear();
         SortCameras();
@@ -124,6 +130,14 @@ public sealed class DrawListBuilder : IFrameSystem
         for (var i = 0; i < painters.Count; i++)
         {
             painters[i].Paint(list);
+        }
+    }
+
+    internal void BuildIfStale()
+    {
+        if (stale)
+        {
+            Build();
         }
     }
 

@@ -68,10 +68,15 @@ public sealed class Canvas : Component
 
     protected internal override void Awake() => rectTransform ??= SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    protected internal override void OnEnable() => UISystem.For(Host).Register(this);
+    protected internal override void OnEnable()
+    {
+        UISystem.For(Host).Register(this);
+        NoteInterfaceChange();
+    }
 
     protected internal override void OnDisable()
     {
+        NoteInterfaceChange();
         if (!IsDestroyed)
         {
             UISystem.For(Host).Unregister(this);

@@ -5,7 +5,22 @@ namespace Tessera.Engine.UI;
 /// <summary>Sizes the element to its content's preferred size (a label's text, a layout group's children), per axis.</summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode horizontalFit;
+    private FitMode verticalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => horizontalFit;
+        set => SetLayoutValue(ref horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => verticalFit;
+        set => SetLayoutValue(ref verticalFit, value);
+    }
+
+    protected internal override void OnEnable() => NoteInterfaceChange();
+
+    protected internal override void OnDisable() => NoteInterfaceChange();
 }

@@ -13,6 +13,7 @@ public sealed class Label : Graphic
     private string text = string.Empty;
     private float fontSize = 40f;
     private bool wrap;
+    private float lineSpacing = 1f;
 
     public Label() => RaycastTarget = false;
 
@@ -28,7 +29,7 @@ public sealed class Label : Graphic
             if (!string.Equals(text, value, StringComparison.Ordinal))
             {
                 text = value;
-                LayoutChanged?.Invoke();
+                Changed();
             }
         }
     }
@@ -41,7 +42,7 @@ public sealed class Label : Graphic
             if (fontSize != value)
             {
                 fontSize = value;
-                LayoutChanged?.Invoke();
+                Changed();
             }
         }
     }
@@ -62,12 +63,23 @@ public sealed class Label : Graphic
             if (wrap != value)
             {
                 wrap = value;
-                LayoutChanged?.Invoke();
+                Changed();
             }
         }
     }
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set
+        {
+            if (lineSpacing != value)
+            {
+                lineSpacing = value;
+                Changed();
+            }
+        }
+    }
 
     /// <summary>The text's size as drawn, wrapped at <paramref name="width"/> when wrapping is on.</summary>
     public Vector2 Measure(float width = float.PositiveInfinity)
@@ -93,12 +105,22 @@ public sealed class Label : Graphic
         list.AddText(drawRect, text, style);
     }
 
+    protected internal override void OnEnable() => NoteInterfaceChange();
+
+    protected internal override void OnDisable() => NoteInterfaceChange();
+
+    private void Changed()
+    {
+        NoteInterfaceChange();
+        LayoutChanged?.Invoke();
+    }
+
     private TextStyle Style(float scale, Color color)
     {
         var style = TextStyle.Of(fontSize * scale, color, Alignment);
         style.RichText = RichText;
         style.Wrap = wrap;
-        style.LineSpacing = LineSpacing;
+        style.LineSpacing = lineSpacing;
         if (OutlineWidth > 0f)
         {
             style = style.WithOutline(OutlineWidth * scale, OutlineColor with { A = OutlineColor.A * color.A });

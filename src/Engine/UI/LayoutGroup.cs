@@ -12,15 +12,41 @@ namespace Tessera.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
+    private Padding padding;
+    private float spacing;
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
+    private bool controlChildWidth;
+    private bool controlChildHeight;
 
-    public float Spacing { get; set; }
+    public Padding Padding
+    {
+        get => padding;
+        set => SetLayoutValue(ref padding, value);
+    }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public float Spacing
+    {
+        get => spacing;
+        set => SetLayoutValue(ref spacing, value);
+    }
 
-    public bool ControlChildWidth { get; set; }
+    public TextAnchor ChildAlignment
+    {
+        get => childAlignment;
+        set => SetLayoutValue(ref childAlignment, value);
+    }
 
-    public bool ControlChildHeight { get; set; }
+    public bool ControlChildWidth
+    {
+        get => controlChildWidth;
+        set => SetLayoutValue(ref controlChildWidth, value);
+    }
+
+    public bool ControlChildHeight
+    {
+        get => controlChildHeight;
+        set => SetLayoutValue(ref controlChildHeight, value);
+    }
 
     /// <summary>Whether the children stack along y (top to bottom) or along x (left to right).</summary>
     protected abstract bool IsVertical { get; }
@@ -157,4 +183,8 @@ public abstract class LayoutGroup : Component
             controlWidth ? (IsVertical && ControlChildWidth ? innerWidth : preferred.X) : own.X,
             controlHeight ? preferred.Y : own.Y);
     }
+
+    protected internal override void OnEnable() => NoteInterfaceChange();
+
+    protected internal override void OnDisable() => NoteInterfaceChange();
 }

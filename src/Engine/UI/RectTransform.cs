@@ -25,16 +25,41 @@ public sealed class RectTransform : Component
 
     private Vector2 worldScale = Vector2.One;
     private Vector2 worldOffset;
+    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 anchoredPosition;
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => SetLayoutValue(ref anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => SetLayoutValue(ref anchorMax, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => SetLayoutValue(ref pivot, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => SetLayoutValue(ref anchoredPosition, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => SetLayoutValue(ref sizeDelta, value);
+    }
 
     /// <summary>The laid-out rectangle in canvas space before scale and depth (x, y: bottom-left corner).</summary>
     public Rect Rect { get; private set; }
@@ -135,6 +160,10 @@ public sealed class RectTransform : Component
     }
 
     internal Vector2 WorldOffset => worldOffset;
+
+    protected internal override void OnEnable() => NoteInterfaceChange();
+
+    protected internal override void OnDisable() => NoteInterfaceChange();
 
     private Vector2 PivotPoint() => Rect.Position + (Rect.Size * Pivot);
 

@@ -8,7 +8,7 @@ namespace Tessera.Engine.UI;
 /// <summary>
 /// The interface of one host: the canvases, their layout and their drawing. In the Draw phase it lays out every
 /// active element and, as a painter of the host's draw-list builder, adds the interface's commands after the
-/// cameras' (canvases by sorting order, each in hierarchy order). Layout runs every frame; it and the drawing allocate nothing once the lists have grown.
+/// cameras' (canvases by sorting order, each in hierarchy order). Layout runs only when something it depends on changed; it and the drawing allocate nothing once the lists have grown.
 /// The event system asks for a layout before it finds what the pointer is over.
 /// </summary>
 public sealed class UISystem : IFrameSystem, IInterfacePainter
@@ -16,6 +16,8 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> drawOrder = [];
     private int layoutFrame = -1;
+    private long laidOutVersion = -1;
+    private object? laidOutMetrics;
 
     private GameHost? host;
 
@@ -77,7 +79,10 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         Draw(list);
     }
 
-    /// <summary>Lays out every active canvas (once per frame number; pass -1 to force).</summary>
+    /// <summary>
+    /// Lays out every active canvas, at most once per frame number and only when something the layout depends on
+    /// changed since the last pass (pass -1 to force).
+    /// </summary>
     public void Layout(int frame = -1)
     {
         if (frame >= 0 && frame == layoutFrame)
@@ -86,6 +91,21 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         }
 
         layoutFrame = frame;
+        var metrics = (TextMeasurer as TextMeasurer)?.Metrics;
+        if (frame >= 0 && host is not null && host.InterfaceVersion == laidOutVersion && ReferenceEquals(metrics, laidOutMetrics))
+        {
+            return;
+        }
+
+        LayOutCanvases();
+
+        // The pass's own changes (groups placing their children, fitters sizing) are already in its result.
+        laidOutVersion = host?.InterfaceVersion ?? -1;
+        laidOutMetrics = metrics;
+    }
+
+    private void LayOutCanvases()
+    {
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
