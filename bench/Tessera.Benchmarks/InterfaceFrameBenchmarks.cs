@@ -8,7 +8,7 @@ using static Tessera.Game.UI.UIFactory;
 
 namespace Tessera.Benchmarks;
 
-/// <summary>Layout and drawing of a screen of 200 widgets (40 list rows of five, in a scroll view with a layout group) while nothing changes.</summary>
+/// <summary>A whole layout pass and the drawing of a screen of 200 widgets (40 list rows of five, in a scroll view with a layout group).</summary>
 [MemoryDiagnoser]
 public class InterfaceFrameBenchmarks
 {
@@ -51,7 +51,7 @@ public class InterfaceFrameBenchmarks
     [Benchmark]
     public int Frame()
     {
-        ui.Layout();
+        ui.Layout(force: true);
         list.Clear();
         ui.Draw(list);
         return list.Interface.Length;

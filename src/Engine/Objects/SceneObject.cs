@@ -73,8 +73,8 @@ public sealed class SceneObject : IDestroyable
 
     internal List<Component> Components => components;
 
-    /// <summary>Whether the object has a rectangle of the interface: its moves and scales change the layout.</summary>
-    internal bool IsInterfaceElement { get; private set; }
+    /// <summary>The object's rectangle of the interface, if it has one: its moves and scales change the layout.</summary>
+    internal UI.RectTransform? InterfaceRect { get; private set; }
 
     public override string ToString() => $"SceneObject \"{Name}\"";
 
@@ -310,7 +310,7 @@ public sealed class SceneObject : IDestroyable
     internal void AddCopiedComponent(Component component)
     {
         components.Add(component);
-        IsInterfaceElement |= component is UI.RectTransform;
+        InterfaceRect ??= component as UI.RectTransform;
     }
 
     /// <summary>Called by the transform after a change of parent.</summary>
@@ -346,7 +346,7 @@ public sealed class SceneObject : IDestroyable
 
         component.Attach(this);
         components.Add(component);
-        IsInterfaceElement |= component is UI.RectTransform;
+        InterfaceRect ??= component as UI.RectTransform;
         if (!isUnderConstruction)
         {
             component.RefreshActivation();

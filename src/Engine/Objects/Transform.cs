@@ -52,7 +52,7 @@ public sealed class Transform
             if (localPosition != value)
             {
                 localPosition = value;
-                NoteInterfaceChange();
+                SceneObject.InterfaceRect?.NotePlacementChange();
             }
 
             MarkWorldDirty();
@@ -77,7 +77,7 @@ public sealed class Transform
             if (localScale != value)
             {
                 localScale = value;
-                NoteInterfaceChange();
+                SceneObject.InterfaceRect?.NotePlacementChange();
             }
 
             MarkWorldDirty();
@@ -336,10 +336,10 @@ public sealed class Transform
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 
-    /// <summary>An interface element moved, scaled or changed place among its siblings: the interface is laid out again.</summary>
+    /// <summary>An interface element changed parent or place among its siblings: the interface is laid out again.</summary>
     private void NoteInterfaceChange()
     {
-        if (SceneObject.IsInterfaceElement)
+        if (SceneObject.InterfaceRect is not null)
         {
             SceneObject.Scene.Host.NoteInterfaceChange();
         }

@@ -63,7 +63,7 @@ public sealed class EventSystem : IFrameSystem
             return;
         }
 
-        Interface.Layout(host.Time.FrameCount);
+        Interface.Layout();
         var now = host.Time.UnscaledTimeAsDouble;
         for (var i = 0; i < events.Length; i++)
         {

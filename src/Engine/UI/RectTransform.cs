@@ -25,6 +25,8 @@ public sealed class RectTransform : Component
 
     private Vector2 worldScale = Vector2.One;
     private Vector2 worldOffset;
+    private UISystem? system;
+    private bool placementChanged;
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 anchoredPosition;
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -52,7 +54,14 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set => SetLayoutValue(ref anchoredPosition, value);
+        set
+        {
+            if (anchoredPosition != value)
+            {
+                anchoredPosition = value;
+                NotePlacementChange();
+            }
+        }
     }
 
     public Vector2 SizeDelta
@@ -160,6 +169,44 @@ public sealed class RectTransform : Component
     }
 
     internal Vector2 WorldOffset => worldOffset;
+
+    /// <summary>
+    /// The element moved or scaled without changing size: only it and what it holds are laid out again, unless a
+    /// layout group places it (the group decides where it goes) or it is a root.
+    /// </summary>
+    internal void NotePlacementChange()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        if (ParentRect is not { } parent || UISystem.Find<LayoutGroup>(parent.SceneObject) is { IsActiveAndEnabled: true })
+        {
+            NoteInterfaceChange();
+        }
+        else if (!placementChanged)
+        {
+            placementChanged = true;
+            (system ??= UISystem.For(Host)).NotePlaced(this);
+        }
+    }
+
+    /// <summary>Lays out this element again in its parent's current rectangle, with what it holds; false when it is no longer laid out.</summary>
+    internal bool LayOutAgain()
+    {
+        placementChanged = false;
+        if (IsDestroyed || !SceneObject.ActiveInHierarchy || ParentRect is not { } parent)
+        {
+            return false;
+        }
+
+        Compute(parent.Rect, parent.WorldScale, parent.WorldOffset);
+        LayoutSystem.LayoutChildren(this);
+        return true;
+    }
+
+    internal void ForgetPlacementChange() => placementChanged = false;
 
     protected internal override void OnEnable() => NoteInterfaceChange();
 

@@ -15,9 +15,9 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> drawOrder = [];
-    private int layoutFrame = -1;
     private long laidOutVersion = -1;
     private object? laidOutMetrics;
+    private readonly List<RectTransform> placed = [];
 
     private GameHost? host;
 
@@ -70,33 +70,41 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
     internal static ITextMeasurer MeasurerFor(Component component) =>
         component.SceneObject.Scene?.Host is { } host ? For(host).TextMeasurer : new TextMeasurer(EstimatedGlyphMetrics.Instance);
 
-    public void Tick(GameHost host) => Layout(host.Time.FrameCount);
+    public void Tick(GameHost host) => Layout();
 
     /// <summary>Called by the draw-list builder after the cameras: lays out (once per frame) and draws the interface.</summary>
     public void Paint(DrawList list)
     {
-        Layout(host?.Time.FrameCount ?? -1);
+        Layout();
         Draw(list);
     }
 
     /// <summary>
-    /// Lays out every active canvas, at most once per frame number and only when something the layout depends on
-    /// changed since the last pass (pass -1 to force).
+    /// Brings the layout of every active canvas up to date: nothing when nothing it depends on changed since the
+    /// last pass, only the moved elements (and what they hold) when only moves and scales happened, else a whole pass.
+    /// <paramref name="force"/> makes it a whole pass whatever changed.
     /// </summary>
-    public void Layout(int frame = -1)
+    public void Layout(bool force = false)
     {
-        if (frame >= 0 && frame == layoutFrame)
-        {
-            return;
-        }
-
-        layoutFrame = frame;
         var metrics = (TextMeasurer as TextMeasurer)?.Metrics;
-        if (frame >= 0 && host is not null && host.InterfaceVersion == laidOutVersion && ReferenceEquals(metrics, laidOutMetrics))
+        if (!force && host is not null && host.InterfaceVersion == laidOutVersion && ReferenceEquals(metrics, laidOutMetrics))
         {
+            // Only moves and scales: each moved element and what it holds, nothing else.
+            for (var i = 0; i < placed.Count; i++)
+            {
+                placed[i].LayOutAgain();
+            }
+
+            placed.Clear();
             return;
         }
 
+        for (var i = 0; i < placed.Count; i++)
+        {
+            placed[i].ForgetPlacementChange();
+        }
+
+        placed.Clear();
         LayOutCanvases();
 
         // The pass's own changes (groups placing their children, fitters sizing) are already in its result.
@@ -174,6 +182,8 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void NotePlaced(RectTransform element) => placed.Add(element);
 
     private static float GroupAlphaAbove(Transform transform)
     {

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Rect = Tessera.Engine.Rendering.Rect;
+
+namespace Tessera.Engine.Tests.UI;
+
+/// <summary>The layout runs again only for what changed; whatever changed, the frame's rectangles are those of a full pass.</summary>
+public sealed class IncrementalLayoutTests
+{
+    public static TheoryData<string> Changes => new()
+    {
+        "move a free element", "scale a free element", "move a row of a group", "resize a row", "longer text in a fitted label",
+        "hide a row", "show a hidden row", "reparent a row", "reorder rows", "group spacing", "layout element height", "move the list",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void After_any_change_the_frame_lays_out_what_a_full_pass_would(string change)
+    {
+        using var ui = new UIFixture();
+        var world = Build(ui);
+        ui.Frame();
+
+        Apply(change, world);
+        ui.Frame();
+        var incremental = Rects(ui.Canvas.RectTransform);
+        ui.Interface.Layout(force: true);
+        Assert.Equal(Rects(ui.Canvas.RectTransform), incremental);
+    }
+
+    [Fact]
+    public void An_untouched_interface_keeps_its_rectangles_without_a_pass()
+    {
+        using var ui = new UIFixture();
+        var world = Build(ui);
+        ui.Frame();
+        ui.Frame();
+
+        // A rectangle changed behind the layout's back stays as it is: no pass ran.
+        var laidOut = world.Free.Rect;
+        world.Free.Compute(new Rect(0f, 0f, 10f, 10f), Vector2.One, Vector2.Zero);
+        var sabotaged = world.Free.Rect;
+        Assert.NotEqual(laidOut, sabotaged);
+        ui.Frame();
+        Assert.Equal(sabotaged, world.Free.Rect);
+
+        // A move lays the element out again.
+        world.Free.AnchoredPosition += new Vector2(1f, 0f);
+        ui.Frame();
+        Assert.Equal(laidOut.X + 1f, world.Free.Rect.X);
+    }
+
+    private static World Build(UIFixture ui)
+    {
+        var list = ui.Element("List", new Vector2(500f, 10f), new Vector2(-200f, 0f));
+        var group = list.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = 8f;
+        group.ControlChildWidth = true;
+        list.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var rows = new List<RectTransform>();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = ui.Element("Row" + i, new Vector2(100f, 60f), parent: list.Transform);
+            ui.Element("Badge", new Vector2(20f), new Vector2(30f, 0f), row.Transform);
+            rows.Add(row);
+        }
+
+        var label = ui.Element("Label", new Vector2(10f, 10f), parent: list.Transform);
+        label.SceneObject.AddComponent<Label>().Text = "short";
+        label.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var free = ui.Element("Free", new Vector2(120f, 80f), new Vector2(300f, 0f));
+        ui.Element("Inner", new Vector2(40f), new Vector2(10f, 10f), free.Transform);
+        var hidden = ui.Element("Hidden", new Vector2(100f, 30f), parent: list.Transform);
+        hidden.SceneObject.SetActive(false);
+        return new World(list, rows, label, free, hidden, ui.Element("Other", new Vector2(300f), new Vector2(0f, 600f)));
+    }
+
+    private static void Apply(string change, World world)
+    {
+        switch (change)
+        {
+            case "move a free element": world.Free.AnchoredPosition += new Vector2(15f, -5f); break;
+            case "scale a free element": world.Free.Transform.LocalScale = new Vector3(0.5f); break;
+            case "move a row of a group": world.Rows[1].AnchoredPosition = new Vector2(300f, 300f); break;
+            case "resize a row": world.Rows[0].SizeDelta = new Vector2(100f, 140f); break;
+            case "longer text in a fitted label": world.Label.SceneObject.GetComponent<Label>()!.Text = "a much longer text\nover two lines"; break;
+            case "hide a row": world.Rows[0].SceneObject.SetActive(false); break;
+            case "show a hidden row": world.Hidden.SceneObject.SetActive(true); break;
+            case "reparent a row": world.Rows[2].Transform.SetParent(world.Other.Transform, worldPositionStays: false); break;
+            case "reorder rows": world.Rows[2].Transform.SetAsFirstSibling(); break;
+            case "group spacing": world.List.SceneObject.GetComponent<VerticalLayoutGroup>()!.Spacing = 30f; break;
+            case "layout element height": world.Rows[1].SceneObject.AddComponent<LayoutElement>().PreferredHeight = 90f; break;
+            case "move the list": world.List.Transform.LocalPosition = new Vector3(0f, 50f, 0f); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    private static List<(string, Rect)> Rects(RectTransform root)
+    {
+        var found = new List<(string, Rect)>();
+        var stack = new Stack<Transform>([root.Transform]);
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            if (node.SceneObject.GetComponent<RectTransform>() is { } rect && node.SceneObject.ActiveInHierarchy)
+            {
+                found.Add((node.Name, rect.WorldRect));
+            }
+
+            for (var i = 0; i < node.ChildCount; i++)
+            {
+                stack.Push(node.GetChild(i));
+            }
+        }
+
+        return found;
+    }
+
+    private sealed record World(RectTransform List, List<RectTransform> Rows, RectTransform Label, RectTransform Free, RectTransform Hidden, RectTransform Other);
+}
