@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tessera.Engine.Logging;
 
 namespace Tessera.Desktop.Commands;
 
@@ -12,6 +13,12 @@ public static class CommandLineApp
         var root = new RootCommand(
             "Tessera Life: an idle life simulation. Without a command it plays in a window.\n"
             + "From the source tree the arguments follow \"--\": dotnet run --project src/Desktop -- sim --help");
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Print every log message on the console, not only warnings and errors (the log file in the data folder keeps them all)",
+            Recursive = true,
+        };
+        root.Options.Add(verbose);
         PlayCommand.Configure(root);
         foreach (var verb in Verbs())
         {
@@ -30,6 +37,7 @@ public static class CommandLineApp
             return UsageError;
         }
 
+        Log.ConsoleLevel = parsed.GetValue(verbose) ? LogLevel.Information : LogLevel.Warning;
         return parsed.Invoke();
     }
 

@@ -20,6 +20,9 @@ public static class PlayCommand
         root.Options.Add(language);
         root.SetAction(parsed =>
         {
+            // The log file starts first, so that it also takes what reading the content reports.
+            var folder = Engine.Platform.DataFolder.Resolve(parsed.GetValue(dataDirectory)?.FullName);
+            using var log = Engine.Logging.LogFile.Open(folder);
             var session = new WindowSession
             {
                 Settings = new WindowSettings
@@ -28,7 +31,7 @@ public static class PlayCommand
                     Fullscreen = parsed.GetValue(fullscreen),
                     FontPath = parsed.GetValue(font)?.FullName,
                 },
-                DataFolder = () => Engine.Platform.DataFolder.Resolve(parsed.GetValue(dataDirectory)?.FullName),
+                DataFolder = () => folder,
                 Prepare = GameScene.Builder(language: parsed.GetValue(language)),
                 Build = GameScene.WindowOpened,
             };

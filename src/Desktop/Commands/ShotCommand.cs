@@ -70,6 +70,8 @@ public static class ShotCommand
         };
         command.SetAction(parsed =>
         {
+            // A given data folder gets the session's log; a temporary one is deleted at the end, log and all.
+            using var log = parsed.GetValue(dataDirectory) is { } logFolder ? Tessera.Engine.Logging.LogFile.Open(logFolder.FullName) : null;
             var path = parsed.GetValue(output)!.FullName;
             var sceneName = parsed.GetValue(scene)!;
             var openTab = sceneName == GameScene.Name ? parsed.GetValue(tab) : null;

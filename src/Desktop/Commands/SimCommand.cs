@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Text.Json;
+using Tessera.Engine.Logging;
 
 namespace Tessera.Desktop.Commands;
 
@@ -109,7 +110,15 @@ public static class SimCommand
             Messages = error,
         };
         SimSummary summary;
-        Tessera.Engine.Logging.Log.SilenceConsole();
+
+        // Standard output carries the summary and the run's errors are in it; the console shows the log only when
+        // everything was asked for (--verbose). The data folder's log file keeps it all.
+        if (Log.ConsoleLevel > LogLevel.Information)
+        {
+            Log.SilenceConsole();
+        }
+
+        using var log = LogFile.Open(folder);
         try
         {
             summary = runner.Run();

@@ -11,8 +11,11 @@ public static class Log
     private static readonly Lock SinksLock = new();
     private static Sink[] sinks = [WriteToStandardError];
 
-    /// <summary>The lowest level that the standard-error sink prints.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Information;
+    /// <summary>
+    /// The lowest level that the standard-error sink prints: warnings and errors unless everything is asked for (the
+    /// desktop's --verbose); the log file in the data folder keeps every message.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     public static void Info(string message) => Write(LogLevel.Information, message);
 

@@ -18,7 +18,7 @@ public static class SceneContent
         var folder = contentFolder ?? ContentLoader.DefaultFolder;
         var content = ContentLoader.Load(folder);
         var sheets = new[] { content.Healths, content.Careers, content.Livings };
-        var players = PlayerContent.Load(folder, name => Array.Find(sheets, sheet => sheet.sheet == name));
+        var players = PlayerContent.Load(folder, name => Array.Find(sheets, sheet => sheet.sheet == name), UI.Upgrade.ItemThumbnails.PicturesOf(sheets));
         return data =>
         {
             data.configAsset = content.Config;

@@ -32,6 +32,18 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void EveryItemOfTheShippedPlayersHasItsListPicture()
+    {
+        // The pictures are painted in code; an item given none would be reported as missing its thumbnail.
+        var data = new Tessera.Game.Data.DataManager();
+        Tessera.Game.Scenes.SceneContent.Read(RepositoryFiles.Content)(data);
+
+        var items = data.playersAsset!.list.SelectMany(player => player.healthsAsset.list.Concat(player.careersAsset.list).Concat(player.livingsAsset.list.Cast<Tessera.Game.Economy.Catalogues.IdleData>())).ToList();
+        Assert.NotEmpty(items);
+        Assert.All(items, item => Assert.Equal(item.id, item.thumbnail));
+    }
+
+    [Fact]
     public void IdlePricesGrowGeometricallyAndLaterHealthItemsPayBackMoreSlowly()
     {
         var content = ContentLoader.Load(RepositoryFiles.Content);

@@ -17,7 +17,8 @@ public sealed class FileExtendTests : IDisposable
 
         Assert.Null(FileExtend.LoadData<GameData>("GameData"));
 
-        Assert.True(log.Has(LogLevel.Warning, "[LoadData] Error GameData NOT found"));
+        // The first start has no file: the text is logged, but below the console's warning level.
+        Assert.True(log.Has(LogLevel.Information, "[LoadData] Error GameData NOT found"));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
 

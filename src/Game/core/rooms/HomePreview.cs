@@ -7,6 +7,7 @@ using Tessera.Game.Data.Config;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Upgrade;
 
 namespace Tessera.Game.Core.Rooms;
 
@@ -29,7 +30,8 @@ public static class HomePreview
         if (DataManager.PlayersAsset is null)
         {
             managers.SetActive(false);
-            managers.AddComponent<DataManager>().playersAsset = PlayerContent.Load(contentFolder, ContentLoader.Load(contentFolder));
+            var content = ContentLoader.Load(contentFolder);
+            managers.AddComponent<DataManager>().playersAsset = PlayerContent.Load(contentFolder, content, ItemThumbnails.PicturesOf([content.Healths, content.Careers, content.Livings]));
             managers.SetActive(true);
         }
 

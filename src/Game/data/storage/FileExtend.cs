@@ -88,7 +88,8 @@ public sealed partial class FileExtend : Component
             RemoveUnfinishedSave(path);
             if (!File.Exists(path))
             {
-                Log.Warning("[LoadData] Error " + name + " NOT found");
+                // No file is the first start, not a fault: the text is kept for the log file, off the console.
+                Log.Info("[LoadData] Error " + name + " NOT found");
                 return null;
             }
         }

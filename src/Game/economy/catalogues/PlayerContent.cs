@@ -77,7 +77,7 @@ public static class PlayerContent
         player.healthsAsset.raw = Sheet(sheets.Healths, "sheets.healths", source, sheet);
         player.livingsAsset.raw = Sheet(sheets.Livings, "sheets.livings", source, sheet);
         player.careersAsset.raw = Sheet(sheets.Careers, "sheets.careers", source, sheet);
-        foreach (var list in new[] { player.healthsAsset.allSprites, player.healthsAsset.allSpritesDesc, player.livingsAsset.allSprites, player.careersAsset.allSprites, player.careersAsset.allSpritesDesc })
+        foreach (var list in new[] { player.healthsAsset.allSprites, player.livingsAsset.allSprites, player.careersAsset.allSprites })
         {
             list.AddRange(pictures);
         }

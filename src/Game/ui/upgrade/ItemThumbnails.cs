@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
+using Tessera.Game.Data.Config;
 using Tessera.Game.Economy.Catalogues;
 
 namespace Tessera.Game.UI.Upgrade;
@@ -92,6 +93,10 @@ public static class ItemThumbnails
             return sprite;
         }
     }
+
+    /// <summary>The list pictures of the sheets' items: every row's id, since each is painted here rather than read from a file.</summary>
+    public static IReadOnlyCollection<string> PicturesOf(IEnumerable<GGDataAsset> sheets) =>
+        [.. sheets.SelectMany(sheet => sheet.list).Select(row => row.id).OfType<string>().Distinct(StringComparer.Ordinal)];
 
     /// <summary>Whether the id names a picture of its own (a keyword or a furniture kind), not the category's default.</summary>
     public static bool HasOwnPicture(IdleData item) => KeywordMotif(Words(item)) is not null
