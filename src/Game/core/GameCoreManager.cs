@@ -8,6 +8,7 @@ using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Upgrade;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Core;
 
@@ -48,7 +49,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         var statuses = instance?.bodyStatuses;
         if (statuses is null || statuses.Length == 0)
         {
-            return "Fitness";
+            return StageName("Fitness");
         }
 
         var unlockedMain = 0;
@@ -64,7 +65,14 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
             }
         }
 
-        return statuses[Math.Clamp(unlockedMain - 1, 0, statuses.Length - 1)];
+        return StageName(statuses[Math.Clamp(unlockedMain - 1, 0, statuses.Length - 1)]);
+    }
+
+    /// <summary>A body stage in the current language, keyed by its English name ("body_InShape"); a stage no language names keeps its own name.</summary>
+    private static string StageName(string stage)
+    {
+        LocalizedManager.EnsureLoaded();
+        return LocalizedManager.localizedData.TryGetValue("body_" + stage.Replace(" ", string.Empty, StringComparison.Ordinal), out var name) ? name : stage;
     }
 
     public override void IdleGame(object? data)

@@ -8,6 +8,7 @@ using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Economy;
 
@@ -346,7 +347,7 @@ public sealed class CoinManager : Component
 
     private void ShowIncome(long amount)
     {
-        IncomeText = "$" + Util.Convert(amount, 0) + "/s";
+        IncomeText = Texts.Format("base_RatePerSecond", Util.Convert(amount, 0));
         if (txtIncome is not null)
         {
             txtIncome.Text = IncomeText;

@@ -22,6 +22,7 @@ internal sealed class EconomyWorld : IDisposable
         Clock = clock;
         Host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = clock, RethrowExceptions = true });
         var main = new SceneObject("Managers");
+        Tessera.Game.Tests.Services.TestLanguage.English(main);
         Data = main.AddComponent<DataManager>();
         Data.playersAsset = players;
         States = main.AddComponent<GameStateManager>();

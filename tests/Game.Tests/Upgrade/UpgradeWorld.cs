@@ -34,6 +34,7 @@ internal sealed class UpgradeWorld : IDisposable
         folder = Directory.CreateTempSubdirectory("tessera-upgrade-").FullName;
         Host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = new ManualWallClock(new DateTime(2026, 3, 1, 12, 0, 0)), RethrowExceptions = true });
         var managers = new SceneObject("Managers");
+        Tessera.Game.Tests.Services.TestLanguage.English(managers);
         var data = managers.AddComponent<DataManager>();
         data.playersAsset = new PlayersAsset { list = { Player() } };
         Host.AddTweens();

@@ -32,10 +32,10 @@ public static class Texts
     public static string ItemKey(string id) => "item_" + id;
 
     /// <summary>An item's name in the current language; the sheet's own name when the language has none for it.</summary>
-    public static string ItemName(string id, string sheetName)
+    public static string ItemName(string? id, string? sheetName)
     {
         LocalizedManager.EnsureLoaded();
-        return LocalizedManager.localizedData.TryGetValue(ItemKey(id), out var name) ? name : sheetName;
+        return id is not null && LocalizedManager.localizedData.TryGetValue(ItemKey(id), out var name) ? name : sheetName ?? string.Empty;
     }
 
     /// <summary>Puts the text of <paramref name="key"/> on <paramref name="label"/> and keeps it in the current language.</summary>

@@ -10,6 +10,7 @@ using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.UI.Widgets;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Upgrade;
 
@@ -132,9 +133,9 @@ public sealed class ItemUpgrade : Component
             SetSprite(maxImgThumb, thumbnail);
             SetSprite(maxImgThumbBG, isMain ? mainMaxThumbSprite : subMaxThumbSprite);
             SetSprite(maxImgOutside, isMain ? mainMaxOSSprite : subMaxOSSprite);
-            SetText(maxTxtName, data.name);
+            SetText(maxTxtName, Texts.ItemName(data.id, data.name));
             SetSprite(maxImgSelect, selected ? selectSprite : unselectSprite);
-            SetText(maxTxtSelect, selected ? "Selected" : "Select");
+            SetText(maxTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
             SetActive(maxImgSelect, isMain && (selected || !isCareer));
         }
 
@@ -142,17 +143,17 @@ public sealed class ItemUpgrade : Component
         if (!atMax)
         {
             SetSprite(normalImgThumb, hidden ? thumbDefault : thumbnail);
-            SetText(normalTxtName, hidden ? "???" : data.name);
+            SetText(normalTxtName, hidden ? "???" : Texts.ItemName(data.id, data.name));
             SetSprite(normalImgThumbBG, locked
                 ? (isMain ? mainLockThumbSprite : subLockThumbSprite)
                 : (isMain ? mainNorThumbSprite : subNorThumbSprite));
             SetSprite(normalImgOutside, locked ? (isMain ? mainLockOSSprite : subLockOSSprite) : mainNorOSSprite);
             SetActive(normalImgSelect, isMain && !locked && (selected || (!isLiving && !isCareer)));
             SetSprite(normalImgSelect, selected ? selectSprite : unselectSprite);
-            SetText(normalTxtSelect, selected ? "Selected" : "Select");
+            SetText(normalTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
         }
 
-        SetText(txtIncome, "+$" + Util.Convert(data.rawData.income * data.level, 0) + "/s");
+        SetText(txtIncome, "+" + Texts.Format("base_RatePerSecond", Util.Convert(data.rawData.income * data.level, 0)));
         SetActive(txtIncome, !locked && !isLiving);
 
         if (sldProcess is not null)
@@ -312,7 +313,7 @@ public sealed class ItemUpgrade : Component
         }
 
         PriceGold = GoldPriceFor(data, amount);
-        SetText(txtLevel, data.level == 0 ? "Unlock" : string.Format(CultureInfo.InvariantCulture, "x{0} lvl", amount));
+        SetText(txtLevel, data.level == 0 ? Texts.Of("upgrade_Unlock") : Texts.Format("upgrade_Levels", amount));
         SetText(txtPriceGold, "$" + Util.Convert(PriceGold, 0));
         SetSprite(imgUpgradeGold, CoinManager.totalCoin >= PriceGold ? activeSprite : deactiveSprite);
     }
@@ -340,7 +341,7 @@ public sealed class ItemUpgrade : Component
             };
             if (text is not null)
             {
-                text.Text = item is null ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0} {1}", value, item.name);
+                text.Text = item is null ? string.Empty : Texts.Format("upgrade_Condition", value, Texts.ItemName(item.id, item.name));
                 text.Color = item is not null && item.level < value ? invalidColor : validColor;
                 text.SceneObject.SetActive(locked && item is not null && !hidden);
             }

@@ -14,6 +14,7 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Pool;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Upgrade;
 
@@ -140,7 +141,7 @@ public sealed class UIUpgrade : Component
         switch (index)
         {
             case LivingTab:
-                SetText(txtTabTitle, "Living Room");
+                SetText(txtTabTitle, Texts.Of("upgrade_LivingRoom"));
                 upgradeContainerGo?.SetActive(true);
                 FillData(IdleType.Living, true);
                 break;
@@ -150,7 +151,7 @@ public sealed class UIUpgrade : Component
                 FillData(IdleType.Health, true);
                 break;
             case CareerTab:
-                SetText(txtTabTitle, DataManager.CurrentCareer?.name?.ToUpperInvariant());
+                SetText(txtTabTitle, DataManager.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name).ToUpper(CultureInfo.InvariantCulture) : null);
                 SetText(txtBtnUnlockCareer, Util.Convert(config.careerGoldPrice, 0));
                 var unlocked = DataManager.CurrentPlayer?.isCareerUnlock == true;
                 careerLockGo?.SetActive(!unlocked);
@@ -163,7 +164,7 @@ public sealed class UIUpgrade : Component
                 careerNotiGo?.SetActive(false);
                 break;
             case SocialTab:
-                SetText(txtTabTitle, "Social");
+                SetText(txtTabTitle, Texts.Of("upgrade_Social"));
                 SetText(txtBtnUnlockSocial, Util.Convert(config.socialGoldPrice, 0));
                 upgradeContainerGo?.SetActive(false);
                 socialNotiGo?.SetActive(false);
@@ -225,7 +226,7 @@ public sealed class UIUpgrade : Component
     {
         if (CoinManager.totalCoin < DataManager.GameConfig.careerGoldPrice)
         {
-            UIToast.ShowNotice("Not enough money to unlock.");
+            UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
             return;
         }
 
@@ -244,8 +245,8 @@ public sealed class UIUpgrade : Component
     /// <summary>The social category never opens: the button only says whether it could.</summary>
     public void Ins_BtnUnlockSocialClick() =>
         UIToast.ShowNotice(CoinManager.totalCoin < DataManager.GameConfig.socialGoldPrice
-            ? "Not enough money to unlock."
-            : "The feature will be coming soon..");
+            ? Texts.Of("toast_NotEnoughMoneyToUnlock")
+            : Texts.Of("toast_ComingSoon"));
 
     public void Ins_BtnCollapseInClick()
     {
@@ -287,7 +288,7 @@ public sealed class UIUpgrade : Component
                     long price = item.PriceGem;
                     if (CoinManager.totalGem < price)
                     {
-                        UIToast.ShowNotice("Not enough gem!");
+                        UIToast.ShowNotice(Texts.Of("toast_NotEnoughGem"));
                         return false;
                     }
 
@@ -300,7 +301,7 @@ public sealed class UIUpgrade : Component
                     var price = ItemUpgrade.GoldPriceFor(item, upgradeAmount);
                     if (CoinManager.totalCoin < price)
                     {
-                        UIToast.ShowNotice("Not enough money.");
+                        UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoney"));
                         return false;
                     }
 
@@ -374,6 +375,7 @@ public sealed class UIUpgrade : Component
         BaseAsset<LivingData>.OnChanged += LivingsAsset_OnChanged;
         BaseAsset<PlayerData>.OnChanged += PlayersAsset_OnChanged;
         CoinManager.OnCoinChanged += CoinManager_OnCoinChanged;
+        LocalizedManager.onSetLocalized += OnLanguageChanged;
         careerNotiGo?.SetActive(false);
         socialNotiGo?.SetActive(false);
     }
@@ -386,6 +388,18 @@ public sealed class UIUpgrade : Component
         BaseAsset<LivingData>.OnChanged -= LivingsAsset_OnChanged;
         BaseAsset<PlayerData>.OnChanged -= PlayersAsset_OnChanged;
         CoinManager.OnCoinChanged -= CoinManager_OnCoinChanged;
+        LocalizedManager.onSetLocalized -= OnLanguageChanged;
+    }
+
+    // The title and the rows' names and captions are put by code: put them again in the new language.
+    private void OnLanguageChanged(bool status)
+    {
+        if (currentTabIndex >= 0)
+        {
+            var tab = currentTabIndex;
+            currentTabIndex = -1;
+            Ins_ChangeTab(tab);
+        }
     }
 
     protected override void OnDestroy()
@@ -504,7 +518,7 @@ public sealed class UIUpgrade : Component
         // Only a career names the career tab; a health change heard here leaves the title alone.
         if (currentTabIndex == CareerTab && current.idleType == IdleType.Career)
         {
-            SetText(txtTabTitle, current.name?.ToUpperInvariant());
+            SetText(txtTabTitle, Texts.ItemName(current.id, current.name).ToUpper(CultureInfo.InvariantCulture));
         }
     }
 

@@ -4,6 +4,7 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.UI.Widgets;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Upgrade;
 
@@ -21,7 +22,7 @@ public static class UpgradePanelBuilder
     private const float CoverCardHeight = 440f;
     private const float Width = 1080f;
 
-    private static readonly string[] TabNames = ["Home", "Health", "Career", "Social"];
+    private static readonly string[] TabKeys = ["tab_Home", "tab_Health", "tab_Career", "tab_Social"];
 
     /// <summary>Builds the panel under <paramref name="parent"/> (a full-screen element) and returns it, enabled.</summary>
     public static UIUpgrade Build(Transform parent)
@@ -49,9 +50,9 @@ public static class UpgradePanelBuilder
         BuildHeader(panel, body.Transform);
         BuildList(panel, body.Transform);
         (panel.careerLockGo, panel.imgBtnUnlockCareer, panel.txtBtnUnlockCareer) = BuildCover(
-            body.Transform, "CareerLock", Icons.Career, "Unlock careers", "Climb the job ladder: every new job changes your day at work.", panel.Ins_BtnUnlockCareerClick);
+            body.Transform, "CareerLock", Icons.Career, "upgrade_UnlockCareers", "upgrade_CareersText", panel.Ins_BtnUnlockCareerClick);
         (panel.socialLockGo, panel.imgBtnUnlockSocial, panel.txtBtnUnlockSocial) = BuildCover(
-            body.Transform, "SocialLock", Icons.Social, "Coming soon", "Friends, parties and dates are on their way.", panel.Ins_BtnUnlockSocialClick);
+            body.Transform, "SocialLock", Icons.Social, "upgrade_ComingSoon", "upgrade_SocialText", panel.Ins_BtnUnlockSocialClick);
         panel.sprAcite = UpgradeArt.ButtonUnlock;
         panel.sprDeacite = UpgradeArt.ButtonOff;
 
@@ -138,14 +139,15 @@ public static class UpgradePanelBuilder
         badgeImage.RaycastTarget = false;
         UIFactory.Icon("Icon", badge.Transform, new Vector2(22f, 22f), 116f, icon);
         UIFactory.Icon("Lock", card.Transform, new Vector2(144f, 128f), 80f, Icons.Lock);
-        UIFactory.Text("Title", card.Transform, new Vector2(240f, 40f), new Vector2(680f, 76f), title, Theme.TitleSize, Theme.Ink);
-        var body2 = UIFactory.Text("Text", card.Transform, new Vector2(240f, 116f), new Vector2(680f, 110f), text, Theme.SmallSize, Theme.InkSoft, TextAnchor.UpperLeft);
+        Texts.Localise(UIFactory.Text("Title", card.Transform, new Vector2(240f, 40f), new Vector2(680f, 76f), string.Empty, Theme.TitleSize, Theme.Ink), title);
+        var body2 = UIFactory.Text("Text", card.Transform, new Vector2(240f, 116f), new Vector2(680f, 110f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.UpperLeft);
+        Texts.Localise(body2, text);
         body2.Wrap = true;
 
         var buttonRect = UIFactory.Element("Unlock", card.Transform, new Vector2(220f, 250f), new Vector2(540f, 140f));
         var buttonImage = buttonRect.SceneObject.AddComponent<Image>();
         buttonImage.Sprite = UpgradeArt.ButtonOff;
-        UIFactory.Text("Caption", buttonRect.Transform, new Vector2(0f, 8f), new Vector2(540f, 56f), "UNLOCK", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        Texts.Localise(UIFactory.Text("Caption", buttonRect.Transform, new Vector2(0f, 8f), new Vector2(540f, 56f), string.Empty, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter), "upgrade_UnlockButton");
         UIFactory.Icon("Coin", buttonRect.Transform, new Vector2(130f, 66f), 56f, Icons.Coin);
         var price = UIFactory.Text("Price", buttonRect.Transform, new Vector2(196f, 60f), new Vector2(280f, 66f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleLeft);
         price.OutlineWidth = 3f;
@@ -190,7 +192,8 @@ public static class UpgradePanelBuilder
             selected[i] = on.SceneObject;
             var off = UIFactory.Icon("IconOff", tab.Transform, new Vector2((TabWidth - 72f) * 0.5f, 18f), 72f, icons[i], new Color(1f, 1f, 1f, 0.55f));
             unselected[i] = off.SceneObject;
-            var caption = UIFactory.Text("Caption", tab.Transform, new Vector2(0f, TabBarHeight - 54f), new Vector2(TabWidth, 46f), TabNames[i], Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
+            var caption = UIFactory.Text("Caption", tab.Transform, new Vector2(0f, TabBarHeight - 54f), new Vector2(TabWidth, 46f), string.Empty, Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
+            Texts.Localise(caption, TabKeys[i]);
             caption.RaycastTarget = false;
 
             var index = i;
@@ -236,7 +239,9 @@ public static class UpgradePanelBuilder
         row.maxTxtName = Name(max.Transform);
         var badge = UIFactory.Element("MaxBadge", max.Transform, new Vector2(width - 150f, 14f), new Vector2(126f, 46f));
         UIFactory.Panel(badge, Theme.Gold, 25f, shadow: false).RaycastTarget = false;
-        UIFactory.Text(UIFactory.Fill("Text", badge.Transform), "MAX", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter).OutlineWidth = 2f;
+        var maxLabel = UIFactory.Text(UIFactory.Fill("Text", badge.Transform), string.Empty, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        maxLabel.OutlineWidth = 2f;
+        Texts.Localise(maxLabel, "upgrade_Max");
         (row.maxImgSelect, row.maxTxtSelect) = Select(max.Transform, new Vector2(width - 250f, 68f), new Vector2(226f, 84f), row);
 
         // The look while levels are left: frame, picture, name, select button, and the purchase buttons.
@@ -256,7 +261,7 @@ public static class UpgradePanelBuilder
         row.btnUpgradeGemGo = gem.Root;
         row.imgUpgradeGem = gem.Face;
         row.txtPriceGem = gem.Price;
-        gem.Caption.Text = "Buy";
+        Texts.Localise(gem.Caption, "upgrade_Buy");
 
         var ads = UIFactory.Element("GemAds", normal.Transform, new Vector2(width - 424f, 30f), new Vector2(164f, 108f));
         var adsImage = ads.SceneObject.AddComponent<Image>();
@@ -351,7 +356,7 @@ public static class UpgradePanelBuilder
         var rect = UIFactory.Element("Select", parent, position, size);
         var face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = UpgradeArt.Unselected;
-        var caption = UIFactory.Text(UIFactory.Fill("Caption", rect.Transform), "Select", size.Y > 60f ? Theme.BodySize : 28f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        var caption = UIFactory.Text(UIFactory.Fill("Caption", rect.Transform), string.Empty, size.Y > 60f ? Theme.BodySize : 28f, Theme.OnAccent, TextAnchor.MiddleCenter);
         caption.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         caption.OutlineWidth = 2f;
         caption.OutlineColor = Theme.Shadow;
