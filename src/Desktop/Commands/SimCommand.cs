@@ -35,7 +35,7 @@ public static class SimCommand
         var dataDirectory = WindowOptions.DataDirectory("Data folder to play in (default: a fresh temporary folder, deleted at the end; the player's own save is never used)");
         var script = new Option<FileInfo?>("--script")
         {
-            Description = "JSON lines {\"at\": seconds, \"do\": action}: tap (x, y: canvas units of 1080 x 1920 from the top-left corner), tab (index), buy (item), select (item), multiplier, practice, pause, resume (the application's), quit",
+            Description = "JSON lines {\"at\": seconds, \"do\": action}: tap (x, y: canvas units of 1080 x 1920 from the top-left corner), click (text of a button's label), key (a key name), tab (index), buy (item), select (item), multiplier, practice, language (code), pause, resume (the application's), away (seconds: quit, wait, start again), quit",
             HelpName = "FILE",
         };
         var command = new Command("sim", "Run the game headless as fast as possible and print a JSON summary")

@@ -8,6 +8,7 @@ using Tessera.Game.Analytics;
 using Tessera.Game.Core;
 using Tessera.Game.Core.Character;
 using Tessera.Game.Core.Rooms;
+using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Data.Storage;
 using Tessera.Game.Economy;
@@ -15,6 +16,8 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Framework.Util;
 using Tessera.Game.Scenes;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
 
 namespace Tessera.Desktop.Commands;
 
@@ -38,7 +41,7 @@ public sealed class SimRunner
 
     public SimScript Script { get; init; } = SimScript.Empty;
 
-    /// <summary>Fills the data manager's content; the game's own content (read when the run starts) unless set.</summary>
+    /// <summary>Fills the data manager's content; the game's own content (read when each session starts) unless set.</summary>
     public Action<Tessera.Game.Data.DataManager>? LoadContent { get; init; }
 
     /// <summary>Where problems met while the script runs are reported.</summary>
@@ -71,53 +74,33 @@ public sealed class SimRunner
         Log.AddSink(sink);
         try
         {
-            using var host = new GameHost(new GameHostOptions
+            // One calendar for the whole run: "away" moves it on between two sessions on the same data folder.
+            var clock = new ManualWallClock(start);
+            var run = new RunState(summary, (long)Math.Round(Minutes * 60d * 60d));
+            while (true)
             {
-                DataFolder = DataFolder,
-                WallClock = new ManualWallClock(start),
-                Seed = Seed,
-            });
-
-            var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read() });
-            Count(summary);
-            var frames = (long)Math.Round(Minutes * 60d * 60d);
-            var next = 0;
-            var steps = Script.Steps;
-            var quit = false;
-            for (long frame = 0; frame < frames && !quit; frame++)
-            {
-                while (next < steps.Count && steps[next].At <= host.Time.UnscaledTime + 1e-6)
+                using var host = new GameHost(new GameHostOptions { DataFolder = DataFolder, WallClock = clock, Seed = Seed + run.Sessions });
+                // Content read afresh for each session, as a new start of the game reads it: a session changes its catalogues.
+                MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read() });
+                Count(summary, run);
+                var end = RunSession(host, run);
+                if (end != SessionEnd.Quit)
                 {
-                    quit = RunStep(host, steps[next]);
-                    next++;
-                    if (quit)
-                    {
-                        break;
-                    }
+                    // The session ends as the window's does: the application is quitting.
+                    host.SendApplicationQuit();
                 }
 
-                if (quit)
+                run.SecondsBefore += host.Time.UnscaledTime;
+                run.GameSeconds += host.Time.Time;
+                run.Sessions++;
+                if (end != SessionEnd.Away)
                 {
+                    Finish(summary, run);
                     break;
                 }
 
-                host.RunFrame(FrameSeconds);
-                summary.frames++;
+                clock.Advance(TimeSpan.FromSeconds(run.AwaySeconds));
             }
-
-            if (!quit)
-            {
-                // The run ends as the application would: it is quitting.
-                host.SendApplicationQuit();
-            }
-
-            summary.state = GameStateManager.CurrentState.ToString();
-            summary.coins = CoinManager.totalCoin;
-            summary.gems = CoinManager.totalGem;
-            summary.income = CoinManager.Income;
-            summary.incomeTicks = summary.events.GetValueOrDefault(nameof(EventID.OnIdleCoinChange));
-            summary.gameSeconds = Math.Round(host.Time.Time, 3);
-            _ = scene;
         }
         finally
         {
@@ -156,7 +139,7 @@ public sealed class SimRunner
         return SimTime.FreshStart;
     }
 
-    private static void Count(SimSummary summary)
+    private static void Count(SimSummary summary, RunState run)
     {
         // Every event of the bus and every analytics event, counted by name.
         var bus = EventDispatcher.Instance;
@@ -173,18 +156,92 @@ public sealed class SimRunner
             var key = $"{IdleManager.RoomOf(routine.Transform)?.Name ?? routine.Name}/{entry.Name}";
             summary.schedule[key] = summary.schedule.GetValueOrDefault(key) + 1;
         };
+
+        GameStateManager.OnStateChanged += (current, _, _) => summary.states.Add(current.ToString());
+        UIShown.OnShown += name => summary.shown[name] = summary.shown.GetValueOrDefault(name) + 1;
+        CoinManager.OnBooked += booking => (booking.Money == Money.Coins ? summary.ledger.coins : summary.ledger.gems).Book(booking.Reason, booking.Amount);
+        if (run.Sessions == 0)
+        {
+            // The accounts open with the balances the progress is loaded with; later sessions load what the earlier saved.
+            DataManager.OnLoaded += _ =>
+            {
+                summary.ledger.coins.start = CoinManager.totalCoin;
+                summary.ledger.gems.start = CoinManager.totalGem;
+            };
+        }
     }
 
-    /// <summary>Runs one step; true when it ends the run.</summary>
-    private bool RunStep(GameHost host, SimStep step)
+    private static void Finish(SimSummary summary, RunState run)
     {
+        summary.state = GameStateManager.CurrentState.ToString();
+        summary.coins = CoinManager.totalCoin;
+        summary.gems = CoinManager.totalGem;
+        summary.income = CoinManager.Income;
+        summary.incomeTicks = summary.events.GetValueOrDefault(nameof(EventID.OnIdleCoinChange));
+        summary.gameSeconds = Math.Round(run.GameSeconds, 3);
+        summary.ledger.coins.end = summary.coins;
+        summary.ledger.gems.end = summary.gems;
+        foreach (var (name, account) in new[] { ("coins", summary.ledger.coins), ("gems", summary.ledger.gems) })
+        {
+            if (account.Expected() != account.end)
+            {
+                summary.errors.Add($"ledger: the {name} booked come to {account.Expected()}, but the balance is {account.end}");
+            }
+        }
+    }
+
+    /// <summary>Runs frames and the script's steps at their times until the run's frames are used up, a step quits or goes away.</summary>
+    private SessionEnd RunSession(GameHost host, RunState run)
+    {
+        var steps = Script.Steps;
+        var keys = new SimKeys(host);
+        while (run.Frames < run.FrameBudget)
+        {
+            while (run.NextStep < steps.Count && steps[run.NextStep].At <= run.SecondsBefore + host.Time.UnscaledTime + 1e-6)
+            {
+                var step = steps[run.NextStep++];
+                if (RunStep(host, step, keys, run) is { } end)
+                {
+                    return end;
+                }
+            }
+
+            host.RunFrame(FrameSeconds);
+            keys.ReleaseHeld();
+            run.Frames++;
+            run.Summary.frames++;
+        }
+
+        return SessionEnd.Done;
+    }
+
+    /// <summary>Runs one step; how the session ends when the step ends it.</summary>
+    private SessionEnd? RunStep(GameHost host, SimStep step, SimKeys keys, RunState run)
+    {
+        string? problem;
         switch (step.Action)
         {
             case "tap":
                 // Script points are canvas units from the top-left corner, as in a screenshot; input points have y up.
-                var point = new System.Numerics.Vector2(step.X, Canvas.ReferenceResolution.Y - step.Y);
-                (InputSystem.For(host).Queue ?? throw new InvalidOperationException("the sim's input comes from a queue")).Click(point);
-                return false;
+                keys.Queue.Click(new System.Numerics.Vector2(step.X, Canvas.ReferenceResolution.Y - step.Y));
+                return null;
+            case "click":
+                if (!SimKeys.Click(host, keys.Queue, step.Text!, out problem))
+                {
+                    Miss(run.Summary, step, problem);
+                }
+
+                return null;
+            case "key":
+                keys.Press(step.Key);
+                return null;
+            case "language":
+                if (!UISettingsPopup.ChooseLanguage(step.Text!, out problem))
+                {
+                    Miss(run.Summary, step, problem);
+                }
+
+                return null;
             case "practice":
                 if (GameStateManager.CurrentState == GameState.Idle)
                 {
@@ -195,23 +252,62 @@ public sealed class SimRunner
                     Messages.WriteLine($"{step}: a practice starts from Idle, the game is in {GameStateManager.CurrentState}; skipped");
                 }
 
-                return false;
+                return null;
             case "pause":
                 host.SendApplicationPause(true);
-                return false;
+                return null;
             case "resume":
                 host.SendApplicationPause(false);
-                return false;
+                return null;
+            case "away":
+                run.AwaySeconds = step.Seconds;
+                return SessionEnd.Away;
             case "quit":
                 host.SendApplicationQuit();
-                return true;
+                return SessionEnd.Quit;
             default:
-                if (!SimUpgradeActions.Run(step, out var problem))
+                if (!SimUpgradeActions.Run(step, out problem))
                 {
                     Messages.WriteLine($"{step}: {problem}; skipped");
                 }
 
-                return false;
+                return null;
         }
+    }
+
+    private static void Miss(SimSummary summary, SimStep step, string? problem)
+    {
+        lock (summary.errors)
+        {
+            summary.errors.Add($"{step}: {problem}");
+        }
+    }
+
+    private enum SessionEnd
+    {
+        Done,
+        Quit,
+        Away,
+    }
+
+    /// <summary>What carries over from one session of a run to the next.</summary>
+    private sealed class RunState(SimSummary summary, long frameBudget)
+    {
+        public SimSummary Summary { get; } = summary;
+
+        public long FrameBudget { get; } = frameBudget;
+
+        public long Frames { get; set; }
+
+        public int NextStep { get; set; }
+
+        public int Sessions { get; set; }
+
+        /// <summary>Real seconds of the sessions before this one: script times count from the run's start.</summary>
+        public double SecondsBefore { get; set; }
+
+        public double GameSeconds { get; set; }
+
+        public double AwaySeconds { get; set; }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tessera.Engine.Input;
 
 namespace Tessera.Desktop.Commands;
 
@@ -13,9 +14,13 @@ public sealed class SimScript
 
     public IReadOnlyList<SimStep> Steps { get; }
 
-    public static readonly IReadOnlyList<string> Actions = ["tap", "tab", "buy", "select", "multiplier", "practice", "pause", "resume", "quit"];
+    public static readonly IReadOnlyList<string> Actions =
+        ["tap", "click", "key", "tab", "buy", "select", "multiplier", "practice", "language", "pause", "resume", "away", "quit"];
 
     public static SimScript Empty { get; } = new([]);
+
+    /// <summary>The longest "away": a year.</summary>
+    public const double MaximumAwaySeconds = 365d * 24 * 60 * 60;
 
     /// <summary>Reads the script.</summary>
     /// <exception cref="SimScriptException">A line is not a step that can be run.</exception>
@@ -78,7 +83,11 @@ public sealed class SimScript
         {
             "tap" => step with { X = Number(root, "x", number), Y = Number(root, "y", number) },
             "tab" => step with { Index = Whole(root, "index", number) },
-            "buy" or "select" => step with { Item = Text(root, "item", number) },
+            "buy" or "select" => step with { Item = Text(root, "item", number, "an item id") },
+            "click" => step with { Text = Text(root, "text", number, "the text of a button's label") },
+            "key" => step with { Key = KeyOf(root, number) },
+            "language" => step with { Text = Text(root, "code", number, "a language code, for example \"de-DE\"") },
+            "away" => step with { Seconds = Seconds(root, number) },
             _ => step,
         };
     }
@@ -103,14 +112,35 @@ public sealed class SimScript
         throw new SimScriptException(line, $"\"{name}\" must be a whole number");
     }
 
-    private static string Text(JsonElement root, string name, int line)
+    private static string Text(JsonElement root, string name, int line, string what)
     {
         if (root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(value.GetString()))
         {
             return value.GetString()!;
         }
 
-        throw new SimScriptException(line, $"\"{name}\" must be an item id");
+        throw new SimScriptException(line, $"\"{name}\" must be {what}");
+    }
+
+    private static Key KeyOf(JsonElement root, int line)
+    {
+        if (root.TryGetProperty("key", out var value) && value.ValueKind == JsonValueKind.String && KeyNames.TryParseButton(value.GetString(), out var key))
+        {
+            return key;
+        }
+
+        throw new SimScriptException(line, "\"key\" must name a key: \"Space\", \"Escape\", \"Enter\", \"Tab\", a letter, a digit \"0\" to \"9\", \"F1\" ...");
+    }
+
+    private static double Seconds(JsonElement root, int line)
+    {
+        if (root.TryGetProperty("seconds", out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var seconds)
+            && double.IsFinite(seconds) && seconds > 0 && seconds <= MaximumAwaySeconds)
+        {
+            return seconds;
+        }
+
+        throw new SimScriptException(line, $"\"seconds\" must be a number of seconds above 0 and at most {MaximumAwaySeconds} (a year)");
     }
 }
 
@@ -130,6 +160,14 @@ public sealed record SimStep
     public int Index { get; init; }
 
     public string? Item { get; init; }
+
+    /// <summary>The label text of "click", the language code of "language".</summary>
+    public string? Text { get; init; }
+
+    public Key Key { get; init; }
+
+    /// <summary>How long "away" stays away.</summary>
+    public double Seconds { get; init; }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"line {Line}: {Action} at {At} s");
 }

@@ -37,5 +37,53 @@ public sealed class SimSummary
     /// <summary>Starts of the characters' routine entries, by "room/entry", as the day goes by.</summary>
     public SortedDictionary<string, int> schedule { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>The game states entered, in order.</summary>
+    public List<string> states { get; set; } = [];
+
+    /// <summary>Screens, popups and toasts shown, by name.</summary>
+    public SortedDictionary<string, int> shown { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every credit and debit of coins and of gems, summed by reason.</summary>
+    public SimLedger ledger { get; set; } = new();
+
     public List<string> errors { get; set; } = [];
+}
+
+/// <summary>The coins' and the gems' accounts of a run.</summary>
+public sealed class SimLedger
+{
+    public SimAccount coins { get; set; } = new();
+
+    public SimAccount gems { get; set; } = new();
+}
+
+/// <summary>One balance over a run: <see cref="start"/> plus the credits minus the debits is <see cref="end"/>.</summary>
+public sealed class SimAccount
+{
+    /// <summary>The balance when the progress was first loaded.</summary>
+    public long start { get; set; }
+
+    /// <summary>Amounts added, by reason.</summary>
+    public SortedDictionary<string, long> credits { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Amounts taken (as positive numbers), by reason.</summary>
+    public SortedDictionary<string, long> debits { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The balance when the run ended.</summary>
+    public long end { get; set; }
+
+    /// <summary>What the bookings account for: <see cref="start"/> plus credits minus debits.</summary>
+    public long Expected() => start + credits.Values.Sum() - debits.Values.Sum();
+
+    public void Book(string reason, long amount)
+    {
+        if (amount >= 0)
+        {
+            credits[reason] = credits.GetValueOrDefault(reason) + amount;
+        }
+        else
+        {
+            debits[reason] = debits.GetValueOrDefault(reason) - amount;
+        }
+    }
 }

@@ -173,6 +173,26 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         return null;
     }
 
+    /// <summary>
+    /// Adds the enabled <typeparamref name="T"/> components of every shown interface object (active, and not faded out by
+    /// a group) to <paramref name="found"/>, the top-most first: the order in which a pointer would meet them.
+    /// </summary>
+    public void CollectShown<T>(List<T> found)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        SortDrawRoots();
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var canvas = drawOrder[i];
+            var alpha = GroupAlphaAbove(canvas.Transform);
+            if (alpha > 0f)
+            {
+                CollectNode(canvas.RectTransform, alpha, isRoot: true, found);
+            }
+        }
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
@@ -306,6 +326,47 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         if (mask is not null)
         {
             list.PopClip();
+        }
+    }
+
+    private static void CollectNode<T>(RectTransform node, float parentAlpha, bool isRoot, List<T> found)
+        where T : Component
+    {
+        var components = node.SceneObject.Components;
+        var alpha = parentAlpha;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } when !isRoot:
+                    return;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var children = node.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect)
+            {
+                CollectNode(childRect, alpha, isRoot: false, found);
+            }
+        }
+
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is T { IsActiveAndEnabled: true } match)
+            {
+                found.Add(match);
+            }
         }
     }
 

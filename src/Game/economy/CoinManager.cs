@@ -78,6 +78,13 @@ public sealed class CoinManager : Component
         remove => statics.Value.diamondChanged -= value;
     }
 
+    /// <summary>Every change of a balance with its reason, after the balance changed; a ledger sums them.</summary>
+    public static event Action<Booking>? OnBooked
+    {
+        add => statics.Value.booked += value;
+        remove => statics.Value.booked -= value;
+    }
+
     /// <summary>The income of one tick, or 0 without a coin manager.</summary>
     public static long Income => instance?.income ?? 0;
 
@@ -134,10 +141,11 @@ public sealed class CoinManager : Component
     private static void ShowRewardedVideo(string placement, string item, Action<AdEvent> done) => AdsManager.ShowVideoReward(done, placement, item);
 
     /// <summary>
-    /// Adds <paramref name="numb"/> coins (negative to spend; the caller checks the balance). With a start point the
-    /// coins fly from it to <paramref name="toTrans"/> (or the default target) while the counter counts up.
+    /// Adds <paramref name="numb"/> coins (negative to spend; the caller checks the balance) for <paramref name="reason"/>
+    /// (a <see cref="LedgerReason"/>). With a start point the coins fly from it to <paramref name="toTrans"/> (or the
+    /// default target) while the counter counts up.
     /// </summary>
-    public static void Add(long numb, Transform? fromTrans = null, Transform? toTrans = null)
+    public static void Add(long numb, string reason, Transform? fromTrans = null, Transform? toTrans = null)
     {
         if (instance is not { } manager)
         {
@@ -146,11 +154,12 @@ public sealed class CoinManager : Component
 
         var start = totalCoin;
         totalCoin = start + numb;
+        Book(Money.Coins, reason, totalCoin - start);
         manager.Show(manager.number, manager.particle, manager.defaultTarget, start, totalCoin, numb, fromTrans, toTrans);
     }
 
     /// <summary>Adds <paramref name="numb"/> gems (negative to spend), as <see cref="Add"/> does for coins.</summary>
-    public static void AddGem(long numb, Transform? fromTrans = null, Transform? toTrans = null)
+    public static void AddGem(long numb, string reason, Transform? fromTrans = null, Transform? toTrans = null)
     {
         if (instance is not { } manager)
         {
@@ -159,6 +168,7 @@ public sealed class CoinManager : Component
 
         var start = totalGem;
         totalGem = start + numb;
+        Book(Money.Gems, reason, totalGem - start);
         manager.Show(manager.numberGem, manager.particleGem, manager.defaultTargetGem, start, totalGem, numb, fromTrans, toTrans);
     }
 
@@ -171,14 +181,14 @@ public sealed class CoinManager : Component
         {
             if (outcome == AdEvent.Success)
             {
-                Add(CoinByAds, transform);
+                Add(CoinByAds, LedgerReason.CoinVideo, transform);
             }
 
             status?.Invoke(outcome);
         });
 
     /// <summary>Adds coins without effects.</summary>
-    public static void Test(long numb) => Add(numb);
+    public static void Test(long numb) => Add(numb, LedgerReason.Debug);
 
     /// <summary>
     /// The whole seconds since the last save to offer as offline earnings, or 0 when nothing is offered: on the first
@@ -215,7 +225,7 @@ public sealed class CoinManager : Component
     }
 
     /// <summary>Pays the offline earnings, flying from the claim button.</summary>
-    public static void ClaimOffline(long reward, Transform? claimButton) => Add(reward, claimButton);
+    public static void ClaimOffline(long reward, Transform? claimButton) => Add(reward, LedgerReason.Offline, claimButton);
 
     /// <summary>Pays <c>offlineCoinScale</c> times the offline earnings when a rewarded video succeeds.</summary>
     public static void ClaimOfflineByAds(long reward, Transform? claimButton, Action<AdEvent>? status) =>
@@ -223,7 +233,7 @@ public sealed class CoinManager : Component
         {
             if (outcome == AdEvent.Success)
             {
-                Add(reward * DataManager.GameConfig.offlineCoinScale, claimButton);
+                Add(reward * DataManager.GameConfig.offlineCoinScale, LedgerReason.OfflineVideo, claimButton);
             }
 
             status?.Invoke(outcome);
@@ -255,7 +265,7 @@ public sealed class CoinManager : Component
             // Paid in 32-bit float precision, as the tick has always been computed.
             var amount = (long)((incomeScale + 1f) * (float)income);
             this.PostEvent(EventID.OnIdleCoinChange, Boxed(amount));
-            Add(amount);
+            Add(amount, LedgerReason.Income);
             elapsed = 0;
             autoSaveCount++;
             if (autoSaveCount > autoSaveTotal)
@@ -387,8 +397,18 @@ public sealed class CoinManager : Component
         display.Play(start, end, emitter is null ? 0.5f : emitter.StartLifetime / 2, NumberPattern);
     }
 
+    private static void Book(Money money, string reason, long amount)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        if (amount != 0)
+        {
+            statics.Value.booked?.Invoke(new Booking(money, reason, amount));
+        }
+    }
+
     private sealed class Statics
     {
+        public Action<Booking>? booked;
         public CoinManager? instance;
         public MoneyChangedDelegate? coinChanged;
         public MoneyChangedDelegate? diamondChanged;

@@ -284,6 +284,11 @@ public partial class UIAnimation : Component
         }
 
         Status = UIAnimStatus.IsAnimationShow;
+        if (navigation != NavigationType.None)
+        {
+            UIShown.Tell(Name);
+        }
+
         Play(animationIn, playback, onStart, onCompleted, null);
     }
 

@@ -110,6 +110,9 @@ public sealed class SimCommandTests : IDisposable
     [InlineData("{\"at\": 1, \"do\": \"tap\", \"x\": 5}", "line 1: \"y\" must be a number")]
     [InlineData("{\"at\": 1, \"do\": \"practice\"}\n{\"at\": 2, \"do\": \"buy\"}", "line 2:")]
     [InlineData("not json", "line 1: not JSON")]
+    [InlineData("{\"at\": 1, \"do\": \"key\", \"key\": \"Hyper\"}", "line 1: \"key\" must name a key")]
+    [InlineData("{\"at\": 1, \"do\": \"away\", \"seconds\": 0}", "line 1: \"seconds\" must be")]
+    [InlineData("{\"at\": 1, \"do\": \"click\"}", "line 1: \"text\" must be")]
     public void AWrongScriptLineIsReportedWithItsNumber(string script, string message)
     {
         var (exit, _, error) = Sim(1, script);

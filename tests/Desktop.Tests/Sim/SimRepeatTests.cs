@@ -11,6 +11,9 @@ public sealed class SimRepeatTests : IDisposable
         {"at": 20, "do": "practice"}
         {"at": 60, "do": "tap", "x": 540, "y": 1275}
         {"at": 70, "do": "tab", "index": 0}
+        {"at": 75, "do": "away", "seconds": 600}
+        {"at": 85, "do": "click", "text": "Claim"}
+        {"at": 90, "do": "key", "key": "Escape"}
         """;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-sim-repeat-").FullName;
@@ -34,9 +37,39 @@ public sealed class SimRepeatTests : IDisposable
         var given = Sim("data", seed: 1, start: new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
         Assert.Equal("2026-03-04T05:06:07Z", given["start"]!.GetValue<string>());
 
-        // The run quit (and saved) after two minutes by its clock; the next run on the folder goes on from there.
+        // The run was away for ten minutes and quit (and saved) after two minutes of play; the next run goes on from there.
         var next = Sim("data", seed: 1, start: null);
-        Assert.Equal("2026-03-04T05:08:07Z", next["start"]!.GetValue<string>());
+        Assert.Equal("2026-03-04T05:18:07Z", next["start"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void A_player_back_after_two_hours_is_offered_an_hour_of_income_and_claims_it()
+    {
+        var summary = Sim("data", seed: 2, start: null, minutes: 1, script: """
+            {"at": 2.5, "do": "buy", "item": "health_01"}
+            {"at": 30, "do": "away", "seconds": 7200}
+            {"at": 40, "do": "click", "text": "Claim"}
+            {"at": 45, "do": "click", "text": "Claim"}
+            {"at": 50, "do": "key", "key": "Escape"}
+            """);
+
+        Assert.Equal(["LoadMain", "Idle", "LoadMain", "Idle"], summary["states"]!.AsArray().Select(state => state!.GetValue<string>()));
+        Assert.Equal(1, summary["shown"]!["PopupEarningOffline"]!.GetValue<int>());
+
+        // Stretching at level 1 earns 4 a tick, 2 a second: the claim pays the hour the absence is capped at.
+        var coins = summary["ledger"]!["coins"]!;
+        Assert.Equal(3600 * 2 * 2, coins["credits"]!["offline"]!.GetValue<long>());
+        Assert.Equal(50 + 18, coins["debits"]!["purchase"]!.GetValue<long>());
+        var booked = coins["start"]!.GetValue<long>()
+            + coins["credits"]!.AsObject().Sum(entry => entry.Value!.GetValue<long>())
+            - coins["debits"]!.AsObject().Sum(entry => entry.Value!.GetValue<long>());
+        Assert.Equal(summary["coins"]!.GetValue<long>(), booked);
+        Assert.Equal(booked, coins["end"]!.GetValue<long>());
+
+        // The second click finds the popup gone: the miss is told with its line, and the run went on to its end.
+        var error = Assert.Single(summary["errors"]!.AsArray())!.GetValue<string>();
+        Assert.StartsWith("line 4: click", error, StringComparison.Ordinal);
+        Assert.Equal(60 * 60, summary["frames"]!.GetValue<long>());
     }
 
     [Theory]
@@ -60,13 +93,13 @@ public sealed class SimRepeatTests : IDisposable
         return copy.ToJsonString();
     }
 
-    private JsonNode Sim(string data, int seed, DateTime? start)
+    private JsonNode Sim(string data, int seed, DateTime? start, double minutes = 2, string script = Script)
     {
         var scriptPath = Path.Combine(folder, "script.jsonl");
-        File.WriteAllText(scriptPath, Script);
+        File.WriteAllText(scriptPath, script);
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = SimCommand.Execute(2, seed, start, Path.Combine(folder, data), scriptPath, output, error);
+        var exit = SimCommand.Execute(minutes, seed, start, Path.Combine(folder, data), scriptPath, output, error);
         Assert.True(exit == 0, error.ToString());
         return JsonNode.Parse(output.ToString())!;
     }

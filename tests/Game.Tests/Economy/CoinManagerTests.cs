@@ -168,7 +168,7 @@ public sealed class CoinManagerTests : IDisposable
         var changes = new List<(long, long)>();
         CoinManager.OnCoinChanged += (change, current) => changes.Add((change, current));
 
-        CoinManager.Add(amount, from);
+        CoinManager.Add(amount, LedgerReason.Debug, from);
 
         Assert.Equal([(amount, 500 + amount)], changes);
         Assert.Equal((500L, 500 + amount, duration, "{0}"), display.Plays.Single());
@@ -183,9 +183,9 @@ public sealed class CoinManagerTests : IDisposable
         var gems = new List<(long, long)>();
         CoinManager.OnDiamondChanged += (change, current) => gems.Add((change, current));
 
-        CoinManager.AddGem(5);
-        CoinManager.AddGem(-2);
-        CoinManager.Add(-600);
+        CoinManager.AddGem(5, LedgerReason.Debug);
+        CoinManager.AddGem(-2, LedgerReason.Debug);
+        CoinManager.Add(-600, LedgerReason.Debug);
 
         Assert.Equal([(5L, 5L), (-2L, 3L)], gems);
         Assert.Equal(3, DataManager.UserData!.totalDiamond);
@@ -200,7 +200,7 @@ public sealed class CoinManagerTests : IDisposable
         var display = new FakeNumber();
         world.Coins.number = display;
 
-        CoinManager.Add(50, new SceneObject("from").Transform);
+        CoinManager.Add(50, LedgerReason.Debug, new SceneObject("from").Transform);
 
         Assert.Equal((500L, 550L, 0.5f, "{0}"), display.Plays.Single());
     }

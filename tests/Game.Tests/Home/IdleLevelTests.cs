@@ -62,8 +62,8 @@ public sealed class IdleLevelTests : IDisposable
         var seen = coins.cameraUI!.WorldToScreenPoint(coins.EffectPoint(button.Transform));
         Assert.Equal(button.GetComponent<RectTransform>()!.WorldRect.Center, new Vector2(seen.X, seen.Y), new Vector2Comparer(0.5f));
 
-        CoinManager.Add(9, room);
-        CoinManager.AddGem(3, button.Transform);
+        CoinManager.Add(9, LedgerReason.Debug, room);
+        CoinManager.AddGem(3, LedgerReason.Debug, button.Transform);
         Assert.Equal((10, 4), (coins.lockAt!.NumParticlesAlive, gems.lockAt!.NumParticlesAlive));
         var coinTarget = coins.EffectPoint(world.Scene.Coins.defaultTarget!);
         var gemTarget = gems.EffectPoint(world.Scene.Coins.defaultTargetGem!);
@@ -84,7 +84,7 @@ public sealed class IdleLevelTests : IDisposable
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Ready, 5f));
         Assert.Null(CoinManager.Particle);
         Assert.Null(CoinManager.ParticleGem);
-        CoinManager.Add(5, button.Transform);
+        CoinManager.Add(5, LedgerReason.Debug, button.Transform);
     }
 
     [Fact]

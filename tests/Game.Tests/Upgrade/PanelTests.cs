@@ -24,7 +24,7 @@ public sealed class PanelTests
         Assert.Equal("Not enough money to unlock.", world.ToastText);
         Assert.False(DataManager.CurrentPlayer!.isCareerUnlock);
 
-        CoinManager.Add(1);
+        CoinManager.Add(1, LedgerReason.Debug);
         Assert.Same(world.Panel.sprAcite, world.Panel.imgBtnUnlockCareer.Sprite);
         world.Events.Clear();
         world.Panel.Ins_BtnUnlockCareerClick();

@@ -150,7 +150,7 @@ public sealed class PurchaseTests
         Assert.True(row.btnUpgradeGemAdsGo!.ActiveSelf);
         Assert.Same(row.deactiveSprite, row.imgUpgradeGem!.Sprite);
 
-        CoinManager.AddGem(1);
+        CoinManager.AddGem(1, LedgerReason.Debug);
         Assert.Same(row.activeSpriteGem, row.imgUpgradeGem.Sprite);
         row.Ins_BtnUpgradeClick();
 

@@ -121,7 +121,7 @@ internal sealed class UpgradeWorld : IDisposable
     public static void SetBalances(long coins, int gems)
     {
         CoinManager.Test(coins - CoinManager.totalCoin);
-        CoinManager.AddGem(gems - CoinManager.totalGem);
+        CoinManager.AddGem(gems - CoinManager.totalGem, LedgerReason.Debug);
     }
 
     /// <summary>Opens a tab and runs frames until its rows are filled.</summary>

@@ -125,7 +125,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
 
     /// <summary>Watch for the new-item bonus; the coins fly from the five-times text.</summary>
     public void Ins_BtnHealthOKClick() =>
-        Watch(NewHealthPlacement, animHealth, () => CoinManager.Add(coinBonus, txtHealthCoinX5?.Transform));
+        Watch(NewHealthPlacement, animHealth, () => CoinManager.Add(coinBonus, LedgerReason.NewItemVideo, txtHealthCoinX5?.Transform));
 
     /// <summary>Closing the new-item popup offers an interstitial and hides at once, shown or not.</summary>
     public void Ins_BtnHealthCloseClick()
@@ -135,12 +135,12 @@ public sealed class PopupMessageAds : Component, IBackTarget
     }
 
     public void Ins_BtnCoinOKClick() =>
-        Watch(GetCoinPlacement, animCoin, () => CoinManager.Add(coinBonus, txtCoin?.Transform));
+        Watch(GetCoinPlacement, animCoin, () => CoinManager.Add(coinBonus, LedgerReason.CoinVideo, txtCoin?.Transform));
 
     public void Ins_BtnCoinCloseClick() => animCoin?.Hide();
 
     public void Ins_BtnGemOKClick() =>
-        Watch(GetCoinPlacement, animGem, () => CoinManager.AddGem(gemBonus, txtGem?.Transform));
+        Watch(GetCoinPlacement, animGem, () => CoinManager.AddGem(gemBonus, LedgerReason.GemVideo, txtGem?.Transform));
 
     public void Ins_BtnGemCloseClick() => animGem?.Hide();
 

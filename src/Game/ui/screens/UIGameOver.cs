@@ -204,7 +204,7 @@ public class UIGameOver : Component, IBackTarget
 
     public void Btn_Back_Handle()
     {
-        CoinManager.Add(GameStatisticsManager.goldEarn);
+        CoinManager.Add(GameStatisticsManager.goldEarn, LedgerReason.Practice);
         Hide(() =>
         {
             rebornCount = 0;
@@ -237,7 +237,7 @@ public class UIGameOver : Component, IBackTarget
                 return;
             }
 
-            CoinManager.Add(reward);
+            CoinManager.Add(reward, LedgerReason.PracticeVideo);
             ResultAds.ShowNotice(AdEvent.Success);
             Btn_Next_Handle();
         });
@@ -322,7 +322,7 @@ public class UIGameOver : Component, IBackTarget
     {
         if (CoinManager.totalCoin >= rebornByCoinTotalCost)
         {
-            CoinManager.Add(-rebornByCoinTotalCost);
+            CoinManager.Add(-rebornByCoinTotalCost, LedgerReason.Revive);
             Revive();
         }
     }

@@ -46,6 +46,24 @@ public sealed class UISettingsPopup : Component, IBackTarget
         return available[(index + 1) % available.Count];
     }
 
+    /// <summary>
+    /// Chooses the language of <paramref name="code"/> as the language button does, when it is one offered; false
+    /// with the reason otherwise.
+    /// </summary>
+    public static bool ChooseLanguage(string code, out string? problem)
+    {
+        var available = AvailableLanguages();
+        if (available.Find(language => string.Equals(language.code, code, StringComparison.OrdinalIgnoreCase)) is not { } chosen)
+        {
+            problem = $"\"{code}\" is not one of the languages offered ({string.Join(", ", available.Select(language => language.code))})";
+            return false;
+        }
+
+        Choose(chosen);
+        problem = null;
+        return true;
+    }
+
     public void Show()
     {
         if (anim is null || IsShown)
@@ -71,10 +89,18 @@ public sealed class UISettingsPopup : Component, IBackTarget
     public void NextLanguage()
     {
         SoundManager.Play(soundClick);
-        if (NextAvailableLanguage() is { } next && next.code != LocalizedManager.stringCode)
+        if (NextAvailableLanguage() is { } next)
         {
-            LocalizedManager.Current = next;
-            LocalizedManager.SetLocalized(next.code);
+            Choose(next);
+        }
+    }
+
+    private static void Choose(LocalizationCode language)
+    {
+        if (language.code != LocalizedManager.stringCode)
+        {
+            LocalizedManager.Current = language;
+            LocalizedManager.SetLocalized(language.code);
         }
     }
 

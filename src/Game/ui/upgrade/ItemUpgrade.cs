@@ -228,7 +228,7 @@ public sealed class ItemUpgrade : Component
                 return;
             }
 
-            CoinManager.AddGem(DataManager.GameConfig.gemByAds, btnUpgradeGemAdsGo?.Transform);
+            CoinManager.AddGem(DataManager.GameConfig.gemByAds, LedgerReason.GemVideo, btnUpgradeGemAdsGo?.Transform);
             RefreshGemLook();
             btnUpgradeGemAdsGo?.SetActive(false);
             Tweens.DelayedCall(GemAdsCooldown, () => btnUpgradeGemAdsGo?.SetActive(true), ignoreTimeScale: true).SetTarget(this);

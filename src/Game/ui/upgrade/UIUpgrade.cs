@@ -292,7 +292,7 @@ public sealed class UIUpgrade : Component
                         return false;
                     }
 
-                    CoinManager.AddGem(-price);
+                    CoinManager.AddGem(-price, LedgerReason.Purchase);
                     break;
                 }
 
@@ -305,7 +305,7 @@ public sealed class UIUpgrade : Component
                         return false;
                     }
 
-                    CoinManager.Add(-price);
+                    CoinManager.Add(-price, LedgerReason.Purchase);
                     break;
                 }
 
