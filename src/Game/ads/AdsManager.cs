@@ -116,6 +116,9 @@ public sealed partial class AdsManager : Component
 
     public static string? currentItem => statics.Value.currentItem;
 
+    /// <summary>An interstitial has started showing and has not been closed or failed yet.</summary>
+    public static bool InterstitialOnScreen => currentType == AdType.Interstitial && currentEvent is AdEvent.Show or AdEvent.Success;
+
     /// <summary>True while the device reports internet by carrier data or local network.</summary>
     public static bool IsConnected => (instance?.reachability ?? Reachability.Default).IsReachable;
 
@@ -195,7 +198,15 @@ public sealed partial class AdsManager : Component
         {
             if (NoticeText(adEvent) is { } text)
             {
-                UIToast.ShowError(text);
+                // Thanks are good news; the rest say what went wrong.
+                if (adEvent == AdEvent.Success)
+                {
+                    UIToast.ShowNotice(text);
+                }
+                else
+                {
+                    UIToast.ShowError(text);
+                }
             }
             else
             {

@@ -23,6 +23,13 @@ public sealed class GameStatisticsManager : Component
         set => statics.Value.goldEarn = value;
     }
 
+    /// <summary>Whether the coins of the practice last played have been credited; a practice starts uncredited.</summary>
+    public static bool goldCredited
+    {
+        get => statics.Value.goldCredited;
+        set => statics.Value.goldCredited = value;
+    }
+
     /// <summary>Gems earned in the current practice (nothing reads them).</summary>
     public static int gemEarn
     {
@@ -115,6 +122,11 @@ public sealed class GameStatisticsManager : Component
                 }
 
                 TimePlayInGameStart = GameHostNow();
+                if (last != GameState.Pause)
+                {
+                    goldCredited = false;
+                }
+
                 break;
             case GameState.WaitGameOver:
                 if (user is not null)
@@ -132,6 +144,13 @@ public sealed class GameStatisticsManager : Component
                 DebugMode.UpdateWinLose();
                 break;
             case GameState.WaitComplete:
+                if (last is not (GameState.Play or GameState.Pause))
+                {
+                    // A win with no practice being played (the debug shortcut) earned nothing: the last practice's
+                    // coins are not offered again.
+                    goldEarn = 0;
+                }
+
                 if (user is not null)
                 {
                     if (user.LoseStreak >= 1)
@@ -171,6 +190,7 @@ public sealed class GameStatisticsManager : Component
     private sealed class Statics
     {
         public int goldEarn;
+        public bool goldCredited;
         public int gemEarn;
         public int score = -1;
         public int perfect = -1;

@@ -41,6 +41,13 @@ public sealed class SoundManager : Component
     /// <summary>The sound folder on disk.</summary>
     public string SoundFolder => Path.Combine(resourceFolder, soundPath);
 
+    /// <summary>Told the name of every effect played (also of one with no clip), for tools and tests.</summary>
+    public static event Action<string>? Played
+    {
+        add => statics.Value.played += value;
+        remove => statics.Value.played -= value;
+    }
+
     /// <summary>Plays an effect by clip name, unless the sound toggle is off.</summary>
     public static void Play(string fileName)
     {
@@ -53,6 +60,8 @@ public sealed class SoundManager : Component
         {
             return;
         }
+
+        statics.Value.played?.Invoke(fileName);
 
         if (!allSounds.ContainsKey(fileName)
             && AudioContent.FindFile(manager.SoundFolder, fileName) is { } path
@@ -206,5 +215,6 @@ public sealed class SoundManager : Component
         public SoundManager? instance;
         public Dictionary<string, AudioClip> allSounds = new(StringComparer.Ordinal);
         public List<SoundObj> soundObjList = [];
+        public Action<string>? played;
     }
 }

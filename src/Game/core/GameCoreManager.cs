@@ -4,6 +4,7 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Tweening;
 using Tessera.Game.Core.Rooms;
 using Tessera.Game.Data;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
@@ -139,8 +140,9 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     {
         base.Update();
 
-        // Developer shortcut: win the practice (or whatever runs) at once.
-        if (InputSystem.For(Host).GetButtonDown("Jump"))
+        // Developer shortcut: win the practice (or whatever runs) at once. A tester's tool, so only in debug mode;
+        // otherwise Space means nothing here.
+        if (DebugMode.IsDebugMode && InputSystem.For(Host).GetButtonDown("Jump"))
         {
             GameStateManager.WaitComplete(null);
         }

@@ -43,6 +43,8 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     private TaskHandle? startUp;
     private TaskHandle? loadingWait;
     private TaskHandle? autoPlay;
+    private TaskHandle? idleLoad;
+    private TaskHandle? practiceAgain;
 
     public static UIMainScreen? MainScreen => instance?.mainScreen;
 
@@ -136,7 +138,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     public override void IdleGame(object? data)
     {
-        StartTask(LoadIdleScreen());
+        idleLoad = StartTask(LoadIdleScreen());
         var last = GameStateManager.LastState;
         if (last is GameState.Complete or GameState.GameOver or GameState.Next)
         {
@@ -170,7 +172,15 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     {
     }
 
-    public override void RestartGame(object? data) => GameStateManager.Idle(null, false);
+    public override void RestartGame(object? data)
+    {
+        GameStateManager.Idle(null, false);
+        if (data is PracticeAgain)
+        {
+            StopTask(practiceAgain);
+            practiceAgain = StartTask(StartPracticeAgain());
+        }
+    }
 
     public override void NextGame(object? data) => GameStateManager.Idle(null, false);
 
@@ -303,6 +313,23 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             }
 
             yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    // "Try again": once the home is back and no interstitial covers it, the practice starts anew, unless the
+    // player has meanwhile left idle.
+    private IEnumerator StartPracticeAgain()
+    {
+        while (GameStateManager.CurrentState == GameState.Idle
+            && (idleLoad is { IsRunning: true } || mainScreen is { Status: not UIAnimStatus.IsShow } || Ads.AdsManager.InterstitialOnScreen))
+        {
+            yield return null;
+        }
+
+        practiceAgain = null;
+        if (GameStateManager.CurrentState == GameState.Idle)
+        {
+            GameStateManager.LoadGame(null);
         }
     }
 

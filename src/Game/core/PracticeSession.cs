@@ -9,7 +9,7 @@ namespace Tessera.Game.Core;
 /// <summary>
 /// The play of a practice: the current practice's workout runs for its total time, one repetition per beat, and
 /// a tap close to a beat scores (a perfect tap more). Each beat scores once. When the time is up the practice is
-/// won if at least half the beats were hit; the score is then the coins earned. Counts game time, so a pause
+/// won if at least half the beats were hit (ended early by Done, half the beats played so far); the score is then the coins earned. Counts game time, so a pause
 /// (time scale 0) stops it.
 /// </summary>
 public sealed class PracticeSession : Component
@@ -46,6 +46,9 @@ public sealed class PracticeSession : Component
     public int BeatCount => Math.Max(1, (int)MathF.Floor(TotalSeconds / BeatSeconds));
 
     public int Hits { get; private set; }
+
+    /// <summary>Beats whose moment has come so far, at most <see cref="BeatCount"/>.</summary>
+    public int BeatsPlayed => Math.Min((int)MathF.Floor(ElapsedSeconds / BeatSeconds), BeatCount);
 
     public bool IsRunning { get; private set; }
 
@@ -86,6 +89,18 @@ public sealed class PracticeSession : Component
         return rating;
     }
 
+    /// <summary>
+    /// Ends the practice now (the HUD's Done button): judged like a finished one, but on the beats played so far, so
+    /// ending at once wins nothing. Does nothing unless a practice is being played.
+    /// </summary>
+    public void Finish()
+    {
+        if (IsRunning && GameStateManager.CurrentState == GameState.Play)
+        {
+            Judge(BeatsPlayed);
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -120,7 +135,13 @@ public sealed class PracticeSession : Component
         }
 
         ElapsedSeconds = TotalSeconds;
-        if (Hits >= MathF.Ceiling(BeatCount * winShare))
+        Judge(BeatCount);
+    }
+
+    // Won with at least the winning share of the beats, and never with no beat hit.
+    private void Judge(int beats)
+    {
+        if (Hits >= Math.Max(1, (int)MathF.Ceiling(beats * winShare)))
         {
             GameStateManager.WaitComplete(null);
         }

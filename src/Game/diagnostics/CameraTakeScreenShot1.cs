@@ -6,7 +6,7 @@ using Tessera.Engine.Tasks;
 namespace Tessera.Game.Diagnostics;
 
 /// <summary>
-/// The game's screenshot tool: one picture by name, "icon.png" on the space key, or every object of
+/// The game's screenshot tool: one picture by name, "icon.png" on the space key in debug mode, or every object of
 /// <see cref="objects"/> photographed alone, one after another (for store icons and art).
 /// </summary>
 public sealed class CameraTakeScreenShot1 : CameraTakeScreenShot
@@ -24,7 +24,8 @@ public sealed class CameraTakeScreenShot1 : CameraTakeScreenShot
 
     protected override void Update()
     {
-        if (InputSystem.For(Host).GetKeyDown(Key.Space))
+        // A tester's tool like every developer key: Space means nothing outside debug mode.
+        if (DebugMode.IsDebugMode && InputSystem.For(Host).GetKeyDown(Key.Space))
         {
             SaveScreenshot("icon.png");
         }

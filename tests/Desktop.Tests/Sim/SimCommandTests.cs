@@ -37,9 +37,9 @@ public sealed class SimCommandTests : IDisposable
     }
 
     [Fact]
-    public void AScriptedPracticeRunsToItsResultAndBackToIdle()
+    public void AScriptedPracticeRunsToItsResultAndTryAgainPlaysItOnceMore()
     {
-        // A practice with no taps is lost; "Try again" on the result screen leads back to idle.
+        // A practice with no taps is lost; "Try again" on the result screen plays it once more, by way of the home.
         var script = """
             {"at": 3, "do": "practice"}
             {"at": 45, "do": "tap", "x": 540, "y": 1275}
@@ -49,11 +49,11 @@ public sealed class SimCommandTests : IDisposable
         var (exit, summary, error) = Sim(1, script);
 
         Assert.True(exit == 0, error);
-        Assert.Equal("Idle", summary["state"]!.GetValue<string>());
+        Assert.Equal("Play", summary["state"]!.GetValue<string>());
         Assert.Empty(summary["errors"]!.AsArray());
         var saves = summary["saves"]!.GetValue<int>();
 
-        // Idle, ready, game over, idle after the restart, the coin booster's flight ten seconds later, the pause, quitting.
+        // Idle, ready, game over, idle after the restart, ready again, the pause, quitting.
         Assert.Equal(7, saves);
     }
 

@@ -74,7 +74,7 @@ public sealed class PracticeRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void ALostPracticeDipsTheTimeScaleAndRestartReturnsToIdleWithoutTheLoadingScreen()
+    public void ALostPracticeDipsTheTimeScaleAndTryAgainPassesThroughIdleWithoutTheLoadingScreen()
     {
         using var world = FlowWorld.Start(folder.Path, clock);
         world.RunToIdle();
@@ -109,18 +109,19 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.False(result.backButton!.SceneObject.ActiveSelf);
         Assert.Equal(1, DataManager.UserData!.LoseStreak);
 
+        // "Try again" passes through the home without the loading screen before the practice starts anew.
         var coins = CoinManager.totalCoin;
         saves.Mark("Restart");
         result.Btn_Restart_Handle();
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 2f));
         Assert.Equal(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
-        world.Host.RunFor(1f);
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.LoadGame, 2f));
         Assert.Equal(UIAnimStatus.IsShow, world.Scene.MainScreen.Status);
         Assert.Equal(coins, CoinManager.totalCoin);
         Assert.Equal(1, saves.Since("Restart"));
 
         Assert.Equal(
-            [GameState.LoadGame, GameState.Init, GameState.Ready, GameState.Play, GameState.WaitGameOver, GameState.GameOver, GameState.Restart, GameState.Idle],
+            [GameState.LoadGame, GameState.Init, GameState.Ready, GameState.Play, GameState.WaitGameOver, GameState.GameOver, GameState.Restart, GameState.Idle, GameState.LoadGame],
             world.States.Skip(startStates));
     }
 

@@ -11,6 +11,7 @@ using Tessera.Game.Audio;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Toasts;
@@ -97,7 +98,11 @@ public class UIGameOver : Component, IBackTarget
         }
         else if (gameState == GameState.GameOver)
         {
-            SoundManager.Play("sfx_type");
+            if (data is not null)
+            {
+                SoundManager.Play("sfx_type");
+            }
+
             ShowResult(false);
         }
     }
@@ -179,7 +184,8 @@ public class UIGameOver : Component, IBackTarget
         DataManager.Save(true);
         SetShown(backButton, false);
         Tweens.DelayedCall(timeDelayBtnBack, () => SetShown(backButton, true), ignoreTimeScale: true).SetId(this);
-        SetShown(x5Button, true);
+        // Five times nothing is nothing: the video is offered only when the practice earned coins.
+        SetShown(x5Button, GameStatisticsManager.goldEarn > 0);
         if (txtX5Coin is not null)
         {
             txtX5Coin.Text = string.Format(CultureInfo.InvariantCulture, "{0}", bonusAds * GameStatisticsManager.goldEarn);
@@ -204,7 +210,7 @@ public class UIGameOver : Component, IBackTarget
 
     public void Btn_Back_Handle()
     {
-        CoinManager.Add(GameStatisticsManager.goldEarn, LedgerReason.Practice);
+        CreditRun(1, LedgerReason.Practice);
         Hide(() =>
         {
             rebornCount = 0;
@@ -212,19 +218,26 @@ public class UIGameOver : Component, IBackTarget
         });
     }
 
-    public void Btn_Restart_Handle() =>
+    /// <summary>"Try again": the same practice once more, by way of the home (after the interstitial check).</summary>
+    public void Btn_Restart_Handle()
+    {
+        CreditRun(1, LedgerReason.Practice);
         Hide(() =>
         {
             rebornCount = 0;
-            CheckToShowInterstitialAds("Restart", static () => GameStateManager.Restart(null));
+            CheckToShowInterstitialAds("Restart", static () => GameStateManager.Restart(PracticeAgain.Instance));
         });
+    }
 
-    public void Btn_Next_Handle() =>
+    public void Btn_Next_Handle()
+    {
+        CreditRun(1, LedgerReason.Practice);
         Hide(() =>
         {
             rebornCount = 0;
             CheckToShowInterstitialAds("Next", static () => GameStateManager.Next(null));
         });
+    }
 
     public void Btn_X5_Handle()
     {
@@ -237,7 +250,7 @@ public class UIGameOver : Component, IBackTarget
                 return;
             }
 
-            CoinManager.Add(reward, LedgerReason.PracticeVideo);
+            CreditRun(bonusAds, LedgerReason.PracticeVideo);
             ResultAds.ShowNotice(AdEvent.Success);
             Btn_Next_Handle();
         });
@@ -423,6 +436,23 @@ public class UIGameOver : Component, IBackTarget
 
     private static bool IsShownNow(Button? button) => button is { SceneObject.ActiveInHierarchy: true, Interactable: true };
 
+    // The practice's coins (times the ad's multiplier) are credited once, whichever way the result is left: a second
+    // press while the screen hides, or the same result shown again, pays nothing.
+    private static void CreditRun(int multiplier, string reason)
+    {
+        if (GameStatisticsManager.goldCredited)
+        {
+            return;
+        }
+
+        GameStatisticsManager.goldCredited = true;
+        var coins = (long)multiplier * GameStatisticsManager.goldEarn;
+        if (coins > 0)
+        {
+            CoinManager.Add(coins, reason);
+        }
+    }
+
     private static bool PopupOrLoadingShown() =>
         UIManager.CurPopup is { } popup && popup.Status != UIAnimStatus.IsHide
         || (UIToast.toastType == ToastType.Loading && UIToast.Status != UIAnimStatus.IsHide);
@@ -475,7 +505,11 @@ public class UIGameOver : Component, IBackTarget
                         UIAnimation.DoScale(rebornByCountDownText.Transform, 1.2f, 0.25f, 0f, true);
                     }
 
-                    SoundManager.Play("sfx_timer_" + timeStr);
+                    // Two tick sounds in turn; the last frame can take the count below 0, and there is no "-1" sound.
+                    if (rebornElapsedTime >= 0.5f)
+                    {
+                        SoundManager.Play("sfx_timer_" + Math.Abs(remaining % 2).ToString(CultureInfo.InvariantCulture));
+                    }
                 }
             }
 

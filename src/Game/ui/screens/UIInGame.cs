@@ -138,7 +138,8 @@ public sealed class UIInGame : Component, IBackTarget
                 GameStateManager.Idle(null, false);
             }
         });
-        completeButton?.OnClick.AddListener(static () => GameStateManager.WaitComplete(null));
+        // Done ends the practice early, judged on the beats played so far.
+        completeButton?.OnClick.AddListener(static () => Core.PracticeSession.instance?.Finish());
     }
 
     protected override void OnDestroy()
