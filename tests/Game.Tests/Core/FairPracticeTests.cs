@@ -132,6 +132,10 @@ public sealed class FairPracticeTests : IDisposable
     {
         using var world = FlowWorld.Start(folder.Path, clock);
         world.RunToIdle();
+
+        // The count-down waits while a popup is open; the last popup is remembered class-wide, and an earlier
+        // test's may still count as open.
+        UIManager.CurPopup = null;
         var screen = world.Scene.ResultScreen;
         var sounds = new List<(string Name, float At)>();
         SoundManager.Played += name =>
