@@ -16,6 +16,7 @@ public class SaveFileBenchmarks
     private GameData graph = null!;
     private byte[] file = [];
     private string folder = string.Empty;
+    private readonly MemoryStream snapshot = new();
 
     [GlobalSetup]
     public void Setup()
@@ -39,6 +40,15 @@ public class SaveFileBenchmarks
         using var stream = new MemoryStream();
         SaveFile.Write(stream, graph);
         return stream.Length;
+    }
+
+    /// <summary>What a save costs the frame: the graph encoded into a buffer kept from save to save (the background writer does the disk).</summary>
+    [Benchmark]
+    public long Snapshot()
+    {
+        snapshot.SetLength(0);
+        SaveFile.Write(snapshot, graph);
+        return snapshot.Length;
     }
 
     [Benchmark]

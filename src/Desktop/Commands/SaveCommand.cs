@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Platform;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Data.Storage;
 
@@ -84,7 +85,8 @@ public static class SaveCommand
         return data;
     }
 
-    // A tool for the interrupted-save test: saves the two churn graphs in turn until killed. Hidden from the help.
+    // A tool for the interrupted-save test: saves the two churn graphs in turn until killed, as the game saves (the
+    // snapshot here, the file written by the background writer). Hidden from the help.
     private static Command CreateChurn()
     {
         var folder = new Option<DirectoryInfo>("--data-dir") { Required = true };
@@ -96,11 +98,19 @@ public static class SaveCommand
             FileExtend.DataFolderPath = parsed.GetValue(folder)!.FullName;
             Directory.CreateDirectory(FileExtend.DataFolderPath);
             GameData[] graphs = [ChurnGraph(0), ChurnGraph(1)];
+            var writer = new BackgroundFileWriter();
+            var buffer = new MemoryStream();
             for (var turn = 0; ; turn ^= 1)
             {
-                if (!FileExtend.SaveData<GameData>("GameData", graphs[turn]))
+                if (!FileExtend.SaveDataInBackground<GameData>("GameData", graphs[turn], buffer, writer, DateTime.Now))
                 {
                     return 1;
+                }
+
+                // A few saves in flight at a time, as when the game saves faster than the disk writes.
+                if (writer.Pending > 3)
+                {
+                    writer.WaitUntilWritten();
                 }
             }
         });

@@ -286,6 +286,9 @@ public sealed class GameHost : IDisposable
         }
 
         disposed = true;
+
+        // Files still being written land before the host (and perhaps its folder) goes.
+        Systems.Get<BackgroundFileWriter>()?.WaitUntilWritten();
         if (CurrentHost.Value == this)
         {
             CurrentHost.Value = null;

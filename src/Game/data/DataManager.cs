@@ -43,6 +43,9 @@ public sealed class DataManager : Component
     public bool saveOnPause = true;
     public bool saveOnQuit = true;
 
+    // The save's encoding is kept from save to save; the writer puts each one on disk away from the frame.
+    private readonly MemoryStream saveBuffer = new();
+
     /// <summary>The application's build number, recorded as the installed and current version (the interface reports it).</summary>
     public int buildNumber = 1;
 
@@ -280,7 +283,24 @@ public sealed class DataManager : Component
     }
 
     /// <summary>The backups, export and import of this run's data folder.</summary>
-    public static SaveVault Vault => new(FileExtend.DataFolderPath, instance?.Host.WallClock ?? DateTimeConverter.Clock);
+    public static SaveVault Vault
+    {
+        get
+        {
+            // The files it copies and replaces are those on disk: saves still being written land first.
+            WaitForSaves();
+            return new(FileExtend.DataFolderPath, instance?.Host.WallClock ?? DateTimeConverter.Clock);
+        }
+    }
+
+    /// <summary>Blocks until every save asked for is on disk (or failed), and logs their outcomes.</summary>
+    public static void WaitForSaves()
+    {
+        if (instance is { IsDestroyed: false } manager)
+        {
+            Engine.Platform.BackgroundFileWriter.For(manager.Host).WaitUntilWritten();
+        }
+    }
 
     /// <summary>True once another save has replaced the file: the progress in memory is no longer written until the game restarts.</summary>
     public static bool SavesStopped => statics.Value.savesStopped;
@@ -304,7 +324,10 @@ public sealed class DataManager : Component
         return result;
     }
 
-    /// <summary>Writes the save file with fresh save copies of the players and the current player's catalogues.</summary>
+    /// <summary>
+    /// Takes a snapshot of the progress for the save file (fresh save copies of the players and the current player's
+    /// catalogues, encoded); the file is written away from the frame, in order, and the outcome logged once it is.
+    /// </summary>
     public static void Save(bool saveCloud)
     {
         var manager = instance;
@@ -334,7 +357,7 @@ public sealed class DataManager : Component
         }
 
         Log.Info("ConvertData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
-        FileExtend.SaveData<GameData>(SaveName, data);
+        FileExtend.SaveDataInBackground<GameData>(SaveName, data, manager.saveBuffer, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now);
         Log.Info("SaveData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
         if (saveCloud)
         {
@@ -346,6 +369,7 @@ public sealed class DataManager : Component
     public static void Reset()
     {
         var manager = instance;
+        WaitForSaves();
         FileExtend.Delete(FileExtend.FileNameToPath(SaveName + FileExtend.Extension));
         if (manager is not null)
         {
@@ -400,6 +424,9 @@ public sealed class DataManager : Component
         {
             Save(true);
         }
+
+        // Quitting waits for the last save to be on disk.
+        WaitForSaves();
     }
 
     protected override void OnDestroy()

@@ -149,6 +149,7 @@ public sealed class DataManagerTests : IDisposable
 
         DataManager.ChangePlayer("leo");
 
+        DataManager.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
         Assert.Equal(("leo", 500L), (DataManager.CurrentPlayer!.id, DataManager.CurrentPlayer.totalCoin));
         Assert.True(DataManager.CurrentPlayer.isUnlocked);
@@ -252,6 +253,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.False(File.Exists(world.SavePath));
 
         world.Host.SendApplicationPause(true);
+        DataManager.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
         Assert.True(GameStateManager.isBusy);
     }

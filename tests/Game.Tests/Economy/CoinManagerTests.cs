@@ -89,6 +89,7 @@ public sealed class CoinManagerTests : IDisposable
         Assert.Equal(30, world.Coins.autoSaveCount);
 
         world.Host.RunFor(2f, Frame);
+        DataManager.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
         Assert.Equal(0, world.Coins.autoSaveCount);
     }
@@ -104,6 +105,7 @@ public sealed class CoinManagerTests : IDisposable
         world.Host.RunFor((27 * 2f) + Frame, Frame);
         Assert.False(File.Exists(world.SavePath));
         world.Host.RunFor(2f, Frame);
+        DataManager.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
     }
 

@@ -53,6 +53,7 @@ public sealed class FirstHourRunTests : IDisposable
             Assert.Equal(600, DataManager.CurrentPlayer.totalCoinEarn);
 
             // Auto-saves after ticks 31, 62 … 279.
+            DataManager.WaitForSaves();
             Assert.Equal(9, log.Count("[SaveData] Done: GameData"));
             Assert.Equal(300 - 279, coins!.autoSaveCount);
 

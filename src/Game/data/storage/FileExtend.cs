@@ -61,9 +61,7 @@ public sealed partial class FileExtend : Component
                 AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             }
 
-            Log.Info(existed
-                ? SaveDoneLog + name + " " + DateTimeConverter.Clock.Now.ToString(CultureInfo.CurrentCulture) + "\n" + path
-                : SaveDoneLog + name + "\n" + path);
+            LogSaved(name, path, existed, DateTimeConverter.Clock.Now);
             return true;
         }
         catch (Exception exception)
@@ -72,6 +70,51 @@ public sealed partial class FileExtend : Component
             return false;
         }
     }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> as <see cref="SaveData{T}"/> does, but only the snapshot is taken now: the graph is
+    /// encoded into <paramref name="buffer"/> (kept by the caller from save to save) and <paramref name="writer"/> puts it
+    /// on disk away from the frame. The outcome is logged as a direct save logs it, once the file is written.
+    /// </summary>
+    /// <returns>Whether the snapshot was taken and queued; a failure to encode is logged and nothing is written.</returns>
+    public static bool SaveDataInBackground<T>(string name, object? data, MemoryStream buffer, BackgroundFileWriter writer, DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        ArgumentNullException.ThrowIfNull(writer);
+        try
+        {
+            var path = FileNameToPath(name + Extension);
+            if (data is not T)
+            {
+                throw new SaveFileException($"The data is {(data is null ? "null" : "a " + data.GetType().Name)}, not a {typeof(T).Name}.");
+            }
+
+            buffer.SetLength(0);
+            SaveFileWriter.Write(buffer, data);
+            writer.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), outcome =>
+            {
+                if (outcome.Error is { } error)
+                {
+                    Log.Error(SaveFailedLog + name + " " + error.Message);
+                }
+                else
+                {
+                    LogSaved(name, outcome.Path, outcome.Replaced, now);
+                }
+            });
+            return true;
+        }
+        catch (Exception exception)
+        {
+            Log.Error(SaveFailedLog + name + " " + exception.Message);
+            return false;
+        }
+    }
+
+    private static void LogSaved(string name, string path, bool replaced, DateTime now) =>
+        Log.Info(replaced
+            ? SaveDoneLog + name + " " + now.ToString(CultureInfo.CurrentCulture) + "\n" + path
+            : SaveDoneLog + name + "\n" + path);
 
     /// <summary>
     /// Reads the graph saved under <paramref name="name"/>. No file gives null with a warning. A file that cannot be read

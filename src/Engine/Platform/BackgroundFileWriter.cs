@@ -1,0 +1,145 @@
+using System.Buffers;
+using Tessera.Engine.Hosting;
+
+namespace Tessera.Engine.Platform;
+
+/// <summary>
+/// Writes files away from the frame: each write goes through <see cref="AtomicFile"/> on a worker, one after another
+/// in the order they were asked for, so the newest content of a file is the one that stays. The outcome of each
+/// write is told on the host's own thread: at the start of a later frame (this is a frame system of the Input
+/// phase), or when <see cref="WaitUntilWritten"/> returns. The bytes are copied into pooled buffers, so that a
+/// write allocates nothing once the pool has them.
+/// </summary>
+public sealed class BackgroundFileWriter : IFrameSystem
+{
+    private readonly object gate = new();
+    private readonly Queue<Job> queued = new();
+    private readonly Queue<Job> finished = new();
+    private bool working;
+
+    /// <summary>Writes asked for and not yet told (queued, being written, or written and waiting to be told).</summary>
+    public int Pending
+    {
+        get
+        {
+            lock (gate)
+            {
+                return queued.Count + finished.Count + (working ? 1 : 0);
+            }
+        }
+    }
+
+    /// <summary>The host's writer; made and added to the Input phase on first use.</summary>
+    public static BackgroundFileWriter For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var writer = host.Systems.Get<BackgroundFileWriter>();
+        if (writer is null)
+        {
+            writer = new BackgroundFileWriter();
+            host.Systems.Add(FramePhase.Input, writer);
+        }
+
+        return writer;
+    }
+
+    /// <summary>
+    /// Queues <paramref name="bytes"/> to replace the file at <paramref name="path"/>; <paramref name="done"/> is told
+    /// the outcome later, on the host's thread.
+    /// </summary>
+    public void Write(string path, ReadOnlySpan<byte> bytes, Action<FileWriteOutcome>? done = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var buffer = ArrayPool<byte>.Shared.Rent(Math.Max(bytes.Length, 1));
+        bytes.CopyTo(buffer);
+        var job = new Job(path, buffer, bytes.Length, done);
+        lock (gate)
+        {
+            queued.Enqueue(job);
+            if (!working)
+            {
+                working = true;
+                ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
+            }
+        }
+    }
+
+    /// <summary>Blocks until every queued write has reached the disk (or failed), then tells their outcomes on this thread.</summary>
+    public void WaitUntilWritten()
+    {
+        lock (gate)
+        {
+            while (working)
+            {
+                Monitor.Wait(gate);
+            }
+        }
+
+        TellFinished();
+    }
+
+    public void Tick(GameHost host) => TellFinished();
+
+    private void Drain()
+    {
+        while (true)
+        {
+            Job job;
+            lock (gate)
+            {
+                if (!queued.TryDequeue(out job))
+                {
+                    working = false;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+            }
+
+            var existed = false;
+            Exception? error = null;
+            try
+            {
+                existed = File.Exists(job.Path);
+                AtomicFile.Write(job.Path, job.Buffer.AsSpan(0, job.Length));
+            }
+            catch (Exception exception)
+            {
+                error = exception;
+            }
+
+            ArrayPool<byte>.Shared.Return(job.Buffer);
+            lock (gate)
+            {
+                finished.Enqueue(job with { Outcome = new FileWriteOutcome(job.Path, existed, error) });
+            }
+        }
+    }
+
+    private void TellFinished()
+    {
+        while (true)
+        {
+            Job job;
+            lock (gate)
+            {
+                if (!finished.TryDequeue(out job))
+                {
+                    return;
+                }
+            }
+
+            job.Done?.Invoke(job.Outcome);
+        }
+    }
+
+    private readonly record struct Job(string Path, byte[] Buffer, int Length, Action<FileWriteOutcome>? Done)
+    {
+        public FileWriteOutcome Outcome { get; init; }
+    }
+}
+
+/// <summary>How a background write ended: whether a file was there before, and the error when it failed (the old file is then untouched).</summary>
+public readonly record struct FileWriteOutcome(string Path, bool Replaced, Exception? Error)
+{
+    public bool Succeeded => Error is null;
+}
