@@ -4,6 +4,7 @@ using Tessera.Game.Ads.Local;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Ads;
 
@@ -122,11 +123,11 @@ public sealed partial class AdsManager
         if (!IsConnected)
         {
             PopupMes.Show(
-                "Connection Error",
-                "Failed to connect to server. Please check your internet connection and try again!",
-                "Okie",
+                Texts.Of("connection_Title"),
+                Texts.Of("connection_Message"),
+                Texts.Of("connection_Ok"),
                 null,
-                "Cancel",
+                Texts.Of("base_Cancel"),
                 null,
                 true);
             SetStatus(AdType.VideoReward, AdEvent.NotInternet, placementName, itemId);

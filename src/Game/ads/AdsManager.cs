@@ -11,6 +11,7 @@ using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Widgets;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Ads;
 
@@ -233,7 +234,7 @@ public sealed partial class AdsManager : Component
     {
         try
         {
-            UIToast.ShowLoading("Time to show ads... please wait!", 3f);
+            UIToast.ShowLoading(Texts.Of("ad_TimeToShow"), 3f);
         }
         catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
         {

@@ -14,6 +14,7 @@ using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Core;
 
@@ -56,9 +57,9 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     /// <summary>The update popup.</summary>
     public static void ForeUpdate() =>
         PopupMes.Show(
-            "New version avaiable!",
-            "We are trying to improve the game quality by updating it regularly.\nPlease update new version for the best experience!",
-            "Update",
+            Texts.Of("update_Title"),
+            Texts.Of("update_Message"),
+            Texts.Of("update_Confirm"),
             static () =>
             {
                 if (!string.IsNullOrEmpty(UIManager.shareUrl))
@@ -66,7 +67,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
                     UIManager.instance?.OpenUrl(UIManager.shareUrl);
                 }
             },
-            "Later",
+            Texts.Of("update_Later"),
             null,
             true);
 
@@ -75,7 +76,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     {
         yield return DataManager.DoLoad();
 
-        UIToast.ShowLoading("Loading... please wait!!", 3f);
+        UIToast.ShowLoading(Texts.Of("base_Loading") + Texts.Of("base_PleaseWait"), 3f);
 
         while (DataManager.UserData is null)
         {

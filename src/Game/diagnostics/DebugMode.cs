@@ -7,6 +7,7 @@ using Tessera.Game.Data;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Diagnostics;
 
@@ -156,7 +157,7 @@ public sealed class DebugMode : Component
     public void SwitchAutoPlay()
     {
         IsAuto = !IsAuto;
-        UIToast.ShowNotice("Auto play is turned " + (IsAuto ? "ON" : "OFF") + "!");
+        UIToast.ShowNotice(Texts.Of(IsAuto ? "debug_AutoPlayOn" : "debug_AutoPlayOff"));
     }
 
     /// <summary>The hidden button: once tapped <see cref="unlockCount"/> times, every tap turns debug mode on.</summary>
@@ -165,7 +166,7 @@ public sealed class DebugMode : Component
         showDebugModeCount++;
         if (showDebugModeCount >= unlockCount)
         {
-            UIToast.ShowLoading("Debug mode is show!", 3f);
+            UIToast.ShowLoading(Texts.Of("debug_Shown"), 3f);
             IsDebugMode = true;
             UpdateWinLose();
         }

@@ -6,6 +6,7 @@ using Tessera.Engine.UI;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Localisation;
 using static Tessera.Game.Scenes.ScreenKit;
 using static Tessera.Game.UI.UIFactory;
 
@@ -28,24 +29,24 @@ internal static class InGameScreenView
         var top = Element("TopBar", root, new Vector2(40f, 40f), new Vector2(1000f, 150f));
         Panel(top, Theme.Panel with { A = 0.92f });
         var pause = Button("Pause", top.Transform, new Vector2(20f, 20f), new Vector2(150f, 110f), "II", Theme.Accent, Theme.AccentDark);
-        var complete = Button("Complete", top.Transform, new Vector2(830f, 20f), new Vector2(150f, 110f), "Done", Theme.Positive, Theme.PositiveDark);
+        var complete = LocalButton("Complete", top.Transform, new Vector2(830f, 20f), new Vector2(150f, 110f), "practice_Done", Theme.Positive, Theme.PositiveDark);
         var score = Text("Score", top.Transform, new Vector2(200f, 0f), new Vector2(600f, 110f), "0", 88f, Theme.Ink, TextAnchor.MiddleCenter);
-        Text("ScoreCaption", top.Transform, new Vector2(200f, 96f), new Vector2(600f, 50f), "SCORE", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        LocalText("ScoreCaption", top.Transform, new Vector2(200f, 96f), new Vector2(600f, 50f), "practice_Score", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
 
         var timeBar = ProgressBar("TimeBar", root, new Vector2(90f, 220f), new Vector2(780f, 40f), 1f, Theme.Gold);
         var timeLabel = Text("TimeLeft", root, new Vector2(880f, 200f), new Vector2(160f, 80f), "30s", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
         var combo = Heading("Combo", root, new Vector2(340f, 400f), new Vector2(400f, 110f), "1", 96f, Theme.Gold, Theme.GoldDark);
         combo.SceneObject.SetActive(false);
-        Text("ComboCaption", combo.Transform, new Vector2(0f, 92f), new Vector2(400f, 50f), "PERFECT COMBO", Theme.SmallSize, Theme.GoldDark, TextAnchor.MiddleCenter);
+        LocalText("ComboCaption", combo.Transform, new Vector2(0f, 92f), new Vector2(400f, 50f), "practice_PerfectCombo", Theme.SmallSize, Theme.GoldDark, TextAnchor.MiddleCenter);
 
         var workout = Heading("Workout", root, new Vector2(0f, 290f), new Vector2(1080f, 100f), string.Empty, Theme.TitleSize, Theme.OnAccent, Theme.AccentDark);
         Disc("RingBase", root, RingCentre, TargetDiameter + 80f, Theme.Panel with { A = 0.55f });
         var target = Ring("Target", root, RingCentre, TargetDiameter, 18f, Theme.Positive);
         var pulse = Ring("Pulse", root, RingCentre, TargetDiameter, 12f, Theme.Accent);
         var rating = Heading("Rating", root, RingCentre - new Vector2(300f, 60f), new Vector2(600f, 120f), string.Empty, 84f, Theme.Gold, Theme.Ink);
-        Heading("Hint", root, new Vector2(0f, 1690f), new Vector2(1080f, 70f), "Tap when the rings meet!", Theme.HeadingSize, Theme.OnAccent, Theme.Ink);
+        Texts.Localise(Heading("Hint", root, new Vector2(0f, 1690f), new Vector2(1080f, 70f), string.Empty, Theme.HeadingSize, Theme.OnAccent, Theme.Ink), "practice_Hint");
 
-        var play = Button("Play", root, new Vector2(290f, 1770f), new Vector2(500f, 130f), "Start", Theme.Positive, Theme.PositiveDark);
+        var play = LocalButton("Play", root, new Vector2(290f, 1770f), new Vector2(500f, 130f), "practice_Start", Theme.Positive, Theme.PositiveDark);
         play.OnClick.AddListener(static () =>
         {
             if (GameStateManager.CurrentState == GameState.Ready)
@@ -54,8 +55,8 @@ internal static class InGameScreenView
             }
         });
 
-        var resume = Button("Resume", root, new Vector2(140f, 1770f), new Vector2(380f, 130f), "Resume", Theme.Positive, Theme.PositiveDark);
-        var back = Button("Back", root, new Vector2(560f, 1770f), new Vector2(380f, 130f), "Home", Theme.Danger, Theme.AccentDark);
+        var resume = LocalButton("Resume", root, new Vector2(140f, 1770f), new Vector2(380f, 130f), "practice_Resume", Theme.Positive, Theme.PositiveDark);
+        var back = LocalButton("Back", root, new Vector2(560f, 1770f), new Vector2(380f, 130f), "base_Home", Theme.Danger, Theme.AccentDark);
         resume.OnClick.AddListener(static () =>
         {
             if (GameStateManager.CurrentState == GameState.Pause)

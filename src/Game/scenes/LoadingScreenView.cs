@@ -5,6 +5,7 @@ using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Localisation;
 using static Tessera.Game.Scenes.ScreenKit;
 using static Tessera.Game.UI.UIFactory;
 
@@ -62,7 +63,7 @@ internal static class LoadingScreenView
         var door = Element("Door", house.Transform, new Vector2(115f, 120f), new Vector2(70f, 120f));
         Panel(door, Theme.Accent, 18f, shadow: false);
         Heading("Title", root, new Vector2(0f, 1000f), new Vector2(1080f, 160f), "Tessera Life", 128f, Theme.OnAccent, Theme.AccentDark);
-        Text("Tagline", root, new Vector2(0f, 1150f), new Vector2(1080f, 80f), "A small home, a busy life", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
+        LocalText("Tagline", root, new Vector2(0f, 1150f), new Vector2(1080f, 80f), "splash_Tagline", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
         var dots = Element("Dots", root, new Vector2(440f, 1420f), new Vector2(200f, 40f));
         for (var i = 0; i < 3; i++)
         {

@@ -9,6 +9,7 @@ using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Upgrade;
 using Tessera.Game.UI.Widgets;
+using Tessera.Game.UI.Localisation;
 using static Tessera.Game.Scenes.ScreenKit;
 using static Tessera.Game.UI.UIFactory;
 
@@ -39,7 +40,7 @@ internal static class MainScreenView
         Panel(incomeRect, Theme.Accent, 32f, shadow: false);
         var income = new LabelText(Text(Fill("Value", incomeRect.Transform), "$0/s", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter));
 
-        var practice = Button("Practice", root, new Vector2(760f, UpgradeAreaPosition.Y - 170f), new Vector2(280f, 140f), "Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
+        var practice = LocalButton("Practice", root, new Vector2(760f, UpgradeAreaPosition.Y - 170f), new Vector2(280f, 140f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
         practice.OnClick.AddListener(static () =>
         {
             if (GameStateManager.CurrentState == GameState.Idle)

@@ -5,6 +5,7 @@ using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Localisation;
 using static Tessera.Game.Scenes.ScreenKit;
 using static Tessera.Game.UI.UIFactory;
 
@@ -33,8 +34,8 @@ internal static class ResultScreenView
         var card = Element("Card", root.Transform, CardPosition, CardSize);
         Panel(card, Theme.Panel);
 
-        var win = ResultPanel(card.Transform, "Win", "Workout complete!", "Great form. Your coins are waiting.", Theme.Positive, Theme.PositiveDark, Icons.Unlock);
-        var lose = ResultPanel(card.Transform, "Lose", "Out of breath!", "Keep to the beat and try again.", Theme.Danger, Theme.AccentDark, Icons.Error);
+        var win = ResultPanel(card.Transform, "Win", "result_WinTitle", "result_WinText", Theme.Positive, Theme.PositiveDark, Icons.Unlock);
+        var lose = ResultPanel(card.Transform, "Lose", "result_LoseTitle", "result_LoseText", Theme.Danger, Theme.AccentDark, Icons.Error);
 
         var coinRow = Element("CoinRow", card.Transform, new Vector2(150f, 500f), new Vector2(600f, 150f));
         Panel(coinRow, Theme.PanelHeader, 75f, shadow: false);
@@ -44,7 +45,7 @@ internal static class ResultScreenView
         var x5 = Button("X5", card.Transform, new Vector2(100f, 690f), new Vector2(700f, 150f), string.Empty, Theme.Gem, Theme.GemDark);
         var x5Face = x5.Transform.Find("Face")!;
         var x5Caption = Caption(x5)!;
-        x5Caption.Text = "Watch ad";
+        Texts.Localise(x5Caption, "result_WatchAd");
         x5Caption.RectTransform.AnchoredPosition = new Vector2(-150f, 0f);
         Icon("X5Coin", x5Face, new Vector2(380f, 30f), 80f, Icons.Coin);
         var x5Amount = Text("X5Amount", x5Face, new Vector2(470f, 0f), new Vector2(220f, 140f), "0", Theme.HeadingSize, Theme.OnAccent);
@@ -52,9 +53,9 @@ internal static class ResultScreenView
         x5Amount.OutlineColor = Theme.GemDark;
 
         // Back and restart never show together (a win offers back, a loss restart); next is reached through the reward.
-        var back = Button("Back", card.Transform, new Vector2(285f, 880f), new Vector2(330f, 140f), "Home", Theme.Accent, Theme.AccentDark, Icons.Home);
-        var restart = Button("Restart", card.Transform, RestartOnWin, new Vector2(400f, 140f), "Try again", Theme.Accent, Theme.AccentDark);
-        var next = Button("Next", card.Transform, new Vector2(470f, 880f), new Vector2(330f, 140f), "Next", Theme.Positive, Theme.PositiveDark);
+        var back = LocalButton("Back", card.Transform, new Vector2(285f, 880f), new Vector2(330f, 140f), "base_Home", Theme.Accent, Theme.AccentDark, Icons.Home);
+        var restart = LocalButton("Restart", card.Transform, RestartOnWin, new Vector2(400f, 140f), "result_TryAgain", Theme.Accent, Theme.AccentDark);
+        var next = LocalButton("Next", card.Transform, new Vector2(470f, 880f), new Vector2(330f, 140f), "result_Next", Theme.Positive, Theme.PositiveDark);
 
         var fit = card.SceneObject.AddComponent<ResultCard>();
         fit.card = card;
@@ -89,10 +90,10 @@ internal static class ResultScreenView
         anim.dontPlayWithParent = true;
         var ribbon = Element("Ribbon", panel.Transform, new Vector2(-30f, 60f), new Vector2(960f, 170f));
         Panel(ribbon, face, 48f);
-        Heading("Title", ribbon.Transform, Vector2.Zero, new Vector2(960f, 170f), title, 84f, Theme.OnAccent, lip);
+        Texts.Localise(Heading("Title", ribbon.Transform, Vector2.Zero, new Vector2(960f, 170f), string.Empty, 84f, Theme.OnAccent, lip), title);
         Disc("Badge", panel.Transform, new Vector2(450f, 340f), 170f, Theme.PanelHeader);
         Icon("BadgeIcon", panel.Transform, new Vector2(390f, 280f), 120f, icon);
-        Text("Detail", panel.Transform, new Vector2(60f, 430f), new Vector2(780f, 60f), detail, Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        LocalText("Detail", panel.Transform, new Vector2(60f, 430f), new Vector2(780f, 60f), detail, Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         return anim;
     }
 }

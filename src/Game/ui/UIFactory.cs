@@ -4,6 +4,7 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI;
 
@@ -57,6 +58,22 @@ public static class UIFactory
 
     public static Label Text(string name, Transform parent, Vector2 position, Vector2 size, string text, float fontSize = Theme.BodySize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleLeft) =>
         Text(Element(name, parent, position, size), text, fontSize, color, alignment);
+
+    /// <summary>A label that shows the text of <paramref name="key"/> in the current language and follows its changes.</summary>
+    public static Label LocalText(string name, Transform parent, Vector2 position, Vector2 size, string key, float fontSize = Theme.BodySize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        var label = Text(name, parent, position, size, string.Empty, fontSize, color, alignment);
+        Texts.Localise(label, key);
+        return label;
+    }
+
+    /// <summary>A <see cref="Button(string, Transform, Vector2, Vector2, string, Color, Color, Sprite?)"/> whose caption is the text of <paramref name="key"/>.</summary>
+    public static Button LocalButton(string name, Transform parent, Vector2 position, Vector2 size, string key, Color face, Color lip, Sprite? icon = null)
+    {
+        var button = Button(name, parent, position, size, string.Empty, face, lip, icon);
+        Texts.Localise(button.Transform.Find("Face")!.Find("Caption")!.SceneObject.GetComponent<Label>(), key);
+        return button;
+    }
 
     public static Image Icon(string name, Transform parent, Vector2 position, float size, Sprite sprite, Color? tint = null)
     {

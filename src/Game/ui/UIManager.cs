@@ -15,6 +15,7 @@ using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Widgets;
 using Rect = Tessera.Engine.Rendering.Rect;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI;
 
@@ -282,7 +283,7 @@ public sealed partial class UIManager : Component
     public void SupportLandScape(UIToggle toggle)
     {
         CheckDeviceOrientation();
-        UIToast.ShowNotice("Support LandScape: " + currentOrientation);
+        UIToast.ShowNotice(Texts.Format("base_SupportLandscape", currentOrientation));
     }
 
     public void OpenUrl(string url)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Ads.Local;
 
@@ -129,8 +130,8 @@ public sealed class LocalAdOverlay : Component, IAdPresenter, Tessera.Game.UI.IB
         if (status is not null)
         {
             status.Text = ad.Format == AdFormat.Rewarded
-                ? (done ? "Reward earned! Close to collect." : "Reward in " + whole + " s")
-                : (done ? "You can close the ad now." : "You can close in " + whole + " s");
+                ? (done ? Texts.Of("ad_RewardEarned") : Texts.Format("ad_RewardIn", whole))
+                : (done ? Texts.Of("ad_CanClose") : Texts.Format("ad_CloseIn", whole));
         }
 
         if (progress is not null)

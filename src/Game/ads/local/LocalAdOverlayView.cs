@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
 using static Tessera.Game.UI.UIFactory;
 
 namespace Tessera.Game.Ads.Local;
@@ -36,13 +37,13 @@ public static class LocalAdOverlayView
 
         var badge = Element("Sponsored", art.Transform, new Vector2(30f, 30f), new Vector2(260f, 72f));
         Panel(badge, Theme.Ink with { A = 0.75f }, 36f, shadow: false).RaycastTarget = false;
-        Text(Fill("Text", badge.Transform), "Sponsored", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        Texts.Localise(Text(Fill("Text", badge.Transform), string.Empty, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter), "ad_Sponsored");
 
         Text("Brand", card.Transform, new Vector2(60f, 690f), new Vector2(780f, 80f), "Sunrise Smoothie Bar", Theme.TitleSize, Theme.Ink, TextAnchor.MiddleCenter);
-        var line = Text("Pitch", card.Transform, new Vector2(60f, 780f), new Vector2(780f, 110f), "Fresh fruit blended every morning.\nYour first cup is on us!", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var line = LocalText("Pitch", card.Transform, new Vector2(60f, 780f), new Vector2(780f, 110f), "ad_Pitch", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         line.Wrap = true;
 
-        var learnMore = Button("LearnMore", card.Transform, new Vector2(180f, 920f), new Vector2(540f, 130f), "Learn more", Theme.Accent, Theme.AccentDark);
+        var learnMore = LocalButton("LearnMore", card.Transform, new Vector2(180f, 920f), new Vector2(540f, 130f), "ad_LearnMore", Theme.Accent, Theme.AccentDark);
 
         var progress = ProgressBar("Progress", card.Transform, new Vector2(60f, 1100f), new Vector2(600f, 48f), 0f, Theme.Gold);
         var status = Text("Status", card.Transform, new Vector2(60f, 1160f), new Vector2(780f, 60f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);

@@ -5,6 +5,7 @@ using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
 using static Tessera.Game.UI.UIFactory;
 
 namespace Tessera.Game.Ads.Rewards;
@@ -41,8 +42,8 @@ public static class RewardPopupsView
         managerObject.AddComponent<RectTransform>();
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<UIBuffManager>();
-        manager.uiBuffX2Income = Buff(screen, "BuffX2Income", new Vector2(30f, 250f), "Income", EventID.OnIdleX2Income, Icons.Coin, Theme.Gold, Theme.GoldDark);
-        manager.uiBuffX2Speed = Buff(screen, "BuffX2Speed", new Vector2(30f, 430f), "Speed", EventID.OnIdleX2Speed, Icons.Health, Theme.Positive, Theme.PositiveDark);
+        manager.uiBuffX2Income = Buff(screen, "BuffX2Income", new Vector2(30f, 250f), "boost_Income", EventID.OnIdleX2Income, Icons.Coin, Theme.Gold, Theme.GoldDark);
+        manager.uiBuffX2Speed = Buff(screen, "BuffX2Speed", new Vector2(30f, 430f), "boost_Speed", EventID.OnIdleX2Speed, Icons.Health, Theme.Positive, Theme.PositiveDark);
         managerObject.SetActive(true);
 
         var coin = Booster(screen, "CoinBooster", EventID.OnIdleCoinBonus, Icons.Coin, Theme.Gold, 0f,
@@ -54,13 +55,13 @@ public static class RewardPopupsView
 
     private static PopupEarningOffline Offline(Transform overlay)
     {
-        var (root, card, close) = PopupCard("PopupEarningOffline", overlay, "Welcome back!", new Vector2(880f, 980f));
-        Text("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "While you were away you earned", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var (root, card, close) = PopupCard("PopupEarningOffline", overlay, "offline_Title", new Vector2(880f, 980f));
+        LocalText("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "offline_Message", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         var coins = CoinRow(card.Transform, new Vector2(140f, 260f), Icons.Coin);
-        Text("Cap", card.Transform, new Vector2(60f, 430f), new Vector2(760f, 60f), "Earnings keep up to one hour.", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        LocalText("Cap", card.Transform, new Vector2(60f, 430f), new Vector2(760f, 60f), "offline_Cap", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
 
-        var (claimAds, claimAdsAmount) = WatchButton(card.Transform, "ClaimAds", new Vector2(90f, 540f), new Vector2(700f, 160f), "Claim x3", Icons.Coin);
-        var claim = Button("Claim", card.Transform, new Vector2(240f, 750f), new Vector2(400f, 130f), "Claim", Theme.Accent, Theme.AccentDark);
+        var (claimAds, claimAdsAmount) = WatchButton(card.Transform, "ClaimAds", new Vector2(90f, 540f), new Vector2(700f, 160f), "offline_ClaimX3", Icons.Coin);
+        var claim = LocalButton("Claim", card.Transform, new Vector2(240f, 750f), new Vector2(400f, 130f), "offline_Claim", Theme.Accent, Theme.AccentDark);
 
         root.SceneObject.SetActive(false);
         var popup = root.SceneObject.AddComponent<PopupEarningOffline>();
@@ -79,15 +80,15 @@ public static class RewardPopupsView
 
     private static void NewHealth(Transform parent, PopupMessageAds popup)
     {
-        var (root, card, close) = PopupCard("PopupNewHealth", parent, "New item!", new Vector2(880f, 1060f));
+        var (root, card, close) = PopupCard("PopupNewHealth", parent, "newItem_Title", new Vector2(880f, 1060f));
         var badge = Element("ThumbBadge", card.Transform, new Vector2(300f, 150f), new Vector2(280f, 280f));
         Panel(badge, Theme.PanelHeader, 140f, shadow: false).RaycastTarget = false;
         var thumb = Icon("Thumb", badge.Transform, new Vector2(40f, 40f), 200f, Icons.Health);
-        var content = Text("Content", card.Transform, new Vector2(60f, 450f), new Vector2(760f, 70f), "A new workout is yours!", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var content = Text("Content", card.Transform, new Vector2(60f, 450f), new Vector2(760f, 70f), string.Empty, Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         content.Wrap = true;
         var coins = CoinRow(card.Transform, new Vector2(140f, 530f), Icons.Coin);
-        var (watch, watchAmount) = WatchButton(card.Transform, "Watch", new Vector2(90f, 720f), new Vector2(700f, 150f), "Get", Icons.Coin);
-        var practice = Button("Practice", card.Transform, new Vector2(240f, 900f), new Vector2(400f, 120f), "Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
+        var (watch, watchAmount) = WatchButton(card.Transform, "Watch", new Vector2(90f, 720f), new Vector2(700f, 150f), "newItem_Get", Icons.Coin);
+        var practice = LocalButton("Practice", card.Transform, new Vector2(240f, 900f), new Vector2(400f, 120f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
 
         popup.animHealth = root.SceneObject.GetComponent<UIAnimation>();
         popup.imgHealthThumb = thumb;
@@ -102,10 +103,10 @@ public static class RewardPopupsView
 
     private static void CoinBonus(Transform parent, PopupMessageAds popup)
     {
-        var (root, card, close) = PopupCard("PopupCoin", parent, "Bonus coins!", new Vector2(880f, 760f));
-        Text("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "Watch a short video to collect", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var (root, card, close) = PopupCard("PopupCoin", parent, "bonus_CoinsTitle", new Vector2(880f, 760f));
+        LocalText("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "bonus_WatchToCollect", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         var coins = CoinRow(card.Transform, new Vector2(140f, 260f), Icons.Coin);
-        var (watch, _) = WatchButton(card.Transform, "Watch", new Vector2(90f, 500f), new Vector2(700f, 150f), "Collect", null);
+        var (watch, _) = WatchButton(card.Transform, "Watch", new Vector2(90f, 500f), new Vector2(700f, 150f), "bonus_Collect", null);
         popup.animCoin = root.SceneObject.GetComponent<UIAnimation>();
         popup.txtCoin = coins;
         popup.btnCoinBackGo = close.SceneObject;
@@ -115,10 +116,10 @@ public static class RewardPopupsView
 
     private static void GemBonus(Transform parent, PopupMessageAds popup)
     {
-        var (root, card, close) = PopupCard("PopupGem", parent, "Bonus gems!", new Vector2(880f, 760f));
-        Text("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "Watch a short video to collect", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var (root, card, close) = PopupCard("PopupGem", parent, "bonus_GemsTitle", new Vector2(880f, 760f));
+        LocalText("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "bonus_WatchToCollect", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         var gems = CoinRow(card.Transform, new Vector2(140f, 260f), Icons.Gem);
-        var (watch, _) = WatchButton(card.Transform, "Watch", new Vector2(90f, 500f), new Vector2(700f, 150f), "Collect", null);
+        var (watch, _) = WatchButton(card.Transform, "Watch", new Vector2(90f, 500f), new Vector2(700f, 150f), "bonus_Collect", null);
         popup.animGem = root.SceneObject.GetComponent<UIAnimation>();
         popup.txtGem = gems;
         popup.btnGemBackGo = close.SceneObject;
@@ -129,7 +130,8 @@ public static class RewardPopupsView
     // A dimmed full-screen popup with a centred card that slides in, a header with the title and a round close button.
     private static (RectTransform Root, RectTransform Card, Button Close) PopupCard(string name, Transform parent, string title, Vector2 size)
     {
-        var (root, card, _, _) = UIFactory.PopupCard(name, parent, title, size, lift: 40f);
+        var (root, card, _, titleLabel) = UIFactory.PopupCard(name, parent, string.Empty, size, lift: 40f);
+        Texts.Localise(titleLabel, title);
         return (root, card, PopupCloseButton(card.Transform, size.X));
     }
 
@@ -150,7 +152,7 @@ public static class RewardPopupsView
         var height = size.Y - 10f;
         Icon("Play", face, new Vector2(28f, (height - 96f) * 0.5f), 96f, AdIcons.Play);
         var captionLabel = face.Find("Caption")!.SceneObject.GetComponent<Label>()!;
-        captionLabel.Text = caption;
+        Texts.Localise(captionLabel, caption);
         Label? amount = null;
         if (amountIcon is null)
         {
@@ -188,7 +190,7 @@ public static class RewardPopupsView
         var x2 = Text("X2", buttonFace, new Vector2(90f, 4f), new Vector2(130f, 80f), "x2", 64f, Theme.OnAccent, TextAnchor.MiddleCenter);
         x2.OutlineWidth = 4f;
         x2.OutlineColor = lip;
-        var label = Text("Kind", buttonFace, new Vector2(10f, 86f), new Vector2(210f, 50f), caption, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        var label = LocalText("Kind", buttonFace, new Vector2(10f, 86f), new Vector2(210f, 50f), caption, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         label.OutlineWidth = 3f;
         label.OutlineColor = lip;
         Icon("Play", buttonFace, new Vector2(170f, -20f), 64f, AdIcons.Play);
@@ -197,7 +199,7 @@ public static class RewardPopupsView
         Panel(panel, Theme.Panel, Theme.ButtonRadius).OutlineWidth = 6f;
         panel.SceneObject.GetComponent<Image>()!.OutlineColor = face;
         Icon("Icon", panel.Transform, new Vector2(16f, 16f), 56f, icon);
-        Text("X2", panel.Transform, new Vector2(80f, 10f), new Vector2(140f, 64f), "x2 " + caption.ToLowerInvariant(), Theme.SmallSize, lip, TextAnchor.MiddleCenter);
+        LocalText("X2", panel.Transform, new Vector2(80f, 10f), new Vector2(140f, 64f), caption + "Timer", Theme.SmallSize, lip, TextAnchor.MiddleCenter);
         var time = Text("Value", panel.Transform, new Vector2(10f, 80f), new Vector2(210f, 70f), "00:45", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
         panel.SceneObject.SetActive(false);
 

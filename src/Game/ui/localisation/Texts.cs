@@ -28,6 +28,13 @@ public static class Texts
         }
     }
 
+    /// <summary>The text of <paramref name="key"/> when the current language has it, else null (nothing is logged).</summary>
+    public static string? Loaded(string key)
+    {
+        LocalizedManager.EnsureLoaded();
+        return LocalizedManager.localizedData.TryGetValue(key, out var text) ? text : null;
+    }
+
     /// <summary>The key of an item's name: "item_" and the item's id.</summary>
     public static string ItemKey(string id) => "item_" + id;
 

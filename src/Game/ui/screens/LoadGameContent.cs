@@ -47,13 +47,13 @@ public sealed class LoadGameContent : Component
         {
             FileStatus.NoInternet => Text("base_DownloadFirstTime") + "\n\n" + Text("base_PleaseCheckYourInternetConnection"),
             FileStatus.TimeOut => Text("base_DownloadFirstTime") + "\n\n" + Text("base_DownloadTimeOut"),
-            _ => Text("base_SomethingWrongs") + "\n ERROR #" + status,
+            _ => Text("base_SomethingWrongs") + "\n" + Texts.Format("base_ErrorNumber", status),
         };
-        PopupMes.Show("Oops...!", message, "Ok", null, "Cancel", null, true);
+        PopupMes.Show(Text("base_Oops"), message, Text("base_Ok"), null, Text("base_Cancel"), null, true);
     }
 
     /// <summary>The English text of a key the overlay asks for (the language files are not part of the game yet).</summary>
-    internal static string Text(string key) => LocalizedManager.localizedData.TryGetValue(key, out var text) ? text : key switch
+    internal static string Text(string key) => Texts.Loaded(key) ?? key switch
     {
         "base_Loading" => "Loading...",
         "base_PleaseWait" => " please wait!",

@@ -5,6 +5,7 @@ using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Screens;
 
@@ -68,10 +69,13 @@ public sealed class UIMainScreen : Component, IBackTarget
         Toasts.PopupMes.Show(QuitTitle, QuitMessage, QuitConfirm, host.RequestQuit, QuitCancel, null, true);
     }
 
-    public const string QuitTitle = "Leave the game?";
-    public const string QuitMessage = "Your progress is saved.";
-    public const string QuitConfirm = "Quit";
-    public const string QuitCancel = "Stay";
+    public static string QuitTitle => Texts.Of("quit_Title");
+
+    public static string QuitMessage => Texts.Of("quit_Message");
+
+    public static string QuitConfirm => Texts.Of("quit_Confirm");
+
+    public static string QuitCancel => Texts.Of("quit_Cancel");
 
     protected override void Awake()
     {
@@ -141,7 +145,7 @@ public sealed class UIMainScreen : Component, IBackTarget
             switch (item.idleType)
             {
                 case IdleType.Career:
-                    text = "Congratulation on getting a new job!";
+                    text = Texts.Of("newItem_NewJob");
                     break;
                 case IdleType.Health:
                     UnlockHairAndPractice(item);

@@ -4,6 +4,7 @@ using Tessera.Engine;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Screens;
 
@@ -122,9 +123,9 @@ public sealed class UIPracticeRing : Component
 
         (ratingLabel.Text, ratingLabel.Color) = rating switch
         {
-            TapRating.Perfect => ("Perfect!", Theme.Gold),
-            TapRating.Good => ("Good", Theme.Positive),
-            _ => ("Miss", Theme.Danger),
+            TapRating.Perfect => (Texts.Of("practice_Perfect"), Theme.Gold),
+            TapRating.Good => (Texts.Of("practice_Good"), Theme.Positive),
+            _ => (Texts.Of("practice_Miss"), Theme.Danger),
         };
         ratingShown = 0.8f;
         UIAnimation.DoScale(ratingLabel.Transform, 1.25f, 0.12f, 0f, true);

@@ -6,6 +6,7 @@ using Tessera.Game.Diagnostics;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.TextHelpers;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Screens;
 
@@ -103,7 +104,7 @@ public sealed class UIScore : Component
         if (value > 50 && !isShowHighScore)
         {
             isShowHighScore = true;
-            ShowToastPerfect("high score", 1.5f, true);
+            ShowToastPerfect(Texts.Of("practice_HighScore"), 1.5f, true);
         }
     }
 
