@@ -22,6 +22,19 @@ internal static class MainScreenView
     public static readonly Vector2 UpgradeAreaSize = new(1080f, UpgradePanelBuilder.TabBarHeight + UpgradePanelBuilder.BodyHeight);
     public static readonly Vector2 UpgradeAreaPosition = new(0f, 1920f - UpgradeAreaSize.Y);
 
+    /// <summary>Top of the practice button, which stands over the upgrade panel's right end.</summary>
+    public static readonly float PracticeTop = UpgradeAreaPosition.Y - 170f;
+
+    /// <summary>
+    /// The part of the screen over the room that no control covers: below the balances and the income, right of the
+    /// boost buttons, above the practice button. Money texts rise and bonus bubbles fly there.
+    /// </summary>
+    public static readonly Rect RoomArea = new(
+        Tessera.Game.Ads.Rewards.RewardPopupsView.BoostColumnRight + 20f,
+        234f,
+        1060f - (Tessera.Game.Ads.Rewards.RewardPopupsView.BoostColumnRight + 20f),
+        PracticeTop - 16f - 234f);
+
     public sealed record Parts(UIMainScreen Screen, UITextNumber Coins, UITextNumber Gems, LabelText Income, Button Practice, RectTransform UpgradeArea);
 
     public static Parts Build(Transform canvas)
@@ -40,7 +53,7 @@ internal static class MainScreenView
         Panel(incomeRect, Theme.Accent, 32f, shadow: false);
         var income = new LabelText(Text(Fill("Value", incomeRect.Transform), "$0/s", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter));
 
-        var practice = LocalButton("Practice", root, new Vector2(760f, UpgradeAreaPosition.Y - 170f), new Vector2(280f, 140f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
+        var practice = LocalButton("Practice", root, new Vector2(760f, PracticeTop), new Vector2(280f, 140f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
         practice.OnClick.AddListener(static () =>
         {
             if (GameStateManager.CurrentState == GameState.Idle)
@@ -54,6 +67,7 @@ internal static class MainScreenView
 
         var screen = anim.SceneObject.AddComponent<UIMainScreen>();
         screen.anim = anim;
+        screen.roomArea = RoomArea;
         return new Parts(screen, coins, gems, income, practice, area);
     }
 

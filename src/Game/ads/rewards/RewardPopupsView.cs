@@ -35,6 +35,11 @@ public static class RewardPopupsView
     }
 
     /// <summary>The boost buttons at the left edge of the room and the boosters' flight paths across it.</summary>
+    /// <summary>Left edge and width of the column of boost buttons on the main screen's left.</summary>
+    public const float BoostColumnLeft = 30f;
+    public const float BoostWidth = 230f;
+    public const float BoostColumnRight = BoostColumnLeft + BoostWidth;
+
     public static Boosts BuildBoosts(Transform screen)
     {
         var managerObject = new SceneObject("UIBuffManager");
@@ -42,14 +47,16 @@ public static class RewardPopupsView
         managerObject.AddComponent<RectTransform>();
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<UIBuffManager>();
-        manager.uiBuffX2Income = Buff(screen, "BuffX2Income", new Vector2(30f, 250f), "boost_Income", EventID.OnIdleX2Income, Icons.Coin, Theme.Gold, Theme.GoldDark);
-        manager.uiBuffX2Speed = Buff(screen, "BuffX2Speed", new Vector2(30f, 430f), "boost_Speed", EventID.OnIdleX2Speed, Icons.Health, Theme.Positive, Theme.PositiveDark);
+        manager.uiBuffX2Income = Buff(screen, "BuffX2Income", new Vector2(BoostColumnLeft, 250f), "boost_Income", EventID.OnIdleX2Income, Icons.Coin, Theme.Gold, Theme.GoldDark);
+        manager.uiBuffX2Speed = Buff(screen, "BuffX2Speed", new Vector2(BoostColumnLeft, 430f), "boost_Speed", EventID.OnIdleX2Speed, Icons.Health, Theme.Positive, Theme.PositiveDark);
         managerObject.SetActive(true);
 
+        // The flights keep clear of every control: the coin loops through the room right of the boost buttons and
+        // below the balances, the gem crosses the band between the boost buttons and the practice button.
         var coin = Booster(screen, "CoinBooster", EventID.OnIdleCoinBonus, Icons.Coin, Theme.Gold, 0f,
-            [new(-200f, 560f), new(200f, 470f), new(540f, 620f), new(880f, 480f), new(1280f, 560f)]);
+            [new(1280f, 340f), new(900f, 330f), new(600f, 430f), new(880f, 540f), new(1280f, 480f)]);
         var gem = Booster(screen, "GemBooster", EventID.OnIdleGemBonus, Icons.Gem, Theme.GemLight, 25f,
-            [new(1280f, 820f), new(860f, 720f), new(520f, 880f), new(200f, 760f), new(-200f, 840f)]);
+            [new(-200f, 690f), new(200f, 690f), new(520f, 650f), new(860f, 685f), new(1280f, 680f)]);
         return new Boosts(manager, manager.uiBuffX2Income, manager.uiBuffX2Speed, coin, gem);
     }
 

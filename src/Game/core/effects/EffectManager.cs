@@ -5,6 +5,8 @@ using Tessera.Engine.Rendering;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Pool;
+using Tessera.Game.UI.Screens;
+using Tessera.Engine;
 
 namespace Tessera.Game.Core.Effects;
 
@@ -13,6 +15,9 @@ public sealed class EffectManager : Component
 {
     /// <summary>Copies of the money text made when the manager is created; more are made when they are all in use.</summary>
     public const int MoneyPoolSize = 3;
+
+    /// <summary>The font size texts are measured at; only the proportions matter.</summary>
+    private const float MeasureSize = 100f;
 
     /// <summary>How far in front of the effect camera the tap burst appears.</summary>
     public const float TapDepth = 10.4f;
@@ -78,7 +83,53 @@ public sealed class EffectManager : Component
             return;
         }
 
+        // The text belongs to the room under the main screen: a card or screen over it is not covered by it.
+        if (UIMainScreen.Instance is { } shown && shown.Status != UI.UIAnimStatus.IsShow)
+        {
+            return;
+        }
+
+        var label = "+" + Util.Convert(amount, 2);
         var text = ObjectPool.Spawn(coinUpTemplate, Transform);
-        text.DoInit("+" + Util.Convert(amount, 2), new Vector3(1.5f, (float)Host.Random.NextDouble() - 2f, 0f));
+        if (cameraUI is not null && UIMainScreen.Instance is { roomArea.IsEmpty: false } screen && text.renderMoney is { } mesh)
+        {
+            // Units of this plane in canvas units, and the text's size as the renderer lays it out.
+            var origin = cameraUI.WorldToScreenPoint(Transform.Position);
+            var unit = cameraUI.WorldToScreenPoint(Transform.Position + Vector3.UnitY).Y - origin.Y;
+            if (unit > 0f)
+            {
+                var measured = DrawListBuilder.For(Host).Measurer.Measure(label, TextStyle.Of(MeasureSize, Color.White));
+                var size = new Vector2(measured.X, MeasureSize) * (mesh.LineHeight / MeasureSize) * unit;
+                var (start, rise) = PlaceMoneyText(screen.roomArea, size, coinUpTemplate.height * unit, (float)Host.Random.NextDouble());
+                var world = cameraUI.ScreenToWorldPoint(new Vector3(start, origin.Z));
+                text.height = rise / unit;
+                text.DoInit(label, Transform.InverseTransformPoint(world));
+                return;
+            }
+        }
+
+        text.DoInit(label, new Vector3(1.5f, (float)Host.Random.NextDouble() - 2f, 0f));
+    }
+
+    /// <summary>
+    /// Where a money text of <paramref name="size"/> starts (its centre, as a screen point: canvas units, y up) and
+    /// how far it rises, so that from start to top it stays inside <paramref name="area"/> (canvas units, y down),
+    /// or, when it is wider than the area, at least inside the screen. <paramref name="spread"/> (0 to 1) picks
+    /// the place across the room.
+    /// </summary>
+    public static (Vector2 Start, float Rise) PlaceMoneyText(Rect area, Vector2 size, float maxRise, float spread)
+    {
+        var half = size.X * 0.5f;
+        var left = area.X + half;
+        var right = area.Right - half;
+        if (left > right)
+        {
+            left = right = Math.Clamp(area.Center.X, half, Math.Max(half, CanvasSpace.Width - half));
+        }
+
+        var x = left + ((right - left) * Math.Clamp(spread, 0f, 1f));
+        var startY = area.Bottom - (size.Y * 0.5f);
+        var rise = Math.Clamp(area.Height - size.Y, 0f, Math.Max(maxRise, 0f));
+        return (new Vector2(x, CanvasSpace.Height - startY), rise);
     }
 }

@@ -20,6 +20,12 @@ public sealed class UIMainScreen : Component, IBackTarget
 
     public UIAnimation? anim;
 
+    /// <summary>
+    /// The part of the screen over the room that no control covers, in canvas units (y down); effects that should
+    /// not hide a control stay in it. Empty: not known.
+    /// </summary>
+    public Tessera.Engine.Rendering.Rect roomArea;
+
     /// <summary>The last tab index announced.</summary>
     public int currentTab = -1;
 

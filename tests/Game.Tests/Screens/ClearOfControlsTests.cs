@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.Time;
+using Tessera.Engine.UI;
+using Tessera.Game.Ads.Rewards;
+using Tessera.Game.Core.Effects;
+using Tessera.Game.Framework.Events;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Rect = Tessera.Engine.Rendering.Rect;
+
+namespace Tessera.Game.Tests.Screens;
+
+/// <summary>What moves over the room (money texts, bonus bubbles) never covers a control and stays on the screen.</summary>
+public sealed class ClearOfControlsTests : IDisposable
+{
+    private static readonly Rect Screen = new(0f, 0f, CanvasSpace.Width, CanvasSpace.Height);
+
+    private static readonly Tessera.Game.Ads.Local.LocalAdSettings Fill = new() { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 };
+
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Both_bonus_bubbles_fly_their_whole_way_clear_of_every_control()
+    {
+        using var world = FlowWorld.Start(folder.Path, clock, Fill);
+        world.RunToIdle();
+        Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
+        var boosters = new[] { world.Scene.Boosts.CoinBooster, world.Scene.Boosts.GemBooster };
+        var controls = Controls(world, boosters);
+        foreach (var booster in boosters)
+        {
+            booster.ResetBooster();
+            booster.timeDelay = 0f;
+            booster.elapsed = booster.timeHide;
+        }
+
+        world.Host.RunFrame(1f / 60f);
+        Assert.All(boosters, booster => Assert.Equal(BuffState.Show, booster.State));
+        var seenOnScreen = new int[boosters.Length];
+        for (var frame = 0; frame < boosters[0].timeShow * 30f; frame++)
+        {
+            world.Host.RunFrame(1f / 30f);
+            for (var i = 0; i < boosters.Length; i++)
+            {
+                var bubble = boosters[i].tfUI!.WorldRect;
+                seenOnScreen[i] += bubble.Intersect(Screen).IsEmpty ? 0 : 1;
+                foreach (var (name, rect) in controls)
+                {
+                    Assert.True(bubble.Intersect(rect).IsEmpty, $"{boosters[i].SceneObject.Name} covers {name} at {bubble}");
+                }
+            }
+        }
+
+        Assert.All(seenOnScreen, frames => Assert.True(frames > 60, "the bubble crosses the room"));
+    }
+
+    [Theory]
+    [InlineData(7L)]
+    [InlineData(75_830L)]
+    [InlineData(987_654_321_000L)]
+    public void A_money_text_rises_inside_the_screen_and_clear_of_every_control(long amount)
+    {
+        using var world = FlowWorld.Start(folder.Path, clock, Fill);
+        world.RunToIdle();
+        Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
+        var controls = Controls(world, [world.Scene.Boosts.CoinBooster, world.Scene.Boosts.GemBooster]);
+        var effects = SceneObject.FindObjectOfType<EffectManager>()!;
+        var camera = effects.cameraUI!;
+        var measurer = new TextMeasurer(EstimatedGlyphMetrics.Instance);
+
+        for (var round = 0; round < 4; round++)
+        {
+            var before = new List<EfxMoney>();
+            effects.SceneObject.GetComponentsInChildren(before);
+            EventDispatcher.Instance!.PostEvent(EventID.OnIdleCoinChange, amount);
+            var spawned = new List<EfxMoney>();
+            effects.SceneObject.GetComponentsInChildren(spawned);
+            var text = spawned.Find(money => !before.Contains(money)) ?? spawned[^1];
+            var label = text.renderMoney!.Text;
+            Assert.Equal("+" + Tessera.Game.Economy.Util.Convert(amount, 2), label);
+
+            for (var frame = 0; frame < 30 && text.SceneObject.ActiveInHierarchy; frame++)
+            {
+                var rect = ScreenRect(camera, text.renderMoney, measurer.Measure(label, TextStyle.Of(100f, Engine.Color.White)));
+                Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= Screen.Right + 0.01f && rect.Bottom <= Screen.Bottom + 0.01f, $"\"{label}\" leaves the screen at {rect}");
+                foreach (var (name, control) in controls)
+                {
+                    Assert.True(rect.Intersect(control).IsEmpty, $"\"{label}\" covers {name} at {rect}");
+                }
+
+                world.Host.RunFrame(1f / 20f);
+            }
+        }
+    }
+
+    // The text's rectangle on the canvas (y up, as the interface's rectangles), as the renderer lays it out: centred on its position.
+    private static Rect ScreenRect(Camera camera, TextMesh mesh, Vector2 measured)
+    {
+        var centre = camera.WorldToScreenPoint(mesh.Transform.Position);
+        var unit = camera.WorldToScreenPoint(mesh.Transform.Position + Vector3.UnitY).Y - centre.Y;
+        var size = new Vector2(measured.X, 100f) * (mesh.LineHeight / 100f) * unit;
+        return Rect.FromCenter(new Vector2(centre.X, centre.Y), size);
+    }
+
+    // Every button on the main screen with its rectangle, but the bubbles' own.
+    private static List<(string Name, Rect Rect)> Controls(FlowWorld world, UIBooster[] boosters)
+    {
+        var buttons = new List<Button>();
+        world.Scene.MainScreen.GetComponentsInChildren(buttons);
+        var controls = new List<(string, Rect)>();
+        foreach (var button in buttons)
+        {
+            var rect = button.GetComponent<RectTransform>()!.WorldRect;
+            if (!rect.IsEmpty && !Array.Exists(boosters, booster => button.Transform.IsChildOf(booster.Transform)))
+            {
+                controls.Add((button.SceneObject.Name + " of " + button.Transform.Parent?.SceneObject.Name, rect));
+            }
+        }
+
+        Assert.True(controls.Count > 4, string.Join(", ", controls));
+        Assert.Contains(controls, control => control.Item1.StartsWith("Practice", StringComparison.Ordinal));
+        Assert.True(controls.Exists(control => control.Item1.StartsWith("Watch", StringComparison.Ordinal)), string.Join(", ", controls));
+        return controls;
+    }
+}
