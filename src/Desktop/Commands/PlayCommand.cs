@@ -33,6 +33,7 @@ public static class PlayCommand
                 },
                 DataFolder = () => folder,
                 Prepare = GameScene.Builder(language: parsed.GetValue(language)),
+                PrepareAgain = () => GameScene.Builder(language: parsed.GetValue(language)),
                 Build = GameScene.WindowOpened,
             };
             return GameScene.Run(session);

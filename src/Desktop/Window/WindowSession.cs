@@ -46,6 +46,12 @@ public sealed class WindowSession
     /// </summary>
     public Action<GameHost>? Prepare { get; init; }
 
+    /// <summary>
+    /// Gives a fresh composition for a new host when the game asks to start again (its save was replaced); without it
+    /// such a request is not followed.
+    /// </summary>
+    public Func<Action<GameHost>>? PrepareAgain { get; init; }
+
     /// <summary>Exit code: 0 done, 1 the screenshot could not be written or the awaited scene never came, 2 no display.</summary>
     public int Run()
     {
@@ -67,26 +73,77 @@ public sealed class WindowSession
         // Made before the host, so that it is disposed after the host's objects have stopped their sounds.
         var audio = AudioDevice.CreateOutput();
         using var audioLifetime = audio as IDisposable;
-        using var host = early ?? CreateHost();
+        var host = early ?? CreateHost();
+        try
+        {
+            var frames = 0;
+            while (true)
+            {
+                var builder = Attach(host, window, audio);
+                Build(host, window);
+                var end = RunFrames(host, window, builder, ref frames);
+                window.PauseChanged -= host.SendApplicationPause;
+                if (end != FramesEnd.Restart)
+                {
+                    var exitCode = ScreenshotPath is null ? 0 : WriteScreenshot(window, builder.List, ScreenshotPath);
+                    if (StopWhen is not null && end != FramesEnd.Stopped && !window.CloseRequested && !host.QuitRequested)
+                    {
+                        Console.Error.WriteLine($"The scene was not ready after {frames} frames; the screenshot shows the last frame.");
+                        exitCode = 1;
+                    }
+
+                    // Closed by the user or at the end of a counted run: either way the application is quitting.
+                    host.SendApplicationQuit();
+                    return exitCode;
+                }
+
+                // The game's save was replaced: a fresh game plays it in the same window. The old one is not told it
+                // quits, so it writes nothing over the new save.
+                host.Dispose();
+                host = CreateHost();
+                PrepareAgain!()(host);
+            }
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    private enum FramesEnd
+    {
+        ClosedOrLimit,
+        Stopped,
+        Restart,
+    }
+
+    // Gives the host the window's sound, fonts, textures, input, clipboard, fullscreen and pause notifications.
+    private static DrawListBuilder Attach(GameHost host, GameWindow window, IAudioDevice audio)
+    {
         AudioSystem.For(host).Device = audio;
         var builder = DrawListBuilder.For(host);
         builder.Textures = window.Textures;
         builder.Measurer.Metrics = window.Font;
         var input = InputSystem.For(host);
-        var queue = input.Queue ?? new QueuedInputSource();
-        input.Source = queue;
-        var bridge = new InputBridge(window, queue);
+        input.Source = input.Queue ?? new QueuedInputSource();
+        host.Window.ReadClipboard = Raylib.GetClipboardText_;
+        host.Window.WriteClipboard = Raylib.SetClipboardText;
+        host.Window.ToggleFullscreen = Raylib.ToggleBorderlessWindowed;
         window.PauseChanged += host.SendApplicationPause;
-        Build(host, window);
+        return builder;
+    }
 
+    // Runs frames until the window closes or the game quits, the frame limit is reached, the awaited scene came or
+    // the game asks to start again.
+    private FramesEnd RunFrames(GameHost host, GameWindow window, DrawListBuilder builder, ref int frames)
+    {
+        var bridge = new InputBridge(window, InputSystem.For(host).Queue!);
         var frameRate = host.Time.TargetFrameRate;
-        var frames = 0;
-        var stopped = false;
         while (FrameLimit is null || frames < FrameLimit)
         {
             if (window.CloseRequested || host.QuitRequested)
             {
-                break;
+                return FramesEnd.ClosedOrLimit;
             }
 
             window.BeginFrame();
@@ -102,21 +159,16 @@ public sealed class WindowSession
             frames++;
             if (StopWhen is not null && StopWhen(host))
             {
-                stopped = true;
-                break;
+                return FramesEnd.Stopped;
+            }
+
+            if (host.Window.RestartRequested && PrepareAgain is not null)
+            {
+                return FramesEnd.Restart;
             }
         }
 
-        var exitCode = ScreenshotPath is null ? 0 : WriteScreenshot(window, builder.List, ScreenshotPath);
-        if (StopWhen is not null && !stopped && !window.CloseRequested && !host.QuitRequested)
-        {
-            Console.Error.WriteLine($"The scene was not ready after {frames} frames; the screenshot shows the last frame.");
-            exitCode = 1;
-        }
-
-        // Closed by the user or at the end of a counted run: either way the application is quitting.
-        host.SendApplicationQuit();
-        return exitCode;
+        return FramesEnd.ClosedOrLimit;
     }
 
     private GameHost CreateHost() => new(new GameHostOptions

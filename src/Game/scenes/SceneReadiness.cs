@@ -76,6 +76,7 @@ public sealed class SceneReadiness
             AdPreview.OfflineSceneName => scene.OfflinePopup.Status == UIAnimStatus.IsShow,
             AdPreview.AdSceneName => scene.AdOverlay.Current is not null,
             SettingsPreview.SceneName => scene.Settings.Popup.Status == UIAnimStatus.IsShow,
+            SettingsPreview.SaveSceneName => scene.Settings.SavePopup.Status == UIAnimStatus.IsShow,
             ResultPreview.WinSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.backButton),
             ResultPreview.LoseSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.restartButton),
             _ => GameStateManager.CurrentState == GameState.Idle && scene.MainScreen.Status == UIAnimStatus.IsShow,

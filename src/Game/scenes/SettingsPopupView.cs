@@ -27,8 +27,8 @@ public static class SettingsPopupView
     public const float RowHeight = 120f;
 
     /// <summary>The card's height without and with the debug section.</summary>
-    public const float CardHeight = 1190f;
-    public const float DebugCardHeight = 1570f;
+    public const float CardHeight = 1320f;
+    public const float DebugCardHeight = 1700f;
 
     public sealed record Parts(
         UISettingsPopup Popup,
@@ -42,7 +42,9 @@ public static class SettingsPopupView
         DebugMode Debug,
         SceneObject DebugSection,
         SceneObject LogPanel,
-        FPSDisplay Fps);
+        FPSDisplay Fps,
+        Button SaveButton,
+        UISaveSafety SavePopup);
 
     public static Parts Build(Scene scene, Transform mainScreen, Transform overlay, UIManager uiManager, ServicesBuilder.Services services)
     {
@@ -57,6 +59,7 @@ public static class SettingsPopupView
         var vibrate = (UIVibrate)SwitchRow(card, "VibrateToggle", "base_Vibrate", SettingsIcons.Vibrate, y += 130f, static o => o.AddComponent<UIVibrate>());
         var (graphics, quality) = GraphicsRow(card, y += 130f);
         var language = LanguageRow(card, y += 220f);
+        var saveButton = SaveRow(card, y += 130f);
 
         var rate = Button("RateUs", card, new Vector2(50f, y += 160f), new Vector2(400f, 120f), "Rate us", Theme.Gold, Theme.GoldDark, SettingsIcons.Star);
         Texts.Localise(Caption(rate), "base_RateUs");
@@ -84,6 +87,8 @@ public static class SettingsPopupView
         popup.feedbackButton = feedback;
         root.SceneObject.SetActive(true);
         gear.OnClick.AddListener(popup.Show);
+        var savePopup = SavePopupView.Build(overlay);
+        saveButton.OnClick.AddListener(savePopup.Show);
         debugSection.Screenshot.OnClick.AddListener(uiManager.TakeScreenshotAndShare);
 
         // The services read their controls when they start, in the first frame.
@@ -113,7 +118,7 @@ public static class SettingsPopupView
         logClose.OnClick.AddListener(() => debugSection.ShowLog.IsOn = false);
         debugObject.SetActive(true);
 
-        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps);
+        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup);
     }
 
     // The round gear at the top of the main screen, between the two balances.
@@ -176,6 +181,15 @@ public static class SettingsPopupView
         var row = Row(card, "LanguageRow", "base_Language", SettingsIcons.Language, y);
         var button = Button("Language", row, new Vector2(450f, 5f), new Vector2(370f, RowHeight - 10f), "English", Theme.Positive, Theme.PositiveDark);
         LocalizedManager.currentName = Caption(button);
+        return button;
+    }
+
+    // The backups, export and import open in a popup of their own.
+    private static Button SaveRow(Transform card, float y)
+    {
+        var row = Row(card, "SaveRow", "base_YourSave", SettingsIcons.Save, y);
+        var button = Button("SaveBackups", row, new Vector2(450f, 5f), new Vector2(370f, RowHeight - 10f), "Backups", Theme.Accent, Theme.AccentDark);
+        Texts.Localise(Caption(button), "base_BackupsAndCodes");
         return button;
     }
 

@@ -8,15 +8,18 @@ public static class SettingsPreview
 {
     public const string SceneName = "settings";
 
-    public static MainScene Build(GameHost host, MainSceneOptions options)
+    /// <summary>The settings with their "Your save" popup open over them.</summary>
+    public const string SaveSceneName = "save";
+
+    public static MainScene Build(GameHost host, MainSceneOptions options, string name = SceneName)
     {
         ArgumentNullException.ThrowIfNull(host);
         var scene = MainSceneBuilder.Build(host, options);
-        host.StartTask(Open(scene));
+        host.StartTask(Open(scene, name == SaveSceneName));
         return scene;
     }
 
-    private static IEnumerator Open(MainScene scene)
+    private static IEnumerator Open(MainScene scene, bool savePopup)
     {
         while (!scene.UIFlow.StartUpDone)
         {
@@ -24,5 +27,14 @@ public static class SettingsPreview
         }
 
         scene.Settings.Popup.Show();
+        if (savePopup)
+        {
+            while (scene.Settings.Popup.Status != UI.UIAnimStatus.IsShow)
+            {
+                yield return null;
+            }
+
+            scene.Settings.SavePopup.Show();
+        }
     }
 }

@@ -196,9 +196,12 @@ public sealed class SettingsPopupTests : IDisposable
         Assert.Contains("Feedback%20from%20", opened[1], StringComparison.Ordinal);
     }
 
-    private FlowWorld StartAtIdle()
+    private FlowWorld StartAtIdle() => StartAtIdle(folder.Path, clock);
+
+    /// <summary>The whole main scene on <paramref name="path"/>, at idle with the start's toast gone.</summary>
+    internal static FlowWorld StartAtIdle(string path, ManualWallClock clock)
     {
-        var world = FlowWorld.Start(folder.Path, clock);
+        var world = FlowWorld.Start(path, clock);
 
         // The repository's sounds and languages; the services read their folders when they start.
         LocalizedManager.languageFolder = ServiceWorld.LanguageFolder;
@@ -212,7 +215,7 @@ public sealed class SettingsPopupTests : IDisposable
         return world;
     }
 
-    private static SettingsPopupView.Parts OpenSettings(FlowWorld world)
+    internal static SettingsPopupView.Parts OpenSettings(FlowWorld world)
     {
         var settings = world.Scene.Settings;
         Tap(world, settings.Gear);
@@ -222,7 +225,7 @@ public sealed class SettingsPopupTests : IDisposable
     }
 
     // A tap where the control is drawn: it reaches the control only if nothing covers it.
-    private static void Tap(FlowWorld world, Component control)
+    internal static void Tap(FlowWorld world, Component control)
     {
         var rect = control.GetComponent<RectTransform>()!;
         var centre = rect.WorldRect.Position + (rect.WorldRect.Size * 0.5f);
@@ -230,7 +233,7 @@ public sealed class SettingsPopupTests : IDisposable
         world.Host.RunFrame(1f / 60f);
     }
 
-    private static void PressBack(FlowWorld world)
+    internal static void PressBack(FlowWorld world)
     {
         InputSystem.For(world.Host).Queue!.KeyPress(Key.Escape);
         world.Host.RunFrame(1f / 60f);

@@ -74,6 +74,15 @@ public sealed class SaveVault
         return null;
     }
 
+    /// <summary>The current player's coins and the play time a save records.</summary>
+    public static (long Coins, long PlayTimeSeconds) Summarise(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var players = data.savePlayers ?? [];
+        var current = players.FindLast(static player => player is { isSelected: true, isUnlocked: true }) ?? players.FirstOrDefault();
+        return (current?.totalCoin ?? 0, data.user?.TotalTimePlay ?? 0);
+    }
+
     /// <summary>The session start's copy: <see cref="BackUp"/>, then <see cref="Prune"/>. Never throws.</summary>
     public SaveBackup? BackUpAtSessionStart()
     {
@@ -235,9 +244,8 @@ public sealed class SaveVault
         {
             if (Check(File.ReadAllBytes(path), out reason) is { } data)
             {
-                var players = data.savePlayers ?? [];
-                var current = players.FindLast(static player => player is { isSelected: true, isUnlocked: true }) ?? players.FirstOrDefault();
-                return new SaveBackup(path, taken, current?.totalCoin ?? 0, data.user?.TotalTimePlay ?? 0, null);
+                var (coins, playTime) = Summarise(data);
+                return new SaveBackup(path, taken, coins, playTime, null);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

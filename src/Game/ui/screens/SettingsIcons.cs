@@ -16,6 +16,17 @@ public static class SettingsIcons
     public static readonly Sprite Language = new("settings-language", new Painter(PaintLanguage));
     public static readonly Sprite Star = new("settings-star", new Painter(PaintStar));
     public static readonly Sprite Mail = new("settings-mail", new Painter(PaintMail));
+    public static readonly Sprite Save = new("settings-save", new Painter(PaintSave));
+
+    // A disk: an outlined body with a label strip and a shutter.
+    private static void PaintSave(DrawList list, Rect r, Color tint)
+    {
+        var w = r.Width;
+        var body = new Rect(r.X + (w * 0.14f), r.Y + (w * 0.14f), w * 0.72f, w * 0.72f);
+        list.AddBox(body, BoxStyle.Solid(Color.Clear, w * 0.08f).WithOutline(w * 0.07f, tint));
+        list.AddBox(new Rect(body.X + (w * 0.16f), body.Y + (w * 0.05f), w * 0.4f, w * 0.2f), tint, w * 0.03f);
+        list.AddBox(new Rect(body.X + (w * 0.14f), body.Y + (w * 0.38f), w * 0.44f, w * 0.26f), tint, w * 0.04f);
+    }
 
     private static void PaintGear(DrawList list, Rect r, Color tint)
     {

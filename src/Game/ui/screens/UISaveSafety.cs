@@ -1,0 +1,211 @@
+using System.Globalization;
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Tessera.Game.Audio;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Storage;
+using Tessera.Game.Economy;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>
+/// The "Your save" popup of the settings: the backups (date, coins, play time) with a restore each, the export of the
+/// save (a file in the exports folder and a code on the clipboard) and the import of a code from the clipboard. A
+/// restore or import is read completely and confirmed first; a refused one says why and changes nothing. Once the save
+/// was replaced the game starts again on it.
+/// </summary>
+public sealed class UISaveSafety : Component, IBackTarget
+{
+    public UIAnimation? anim;
+    public Button? closeButton;
+    public Button? exportButton;
+    public Button? importButton;
+
+    /// <summary>The rows of the list, as many as backups can be kept; unused rows are hidden.</summary>
+    public List<BackupRow> rows = [];
+
+    /// <summary>Shown when there is no backup yet.</summary>
+    public Label? emptyText;
+
+    public string soundClick = "click";
+
+    /// <summary>The backups the rows show, newest first.</summary>
+    public IReadOnlyList<SaveBackup> Shown => shown;
+
+    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
+
+    public bool IsShown => Status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow;
+
+    private readonly List<SaveBackup> shown = [];
+
+    public void Show()
+    {
+        if (anim is null || IsShown)
+        {
+            return;
+        }
+
+        SoundManager.Play(soundClick);
+        Refresh();
+        anim.Show();
+    }
+
+    public void Hide()
+    {
+        if (anim is null || Status is UIAnimStatus.IsHide or UIAnimStatus.IsAnimationHide)
+        {
+            return;
+        }
+
+        anim.Hide();
+    }
+
+    /// <summary>Reads the backups folder again and fills the rows.</summary>
+    public void Refresh()
+    {
+        shown.Clear();
+        shown.AddRange(DataManager.Vault.Backups().Take(rows.Count));
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var visible = i < shown.Count;
+            row.root.SetActive(visible);
+            if (!visible)
+            {
+                continue;
+            }
+
+            var backup = shown[i];
+            row.date.Text = backup.TakenUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.CurrentCulture);
+            row.coins.Text = backup.IsReadable ? Util.Convert(backup.Coins, 1) : "—";
+            row.playTime.Text = backup.IsReadable ? Util.ConvertTime((int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)).Trim() : "damaged";
+            row.restore.Interactable = backup.IsReadable;
+        }
+
+        emptyText?.SceneObject.SetActive(shown.Count == 0);
+    }
+
+    /// <summary>Asks before restoring the backup shown in row <paramref name="index"/>.</summary>
+    public void AskRestore(int index)
+    {
+        if (index < 0 || index >= shown.Count)
+        {
+            return;
+        }
+
+        SoundManager.Play(soundClick);
+        var backup = shown[index];
+        var when = backup.TakenUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.CurrentCulture);
+        PopupMes.Show(
+            "Restore backup",
+            $"Go back to the save of {when} ({Util.Convert(backup.Coins, 1)} coins)? Your current save is kept as a backup first.",
+            "Restore",
+            () => Apply(vault => vault.Restore(backup.Path)),
+            "Cancel",
+            null,
+            true);
+    }
+
+    /// <summary>Exports the save: a file in the exports folder and its code on the clipboard.</summary>
+    public void Export()
+    {
+        SoundManager.Play(soundClick);
+        DataManager.Save(false);
+        var vault = DataManager.Vault;
+        try
+        {
+            var path = vault.Export();
+            Host.Window.ClipboardText = vault.ExportCode();
+            UIToast.Show(
+                $"Saved as {SaveVault.ExportFolderName}/{Path.GetFileName(path)}; its code is on the clipboard.",
+                UIToast.IconNotification,
+                ToastType.Notification,
+                4f);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            UIToast.ShowError("The save could not be exported: " + exception.Message);
+        }
+    }
+
+    /// <summary>Reads the code on the clipboard completely, then asks before importing it; a refused code says why.</summary>
+    public void AskImport()
+    {
+        SoundManager.Play(soundClick);
+        var code = Host.Window.ClipboardText;
+        var bytes = SaveCode.Decode(code, out var reason);
+        var data = bytes is null ? null : SaveVault.Check(bytes, out reason);
+        if (data is null)
+        {
+            PopupMes.Show("Import refused", reason + " Nothing was changed. Copy a save code, then press Import.", "OK", null, null, null, true);
+            return;
+        }
+
+        var (coins, _) = SaveVault.Summarise(data);
+        PopupMes.Show(
+            "Import save",
+            $"Replace your progress with the save in the code ({Util.Convert(coins, 1)} coins)? Your current save is kept as a backup first.",
+            "Import",
+            () => Apply(vault => vault.ImportCode(code)),
+            "Cancel",
+            null,
+            true);
+    }
+
+    private void Apply(Func<SaveVault, SaveReplaceResult> replace)
+    {
+        var result = DataManager.ReplaceSave(replace);
+        if (result.Done)
+        {
+            UIToast.ShowLoading(result.Message + " Starting again...", 3f);
+        }
+        else
+        {
+            PopupMes.Show("Nothing was changed", result.Message, "OK", null, null, null, true);
+            Refresh();
+        }
+    }
+
+    int IBackTarget.BackLayer => BackLayer.Popup;
+
+    BackAnswer IBackTarget.BackAnswer => Status switch
+    {
+        UIAnimStatus.IsHide => BackAnswer.None,
+        UIAnimStatus.IsShow => BackAnswer.Ready,
+        _ => BackAnswer.Blocked,
+    };
+
+    void IBackTarget.GoBack()
+    {
+        SoundManager.Play(soundClick);
+        Hide();
+    }
+
+    protected override void Awake()
+    {
+        BackNavigation.Register(this);
+        anim ??= GetComponent<UIAnimation>();
+        closeButton?.OnClick.AddListener(() =>
+        {
+            SoundManager.Play(soundClick);
+            Hide();
+        });
+        exportButton?.OnClick.AddListener(Export);
+        importButton?.OnClick.AddListener(AskImport);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var index = i;
+            rows[i].restore.OnClick.AddListener(() => AskRestore(index));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        BackNavigation.Unregister(this);
+    }
+
+    /// <summary>The parts of one row of the list.</summary>
+    public sealed record BackupRow(SceneObject root, Label date, Label coins, Label playTime, Button restore);
+}

@@ -1,0 +1,88 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Storage;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Toasts;
+using static Tessera.Game.Tests.UI.SettingsPopupTests;
+
+namespace Tessera.Game.Tests.UI;
+
+/// <summary>The settings' "Your save" popup in the whole main scene: backups listed, export, import of a clipboard code.</summary>
+public sealed class SavePopupTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Export_puts_a_file_and_a_code_on_the_clipboard_and_a_bad_code_is_refused_with_its_reason()
+    {
+        using var world = StartAtIdle(folder.Path, clock);
+        var save = OpenSavePopup(world);
+
+        Tap(world, save.exportButton!);
+        var code = world.Host.Window.ClipboardText;
+        var exported = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "exports")));
+        Assert.Equal(File.ReadAllBytes(exported), SaveCode.Decode(code, out _));
+
+        var before = File.ReadAllBytes(folder.SaveFile);
+        world.Host.Window.ClipboardText = code[..^3];
+        Tap(world, save.importButton!);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
+        Assert.Contains("checksum does not match", PopupMes.instance!.message!.Text, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(folder.SaveFile));
+        Assert.False(world.Host.Window.RestartRequested);
+    }
+
+    [Fact]
+    public void A_confirmed_restore_replaces_the_save_keeps_the_current_one_and_starts_the_game_again()
+    {
+        using (var first = StartAtIdle(folder.Path, clock))
+        {
+            DataManager.CurrentPlayer!.totalCoin = 1234;
+            DataManager.Save(false);
+        }
+
+        clock.Advance(TimeSpan.FromSeconds(20));
+        using var world = StartAtIdle(folder.Path, clock);
+        world.Scene.OfflinePopup.Ins_BtnClaim();
+        world.Host.RunFor(2f);
+        DataManager.CurrentPlayer!.totalCoin = 5678;
+        var save = OpenSavePopup(world);
+        var row = save.rows[0];
+        Assert.True(row.root.ActiveSelf);
+        Assert.False(save.rows[1].root.ActiveSelf);
+        Assert.Equal("1.2K", row.coins.Text);
+
+        Tap(world, row.restore);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
+        Tap(world, PopupMes.instance!.confirmButton!);
+        world.Host.RunFor(1f);
+
+        Assert.True(world.Host.Window.RestartRequested);
+        var vault = DataManager.Vault;
+        Assert.Equal(1234, vault.Describe(vault.SavePath).Coins);
+        // The progress that was playing (5678 and the income since) is kept as a backup.
+        Assert.Contains(vault.Backups(), backup => backup.Coins >= 5678);
+
+        // The game that is left plays on without writing over the restored save.
+        world.Host.RunFor(30f);
+        world.Host.SendApplicationQuit();
+        Assert.Equal(1234, vault.Describe(vault.SavePath).Coins);
+    }
+
+    private static UISaveSafety OpenSavePopup(FlowWorld world)
+    {
+        var settings = OpenSettings(world);
+        Tap(world, settings.SaveButton);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, settings.SavePopup.Status);
+        return settings.SavePopup;
+    }
+}
