@@ -6,12 +6,15 @@ namespace Tessera.Engine.UI;
 /// <summary>
 /// Text in the element's rectangle: font size (the line height in canvas units), alignment, colour, an optional
 /// outline and rich-text colour tags ("&lt;color=#RRGGBBAA&gt;…&lt;/color&gt;"). Its preferred size is measured
-/// with the host's text measurer (the window's font, or an estimate headless).
+/// with the host's text measurer (the window's font, or an estimate headless). A text too long for its rectangle is
+/// drawn smaller until it fits (<see cref="ShrinkToFit"/>), down to half its size: translations differ in length.
 /// </summary>
 public sealed class Label : Graphic
 {
     private string text = string.Empty;
     private float fontSize = 40f;
+    private FitKey fitKey;
+    private float fittedSize;
     private bool wrap;
     private float lineSpacing = 1f;
 
@@ -81,6 +84,51 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>The smallest share of <see cref="FontSize"/> a text shrinks to; below it the text would be too small to read.</summary>
+    public const float MinShrink = 0.5f;
+
+    /// <summary>Draw the text smaller when it does not fit the rectangle (a wrapping text: when its lines are too many).</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>
+    /// The size the text is drawn at: <see cref="FontSize"/>, or smaller so that it fits the rectangle (never below
+    /// <see cref="MinShrink"/> of it). A label without a rectangle of its own (zero size) is never shrunk.
+    /// </summary>
+    public float FittedFontSize
+    {
+        get
+        {
+            var box = RectTransform.Size;
+            if (!ShrinkToFit || text.Length == 0 || box.X <= 0f || box.Y <= 0f)
+            {
+                return fontSize;
+            }
+
+            var measurer = UISystem.MeasurerFor(this);
+            var key = new FitKey(text, fontSize, box, wrap, lineSpacing, measurer);
+            if (!fitKey.Equals(key))
+            {
+                fitKey = key;
+                fittedSize = Fit(measurer, box);
+            }
+
+            return fittedSize;
+        }
+    }
+
+    /// <summary>Whether the text, at <see cref="FittedFontSize"/>, fits the rectangle (with a hair of rounding).</summary>
+    public bool Fits()
+    {
+        if (text.Length == 0)
+        {
+            return true;
+        }
+
+        var box = RectTransform.Size;
+        var size = MeasureAt(UISystem.MeasurerFor(this), FittedFontSize, box.X);
+        return size.X <= box.X + 0.5f && size.Y <= box.Y + 0.5f;
+    }
+
     /// <summary>The text's size as drawn, wrapped at <paramref name="width"/> when wrapping is on.</summary>
     public Vector2 Measure(float width = float.PositiveInfinity)
     {
@@ -101,7 +149,7 @@ public sealed class Label : Graphic
             return;
         }
 
-        var style = Style(RectTransform.WorldScale.Y, color);
+        var style = Style(RectTransform.WorldScale.Y, color, FittedFontSize);
         list.AddText(drawRect, text, style);
     }
 
@@ -115,9 +163,47 @@ public sealed class Label : Graphic
         LayoutChanged?.Invoke();
     }
 
-    private TextStyle Style(float scale, Color color)
+    private float Fit(ITextMeasurer measurer, Vector2 box)
     {
-        var style = TextStyle.Of(fontSize * scale, color, Alignment);
+        var minimum = fontSize * MinShrink;
+        if (!wrap)
+        {
+            // Without wrapping the size scales the text exactly: one measure tells the size that fits.
+            var natural = MeasureAt(measurer, fontSize, float.PositiveInfinity);
+            var scale = natural.X > box.X ? box.X / natural.X : 1f;
+            if (natural.Y > fontSize * lineSpacing * 1.01f && natural.Y > box.Y)
+            {
+                scale = MathF.Min(scale, box.Y / natural.Y);
+            }
+
+            return MathF.Max(minimum, fontSize * scale);
+        }
+
+        // Wrapped lines change with the size: step down until the lines fit the height.
+        var size = fontSize;
+        while (size > minimum)
+        {
+            var measured = MeasureAt(measurer, size, box.X);
+            if (measured.Y <= box.Y + 0.5f && measured.X <= box.X + 0.5f)
+            {
+                return size;
+            }
+
+            size = MathF.Max(minimum, size * 0.93f);
+        }
+
+        return minimum;
+    }
+
+    private Vector2 MeasureAt(ITextMeasurer measurer, float size, float width)
+    {
+        var style = Style(1f, Color, size);
+        return measurer.Measure(text, style, wrap ? width : float.PositiveInfinity);
+    }
+
+    private TextStyle Style(float scale, Color color, float? size = null)
+    {
+        var style = TextStyle.Of((size ?? fontSize) * scale, color, Alignment);
         style.RichText = RichText;
         style.Wrap = wrap;
         style.LineSpacing = lineSpacing;
@@ -128,4 +214,6 @@ public sealed class Label : Graphic
 
         return style;
     }
+
+    private readonly record struct FitKey(string Text, float FontSize, Vector2 Box, bool Wrap, float LineSpacing, ITextMeasurer Measurer);
 }
