@@ -1,4 +1,5 @@
 using Tessera.Engine.Objects;
+using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.Ads;
 
@@ -8,10 +9,17 @@ namespace Tessera.Game.Ads;
 /// </summary>
 public sealed class AndroidHelper : Component
 {
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
     private const string PlayerClassName = "com.tesseragames.tesseralife.GameActivity";
     private const string ConsentClassName = "com.tesseragames.mediation.PrivacyBridge";
 
-    public static AndroidHelper? instance { get; private set; }
+    public static AndroidHelper? instance
+    {
+        get => hostStatics.Value.instance;
+        private set => hostStatics.Value.instance = value;
+    }
 
     /// <exception cref="InvalidOperationException">Always here: the Android runtime is missing.</exception>
     public static void SetHasUserConsentMintegral(bool hasUserConsent)
@@ -29,5 +37,10 @@ public sealed class AndroidHelper : Component
     {
         base.Awake();
         instance = this;
+    }
+
+    private sealed class HostStatics
+    {
+        public AndroidHelper? instance;
     }
 }

@@ -1,4 +1,5 @@
 using Tessera.Engine.Logging;
+using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Widgets;
 
 namespace Tessera.Game.Audio;
@@ -9,8 +10,15 @@ namespace Tessera.Game.Audio;
 /// </summary>
 public sealed class UIVibrate : UIToggle
 {
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
     /// <summary>Vibrations asked for in this process.</summary>
-    public static int vibrationCount { get; private set; }
+    public static int vibrationCount
+    {
+        get => hostStatics.Value.vibrationCount;
+        private set => hostStatics.Value.vibrationCount = value;
+    }
 
     /// <summary>Vibrates when the shared toggle is on.</summary>
     public static void Vibrate()
@@ -34,5 +42,10 @@ public sealed class UIVibrate : UIToggle
     {
         vibrationCount++;
         Log.Info("[UIVibrate] Vibrate (no vibration motor on this device)");
+    }
+
+    private sealed class HostStatics
+    {
+        public int vibrationCount;
     }
 }

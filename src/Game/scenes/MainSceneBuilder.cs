@@ -129,7 +129,7 @@ public static class MainSceneBuilder
         var manager = adsObject.AddComponent<AdsManager>();
         var helper = adsObject.AddComponent<LocalAdsHelper>();
         var overlay = LocalAdOverlayView.Build();
-        helper.service = new LocalAdService(settings) { Presenter = overlay };
+        helper.service = new LocalAdService(settings, adsObject.Scene.Host) { Presenter = overlay };
         adsObject.SetActive(true);
         return (manager, overlay);
     }

@@ -4,6 +4,7 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
+using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI;
 
@@ -15,18 +16,75 @@ namespace Tessera.Game.UI;
 /// </summary>
 public partial class UIAnimation : Component
 {
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
     // Class-wide hooks: installed by the UI manager; the element only calls them.
-    public static Action<RectTransform, Vector2, float, float, Action?, Action?, Ease>? SlideAnim;
-    public static Action<CanvasGroup, float, float, float, Action?, Action?, Ease>? FadeCanvasAnim;
-    public static Action<Image?, float, float, float, Action?, Action?, Ease>? FadeImageAnim;
-    public static Action<IEnumerator>? DoStartTask;
-    public static Func<NavigationType, bool>? CheckScreenExist;
-    public static Func<NavigationType, bool>? CheckPopupExist;
-    public static Action<UIAnimation>? AddNewScreen;
-    public static Action<UIAnimation>? AddNewPopup;
-    public static Action<string>? SoundPlay;
-    public static Func<RectTransform?>? GetUIParent;
-    public static Vector2 startAnchoredPosition2D;
+    public static Action<RectTransform, Vector2, float, float, Action?, Action?, Ease>? SlideAnim
+    {
+        get => hostStatics.Value.SlideAnim;
+        set => hostStatics.Value.SlideAnim = value;
+    }
+
+    public static Action<CanvasGroup, float, float, float, Action?, Action?, Ease>? FadeCanvasAnim
+    {
+        get => hostStatics.Value.FadeCanvasAnim;
+        set => hostStatics.Value.FadeCanvasAnim = value;
+    }
+
+    public static Action<Image?, float, float, float, Action?, Action?, Ease>? FadeImageAnim
+    {
+        get => hostStatics.Value.FadeImageAnim;
+        set => hostStatics.Value.FadeImageAnim = value;
+    }
+
+    public static Action<IEnumerator>? DoStartTask
+    {
+        get => hostStatics.Value.DoStartTask;
+        set => hostStatics.Value.DoStartTask = value;
+    }
+
+    public static Func<NavigationType, bool>? CheckScreenExist
+    {
+        get => hostStatics.Value.CheckScreenExist;
+        set => hostStatics.Value.CheckScreenExist = value;
+    }
+
+    public static Func<NavigationType, bool>? CheckPopupExist
+    {
+        get => hostStatics.Value.CheckPopupExist;
+        set => hostStatics.Value.CheckPopupExist = value;
+    }
+
+    public static Action<UIAnimation>? AddNewScreen
+    {
+        get => hostStatics.Value.AddNewScreen;
+        set => hostStatics.Value.AddNewScreen = value;
+    }
+
+    public static Action<UIAnimation>? AddNewPopup
+    {
+        get => hostStatics.Value.AddNewPopup;
+        set => hostStatics.Value.AddNewPopup = value;
+    }
+
+    public static Action<string>? SoundPlay
+    {
+        get => hostStatics.Value.SoundPlay;
+        set => hostStatics.Value.SoundPlay = value;
+    }
+
+    public static Func<RectTransform?>? GetUIParent
+    {
+        get => hostStatics.Value.GetUIParent;
+        set => hostStatics.Value.GetUIParent = value;
+    }
+
+    public static Vector2 startAnchoredPosition2D
+    {
+        get => hostStatics.Value.startAnchoredPosition2D;
+        set => hostStatics.Value.startAnchoredPosition2D = value;
+    }
 
     public NavigationType navigation = NavigationType.None;
     public bool dontPlayWithParent;
@@ -421,5 +479,20 @@ public partial class UIAnimation : Component
                 child.Play(child.animationOut, false, null, null, last);
             }
         }
+    }
+
+    private sealed class HostStatics
+    {
+        public Action<RectTransform, Vector2, float, float, Action?, Action?, Ease>? SlideAnim;
+        public Action<CanvasGroup, float, float, float, Action?, Action?, Ease>? FadeCanvasAnim;
+        public Action<Image?, float, float, float, Action?, Action?, Ease>? FadeImageAnim;
+        public Action<IEnumerator>? DoStartTask;
+        public Func<NavigationType, bool>? CheckScreenExist;
+        public Func<NavigationType, bool>? CheckPopupExist;
+        public Action<UIAnimation>? AddNewScreen;
+        public Action<UIAnimation>? AddNewPopup;
+        public Action<string>? SoundPlay;
+        public Func<RectTransform?>? GetUIParent;
+        public Vector2 startAnchoredPosition2D;
     }
 }

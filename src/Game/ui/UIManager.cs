@@ -27,19 +27,80 @@ namespace Tessera.Game.UI;
 /// </summary>
 public sealed partial class UIManager : Component
 {
-    public static UIManager? instance;
-    private static UIAnimation? curScreen;
-    private static UIAnimation? curPopup;
-    private static List<UIAnimation> screens = [];
-    private static List<UIAnimation> popups = [];
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
 
-    public static Vector2 startAnchoredPosition2D = Vector2.Zero;
-    public static string shareUrl = "https://tesseragames.example/tesseralife";
-    public static bool firstPass = true;
-    public static UIScreenRect? uiScreenRect;
-    public static float screenRatio = 1.78f;
-    public static Orientation currentOrientation = Orientation.Unknown;
-    public static ScreenshotTexture? screenshotTexture;
+    public static UIManager? instance
+    {
+        get => hostStatics.Value.instance;
+        set => hostStatics.Value.instance = value;
+    }
+
+    private static UIAnimation? curScreen
+    {
+        get => hostStatics.Value.curScreen;
+        set => hostStatics.Value.curScreen = value;
+    }
+
+    private static UIAnimation? curPopup
+    {
+        get => hostStatics.Value.curPopup;
+        set => hostStatics.Value.curPopup = value;
+    }
+
+    private static List<UIAnimation> screens
+    {
+        get => hostStatics.Value.screens;
+        set => hostStatics.Value.screens = value;
+    }
+
+    private static List<UIAnimation> popups
+    {
+        get => hostStatics.Value.popups;
+        set => hostStatics.Value.popups = value;
+    }
+
+    public static Vector2 startAnchoredPosition2D
+    {
+        get => hostStatics.Value.startAnchoredPosition2D;
+        set => hostStatics.Value.startAnchoredPosition2D = value;
+    }
+
+    public static string shareUrl
+    {
+        get => hostStatics.Value.shareUrl;
+        set => hostStatics.Value.shareUrl = value;
+    }
+
+    public static bool firstPass
+    {
+        get => hostStatics.Value.firstPass;
+        set => hostStatics.Value.firstPass = value;
+    }
+
+    public static UIScreenRect? uiScreenRect
+    {
+        get => hostStatics.Value.uiScreenRect;
+        set => hostStatics.Value.uiScreenRect = value;
+    }
+
+    public static float screenRatio
+    {
+        get => hostStatics.Value.screenRatio;
+        set => hostStatics.Value.screenRatio = value;
+    }
+
+    public static Orientation currentOrientation
+    {
+        get => hostStatics.Value.currentOrientation;
+        set => hostStatics.Value.currentOrientation = value;
+    }
+
+    public static ScreenshotTexture? screenshotTexture
+    {
+        get => hostStatics.Value.screenshotTexture;
+        set => hostStatics.Value.screenshotTexture = value;
+    }
 
     public RectTransform? uiContainer;
     public int bundleVersion = 100000;
@@ -61,9 +122,17 @@ public sealed partial class UIManager : Component
     public LinkOpener linkOpener = LinkOpener.Default;
 
     /// <summary>Raised when the UI rectangle was (re)measured.</summary>
-    public static event Action? OnSizeChanged;
+    public static event Action? OnSizeChanged
+    {
+        add => hostStatics.Value.OnSizeChanged += value;
+        remove => hostStatics.Value.OnSizeChanged -= value;
+    }
 
-    public static event Action<Orientation>? OnOrientationChanged;
+    public static event Action<Orientation>? OnOrientationChanged
+    {
+        add => hostStatics.Value.OnOrientationChanged += value;
+        remove => hostStatics.Value.OnOrientationChanged -= value;
+    }
 
     public enum Orientation
     {
@@ -276,7 +345,7 @@ public sealed partial class UIManager : Component
         }
 
         currentOrientation = value;
-        OnOrientationChanged?.Invoke(value);
+        hostStatics.Value.OnOrientationChanged?.Invoke(value);
     }
 
     /// <summary>Bound to the settings toggle: the desktop window never rotates, so this only reports.</summary>
@@ -401,7 +470,7 @@ public sealed partial class UIManager : Component
         {
             UpdateUIScreenRect();
             CheckDeviceOrientation();
-            OnSizeChanged?.Invoke();
+            hostStatics.Value.OnSizeChanged?.Invoke();
         }
     }
 
@@ -492,5 +561,23 @@ public sealed partial class UIManager : Component
     {
         public Vector2 size = Vector2.Zero;
         public Vector2 position = Vector2.Zero;
+    }
+
+    private sealed class HostStatics
+    {
+        public UIManager? instance;
+        public UIAnimation? curScreen;
+        public UIAnimation? curPopup;
+        public List<UIAnimation> screens = [];
+        public List<UIAnimation> popups = [];
+        public Vector2 startAnchoredPosition2D = Vector2.Zero;
+        public string shareUrl = "https://tesseragames.example/tesseralife";
+        public bool firstPass = true;
+        public UIScreenRect? uiScreenRect;
+        public float screenRatio = 1.78f;
+        public Orientation currentOrientation = Orientation.Unknown;
+        public ScreenshotTexture? screenshotTexture;
+        public Action? OnSizeChanged;
+        public Action<Orientation>? OnOrientationChanged;
     }
 }

@@ -39,10 +39,12 @@ public sealed class SimCommandTests : IDisposable
     [Fact]
     public void AScriptedPracticeRunsToItsResultAndTryAgainPlaysItOnceMore()
     {
-        // A practice with no taps is lost; "Try again" on the result screen plays it once more, by way of the home.
+        // A practice with no taps is lost; "Try again" on the result screen plays it once more, by way of the home,
+        // once the interstitial it brings (loaded since the start) is closed.
         var script = """
             {"at": 3, "do": "practice"}
             {"at": 45, "do": "tap", "x": 540, "y": 1275}
+            {"at": 49, "do": "click", "text": "×"}
             {"at": 50, "do": "pause"}
             {"at": 51, "do": "resume"}
             """;

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Time;
 using Tessera.Game.Data;
@@ -112,19 +113,24 @@ public sealed class DataManagerTests : IDisposable
         world.Load();
         DataManager.Save(true);
         world.Dispose();
-        var saved = FileExtend.LoadData<GameData>("GameData")!;
-        var entry = saved.GetMultiPlayer("mia");
-        entry.healths =
-        [
-            new() { id = "gone", isUnlocked = true, isSelected = true, level = 5 },
-            new() { id = "mia_walk", isUnlocked = true, level = 99 },
-            new() { id = "mia_run", isUnlocked = true, level = -3 },
-            new() { id = "mia_swim", isUnlocked = true, isSelected = true, level = 4 },
-        ];
-        entry.careers = [];
-        entry.hairs = [new() { id = "nobody", isUnlocked = true, isSelected = true }];
-        saved.savePlayers = [new() { id = "stranger", isUnlocked = true, isSelected = true }, new() { id = "mia", isUnlocked = true, isSelected = true }];
-        Assert.True(FileExtend.SaveData<GameData>("GameData", saved));
+
+        // Between two runs the file is edited under a host of its own on the same folder.
+        using (new GameHost(new GameHostOptions { DataFolder = folder }))
+        {
+            var saved = FileExtend.LoadData<GameData>("GameData")!;
+            var entry = saved.GetMultiPlayer("mia");
+            entry.healths =
+            [
+                new() { id = "gone", isUnlocked = true, isSelected = true, level = 5 },
+                new() { id = "mia_walk", isUnlocked = true, level = 99 },
+                new() { id = "mia_run", isUnlocked = true, level = -3 },
+                new() { id = "mia_swim", isUnlocked = true, isSelected = true, level = 4 },
+            ];
+            entry.careers = [];
+            entry.hairs = [new() { id = "nobody", isUnlocked = true, isSelected = true }];
+            saved.savePlayers = [new() { id = "stranger", isUnlocked = true, isSelected = true }, new() { id = "mia", isUnlocked = true, isSelected = true }];
+            Assert.True(FileExtend.SaveData<GameData>("GameData", saved));
+        }
 
         world = Restart();
         world.Load();

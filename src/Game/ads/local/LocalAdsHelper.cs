@@ -222,6 +222,16 @@ public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
         BannerUnitId = settings.BannerUnitId;
     }
 
+    /// <summary>Lets the service give the answers due by now, at this one point of the frame, so runs repeat.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (service?.CatchUp() == false)
+        {
+            Log.Warning("[LocalAds] The ad service did not answer within a second; its answers come in a later frame.");
+        }
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
@@ -232,7 +242,7 @@ public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
     {
         if (service is null)
         {
-            service = new LocalAdService(new LocalAdSettings());
+            service = new LocalAdService(new LocalAdSettings(), Host);
         }
 
         return service;

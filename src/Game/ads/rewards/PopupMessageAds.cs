@@ -18,6 +18,9 @@ namespace Tessera.Game.Ads.Rewards;
 /// </summary>
 public sealed class PopupMessageAds : Component, IBackTarget
 {
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
     public const string NewHealthPlacement = "video_ads_new_health";
     public const string CloseHealthPlacement = "inter_ads_close_health";
     public const string GetCoinPlacement = "video_ads_get_coin";
@@ -50,7 +53,11 @@ public sealed class PopupMessageAds : Component, IBackTarget
     public static PopupMessageAds? instance => LiveInstance.Of(statics.Value.instance);
 
     /// <summary>The picture of an item from its thumbnail name; unset or unknown, the popup keeps its picture.</summary>
-    public static Func<string?, Sprite?>? ThumbnailFor { get; set; }
+    public static Func<string?, Sprite?>? ThumbnailFor
+    {
+        get => hostStatics.Value.ThumbnailFor;
+        set => hostStatics.Value.ThumbnailFor = value;
+    }
 
     /// <summary>The new-item popup, with the item's thumbnail, a message (none keeps the last) and its coin bonus.</summary>
     public static void ShowNewHealth(string? thumb, string? content, long coin)
@@ -257,5 +264,10 @@ public sealed class PopupMessageAds : Component, IBackTarget
     private sealed class Statics
     {
         public PopupMessageAds? instance;
+    }
+
+    private sealed class HostStatics
+    {
+        public Func<string?, Sprite?>? ThumbnailFor;
     }
 }

@@ -1,3 +1,5 @@
+using Tessera.Game.Framework.Singletons;
+
 namespace Tessera.Game.Data.Records;
 
 /// <summary>
@@ -6,9 +8,27 @@ namespace Tessera.Game.Data.Records;
 /// </summary>
 public static class UserDataHooks
 {
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
     /// <summary>Asks the ad layer to recompute the banner area.</summary>
-    public static Action? RecomputeBannerArea { get; set; }
+    public static Action? RecomputeBannerArea
+    {
+        get => hostStatics.Value.RecomputeBannerArea;
+        set => hostStatics.Value.RecomputeBannerArea = value;
+    }
 
     /// <summary>Sets an analytics user property (name, value).</summary>
-    public static Action<string, string>? SetUserProperty { get; set; }
+    public static Action<string, string>? SetUserProperty
+    {
+        get => hostStatics.Value.SetUserProperty;
+        set => hostStatics.Value.SetUserProperty = value;
+    }
+
+
+    private sealed class HostStatics
+    {
+        public Action? RecomputeBannerArea;
+        public Action<string, string>? SetUserProperty;
+    }
 }

@@ -19,19 +19,29 @@ public sealed partial class FileExtend
     public const float StallSeconds = 5f;
 
     /// <summary>The component the loaders' tasks run on; set when it is created, cleared when it is destroyed.</summary>
-    public static FileExtend? instance;
+    public static FileExtend? instance
+    {
+        get => hostStatics.Value.instance;
+        set => hostStatics.Value.instance = value;
+    }
 
     /// <summary>The connection kind <see cref="NetworkType"/> read last.</summary>
-    public static NetworkReachability network;
+    public static NetworkReachability network
+    {
+        get => hostStatics.Value.network;
+        set => hostStatics.Value.network = value;
+    }
 
     private static readonly JsonSerializerOptions DeclaredFields = new() { IncludeFields = true };
-
-    private static HttpClient? http;
 
     /// <summary>Called with the progress of an image download (0 to 1), on the main thread, once per frame while it runs.</summary>
     public delegate void ProcessChangedDelegate(float process);
 
-    public static event ProcessChangedDelegate? OnProcessChanged;
+    public static event ProcessChangedDelegate? OnProcessChanged
+    {
+        add => hostStatics.Value.processChanged += value;
+        remove => hostStatics.Value.processChanged -= value;
+    }
 
     /// <summary>
     /// The one client every download goes through. It has no overall time limit: a transfer ends when it stalls
@@ -39,15 +49,16 @@ public sealed partial class FileExtend
     /// </summary>
     public static HttpClient Http
     {
-        get => http ??= new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
-        {
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
-        set => http = value ?? throw new ArgumentNullException(nameof(value));
+        get => hostStatics.Value.http ?? SharedHttp.Value;
+        set => hostStatics.Value.http = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Where the connection kind is read; the platform's unless a test puts its own.</summary>
-    public static Reachability ReachabilitySource { get; set; } = Reachability.Default;
+    public static Reachability ReachabilitySource
+    {
+        get => hostStatics.Value.reachability;
+        set => hostStatics.Value.reachability = value;
+    }
 
     /// <summary>"Mobile" on a carrier data connection, "Wifi" on a local-area one (any wired or wireless link of a desktop), else "Unknow".</summary>
     public static string NetworkType
@@ -244,7 +255,7 @@ public sealed partial class FileExtend
 
     private static void ReportProgress(float progress)
     {
-        var listeners = OnProcessChanged;
+        var listeners = hostStatics.Value.processChanged;
         if (listeners is null)
         {
             return;

@@ -17,8 +17,6 @@ public sealed partial class FileExtend
     /// <summary>The extensions an image resource may have.</summary>
     public static readonly string[] ImageExtensions = [".png"];
 
-    private static string? resourceFolder;
-
     private enum ResourceKind
     {
         None,
@@ -32,8 +30,8 @@ public sealed partial class FileExtend
     /// <summary>Where built-in resources are found by name: the content folder unless set (tests).</summary>
     public static string ResourceFolderPath
     {
-        get => resourceFolder ??= ContentFolder.Find();
-        set => resourceFolder = value;
+        get => hostStatics.Value.resourceFolder ??= ContentFolder.Find();
+        set => hostStatics.Value.resourceFolder = value;
     }
 
     /// <summary>

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
+using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.Util;
 
 namespace Tessera.Game.Data.Storage;
@@ -29,16 +31,23 @@ public sealed partial class FileExtend : Component
 
     private static readonly JsonSerializerOptions IndentedFields = new() { IncludeFields = true, WriteIndented = true };
 
-    private static string? dataFolder;
+    // One connection pool for the process: a client holds no state of a game.
+    private static readonly Lazy<HttpClient> SharedHttp = new(() =>
+        new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) }) { Timeout = Timeout.InfiniteTimeSpan });
+
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
 
     /// <summary>
-    /// The persistent data folder the file names are resolved under. Unless set (the desktop's --data-dir, tests) it is
-    /// the platform's data folder, created when first needed.
+    /// The data folder the file names are resolved under: the running host's, unless set for this host (tests, the
+    /// save verbs, which run without a host). Never the player's own folder by accident.
     /// </summary>
+    /// <exception cref="InvalidOperationException">No host runs and none was set.</exception>
     public static string DataFolderPath
     {
-        get => dataFolder ??= DataFolder.Resolve();
-        set => dataFolder = value;
+        get => hostStatics.Value.dataFolder ?? GameHost.Current?.DataFolder
+            ?? throw new InvalidOperationException("No data folder: files are kept in a game host's data folder, or in one set for the run.");
+        set => hostStatics.Value.dataFolder = value;
     }
 
     /// <summary>Writes <paramref name="data"/> to <c>FileNameToPath(name + ".gd")</c>, replacing the old file only once the new one is whole.</summary>
@@ -285,5 +294,16 @@ public sealed partial class FileExtend : Component
     {
         var pieces = (url ?? string.Empty).Split('/');
         return pieces.Length < 3 ? string.Empty : string.Join('/', pieces[^3..]);
+    }
+
+    private sealed class HostStatics
+    {
+        public string? dataFolder;
+        public string? resourceFolder;
+        public FileExtend? instance;
+        public NetworkReachability network;
+        public HttpClient? http;
+        public Reachability reachability = Reachability.Default;
+        public ProcessChangedDelegate? processChanged;
     }
 }

@@ -8,22 +8,19 @@ namespace Tessera.Game.Framework.Singletons;
 /// <summary>
 /// Hands work from other threads (ad callbacks, file clean-ups) to the main thread. The queue is the one
 /// structure shared between threads and is always used under its lock; the actions themselves run on the
-/// main thread, in queue order, when the dispatcher drains the queue each frame.
+/// main thread, in queue order, when the dispatcher drains the queue each frame. Each dispatcher (one a host)
+/// has a queue of its own, so work left over from a finished run goes with it and never reaches another host.
 /// </summary>
 public sealed class MainThreadDispatcher : Component
 {
     // The lock is re-entrant, so an action run by the drain may queue more work, started in the same drain.
-    // Each entry names the host whose dispatcher queued it: work left over from a finished run is dropped.
-    private static readonly Lock queueLock = new();
-    private static readonly Queue<(GameHost? Host, Action Action)> _executionQueue = new();
+    private readonly Lock queueLock = new();
+    private readonly Queue<Action> _executionQueue = new();
 
     private static readonly PerHost<Statics> statics = new();
 
     /// <summary>Keep the dispatcher's object when scenes are replaced.</summary>
     public bool dontDestroyOnLoad = true;
-
-    // Kept at creation, so that other threads never walk the object to find it.
-    private GameHost? host;
 
     public static bool Exists() => LiveInstance.Of(statics.Value._instance) is not null;
 
@@ -41,7 +38,7 @@ public sealed class MainThreadDispatcher : Component
         ArgumentNullException.ThrowIfNull(task);
         lock (queueLock)
         {
-            _executionQueue.Enqueue((host, () => StartTask(task)));
+            _executionQueue.Enqueue(() => StartTask(task));
         }
     }
 
@@ -55,7 +52,6 @@ public sealed class MainThreadDispatcher : Component
     protected override void Awake()
     {
         base.Awake();
-        host = Host;
         var values = statics.Value;
         if (LiveInstance.Of(values._instance) is not null)
         {
@@ -77,12 +73,7 @@ public sealed class MainThreadDispatcher : Component
         {
             while (_executionQueue.Count > 0)
             {
-                var (queuedBy, action) = _executionQueue.Dequeue();
-                if (!ReferenceEquals(queuedBy, host))
-                {
-                    continue;
-                }
-
+                var action = _executionQueue.Dequeue();
                 try
                 {
                     action();

@@ -16,6 +16,9 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class UIMainScreen : Component, IBackTarget
 {
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
     private static readonly PerHost<Statics> statics = new();
 
     public UIAnimation? anim;
@@ -32,7 +35,11 @@ public sealed class UIMainScreen : Component, IBackTarget
     public static UIMainScreen? Instance => LiveInstance.Of(statics.Value.instance);
 
     /// <summary>Where the new-item popup is shown; the popup comes with the ad rewards and is absent until then.</summary>
-    public static Action<string?, string, long>? ShowNewItem { get; set; }
+    public static Action<string?, string, long>? ShowNewItem
+    {
+        get => hostStatics.Value.ShowNewItem;
+        set => hostStatics.Value.ShowNewItem = value;
+    }
 
     public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
 
@@ -176,5 +183,10 @@ public sealed class UIMainScreen : Component, IBackTarget
     private sealed class Statics
     {
         public UIMainScreen? instance;
+    }
+
+    private sealed class HostStatics
+    {
+        public Action<string?, string, long>? ShowNewItem;
     }
 }

@@ -1,6 +1,7 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
+using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI.Toasts;
 
@@ -11,9 +12,26 @@ namespace Tessera.Game.UI.Toasts;
 /// </summary>
 public sealed class PopupMes : Component, IBackTarget
 {
-    public static PopupMes? instance;
-    public static bool CanHideOnHardwareButtonClick = true;
-    public static Action? actionOnHide;
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
+    public static PopupMes? instance
+    {
+        get => hostStatics.Value.instance;
+        set => hostStatics.Value.instance = value;
+    }
+
+    public static bool CanHideOnHardwareButtonClick
+    {
+        get => hostStatics.Value.CanHideOnHardwareButtonClick;
+        set => hostStatics.Value.CanHideOnHardwareButtonClick = value;
+    }
+
+    public static Action? actionOnHide
+    {
+        get => hostStatics.Value.actionOnHide;
+        set => hostStatics.Value.actionOnHide = value;
+    }
 
     public UIAnimation? anim;
     public Label? title;
@@ -118,5 +136,12 @@ public sealed class PopupMes : Component, IBackTarget
         {
             label.Text = text ?? string.Empty;
         }
+    }
+
+    private sealed class HostStatics
+    {
+        public PopupMes? instance;
+        public bool CanHideOnHardwareButtonClick = true;
+        public Action? actionOnHide;
     }
 }

@@ -4,20 +4,63 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
+using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI.Toasts;
 
 /// <summary>A large word that flies in and out over the play field: zooming in from the front, or scaling down into place.</summary>
 public sealed class UIPerfectToast : Component
 {
-    public static UIPerfectToast? instance;
-    public static Vector3 scaleMax = new(1f, 1f, 1f);
-    public static Vector3 scaleRe = new(0.55f, 0.55f, 0.55f);
-    public static Vector3 scaleMin = new(0.5f, 0.5f, 0.5f);
-    public static bool isAnimation;
-    public static bool waitAnimationDone;
-    public static float timeIn = 0.25f;
-    public static float timeDelay = 0.25f;
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
+    public static UIPerfectToast? instance
+    {
+        get => hostStatics.Value.instance;
+        set => hostStatics.Value.instance = value;
+    }
+
+    public static Vector3 scaleMax
+    {
+        get => hostStatics.Value.scaleMax;
+        set => hostStatics.Value.scaleMax = value;
+    }
+
+    public static Vector3 scaleRe
+    {
+        get => hostStatics.Value.scaleRe;
+        set => hostStatics.Value.scaleRe = value;
+    }
+
+    public static Vector3 scaleMin
+    {
+        get => hostStatics.Value.scaleMin;
+        set => hostStatics.Value.scaleMin = value;
+    }
+
+    public static bool isAnimation
+    {
+        get => hostStatics.Value.isAnimation;
+        set => hostStatics.Value.isAnimation = value;
+    }
+
+    public static bool waitAnimationDone
+    {
+        get => hostStatics.Value.waitAnimationDone;
+        set => hostStatics.Value.waitAnimationDone = value;
+    }
+
+    public static float timeIn
+    {
+        get => hostStatics.Value.timeIn;
+        set => hostStatics.Value.timeIn = value;
+    }
+
+    public static float timeDelay
+    {
+        get => hostStatics.Value.timeDelay;
+        set => hostStatics.Value.timeDelay = value;
+    }
 
     public UIAnimType type = UIAnimType.Zoom;
     public float maxTranY = 100f;
@@ -121,4 +164,16 @@ public sealed class UIPerfectToast : Component
 
     private static Tweener<float> Depth(Transform transform, float to) =>
         Tweens.To(() => transform.LocalPosition.Z, v => transform.LocalPosition = transform.LocalPosition with { Z = v }, to, timeIn).SetTarget(transform);
+
+    private sealed class HostStatics
+    {
+        public UIPerfectToast? instance;
+        public Vector3 scaleMax = new(1f, 1f, 1f);
+        public Vector3 scaleRe = new(0.55f, 0.55f, 0.55f);
+        public Vector3 scaleMin = new(0.5f, 0.5f, 0.5f);
+        public bool isAnimation;
+        public bool waitAnimationDone;
+        public float timeIn = 0.25f;
+        public float timeDelay = 0.25f;
+    }
 }

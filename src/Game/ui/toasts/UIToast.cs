@@ -5,6 +5,7 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
+using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI.Toasts;
 
@@ -14,10 +15,32 @@ namespace Tessera.Game.UI.Toasts;
 /// </summary>
 public sealed class UIToast : Component
 {
-    public static UIToast? instance;
-    public static float elapsedTime;
-    public static ToastType toastType = ToastType.Loading;
-    public static UIAnimStatus Status = UIAnimStatus.IsHide;
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
+    public static UIToast? instance
+    {
+        get => hostStatics.Value.instance;
+        set => hostStatics.Value.instance = value;
+    }
+
+    public static float elapsedTime
+    {
+        get => hostStatics.Value.elapsedTime;
+        set => hostStatics.Value.elapsedTime = value;
+    }
+
+    public static ToastType toastType
+    {
+        get => hostStatics.Value.toastType;
+        set => hostStatics.Value.toastType = value;
+    }
+
+    public static UIAnimStatus Status
+    {
+        get => hostStatics.Value.Status;
+        set => hostStatics.Value.Status = value;
+    }
 
     public RectTransform? mainTransform;
     public RectTransform? contentTransform;
@@ -307,5 +330,13 @@ public sealed class UIToast : Component
         {
             horizontalLayoutGroup.Enabled = enabled;
         }
+    }
+
+    private sealed class HostStatics
+    {
+        public UIToast? instance;
+        public float elapsedTime;
+        public ToastType toastType = ToastType.Loading;
+        public UIAnimStatus Status = UIAnimStatus.IsHide;
     }
 }

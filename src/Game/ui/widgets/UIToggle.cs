@@ -1,6 +1,7 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
+using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Widgets;
@@ -11,7 +12,14 @@ namespace Tessera.Game.UI.Widgets;
 /// </summary>
 public class UIToggle : Component
 {
-    public static UIToggle? instance;
+    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
+    private static readonly PerHost<HostStatics> hostStatics = new();
+
+    public static UIToggle? instance
+    {
+        get => hostStatics.Value.instance;
+        set => hostStatics.Value.instance = value;
+    }
 
     public Toggle? toggle;
 
@@ -87,5 +95,10 @@ public class UIToggle : Component
         {
             status.Text = isOn ? keyOn : keyOff;
         }
+    }
+
+    private sealed class HostStatics
+    {
+        public UIToggle? instance;
     }
 }
