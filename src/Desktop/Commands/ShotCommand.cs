@@ -27,6 +27,7 @@ public static class ShotCommand
         (HomePreview.SceneName, "the rooms alone"),
         (AdPreview.OfflineSceneName, "the game with the offline-earnings popup"),
         (AdPreview.AdSceneName, "the game with a rewarded ad on screen"),
+        (AdPreview.BoostsSceneName, "the game with both boosts running"),
         (SettingsPreview.SceneName, "the game with the settings popup open"),
         (SettingsPreview.SaveSceneName, "the game with the settings' save popup (backups, export, import) open"),
         (ResultPreview.WinSceneName, "the result screen of a won practice"),
@@ -85,7 +86,7 @@ public static class ShotCommand
                 case GameScene.Name:
                     prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language));
                     break;
-                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
                     prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language));
                     break;
                 case UIGallery.SceneName:

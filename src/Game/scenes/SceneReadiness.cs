@@ -75,6 +75,7 @@ public sealed class SceneReadiness
         {
             AdPreview.OfflineSceneName => scene.OfflinePopup.Status == UIAnimStatus.IsShow,
             AdPreview.AdSceneName => scene.AdOverlay.Current is not null,
+            AdPreview.BoostsSceneName => scene.Boosts.X2Income.State == Ads.Rewards.BuffState.Active && scene.Boosts.X2Speed.State == Ads.Rewards.BuffState.Active,
             SettingsPreview.SceneName => scene.Settings.Popup.Status == UIAnimStatus.IsShow,
             SettingsPreview.SaveSceneName => scene.Settings.SavePopup.Status == UIAnimStatus.IsShow,
             ResultPreview.WinSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.backButton),

@@ -205,9 +205,16 @@ public static class RewardPopupsView
         var panel = Element("Time", content.Transform, Vector2.Zero, new Vector2(230f, 160f));
         Panel(panel, Theme.Panel, Theme.ButtonRadius).OutlineWidth = 6f;
         panel.SceneObject.GetComponent<Image>()!.OutlineColor = face;
-        Icon("Icon", panel.Transform, new Vector2(16f, 16f), 56f, icon);
-        LocalText("X2", panel.Transform, new Vector2(80f, 10f), new Vector2(140f, 64f), caption + "Timer", Theme.SmallSize, lip, TextAnchor.MiddleCenter);
-        var time = Text("Value", panel.Transform, new Vector2(10f, 80f), new Vector2(210f, 70f), "00:45", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
+
+        // The boost's colour as a band inside the border: a white icon reads on it, and the caption keeps clear of
+        // the icon and of the border.
+        var band = Element("Band", panel.Transform, new Vector2(14f, 14f), new Vector2(202f, 60f));
+        Panel(band, face, 30f, shadow: false);
+        Icon("Icon", band.Transform, new Vector2(8f, 8f), 44f, icon);
+        var bandCaption = LocalText("X2", band.Transform, new Vector2(56f, 0f), new Vector2(138f, 60f), caption + "Timer", 30f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        bandCaption.OutlineWidth = 3f;
+        bandCaption.OutlineColor = lip;
+        var time = Text("Value", panel.Transform, new Vector2(14f, 80f), new Vector2(202f, 66f), "00:45", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
         panel.SceneObject.SetActive(false);
 
         root.SceneObject.SetActive(false);

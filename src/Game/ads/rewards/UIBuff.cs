@@ -40,14 +40,20 @@ public sealed class UIBuff : Component
                     return;
                 }
 
-                elapsed = 0f;
-                state = BuffState.Active;
-                EventDispatcher.Instance?.PostEvent(eventId, true);
-                ShowTime();
-                SyncParts();
+                StartBoost();
             },
             string.Empty,
             string.Empty);
+
+    /// <summary>Runs the boost from now, as a watched video does.</summary>
+    public void StartBoost()
+    {
+        elapsed = 0f;
+        state = BuffState.Active;
+        EventDispatcher.Instance?.PostEvent(eventId, true);
+        ShowTime();
+        SyncParts();
+    }
 
     /// <summary>Starts the cycle again, hidden; a running boost is announced as ended.</summary>
     public void ResetBuff()
