@@ -71,6 +71,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Text measured with the loaded font, for layout.</summary>
     public TextMeasurer Measurer { get; }
 
+    /// <summary>Whether the window is in use, without focus or minimised, as of the last <see cref="BeginFrame"/>.</summary>
+    public WindowRest Rest { get; private set; }
+
     /// <summary>The user asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -88,7 +91,9 @@ public sealed class GameWindow : IDisposable
         everFocused |= focused;
 
         // A window that never had focus (a bare X server without a window manager) is not paused for that.
-        var nowPaused = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        var minimised = Raylib.IsWindowMinimized();
+        Rest = minimised ? WindowRest.Minimised : everFocused && !focused ? WindowRest.Unfocused : WindowRest.Active;
+        var nowPaused = Rest != WindowRest.Active;
         if (nowPaused != paused)
         {
             paused = nowPaused;
@@ -116,6 +121,13 @@ public sealed class GameWindow : IDisposable
         Raylib.ClearBackground(BarColor);
         Renderer.Render(list, Viewport, Raylib.GetRenderHeight());
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Takes the window's events without drawing, for a frame that is not shown.</summary>
+    public void PollEvents()
+    {
+        EnsureOnOwnerThread();
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Renders the list off-screen at the viewport's size and writes it as a PNG file (see <see cref="Screenshot"/>).</summary>

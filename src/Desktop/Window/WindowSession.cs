@@ -3,6 +3,7 @@ using Tessera.Engine.Audio;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
+using Tessera.Engine.Platform;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.Time;
 
@@ -14,6 +15,8 @@ namespace Tessera.Desktop.Window;
 /// each frame takes the window's input into the host's input queue, runs one host frame on the real clock and
 /// presents the host's draw list, until the window closes or the frame limit is reached; optionally it then writes
 /// a screenshot of the last frame. Minimising or leaving the window pauses the host; closing it sends quitting.
+/// The game runs at the frame rate asked for (the game's, at most the player's choice) all along; a window without
+/// focus draws at most ten frames a second and a minimised one none (see <see cref="FramePacing"/>).
 /// </summary>
 public sealed class WindowSession
 {
@@ -51,6 +54,12 @@ public sealed class WindowSession
     /// such a request is not followed.
     /// </summary>
     public Func<Action<GameHost>>? PrepareAgain { get; init; }
+
+    /// <summary>For measurements: the rest state to run each frame in instead of the window's own (null: the window's).</summary>
+    public Func<GameHost, WindowRest?>? RestOverride { get; init; }
+
+    /// <summary>Frames drawn so far (a frame at rest may run without being drawn).</summary>
+    public long FramesDrawn { get; private set; }
 
     /// <summary>Exit code: 0 done, 1 the screenshot could not be written or the awaited scene never came, 2 no display.</summary>
     public int Run()
@@ -138,7 +147,7 @@ public sealed class WindowSession
     private FramesEnd RunFrames(GameHost host, GameWindow window, DrawListBuilder builder, ref int frames)
     {
         var bridge = new InputBridge(window, InputSystem.For(host).Queue!);
-        var frameRate = host.Time.TargetFrameRate;
+        var pacing = new FramePacing(Settings.TargetFrameRate, alwaysDraw: FrameLimit is not null);
         while (FrameLimit is null || frames < FrameLimit)
         {
             if (window.CloseRequested || host.QuitRequested)
@@ -146,16 +155,22 @@ public sealed class WindowSession
                 return FramesEnd.ClosedOrLimit;
             }
 
+            pacing.BeginFrame();
             window.BeginFrame();
             bridge.Forward();
             host.Tick();
-            if (host.Time.TargetFrameRate != frameRate)
+            var rest = RestOverride?.Invoke(host) ?? window.Rest;
+            if (pacing.ShouldDraw(rest, host.Time.TargetFrameRate, FrameRateChoice.Read(host.Preferences)))
             {
-                frameRate = host.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(frameRate > 0 ? frameRate : Settings.TargetFrameRate);
+                window.Present(builder.List);
+                FramesDrawn++;
+            }
+            else
+            {
+                window.PollEvents();
             }
 
-            window.Present(builder.List);
+            pacing.EndFrame();
             frames++;
             if (StopWhen is not null && StopWhen(host))
             {

@@ -27,8 +27,8 @@ public static class SettingsPopupView
     public const float RowHeight = 120f;
 
     /// <summary>The card's height without and with the debug section.</summary>
-    public const float CardHeight = 1320f;
-    public const float DebugCardHeight = 1700f;
+    public const float CardHeight = 1450f;
+    public const float DebugCardHeight = 1830f;
 
     public sealed record Parts(
         UISettingsPopup Popup,
@@ -44,7 +44,8 @@ public static class SettingsPopupView
         SceneObject LogPanel,
         FPSDisplay Fps,
         Button SaveButton,
-        UISaveSafety SavePopup);
+        UISaveSafety SavePopup,
+        FrameRateSetting FrameRate);
 
     public static Parts Build(Scene scene, Transform mainScreen, Transform overlay, UIManager uiManager, ServicesBuilder.Services services)
     {
@@ -58,7 +59,8 @@ public static class SettingsPopupView
         var music = SwitchRow(card, "MusicToggle", "base_Music", SettingsIcons.Music, y += 130f, static o => o.AddComponent<UIToggle>());
         var vibrate = (UIVibrate)SwitchRow(card, "VibrateToggle", "base_Vibrate", SettingsIcons.Vibrate, y += 130f, static o => o.AddComponent<UIVibrate>());
         var (graphics, quality) = GraphicsRow(card, y += 130f);
-        var language = LanguageRow(card, y += 220f);
+        var frameRate = FrameRateRow(card, y += 220f);
+        var language = LanguageRow(card, y += 130f);
         var saveButton = SaveRow(card, y += 130f);
 
         var rate = Button("RateUs", card, new Vector2(50f, y += 160f), new Vector2(400f, 120f), "Rate us", Theme.Gold, Theme.GoldDark, SettingsIcons.Star);
@@ -118,7 +120,7 @@ public static class SettingsPopupView
         logClose.OnClick.AddListener(() => debugSection.ShowLog.IsOn = false);
         debugObject.SetActive(true);
 
-        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup);
+        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup, frameRate);
     }
 
     // The round gear at the top of the main screen, between the two balances.
@@ -174,6 +176,17 @@ public static class SettingsPopupView
         widget.slider = slider;
         slider.SceneObject.SetActive(true);
         return (widget, status);
+    }
+
+    // The player's frame rate: a button that shows the choice and goes on to the next one.
+    private static FrameRateSetting FrameRateRow(Transform card, float y)
+    {
+        var row = Row(card, "FrameRateRow", "base_FrameRate", SettingsIcons.Graphics, y);
+        var button = Button("FrameRate", row, new Vector2(450f, 5f), new Vector2(370f, RowHeight - 10f), "60 FPS", Theme.Accent, Theme.AccentDark);
+        var setting = row.SceneObject.AddComponent<FrameRateSetting>();
+        setting.button = button;
+        setting.caption = Texts.Localise(Caption(button), string.Empty);
+        return setting;
     }
 
     private static Button LanguageRow(Transform card, float y)
