@@ -20,6 +20,8 @@ namespace Tessera.Desktop.Window;
 /// </summary>
 public sealed class WindowSession
 {
+    private StopSignals? stopSignals;
+
     public required WindowSettings Settings { get; init; }
 
     /// <summary>Composes the scene of the host (the window is open; its font and textures can be used).</summary>
@@ -61,6 +63,9 @@ public sealed class WindowSession
     /// <summary>Frames drawn so far (a frame at rest may run without being drawn).</summary>
     public long FramesDrawn { get; private set; }
 
+    // SIGINT or SIGTERM asked the window to close (see StopSignals).
+    private bool Signalled => stopSignals?.Requested ?? false;
+
     /// <summary>Exit code: 0 done, 1 the screenshot could not be written or the awaited scene never came, 2 no display.</summary>
     public int Run()
     {
@@ -69,6 +74,8 @@ public sealed class WindowSession
             Console.Error.WriteLine($"{DisplayPreflight.NoDisplayMessage} ({problem})");
             return DisplayPreflight.NoDisplayExitCode;
         }
+
+        using var signals = stopSignals = new StopSignals();
 
         // A scene composed before the window opens starts its clocks (and waits) while the window is being opened.
         var early = Prepare is null ? null : CreateHost();
@@ -95,13 +102,13 @@ public sealed class WindowSession
                 if (end != FramesEnd.Restart)
                 {
                     var exitCode = ScreenshotPath is null ? 0 : WriteScreenshot(window, builder.List, ScreenshotPath);
-                    if (StopWhen is not null && end != FramesEnd.Stopped && !window.CloseRequested && !host.QuitRequested)
+                    if (StopWhen is not null && end != FramesEnd.Stopped && !window.CloseRequested && !host.QuitRequested && !Signalled)
                     {
                         Console.Error.WriteLine($"The scene was not ready after {frames} frames; the screenshot shows the last frame.");
                         exitCode = 1;
                     }
 
-                    // Closed by the user or at the end of a counted run: either way the application is quitting.
+                    // Closed by the user, stopped by a signal or at the end of a counted run: either way the application is quitting.
                     host.SendApplicationQuit();
                     return exitCode;
                 }
@@ -150,7 +157,7 @@ public sealed class WindowSession
         var pacing = new FramePacing(Settings.TargetFrameRate, alwaysDraw: FrameLimit is not null);
         while (FrameLimit is null || frames < FrameLimit)
         {
-            if (window.CloseRequested || host.QuitRequested)
+            if (window.CloseRequested || host.QuitRequested || Signalled)
             {
                 return FramesEnd.ClosedOrLimit;
             }

@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Tessera.Desktop.Window;
+
+/// <summary>
+/// SIGINT and SIGTERM (Ctrl+C in a terminal, a logout) ask the window to close as its close button does, so the game
+/// quits with its quit save instead of dying. A second signal, while that quit is still running, ends the process.
+/// </summary>
+internal sealed class StopSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> registrations = [];
+    private volatile bool requested;
+
+    public StopSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every platform has every signal; the close button still works.
+            }
+        }
+    }
+
+    /// <summary>Whether a stop was asked for.</summary>
+    public bool Requested => requested;
+
+    public void Dispose()
+    {
+        foreach (var registration in registrations)
+        {
+            registration.Dispose();
+        }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (!requested)
+        {
+            requested = true;
+            context.Cancel = true;
+        }
+    }
+}
