@@ -29,6 +29,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private Shader boxShader;
     private Raylib_cs.Material litMaterial;
     private Texture2D particleDot;
+    private RenderTexture2D world;
     private delegate* unmanaged[Cdecl]<uint, void> glClear;
 
     public DrawListRenderer(FontFace font, TextureTable textures)
@@ -61,9 +62,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Draws the list into <paramref name="viewport"/> (pixels of the current target, origin top-left) of a target
-    /// <paramref name="targetHeight"/> pixels high.
+    /// <paramref name="targetHeight"/> pixels high: the window's, or <paramref name="offScreen"/> when it draws into one.
     /// </summary>
-    public void Render(DrawList list, Rect viewport, int targetHeight)
+    public void Render(DrawList list, Rect viewport, int targetHeight, RenderTexture2D? offScreen = null)
     {
         if (viewport.IsEmpty)
         {
@@ -71,11 +72,19 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         var cameras = list.Cameras;
-        for (var i = 0; i < cameras.Length; i++)
+        var scale = list.RenderScale;
+        if (scale < 1f)
         {
-            if (!cameras[i].View.DrawOverInterface)
+            DrawWorldScaled(list, viewport, scale, offScreen);
+        }
+        else
+        {
+            for (var i = 0; i < cameras.Length; i++)
             {
-                DrawCamera(list, cameras[i], viewport, targetHeight);
+                if (!cameras[i].View.DrawOverInterface)
+                {
+                    DrawCamera(list, cameras[i], viewport, targetHeight);
+                }
             }
         }
 
@@ -94,6 +103,12 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        if (world.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(world);
+            world = default;
+        }
+
         meshes.Dispose();
         if (litShader.Id != 0)
         {
@@ -115,6 +130,55 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     private static void SetVector3(Shader shader, string name, Vector3 value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
+
+    /// <summary>
+    /// The cameras under the interface at a share of the viewport's pixels, into a kept off-screen target, then
+    /// stretched (smoothly) over the viewport; drawing goes back to the window or to <paramref name="offScreen"/>.
+    /// </summary>
+    private void DrawWorldScaled(DrawList list, Rect viewport, float scale, RenderTexture2D? offScreen)
+    {
+        var width = Math.Max(1, (int)MathF.Round(viewport.Width * scale));
+        var height = Math.Max(1, (int)MathF.Round(viewport.Height * scale));
+        if (world.Id == 0 || world.Texture.Width != width || world.Texture.Height != height)
+        {
+            if (world.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(world);
+            }
+
+            world = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(world.Texture, TextureFilter.Bilinear);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(world);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        var inner = new Rect(0, 0, width, height);
+        var cameras = list.Cameras;
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (!cameras[i].View.DrawOverInterface)
+            {
+                DrawCamera(list, cameras[i], inner, height);
+            }
+        }
+
+        Raylib.EndTextureMode();
+        if (offScreen is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+        }
+
+        // Render textures are stored bottom row first: the source rectangle is flipped.
+        Raylib.DrawTexturePro(
+            world.Texture,
+            new Rectangle(0, 0, width, -height),
+            new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     private void DrawCamera(DrawList list, in CameraPass pass, Rect viewport, int targetHeight)
     {

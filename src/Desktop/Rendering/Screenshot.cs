@@ -34,7 +34,7 @@ public static unsafe class Screenshot
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            renderer.Render(list, new Rect(0, 0, bigWidth, bigHeight), bigHeight);
+            renderer.Render(list, new Rect(0, 0, bigWidth, bigHeight), bigHeight, target);
             Raylib.EndTextureMode();
             image = Raylib.LoadImageFromTexture(target.Texture);
         }

@@ -31,6 +31,7 @@ public sealed class DrawList
     private int interfaceCount;
     private int clipDepth;
     private int overCamerasStart = -1;
+    private float renderScale = 1f;
     private readonly DrawListBuilder? source;
 
     public DrawList()
@@ -55,6 +56,18 @@ public sealed class DrawList
     /// interface (a full-screen ad hides the game's effects too); the length of the interface when nothing was marked.
     /// </summary>
     public int OverCamerasStart => UpToDate().overCamerasStart < 0 ? interfaceCount : overCamerasStart;
+
+    /// <summary>
+    /// The share of the window's pixels (per side, 0.25 to 1) that the cameras drawn under the interface render,
+    /// scaled up to the window; the interface and the cameras over it are always drawn at full resolution.
+    /// </summary>
+    public float RenderScale
+    {
+        get => UpToDate().renderScale;
+        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, MinimumRenderScale, 1f) : 1f;
+    }
+
+    public const float MinimumRenderScale = 0.25f;
 
     /// <summary>Empties the list and keeps its storage.</summary>
     public void Clear()

@@ -31,6 +31,9 @@ public sealed class DrawListBuilder : IFrameSystem
     /// <summary>Measures text as drawn; the window swaps in its font's metrics.</summary>
     public TextMeasurer Measurer { get; } = new(EstimatedGlyphMetrics.Instance);
 
+    /// <summary>The render scale of the cameras under the interface (see <see cref="DrawList.RenderScale"/>); the graphics level sets it.</summary>
+    public float RenderScale { get; set; } = 1f;
+
     /// <summary>Where interface textures come from; headless until the window sets its own.</summary>
     public ITextureSource Textures { get; set; } = new HeadlessTextureSource();
 
@@ -96,6 +99,7 @@ public sealed class DrawListBuilder : IFrameSystem
         stale = false;
         var list = List;
         list.Clear();
+        list.RenderScale = RenderScale;
         SortCameras();
         var simulation = host?.Systems.Get<ParticleSimulation>();
         for (var c = 0; c < sortedCameras.Count; c++)

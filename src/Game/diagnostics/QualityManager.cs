@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
+using Tessera.Engine.Rendering;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Widgets;
@@ -11,8 +12,9 @@ namespace Tessera.Game.Diagnostics;
 /// <summary>
 /// The one performance setting, the graphics level from <see cref="Quality.Low"/> to <see cref="Quality.Ultra"/>:
 /// chosen from the machine's memory on the first start, then by the settings slider, and kept under "GraphicManager".
-/// The level's resolution factor is published as <see cref="ResolutionScalingFixedDPIFactor"/>; the window draws at
-/// its own size, so what the level changes on the desktop are the effects that read it (the slider glide, the score punch).
+/// The level's resolution factor is published as <see cref="ResolutionScalingFixedDPIFactor"/> and is the render scale
+/// of the rooms (a lower level renders fewer pixels, scaled up to the window; the interface stays sharp); the effects
+/// that read the level (the slider glide, the score punch) follow it too.
 /// </summary>
 public sealed class QualityManager : Component
 {
@@ -46,6 +48,11 @@ public sealed class QualityManager : Component
 
             values.quality = value;
             values.factor = FactorOf(value);
+            if (values.instance is { IsDestroyed: false } manager)
+            {
+                DrawListBuilder.For(manager.Host).RenderScale = values.factor;
+            }
+
             Log.Info("ResolutionScalingFixedDPIFactor: " + values.factor.ToString(CultureInfo.InvariantCulture));
             values.OnQualityChanged?.Invoke(value);
         }
@@ -123,7 +130,11 @@ public sealed class QualityManager : Component
         }
     }
 
-    protected override void Awake() => statics.Value.instance = this;
+    protected override void Awake()
+    {
+        statics.Value.instance = this;
+        DrawListBuilder.For(Host).RenderScale = statics.Value.factor;
+    }
 
     protected override void Start()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Input;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
+using Tessera.Engine.Rendering;
 using Tessera.Engine.Time;
 using Tessera.Engine.UI;
 using Tessera.Game.Audio;
@@ -75,6 +76,17 @@ public sealed class SettingsPopupTests : IDisposable
 
             settings.Graphics.Value = 1f;
             Assert.Equal(Quality.Normal, QualityManager.Quality);
+
+            // The level is the rooms' render scale.
+            world.Host.RunFrame(1f / 60f);
+            Assert.Equal(QualityManager.FactorOf(Quality.Normal), DrawListBuilder.For(world.Host).List.RenderScale);
+
+            // The frame rate goes 60, 30, 15 and is kept.
+            Assert.Equal(FrameRateChoice.Full, settings.FrameRate.Current);
+            Tap(world, settings.FrameRate.button!);
+            Tap(world, settings.FrameRate.button!);
+            Assert.Equal(FrameRateChoice.BatterySaver, settings.FrameRate.Current);
+            Assert.Equal("base_FrameRate_15", settings.FrameRate.caption!.Key);
         }
 
         using (var world = StartAtIdle())
@@ -87,6 +99,7 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.Equal(0f, MusicManager.MusicSource!.Volume);
             Assert.Equal(1f, settings.Graphics.Value);
             Assert.Equal(Quality.Normal, QualityManager.Quality);
+            Assert.Equal(FrameRateChoice.BatterySaver, FrameRateChoice.Read(world.Host.Preferences));
 
             // The switch's face shows the restored state.
             OpenSettings(world);
