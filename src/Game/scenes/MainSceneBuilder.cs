@@ -84,6 +84,7 @@ public static class MainSceneBuilder
         UIMainScreen.ShowNewItem = PopupMessageAds.ShowNewHealth;
         Toast(overlay.Transform);
         Popup(overlay.Transform);
+        overlay.SceneObject.AddComponent<StorageNotices>();
 
         // The flow managers read their screens when they are created, so they are set up before they wake.
         var flow = new SceneObject("GameManagers", scene);

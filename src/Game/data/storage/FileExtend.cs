@@ -86,6 +86,19 @@ public sealed partial class FileExtend : Component
     /// on disk away from the frame. The outcome is logged as a direct save logs it, once the file is written.
     /// </summary>
     /// <returns>Whether the snapshot was taken and queued; a failure to encode is logged and nothing is written.</returns>
+    /// <summary>
+    /// Raised on the game's thread when a save was written or failed, and when the save could not be read at start
+    /// (kept aside or not): the log alone does not reach the player, the interface listens here.
+    /// </summary>
+    public static event Action<StorageNotice>? OnStorageNotice
+    {
+        add => hostStatics.Value.storageNotice += value;
+        remove => hostStatics.Value.storageNotice -= value;
+    }
+
+    private static void Tell(StorageNoticeKind kind, string path, string reason = "") =>
+        hostStatics.Value.storageNotice?.Invoke(new StorageNotice(kind, path, reason));
+
     public static bool SaveDataInBackground<T>(string name, object? data, MemoryStream buffer, BackgroundFileWriter writer, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(buffer);
@@ -105,10 +118,12 @@ public sealed partial class FileExtend : Component
                 if (outcome.Error is { } error)
                 {
                     Log.Error(SaveFailedLog + name + " " + error.Message);
+                    Tell(StorageNoticeKind.SaveFailed, outcome.Path, error.Message);
                 }
                 else
                 {
                     LogSaved(name, outcome.Path, outcome.Replaced, now);
+                    Tell(StorageNoticeKind.Saved, outcome.Path);
                 }
             });
             return true;
@@ -116,7 +131,21 @@ public sealed partial class FileExtend : Component
         catch (Exception exception)
         {
             Log.Error(SaveFailedLog + name + " " + exception.Message);
+            Tell(StorageNoticeKind.SaveFailed, SafePath(name), exception.Message);
             return false;
+        }
+    }
+
+    // The path of a save by name, or the name alone when the folder is not known.
+    private static string SafePath(string name)
+    {
+        try
+        {
+            return FileNameToPath(name + Extension);
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            return name + Extension;
         }
     }
 
@@ -170,7 +199,15 @@ public sealed partial class FileExtend : Component
         catch (Exception exception)
         {
             Log.Error("[LoadData]: Exception: " + name + " " + exception.Message);
-            MoveAside(path);
+            if (MoveAside(path) is { } kept)
+            {
+                Tell(StorageNoticeKind.MovedAside, kept, exception.Message);
+            }
+            else
+            {
+                Tell(StorageNoticeKind.LoadFailed, path, exception.Message);
+            }
+
             return null;
         }
     }
@@ -305,5 +342,6 @@ public sealed partial class FileExtend : Component
         public HttpClient? http;
         public Reachability reachability = Reachability.Default;
         public ProcessChangedDelegate? processChanged;
+        public Action<StorageNotice>? storageNotice;
     }
 }

@@ -41,6 +41,8 @@ public sealed class PopupMes : Component, IBackTarget
     public Button? cancelButton;
     public Label? cancelButtonContent;
 
+    private System.Numerics.Vector2? confirmPlace;
+
     public static UIAnimStatus Status => instance?.anim?.Status ?? UIAnimStatus.IsHide;
 
     public static bool IsAnimation => instance?.anim?.IsAnimation ?? false;
@@ -74,13 +76,15 @@ public sealed class PopupMes : Component, IBackTarget
 
         if (popup.cancelButton is { } cancel)
         {
-            if (string.IsNullOrEmpty(cancelButton) || popup.cancelButtonContent is null)
+            var alone = string.IsNullOrEmpty(cancelButton) || popup.cancelButtonContent is null;
+            popup.CentreConfirm(alone);
+            if (alone || popup.cancelButtonContent is not { } cancelContent)
             {
                 cancel.SceneObject.SetActive(false);
             }
             else
             {
-                popup.cancelButtonContent.Text = cancelButton;
+                cancelContent.Text = cancelButton!;
                 cancel.SceneObject.SetActive(true);
                 cancel.OnClick.RemoveAllListeners();
                 cancel.OnClick.AddListener(() =>
@@ -102,6 +106,20 @@ public sealed class PopupMes : Component, IBackTarget
             action();
         }
     });
+
+    // A confirm without a cancel stands in the middle of the card; with one, in its own place beside it.
+    private void CentreConfirm(bool alone)
+    {
+        if (confirmButton?.GetComponent<RectTransform>() is not { } confirm || cancelButton?.GetComponent<RectTransform>() is not { } cancel)
+        {
+            return;
+        }
+
+        confirmPlace ??= confirm.AnchoredPosition;
+        var cancelPlace = cancel.AnchoredPosition;
+        var centred = new System.Numerics.Vector2((confirmPlace.Value.X + cancelPlace.X) * 0.5f, confirmPlace.Value.Y);
+        confirm.AnchoredPosition = alone ? centred : confirmPlace.Value;
+    }
 
     int IBackTarget.BackLayer => BackLayer.Message;
 

@@ -1,0 +1,64 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Data;
+using Tessera.Game.Data.Storage;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.Tests.UI;
+
+/// <summary>Save troubles reach the player in the window, with the path, not only the log.</summary>
+public sealed class StorageNoticeTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_told_once_with_its_path_and_its_return_is_told_too()
+    {
+        // A folder where the save's temporary file must go: no write can replace the save, whoever runs the test.
+        var blocker = Path.Combine(folder.Path, "GameData.gd" + Engine.Platform.AtomicFile.TemporarySuffix);
+        Directory.CreateDirectory(blocker);
+        using var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        world.Host.RunFor(1f);
+
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
+        Assert.Equal(Texts.Of("storage_SaveFailedTitle"), PopupMes.instance!.title!.Text);
+        Assert.Contains(world.SavePath, PopupMes.instance.message!.Text, StringComparison.Ordinal);
+
+        // Later failures of the same trouble do not open it again.
+        PopupMes.Hide();
+        world.Host.RunFor(1f);
+        DataManager.Save(false);
+        DataManager.WaitForSaves();
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+
+        Directory.Delete(blocker);
+        DataManager.Save(false);
+        DataManager.WaitForSaves();
+        world.Host.RunFor(0.5f);
+        Assert.Equal(Texts.Of("storage_SavedAgain"), UIToast.instance!.message!.Text);
+        Assert.True(File.Exists(world.SavePath));
+    }
+
+    [Fact]
+    public void A_damaged_save_is_told_with_where_it_was_kept()
+    {
+        File.WriteAllBytes(Path.Combine(folder.Path, "GameData.gd"), [1, 2, 3, 4, 5]);
+        using var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        world.Host.RunFor(1f);
+
+        var kept = Directory.GetFiles(folder.Path, "GameData.gd" + FileExtend.DamagedSuffix + "*");
+        Assert.Single(kept);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
+        Assert.Equal(Texts.Of("storage_DamagedTitle"), PopupMes.instance!.title!.Text);
+        Assert.Contains(kept[0], PopupMes.instance.message!.Text, StringComparison.Ordinal);
+    }
+}
