@@ -34,7 +34,7 @@ internal static class GameScene
             var scene = preview switch
             {
                 null => MainSceneBuilder.Build(host, options),
-                SettingsPreview.SceneName or SettingsPreview.SaveSceneName => SettingsPreview.Build(host, options, preview),
+                SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName => SettingsPreview.Build(host, options, preview),
                 ResultPreview.WinSceneName or ResultPreview.LoseSceneName => ResultPreview.Build(host, preview, options),
                 _ => AdPreview.Build(host, preview, options),
             };

@@ -249,6 +249,7 @@ public sealed class CoinManager : Component
         this.RegisterListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
         this.RegisterListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
         this.RegisterListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
+        NumberNotations.Changed += OnNotationChanged;
     }
 
     /// <summary>The income tick: while idle, pays one tick's income every <see cref="incomeInterval"/> seconds of game time.</summary>
@@ -285,6 +286,7 @@ public sealed class CoinManager : Component
         DataManager.OnLoaded -= OnDataLoaded;
         GameStateManager.OnStateChanged -= OnStateChanged;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
+        NumberNotations.Changed -= OnNotationChanged;
         if (EventDispatcher.Instance is { } dispatcher)
         {
             dispatcher.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
@@ -303,6 +305,14 @@ public sealed class CoinManager : Component
         RecomputeIncome();
         number?.Play(0, totalCoin, 0, NumberPattern);
         numberGem?.Play(0, totalGem, 0, NumberPattern);
+    }
+
+    // The balances and the income are written again in the newly chosen notation.
+    private void OnNotationChanged()
+    {
+        number?.Play(totalCoin, totalCoin, 0, NumberPattern);
+        numberGem?.Play(totalGem, totalGem, 0, NumberPattern);
+        ShowIncome(ScaledIncome);
     }
 
     private void OnStateChanged(GameState current, GameState last, object? data)

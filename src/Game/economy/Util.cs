@@ -4,7 +4,8 @@ using Tessera.Engine.Hosting;
 namespace Tessera.Game.Economy;
 
 /// <summary>
-/// Short texts for money and durations. Every amount shown to the player goes through <see cref="Convert"/>.
+/// Short texts for money and durations. Every amount shown to the player goes through <see cref="Convert"/>, which
+/// writes amounts from 1000 on in the player's <see cref="NumberNotations.Current"/> notation.
 /// The decimal separator is always "." so that the texts do not change with the machine's culture.
 /// </summary>
 public static class Util
@@ -44,6 +45,11 @@ public static class Util
             return Plain(Math.Round(input, digits));
         }
 
+        if (NumberNotations.Current != NumberNotation.Short && double.IsFinite(input))
+        {
+            return NumberNotations.WithPower(input, NumberNotations.Current);
+        }
+
         var pattern = Patterns[digits];
         var a = input;
         for (var k = 0; k < Powers.Length; k++)
@@ -74,6 +80,11 @@ public static class Util
         if (input < 1000)
         {
             return Plain(Math.Round((double)input, 1));
+        }
+
+        if (NumberNotations.Current != NumberNotation.Short && float.IsFinite(input))
+        {
+            return NumberNotations.WithPower(input, NumberNotations.Current);
         }
 
         var a = input;

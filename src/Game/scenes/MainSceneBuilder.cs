@@ -55,6 +55,7 @@ public static class MainSceneBuilder
         data.buildNumber = uiManager.bundleVersion;
         var coins = managers.AddComponent<CoinManager>();
         managers.AddComponent<GameStatisticsManager>();
+        managers.AddComponent<PlayerStatistics>();
         managers.AddComponent<LoadGameContent>();
         var services = ServicesBuilder.Build(scene, options.ContentFolder);
 

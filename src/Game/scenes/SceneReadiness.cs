@@ -78,6 +78,7 @@ public sealed class SceneReadiness
             AdPreview.BoostsSceneName => scene.Boosts.X2Income.State == Ads.Rewards.BuffState.Active && scene.Boosts.X2Speed.State == Ads.Rewards.BuffState.Active,
             SettingsPreview.SceneName => scene.Settings.Popup.Status == UIAnimStatus.IsShow,
             SettingsPreview.SaveSceneName => scene.Settings.SavePopup.Status == UIAnimStatus.IsShow,
+            SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,
             ResultPreview.WinSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.backButton),
             ResultPreview.LoseSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.restartButton),
             _ => GameStateManager.CurrentState == GameState.Idle && scene.MainScreen.Status == UIAnimStatus.IsShow,

@@ -27,8 +27,11 @@ public static class SettingsPopupView
     public const float RowHeight = 120f;
 
     /// <summary>The card's height without and with the debug section.</summary>
-    public const float CardHeight = 1450f;
-    public const float DebugCardHeight = 1830f;
+    public const float CardHeight = 1450f + PagesHeight;
+    public const float DebugCardHeight = 1830f + PagesHeight;
+
+    // The number-notation row with its legend, and the gap under it.
+    private const float PagesHeight = PlayerPagesView.RowHeight + 10f;
 
     public sealed record Parts(
         UISettingsPopup Popup,
@@ -45,7 +48,8 @@ public static class SettingsPopupView
         FPSDisplay Fps,
         Button SaveButton,
         UISaveSafety SavePopup,
-        FrameRateSetting FrameRate);
+        FrameRateSetting FrameRate,
+        PlayerPagesView.Parts Pages);
 
     public static Parts Build(Scene scene, Transform mainScreen, Transform overlay, UIManager uiManager, ServicesBuilder.Services services)
     {
@@ -68,7 +72,8 @@ public static class SettingsPopupView
         var feedback = Button("Feedback", card, new Vector2(470f, y), new Vector2(400f, 120f), "Feedback", Theme.Accent, Theme.AccentDark, SettingsIcons.Mail);
         Texts.Localise(Caption(feedback), "base_Feedback");
 
-        var debugSection = DebugSection(card, y + 160f);
+        var pages = PlayerPagesView.Build(card, y += 160f, CardWidth, overlay);
+        var debugSection = DebugSection(card, y + PagesHeight);
 
         // The version text is also the hidden button that unlocks debug mode.
         var versionRect = Element("Version", card, Vector2.Zero, new Vector2(CardWidth - 100f, 80f));
@@ -120,7 +125,7 @@ public static class SettingsPopupView
         logClose.OnClick.AddListener(() => debugSection.ShowLog.IsOn = false);
         debugObject.SetActive(true);
 
-        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup, frameRate);
+        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup, frameRate, pages);
     }
 
     // The round gear at the top of the main screen, between the two balances.

@@ -3,7 +3,7 @@ using Tessera.Engine.Hosting;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>The game after start-up with the settings popup open, to judge it from a screenshot.</summary>
+/// <summary>The game after start-up with the settings popup (and, asked for, the statistics page) open, to judge it from a screenshot.</summary>
 public static class SettingsPreview
 {
     public const string SceneName = "settings";
@@ -11,15 +11,18 @@ public static class SettingsPreview
     /// <summary>The settings with their "Your save" popup open over them.</summary>
     public const string SaveSceneName = "save";
 
+    /// <summary>The settings with the statistics page open over them.</summary>
+    public const string StatisticsSceneName = "statistics";
+
     public static MainScene Build(GameHost host, MainSceneOptions options, string name = SceneName)
     {
         ArgumentNullException.ThrowIfNull(host);
         var scene = MainSceneBuilder.Build(host, options);
-        host.StartTask(Open(scene, name == SaveSceneName));
+        host.StartTask(Open(scene, name));
         return scene;
     }
 
-    private static IEnumerator Open(MainScene scene, bool savePopup)
+    private static IEnumerator Open(MainScene scene, string name)
     {
         while (!scene.UIFlow.StartUpDone)
         {
@@ -27,14 +30,24 @@ public static class SettingsPreview
         }
 
         scene.Settings.Popup.Show();
-        if (savePopup)
+        if (name is not (SaveSceneName or StatisticsSceneName))
         {
-            while (scene.Settings.Popup.Status != UI.UIAnimStatus.IsShow)
-            {
-                yield return null;
-            }
+            yield break;
+        }
 
+        // A popup asked for while another is still coming in is not shown, as a tap could not come sooner either.
+        while (scene.Settings.Popup.Status != UI.UIAnimStatus.IsShow)
+        {
+            yield return null;
+        }
+
+        if (name == SaveSceneName)
+        {
             scene.Settings.SavePopup.Show();
+        }
+        else
+        {
+            scene.Settings.Pages.Statistics.Show();
         }
     }
 }

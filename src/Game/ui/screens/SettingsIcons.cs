@@ -17,6 +17,22 @@ public static class SettingsIcons
     public static readonly Sprite Star = new("settings-star", new Painter(PaintStar));
     public static readonly Sprite Mail = new("settings-mail", new Painter(PaintMail));
     public static readonly Sprite Save = new("settings-save", new Painter(PaintSave));
+    public static readonly Sprite Chart = new("settings-chart", new Painter(PaintChart));
+
+    // Three bars of rising height on a base line.
+    private static void PaintChart(DrawList list, Rect r, Color tint)
+    {
+        var w = r.Width;
+        var bottom = r.Y + (w * 0.84f);
+        float[] heights = [0.3f, 0.5f, 0.7f];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            var h = w * heights[i];
+            list.AddBox(new Rect(r.X + (w * (0.16f + (i * 0.24f))), bottom - h, w * 0.18f, h), tint, w * 0.03f);
+        }
+
+        list.AddBox(new Rect(r.X + (w * 0.08f), bottom, w * 0.84f, w * 0.07f), tint, w * 0.03f);
+    }
 
     // A disk: an outlined body with a label strip and a shutter.
     private static void PaintSave(DrawList list, Rect r, Color tint)

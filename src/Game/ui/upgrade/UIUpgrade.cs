@@ -376,6 +376,7 @@ public sealed class UIUpgrade : Component
         BaseAsset<PlayerData>.OnChanged += PlayersAsset_OnChanged;
         CoinManager.OnCoinChanged += CoinManager_OnCoinChanged;
         LocalizedManager.onSetLocalized += OnLanguageChanged;
+        NumberNotations.Changed += OnNotationChanged;
         careerNotiGo?.SetActive(false);
         socialNotiGo?.SetActive(false);
     }
@@ -389,6 +390,7 @@ public sealed class UIUpgrade : Component
         BaseAsset<PlayerData>.OnChanged -= PlayersAsset_OnChanged;
         CoinManager.OnCoinChanged -= CoinManager_OnCoinChanged;
         LocalizedManager.onSetLocalized -= OnLanguageChanged;
+        NumberNotations.Changed -= OnNotationChanged;
     }
 
     // The title and the rows' names and captions are put by code: put them again in the new language.
@@ -532,6 +534,15 @@ public sealed class UIUpgrade : Component
     {
         currentTabIndex = -1;
         Ins_ChangeTab(StartTab);
+    }
+
+    // The rows' prices and incomes are written again in the newly chosen notation.
+    private void OnNotationChanged()
+    {
+        if (currentTabIndex >= 0)
+        {
+            FillData(CategoryOf(currentTabIndex), false);
+        }
     }
 
     private void OnIdleUpgradeHandle(object? param)

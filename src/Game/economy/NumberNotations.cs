@@ -1,0 +1,110 @@
+using System.Globalization;
+using Tessera.Engine.Hosting;
+using Tessera.Game.Framework.Singletons;
+
+namespace Tessera.Game.Economy;
+
+/// <summary>
+/// The player's choice of <see cref="NumberNotation"/>, kept in the preferences (not in the save), and the texts of
+/// the two notations that write powers of ten. <see cref="Util.Convert"/> follows the choice.
+/// </summary>
+public static class NumberNotations
+{
+    public const string PreferenceKey = "NumberNotation";
+
+    private static readonly PerHost<Statics> statics = new();
+
+    /// <summary>Told after the choice changed, so that shown amounts can be written again.</summary>
+    public static event Action? Changed
+    {
+        add => statics.Value.changed += value;
+        remove => statics.Value.changed -= value;
+    }
+
+    /// <summary>The notation in use: the stored choice, short suffixes when none (or an unknown one) is stored.</summary>
+    public static NumberNotation Current
+    {
+        get
+        {
+            var values = statics.Value;
+            if (values.current is null)
+            {
+                var stored = GameHost.Current?.Preferences.GetInt(PreferenceKey, 0) ?? 0;
+                values.current = Enum.IsDefined((NumberNotation)stored) ? (NumberNotation)stored : NumberNotation.Short;
+            }
+
+            return values.current.Value;
+        }
+
+        set
+        {
+            if (!Enum.IsDefined(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Not a number notation.");
+            }
+
+            var values = statics.Value;
+            if (values.current == value)
+            {
+                return;
+            }
+
+            values.current = value;
+            if (GameHost.Current?.Preferences is { } preferences)
+            {
+                preferences.SetInt(PreferenceKey, (int)value);
+                preferences.Save();
+            }
+
+            values.changed?.Invoke();
+        }
+    }
+
+    /// <summary>The notation after <paramref name="notation"/>, wrapping.</summary>
+    public static NumberNotation Next(NumberNotation notation) => notation switch
+    {
+        NumberNotation.Short => NumberNotation.Scientific,
+        NumberNotation.Scientific => NumberNotation.Engineering,
+        _ => NumberNotation.Short,
+    };
+
+    /// <summary>The notation's name with an example, as the settings show it.</summary>
+    public static string Label(NumberNotation notation) => notation switch
+    {
+        NumberNotation.Scientific => "1.23e9",
+        NumberNotation.Engineering => "1.23E9",
+        _ => "1.23B",
+    };
+
+    /// <summary>What the short suffixes stand for, on two lines, from thousands to 10^90.</summary>
+    public const string Legend = "K thousand · M million · B billion · T trillion\naa 10^15 · ab 10^18 · ac 10^21 … az 10^90";
+
+    /// <summary>
+    /// <paramref name="input"/> (a finite amount of at least 1000) with three significant digits and its power of
+    /// ten: "1.23e9" (scientific), or "1.23E9", "12.3E9", "123E9" (engineering, the power a multiple of three).
+    /// </summary>
+    public static string WithPower(double input, NumberNotation notation)
+    {
+        // The runtime rounds and normalises the mantissa (9.996e3 becomes 1.00e4); only the point moves afterwards.
+        var scientific = input.ToString("0.00e0", CultureInfo.InvariantCulture);
+        if (notation != NumberNotation.Engineering)
+        {
+            return scientific;
+        }
+
+        var e = scientific.IndexOf('e', StringComparison.Ordinal);
+        var exponent = int.Parse(scientific.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var shift = ((exponent % 3) + 3) % 3;
+        var digits = string.Concat(scientific.AsSpan(0, 1), scientific.AsSpan(2, 2));
+        var power = (exponent - shift).ToString(CultureInfo.InvariantCulture);
+        return shift == 2
+            ? string.Concat(digits, "E", power)
+            : string.Concat(digits.AsSpan(0, 1 + shift), ".", digits.AsSpan(1 + shift), "E" + power);
+    }
+
+    private sealed class Statics
+    {
+        public NumberNotation? current;
+        public Action? changed;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.UI;
+using Tessera.Game.Economy;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using static Tessera.Game.Scenes.ScreenKit;
+using static Tessera.Game.UI.UIFactory;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// The settings' pieces for the player's own pages: a number-notation row (its button steps through the notations)
+/// with the legend of the short suffixes under it, and a chart button in the card's header that opens the statistics
+/// page (built here too, above the settings).
+/// </summary>
+public static class PlayerPagesView
+{
+    /// <summary>How much height the notation row and its legend take in the settings card.</summary>
+    public const float RowHeight = 170f;
+
+    public const float PageWidth = 920f;
+    public const float PageRowHeight = 92f;
+
+    public sealed record Parts(UINotationChoice Notation, Button StatisticsButton, UIStatistics Statistics, Label Legend);
+
+    /// <param name="card">The settings card; the notation row starts at <paramref name="y"/>.</param>
+    /// <param name="overlay">Where the statistics page goes (it covers the settings).</param>
+    public static Parts Build(Transform card, float y, float cardWidth, Transform overlay)
+    {
+        var row = Element("NotationRow", card, new Vector2(50f, y), new Vector2(cardWidth - 100f, 120f)).Transform;
+        var badge = Element("Badge", row, new Vector2(0f, 12f), new Vector2(96f));
+        Panel(badge, Theme.PanelHeader, 48f, shadow: false).RaycastTarget = false;
+        Text("Icon", badge.Transform, Vector2.Zero, new Vector2(96f), "1K", Theme.SmallSize, Theme.Accent, TextAnchor.MiddleCenter);
+        Texts.Localise(Text("Name", row, new Vector2(120f, 0f), new Vector2(340f, 120f), string.Empty, Theme.HeadingSize, Theme.Ink), "settings_Numbers");
+
+        var numbers = Button("Notation", row, new Vector2(450f, 5f), new Vector2(370f, 110f), string.Empty, Theme.Positive, Theme.PositiveDark);
+        numbers.SceneObject.SetActive(false);
+        var notation = numbers.SceneObject.AddComponent<UINotationChoice>();
+        notation.button = numbers;
+        notation.caption = Caption(numbers);
+        numbers.SceneObject.SetActive(true);
+
+        var legend = Text("NotationLegend", card, new Vector2(50f, y + 122f), new Vector2(cardWidth - 100f, 44f), string.Empty, 26f, Theme.InkSoft, TextAnchor.MiddleCenter);
+        Texts.Localise(legend, "settings_NotationLegend");
+
+        // The chart sits in the header's left corner, across from the close button.
+        var open = Element("Statistics", card, new Vector2(24f, 15f), new Vector2(100f));
+        var face = Panel(open, Theme.Gem, 50f);
+        face.OutlineWidth = 4f;
+        face.OutlineColor = Color.White;
+        Icon("Icon", open.Transform, new Vector2(18f), 64f, SettingsIcons.Chart, Theme.OnAccent);
+        var openButton = open.SceneObject.AddComponent<Button>();
+        openButton.TargetGraphic = face;
+        openButton.PressedScale = 0.92f;
+
+        var statistics = StatisticsPage(overlay);
+        openButton.OnClick.AddListener(statistics.Show);
+        return new Parts(notation, openButton, statistics, legend);
+    }
+
+    private static UIStatistics StatisticsPage(Transform overlay)
+    {
+        var rows = UIStatistics.RowNames;
+        var height = 170f + (rows.Count * PageRowHeight) + 40f;
+        var (root, card, _, _) = PopupCard("PopupStatistics", overlay, "Statistics", new Vector2(PageWidth, height), lift: 0f);
+        var values = new List<Label>(rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var top = 160f + (i * PageRowHeight);
+            if (i % 2 == 0)
+            {
+                var stripe = Element("Stripe" + i, card.Transform, new Vector2(30f, top), new Vector2(PageWidth - 60f, PageRowHeight));
+                Panel(stripe, Theme.PanelHeader, 20f, shadow: false).RaycastTarget = false;
+            }
+
+            Text("Name" + i, card.Transform, new Vector2(60f, top), new Vector2(420f, PageRowHeight), rows[i], Theme.SmallSize, Theme.InkSoft);
+            values.Add(Text("Value" + i, card.Transform, new Vector2(440f, top), new Vector2(PageWidth - 500f, PageRowHeight), "-", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleRight));
+        }
+
+        var close = PopupCloseButton(card.Transform, PageWidth);
+        root.SceneObject.SetActive(false);
+        var page = root.SceneObject.AddComponent<UIStatistics>();
+        page.anim = root.SceneObject.GetComponent<UIAnimation>();
+        page.closeButton = close;
+        page.values = values;
+        root.SceneObject.SetActive(true);
+        return page;
+    }
+}

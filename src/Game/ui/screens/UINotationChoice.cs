@@ -1,0 +1,44 @@
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Tessera.Game.Audio;
+using Tessera.Game.Economy;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>
+/// The settings' number-notation button: each press steps to the next notation (short suffixes, scientific,
+/// engineering); its caption shows an example in the notation in use (the examples are numbers, the same in every language).
+/// </summary>
+public sealed class UINotationChoice : Component
+{
+    public const string CaptionPrefix = "Numbers ";
+
+    public Button? button;
+    public Label? caption;
+    public string soundClick = "click";
+
+    /// <summary>Steps to the next notation and shows it.</summary>
+    public void Next()
+    {
+        SoundManager.Play(soundClick);
+        NumberNotations.Current = NumberNotations.Next(NumberNotations.Current);
+    }
+
+    protected override void Awake() => button?.OnClick.AddListener(Next);
+
+    protected override void OnEnable()
+    {
+        NumberNotations.Changed += ShowCurrent;
+        ShowCurrent();
+    }
+
+    protected override void OnDisable() => NumberNotations.Changed -= ShowCurrent;
+
+    private void ShowCurrent()
+    {
+        if (caption is not null)
+        {
+            caption.Text = CaptionPrefix + NumberNotations.Label(NumberNotations.Current);
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Platform;
+using Tessera.Engine.UI;
+using Tessera.Game.Analytics;
+using Tessera.Game.Audio;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>
+/// The statistics page, opened from the settings: the player's lifetime figures from the user record and the
+/// counters of <see cref="PlayerStatistics"/>, read when the page opens and each second while it is open. The back
+/// key closes it (it opens over the settings, so it is asked before them).
+/// </summary>
+public sealed class UIStatistics : Component, IBackTarget
+{
+    public UIAnimation? anim;
+    public Button? closeButton;
+
+    /// <summary>The value labels, one per entry of <see cref="Rows"/>, in that order.</summary>
+    public List<Label> values = [];
+
+    public string soundClick = "click";
+
+    // Real seconds until the open page reads the figures again (the balance moves while it is open).
+    private float untilRefresh;
+
+    /// <summary>The names of the rows, in the order the page shows them.</summary>
+    public static readonly IReadOnlyList<string> RowNames =
+    [
+        "Playing since", "Sessions", "Practice time", "Coins earned", "Coins spent", "Gems",
+        "Practices won", "Practices lost", "Best win streak", "Perfect taps",
+    ];
+
+    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
+
+    public bool IsShown => Status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow;
+
+    /// <summary>The value texts of the rows, read now from the user record and <paramref name="preferences"/>.</summary>
+    public static IReadOnlyList<string> Rows(PreferenceStore preferences)
+    {
+        var user = DataManager.UserData;
+        var culture = CultureInfo.InvariantCulture;
+        string Count(long value) => value.ToString("N0", culture);
+        long Stored(string key) => PlayerStatistics.Read(preferences, key);
+        var bestStreak = Math.Max(Stored(PlayerStatistics.BestWinStreakKey), user?.WinStreak ?? 0);
+        return
+        [
+            user is null ? "-" : user.FistTimeOpen.ToString("d MMM yyyy", culture),
+            Count(user?.Session ?? 0),
+            Util.ConvertTime((int)Math.Clamp(user?.TotalTimePlay ?? 0, 0, int.MaxValue)).TrimEnd(),
+            "$" + Util.Convert(Stored(PlayerStatistics.CoinsEarnedKey), 0),
+            "$" + Util.Convert(Stored(PlayerStatistics.CoinsSpentKey), 0),
+            user is null ? "-" : string.Format(culture, "{0} (+{1} / -{2})", Count(user.totalDiamond), Count(user.totalDiamondEarn), Count(user.totalDiamondSpend)),
+            string.Format(culture, "{0} of {1}", Count(user?.TotalWin ?? 0), Count(user?.TotalPlay ?? 0)),
+            Count(Stored(PlayerStatistics.PracticesLostKey)),
+            Count(bestStreak),
+            Count(Stored(PlayerStatistics.PerfectTapsKey)),
+        ];
+    }
+
+    public void Show()
+    {
+        if (anim is null || IsShown)
+        {
+            return;
+        }
+
+        SoundManager.Play(soundClick);
+        Refresh();
+        anim.Show();
+    }
+
+    public void Hide()
+    {
+        if (anim is null || Status is UIAnimStatus.IsHide or UIAnimStatus.IsAnimationHide)
+        {
+            return;
+        }
+
+        anim.Hide();
+    }
+
+    /// <summary>Writes the current figures into the value labels.</summary>
+    public void Refresh()
+    {
+        var rows = Rows(Host.Preferences);
+        for (var i = 0; i < values.Count && i < rows.Count; i++)
+        {
+            values[i].Text = rows[i];
+        }
+    }
+
+    int IBackTarget.BackLayer => BackLayer.Popup;
+
+    BackAnswer IBackTarget.BackAnswer => Status switch
+    {
+        UIAnimStatus.IsHide => BackAnswer.None,
+        UIAnimStatus.IsShow => BackAnswer.Ready,
+        _ => BackAnswer.Blocked,
+    };
+
+    void IBackTarget.GoBack()
+    {
+        SoundManager.Play(soundClick);
+        Hide();
+    }
+
+    protected override void Awake()
+    {
+        BackNavigation.Register(this);
+        anim ??= GetComponent<UIAnimation>();
+        closeButton?.OnClick.AddListener(() =>
+        {
+            SoundManager.Play(soundClick);
+            Hide();
+        });
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Status != UIAnimStatus.IsShow)
+        {
+            return;
+        }
+
+        untilRefresh -= Host.Time.UnscaledDeltaTime;
+        if (untilRefresh <= 0f)
+        {
+            untilRefresh = 1f;
+            Refresh();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        BackNavigation.Unregister(this);
+    }
+}

@@ -1,0 +1,69 @@
+using Tessera.Engine.Hosting;
+using Tessera.Game.Economy;
+
+namespace Tessera.Game.Tests.Economy;
+
+public sealed class NumberNotationTests
+{
+    [Theory]
+    [InlineData(NumberNotation.Short, 1234567890, "1B")]
+    [InlineData(NumberNotation.Scientific, 999, "999")]
+    [InlineData(NumberNotation.Scientific, 1000, "1.00e3")]
+    [InlineData(NumberNotation.Scientific, 1234567890, "1.23e9")]
+    [InlineData(NumberNotation.Scientific, 9996, "1.00e4")]
+    [InlineData(NumberNotation.Scientific, 5e90, "5.00e90")]
+    [InlineData(NumberNotation.Scientific, 1e120, "1.00e120")]
+    [InlineData(NumberNotation.Scientific, -2e6, "-2000000")]
+    [InlineData(NumberNotation.Engineering, 1000, "1.00E3")]
+    [InlineData(NumberNotation.Engineering, 12345, "12.3E3")]
+    [InlineData(NumberNotation.Engineering, 123456, "123E3")]
+    [InlineData(NumberNotation.Engineering, 1234567890, "1.23E9")]
+    [InlineData(NumberNotation.Engineering, 99960, "100E3")]
+    [InlineData(NumberNotation.Engineering, 999600, "1.00E6")]
+    public void AmountsReadInTheChosenNotation(NumberNotation notation, double input, string expected)
+    {
+        using var host = new GameHost();
+        NumberNotations.Current = notation;
+        Assert.Equal(expected, Util.Convert(input, 0));
+        if (notation != NumberNotation.Short)
+        {
+            // Powers of ten always show three significant digits, whatever the caller's decimals.
+            Assert.Equal(expected, Util.Convert(input, 2));
+        }
+    }
+
+    [Fact]
+    public void TheChoiceIsKeptInThePreferencesAndAnnounced()
+    {
+        var folder = Directory.CreateTempSubdirectory("tessera-notation-").FullName;
+        try
+        {
+            using (var first = new GameHost(new GameHostOptions { DataFolder = folder }))
+            {
+                var told = 0;
+                NumberNotations.Changed += () => told++;
+                Assert.Equal(NumberNotation.Short, NumberNotations.Current);
+                NumberNotations.Current = NumberNotations.Next(NumberNotation.Short);
+                NumberNotations.Current = NumberNotation.Scientific;
+                Assert.Equal(1, told);
+            }
+
+            using var second = new GameHost(new GameHostOptions { DataFolder = folder });
+            Assert.Equal(NumberNotation.Scientific, NumberNotations.Current);
+            Assert.Equal("1.50e3", Util.Convert1(1500f));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnUnknownStoredNotationReadsAsShort()
+    {
+        using var host = new GameHost();
+        host.Preferences.SetInt(NumberNotations.PreferenceKey, 7);
+        Assert.Equal(NumberNotation.Short, NumberNotations.Current);
+        Assert.Equal("1K", Util.Convert(1234, 0));
+    }
+}

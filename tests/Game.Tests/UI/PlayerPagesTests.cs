@@ -1,0 +1,145 @@
+using System.Numerics;
+using Tessera.Engine.Input;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Time;
+using Tessera.Engine.UI;
+using Tessera.Game.Analytics;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Widgets;
+
+namespace Tessera.Game.Tests.UI;
+
+/// <summary>The settings' notation button and statistics page in the whole main scene, driven by taps where they are drawn.</summary>
+public sealed class PlayerPagesTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_notation_button_steps_through_the_notations_rewrites_the_balance_and_is_kept_across_a_restart()
+    {
+        using (var world = StartAtIdle())
+        {
+            var settings = OpenSettings(world);
+            CoinManager.Test(1_234_567 - CoinManager.totalCoin);
+            world.Host.RunFor(1f);
+            var balance = world.Scene.Coins.number as UITextNumber;
+            Assert.Equal("1.2M", balance!.uiText!.Text);
+
+            Tap(world, settings.Pages.Notation.button!);
+            Assert.Equal(NumberNotation.Scientific, NumberNotations.Current);
+            Assert.Equal("1.23e9", settings.Pages.Notation.caption!.Text);
+            Assert.Equal("1.23e6", balance.uiText!.Text);
+
+            Tap(world, settings.Pages.Notation.button!);
+            Assert.Equal("1.23E6", balance.uiText!.Text);
+        }
+
+        using var again = StartAtIdle();
+        Assert.Equal(NumberNotation.Engineering, NumberNotations.Current);
+        Assert.Equal("1.23E9", again.Scene.Settings.Pages.Notation.caption!.Text);
+    }
+
+    [Fact]
+    public void The_statistics_page_counts_coins_practices_streaks_and_perfect_taps_and_the_back_key_closes_it_first()
+    {
+        using var world = StartAtIdle();
+        CoinManager.Add(1000);
+        CoinManager.Add(-300);
+        Practice(world, won: true, perfect: 4);
+        Practice(world, won: true, perfect: 2);
+        Practice(world, won: false, perfect: 1);
+        Practice(world, won: true, perfect: 0);
+        GameStateManager.Idle(null, true);
+        world.Host.RunFor(3f);
+
+        var settings = OpenSettings(world);
+        Tap(world, settings.Pages.StatisticsButton);
+        world.Host.RunFor(1f);
+        var page = settings.Pages.Statistics;
+        Assert.Equal(UIAnimStatus.IsShow, page.Status);
+
+        string Value(string row) => page.values[IndexOf(row)].Text;
+        Assert.Equal("$300", Value("Coins spent"));
+        Assert.True(PlayerStatistics.Read(world.Host.Preferences, PlayerStatistics.CoinsEarnedKey) >= 1000);
+        Assert.Equal("3 of 4", Value("Practices won"));
+        Assert.Equal("1", Value("Practices lost"));
+        Assert.Equal("2", Value("Best win streak"));
+        Assert.Equal("7", Value("Perfect taps"));
+
+        PressBack(world);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsHide, page.Status);
+        Assert.Equal(UIAnimStatus.IsShow, settings.Popup.Status);
+        PressBack(world);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsHide, settings.Popup.Status);
+    }
+
+    private static int IndexOf(string row)
+    {
+        var index = UIStatistics.RowNames.ToList().IndexOf(row);
+        Assert.True(index >= 0, row);
+        return index;
+    }
+
+    // A practice through the states the game passes, with the perfect taps counted as the practice counts them.
+    private static void Practice(FlowWorld world, bool won, int perfect)
+    {
+        GameStateManager.Play(null);
+        GameStatisticsManager.Perfect = perfect;
+        if (won)
+        {
+            GameStateManager.WaitComplete(null);
+            GameStateManager.Complete(null);
+        }
+        else
+        {
+            GameStateManager.WaitGameOver(null);
+            GameStateManager.GameOver(null);
+        }
+
+        world.Host.RunFrame(1f / 60f);
+    }
+
+    private FlowWorld StartAtIdle()
+    {
+        var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+
+        // The start's toast keeps taps off the game while it shows.
+        Assert.True(world.Host.RunUntil(() => UIToast.Status == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
+        return world;
+    }
+
+    private static Scenes.SettingsPopupView.Parts OpenSettings(FlowWorld world)
+    {
+        var settings = world.Scene.Settings;
+        Tap(world, settings.Gear);
+        world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsShow, settings.Popup.Status);
+        return settings;
+    }
+
+    private static void Tap(FlowWorld world, Component control)
+    {
+        var rect = control.GetComponent<RectTransform>()!;
+        var centre = rect.WorldRect.Position + (rect.WorldRect.Size * 0.5f);
+        InputSystem.For(world.Host).Queue!.Click(new Vector2(centre.X, centre.Y));
+        world.Host.RunFrame(1f / 60f);
+    }
+
+    private static void PressBack(FlowWorld world)
+    {
+        InputSystem.For(world.Host).Queue!.KeyPress(Key.Escape);
+        world.Host.RunFrame(1f / 60f);
+    }
+}
