@@ -76,9 +76,6 @@ public static class NumberNotations
         _ => "1.23B",
     };
 
-    /// <summary>What the short suffixes stand for, on two lines, from thousands to 10^90.</summary>
-    public const string Legend = "K thousand · M million · B billion · T trillion\naa 10^15 · ab 10^18 · ac 10^21 … az 10^90";
-
     /// <summary>
     /// <paramref name="input"/> (a finite amount of at least 1000) with three significant digits and its power of
     /// ten: "1.23e9" (scientific), or "1.23E9", "12.3E9", "123E9" (engineering, the power a multiple of three).

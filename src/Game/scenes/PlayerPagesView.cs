@@ -3,7 +3,7 @@ using Tessera.Engine;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
-using Tessera.Game.Economy;
+using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using static Tessera.Game.Scenes.ScreenKit;
@@ -63,9 +63,10 @@ public static class PlayerPagesView
 
     private static UIStatistics StatisticsPage(Transform overlay)
     {
-        var rows = UIStatistics.RowNames;
+        var rows = UIStatistics.RowKeys;
         var height = 170f + (rows.Count * PageRowHeight) + 40f;
-        var (root, card, _, _) = PopupCard("PopupStatistics", overlay, "Statistics", new Vector2(PageWidth, height), lift: 0f);
+        var (root, card, _, title) = PopupCard("PopupStatistics", overlay, string.Empty, new Vector2(PageWidth, height), lift: 0f);
+        Texts.Localise(title, "stats_Title");
         var values = new List<Label>(rows.Count);
         for (var i = 0; i < rows.Count; i++)
         {
@@ -76,7 +77,7 @@ public static class PlayerPagesView
                 Panel(stripe, Theme.PanelHeader, 20f, shadow: false).RaycastTarget = false;
             }
 
-            Text("Name" + i, card.Transform, new Vector2(60f, top), new Vector2(420f, PageRowHeight), rows[i], Theme.SmallSize, Theme.InkSoft);
+            Texts.Localise(Text("Name" + i, card.Transform, new Vector2(60f, top), new Vector2(420f, PageRowHeight), string.Empty, Theme.SmallSize, Theme.InkSoft), rows[i]);
             values.Add(Text("Value" + i, card.Transform, new Vector2(440f, top), new Vector2(PageWidth - 500f, PageRowHeight), "-", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleRight));
         }
 

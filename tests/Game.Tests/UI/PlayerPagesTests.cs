@@ -52,8 +52,8 @@ public sealed class PlayerPagesTests : IDisposable
     public void The_statistics_page_counts_coins_practices_streaks_and_perfect_taps_and_the_back_key_closes_it_first()
     {
         using var world = StartAtIdle();
-        CoinManager.Add(1000);
-        CoinManager.Add(-300);
+        CoinManager.Add(1000, LedgerReason.Debug);
+        CoinManager.Add(-300, LedgerReason.Debug);
         Practice(world, won: true, perfect: 4);
         Practice(world, won: true, perfect: 2);
         Practice(world, won: false, perfect: 1);
@@ -68,12 +68,12 @@ public sealed class PlayerPagesTests : IDisposable
         Assert.Equal(UIAnimStatus.IsShow, page.Status);
 
         string Value(string row) => page.values[IndexOf(row)].Text;
-        Assert.Equal("$300", Value("Coins spent"));
+        Assert.Equal("$300", Value("stats_CoinsSpent"));
         Assert.True(PlayerStatistics.Read(world.Host.Preferences, PlayerStatistics.CoinsEarnedKey) >= 1000);
-        Assert.Equal("3 of 4", Value("Practices won"));
-        Assert.Equal("1", Value("Practices lost"));
-        Assert.Equal("2", Value("Best win streak"));
-        Assert.Equal("7", Value("Perfect taps"));
+        Assert.Equal("3 of 4", Value("stats_PracticesWon"));
+        Assert.Equal("1", Value("stats_PracticesLost"));
+        Assert.Equal("2", Value("stats_BestWinStreak"));
+        Assert.Equal("7", Value("stats_PerfectTaps"));
 
         PressBack(world);
         world.Host.RunFor(1f);
@@ -86,7 +86,7 @@ public sealed class PlayerPagesTests : IDisposable
 
     private static int IndexOf(string row)
     {
-        var index = UIStatistics.RowNames.ToList().IndexOf(row);
+        var index = UIStatistics.RowKeys.ToList().IndexOf(row);
         Assert.True(index >= 0, row);
         return index;
     }

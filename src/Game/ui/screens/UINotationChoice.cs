@@ -11,8 +11,6 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class UINotationChoice : Component
 {
-    public const string CaptionPrefix = "Numbers ";
-
     public Button? button;
     public Label? caption;
     public string soundClick = "click";
@@ -38,7 +36,7 @@ public sealed class UINotationChoice : Component
     {
         if (caption is not null)
         {
-            caption.Text = CaptionPrefix + NumberNotations.Label(NumberNotations.Current);
+            caption.Text = NumberNotations.Label(NumberNotations.Current);
         }
     }
 }

@@ -6,6 +6,7 @@ using Tessera.Game.Analytics;
 using Tessera.Game.Audio;
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Screens;
 
@@ -27,11 +28,11 @@ public sealed class UIStatistics : Component, IBackTarget
     // Real seconds until the open page reads the figures again (the balance moves while it is open).
     private float untilRefresh;
 
-    /// <summary>The names of the rows, in the order the page shows them.</summary>
-    public static readonly IReadOnlyList<string> RowNames =
+    /// <summary>The language keys of the rows' names, in the order the page shows them.</summary>
+    public static readonly IReadOnlyList<string> RowKeys =
     [
-        "Playing since", "Sessions", "Practice time", "Coins earned", "Coins spent", "Gems",
-        "Practices won", "Practices lost", "Best win streak", "Perfect taps",
+        "stats_PlayingSince", "stats_Sessions", "stats_PracticeTime", "stats_CoinsEarned", "stats_CoinsSpent", "stats_Gems",
+        "stats_PracticesWon", "stats_PracticesLost", "stats_BestWinStreak", "stats_PerfectTaps",
     ];
 
     public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
@@ -48,13 +49,13 @@ public sealed class UIStatistics : Component, IBackTarget
         var bestStreak = Math.Max(Stored(PlayerStatistics.BestWinStreakKey), user?.WinStreak ?? 0);
         return
         [
-            user is null ? "-" : user.FistTimeOpen.ToString("d MMM yyyy", culture),
+            user is null ? "-" : user.FistTimeOpen.ToString("yyyy-MM-dd", culture),
             Count(user?.Session ?? 0),
             Util.ConvertTime((int)Math.Clamp(user?.TotalTimePlay ?? 0, 0, int.MaxValue)).TrimEnd(),
             "$" + Util.Convert(Stored(PlayerStatistics.CoinsEarnedKey), 0),
             "$" + Util.Convert(Stored(PlayerStatistics.CoinsSpentKey), 0),
             user is null ? "-" : string.Format(culture, "{0} (+{1} / -{2})", Count(user.totalDiamond), Count(user.totalDiamondEarn), Count(user.totalDiamondSpend)),
-            string.Format(culture, "{0} of {1}", Count(user?.TotalWin ?? 0), Count(user?.TotalPlay ?? 0)),
+            Texts.Format("stats_WonOfPlayed", Count(user?.TotalWin ?? 0), Count(user?.TotalPlay ?? 0)),
             Count(Stored(PlayerStatistics.PracticesLostKey)),
             Count(bestStreak),
             Count(Stored(PlayerStatistics.PerfectTapsKey)),
@@ -93,7 +94,8 @@ public sealed class UIStatistics : Component, IBackTarget
         }
     }
 
-    int IBackTarget.BackLayer => BackLayer.Popup;
+    // Over the settings it opens from, whichever registered first.
+    int IBackTarget.BackLayer => BackLayer.Popup + 1;
 
     BackAnswer IBackTarget.BackAnswer => Status switch
     {
