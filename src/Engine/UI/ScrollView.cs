@@ -54,6 +54,33 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Scrolls the least distance that shows all of <paramref name="element"/> (its top when it is taller than the viewport).</summary>
+    public void ScrollIntoView(RectTransform element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (Content is null || Viewport is null)
+        {
+            return;
+        }
+
+        // Canvas coordinates run upwards, the content's offset downwards.
+        var view = Viewport.WorldRect;
+        var item = element.WorldRect;
+        var scale = Content.WorldScale.Y > 0f ? Content.WorldScale.Y : 1f;
+        var itemUpper = item.Y + item.Height;
+        var viewUpper = view.Y + view.Height;
+        if (itemUpper > viewUpper || item.Height > view.Height)
+        {
+            SetContentY(Content.AnchoredPosition.Y - ((itemUpper - viewUpper) / scale));
+        }
+        else if (item.Y < view.Y)
+        {
+            SetContentY(Content.AnchoredPosition.Y + ((view.Y - item.Y) / scale));
+        }
+
+        velocity = Vector2.Zero;
+    }
+
     /// <summary>Stops any glide.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 

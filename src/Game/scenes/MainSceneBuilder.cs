@@ -86,6 +86,7 @@ public static class MainSceneBuilder
         Toast(overlay.Transform);
         Popup(overlay.Transform);
         overlay.SceneObject.AddComponent<StorageNotices>();
+        FocusRing(managers);
 
         // The flow managers read their screens when they are created, so they are set up before they wake.
         var flow = new SceneObject("GameManagers", scene);
@@ -134,6 +135,22 @@ public static class MainSceneBuilder
         helper.service = new LocalAdService(settings, adsObject.Scene.Host) { Presenter = overlay };
         adsObject.SetActive(true);
         return (manager, overlay);
+    }
+
+    // The keyboard's focus ring, over everything the keyboard can reach; it takes no taps.
+    private static void FocusRing(SceneObject managers)
+    {
+        var canvas = Canvas.Create("FocusRing", sortingOrder: LocalAdOverlayView.SortingOrder + 1);
+        canvas.OverCameras = true;
+        var ring = Element("Ring", canvas.Transform, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100f));
+        var image = ring.SceneObject.AddComponent<Image>();
+        image.Color = Engine.Color.Clear;
+        image.CornerRadius = Theme.ButtonRadius + 10f;
+        image.OutlineWidth = 8f;
+        image.OutlineColor = Theme.Focus;
+        image.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        managers.AddComponent<KeyboardNavigation>().ring = ring;
     }
 
     private static UIPerfectToast PerfectToast(Engine.Objects.Transform overlay)

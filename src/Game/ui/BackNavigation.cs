@@ -70,12 +70,14 @@ public sealed class BackNavigation : Component
     public static void Unregister(IBackTarget target) => statics.Value.targets.Remove(target);
 
     /// <summary>The piece the back key would reach now, or none (a blocked piece on top also stops the key).</summary>
-    public static IBackTarget? Top
+    public static IBackTarget? Top => OnTop is { BackAnswer: BackAnswer.Ready } top ? top : null;
+
+    /// <summary>The top-most piece on screen, ready or not (coming in, going out), or none.</summary>
+    public static IBackTarget? OnTop
     {
         get
         {
             IBackTarget? top = null;
-            var topAnswer = BackAnswer.None;
             foreach (var target in statics.Value.targets)
             {
                 var answer = target.BackAnswer;
@@ -88,11 +90,10 @@ public sealed class BackNavigation : Component
                 if (top is null || target.BackLayer >= top.BackLayer)
                 {
                     top = target;
-                    topAnswer = answer;
                 }
             }
 
-            return topAnswer == BackAnswer.Ready ? top : null;
+            return top;
         }
     }
 

@@ -30,6 +30,8 @@ public static class Theme
     public static readonly Color GemLight = Color.FromBytes(255, 150, 200);
     public static readonly Color GemDark = Color.FromBytes(168, 40, 112);
     public static readonly Color Track = Color.FromBytes(238, 222, 206);
+    /// <summary>The keyboard's focus ring: a cool blue that stands out of the warm interface.</summary>
+    public static readonly Color Focus = Color.FromBytes(36, 104, 230);
     public static readonly Color Dim = Color.FromBytes(60, 30, 10, 110);
     public static readonly Color ToastLoading = Color.FromBytes(140, 96, 70);
     public static readonly Color ToastNotification = Color.FromBytes(255, 138, 61);
