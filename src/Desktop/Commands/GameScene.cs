@@ -35,6 +35,7 @@ internal static class GameScene
             {
                 null => MainSceneBuilder.Build(host, options),
                 SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName => SettingsPreview.Build(host, options, preview),
+                PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName => PracticePreview.Build(host, preview, options),
                 ResultPreview.WinSceneName or ResultPreview.LoseSceneName => ResultPreview.Build(host, preview, options),
                 _ => AdPreview.Build(host, preview, options),
             };

@@ -31,6 +31,8 @@ public static class ShotCommand
         (SettingsPreview.SceneName, "the game with the settings popup open"),
         (SettingsPreview.SaveSceneName, "the game with the settings' save popup (backups, export, import) open"),
         (SettingsPreview.StatisticsSceneName, "the game with the statistics page open over the settings"),
+        (PracticePreview.LoadingSceneName, "the loading screen of a practice"),
+        (PracticePreview.PauseSceneName, "a paused practice"),
         (ResultPreview.WinSceneName, "the result screen of a won practice"),
         (ResultPreview.LoseSceneName, "the result screen of a lost practice"),
     ];
@@ -87,7 +89,7 @@ public static class ShotCommand
                 case GameScene.Name:
                     prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language));
                     break;
-                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
                     prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language));
                     break;
                 case UIGallery.SceneName:

@@ -109,6 +109,12 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             yield return null;
         }
 
+        // The loading is over: its banner leaves now rather than over the balances and the offline popup.
+        if (UIToast.toastType == ToastType.Loading)
+        {
+            UIToast.Hide(true);
+        }
+
         GameStateManager.LoadMain(null);
 
         var offlineSeconds = (Host.WallClock.Now - user.LastTimeUpdate).TotalSeconds;

@@ -55,6 +55,12 @@ internal static class InGameScreenView
             }
         });
 
+        // Pause dims the practice under it and says so; only its own buttons stand above the dim.
+        var pauseLayer = Fill("PauseLayer", root);
+        pauseLayer.SceneObject.AddComponent<Image>().Color = Theme.Dim;
+        Texts.Localise(Heading("Paused", pauseLayer.Transform, new Vector2(0f, 820f), new Vector2(1080f, 160f), string.Empty, 120f, Theme.OnAccent, Theme.Ink), "practice_Paused");
+        pauseLayer.SceneObject.SetActive(false);
+
         var resume = LocalButton("Resume", root, new Vector2(140f, 1770f), new Vector2(380f, 130f), "practice_Resume", Theme.Positive, Theme.PositiveDark);
         var back = LocalButton("Back", root, new Vector2(560f, 1770f), new Vector2(380f, 130f), "base_Home", Theme.Danger, Theme.AccentDark);
         resume.OnClick.AddListener(static () =>
@@ -92,6 +98,7 @@ internal static class InGameScreenView
         hud.backButton = back;
         hud.playButton = play;
         hud.completeButton = complete;
+        hud.pauseLayer = pauseLayer.SceneObject;
         return hud;
     }
 }

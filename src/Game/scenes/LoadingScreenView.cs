@@ -31,8 +31,17 @@ internal static class LoadingScreenView
         var percent = Text("Percent", root, RingCentre - new Vector2(150f, 70f), new Vector2(300f, 110f), "0", 96f, Theme.Ink, TextAnchor.MiddleCenter);
         Text("PercentSign", root, RingCentre - new Vector2(150f, -40f), new Vector2(300f, 50f), "%", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
 
+        // A progress bar, not a control: no knob to drag, a thick track the fill runs along.
         var slider = Slider("Bar", root, new Vector2(190f, 1160f), new Vector2(700f, 48f), 0f);
         slider.Interactable = false;
+        slider.HandleRect?.SceneObject.SetActive(false);
+        slider.HandleRect = null;
+        if (slider.Transform.Find("Track")?.SceneObject.GetComponent<RectTransform>() is { } track)
+        {
+            track.SizeDelta = new Vector2(0f, 40f);
+            track.SceneObject.GetComponent<Image>()!.CornerRadius = 20f;
+            track.Transform.Find("Fill")!.SceneObject.GetComponent<Image>()!.CornerRadius = 20f;
+        }
         var status = Text("Status", root, new Vector2(90f, 1230f), new Vector2(900f, 80f), string.Empty, Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
 
         var overlay = anim.SceneObject.AddComponent<UILoadGame>();

@@ -2,6 +2,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Game.Ads;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Upgrade;
 
@@ -38,6 +39,12 @@ public sealed class SceneReadiness
     public bool IsReady(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        // A loading screen is never at rest: it is ready once it is in and its progress well under way.
+        if (preview == PracticePreview.LoadingSceneName)
+        {
+            return IsShown();
+        }
+
         if (!IsShown() || IsMoving(host))
         {
             restingSince = -1f;
@@ -79,6 +86,8 @@ public sealed class SceneReadiness
             SettingsPreview.SceneName => scene.Settings.Popup.Status == UIAnimStatus.IsShow,
             SettingsPreview.SaveSceneName => scene.Settings.SavePopup.Status == UIAnimStatus.IsShow,
             SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,
+            PracticePreview.LoadingSceneName => scene.LoadingScreen.anim?.Status == UIAnimStatus.IsShow && UILoadGame.currentProcess >= 0.5f,
+            PracticePreview.PauseSceneName => GameStateManager.CurrentState == GameState.Pause && scene.InGameScreen.Status == UIAnimStatus.IsShow,
             ResultPreview.WinSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.backButton),
             ResultPreview.LoseSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.restartButton),
             _ => GameStateManager.CurrentState == GameState.Idle && scene.MainScreen.Status == UIAnimStatus.IsShow,

@@ -68,19 +68,20 @@ public static class HomeLevel
         var tap = Effect("TapBurst", scene, managerObject.Transform).AddComponent<ParticleSystem>();
         tap.PlayOnAwake = false;
         tap.Looping = false;
-        tap.Duration = 0.08f;
-        tap.RateOverTime = 180f;
-        tap.StartLifetime = 0.45f;
-        tap.StartSpeed = 3.5f;
-        tap.StartSize = 0.18f;
-        tap.StartColor = Color.FromBytes(255, 214, 92);
-        tap.GravityModifier = 0.6f;
+        // A short bright star burst that spreads and fades where the finger was, instead of dots falling away.
+        tap.Duration = 0.05f;
+        tap.RateOverTime = 320f;
+        tap.StartLifetime = 0.32f;
+        tap.StartSpeed = 2.4f;
+        tap.StartSize = 0.3f;
+        tap.StartColor = Color.FromBytes(255, 226, 110);
+        tap.GravityModifier = 0.05f;
         tap.Shape = ParticleShape.Sphere;
         tap.ShapeRadius = 0.05f;
         tap.SimulationSpace = ParticleSimulationSpace.World;
         tap.ColorOverLifetimeEnabled = true;
         tap.ColorOverLifetimeStart = Color.White;
-        tap.ColorOverLifetimeEnd = Color.FromBytes(255, 140, 90, 0);
+        tap.ColorOverLifetimeEnd = Color.FromBytes(255, 170, 60, 0);
 
         var text = Effect("MoneyText", scene, managerObject.Transform);
         text.SetActive(false);

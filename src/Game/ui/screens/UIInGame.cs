@@ -23,6 +23,9 @@ public sealed class UIInGame : Component, IBackTarget
     public Button? playButton;
     public Button? completeButton;
 
+    /// <summary>The dim and title shown over the practice while it is paused.</summary>
+    public SceneObject? pauseLayer;
+
     public static UIInGame? instance => LiveInstance.Of(statics.Value.instance);
 
     public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
@@ -31,6 +34,8 @@ public sealed class UIInGame : Component, IBackTarget
     {
         void Started()
         {
+            pauseLayer?.SetActive(false);
+            SetShown(completeButton, true);
             SetShown(pauseButton, false);
             SetShown(resumeButton, false);
             SetShown(backButton, false);
@@ -160,6 +165,8 @@ public sealed class UIInGame : Component, IBackTarget
         switch (current)
         {
             case GameState.Play:
+                pauseLayer?.SetActive(false);
+                SetShown(completeButton, true);
                 SetShown(pauseButton, true);
                 SetShown(resumeButton, false);
                 SetShown(backButton, false);
@@ -167,6 +174,9 @@ public sealed class UIInGame : Component, IBackTarget
                 touchPanel?.SetActive(true);
                 break;
             case GameState.Pause:
+                // Done would end a practice the player has stopped: it waits under the dim until play resumes.
+                pauseLayer?.SetActive(true);
+                SetShown(completeButton, false);
                 SetShown(pauseButton, false);
                 SetShown(resumeButton, true);
                 SetShown(backButton, true);
@@ -174,6 +184,7 @@ public sealed class UIInGame : Component, IBackTarget
                 break;
             case GameState.GameOver:
             case GameState.Finishing:
+                pauseLayer?.SetActive(false);
                 SetShown(pauseButton, false);
                 SetShown(resumeButton, false);
                 SetShown(backButton, false);
