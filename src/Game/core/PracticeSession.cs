@@ -3,6 +3,7 @@ using Tessera.Game.Analytics;
 using Tessera.Game.Data;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Core;
 
@@ -151,10 +152,23 @@ public sealed class PracticeSession : Component
         }
     }
 
+    // A practice is named after the workout it plays, in the current language.
+    private static string WorkoutNameOf(Economy.Catalogues.PracticeData? practice)
+    {
+        if (practice is null)
+        {
+            return Texts.Of("practice_Workout");
+        }
+
+        return DataManager.HealthsAsset?.GetIdleDataByAnim(practice.animId) is { } health
+            ? Texts.ItemName(health.id, health.name)
+            : practice.name ?? Texts.Of("practice_Workout");
+    }
+
     private void Prepare()
     {
         var practice = DataManager.CurrentPratice;
-        WorkoutName = practice?.name ?? "Workout";
+        WorkoutName = WorkoutNameOf(practice);
         BeatSeconds = BeatFor(practice?.length ?? 1f);
         TotalSeconds = practice is { totalTime: > 0f } ? practice.totalTime : 30f;
         ElapsedSeconds = 0f;

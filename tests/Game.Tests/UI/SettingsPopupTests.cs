@@ -115,8 +115,16 @@ public sealed class SettingsPopupTests : IDisposable
     [Fact]
     public void The_language_button_steps_through_the_languages_with_a_file_relabels_and_is_kept()
     {
+        // Only English and Vietnamese have a file here.
+        using var two = new Tessera.Game.Tests.Services.TemporaryFolder();
+        foreach (var code in new[] { "en-UK", "vi-VN" })
+        {
+            File.Copy(Path.Combine(ServiceWorld.LanguageFolder, code + ".json"), Path.Combine(two.Path, code + ".json"));
+        }
+
         using (var world = StartAtIdle())
         {
+            LocalizedManager.languageFolder = two.Path;
             var settings = OpenSettings(world);
             Assert.Equal("Settings", Title(settings));
             Assert.Equal("English", LocalizedManager.currentName!.Text);
@@ -136,6 +144,7 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.Equal("Cài đặt", Title(settings));
 
             // Languages without a file are passed over: the next one is English again.
+            LocalizedManager.languageFolder = two.Path;
             Tap(world, settings.Popup.languageButton!);
             Assert.Equal("en-UK", LocalizedManager.stringCode);
             Assert.Equal("Settings", Title(settings));

@@ -79,7 +79,11 @@ public sealed class LocalizedManager : Component
     public static Label? currentName
     {
         get => statics.Value.currentName;
-        set => statics.Value.currentName = value;
+        set
+        {
+            statics.Value.currentName = value;
+            ShowCurrentName();
+        }
     }
 
     public static LocalizationCode? Current
@@ -225,10 +229,7 @@ public sealed class LocalizedManager : Component
     /// <summary>Refreshes the current-language label and every registered label, in registration order.</summary>
     public static void UpdateAllText()
     {
-        if (instance is not null && currentName is { } label && Current is { } current)
-        {
-            label.Text = missingFont?.Invoke(current.code) is { } font ? current.code + ": " + font + " missing" : current.name;
-        }
+        ShowCurrentName();
 
         // A label may register another while it refreshes; the copy keeps the walk safe.
         foreach (var ui in uiTextList.ToArray())
@@ -237,6 +238,15 @@ public sealed class LocalizedManager : Component
             {
                 UpdateText(ui);
             }
+        }
+    }
+
+    // The label may come after the language was loaded (the screens are composed after the manager): it shows it at once.
+    private static void ShowCurrentName()
+    {
+        if (instance is not null && currentName is { } label && Current is { } current)
+        {
+            label.Text = missingFont?.Invoke(current.code) is { } font ? current.code + ": " + font + " missing" : current.name;
         }
     }
 

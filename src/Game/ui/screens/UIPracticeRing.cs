@@ -83,7 +83,7 @@ public sealed class UIPracticeRing : Component
 
         if (timeLabel is not null)
         {
-            timeLabel.Text = MathF.Ceiling(session.RemainingSeconds).ToString("0", CultureInfo.InvariantCulture) + "s";
+            timeLabel.Text = Texts.Format("practice_Seconds", MathF.Ceiling(session.RemainingSeconds).ToString("0", CultureInfo.InvariantCulture));
         }
 
         if (workoutLabel is not null)

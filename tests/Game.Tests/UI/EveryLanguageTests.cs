@@ -1,0 +1,144 @@
+using System.Text;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Time;
+using Tessera.Engine.UI;
+using Tessera.Game.Ads;
+using Tessera.Game.Ads.Local;
+using Tessera.Game.Ads.Rewards;
+using Tessera.Game.Core;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Scenes;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.Tests.Economy;
+using Tessera.Game.Tests.Services;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Upgrade;
+
+namespace Tessera.Game.Tests.UI;
+
+/// <summary>
+/// Every screen in every language, headless: each label on screen fits its box (shrunk at most to half its size)
+/// and no text the screens ask for is missing from the language.
+/// </summary>
+public sealed class EveryLanguageTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly List<string> problems = [];
+
+    public static TheoryData<string> Codes => [.. LocalizedManager.Codes];
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Every_screen_fits_its_texts(string code)
+    {
+        using var log = new LogCapture();
+        using (var host = Start(code, out var scene, static (host, options) => SettingsPreview.Build(host, options)))
+        {
+            host.RunFor(1f);
+            Check(code, "settings");
+            scene.Settings.Popup.Hide();
+            host.RunFor(1f);
+            for (var tab = 0; tab < 4; tab++)
+            {
+                UIUpgrade.instance!.Ins_ChangeTab(tab);
+                host.RunFor(0.5f);
+                Assert.Equal(tab, UIUpgrade.CurrentTabIndex);
+                Check(code, "tab " + tab);
+            }
+
+            scene.OfflinePopup.Show(2 * 60 * 60);
+            host.RunFor(1f);
+            Check(code, "offline popup");
+            scene.OfflinePopup.Ins_BtnClose();
+
+            PopupMessageAds.ShowNewHealth(null, Texts.Of("newItem_NewJob"), 1200);
+            host.RunFor(1f);
+            Check(code, "new item popup");
+            PopupMessageAds.ShowRewardCoin(123456);
+            PopupMessageAds.ShowRewardGem(3);
+            host.RunFor(1f);
+            Check(code, "bonus popups");
+
+            PopupMes.Show(Texts.Of("quit_Title"), Texts.Of("quit_Message"), Texts.Of("quit_Confirm"), null, Texts.Of("quit_Cancel"), null, true);
+            UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            host.RunFor(0.5f);
+            Check(code, "message popup and toast");
+        }
+
+        foreach (var result in new[] { ResultPreview.WinSceneName, ResultPreview.LoseSceneName })
+        {
+            using var host = Start(code, out _, (host, options) => ResultPreview.Build(host, result, options));
+            host.RunFor(4f);
+            Check(code, result + " screen");
+        }
+
+        using (var host = Start(code, out var scene, static (host, options) => AdPreview.Build(host, AdPreview.AdSceneName, options)))
+        {
+            Assert.True(host.RunUntil(() => scene.AdOverlay.SceneObject.ActiveInHierarchy, 10f), "the ad did not show");
+            host.RunFor(1f);
+            Check(code, "ad");
+            host.RunFor(6f);
+            Check(code, "finished ad");
+        }
+
+        using (var host = Start(code, out var scene, static (host, options) => MainSceneBuilder.Build(host, options)))
+        {
+            Assert.True(host.RunUntil(() => scene.UIFlow.StartUpDone && GameStateManager.CurrentState == GameState.Idle, 10f), "the start did not reach idle");
+            GameStateManager.LoadGame(null);
+            Assert.True(host.RunUntil(() => scene.InGameScreen.SceneObject.ActiveInHierarchy, 10f), "the practice did not start");
+            host.RunFor(2f);
+            Check(code, "practice");
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var missing = log.Messages.FindAll(entry => entry.Message.StartsWith("[LocalizationHelper]", StringComparison.Ordinal));
+        Assert.True(missing.Count == 0, string.Join("\n", missing.ConvertAll(entry => entry.Message)));
+    }
+
+    private GameHost Start(string code, out MainScene scene, Func<GameHost, MainSceneOptions, MainScene> build)
+    {
+        var host = new GameHost(new GameHostOptions { DataFolder = folder.Path, WallClock = new ManualWallClock(new DateTime(2026, 3, 1, 12, 0, 0)), RethrowExceptions = true });
+        LocalizedManager.languageOverride = code;
+        scene = build(host, new MainSceneOptions
+        {
+            LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers(),
+            AdSettings = new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 },
+            ContentFolder = RepositoryFiles.Content,
+            Splash = false,
+        });
+        return host;
+    }
+
+    private void Check(string code, string where)
+    {
+        var labels = new List<Label>();
+        SceneObject.FindObjectsOfType(labels);
+        foreach (var label in labels)
+        {
+            if (!label.IsActiveAndEnabled || label.Text.Length == 0 || label.RectTransform.Size is { X: <= 0f } or { Y: <= 0f })
+            {
+                continue;
+            }
+
+            if (!label.Fits())
+            {
+                problems.Add($"{code}, {where}: {PathOf(label.SceneObject)} \"{label.Text}\" overflows {label.RectTransform.Size} at {label.FittedFontSize:0.#} of {label.FontSize:0.#}");
+            }
+        }
+    }
+
+    private static string PathOf(SceneObject sceneObject)
+    {
+        var path = new StringBuilder(sceneObject.Name);
+        for (var parent = sceneObject.Transform.Parent; parent is not null; parent = parent.Parent)
+        {
+            path.Insert(0, parent.SceneObject.Name + "/");
+        }
+
+        return path.ToString();
+    }
+}
