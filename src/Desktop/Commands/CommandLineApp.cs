@@ -47,5 +47,6 @@ public static class CommandLineApp
         yield return ShotCommand.Create();
         yield return SimCommand.Create();
         yield return SaveCommand.Create();
+        yield return ContentCommand.Create();
     }
 }

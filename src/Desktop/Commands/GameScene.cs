@@ -20,16 +20,18 @@ internal static class GameScene
     /// <param name="preview">A preview to show on top of the game (<see cref="AdPreview"/>, <see cref="SettingsPreview"/>, <see cref="ResultPreview"/>), or none.</param>
     /// <param name="built">Told the composed scene.</param>
     /// <param name="language">The language of this run (not stored), or none for the stored or the system's.</param>
-    public static Action<GameHost> Builder(string? preview = null, Action<MainScene>? built = null, string? language = null)
+    /// <param name="contentFolder">The content to play with; the one beside the executable unless given.</param>
+    public static Action<GameHost> Builder(string? preview = null, Action<MainScene>? built = null, string? language = null, string? contentFolder = null)
     {
-        var reading = Task.Run(() => SceneContent.Read());
+        var reading = Task.Run(() => SceneContent.Read(contentFolder));
         return host =>
         {
             LocalizedManager.languageOverride = language;
             var options = new MainSceneOptions
             {
                 LoadContent = data => reading.GetAwaiter().GetResult()(data),
-                AdSettings = SceneContent.ReadAdSettings(),
+                AdSettings = SceneContent.ReadAdSettings(contentFolder),
+                ContentFolder = contentFolder,
             };
             var scene = preview switch
             {

@@ -69,15 +69,17 @@ public static class ShotCommand
         var font = WindowOptions.Font();
         var language = WindowOptions.Language();
 
+        var content = WindowOptions.Content();
         var command = new Command("shot", "Run the window for N frames and write a screenshot")
         {
-            output, frames, scene, tab, size, dataDirectory, font, language,
+            output, frames, scene, tab, size, dataDirectory, font, language, content,
         };
         command.SetAction(parsed =>
         {
             // A given data folder gets the session's log; a temporary one is deleted at the end, log and all.
             using var log = parsed.GetValue(dataDirectory) is { } logFolder ? Tessera.Engine.Logging.LogFile.Open(logFolder.FullName) : null;
             var path = parsed.GetValue(output)!.FullName;
+            var contentFolder = parsed.GetValue(content)?.FullName;
             var sceneName = parsed.GetValue(scene)!;
             var openTab = sceneName == GameScene.Name ? parsed.GetValue(tab) : null;
             var framesGiven = parsed.GetValue(frames) is not null;
@@ -87,16 +89,16 @@ public static class ShotCommand
             switch (sceneName)
             {
                 case GameScene.Name:
-                    prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language));
+                    prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
                 case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
-                    prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language));
+                    prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
                 case UIGallery.SceneName:
                     build = (host, _) => UIGallery.Build(host);
                     break;
                 case HomePreview.SceneName:
-                    build = (host, _) => HomePreview.Build(host, parsed.GetValue(tab) ?? 0);
+                    build = (host, _) => HomePreview.Build(host, parsed.GetValue(tab) ?? 0, contentFolder);
                     break;
                 default:
                     build = (host, _) => DemoScene.Build(host);

@@ -38,9 +38,10 @@ public static class SimCommand
             Description = "JSON lines {\"at\": seconds, \"do\": action}: tap (x, y: canvas units of 1080 x 1920 from the top-left corner), click (text of a button's label), key (a key name), tab (index), buy (item), select (item), multiplier, practice, language (code), pause, resume (the application's), away (seconds: quit, wait, start again), quit",
             HelpName = "FILE",
         };
+        var content = WindowOptions.Content();
         var command = new Command("sim", "Run the game headless as fast as possible and print a JSON summary")
         {
-            minutes, seed, start, dataDirectory, script,
+            minutes, seed, start, dataDirectory, script, content,
         };
         command.SetAction(parsed => Execute(
             parsed.GetValue(minutes),
@@ -49,12 +50,13 @@ public static class SimCommand
             parsed.GetValue(dataDirectory)?.FullName,
             parsed.GetValue(script)?.FullName,
             Console.Out,
-            Console.Error));
+            Console.Error,
+            parsed.GetValue(content)?.FullName));
         return command;
     }
 
     /// <summary>Runs the simulation and writes the summary; 0 done, 1 the content cannot be used, 2 a wrong script.</summary>
-    public static int Execute(double minutes, int seed, DateTime? start, string? dataDirectory, string? scriptPath, TextWriter output, TextWriter error)
+    public static int Execute(double minutes, int seed, DateTime? start, string? dataDirectory, string? scriptPath, TextWriter output, TextWriter error, string? contentFolder = null)
     {
         var steps = SimScript.Empty;
         if (scriptPath is not null)
@@ -87,7 +89,7 @@ public static class SimCommand
 
         try
         {
-            return Run(folder, minutes, seed, start, steps, output, error);
+            return Run(folder, minutes, seed, start, steps, output, error, contentFolder);
         }
         finally
         {
@@ -98,7 +100,7 @@ public static class SimCommand
         }
     }
 
-    private static int Run(string folder, double minutes, int seed, DateTime? start, SimScript steps, TextWriter output, TextWriter error)
+    private static int Run(string folder, double minutes, int seed, DateTime? start, SimScript steps, TextWriter output, TextWriter error, string? contentFolder)
     {
         var runner = new SimRunner
         {
@@ -108,6 +110,7 @@ public static class SimCommand
             Start = start,
             Script = steps,
             Messages = error,
+            ContentFolder = contentFolder,
         };
         SimSummary summary;
 

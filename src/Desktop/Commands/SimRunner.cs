@@ -44,6 +44,9 @@ public sealed class SimRunner
     /// <summary>Fills the data manager's content; the game's own content (read when each session starts) unless set.</summary>
     public Action<Tessera.Game.Data.DataManager>? LoadContent { get; init; }
 
+    /// <summary>The content folder to play with; the one beside the executable unless given.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>Where problems met while the script runs are reported.</summary>
     public TextWriter Messages { get; init; } = Console.Error;
 
@@ -81,7 +84,7 @@ public sealed class SimRunner
             {
                 using var host = new GameHost(new GameHostOptions { DataFolder = DataFolder, WallClock = clock, Seed = Seed + run.Sessions });
                 // Content read afresh for each session, as a new start of the game reads it: a session changes its catalogues.
-                MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read() });
+                MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
                 Count(summary, run);
                 var end = RunSession(host, run);
                 if (end != SessionEnd.Quit)

@@ -62,6 +62,25 @@ internal static class WindowOptions
         return option;
     }
 
+    /// <summary>--content DIR: authored data to play with instead of the content beside the executable.</summary>
+    public static Option<DirectoryInfo?> Content()
+    {
+        var option = new Option<DirectoryInfo?>("--content")
+        {
+            Description = "Content folder to play with instead of the one beside the executable (see: content check)",
+            HelpName = "DIR",
+        };
+        option.Validators.Add(result =>
+        {
+            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (!Directory.Exists(text))
+            {
+                result.AddError($"--content takes a content folder, and \"{text}\" is none.");
+            }
+        });
+        return option;
+    }
+
     public static Option<FileInfo?> Font() => new("--font")
     {
         Description = "A .ttf or .otf font to use instead of the system's sans-serif face (also: TESSERA_FONT)",

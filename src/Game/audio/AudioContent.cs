@@ -28,4 +28,16 @@ public static class AudioContent
 
         return null;
     }
+
+    /// <summary>What keeps <paramref name="folder"/> from giving sounds ("the folder does not exist", ...); none when it holds sound files.</summary>
+    public static string? FolderProblem(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return File.Exists(folder) ? "(it is a file, not a folder)" : "(the folder does not exist)";
+        }
+
+        var sounds = Directory.EnumerateFiles(folder).Any(file => Array.IndexOf(SoundFileInfo.Extensions, Path.GetExtension(file).ToLowerInvariant()) >= 0);
+        return sounds ? null : $"(it holds no sound files: {string.Join(", ", SoundFileInfo.Extensions)})";
+    }
 }

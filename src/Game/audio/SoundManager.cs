@@ -93,10 +93,11 @@ public sealed class SoundManager : Component
             path = manager.soundPath;
         }
 
-        var clips = AudioSystem.For(manager.Host).LoadClips(Path.Combine(manager.resourceFolder, path));
+        var folder = Path.GetFullPath(Path.Combine(manager.resourceFolder, path));
+        var clips = AudioSystem.For(manager.Host).LoadClips(folder);
         if (clips.Count == 0)
         {
-            Log.Error("[LoadAllSounds] " + path + " is not correct!?");
+            Log.Error("[LoadAllSounds] " + folder + " is not correct!? " + (AudioContent.FolderProblem(folder) ?? "(none of its sound files could be loaded)"));
             return;
         }
 

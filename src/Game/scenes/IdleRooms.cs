@@ -13,9 +13,11 @@ public static class IdleRooms
     /// Builds the home into the level scene; releases on its touch panel reach the game core manager as taps. The
     /// room shown first is that of the tab the upgrade panel opens on, so the two agree before the first tab change.
     /// </summary>
-    public static void Build(Scene scene)
+    /// <param name="scene">The level scene.</param>
+    /// <param name="contentFolder">Where the rooms and models are read; the shipped content unless given.</param>
+    public static void Build(Scene scene, string? contentFolder = null)
     {
-        HomeLevel.Build(scene, contentFolder: null, out var panel, UIUpgrade.StartTab);
+        HomeLevel.Build(scene, contentFolder, out var panel, UIUpgrade.StartTab);
         if (SceneObject.FindObjectOfType<GameCoreManager>() is { } core)
         {
             panel.onPointerUp += core.OnTouchPanelPointerUp;

@@ -35,8 +35,8 @@ public static class MainSceneBuilder
         host.AddTweens();
         EventSystem.For(host);
         DrawListBuilder.For(host);
-        host.Scenes.RegisterLevel(SceneHelper.DefaultIdleScene, IdleRooms.Build);
-        host.Scenes.RegisterLevel(SceneHelper.DefaultPlayScene, PracticeLevel.Build);
+        host.Scenes.RegisterLevel(SceneHelper.DefaultIdleScene, level => IdleRooms.Build(level, options.ContentFolder));
+        host.Scenes.RegisterLevel(SceneHelper.DefaultPlayScene, level => PracticeLevel.Build(level, options.ContentFolder));
 
         var scene = host.Scenes.MainScene;
         var managers = new SceneObject("Managers", scene);

@@ -9,7 +9,7 @@ public sealed class MainSceneOptions
     /// <summary>Fills the data manager's authored players and configuration; runs at the end of the composition, before the first frame.</summary>
     public Action<DataManager>? LoadContent { get; init; }
 
-    /// <summary>The folder of the sounds and language files; the content folder beside the executable unless given.</summary>
+    /// <summary>The content folder the rooms, models, sounds and language files are read from; the one beside the executable unless given.</summary>
     public string? ContentFolder { get; init; }
 
     /// <summary>Show the splash screen while the game starts.</summary>

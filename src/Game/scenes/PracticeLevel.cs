@@ -16,7 +16,9 @@ namespace Tessera.Game.Scenes;
 /// <summary>The practice level: a gym corner with a mat, a figure that works out to the beat, and the practice itself.</summary>
 public static class PracticeLevel
 {
-    public static void Build(Scene scene)
+    /// <param name="scene">The level scene.</param>
+    /// <param name="contentFolder">Where the home's figure is read; the shipped content unless given.</param>
+    public static void Build(Scene scene, string? contentFolder = null)
     {
         var gym = new SceneObject("Gym", scene);
         Piece(gym, "Floor", PrimitiveMesh.Box, new Vector3(0f, -0.1f, 0f), new Vector3(10f, 0.2f, 10f), Color.FromBytes(196, 150, 110));
@@ -27,7 +29,7 @@ public static class PracticeLevel
         Piece(gym, "Dumbbell", PrimitiveMesh.Capsule, new Vector3(2.2f, 0.2f, 0.8f), new Vector3(0.3f, 0.6f, 0.3f), Color.FromBytes(80, 80, 96));
 
         var figure = new SceneObject("Figure", scene);
-        if (HomeFigure(figure) is { } animator)
+        if (HomeFigure(figure, contentFolder) is { } animator)
         {
             // Turned to face the camera.
             figure.Transform.LocalRotation = Engine.Objects.EulerAngles.ToQuaternion(new Vector3(0f, 203f, 0f));
@@ -49,11 +51,11 @@ public static class PracticeLevel
     }
 
     // The home's character, when the home content is there; none otherwise.
-    private static Animator? HomeFigure(SceneObject parent)
+    private static Animator? HomeFigure(SceneObject parent, string? contentFolder)
     {
         try
         {
-            var content = HomeContent.Load(HomeContent.FindContentFolder());
+            var content = HomeContent.Load(contentFolder ?? HomeContent.FindContentFolder());
             var model = new ModelFactory(content.Models).BuildModel(RoomBuilder.CharacterModel, parent.Transform, "the practice level");
             return model.GetComponent<Animator>();
         }

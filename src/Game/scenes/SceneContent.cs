@@ -11,11 +11,18 @@ public static class SceneContent
     /// Reads the content folder (the one beside the executable unless given) and returns what gives a data manager its
     /// configuration and authored players. Reading first lets a broken folder stop the start before anything opens.
     /// </summary>
-    /// <exception cref="ContentException">A sheet or the configuration is missing or broken (the message names file, entry and field).</exception>
-    /// <exception cref="InvalidDataException">A player file is missing or broken.</exception>
+    /// <exception cref="ContentException">A content file is missing or broken (the message names each problem's file, entry and field, one a line).</exception>
     public static Action<DataManager> Read(string? contentFolder = null)
     {
         var folder = contentFolder ?? ContentLoader.DefaultFolder;
+
+        // Every file the game will read is checked now, so that a broken one stops the start with all its problems
+        // instead of failing later, mid-game, as a black room.
+        if (ContentCheck.StartProblems(folder) is { Count: > 0 } problems)
+        {
+            throw new ContentException(string.Join(Environment.NewLine, problems));
+        }
+
         var content = ContentLoader.Load(folder);
         var sheets = new[] { content.Healths, content.Careers, content.Livings };
         var players = PlayerContent.Load(folder, name => Array.Find(sheets, sheet => sheet.sheet == name), UI.Upgrade.ItemThumbnails.PicturesOf(sheets));

@@ -18,9 +18,11 @@ public sealed class HomeContent
     public IReadOnlyList<(RoomFile Room, string File)> Rooms { get; }
 
     /// <summary>Reads content/models and content/rooms below <paramref name="contentFolder"/>; a broken file stops with a message.</summary>
-    public static HomeContent Load(string contentFolder)
+    /// <param name="contentFolder">The content folder.</param>
+    /// <param name="problems">When given, a broken file's problem is added here and the other files are still read.</param>
+    public static HomeContent Load(string contentFolder, List<string>? problems = null)
     {
-        var models = ModelLibrary.Load(Path.Combine(contentFolder, "models"));
+        var models = ModelLibrary.Load(Path.Combine(contentFolder, "models"), problems);
         var roomFolder = Path.Combine(contentFolder, "rooms");
         if (!Directory.Exists(roomFolder))
         {
@@ -30,32 +32,45 @@ public sealed class HomeContent
         var rooms = new List<(RoomFile, string)>();
         foreach (var path in Directory.GetFiles(roomFolder, "*.json").Order(StringComparer.Ordinal))
         {
-            var file = Path.GetFileName(path);
-            RoomFile? room;
+            // The whole path: a file name alone does not say which folder (rooms, models, sheets) is meant.
+            var file = path;
             try
             {
-                room = JsonSerializer.Deserialize(File.ReadAllText(path), ContentJson.Default.RoomFile);
+                rooms.Add((ReadRoom(path, file, rooms), file));
             }
-            catch (JsonException error)
+            catch (ContentException error) when (problems is not null)
             {
-                throw new ContentException($"{file}: {error.Message}", error);
+                problems.Add(error.Message);
             }
-
-            if (room is null || string.IsNullOrEmpty(room.name))
-            {
-                throw new ContentException($"{file}: the room has no \"name\".");
-            }
-
-            if (rooms.Any(r => r.Item1.tab == room.tab))
-            {
-                throw new ContentException($"{file}, \"tab\": tab {room.tab} already has a room.");
-            }
-
-            rooms.Add((room, file));
         }
 
         rooms.Sort(static (a, b) => a.Item1.tab.CompareTo(b.Item1.tab));
         return new HomeContent(models, rooms);
+    }
+
+    private static RoomFile ReadRoom(string path, string file, List<(RoomFile Room, string File)> rooms)
+    {
+        RoomFile? room;
+        try
+        {
+            room = JsonSerializer.Deserialize(File.ReadAllText(path), ContentJson.Default.RoomFile);
+        }
+        catch (JsonException error)
+        {
+            throw new ContentException($"{file}: {error.Message}", error);
+        }
+
+        if (room is null || string.IsNullOrEmpty(room.name))
+        {
+            throw new ContentException($"{file}: the room has no \"name\".");
+        }
+
+        if (rooms.Any(r => r.Room.tab == room.tab))
+        {
+            throw new ContentException($"{file}, \"tab\": tab {room.tab} already has a room.");
+        }
+
+        return room;
     }
 
     /// <summary>

@@ -15,7 +15,9 @@ public sealed class ModelLibrary
     public bool Contains(string name) => models.ContainsKey(name);
 
     /// <summary>Reads every *.json file of <paramref name="folder"/>; a broken file or a model named twice stops with a message.</summary>
-    public static ModelLibrary Load(string folder)
+    /// <param name="folder">The models folder.</param>
+    /// <param name="problems">When given, a broken file's problem is added here and the other files are still read.</param>
+    public static ModelLibrary Load(string folder, List<string>? problems = null)
     {
         var library = new ModelLibrary();
         if (!Directory.Exists(folder))
@@ -25,18 +27,26 @@ public sealed class ModelLibrary
 
         foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
-            var file = Path.GetFileName(path);
-            ModelFile? content;
+            // The whole path: a file name alone does not say which folder (rooms, models, sheets) is meant.
+            var file = path;
             try
             {
-                content = JsonSerializer.Deserialize(File.ReadAllText(path), ContentJson.Default.ModelFile);
-            }
-            catch (JsonException error)
-            {
-                throw new ContentException($"{file}: {error.Message}", error);
-            }
+                ModelFile? content;
+                try
+                {
+                    content = JsonSerializer.Deserialize(File.ReadAllText(path), ContentJson.Default.ModelFile);
+                }
+                catch (JsonException error)
+                {
+                    throw new ContentException($"{file}: {error.Message}", error);
+                }
 
-            library.Add(content ?? throw new ContentException($"{file}: the file is empty."), file);
+                library.Add(content ?? throw new ContentException($"{file}: the file is empty."), file);
+            }
+            catch (ContentException error) when (problems is not null)
+            {
+                problems.Add(error.Message);
+            }
         }
 
         return library;

@@ -7,13 +7,15 @@ namespace Tessera.Game.UI.Localisation;
 /// Reads one language file, {"items": [{"key": "...", "value": "..."}, ...]}, into a dictionary. A broken item is
 /// skipped with an error and the others are still read; a file that is not of this shape at all reads as missing.
 /// </summary>
-internal static class LanguageFile
+public static class LanguageFile
 {
     public const string Extension = ".json";
 
     /// <summary>The translations of the file at <paramref name="path"/>; none when it is missing or not a language file.</summary>
-    public static Dictionary<string, string>? Read(string path)
+    /// <param name="problem">Told each fault of the file (the error log unless given).</param>
+    public static Dictionary<string, string>? Read(string path, Action<string>? problem = null)
     {
+        problem ??= Log.Error;
         byte[] bytes;
         try
         {
@@ -26,7 +28,7 @@ internal static class LanguageFile
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[LocalizationHelper] Cannot read " + path + ": " + exception.Message);
+            problem("[LocalizationHelper] Cannot read " + path + ": " + exception.Message);
             return null;
         }
 
@@ -37,7 +39,7 @@ internal static class LanguageFile
                 || !document.RootElement.TryGetProperty("items", out var items)
                 || items.ValueKind != JsonValueKind.Array)
             {
-                Log.Error("[LocalizationHelper] " + path + ": expected an object with an \"items\" array.");
+                problem("[LocalizationHelper] " + path + ": expected an object with an \"items\" array.");
                 return null;
             }
 
@@ -45,31 +47,31 @@ internal static class LanguageFile
             var index = 0;
             foreach (var item in items.EnumerateArray())
             {
-                Add(data, item, path, index++);
+                Add(data, item, path, index++, problem);
             }
 
             return data;
         }
         catch (JsonException exception)
         {
-            Log.Error("[LocalizationHelper] " + path + " is not valid JSON: " + exception.Message);
+            problem("[LocalizationHelper] " + path + " is not valid JSON: " + exception.Message);
             return null;
         }
     }
 
-    private static void Add(Dictionary<string, string> data, JsonElement item, string path, int index)
+    private static void Add(Dictionary<string, string> data, JsonElement item, string path, int index, Action<string> problem)
     {
         if (item.ValueKind != JsonValueKind.Object
             || !item.TryGetProperty("key", out var keyElement) || keyElement.ValueKind != JsonValueKind.String
             || keyElement.GetString() is not { Length: > 0 } key)
         {
-            Log.Error("[LocalizationHelper] SetLocalized: " + path + " item " + index + " has no text \"key\".");
+            problem("[LocalizationHelper] SetLocalized: " + path + " item " + index + " has no text \"key\".");
             return;
         }
 
         if (!item.TryGetProperty("value", out var valueElement) || valueElement.ValueKind != JsonValueKind.String)
         {
-            Log.Error("[LocalizationHelper] SetLocalized: " + path + " item " + index + " (\"" + key + "\") has no text \"value\".");
+            problem("[LocalizationHelper] SetLocalized: " + path + " item " + index + " (\"" + key + "\") has no text \"value\".");
             return;
         }
 
@@ -77,7 +79,7 @@ internal static class LanguageFile
         key = key.Trim();
         if (!data.TryAdd(key, valueElement.GetString()!))
         {
-            Log.Error(key + " is EXIT");
+            problem(key + " is EXIT");
         }
     }
 }

@@ -305,7 +305,11 @@ public sealed class LocalizedManager : Component
         }
         else
         {
-            Log.Warning("Cannot find file! " + name + LanguageFile.Extension);
+            // A file that is there but cannot be used was told with its fault when read; only a missing one is "not found".
+            var broken = File.Exists(path);
+            Log.Warning(broken
+                ? "[LocalizationHelper] " + path + " cannot be used; English is shown instead"
+                : "Cannot find file! " + name + LanguageFile.Extension + " (" + path + ")");
             if (preferences is not null && storeFallback)
             {
                 preferences.SetString(PreferenceKey, FallbackCode);
@@ -321,7 +325,9 @@ public sealed class LocalizedManager : Component
             }
             else
             {
-                Log.Error("!!! Cannot find file! " + name + LanguageFile.Extension + " in Resources folder");
+                Log.Error(broken
+                    ? "!!! " + path + " cannot be used: no text of the game can be shown"
+                    : "!!! Cannot find file! " + name + LanguageFile.Extension + " in Resources folder (" + path + ")");
             }
         }
 

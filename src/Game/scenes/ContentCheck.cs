@@ -1,0 +1,122 @@
+using Tessera.Engine.Hosting;
+using Tessera.Game.Audio;
+using Tessera.Game.Core.Rooms;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Upgrade;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// Checks a content folder the way the game uses it: the sheets and the configuration, the players, the rooms built
+/// with their models, the ads' and the interface's settings, and, as faults the game plays on with, the language files
+/// and the sound folders. Each problem names the file, the entry and the field; one broken file does not hide the
+/// problems of the others.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>The problems that keep the game from starting, in the order the files are read.</summary>
+    public static IReadOnlyList<string> StartProblems(string contentFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(contentFolder);
+        var problems = new List<string>();
+        if (!Directory.Exists(contentFolder))
+        {
+            problems.Add($"{contentFolder}: the content folder does not exist.");
+            return problems;
+        }
+
+        var content = Try(problems, () => ContentLoader.Load(contentFolder));
+        if (content is not null)
+        {
+            Try(problems, () => PlayerContent.Load(contentFolder, content, ItemThumbnails.PicturesOf([content.Healths, content.Careers, content.Livings])));
+        }
+
+        // The rooms and models file by file first; the home is built only from files that all read.
+        var fileProblems = new List<string>();
+        Try(problems, () => HomeContent.Load(contentFolder, fileProblems));
+        problems.AddRange(fileProblems);
+        if (fileProblems.Count == 0)
+        {
+            Try(problems, () => BuildHome(contentFolder));
+        }
+
+        Try(problems, () => Ads.Local.LocalAdSettings.Load(contentFolder));
+        Try(problems, () => UISettings.LoadFromContent(contentFolder));
+        return problems;
+    }
+
+    /// <summary>Every problem: those of <see cref="StartProblems"/>, then those of the language files and the sound folders.</summary>
+    public static IReadOnlyList<string> AllProblems(string contentFolder)
+    {
+        var problems = new List<string>(StartProblems(contentFolder));
+        if (!Directory.Exists(contentFolder))
+        {
+            return problems;
+        }
+
+        var languages = Path.Combine(contentFolder, "languages");
+        var english = Path.Combine(languages, LocalizedManager.FallbackCode + LanguageFile.Extension);
+        if (!File.Exists(english))
+        {
+            problems.Add($"{english}: the English file is missing; the game falls back to it for every other language.");
+        }
+
+        if (Directory.Exists(languages))
+        {
+            foreach (var file in Directory.GetFiles(languages, "*" + LanguageFile.Extension).Order(StringComparer.Ordinal))
+            {
+                LanguageFile.Read(file, problems.Add);
+            }
+        }
+
+        var audio = Path.Combine(contentFolder, "audio");
+        foreach (var folder in new[] { Path.Combine(audio, "Sounds"), Path.Combine(audio, AudioContent.MusicFolder) })
+        {
+            if (AudioContent.FolderProblem(folder) is { } problem)
+            {
+                problems.Add($"{folder}: {problem.Trim('(', ')')}.");
+            }
+        }
+
+        return problems;
+    }
+
+    // Builds the four rooms as the idle level does, in a host of their own: what only building shows (a model that is
+    // not there, a prop the room lacks) is found before the game starts rather than as a black room. Its own flow, so
+    // that the host in use where the check runs stays current.
+    private static void BuildHome(string contentFolder) => Task.Run(() =>
+    {
+        using var host = new GameHost();
+        try
+        {
+            HomeLevel.Build(host.Scenes.ActiveScene, contentFolder);
+        }
+        catch (Exception error) when (!SceneContent.IsContentProblem(error))
+        {
+            throw new ContentException($"{Path.Combine(contentFolder, "rooms")}: the rooms cannot be built: {error.Message}", error);
+        }
+    }).GetAwaiter().GetResult();
+
+    private static T? Try<T>(List<string> problems, Func<T> read)
+        where T : class
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception error) when (SceneContent.IsContentProblem(error))
+        {
+            problems.Add(error.Message);
+            return null;
+        }
+    }
+
+    private static void Try(List<string> problems, Action read) => Try<object>(problems, () =>
+    {
+        read();
+        return problems;
+    });
+}
