@@ -10,7 +10,7 @@ namespace Tessera.Game.Tests.Ads;
 
 public sealed class RewardPopupTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();

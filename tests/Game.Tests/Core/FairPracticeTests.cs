@@ -15,7 +15,7 @@ namespace Tessera.Game.Tests.Core;
 /// <summary>A practice pays what it earned, once; Done, Try again and Space do what a player expects of them.</summary>
 public sealed class FairPracticeTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();
@@ -133,9 +133,6 @@ public sealed class FairPracticeTests : IDisposable
         using var world = FlowWorld.Start(folder.Path, clock);
         world.RunToIdle();
 
-        // The count-down waits while a popup is open; the last popup is remembered class-wide, and an earlier
-        // test's may still count as open.
-        UIManager.CurPopup = null;
         var screen = world.Scene.ResultScreen;
         var sounds = new List<(string Name, float At)>();
         SoundManager.Played += name =>

@@ -15,25 +15,14 @@ namespace Tessera.Game.Tests.Core;
 /// </summary>
 internal sealed class FlowWorld : IDisposable
 {
-    private readonly Log.Sink sink;
+    private readonly LogCapture log = new();
 
     private FlowWorld(string folder, ManualWallClock clock, LocalAdSettings? adSettings)
     {
         Folder = folder;
         Clock = clock;
 
-        // The toast keeps its state class-wide; a new world starts with none shown.
-        Tessera.Game.UI.Toasts.UIToast.Status = Tessera.Game.UI.UIAnimStatus.IsHide;
-        Tessera.Game.UI.Toasts.UIToast.elapsedTime = 0f;
         Host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = clock, RethrowExceptions = true });
-        sink = (level, message) =>
-        {
-            lock (Lines)
-            {
-                Lines.Add((level, message));
-            }
-        };
-        Log.AddSink(sink);
         // The ad service answers at once and finds no ad, and the internet is always there: ad outcomes do not depend on the machine.
         Scene = MainSceneBuilder.Build(Host, new MainSceneOptions
         {
@@ -54,7 +43,7 @@ internal sealed class FlowWorld : IDisposable
 
     public MainScene Scene { get; }
 
-    public List<(LogLevel Level, string Message)> Lines { get; } = [];
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => log.Messages;
 
     public List<GameState> States { get; } = [];
 
@@ -67,9 +56,9 @@ internal sealed class FlowWorld : IDisposable
 
     public static FlowWorld Start(string folder, ManualWallClock clock, LocalAdSettings? adSettings = null) => new(folder, clock, adSettings);
 
-    public bool Logged(string message) => Lines.Exists(line => line.Message == message);
+    public bool Logged(string message) => Lines.Any(line => line.Message == message);
 
-    public int Count(string message) => Lines.FindAll(line => line.Message == message).Count;
+    public int Count(string message) => Lines.Count(line => line.Message == message);
 
     /// <summary>Runs frames until the launch flow has reached idle with the main screen shown.</summary>
     public void RunToIdle()
@@ -80,7 +69,7 @@ internal sealed class FlowWorld : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(sink);
+        log.Dispose();
         Host.Dispose();
     }
 }

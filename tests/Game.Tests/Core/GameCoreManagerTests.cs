@@ -11,7 +11,7 @@ namespace Tessera.Game.Tests.Core;
 
 public sealed class GameCoreManagerTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly FlowWorld world;
 
     public GameCoreManagerTests()

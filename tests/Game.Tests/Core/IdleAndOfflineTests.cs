@@ -10,7 +10,7 @@ namespace Tessera.Game.Tests.Core;
 
 public sealed class IdleAndOfflineTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();

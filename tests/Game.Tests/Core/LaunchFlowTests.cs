@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.Core;
 
 public sealed class LaunchFlowTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();
@@ -37,6 +37,8 @@ public sealed class LaunchFlowTests : IDisposable
         Assert.Contains("user_new", world.AnalyticsEvents);
         Assert.Contains("start_session", world.AnalyticsEvents);
         Assert.Contains(world.Lines, line => line.Message.StartsWith("loadGameIn: ", StringComparison.Ordinal));
+        // Saves are written off the frame: wait for the writer before looking at the file.
+        DataManager.WaitForSaves();
         Assert.True(File.Exists(world.SavePath), "entering idle saves");
     }
 }

@@ -13,7 +13,7 @@ namespace Tessera.Game.Tests.Core;
 
 public sealed class PracticeRoundTripTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();
@@ -194,6 +194,6 @@ public sealed class PracticeRoundTripTests : IDisposable
 
         public int Since(string name) => Saves - marks[name];
 
-        private int Saves => world.Lines.FindAll(line => line.Message.StartsWith("SaveData in ", StringComparison.Ordinal)).Count;
+        private int Saves => world.Lines.Count(line => line.Message.StartsWith("SaveData in ", StringComparison.Ordinal));
     }
 }

@@ -22,11 +22,11 @@ public sealed class DamagedStreamTests : IDisposable
     {
         var bytes = WrittenFileTests.Write(SampleGraphs.TwoPlayers()).ToArray();
         File.WriteAllBytes(folder.SaveFile, Replace(bytes, name, replacement));
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         Assert.Null(FileExtend.LoadData<GameData>("GameData"));
 
-        var error = Assert.Single(log.Entries, entry => entry.Level == LogLevel.Error);
+        var error = Assert.Single(log.Messages, entry => entry.Level == LogLevel.Error);
         Assert.StartsWith("[LoadData]: Exception: GameData ", error.Message, StringComparison.Ordinal);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
@@ -35,7 +35,7 @@ public sealed class DamagedStreamTests : IDisposable
     public void RootOfAnotherRecordClassFailsTheLoad()
     {
         File.WriteAllBytes(folder.SaveFile, WrittenFileTests.Write(new UserData()).ToArray());
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         Assert.Null(FileExtend.LoadData<GameData>("GameData"));
         Assert.True(log.Has(LogLevel.Error, "[LoadData]: Exception: GameData The root is a UserData"));

@@ -13,7 +13,7 @@ public sealed class FileExtendTests : IDisposable
     [Fact]
     public void MissingFileGivesNothingAndCreatesNothing()
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         Assert.Null(FileExtend.LoadData<GameData>("GameData"));
 
@@ -25,7 +25,7 @@ public sealed class FileExtendTests : IDisposable
     [Fact]
     public void SecondSaveWithFewerPlayersLoadsToTheSecondGraph()
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
         Assert.True(FileExtend.SaveData<GameData>("GameData", SampleGraphs.TwoPlayers(players: 3)));
         var second = SampleGraphs.TwoPlayers(players: 1);
         Assert.True(FileExtend.SaveData<GameData>("GameData", second));
@@ -45,13 +45,13 @@ public sealed class FileExtendTests : IDisposable
         var before = File.ReadAllBytes(folder.SaveFile);
         var broken = SampleGraphs.TwoPlayers();
         broken.GetMultiPlayer("player_0").hairs!.Add(new CatalogueItem());
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         Assert.False(FileExtend.SaveData<GameData>("GameData", broken));
         Assert.False(FileExtend.SaveData<GameData>("GameData", new UserData()));
 
         Assert.Equal(before, File.ReadAllBytes(folder.SaveFile));
-        Assert.Equal(2, log.Entries.Count(entry => entry.Level == LogLevel.Error && entry.Message.StartsWith("[SaveData] Exception: GameData ", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Messages.Count(entry => entry.Level == LogLevel.Error && entry.Message.StartsWith("[SaveData] Exception: GameData ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -71,13 +71,13 @@ public sealed class FileExtendTests : IDisposable
     public void DeleteRemovesOnlyWhatIsThere()
     {
         FileExtend.SaveData<GameData>("GameData", new GameData());
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         FileExtend.Delete(FileExtend.FileNameToPath("GameData.gd"));
         FileExtend.DeleteData(FileExtend.FileNameToPath("GameData.gd"));
 
         Assert.False(File.Exists(folder.SaveFile));
-        Assert.DoesNotContain(log.Entries, entry => entry.Level == LogLevel.Error);
+        Assert.DoesNotContain(log.Messages, entry => entry.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -26,14 +26,14 @@ public sealed class ReaderFuzzTests : IDisposable
         {
             var bytes = SaveFileMutator.Mutate(originals[round % originals.Length], random);
             File.WriteAllBytes(folder.SaveFile, bytes);
-            using var log = new LogRecorder();
+            using var log = new LogCapture();
 
             var loaded = FileExtend.LoadData<GameData>("GameData");
 
             if (loaded is null)
             {
                 failures++;
-                var error = Assert.Single(log.Entries, entry => entry.Level == LogLevel.Error);
+                var error = Assert.Single(log.Messages, entry => entry.Level == LogLevel.Error);
                 Assert.StartsWith("[LoadData]: Exception: GameData ", error.Message, StringComparison.Ordinal);
             }
             else

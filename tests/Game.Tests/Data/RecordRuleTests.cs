@@ -19,8 +19,6 @@ public sealed class RecordRuleTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        UserDataHooks.RecomputeBannerArea = null;
-        UserDataHooks.SetUserProperty = null;
     }
 
     [Fact]

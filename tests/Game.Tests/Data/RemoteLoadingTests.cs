@@ -20,7 +20,6 @@ public sealed class RemoteLoadingTests : IDisposable
     private const string ImageUrl = "https://pictures.example/shots/room.png";
 
     private readonly GameHost host = new(new GameHostOptions { RethrowExceptions = true });
-    private readonly HttpClient originalHttp = FileExtend.Http;
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-remote-").FullName;
     private readonly List<float> reported = [];
 
@@ -32,9 +31,6 @@ public sealed class RemoteLoadingTests : IDisposable
     public void Dispose()
     {
         FileExtend.OnProcessChanged -= Record;
-        FileExtend.Http = originalHttp;
-        FileExtend.ResourceFolderPath = null!;
-        FileExtend.ReachabilitySource = Reachability.Default;
         host.Dispose();
         Directory.Delete(folder, recursive: true);
     }
@@ -44,7 +40,7 @@ public sealed class RemoteLoadingTests : IDisposable
     {
         var body = new GatedBody(Png(8, 8, totalLength: 1000));
         FileExtend.Http = new HttpClient(ScriptedHttpHandler.Gated(body));
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
         var outcome = Start<FileStatus?>(done => FileExtend.DOLoadTexture((_, status) => done(status), ImageUrl, host));
 
         body.Release(400);
@@ -63,7 +59,7 @@ public sealed class RemoteLoadingTests : IDisposable
     {
         var body = new GatedBody(Png(32, 16, totalLength: 1000));
         FileExtend.Http = new HttpClient(ScriptedHttpHandler.Gated(body));
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
         var outcome = Start<Sprite?>(done => FileExtend.DOLoadSprite(ImageUrl, sprite => done(sprite), host));
 
         // Ten pieces 4 seconds apart: 40 seconds in all, never 5 without a byte.
@@ -106,7 +102,7 @@ public sealed class RemoteLoadingTests : IDisposable
         FileExtend.Http = new HttpClient(address == "http-404"
             ? ScriptedHttpHandler.Fixed(HttpStatusCode.NotFound, [])
             : ScriptedHttpHandler.Fixed(HttpStatusCode.OK, "<html>no picture</html>"u8.ToArray()));
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         var texture = Start<FileStatus?>(done => FileExtend.DOLoadTexture((_, status) => done(status), url, host));
         var sprite = Start<bool?>(done => FileExtend.DOLoadSprite(url, loaded => done(loaded is not null), host));
@@ -114,7 +110,7 @@ public sealed class RemoteLoadingTests : IDisposable
 
         Assert.Equal(FileStatus.Fail, texture.Value);
         Assert.False(sprite.Value);
-        var errors = log.Entries.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Message).ToList();
+        var errors = log.Messages.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Message).ToList();
         Assert.Equal(2, errors.Count);
         Assert.All(errors, error => Assert.Contains(url, error));
         if (address == "http-404")
@@ -201,7 +197,7 @@ public sealed class RemoteLoadingTests : IDisposable
     public void A_json_document_is_read_into_its_fields(string body, FileStatus expected)
     {
         FileExtend.Http = new HttpClient(ScriptedHttpHandler.Fixed(HttpStatusCode.OK, Encoding.UTF8.GetBytes(body)));
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         var outcome = Start<(Profile? Value, FileStatus Status)?>(done => FileExtend.DODownloadJson<Profile>((value, status) => done((value, status)), "https://api.example/profile.json"));
         Assert.True(RunUntilDone(host, () => outcome.Value is not null));

@@ -64,7 +64,7 @@ public sealed class SaveFixtureTests : IDisposable
     {
         var bytes = File.ReadAllBytes(RepositoryFiles.Fixture("truncated.gd"));
         File.WriteAllBytes(folder.SaveFile, bytes);
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         Assert.Null(FileExtend.LoadData<GameData>("GameData"));
 
@@ -72,7 +72,7 @@ public sealed class SaveFixtureTests : IDisposable
         Assert.False(File.Exists(folder.SaveFile));
         var kept = Assert.Single(Directory.GetFiles(folder.Path, "GameData.gd.damaged-*"));
         Assert.Equal(bytes, File.ReadAllBytes(kept));
-        Assert.Contains(log.Entries, entry => entry.Message.Contains(kept, StringComparison.Ordinal));
+        Assert.Contains(log.Messages, entry => entry.Message.Contains(kept, StringComparison.Ordinal));
     }
 
     [Fact]

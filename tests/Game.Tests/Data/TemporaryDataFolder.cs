@@ -2,21 +2,19 @@ using Tessera.Game.Data.Storage;
 
 namespace Tessera.Game.Tests.Data;
 
-/// <summary>A fresh data folder for <see cref="FileExtend"/>, removed afterwards.</summary>
+/// <summary>A fresh temporary folder that <see cref="FileExtend"/> reads and writes in (in this test's flow), removed afterwards.</summary>
 internal sealed class TemporaryDataFolder : IDisposable
 {
+    private readonly TemporaryFolder folder = new("tessera-save-");
+
     public TemporaryDataFolder()
     {
-        Path = Directory.CreateTempSubdirectory("tessera-save-").FullName;
-        FileExtend.DataFolderPath = Path;
+        FileExtend.DataFolderPath = folder.Path;
     }
 
-    public string Path { get; }
+    public string Path => folder.Path;
 
-    public string SaveFile => System.IO.Path.Combine(Path, "GameData.gd");
+    public string SaveFile => folder["GameData.gd"];
 
-    public void Dispose()
-    {
-        Directory.Delete(Path, recursive: true);
-    }
+    public void Dispose() => folder.Dispose();
 }

@@ -8,14 +8,11 @@ namespace Tessera.Game.Tests.Framework;
 public sealed class SceneHelperTests : IDisposable
 {
     private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
-    private readonly List<string> log = [];
-    private readonly Log.Sink sink;
+    private readonly LogCapture log = new();
     private int idleBuilds;
 
     public SceneHelperTests()
     {
-        sink = (_, message) => log.Add(message);
-        Log.AddSink(sink);
         host.Scenes.RegisterLevel("Level_1", scene =>
         {
             idleBuilds++;
@@ -26,7 +23,7 @@ public sealed class SceneHelperTests : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(sink);
+        log.Dispose();
         host.Dispose();
     }
 
@@ -42,8 +39,8 @@ public sealed class SceneHelperTests : IDisposable
 
         Assert.Equal(2, host.Scenes.SceneCount);
         Assert.Equal("Level_1", host.Scenes.ActiveScene.Name);
-        Assert.Contains("loaded: Level_1", log);
-        Assert.DoesNotContain(log, line => line.StartsWith("unloaded: ", StringComparison.Ordinal));
+        Assert.Contains("loaded: Level_1", log.Texts);
+        Assert.DoesNotContain(log.Texts, line => line.StartsWith("unloaded: ", StringComparison.Ordinal));
         Assert.False(SceneHelper.isLoaded);
         host.RunFrame(1 / 60f);
         Assert.True(SceneHelper.isLoaded);
@@ -59,7 +56,7 @@ public sealed class SceneHelperTests : IDisposable
         Run(runner, SceneHelper.DoLoadPlayScene());
         Assert.Equal(2, host.Scenes.SceneCount);
         Assert.Equal("Level_2", host.Scenes.ActiveScene.Name);
-        Assert.Contains("unloaded: Level_1", log);
+        Assert.Contains("unloaded: Level_1", log.Texts);
         Assert.True(firstRoom.IsDestroyed);
 
         Run(runner, SceneHelper.DoLoadIdleScene());

@@ -7,24 +7,11 @@ namespace Tessera.Game.Tests.Framework;
 public sealed class SingletonTests : IDisposable
 {
     private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
-    private readonly List<string> warnings = [];
-    private readonly Log.Sink sink;
-
-    public SingletonTests()
-    {
-        sink = (level, message) =>
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        };
-        Log.AddSink(sink);
-    }
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        Log.RemoveSink(sink);
+        log.Dispose();
         host.Dispose();
     }
 
@@ -66,7 +53,7 @@ public sealed class SingletonTests : IDisposable
 
         Assert.True(late.IsDestroyed);
         Assert.Null(Lazy.Instance);
-        Assert.Equal(3, warnings.Count(w => w == "[Singleton] Singleton was already destroyed by quiting game. Returning null"));
+        Assert.Equal(3, log.Messages.Count(entry => entry.Level == LogLevel.Warning && entry.Message == "[Singleton] Singleton was already destroyed by quiting game. Returning null"));
         Assert.Null(SceneObject.FindObjectOfType<Lazy>());
 
         // A new run of the game starts afresh.

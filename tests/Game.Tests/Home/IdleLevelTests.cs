@@ -18,7 +18,7 @@ namespace Tessera.Game.Tests.Home;
 /// <summary>The idle level inside the whole game: the room shown at start-up and the coin fly-in to the counters.</summary>
 public sealed class IdleLevelTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();

@@ -38,7 +38,6 @@ public sealed class JoystickTests : IDisposable
 
     public void Dispose()
     {
-        InputManager.OnTapHandle = null;
         kit.Dispose();
     }
 

@@ -19,7 +19,7 @@ public sealed class ClearOfControlsTests : IDisposable
 
     private static readonly Tessera.Game.Ads.Local.LocalAdSettings Fill = new() { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 };
 
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();

@@ -9,7 +9,7 @@ namespace Tessera.Game.Tests.Screens;
 
 public sealed class MainScreenLayoutTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 

@@ -10,7 +10,7 @@ namespace Tessera.Game.Tests.Screens;
 
 public sealed class MainScreenUnlockTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly FlowWorld world;
     private readonly List<(string? Thumb, string Text, long Reward)> shown = [];
 
@@ -23,7 +23,6 @@ public sealed class MainScreenUnlockTests : IDisposable
 
     public void Dispose()
     {
-        UIMainScreen.ShowNewItem = null;
         world.Dispose();
         folder.Dispose();
     }

@@ -20,7 +20,6 @@ public class SceneReadinessTests
     [InlineData(ResultPreview.LoseSceneName)]
     public void ReadyOnlyOnceTheAskedSceneIsShownAndAtRest(string preview)
     {
-        UIToast.Status = UIAnimStatus.IsHide;
         using var host = new GameHost(new GameHostOptions { RethrowExceptions = true });
         var options = new MainSceneOptions
         {

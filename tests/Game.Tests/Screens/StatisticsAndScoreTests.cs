@@ -10,7 +10,7 @@ namespace Tessera.Game.Tests.Screens;
 
 public sealed class StatisticsAndScoreTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
     private readonly FlowWorld world;
 

@@ -31,10 +31,3 @@ internal sealed class ServiceWorld : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-/// <summary>A temporary folder removed afterwards.</summary>
-internal sealed class TemporaryFolder : IDisposable
-{
-    public string Path { get; } = Directory.CreateTempSubdirectory("tessera-services-").FullName;
-
-    public void Dispose() => Directory.Delete(Path, recursive: true);
-}

@@ -16,7 +16,7 @@ namespace Tessera.Game.Tests.UI;
 /// <summary>The back key in the whole main scene: the top-most piece on screen goes back, and only that one.</summary>
 public sealed class BackKeyTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();

@@ -16,10 +16,6 @@ internal sealed class PanelFixture : IDisposable
 
     public PanelFixture()
     {
-        UIToast.Status = UIAnimStatus.IsHide;
-        UIToast.elapsedTime = 0f;
-        PopupMes.actionOnHide = null;
-        UIManager.currentOrientation = UIManager.Orientation.Unknown;
         Host = new GameHost(new GameHostOptions { RethrowExceptions = true });
         Host.AddTweens();
         EventSystem.For(Host);

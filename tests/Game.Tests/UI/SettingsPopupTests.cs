@@ -20,7 +20,7 @@ namespace Tessera.Game.Tests.UI;
 /// <summary>The settings popup in the whole main scene, driven by taps on its controls where they are drawn.</summary>
 public sealed class SettingsPopupTests : IDisposable
 {
-    private readonly TemporaryDataFolder folder = new();
+    private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
 
     public void Dispose() => folder.Dispose();

@@ -115,7 +115,7 @@ public sealed class TextHelperTests
         Assert.Equal(2f, target.LocalScale.X, 3);
         Assert.True(moved);
 
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
         TransformTween.DoScale(null, 1f, 2f, 0.2f, 0f, true);
         Assert.True(log.Has(LogLevel.Error, "[TransformExtend] DoScale:  NULL"));
     }

@@ -13,22 +13,19 @@ public sealed class ToastAndPopupTests
         using var ui = new PanelFixture();
         var toast = UIFactory.Toast(ui.Canvas.Transform);
         ui.Run(0.05f);
-        var warnings = new List<string>();
-        Log.Sink sink = (level, message) => warnings.Add(message);
-        Log.AddSink(sink);
+        using var log = new LogCapture();
 
         UIToast.ShowNotice("Not enough money.");
         ui.Run(0.3f);
         Assert.Equal(UIAnimStatus.IsShow, UIToast.Status);
         ui.Run(0.9f);
         UIToast.ShowNotice("  Not enough money. ");
-        Assert.Contains("Sample mes... return", warnings);
+        Assert.Contains("Sample mes... return", log.Texts);
         ui.Run(1.3f);
         Assert.Equal(UIAnimStatus.IsShow, UIToast.Status);
         ui.Run(0.4f);
         Assert.Equal(UIAnimStatus.IsHide, UIToast.Status);
         Assert.False(toast.contentTransform!.SceneObject.ActiveSelf);
-        Log.RemoveSink(sink);
     }
 
     [Fact]
@@ -84,12 +81,9 @@ public sealed class ToastAndPopupTests
     {
         using var ui = new PanelFixture();
         UIToast.instance = null;
-        var warnings = new List<string>();
-        Log.Sink sink = (level, message) => warnings.Add(message);
-        Log.AddSink(sink);
+        using var log = new LogCapture();
         UIToast.ShowError("x");
-        Log.RemoveSink(sink);
-        Assert.Contains("[UIToast]  instance NULL", warnings);
+        Assert.Contains("[UIToast]  instance NULL", log.Texts);
     }
 
     [Fact]

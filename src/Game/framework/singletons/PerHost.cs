@@ -15,15 +15,15 @@ public sealed class PerHost<T>
 {
     // Held weakly: the values of a host go with it.
     private readonly ConditionalWeakTable<GameHost, T> byHost = [];
-    private readonly Lock withoutHostLock = new();
-    private T? withoutHost;
+    // Outside any host, values of the flow of execution (a tool's run, a test without a host) and its tasks.
+    private readonly AsyncLocal<T?> withoutHost = new();
 
     // The last host asked for and its values, as one object so that a thread reads a matching pair.
     private Slot? last;
 
     /// <summary>
     /// The values of the current host (<see cref="GameHost.Current"/>), created on first use under that host. Outside
-    /// any host, one shared set of values.
+    /// any host, those of the current flow of execution.
     /// </summary>
     public T Value
     {
@@ -32,10 +32,7 @@ public sealed class PerHost<T>
             var current = GameHost.Current;
             if (current is null)
             {
-                lock (withoutHostLock)
-                {
-                    return withoutHost ??= new T();
-                }
+                return withoutHost.Value ??= new T();
             }
 
             var slot = last;
