@@ -25,6 +25,9 @@ public sealed class StorageNoticeTests : IDisposable
         Directory.CreateDirectory(blocker);
         using var world = FlowWorld.Start(folder.Path, clock);
         world.RunToIdle();
+
+        // The writer works off the frame: once it has failed, the next frames tell it.
+        DataManager.WaitForSaves();
         world.Host.RunFor(1f);
 
         Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
