@@ -34,10 +34,10 @@ public sealed class GameHost : IDisposable
 {
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
 
-    private readonly List<Component> running = new(256);
-    private readonly List<Component> updating = new(256);
-    private readonly List<Component> lateUpdating = new(64);
-    private readonly List<Component> toStart = new(64);
+    private readonly RegistrationList running = new(256);
+    private readonly RegistrationList updating = new(256);
+    private readonly RegistrationList lateUpdating = new(64);
+    private readonly RegistrationList toStart = new(64);
     private readonly List<Component> snapshot = new(256);
     private readonly List<Component> broadcast = [];
     private readonly List<SceneObject> objectsToDestroy = [];
@@ -240,7 +240,7 @@ public sealed class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         // Its own copy: a component may pause the application from inside a frame.
         broadcast.Clear();
-        broadcast.AddRange(running);
+        running.CopyTo(broadcast);
         for (var i = 0; i < broadcast.Count; i++)
         {
             var component = broadcast[i];
@@ -263,7 +263,7 @@ public sealed class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         // Its own copy: a component may pause the application from inside a frame.
         broadcast.Clear();
-        broadcast.AddRange(running);
+        running.CopyTo(broadcast);
         for (var i = 0; i < broadcast.Count; i++)
         {
             var component = broadcast[i];
@@ -309,6 +309,8 @@ public sealed class GameHost : IDisposable
 
     internal void Register(Component component)
     {
+        component.HostRegistration++;
+        component.IsHostRegistered = true;
         running.Add(component);
         var (update, lateUpdate) = LifecycleOverrides.Of(component);
         if (update)
@@ -327,23 +329,29 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>Takes a component off the host's lists in constant time: its entries stop counting and go at the next walk.</summary>
     internal void Unregister(Component component)
     {
-        running.Remove(component);
+        component.IsHostRegistered = false;
+        running.NoteRemoved();
+        running.TrimIfMostlyStale();
         var (update, lateUpdate) = LifecycleOverrides.Of(component);
         if (update)
         {
-            updating.Remove(component);
+            updating.NoteRemoved();
+            updating.TrimIfMostlyStale();
         }
 
         if (lateUpdate)
         {
-            lateUpdating.Remove(component);
+            lateUpdating.NoteRemoved();
+            lateUpdating.TrimIfMostlyStale();
         }
 
         if (!component.HasStarted)
         {
-            toStart.Remove(component);
+            toStart.NoteRemoved();
+            toStart.TrimIfMostlyStale();
         }
     }
 
@@ -426,13 +434,10 @@ public sealed class GameHost : IDisposable
     }
 
     // Lifecycle calls may enable or disable components; iterating a copy keeps the walk stable without allocating.
-    private void TakeSnapshot(List<Component> source)
+    private void TakeSnapshot(RegistrationList source)
     {
         snapshot.Clear();
-        for (var i = 0; i < source.Count; i++)
-        {
-            snapshot.Add(source[i]);
-        }
+        source.CopyTo(snapshot);
     }
 
     private void StartAndUpdate()

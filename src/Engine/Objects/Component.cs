@@ -70,6 +70,12 @@ public abstract class Component : IDestroyable
 
     internal bool IsDestroyQueued { get; set; }
 
+    /// <summary>Counts the host's registrations of this component; the host's lists tell a current entry from an old one by it.</summary>
+    internal int HostRegistration { get; set; }
+
+    /// <summary>Registered with the host (running) now.</summary>
+    internal bool IsHostRegistered { get; set; }
+
     internal bool IsBeingDestroyed { get; private set; }
 
     /// <summary>Starts a task owned by this component: it runs at once up to its first wait, then once per frame after Update.</summary>
@@ -249,6 +255,7 @@ public abstract class Component : IDestroyable
         copy.IsRunning = false;
         copy.IsDestroyQueued = false;
         copy.IsBeingDestroyed = false;
+        copy.IsHostRegistered = false;
         return copy;
     }
 }

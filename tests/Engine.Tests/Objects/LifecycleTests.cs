@@ -23,6 +23,35 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Switching_off_and_on_again_keeps_one_update_a_frame_in_the_order_of_enabling_and_many_switched_off_leave_none_behind()
+    {
+        var a = Add("a");
+        var b = Add("b");
+        Add("c");
+        host.RunFrame(0.1f);
+
+        // Off and on again within a frame, and off and on across frames: each runs once a frame, the re-enabled last.
+        a.Enabled = false;
+        a.Enabled = true;
+        b.SceneObject.SetActive(false);
+        host.RunFrame(0.1f);
+        b.SceneObject.SetActive(true);
+        journal.Clear();
+        host.RunFrame(0.1f);
+        Assert.Equal(["c.Update", "a.Update", "b.Update"], journal.Where(line => line.EndsWith(".Update", StringComparison.Ordinal)));
+
+        // Many switched off at once leave nothing behind in the count.
+        var many = Enumerable.Range(0, 5000).Select(i => new SceneObject("m" + i).AddComponent<Recorder>()).ToList();
+        host.RunFrame(0.1f);
+        var running = host.RunningComponentCount;
+        many.ForEach(recorder => recorder.SceneObject.SetActive(false));
+        Assert.Equal(running - many.Count, host.RunningComponentCount);
+        journal.Clear();
+        host.RunFrame(0.1f);
+        Assert.Equal(3, journal.Count(line => line.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_component_added_during_a_frame_starts_in_the_next_frame_before_its_update()
     {
         var first = Add("first");

@@ -115,7 +115,8 @@ public sealed class LocalAdService : IDisposable
             return true;
         }
 
-        var limit = Stopwatch.StartNew();
+        // Once a frame: a time stamp rather than a stopwatch object, so the wait allocates nothing.
+        var started = Stopwatch.GetTimestamp();
         var most = timeout ?? TimeSpan.FromSeconds(1);
         lock (queueLock)
         {
@@ -123,7 +124,7 @@ public sealed class LocalAdService : IDisposable
             Monitor.PulseAll(queueLock);
             while (running > 0 || (queue.TryPeek(out _, out var key) && key.Due <= releasedUntil && !stopping && worker is not null))
             {
-                var left = most - limit.Elapsed;
+                var left = most - Stopwatch.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero)
                 {
                     return false;

@@ -96,6 +96,11 @@ public sealed class ItemUpgrade : Component
     /// <summary>The coin price the row shows now.</summary>
     public long PriceGold { get; private set; }
 
+    // What the level and price texts show, so that a tick of the balance does not format them again.
+    private string? shownPattern;
+    private int shownAmount = -1;
+    private long shownPrice = -1;
+
     /// <summary>Whether an unmet condition keeps the item from being bought.</summary>
     public bool IsLocked { get; private set; }
 
@@ -313,8 +318,16 @@ public sealed class ItemUpgrade : Component
         }
 
         PriceGold = GoldPriceFor(data, amount);
-        SetText(txtLevel, data.level == 0 ? Texts.Of("upgrade_Unlock") : Texts.Format("upgrade_Levels", amount));
-        SetText(txtPriceGold, "$" + Util.Convert(PriceGold, 0));
+
+        // The balance changes every tick; the texts only when what they show does (their pattern changes with the language).
+        var pattern = data.level == 0 ? Texts.Of("upgrade_Unlock") : Texts.Of("upgrade_Levels");
+        if (!ReferenceEquals(pattern, shownPattern) || amount != shownAmount || PriceGold != shownPrice)
+        {
+            SetText(txtLevel, data.level == 0 ? pattern : Texts.Format("upgrade_Levels", amount));
+            SetText(txtPriceGold, "$" + Util.Convert(PriceGold, 0));
+            (shownPattern, shownAmount, shownPrice) = (pattern, amount, PriceGold);
+        }
+
         SetSprite(imgUpgradeGold, CoinManager.totalCoin >= PriceGold ? activeSprite : deactiveSprite);
     }
 
