@@ -95,8 +95,8 @@ public sealed class EveryLanguageTests : IDisposable
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        var missing = log.Messages.FindAll(entry => entry.Message.StartsWith("[LocalizationHelper]", StringComparison.Ordinal));
-        Assert.True(missing.Count == 0, string.Join("\n", missing.ConvertAll(entry => entry.Message)));
+        var missing = log.Messages.Where(entry => entry.Message.StartsWith("[LocalizationHelper]", StringComparison.Ordinal)).ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing.Select(entry => entry.Message)));
     }
 
     private GameHost Start(string code, out MainScene scene, Func<GameHost, MainSceneOptions, MainScene> build)

@@ -116,7 +116,7 @@ public sealed class SettingsPopupTests : IDisposable
     public void The_language_button_steps_through_the_languages_with_a_file_relabels_and_is_kept()
     {
         // Only English and Vietnamese have a file here.
-        using var two = new Tessera.Game.Tests.Services.TemporaryFolder();
+        using var two = new TemporaryFolder();
         foreach (var code in new[] { "en-UK", "vi-VN" })
         {
             File.Copy(Path.Combine(ServiceWorld.LanguageFolder, code + ".json"), Path.Combine(two.Path, code + ".json"));
