@@ -142,9 +142,11 @@ public abstract class AdsBase<T> : Component
             return;
         }
 
+        // An ad that did not load is the network's everyday answer (no fill) and is tried again: the log file keeps
+        // it, the console and the run's errors are for faults.
         if (obj is not null)
         {
-            Log.Error(TAG + "RewardOnLoadFailed " + error + " rewardIsReady: " + RewardIsReady + " " + obj
+            Log.Info(TAG + "RewardOnLoadFailed " + error + " rewardIsReady: " + RewardIsReady + " " + obj
                 + " re-trying in 3 seconds count " + RewardCountTry + "/" + rewardCountMax);
         }
 
@@ -225,9 +227,10 @@ public abstract class AdsBase<T> : Component
             return;
         }
 
+        // As for the rewarded ad: a retried load is no fault.
         if (obj is not null)
         {
-            Log.Error(TAG + "InterOnLoadFailed " + obj + " re-trying in 3 seconds " + InterCountTry + "/" + interCountMax);
+            Log.Info(TAG + "InterOnLoadFailed " + obj + " re-trying in 3 seconds " + InterCountTry + "/" + interCountMax);
         }
 
         InterCountTry++;
