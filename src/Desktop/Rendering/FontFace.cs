@@ -25,6 +25,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     private Font font;
     private Font wide;
     private string? wideLanguage;
+    private float wideShift;
     private int fallbackGlyph;
 
     private FontFace(Font font, bool isBuiltIn)
@@ -98,7 +99,8 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             return null;
         }
 
-        var found = FontLocator.FindWide(languageCode);
+        // The wide letters are sized against the main face, which the built-in font has no file for.
+        var found = IsBuiltIn ? null : FontLocator.FindWide(languageCode);
         if (found is null)
         {
             UnloadWide();
@@ -108,8 +110,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
         var bytes = TrueTypeCollection.Face(File.ReadAllBytes(found.Value.File), found.Value.Index);
         var codepoints = needed.ToArray();
-        var loaded = bytes is null ? default : Raylib.LoadFontFromMemory(".otf", bytes, BaseSize, codepoints, codepoints.Length);
-        if (!Usable(loaded))
+        var (size, shift) = bytes is null ? (BaseSize, 0f) : MatchMainFace(bytes);
+        var loaded = bytes is null ? default : Raylib.LoadFontFromMemory(".otf", bytes, size, codepoints, codepoints.Length);
+        if (!Usable(loaded, size))
         {
             Engine.Logging.Log.Warning($"[Font] Could not load \"{found.Value.File}\" (face {found.Value.Index}); install {FontLocator.WideFontName}.");
             UnloadWide();
@@ -119,6 +122,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         UnloadWide();
         PrepareTexture(ref loaded);
         wide = loaded;
+        wideShift = shift;
         wideLanguage = languageCode;
         wideLoaded.UnionWith(needed);
         WidePath = found.Value.File;
@@ -126,11 +130,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return null;
     }
 
-    public float Advance(int codepoint)
-    {
-        var glyph = glyphs[GlyphOrFallback(codepoint)];
-        return glyph.Advance / (glyph.Wide ? wide.BaseSize : font.BaseSize);
-    }
+    public float Advance(int codepoint) => glyphs[GlyphOrFallback(codepoint)].Advance / font.BaseSize;
 
     /// <summary>Whether <paramref name="codepoint"/> has a glyph of its own (not the question mark that stands in).</summary>
     public bool Has(int codepoint) => GlyphIndex(codepoint) >= 0;
@@ -161,7 +161,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             index += runeLength;
             var glyph = glyphs[GlyphOrFallback(rune.Value)];
             var atlas = glyph.Wide ? wide : font;
-            var scale = size / atlas.BaseSize;
+
+            // Both faces are measured at the main face's size: the wide one was loaded larger to match its letters.
+            var scale = size / font.BaseSize;
             if (rune.Value != ' ' && rune.Value != '\t')
             {
                 var padding = atlas.GlyphPadding;
@@ -195,7 +197,30 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return new Raylib_cs.Color(r, g, b, (byte)(a * alphaScale / 255));
     }
 
-    private static bool Usable(Font loaded) => loaded.GlyphCount > 0 && loaded.Texture.Id != 0 && loaded.BaseSize == BaseSize;
+    private static bool Usable(Font loaded, int size = BaseSize) => loaded.GlyphCount > 0 && loaded.Texture.Id != 0 && loaded.BaseSize == size;
+
+    /// <summary>
+    /// Raylib fits a face's ascender to descender into the pixel size, so faces with tall line metrics (the CJK ones)
+    /// come out with smaller letters. The size that gives the wide face the main face's em, and how far its glyphs
+    /// move up so that both share a baseline.
+    /// </summary>
+    private (int Size, float Shift) MatchMainFace(byte[] wideFace)
+    {
+        var wideMetrics = TrueTypeCollection.Metrics(wideFace);
+        var mainMetrics = Path is null ? null : TrueTypeCollection.Metrics(File.ReadAllBytes(Path));
+        if (wideMetrics is not { } w || mainMetrics is not { } m)
+        {
+            return (BaseSize, 0f);
+        }
+
+        var mainSpan = m.Ascender - m.Descender;
+        var wideSpan = w.Ascender - w.Descender;
+        var size = (int)MathF.Round(BaseSize * ((float)m.UnitsPerEm / mainSpan) * ((float)wideSpan / w.UnitsPerEm));
+        size = Math.Clamp(size, BaseSize / 2, BaseSize * 2);
+        var mainBaseline = BaseSize * (float)m.Ascender / mainSpan;
+        var wideBaseline = size * (float)w.Ascender / wideSpan;
+        return (size, mainBaseline - wideBaseline);
+    }
 
     private static void PrepareTexture(ref Font loaded)
     {
@@ -243,7 +268,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
             var advance = info.AdvanceX != 0 ? info.AdvanceX : source.Recs[i].Width;
             var index = glyphs.Count;
-            glyphs.Add(new Glyph(source.Recs[i], new Vector2(info.OffsetX, info.OffsetY), advance, wide));
+            glyphs.Add(new Glyph(source.Recs[i], new Vector2(info.OffsetX, info.OffsetY + (wide ? wideShift : 0f)), advance, wide));
             if (info.Value is >= 0 and < DirectTableSize)
             {
                 direct[info.Value] = index;

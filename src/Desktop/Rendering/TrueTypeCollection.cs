@@ -71,4 +71,44 @@ public static class TrueTypeCollection
 
         return face;
     }
+
+    /// <summary>
+    /// Units per em and the ascender and descender of a single-face font (the "head" and "hhea" tables), which size
+    /// its glyphs when Raylib loads it at a pixel height; null when the tables are missing.
+    /// </summary>
+    public static (int UnitsPerEm, int Ascender, int Descender)? Metrics(byte[] face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        if (face.Length < 12)
+        {
+            return null;
+        }
+
+        int? head = null;
+        int? hhea = null;
+        var tableCount = BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(4));
+        for (var t = 0; t < tableCount && 12 + ((t + 1) * 16) <= face.Length; t++)
+        {
+            var record = face.AsSpan(12 + (t * 16));
+            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            if (record[..4].SequenceEqual("head"u8))
+            {
+                head = offset;
+            }
+            else if (record[..4].SequenceEqual("hhea"u8))
+            {
+                hhea = offset;
+            }
+        }
+
+        if (head is not { } h || hhea is not { } v || h + 20 > face.Length || v + 8 > face.Length)
+        {
+            return null;
+        }
+
+        var unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(h + 18));
+        var ascender = BinaryPrimitives.ReadInt16BigEndian(face.AsSpan(v + 4));
+        var descender = BinaryPrimitives.ReadInt16BigEndian(face.AsSpan(v + 6));
+        return unitsPerEm > 0 && ascender - descender > 0 ? (unitsPerEm, ascender, descender) : null;
+    }
 }

@@ -46,7 +46,8 @@ internal static class ResultScreenView
         var x5Face = x5.Transform.Find("Face")!;
         var x5Caption = Caption(x5)!;
         Texts.Localise(x5Caption, "result_WatchAd");
-        x5Caption.RectTransform.AnchoredPosition = new Vector2(-150f, 0f);
+        x5Caption.RectTransform.SizeDelta = new Vector2(-350f, 0f);
+        x5Caption.RectTransform.AnchoredPosition = new Vector2(-155f, 0f);
         Icon("X5Coin", x5Face, new Vector2(380f, 30f), 80f, Icons.Coin);
         var x5Amount = Text("X5Amount", x5Face, new Vector2(470f, 0f), new Vector2(220f, 140f), "0", Theme.HeadingSize, Theme.OnAccent);
         x5Amount.OutlineWidth = 3f;

@@ -112,8 +112,11 @@ public static class UIFactory
             captionX = iconSize + 20f;
         }
 
+        // The caption keeps clear of the icon and the rounded ends, so a long caption shrinks instead of running under them.
         var label = Text(Fill("Caption", faceRect.Transform), caption, Theme.BodySize, Theme.OnAccent, TextAnchor.MiddleCenter);
-        label.RectTransform.AnchoredPosition = new Vector2(captionX * 0.5f, 0f);
+        var left = icon is null ? 16f : captionX + 12f;
+        label.RectTransform.SizeDelta = new Vector2(-(left + 16f), 0f);
+        label.RectTransform.AnchoredPosition = new Vector2((left - 16f) * 0.5f, 0f);
         label.OutlineWidth = 3f;
         label.OutlineColor = lip with { A = 0.8f };
         var button = rect.SceneObject.AddComponent<Button>();

@@ -161,15 +161,18 @@ public static class RewardPopupsView
         var captionLabel = face.Find("Caption")!.SceneObject.GetComponent<Label>()!;
         Texts.Localise(captionLabel, caption);
         Label? amount = null;
+        // The caption's box runs between the play badge and the amount, so a long caption shrinks instead of running under them.
         if (amountIcon is null)
         {
-            captionLabel.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
+            captionLabel.RectTransform.SizeDelta = new Vector2(-150f, 0f);
+            captionLabel.RectTransform.AnchoredPosition = new Vector2(55f, 0f);
             captionLabel.FontSize = Theme.HeadingSize;
         }
         else
         {
             captionLabel.Alignment = TextAnchor.MiddleLeft;
-            captionLabel.RectTransform.AnchoredPosition = new Vector2(150f, 0f);
+            captionLabel.RectTransform.SizeDelta = new Vector2(-490f, 0f);
+            captionLabel.RectTransform.AnchoredPosition = new Vector2(-95f, 0f);
             captionLabel.FontSize = Theme.HeadingSize;
             Icon("AmountIcon", face, new Vector2(size.X - 330f, (height - 72f) * 0.5f), 72f, amountIcon);
             amount = Text("Amount", face, new Vector2(size.X - 250f, 0f), new Vector2(230f, height), "+0", Theme.HeadingSize, Theme.OnAccent);
