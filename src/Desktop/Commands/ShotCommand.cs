@@ -28,6 +28,7 @@ public static class ShotCommand
         (AdPreview.OfflineSceneName, "the game with the offline-earnings popup"),
         (AdPreview.AdSceneName, "the game with a rewarded ad on screen"),
         (AdPreview.BoostsSceneName, "the game with both boosts running"),
+        (AdPreview.NewItemSceneName, "the game with the new-item popup of a workout just bought"),
         (SettingsPreview.SceneName, "the game with the settings popup open"),
         (SettingsPreview.SaveSceneName, "the game with the settings' save popup (backups, export, import) open"),
         (SettingsPreview.StatisticsSceneName, "the game with the statistics page open over the settings"),
@@ -91,7 +92,7 @@ public static class ShotCommand
                 case GameScene.Name:
                     prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
-                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or AdPreview.NewItemSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
                     prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
                 case UIGallery.SceneName:

@@ -10,13 +10,15 @@ namespace Tessera.Game.Ads;
 
 /// <summary>
 /// The game after start-up with an ad piece on top, to judge it from a screenshot: the offline-earnings popup after
-/// two hours away ("offline"), a rewarded ad of the in-process service ("ad") or both boosts running ("boosts").
+/// two hours away ("offline"), a rewarded ad of the in-process service ("ad"), both boosts running with a few
+/// workouts bought ("boosts"), or the new-item popup of a workout just bought ("newitem").
 /// </summary>
 public static class AdPreview
 {
     public const string OfflineSceneName = "offline";
     public const string AdSceneName = "ad";
     public const string BoostsSceneName = "boosts";
+    public const string NewItemSceneName = "newitem";
 
     public static MainScene Build(GameHost host, string name, MainSceneOptions options)
     {
@@ -26,9 +28,48 @@ public static class AdPreview
         {
             AdSceneName => ShowAd(scene),
             BoostsSceneName => RunBoosts(scene),
+            NewItemSceneName => ShowNewItem(scene),
             _ => ShowOffline(scene),
         });
         return scene;
+    }
+
+    private static IEnumerator ShowNewItem(MainScene scene)
+    {
+        // The first two workouts come unlocked and the third is no main workout; the fourth opens after five levels
+        // of the third, and buying it brings its popup.
+        yield return OpenWorkouts(scene, 3);
+        Buy(DataManager.HealthsAsset?.list[3]);
+    }
+
+    // Buys levels of the first workouts, one by one as a player would, until the next `count` workouts are open.
+    private static IEnumerator OpenWorkouts(MainScene scene, int count)
+    {
+        // The conditions between workouts are known once the main screen has been filled.
+        while (!scene.UIFlow.StartUpDone || scene.MainScreen.Status != UI.UIAnimStatus.IsShow || UI.Upgrade.UIUpgrade.instance is not { isUpdating: false })
+        {
+            yield return null;
+        }
+
+        var workouts = DataManager.HealthsAsset?.list ?? [];
+        for (var i = 0; i < count && i + 1 < workouts.Count; i++)
+        {
+            while (UI.Upgrade.ItemUpgrade.IsItemLocked(workouts[i + 1]) && workouts[i].level < workouts[i].maxLevel)
+            {
+                Buy(workouts[i]);
+                yield return null;
+            }
+        }
+    }
+
+    // One level, with the coins given for the purpose.
+    private static void Buy(Economy.Catalogues.IdleData? workout)
+    {
+        if (workout is not null && UI.Upgrade.UIUpgrade.instance is { } panel)
+        {
+            Economy.CoinManager.Add(UI.Upgrade.ItemUpgrade.GoldPriceFor(workout, 1), Economy.LedgerReason.Debug);
+            panel.DoUpgraded(workout);
+        }
     }
 
     private static IEnumerator ShowOffline(MainScene scene)
@@ -57,6 +98,9 @@ public static class AdPreview
     // Both boosts running, as after their videos, once they are offered.
     private static IEnumerator RunBoosts(MainScene scene)
     {
+        // A few workouts bought first, so the boosted rate has something to double and the third workout offers
+        // its unlock ($1,500).
+        yield return OpenWorkouts(scene, 2);
         var boosts = new[] { scene.Boosts.X2Income, scene.Boosts.X2Speed };
         while (!scene.UIFlow.StartUpDone || Array.Exists(boosts, boost => boost.State != Rewards.BuffState.Show))
         {

@@ -41,6 +41,9 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     /// <summary>Whether the double-speed boost runs.</summary>
     public static bool IsX2Speed => Ads.Rewards.UIBuffManager.IsX2Speed;
 
+    /// <summary>The idle simulation's speed before a tap speed-up: doubled by the speed boost, on the health tab only.</summary>
+    public static float BaseSpeed => CurrentTab == 1 && IsX2Speed ? 2f : 1f;
+
     /// <summary>The upgrade panel's open tab: 0 living room, 1 health, 2 career, 3 social, -1 none.</summary>
     private static int CurrentTab => UIUpgrade.CurrentTabIndex;
 
@@ -162,8 +165,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
             player.practiceDelay += realDelta;
         }
 
-        var baseSpeed = CurrentTab == 1 && IsX2Speed ? 2f : 1f;
-        Host.Time.TimeScale = baseSpeed + (isTapSpeed ? tapSpeedUp : 0f);
+        Host.Time.TimeScale = BaseSpeed + (isTapSpeed ? tapSpeedUp : 0f);
 
         if (isTapSpeed)
         {

@@ -166,7 +166,8 @@ public sealed class DebugMode : Component
         showDebugModeCount++;
         if (showDebugModeCount >= unlockCount)
         {
-            UIToast.ShowLoading(Texts.Of("debug_Shown"), 3f);
+            // News, not a wait: a notice, which leaves the screen usable (a loading toast holds input).
+            UIToast.ShowNotice(Texts.Of("debug_Shown"));
             IsDebugMode = true;
             UpdateWinLose();
         }

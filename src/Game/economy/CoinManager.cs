@@ -39,7 +39,7 @@ public sealed class CoinManager : Component
     /// <summary>Where gems fly to when the caller names no target.</summary>
     public Transform? defaultTargetGem;
 
-    /// <summary>The income per second, "$" + amount + "/s".</summary>
+    /// <summary>The income per second as the player gets it (boosts included), "$" + amount + "/s".</summary>
     public ITextDisplay? txtIncome;
 
     /// <summary>Seconds between income ticks.</summary>
@@ -83,6 +83,19 @@ public sealed class CoinManager : Component
     {
         add => statics.Value.booked += value;
         remove => statics.Value.booked -= value;
+    }
+
+    /// <summary>
+    /// What <paramref name="tickIncome"/> paid at every tick gives per second now: ticks come every
+    /// <see cref="incomeInterval"/> seconds of game time, double income doubles them and the speed boost hurries
+    /// game time (on the health tab). A tap's half-second speed-up is left out.
+    /// </summary>
+    public static double PerSecond(long tickIncome)
+    {
+        var manager = instance;
+        var interval = manager is { incomeInterval: > 0f } ? manager.incomeInterval : 2f;
+        var scale = (manager?.incomeScale ?? 0f) + 1f;
+        return tickIncome * (double)scale * Core.GameCoreManager.BaseSpeed / interval;
     }
 
     /// <summary>The income of one tick, or 0 without a coin manager.</summary>
@@ -184,6 +197,9 @@ public sealed class CoinManager : Component
                 Add(CoinByAds, LedgerReason.CoinVideo, transform);
             }
 
+            // The notice tells every outcome: thanks for a finished video, or what went wrong.
+            AdsManager.ShowNotice(outcome);
+
             status?.Invoke(outcome);
         });
 
@@ -250,6 +266,7 @@ public sealed class CoinManager : Component
         this.RegisterListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
         this.RegisterListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
         NumberNotations.Changed += OnNotationChanged;
+        this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
     }
 
     /// <summary>The income tick: while idle, pays one tick's income every <see cref="incomeInterval"/> seconds of game time.</summary>
@@ -292,6 +309,7 @@ public sealed class CoinManager : Component
             dispatcher.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
             dispatcher.RemoveListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
             dispatcher.RemoveListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
+            dispatcher.RemoveListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
         }
 
         if (ReferenceEquals(statics.Value.instance, this))
@@ -312,7 +330,7 @@ public sealed class CoinManager : Component
     {
         number?.Play(totalCoin, totalCoin, 0, NumberPattern);
         numberGem?.Play(totalGem, totalGem, 0, NumberPattern);
-        ShowIncome(ScaledIncome);
+        ShowIncome();
     }
 
     private void OnStateChanged(GameState current, GameState last, object? data)
@@ -324,13 +342,13 @@ public sealed class CoinManager : Component
 
         elapsed = 0;
         RecomputeIncome();
-        ShowIncome(income);
+        ShowIncome();
     }
 
     private void OnPlayerChanged(PlayerData current, List<PlayerData> list)
     {
         RecomputeIncome();
-        ShowIncome(ScaledIncome);
+        ShowIncome();
     }
 
     private void OnIdleX2IncomeHandle(object? param)
@@ -338,12 +356,19 @@ public sealed class CoinManager : Component
         var active = param is true;
         incomeScale = active ? 1 : 0;
         RecomputeIncome();
-        ShowIncome(ScaledIncome);
+        ShowIncome();
         goX2Income?.SetActive(active);
         autoSaveCount++;
     }
 
-    private void OnIdleX2SpeedHandle(object? param) => autoSaveCount++;
+    private void OnIdleX2SpeedHandle(object? param)
+    {
+        ShowIncome();
+        autoSaveCount++;
+    }
+
+    // The speed boost counts on the health tab only, so the rate shown changes with the tab.
+    private void OnIdleTabChangeHandle(object? param) => ShowIncome();
 
     private void OnIdleUpgradeHandle(object? param)
     {
@@ -357,17 +382,15 @@ public sealed class CoinManager : Component
         yield return upgradeDelay;
         pendingRefresh = null;
         RecomputeIncome();
-        ShowIncome(income);
+        ShowIncome();
     }
-
-    private long ScaledIncome => (long)(incomeScale + 1) * income;
 
     // Only the health items earn; careers and furniture add nothing to the income.
     private void RecomputeIncome() => income = DataManager.HealthsAsset?.GetTotalIncome() ?? 0;
 
-    private void ShowIncome(long amount)
+    private void ShowIncome()
     {
-        IncomeText = Texts.Format("base_RatePerSecond", Util.Convert(amount, 0));
+        IncomeText = Texts.Format("base_RatePerSecond", Util.ConvertDown(PerSecond(income)));
         if (txtIncome is not null)
         {
             txtIncome.Text = IncomeText;

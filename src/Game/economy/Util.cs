@@ -74,6 +74,43 @@ public static class Util
         return Plain(a);
     }
 
+    /// <summary>
+    /// The short text of a price, reward or rate that never reads more than the amount: three significant digits,
+    /// cut off rather than rounded, trailing zeros dropped. 1500 → "1.5K", 7999 → "7.99K", 999999 → "999K"; below 1000
+    /// one decimal at most, also cut off (3.5 → "3.5", 12.96 → "12.9"). A player holding the figure shown can always
+    /// tell whether it is enough, which rounding up ($1,500 as "2K") cannot promise.
+    /// </summary>
+    public static string ConvertDown(double input)
+    {
+        if (!(input >= 1000))
+        {
+            return Plain(Math.Floor(Math.Round(input * 10, 6)) / 10);
+        }
+
+        if (NumberNotations.Current != NumberNotation.Short && double.IsFinite(input))
+        {
+            // Cut to the three digits the notation shows, so that its own rounding has nothing left to round up.
+            var scale = Math.Pow(10, Math.Floor(Math.Log10(input)) - 2);
+            return NumberNotations.WithPower(Math.Floor(Math.Round(input / scale, 6)) * scale, NumberNotations.Current);
+        }
+
+        for (var k = 0; k < Powers.Length; k++)
+        {
+            var a = input / Powers[k];
+            if (a < 1000)
+            {
+                var decimals = a < 10 ? 2 : a < 100 ? 1 : 0;
+                var scale = decimals == 2 ? 100d : decimals == 1 ? 10d : 1d;
+
+                // The small nudge keeps an exact quotient such as 1.15 (1150 / 1000 = 1.1499…) from losing its digit.
+                var shown = Math.Floor(Math.Round(a * scale, 6)) / scale;
+                return shown.ToString("0.##", Culture) + SuffixArray[k];
+            }
+        }
+
+        return Plain(input / Powers[^1]);
+    }
+
     /// <summary>The short text of a 32-bit amount with one decimal below 100 of a unit: 1500 → "1.5K", 123456 → "123K".</summary>
     public static string Convert1(float input)
     {

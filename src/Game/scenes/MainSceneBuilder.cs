@@ -71,6 +71,7 @@ public static class MainSceneBuilder
         coins.defaultTarget = main.Coins.Transform.Parent?.Find("Icon") ?? main.Coins.Transform;
         coins.defaultTargetGem = main.Gems.Transform.Parent?.Find("Icon") ?? main.Gems.Transform;
         coins.txtIncome = main.Income;
+        coins.goX2Income = main.X2Income;
 
         // Popups and toasts cover the effects of the world (money texts, tap bursts) as they cover the screens.
         var overlay = Canvas.Create("Overlay", sortingOrder: 10);

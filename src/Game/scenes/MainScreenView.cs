@@ -35,7 +35,7 @@ internal static class MainScreenView
         1060f - (Tessera.Game.Ads.Rewards.RewardPopupsView.BoostColumnRight + 20f),
         PracticeTop - 16f - 234f);
 
-    public sealed record Parts(UIMainScreen Screen, UITextNumber Coins, UITextNumber Gems, LabelText Income, Button Practice, RectTransform UpgradeArea);
+    public sealed record Parts(UIMainScreen Screen, UITextNumber Coins, UITextNumber Gems, LabelText Income, SceneObject X2Income, Button Practice, RectTransform UpgradeArea);
 
     public static Parts Build(Transform canvas)
     {
@@ -53,6 +53,14 @@ internal static class MainScreenView
         Panel(incomeRect, Theme.Accent, 32f, shadow: false);
         var income = new LabelText(Text(Fill("Value", incomeRect.Transform), "$0/s", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter));
 
+        // Beside the rate while double income runs, so the doubled figure is explained.
+        var x2Income = Element("X2Income", root, new Vector2(395f, 150f), new Vector2(110f, 64f));
+        Panel(x2Income, Theme.Gold, 32f, shadow: false).RaycastTarget = false;
+        var x2Text = Text(Fill("Value", x2Income.Transform), "x2", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        x2Text.OutlineWidth = 3f;
+        x2Text.OutlineColor = Theme.GoldDark;
+        x2Income.SceneObject.SetActive(false);
+
         var practice = LocalButton("Practice", root, new Vector2(760f, PracticeTop), new Vector2(280f, 140f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
         practice.OnClick.AddListener(static () =>
         {
@@ -68,7 +76,7 @@ internal static class MainScreenView
         var screen = anim.SceneObject.AddComponent<UIMainScreen>();
         screen.anim = anim;
         screen.roomArea = RoomArea;
-        return new Parts(screen, coins, gems, income, practice, area);
+        return new Parts(screen, coins, gems, income, x2Income.SceneObject, practice, area);
     }
 
     private static UITextNumber Counter(Label label)

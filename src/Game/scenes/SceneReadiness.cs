@@ -83,6 +83,7 @@ public sealed class SceneReadiness
             AdPreview.OfflineSceneName => scene.OfflinePopup.Status == UIAnimStatus.IsShow,
             AdPreview.AdSceneName => scene.AdOverlay.Current is not null,
             AdPreview.BoostsSceneName => scene.Boosts.X2Income.State == Ads.Rewards.BuffState.Active && scene.Boosts.X2Speed.State == Ads.Rewards.BuffState.Active,
+            AdPreview.NewItemSceneName => scene.MessagePopups.animHealth?.Status == UIAnimStatus.IsShow,
             SettingsPreview.SceneName => scene.Settings.Popup.Status == UIAnimStatus.IsShow,
             SettingsPreview.SaveSceneName => scene.Settings.SavePopup.Status == UIAnimStatus.IsShow,
             SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,

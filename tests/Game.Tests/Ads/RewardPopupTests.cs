@@ -30,7 +30,7 @@ public sealed class RewardPopupTests : IDisposable
         ads.Run(1f);
         Assert.Equal(UIAnimStatus.IsShow, popup.Status);
         Assert.Equal(3600 * CoinManager.Income, popup.coin);
-        Assert.Equal("+" + Util.Convert(popup.coin, 0), popup.txtCoin!.Text);
+        Assert.Equal("+" + Util.ConvertDown(popup.coin), popup.txtCoin!.Text);
         Assert.False(popup.goBtnBack!.ActiveSelf);
         var coins = CoinManager.totalCoin;
 

@@ -59,7 +59,8 @@ public sealed class CoinManagerTests : IDisposable
         Assert.Equal(500 + (29 * 7), CoinManager.totalCoin);
         world.Host.RunFrame(Frame);
         Assert.Equal(500 + (30 * 7), CoinManager.totalCoin);
-        Assert.Equal("$7/s", world.Coins.IncomeText);
+        // Seven coins every two seconds: the rate shown is per second.
+        Assert.Equal("$3.5/s", world.Coins.IncomeText);
     }
 
     [Fact]
@@ -123,7 +124,7 @@ public sealed class CoinManagerTests : IDisposable
 
         world.Host.RunFor(0.1f, Frame);
         Assert.Equal(7 + (2 * 28), CoinManager.Income);
-        Assert.Equal("$63/s", world.Coins.IncomeText);
+        Assert.Equal("$31.5/s", world.Coins.IncomeText);
     }
 
     [Fact]
@@ -135,10 +136,10 @@ public sealed class CoinManagerTests : IDisposable
         world.Coins.goX2Income = marker;
 
         world.Coins.PostEvent(EventID.OnIdleX2Income, true);
-        Assert.Equal(("$14/s", true), (world.Coins.IncomeText, marker.ActiveSelf));
+        Assert.Equal(("$7/s", true), (world.Coins.IncomeText, marker.ActiveSelf));
 
         world.Coins.PostEvent(EventID.OnIdleX2Income, false);
-        Assert.Equal(("$7/s", false), (world.Coins.IncomeText, marker.ActiveSelf));
+        Assert.Equal(("$3.5/s", false), (world.Coins.IncomeText, marker.ActiveSelf));
     }
 
     [Fact]
@@ -149,7 +150,7 @@ public sealed class CoinManagerTests : IDisposable
         DataManager.ChangePlayer("leo");
 
         Assert.Equal(3, CoinManager.Income);
-        Assert.Equal("$3/s", world.Coins.IncomeText);
+        Assert.Equal("$1.5/s", world.Coins.IncomeText);
     }
 
     [Theory]

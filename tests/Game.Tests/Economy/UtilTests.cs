@@ -35,6 +35,37 @@ public sealed class UtilTests
         Assert.Equal(expected, Util.Convert(input, digits));
 
     [Theory]
+    [InlineData(0, "0")]
+    [InlineData(3.5, "3.5")]
+    [InlineData(12.96, "12.9")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1K")]
+    [InlineData(1150, "1.15K")]
+    [InlineData(1500, "1.5K")]
+    [InlineData(7500, "7.5K")]
+    [InlineData(7999, "7.99K")]
+    [InlineData(25499, "25.4K")]
+    [InlineData(999999, "999K")]
+    [InlineData(1000000, "1M")]
+    [InlineData(60450, "60.4K")]
+    [InlineData(4.29e9, "4.29B")]
+    [InlineData(-1500, "-1500")]
+    public void ConvertDownNeverReadsMoreThanTheAmount(double input, string expected) =>
+        Assert.Equal(expected, Util.ConvertDown(input));
+
+    [Theory]
+    [InlineData(1500, NumberNotation.Scientific, "1.50e3")]
+    [InlineData(7999, NumberNotation.Scientific, "7.99e3")]
+    [InlineData(999999, NumberNotation.Engineering, "999E3")]
+    [InlineData(12999, NumberNotation.Engineering, "12.9E3")]
+    public void ConvertDownCutsInThePowerNotationsToo(double input, NumberNotation notation, string expected)
+    {
+        using var host = new Tessera.Engine.Hosting.GameHost();
+        NumberNotations.Current = notation;
+        Assert.Equal(expected, Util.ConvertDown(input));
+    }
+
+    [Theory]
     [InlineData(12.34f, "12.3")]
     [InlineData(999.96f, "1000")]
     [InlineData(1500f, "1.5K")]

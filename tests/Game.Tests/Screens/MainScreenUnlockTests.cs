@@ -12,13 +12,13 @@ public sealed class MainScreenUnlockTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
     private readonly FlowWorld world;
-    private readonly List<(string? Thumb, string Text, long Reward)> shown = [];
+    private readonly List<(Tessera.Game.Economy.Catalogues.IdleData Item, string Text, long Reward)> shown = [];
 
     public MainScreenUnlockTests()
     {
         world = FlowWorld.Start(folder.Path, new ManualWallClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)));
         world.RunToIdle();
-        UIMainScreen.ShowNewItem = (thumb, text, reward) => shown.Add((thumb, text, reward));
+        UIMainScreen.ShowNewItem = (item, text, reward) => shown.Add((item, text, reward));
     }
 
     public void Dispose()
@@ -44,7 +44,7 @@ public sealed class MainScreenUnlockTests : IDisposable
         Assert.Same(hair, DataManager.CurrentHair);
         Assert.True(hair.isUnlocked);
         Assert.Equal(DataManager.GameConfig.practiceCooldown, DataManager.CurrentPlayer!.practiceDelay);
-        Assert.Equal([(run.thumbDesc, string.Empty, DataManager.GameConfig.incomeTimeBonus * CoinManager.Income)], shown);
+        Assert.Equal([(run, Tessera.Game.UI.Localisation.Texts.Of(UIMainScreen.NewWorkoutKey), DataManager.GameConfig.incomeTimeBonus * CoinManager.Income)], shown);
     }
 
     [Fact]

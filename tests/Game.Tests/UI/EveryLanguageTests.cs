@@ -55,7 +55,7 @@ public sealed class EveryLanguageTests : IDisposable
             Check(code, "offline popup");
             scene.OfflinePopup.Ins_BtnClose();
 
-            PopupMessageAds.ShowNewHealth(null, Texts.Of("newItem_NewJob"), 1200);
+            PopupMessageAds.ShowNewHealth(Tessera.Game.Data.DataManager.HealthsAsset!.list[^1], Texts.Of("newItem_NewWorkout"), 1200);
             host.RunFor(1f);
             Check(code, "new item popup");
             PopupMessageAds.ShowRewardCoin(123456);

@@ -24,7 +24,7 @@ public sealed class PurchaseTests
         Assert.Equal(7, row.amount);
         Assert.Equal("x7 lvl", row.txtLevel!.Text);
         Assert.Equal(1120, row.PriceGold);
-        Assert.Equal("$" + Util.Convert(1120, 0), row.txtPriceGold!.Text);
+        Assert.Equal("$1.12K", row.txtPriceGold!.Text);
 
         row.Ins_BtnUpgradeClick();
         world.Settle();
@@ -193,5 +193,46 @@ public sealed class PurchaseTests
         {
             UpgradeAds.Show = UpgradeAds.DefaultShow;
         }
+    }
+    [Fact]
+    public void In_debug_mode_every_row_shows_and_charges_nothing()
+    {
+        using var world = new UpgradeWorld(coins: 0, gems: 0);
+        world.Open(UIUpgrade.HealthTab);
+        var rope = Healths.list[2];
+        var row = world.RowOf(rope);
+        Assert.Equal("$1K", row.txtPriceGold!.Text);
+
+        Tessera.Game.Diagnostics.DebugMode.IsDebugMode = true;
+        Assert.Equal("$0", row.txtPriceGold.Text);
+        Assert.Same(row.activeSprite, row.imgUpgradeGold!.Sprite);
+        row.Ins_BtnUpgradeClick();
+        world.Open(UIUpgrade.LivingTab);
+        world.RowOf(Livings.list[3]).Ins_BtnUpgradeClick();
+
+        Assert.Equal(1, rope.level);
+        Assert.Equal(1, Livings.list[3].level);
+        Assert.Equal((0, 0), (CoinManager.totalCoin, CoinManager.totalGem));
+    }
+
+    [Fact]
+    public void A_price_is_never_shown_above_what_it_costs_and_a_career_row_shows_no_rate()
+    {
+        using var world = new UpgradeWorld(coins: 1500);
+        var rope = Healths.list[2];
+        rope.level = 5;
+        world.Open(UIUpgrade.HealthTab);
+
+        // 1000 + 100 × 5 = 1500: "$1.5K", not "$2K"; the player holding 1,500 can pay it.
+        var row = world.RowOf(rope);
+        Assert.Equal("$1.5K", row.txtPriceGold!.Text);
+        Assert.Same(row.activeSprite, row.imgUpgradeGold!.Sprite);
+        Assert.True(row.txtIncome!.SceneObject.ActiveSelf);
+
+        Healths.list[0].level = 1;
+        Careers.list[0].level = 1;
+        DataManager.CurrentPlayer!.isCareerUnlock = true;
+        world.Open(UIUpgrade.CareerTab);
+        Assert.False(world.RowOf(Careers.list[0]).txtIncome!.SceneObject.ActiveSelf, "careers pay no coins");
     }
 }

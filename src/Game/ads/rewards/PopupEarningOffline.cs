@@ -42,12 +42,12 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
         coin = paid * CoinManager.Income;
         if (txtCoin is not null)
         {
-            txtCoin.Text = "+" + Util.Convert(coin, 0);
+            txtCoin.Text = "+" + Util.ConvertDown(coin);
         }
 
         if (txtCoinAds is not null)
         {
-            txtCoinAds.Text = "+" + Util.Convert(coin * config.offlineCoinScale, 0);
+            txtCoinAds.Text = "+" + Util.ConvertDown(coin * config.offlineCoinScale);
         }
 
         anim?.Show();

@@ -6,7 +6,10 @@ using Tessera.Engine.UI;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
+using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Upgrade;
 
 namespace Tessera.Game.Ads.Rewards;
 
@@ -19,7 +22,6 @@ namespace Tessera.Game.Ads.Rewards;
 public sealed class PopupMessageAds : Component, IBackTarget
 {
     // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
 
     public const string NewHealthPlacement = "video_ads_new_health";
     public const string CloseHealthPlacement = "inter_ads_close_health";
@@ -31,6 +33,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
 
     public UIAnimation? animHealth;
     public Image? imgHealthThumb;
+    public Label? txtHealthName;
     public Label? txtHealthContent;
     public Label? txtHealthCoin;
     public Label? txtHealthCoinX5;
@@ -52,36 +55,30 @@ public sealed class PopupMessageAds : Component, IBackTarget
 
     public static PopupMessageAds? instance => LiveInstance.Of(statics.Value.instance);
 
-    /// <summary>The picture of an item from its thumbnail name; unset or unknown, the popup keeps its picture.</summary>
-    public static Func<string?, Sprite?>? ThumbnailFor
+    /// <summary>
+    /// The new-item popup for <paramref name="item"/>: its own picture and name, the message of its category and the
+    /// coin bonus, shown on the watch button as the amount that button pays (a bonus of 0 keeps the last one).
+    /// </summary>
+    public static void ShowNewHealth(IdleData item, string content, long coin)
     {
-        get => hostStatics.Value.ThumbnailFor;
-        set => hostStatics.Value.ThumbnailFor = value;
-    }
-
-    /// <summary>The new-item popup, with the item's thumbnail, a message (none keeps the last) and its coin bonus.</summary>
-    public static void ShowNewHealth(string? thumb, string? content, long coin)
-    {
+        ArgumentNullException.ThrowIfNull(item);
         if (instance is not { } popup)
         {
             return;
         }
 
-        if (popup.imgHealthThumb is not null && ThumbnailFor?.Invoke(thumb) is { } sprite)
+        if (popup.imgHealthThumb is not null)
         {
-            popup.imgHealthThumb.Sprite = sprite;
+            popup.imgHealthThumb.Sprite = UpgradeArt.Thumbnail(item);
         }
 
-        if (!string.IsNullOrEmpty(content) && popup.txtHealthContent is not null)
-        {
-            popup.txtHealthContent.Text = content;
-        }
-
+        SetText(popup.txtHealthName, Texts.ItemName(item.id, item.name));
+        SetText(popup.txtHealthContent, content);
         if (coin > 0)
         {
             popup.coinBonus = coin;
-            SetText(popup.txtHealthCoin, "+" + Util.Convert(coin, 0));
-            SetText(popup.txtHealthCoinX5, "+" + Util.Convert(5 * coin, 0));
+            SetText(popup.txtHealthCoin, "+" + Util.ConvertDown(coin));
+            SetText(popup.txtHealthCoinX5, "+" + Util.ConvertDown(coin));
         }
 
         popup.Open(popup.animHealth, popup.btnHealthBackGo);
@@ -97,7 +94,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
         if (bonus > 0)
         {
             popup.coinBonus = bonus;
-            SetText(popup.txtCoin, "+" + Util.Convert(bonus, 0));
+            SetText(popup.txtCoin, "+" + Util.ConvertDown(bonus));
         }
 
         popup.Open(popup.animCoin, popup.btnCoinBackGo);
@@ -130,7 +127,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
         }
     }
 
-    /// <summary>Watch for the new-item bonus; the coins fly from the five-times text.</summary>
+    /// <summary>Watch for the new-item bonus, the amount on the button; the coins fly from it.</summary>
     public void Ins_BtnHealthOKClick() =>
         Watch(NewHealthPlacement, animHealth, () => CoinManager.Add(coinBonus, LedgerReason.NewItemVideo, txtHealthCoinX5?.Transform));
 
@@ -264,10 +261,5 @@ public sealed class PopupMessageAds : Component, IBackTarget
     private sealed class Statics
     {
         public PopupMessageAds? instance;
-    }
-
-    private sealed class HostStatics
-    {
-        public Func<string?, Sprite?>? ThumbnailFor;
     }
 }

@@ -91,14 +91,16 @@ public static class RewardPopupsView
         var badge = Element("ThumbBadge", card.Transform, new Vector2(300f, 150f), new Vector2(280f, 280f));
         Panel(badge, Theme.PanelHeader, 140f, shadow: false).RaycastTarget = false;
         var thumb = Icon("Thumb", badge.Transform, new Vector2(40f, 40f), 200f, Icons.Health);
-        var content = Text("Content", card.Transform, new Vector2(60f, 450f), new Vector2(760f, 70f), string.Empty, Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var name = Text("Name", card.Transform, new Vector2(60f, 440f), new Vector2(760f, 70f), string.Empty, Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
+        var content = Text("Content", card.Transform, new Vector2(60f, 505f), new Vector2(760f, 50f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
         content.Wrap = true;
-        var coins = CoinRow(card.Transform, new Vector2(140f, 530f), Icons.Coin);
-        var (watch, watchAmount) = WatchButton(card.Transform, "Watch", new Vector2(90f, 720f), new Vector2(700f, 150f), "newItem_Get", Icons.Coin);
-        var practice = LocalButton("Practice", card.Transform, new Vector2(240f, 900f), new Vector2(400f, 120f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
+        var coins = CoinRow(card.Transform, new Vector2(140f, 560f), Icons.Coin);
+        var (watch, watchAmount) = WatchButton(card.Transform, "Watch", new Vector2(90f, 735f), new Vector2(700f, 150f), "newItem_Get", Icons.Coin);
+        var practice = LocalButton("Practice", card.Transform, new Vector2(240f, 910f), new Vector2(400f, 120f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
 
         popup.animHealth = root.SceneObject.GetComponent<UIAnimation>();
         popup.imgHealthThumb = thumb;
+        popup.txtHealthName = name;
         popup.txtHealthContent = content;
         popup.txtHealthCoin = coins;
         popup.txtHealthCoinX5 = watchAmount;

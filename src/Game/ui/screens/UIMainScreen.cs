@@ -35,11 +35,17 @@ public sealed class UIMainScreen : Component, IBackTarget
     public static UIMainScreen? Instance => LiveInstance.Of(statics.Value.instance);
 
     /// <summary>Where the new-item popup is shown; the popup comes with the ad rewards and is absent until then.</summary>
-    public static Action<string?, string, long>? ShowNewItem
+    public static Action<IdleData, string, long>? ShowNewItem
     {
         get => hostStatics.Value.ShowNewItem;
         set => hostStatics.Value.ShowNewItem = value;
     }
+
+    /// <summary>The language key of the new-item popup's message for a new career.</summary>
+    public const string NewCareerKey = "newItem_NewJob";
+
+    /// <summary>The language key of the new-item popup's message for a new workout.</summary>
+    public const string NewWorkoutKey = "newItem_NewWorkout";
 
     public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
 
@@ -158,18 +164,19 @@ public sealed class UIMainScreen : Component, IBackTarget
             switch (item.idleType)
             {
                 case IdleType.Career:
-                    text = Texts.Of("newItem_NewJob");
+                    text = Texts.Of(NewCareerKey);
                     break;
                 case IdleType.Health:
+                    // Each category has its message, so a workout after a job is not announced as one.
                     UnlockHairAndPractice(item);
-                    text = string.Empty;
+                    text = Texts.Of(NewWorkoutKey);
                     break;
                 default:
                     return;
             }
 
             var reward = DataManager.GameConfig.incomeTimeBonus * Economy.CoinManager.Income;
-            ShowNewItem?.Invoke(item.thumbDesc, text, reward);
+            ShowNewItem?.Invoke(item, text, reward);
         }
 
         if (item.idleType == IdleType.Health
@@ -187,6 +194,6 @@ public sealed class UIMainScreen : Component, IBackTarget
 
     private sealed class HostStatics
     {
-        public Action<string?, string, long>? ShowNewItem;
+        public Action<IdleData, string, long>? ShowNewItem;
     }
 }

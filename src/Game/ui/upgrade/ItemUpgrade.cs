@@ -6,6 +6,7 @@ using Tessera.Engine.UI;
 using Tessera.Game.Ads;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
@@ -158,8 +159,9 @@ public sealed class ItemUpgrade : Component
             SetText(normalTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
         }
 
-        SetText(txtIncome, "+" + Texts.Format("base_RatePerSecond", Util.Convert(data.rawData.income * data.level, 0)));
-        SetActive(txtIncome, !locked && !isLiving);
+        // Careers earn no coins, so their rows show no rate.
+        RefreshIncome();
+        SetActive(txtIncome, !locked && !isLiving && !isCareer);
 
         if (sldProcess is not null)
         {
@@ -173,7 +175,7 @@ public sealed class ItemUpgrade : Component
         btnUpgradeGoldGo?.SetActive(!locked && data.unlockType == UnlockType.Gold);
 
         btnUpgradeGemGo?.SetActive(!locked && data.unlockType == UnlockType.Gem);
-        SetText(txtPriceGem, Util.Convert(data.PriceGem, 0));
+        SetText(txtPriceGem, Util.ConvertDown(Charged(data.PriceGem)));
         RefreshGemLook();
         btnUpgradeGemAdsGo?.SetActive(data.unlockType == UnlockType.Gem && CoinManager.totalGem < data.PriceGem);
         SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", DataManager.GameConfig.gemByAds));
@@ -207,6 +209,9 @@ public sealed class ItemUpgrade : Component
     /// else the row's step.
     /// </summary>
     public static long GoldPriceFor(IdleData data, int step) => data.GetPriceGold(StepFor(data, step));
+
+    /// <summary>What a purchase at <paramref name="price"/> charges: the price, or nothing while debug mode is on.</summary>
+    public static long Charged(long price) => DebugMode.IsDebugMode ? 0 : price;
 
     /// <summary>The levels a purchase at multiplier <paramref name="multiplier"/> buys: one at level 0 or for a living piece, else the multiplier up to the maximum.</summary>
     public static int StepFor(IdleData data, int multiplier) =>
@@ -243,15 +248,27 @@ public sealed class ItemUpgrade : Component
     protected override void OnEnable()
     {
         this.RegisterListener(EventID.OnIdleUpgradeAmountChange, OnIdleUpgradeAmountChangeHandle);
+        this.RegisterListener(EventID.OnIdleX2Income, OnRateChanged);
+        this.RegisterListener(EventID.OnIdleX2Speed, OnRateChanged);
+        this.RegisterListener(EventID.OnIdleTabChange, OnRateChanged);
         CoinManager.OnCoinChanged += CoinManager_OnCoinChanged;
         CoinManager.OnDiamondChanged += CoinManager_OnDiamondChanged;
+        DebugMode.OnDebugModeChanged += DebugMode_OnDebugModeChanged;
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgradeAmountChange, OnIdleUpgradeAmountChangeHandle);
+        if (EventDispatcher.Instance is { } dispatcher)
+        {
+            dispatcher.RemoveListener(EventID.OnIdleUpgradeAmountChange, OnIdleUpgradeAmountChangeHandle);
+            dispatcher.RemoveListener(EventID.OnIdleX2Income, OnRateChanged);
+            dispatcher.RemoveListener(EventID.OnIdleX2Speed, OnRateChanged);
+            dispatcher.RemoveListener(EventID.OnIdleTabChange, OnRateChanged);
+        }
+
         CoinManager.OnCoinChanged -= CoinManager_OnCoinChanged;
         CoinManager.OnDiamondChanged -= CoinManager_OnDiamondChanged;
+        DebugMode.OnDebugModeChanged -= DebugMode_OnDebugModeChanged;
         Tweens.KillTarget(this);
     }
 
@@ -302,6 +319,27 @@ public sealed class ItemUpgrade : Component
         }
     }
 
+    private void DebugMode_OnDebugModeChanged(bool on)
+    {
+        if (currentData is { } data)
+        {
+            RefreshGoldPrice();
+            SetText(txtPriceGem, Util.ConvertDown(Charged(data.PriceGem)));
+            RefreshGemLook();
+        }
+    }
+
+    // The rate follows the boosts (and the tab, which decides whether the speed boost applies).
+    private void OnRateChanged(object? param) => RefreshIncome();
+
+    private void RefreshIncome()
+    {
+        if (currentData is { } data)
+        {
+            SetText(txtIncome, "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(CoinManager.PerSecond(data.rawData.income * data.level))));
+        }
+    }
+
     private void CoinManager_OnDiamondChanged(long change, long current)
     {
         if (currentData is not null)
@@ -317,14 +355,14 @@ public sealed class ItemUpgrade : Component
             return;
         }
 
-        PriceGold = GoldPriceFor(data, amount);
+        PriceGold = Charged(GoldPriceFor(data, amount));
 
         // The balance changes every tick; the texts only when what they show does (their pattern changes with the language).
         var pattern = data.level == 0 ? Texts.Of("upgrade_Unlock") : Texts.Of("upgrade_Levels");
         if (!ReferenceEquals(pattern, shownPattern) || amount != shownAmount || PriceGold != shownPrice)
         {
             SetText(txtLevel, data.level == 0 ? pattern : Texts.Format("upgrade_Levels", amount));
-            SetText(txtPriceGold, "$" + Util.Convert(PriceGold, 0));
+            SetText(txtPriceGold, "$" + Util.ConvertDown(PriceGold));
             (shownPattern, shownAmount, shownPrice) = (pattern, amount, PriceGold);
         }
 
@@ -335,7 +373,7 @@ public sealed class ItemUpgrade : Component
     {
         if (currentData is { } data)
         {
-            SetSprite(imgUpgradeGem, CoinManager.totalGem >= data.PriceGem ? activeSpriteGem : deactiveSprite);
+            SetSprite(imgUpgradeGem, CoinManager.totalGem >= Charged(data.PriceGem) ? activeSpriteGem : deactiveSprite);
         }
     }
 

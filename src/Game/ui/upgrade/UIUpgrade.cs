@@ -152,7 +152,7 @@ public sealed class UIUpgrade : Component
                 break;
             case CareerTab:
                 SetText(txtTabTitle, DataManager.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name).ToUpper(CultureInfo.InvariantCulture) : null);
-                SetText(txtBtnUnlockCareer, Util.Convert(config.careerGoldPrice, 0));
+                SetText(txtBtnUnlockCareer, Util.ConvertDown(config.careerGoldPrice));
                 var unlocked = DataManager.CurrentPlayer?.isCareerUnlock == true;
                 careerLockGo?.SetActive(!unlocked);
                 upgradeContainerGo?.SetActive(unlocked);
@@ -165,7 +165,7 @@ public sealed class UIUpgrade : Component
                 break;
             case SocialTab:
                 SetText(txtTabTitle, Texts.Of("upgrade_Social"));
-                SetText(txtBtnUnlockSocial, Util.Convert(config.socialGoldPrice, 0));
+                SetText(txtBtnUnlockSocial, Util.ConvertDown(config.socialGoldPrice));
                 upgradeContainerGo?.SetActive(false);
                 socialNotiGo?.SetActive(false);
                 break;
@@ -285,7 +285,7 @@ public sealed class UIUpgrade : Component
         {
             case UnlockType.Gem:
                 {
-                    long price = item.PriceGem;
+                    var price = ItemUpgrade.Charged(item.PriceGem);
                     if (CoinManager.totalGem < price)
                     {
                         UIToast.ShowNotice(Texts.Of("toast_NotEnoughGem"));
@@ -298,7 +298,7 @@ public sealed class UIUpgrade : Component
 
             case UnlockType.Gold:
                 {
-                    var price = ItemUpgrade.GoldPriceFor(item, upgradeAmount);
+                    var price = ItemUpgrade.Charged(ItemUpgrade.GoldPriceFor(item, upgradeAmount));
                     if (CoinManager.totalCoin < price)
                     {
                         UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoney"));
