@@ -17,7 +17,7 @@ public sealed class AnimationSystem : IFrameSystem
         if (system is null)
         {
             system = new AnimationSystem();
-            host.Systems.Add(FramePhase.Animation, system);
+            host.Systems.Add(FramePhase.Animation, system, SystemOrder.Animators);
         }
 
         return system;

@@ -28,7 +28,7 @@ public sealed class AudioSystem : IFrameSystem
         if (system is null)
         {
             system = new AudioSystem();
-            host.Systems.Add(FramePhase.Animation, system);
+            host.Systems.Add(FramePhase.Animation, system, SystemOrder.Audio);
         }
 
         return system;

@@ -2,22 +2,50 @@ using Tessera.Engine.Logging;
 
 namespace Tessera.Engine.Hosting;
 
-/// <summary>The frame systems of a host, by phase, run in the order they were added.</summary>
+/// <summary>
+/// The frame systems of a host, by phase. Within a phase they run by their order (<see cref="SystemOrder"/>: the
+/// engine's own systems each have one, so their order never depends on which was used first), and systems of the
+/// same order in the order they were added.
+/// </summary>
 public sealed class FrameSystems
 {
     private readonly List<IFrameSystem>[] byPhase = [[], [], [], []];
+    private readonly List<int>[] ordersByPhase = [[], [], [], []];
 
-    public void Add(FramePhase phase, IFrameSystem system)
+    /// <summary>Adds <paramref name="system"/> to <paramref name="phase"/> at <paramref name="order"/> (once; adding it again changes nothing).</summary>
+    public void Add(FramePhase phase, IFrameSystem system, int order = SystemOrder.Default)
     {
         ArgumentNullException.ThrowIfNull(system);
         var list = ListOf(phase);
-        if (!list.Contains(system))
+        if (list.Contains(system))
         {
-            list.Add(system);
+            return;
         }
+
+        var orders = ordersByPhase[(int)phase];
+        var index = orders.Count;
+        while (index > 0 && orders[index - 1] > order)
+        {
+            index--;
+        }
+
+        list.Insert(index, system);
+        orders.Insert(index, order);
     }
 
-    public bool Remove(FramePhase phase, IFrameSystem system) => ListOf(phase).Remove(system);
+    public bool Remove(FramePhase phase, IFrameSystem system)
+    {
+        var list = ListOf(phase);
+        var index = list.IndexOf(system);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        list.RemoveAt(index);
+        ordersByPhase[(int)phase].RemoveAt(index);
+        return true;
+    }
 
     public bool Contains(FramePhase phase, IFrameSystem system) => ListOf(phase).Contains(system);
 

@@ -59,7 +59,7 @@ public sealed class InputSystem : IFrameSystem
         if (system is null)
         {
             system = new InputSystem();
-            host.Systems.Add(FramePhase.Input, system);
+            host.Systems.Add(FramePhase.Input, system, SystemOrder.Input);
         }
 
         return system;

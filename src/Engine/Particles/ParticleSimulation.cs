@@ -20,7 +20,7 @@ public sealed class ParticleSimulation : IFrameSystem
         if (simulation is null)
         {
             simulation = new ParticleSimulation();
-            host.Systems.Add(FramePhase.Animation, simulation);
+            host.Systems.Add(FramePhase.Animation, simulation, SystemOrder.Particles);
         }
 
         return simulation;

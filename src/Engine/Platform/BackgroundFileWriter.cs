@@ -37,7 +37,7 @@ public sealed class BackgroundFileWriter : IFrameSystem
         if (writer is null)
         {
             writer = new BackgroundFileWriter();
-            host.Systems.Add(FramePhase.Input, writer);
+            host.Systems.Add(FramePhase.Input, writer, SystemOrder.FileWrites);
         }
 
         return writer;

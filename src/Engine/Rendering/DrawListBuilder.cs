@@ -69,7 +69,7 @@ public sealed class DrawListBuilder : IFrameSystem
         if (builder is null)
         {
             builder = new DrawListBuilder { host = host };
-            host.Systems.Add(FramePhase.Draw, builder);
+            host.Systems.Add(FramePhase.Draw, builder, SystemOrder.DrawList);
         }
 
         return builder;

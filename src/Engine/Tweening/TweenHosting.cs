@@ -16,7 +16,7 @@ public static class TweenHosting
         if (system is null)
         {
             system = new TweenSystem();
-            host.Systems.Add(FramePhase.Tweens, system);
+            host.Systems.Add(FramePhase.Tweens, system, SystemOrder.Tweens);
         }
 
         system.Manager.Random = host.Random;

@@ -40,7 +40,7 @@ public sealed class EventSystem : IFrameSystem
         {
             var input = InputSystem.For(host);
             system = new EventSystem { input = input, Interface = UISystem.For(host) };
-            host.Systems.Add(FramePhase.Input, system);
+            host.Systems.Add(FramePhase.Input, system, SystemOrder.InterfaceEvents);
         }
 
         return system;

@@ -44,7 +44,7 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         {
             var builder = DrawListBuilder.For(host);
             system = new UISystem { host = host, TextMeasurer = builder.Measurer };
-            host.Systems.Add(FramePhase.Draw, system);
+            host.Systems.Add(FramePhase.Draw, system, SystemOrder.Layout);
             builder.AddPainter(system);
         }
 
