@@ -53,6 +53,16 @@ public sealed class CommandLineTests : IDisposable
             line => line.Contains("(default", StringComparison.Ordinal) && line.Contains("[default:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheReadmeListsEveryScene()
+    {
+        var readme = Path.Combine(RepositoryFiles.Root, "README.md");
+        var line = Assert.Single(File.ReadAllLines(readme), text => text.StartsWith("- `shot --out", StringComparison.Ordinal));
+        var listed = line[(line.IndexOf("--scene ", StringComparison.Ordinal) + 8)..line.IndexOf(']', line.IndexOf("--scene ", StringComparison.Ordinal))].Split('|');
+
+        Assert.Equal(ShotCommand.SceneNames.Order(StringComparer.Ordinal), listed.Order(StringComparer.Ordinal));
+    }
+
     /// <summary>Each bad value, run through the built executable: one line naming the option or path, exit 2, no trace.</summary>
     [Theory]
     [InlineData("--minutes", "sim --minutes abc")]
@@ -68,6 +78,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "shot --out {dir}/a.png --data-dir {file}")]
     [InlineData("--size", "--size 5x")]
     [InlineData("{dir}", "save dump {dir}")]
+    [InlineData("--script", "sim --minutes 1 --script {dir}")]
+    [InlineData("--scene", "shot --out {dir}/a.png --scene nope")]
     public async Task ABadValueGetsOneLineAndTheUsageExit(string named, string arguments)
     {
         var file = Path.Combine(folder, "a-file");

@@ -38,6 +38,9 @@ public static class ShotCommand
         (ResultPreview.LoseSceneName, "the result screen of a lost practice"),
     ];
 
+    /// <summary>The names --scene takes.</summary>
+    public static IEnumerable<string> SceneNames => Scenes.Select(entry => entry.Name);
+
     public static Command Create()
     {
         var output = new Option<FileInfo>("--out")
@@ -58,7 +61,13 @@ public static class ShotCommand
             HelpName = "NAME",
             DefaultValueFactory = _ => GameScene.Name,
         };
-        scene.AcceptOnlyFromAmong([.. Scenes.Select(entry => entry.Name)]);
+        scene.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && !Array.Exists(Scenes, entry => entry.Name == result.Tokens[0].Value))
+            {
+                result.AddError($"--scene takes one of {string.Join(", ", Scenes.Select(entry => entry.Name))}, not \"{result.Tokens[0].Value}\".");
+            }
+        });
         var tab = new Option<int?>("--tab")
         {
             Description = "Upgrade tab to open after start-up (0 living room, 1 health, 2 career, 3 social)",

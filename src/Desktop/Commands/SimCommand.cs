@@ -59,6 +59,12 @@ public static class SimCommand
     public static int Execute(double minutes, int seed, DateTime? start, string? dataDirectory, string? scriptPath, TextWriter output, TextWriter error, string? contentFolder = null)
     {
         var steps = SimScript.Empty;
+        if (scriptPath is not null && Directory.Exists(scriptPath))
+        {
+            error.WriteLine($"--script takes a file of JSON lines, and \"{scriptPath}\" is a folder.");
+            return CommandLineApp.UsageError;
+        }
+
         if (scriptPath is not null)
         {
             try

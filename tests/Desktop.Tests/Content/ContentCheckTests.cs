@@ -9,7 +9,7 @@ public sealed class ContentCheckTests : IDisposable
 
     public ContentCheckTests()
     {
-        var shipped = ShippedContent();
+        var shipped = RepositoryFiles.Content;
         foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
@@ -98,18 +98,5 @@ public sealed class ContentCheckTests : IDisposable
         {
             File.WriteAllText(path, text);
         }
-    }
-
-    private static string ShippedContent()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Tessera.slnx")))
-            {
-                return Path.Combine(folder.FullName, "content");
-            }
-        }
-
-        throw new InvalidOperationException("No Tessera.slnx above " + AppContext.BaseDirectory);
     }
 }

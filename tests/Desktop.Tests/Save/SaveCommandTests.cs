@@ -88,18 +88,7 @@ public sealed class SaveCommandTests
         Assert.DoesNotContain("churn", help, StringComparison.Ordinal);
     }
 
-    internal static string Fixture(string name)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Tessera.slnx")))
-            {
-                return Path.Combine(folder.FullName, "tests", "Game.Tests", "Data", "Fixtures", name);
-            }
-        }
-
-        throw new InvalidOperationException("No Tessera.slnx above " + AppContext.BaseDirectory);
-    }
+    internal static string Fixture(string name) => Path.Combine(RepositoryFiles.Root, "tests", "Game.Tests", "Data", "Fixtures", name);
 
     private static (int Exit, string Output) Run(params string[] args)
     {
