@@ -77,6 +77,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "--data-dir {file}")]
     [InlineData("--data-dir", "shot --out {dir}/a.png --data-dir {file}")]
     [InlineData("--size", "--size 5x")]
+    [InlineData("--language", "--language xx-XX")]
+    [InlineData("--language", "shot --out {dir}/a.png --language en-US")]
     [InlineData("{dir}", "save dump {dir}")]
     [InlineData("--script", "sim --minutes 1 --script {dir}")]
     [InlineData("--scene", "shot --out {dir}/a.png --scene nope")]

@@ -82,6 +82,28 @@ public sealed class LocalisationTests : IDisposable
         Assert.True(log.Has("[LocalizationHelper] Nothing Here not found en-UK"));
     }
 
+    [Fact]
+    public void A_language_for_the_run_is_loaded_over_the_stored_one_is_not_stored_and_the_button_names_a_missing_font()
+    {
+        using var world = new ServiceWorld(folder.Path);
+        world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, "en-UK");
+        LocalizedManager.languageOverride = "vi-VN";
+        MakeManager(() => "de-DE");
+        world.Run(0.05f);
+
+        Assert.Equal("vi-VN", LocalizedManager.stringCode);
+        Assert.Equal("Đang tải...", LocalizedManager.Key("base_Loading"));
+        Assert.Equal("en-UK", world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
+
+        // A label set after the load shows the language at once; a font the window lacks is named instead.
+        var button = UIFactory.Text("Language", Canvas.Create("Canvas").Transform, default, new(300f, 60f), "English");
+        LocalizedManager.currentName = button;
+        Assert.Equal("Tiếng Việt", button.Text);
+        LocalizedManager.missingFont = static code => code == "vi-VN" ? "Some Font" : null;
+        LocalizedManager.UpdateAllText();
+        Assert.Equal("vi-VN: Some Font missing", button.Text);
+    }
+
     [Theory]
     [InlineData("zh-Hant", 1, "en-UK")]
     [InlineData("en-UK", -1, "zh-Hant")]
