@@ -28,6 +28,9 @@ public sealed class ItemUpgrade : Component
     public Image? maxImgThumb;
     public Image? maxImgThumbBG;
     public Image? maxImgOutside;
+
+    /// <summary>The MAX badge of the complete look.</summary>
+    public SceneObject? maxBadgeGo;
     public Label? maxTxtName;
     public Label? maxTxtSelect;
     public Image? maxImgSelect;
@@ -138,7 +141,10 @@ public sealed class ItemUpgrade : Component
         {
             SetSprite(maxImgThumb, thumbnail);
             SetSprite(maxImgThumbBG, isMain ? mainMaxThumbSprite : subMaxThumbSprite);
-            SetSprite(maxImgOutside, isMain ? mainMaxOSSprite : subMaxOSSprite);
+            // A piece of furniture is bought whole: its row shows the choice, the gold frame on the chosen piece
+            // only, and no MAX badge that would mark every piece owned as if chosen.
+            SetSprite(maxImgOutside, isLiving && !selected ? mainNorOSSprite : isMain ? mainMaxOSSprite : subMaxOSSprite);
+            maxBadgeGo?.SetActive(!isLiving);
             SetText(maxTxtName, Texts.ItemName(data.id, data.name));
             SetSprite(maxImgSelect, selected ? selectSprite : unselectSprite);
             SetText(maxTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
@@ -361,7 +367,7 @@ public sealed class ItemUpgrade : Component
         var pattern = data.level == 0 ? Texts.Of("upgrade_Unlock") : Texts.Of("upgrade_Levels");
         if (!ReferenceEquals(pattern, shownPattern) || amount != shownAmount || PriceGold != shownPrice)
         {
-            SetText(txtLevel, data.level == 0 ? pattern : Texts.Format("upgrade_Levels", amount));
+            SetText(txtLevel, data.level == 0 ? pattern : amount == 1 ? Texts.Loaded("upgrade_OneLevel") ?? Texts.Format("upgrade_Levels", 1) : Texts.Format("upgrade_Levels", amount));
             SetText(txtPriceGold, "$" + Util.ConvertDown(PriceGold));
             (shownPattern, shownAmount, shownPrice) = (pattern, amount, PriceGold);
         }

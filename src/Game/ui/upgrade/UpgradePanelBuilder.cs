@@ -53,6 +53,15 @@ public static class UpgradePanelBuilder
             body.Transform, "CareerLock", Icons.Career, "upgrade_UnlockCareers", "upgrade_CareersText", panel.Ins_BtnUnlockCareerClick);
         (panel.socialLockGo, panel.imgBtnUnlockSocial, panel.txtBtnUnlockSocial) = BuildCover(
             body.Transform, "SocialLock", Icons.Social, "upgrade_ComingSoon", "upgrade_SocialText", panel.Ins_BtnUnlockSocialClick);
+
+        // The social category never opens: its card announces it and offers no price to pay.
+        panel.imgBtnUnlockSocial.SceneObject.SetActive(false);
+        if (panel.socialLockGo.Transform.Find("Card")?.SceneObject.GetComponent<RectTransform>() is { } socialCard)
+        {
+            const float noButton = 170f;
+            socialCard.SizeDelta -= new Vector2(0f, noButton);
+            socialCard.AnchoredPosition -= new Vector2(0f, noButton * 0.5f);
+        }
         panel.sprAcite = UpgradeArt.ButtonUnlock;
         panel.sprDeacite = UpgradeArt.ButtonOff;
 
@@ -238,6 +247,7 @@ public static class UpgradePanelBuilder
         (row.maxImgThumbBG, row.maxImgThumb) = Thumb(max.Transform);
         row.maxTxtName = Name(max.Transform);
         var badge = UIFactory.Element("MaxBadge", max.Transform, new Vector2(width - 150f, 14f), new Vector2(126f, 46f));
+        row.maxBadgeGo = badge.SceneObject;
         UIFactory.Panel(badge, Theme.Gold, 25f, shadow: false).RaycastTarget = false;
         var maxLabel = UIFactory.Text(UIFactory.Fill("Text", badge.Transform), string.Empty, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         maxLabel.OutlineWidth = 2f;
@@ -301,15 +311,19 @@ public static class UpgradePanelBuilder
         row.sldProcess = uiSlider;
         row.txtProcess = UIFactory.Text(UIFactory.Fill("Text", bar.Transform), string.Empty, 28f, Theme.Ink, TextAnchor.MiddleCenter);
 
-        // The unlock conditions, two by two where the income and bar would be.
+        // The unlock conditions, two by two where the income and bar would be: each column is as wide as half the
+        // space beside the picture, so a long name ends before the next condition's icon. The icons are tinted,
+        // since the category icons are white and the row is cream.
         var conditions = new Label[4];
         var icons = new Image[4];
+        const float conditionLeft = 182f;
+        var column = (width - conditionLeft - 16f) * 0.5f;
         for (var k = 0; k < 4; k++)
         {
-            var position = new Vector2(230f + ((k % 2) * 250f), 64f + ((k / 2) * 50f));
-            var label = UIFactory.Text("Condition" + k, rect.Transform, position, new Vector2(200f, 46f), string.Empty, 30f, Theme.Ink);
+            var position = new Vector2(conditionLeft + 48f + ((k % 2) * column), 64f + ((k / 2) * 50f));
+            var label = UIFactory.Text("Condition" + k, rect.Transform, position, new Vector2(column - 60f, 46f), string.Empty, 30f, Theme.Ink);
             conditions[k] = label;
-            icons[k] = UIFactory.Icon("Icon", label.Transform, new Vector2(-48f, 4f), 42f, Icons.Health);
+            icons[k] = UIFactory.Icon("Icon", label.Transform, new Vector2(-48f, 2f), 42f, Icons.Health, Theme.InkSoft);
         }
 
         (row.txtCodition0, row.txtCodition1, row.txtCodition2, row.txtCodition3) = (conditions[0], conditions[1], conditions[2], conditions[3]);
