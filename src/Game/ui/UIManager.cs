@@ -355,11 +355,17 @@ public sealed partial class UIManager : Component
         UIToast.ShowNotice(Texts.Format("base_SupportLandscape", currentOrientation));
     }
 
+    /// <summary>
+    /// Opens <paramref name="url"/> with the system; when nothing on the machine can, the address is shown in a
+    /// message the player can read and copy.
+    /// </summary>
     public void OpenUrl(string url)
     {
+        bool opened;
         try
         {
-            if (!linkOpener.Open(url))
+            opened = linkOpener.Open(url);
+            if (!opened)
             {
                 Log.Warning("Unable to open URL: " + url);
             }
@@ -367,7 +373,62 @@ public sealed partial class UIManager : Component
         catch (Exception exception)
         {
             Log.Warning("Unable to open URL: " + exception.Message);
+            opened = false;
         }
+
+        if (!opened && !string.IsNullOrEmpty(url))
+        {
+            ShowAddress(url);
+        }
+    }
+
+    /// <summary>
+    /// What of <paramref name="url"/> a player can use by hand: a mail address alone (the rest of a mail link is
+    /// its prepared subject and body), else the whole address.
+    /// </summary>
+    public static string ReadableAddress(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        if (!url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase))
+        {
+            return url;
+        }
+
+        var recipient = url["mailto:".Length..];
+        var query = recipient.IndexOf('?', StringComparison.Ordinal);
+        return Uri.UnescapeDataString(query < 0 ? recipient : recipient[..query]);
+    }
+
+    /// <summary>True when a store page is configured: not empty, and not a placeholder on a reserved example name.</summary>
+    public static bool HasStoreAddress(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        {
+            return false;
+        }
+
+        var host = address.Host;
+        return !(host.EndsWith(".example", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase)
+            || host.EndsWith(".test", StringComparison.OrdinalIgnoreCase) || host.Equals("example.com", StringComparison.OrdinalIgnoreCase)
+            || host.EndsWith(".example.com", StringComparison.OrdinalIgnoreCase));
+    }
+
+    private void ShowAddress(string url)
+    {
+        var readable = ReadableAddress(url);
+        var window = Host.Window;
+        PopupMes.Show(
+            Texts.Of("link_Title"),
+            Texts.Format("link_Message", readable),
+            Texts.Of("link_Copy"),
+            () =>
+            {
+                window.ClipboardText = readable;
+                UIToast.ShowNotice(Texts.Of("link_Copied"));
+            },
+            Texts.Of("link_Close"),
+            null,
+            true);
     }
 
     /// <summary>Opens a new mail to the feedback address with the device facts in its body.</summary>

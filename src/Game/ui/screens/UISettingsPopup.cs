@@ -72,6 +72,9 @@ public sealed class UISettingsPopup : Component, IBackTarget
         }
 
         SoundManager.Play(soundClick);
+
+        // A store page to rate on may not exist yet: then there is no button that leads nowhere.
+        rateButton?.SceneObject.SetActive(UIManager.HasStoreAddress(UIManager.shareUrl));
         anim.Show();
     }
 
