@@ -198,24 +198,51 @@ public sealed class SettingsPopupTests : IDisposable
     }
 
     [Fact]
-    public void Rate_and_feedback_open_the_store_page_and_a_feedback_mail()
+    public void Rate_us_needs_a_store_address_and_a_link_nothing_can_open_is_shown_to_copy()
     {
         using var world = StartAtIdle();
         var opened = new List<string>();
+        var canOpen = true;
         UIManager.instance!.linkOpener = new LinkOpener(start =>
         {
             opened.Add(start.ArgumentList.Count > 0 ? start.ArgumentList[^1] : start.Arguments);
-            return true;
+            return canOpen;
         });
-        var settings = OpenSettings(world);
+        var configured = UIManager.shareUrl;
+        try
+        {
+            // The shipped address is a placeholder: no button leads to it.
+            var settings = OpenSettings(world);
+            Assert.False(UIManager.HasStoreAddress(configured));
+            Assert.False(settings.Popup.rateButton!.SceneObject.ActiveSelf);
+            settings.Popup.Hide();
+            world.Host.RunFor(1f);
 
-        Tap(world, settings.Popup.rateButton!);
-        Tap(world, settings.Popup.feedbackButton!);
+            UIManager.shareUrl = "https://store.tessera-games.net/tesseralife";
+            settings = OpenSettings(world);
+            Tap(world, settings.Popup.rateButton!);
+            Tap(world, settings.Popup.feedbackButton!);
+            Assert.Equal(2, opened.Count);
+            Assert.EndsWith(UIManager.shareUrl, opened[0], StringComparison.Ordinal);
+            Assert.Contains("mailto:" + UIManager.instance.email, opened[1], StringComparison.Ordinal);
+            Assert.Contains("Feedback%20from%20", opened[1], StringComparison.Ordinal);
 
-        Assert.Equal(2, opened.Count);
-        Assert.EndsWith(UIManager.shareUrl, opened[0], StringComparison.Ordinal);
-        Assert.Contains("mailto:", opened[1], StringComparison.Ordinal);
-        Assert.Contains("Feedback%20from%20", opened[1], StringComparison.Ordinal);
+            // Nothing opens links: the mail address is shown as words, and Copy puts it on the clipboard.
+            canOpen = false;
+            Tap(world, settings.Popup.feedbackButton!);
+            world.Host.RunFor(1f);
+            Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
+            var message = PopupMes.instance!.message!.Text;
+            Assert.Contains(UIManager.instance.email, message, StringComparison.Ordinal);
+            Assert.DoesNotContain("%20", message, StringComparison.Ordinal);
+            PopupMes.instance.confirmButton!.OnClick.Invoke();
+            world.Host.RunFor(1f);
+            Assert.Equal(UIManager.instance.email, world.Host.Window.ClipboardText);
+        }
+        finally
+        {
+            UIManager.shareUrl = configured;
+        }
     }
 
     private FlowWorld StartAtIdle() => StartAtIdle(folder.Path, clock);
