@@ -24,6 +24,8 @@ public sealed class UISettingsPopup : Component, IBackTarget
     /// <summary>The sound the popup's buttons make.</summary>
     public string soundClick = "click";
 
+    private System.Numerics.Vector2? feedbackPlace;
+
     public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
 
     public bool IsShown => Status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow;
@@ -74,7 +76,15 @@ public sealed class UISettingsPopup : Component, IBackTarget
         SoundManager.Play(soundClick);
 
         // A store page to rate on may not exist yet: then there is no button that leads nowhere.
-        rateButton?.SceneObject.SetActive(UIManager.HasStoreAddress(UIManager.shareUrl));
+        var rate = UIManager.HasStoreAddress(UIManager.shareUrl);
+        rateButton?.SceneObject.SetActive(rate);
+        if (rateButton?.GetComponent<Engine.UI.RectTransform>() is { } rateRect && feedbackButton?.GetComponent<Engine.UI.RectTransform>() is { } feedbackRect)
+        {
+            // Alone, Feedback takes the middle of the row the two share.
+            feedbackPlace ??= feedbackRect.AnchoredPosition;
+            feedbackRect.AnchoredPosition = rate ? feedbackPlace.Value : (feedbackPlace.Value + rateRect.AnchoredPosition) * 0.5f;
+        }
+
         anim.Show();
     }
 
