@@ -22,7 +22,7 @@ public sealed class PurchaseTests
 
         Assert.Equal(10, world.Panel.upgradeAmount);
         Assert.Equal(7, row.amount);
-        Assert.Equal("x7 lvl", row.txtLevel!.Text);
+        Assert.Equal("+7 levels", row.txtLevel!.Text);
         Assert.Equal(1120, row.PriceGold);
         Assert.Equal("$1.12K", row.txtPriceGold!.Text);
 
@@ -78,7 +78,7 @@ public sealed class PurchaseTests
         world.Open(UIUpgrade.HealthTab);
         world.Panel.Ins_BtnUpgradeAmountClick();
         var row = world.RowOf(pushUps);
-        Assert.Equal("x1 lvl", row.txtLevel!.Text);
+        Assert.Equal("+1 level", row.txtLevel!.Text);
 
         row.Ins_BtnUpgradeClick();
         world.Settle();
