@@ -15,7 +15,7 @@ public sealed class StopSignalTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [DisplayFact]
-    public async Task SigTermQuitsWithTheQuitSaveAndExitZero()
+    public async Task AStartToIdleIsQuietAndSigTermQuitsWithTheQuitSave()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "tessera.dll"), "--data-dir", folder, "--size", "270x480" })
@@ -48,7 +48,12 @@ public sealed class StopSignalTests : IDisposable
             using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
             await process.WaitForExitAsync(limit.Token);
 
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await output}{await error}");
+            var console = await output + await error;
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {console}");
+
+            // A start to idle and a quit are no news: without --verbose the console stays empty, the log file has it all.
+            Assert.True(console.Length == 0, "the console was not quiet:\n" + console);
+            Assert.Contains("Game Core goto IdleGame", File.ReadAllText(Path.Combine(folder, "tessera.log")), StringComparison.Ordinal);
             var saved = LastTimeUpdate(saveFile);
             Assert.True(saved >= sentAt, $"the last save is of {saved:O}, the signal was sent at {sentAt:O}");
         }
