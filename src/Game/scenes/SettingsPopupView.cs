@@ -27,8 +27,8 @@ public static class SettingsPopupView
     public const float RowHeight = 120f;
 
     /// <summary>The card's height without and with the debug section.</summary>
-    public const float CardHeight = 1450f + PagesHeight;
-    public const float DebugCardHeight = 1830f + PagesHeight;
+    public const float CardHeight = 1710f + PagesHeight;
+    public const float DebugCardHeight = 2090f + PagesHeight;
 
     // The number-notation row with its legend, and the gap under it.
     private const float PagesHeight = PlayerPagesView.RowHeight + 10f;
@@ -48,6 +48,8 @@ public static class SettingsPopupView
         FPSDisplay Fps,
         Button SaveButton,
         UISaveSafety SavePopup,
+        ScaleControls UIScale,
+        UIToggle ReducedMotion,
         FrameRateSetting FrameRate,
         PlayerPagesView.Parts Pages);
 
@@ -66,6 +68,8 @@ public static class SettingsPopupView
         var frameRate = FrameRateRow(card, y += 220f);
         var language = LanguageRow(card, y += 130f);
         var saveButton = SaveRow(card, y += 130f);
+        var uiScale = ScaleRow(card, y += 130f);
+        var reducedMotion = SwitchRow(card, Accessibility.ReducedMotionKey, "base_ReducedMotion", SettingsIcons.Motion, y += 130f, static o => o.AddComponent<UIToggle>(), isOn: false);
 
         var rate = Button("RateUs", card, new Vector2(50f, y += 160f), new Vector2(400f, 120f), "Rate us", Theme.Gold, Theme.GoldDark, SettingsIcons.Star);
         Texts.Localise(Caption(rate), "base_RateUs");
@@ -125,7 +129,7 @@ public static class SettingsPopupView
         logClose.OnClick.AddListener(() => debugSection.ShowLog.IsOn = false);
         debugObject.SetActive(true);
 
-        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup, frameRate, pages);
+        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup, uiScale, reducedMotion, frameRate, pages);
     }
 
     // The round gear at the top of the main screen, between the two balances.
@@ -154,12 +158,12 @@ public static class SettingsPopupView
     private static Button CloseButton(Transform card) => PopupCloseButton(card, CardWidth);
 
     // A row with an icon, a localised name, the "On"/"Off" status and a switch kept under the switch's object name.
-    private static UIToggle SwitchRow(Transform card, string name, string key, Sprite icon, float y, Func<SceneObject, UIToggle> widget)
+    private static UIToggle SwitchRow(Transform card, string name, string key, Sprite icon, float y, Func<SceneObject, UIToggle> widget, bool isOn = true)
     {
         var row = Row(card, name + "Row", key, icon, y);
         var status = Text("Status", row, new Vector2(450f, 0f), new Vector2(180f, RowHeight), "On", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleRight);
         Texts.Localise(status, string.Empty);
-        var toggle = Switch(name, row, new Vector2(670f, (RowHeight - 84f) * 0.5f), isOn: true);
+        var toggle = Switch(name, row, new Vector2(670f, (RowHeight - 84f) * 0.5f), isOn);
 
         // The stored state is read when the widget wakes, so the object's name (its preference key) is final by then.
         var uiToggle = widget(toggle.SceneObject);
@@ -200,6 +204,27 @@ public static class SettingsPopupView
         var button = Button("Language", row, new Vector2(450f, 5f), new Vector2(370f, RowHeight - 10f), "English", Theme.Positive, Theme.PositiveDark);
         LocalizedManager.currentName = Caption(button);
         return button;
+    }
+
+    /// <summary>The interface scale's row: smaller, the percentage, larger.</summary>
+    public sealed record ScaleControls(Button Smaller, Label Value, Button Larger);
+
+    private static ScaleControls ScaleRow(Transform card, float y)
+    {
+        var row = Row(card, "UIScaleRow", "base_UIScale", SettingsIcons.TextSize, y);
+        var smaller = Button("Smaller", row, new Vector2(450f, 5f), new Vector2(110f, RowHeight - 10f), "-", Theme.Accent, Theme.AccentDark);
+        var value = Text("Value", row, new Vector2(560f, 0f), new Vector2(150f, RowHeight), Accessibility.ScalePercent + " %", Theme.BodySize, Theme.Ink, TextAnchor.MiddleCenter);
+        var larger = Button("Larger", row, new Vector2(710f, 5f), new Vector2(110f, RowHeight - 10f), "+", Theme.Accent, Theme.AccentDark);
+        void Step(int by)
+        {
+            SoundManager.Play("click");
+            Accessibility.SetScalePercent(Accessibility.ScalePercent + by);
+            value.Text = Accessibility.ScalePercent + " %";
+        }
+
+        smaller.OnClick.AddListener(() => Step(-Accessibility.ScaleStep));
+        larger.OnClick.AddListener(() => Step(Accessibility.ScaleStep));
+        return new ScaleControls(smaller, value, larger);
     }
 
     // The backups, export and import open in a popup of their own.
@@ -325,6 +350,7 @@ public static class SettingsPopupView
         if (card.SceneObject.GetComponent<RectTransform>() is { } rect)
         {
             rect.SizeDelta = rect.SizeDelta with { Y = height };
+            Accessibility.ApplyScale();
         }
     }
 }

@@ -18,6 +18,12 @@ public partial class UIAnimation
             return;
         }
 
+        if (Accessibility.ReducedMotion)
+        {
+            onDone?.Invoke();
+            return;
+        }
+
         Tweens.Shake(() => tran.LocalPosition, v => tran.LocalPosition = v, timeAnimation, new Vector3(strength), 10, 90f, fadeOut: true)
             .SetDelay(timeDelay).SetTarget(tran).OnComplete(onDone);
     }
@@ -27,6 +33,12 @@ public partial class UIAnimation
         if (tran is null)
         {
             Log.Error("[UIAnimaion] DoScale: transform NULL");
+            return;
+        }
+
+        // A bounce is motion; less motion leaves the text as it is.
+        if (Accessibility.ReducedMotion)
+        {
             return;
         }
 

@@ -192,6 +192,17 @@ public partial class UIAnimation : Component
                 Require(AddNewScreen, nameof(AddNewScreen))(this);
             }
 
+            // Less motion: panels fade where they would slide.
+            if (Accessibility.ReducedMotion)
+            {
+                type = type switch
+                {
+                    Type.SlideIn => Type.FadeIn,
+                    Type.SlideOut => Type.FadeOut,
+                    _ => type,
+                };
+            }
+
             switch (type)
             {
                 case Type.SlideIn:

@@ -35,9 +35,40 @@ public sealed class EfxMoney : Component
         }
 
         tf.LocalPosition = new Vector3(pos.X, pos.Y, 0f);
+        if (UI.Accessibility.ReducedMotion)
+        {
+            FadeInPlace();
+            return;
+        }
+
         var top = tf.LocalPosition.Y + height;
         tf.TweenLocalPositionY(top, animTime)
             .OnComplete(() => tf.TweenLocalPositionY(top, autoHide).OnComplete(() => ObjectPool.Recycle(SceneObject)));
+    }
+
+    // Less motion: the amount stays where it appeared and fades out over the time it would have risen and waited.
+    private void FadeInPlace()
+    {
+        var texts = new[] { renderMoney, renderOutline };
+        var colours = Array.ConvertAll(texts, static text => text?.Color ?? Engine.Color.White);
+        Tweens.To(() => 1f, alpha =>
+        {
+            for (var i = 0; i < texts.Length; i++)
+            {
+                if (texts[i] is { } text)
+                {
+                    text.Color = colours[i] with { A = colours[i].A * alpha };
+                }
+            }
+        }, 0f, animTime + autoHide).SetEase(Ease.InCubic).SetTarget(tf).OnComplete(() =>
+        {
+            for (var i = 0; i < texts.Length; i++)
+            {
+                texts[i]?.Color = colours[i];
+            }
+
+            ObjectPool.Recycle(SceneObject);
+        });
     }
 
     protected override void Awake()

@@ -33,6 +33,13 @@ public sealed class RoomCameraController : Component
             return;
         }
 
+        // Less motion: the camera is put there rather than flown.
+        if (UI.Accessibility.ReducedMotion)
+        {
+            JumpTo(placement);
+            return;
+        }
+
         var cameraTransform = tfCamera;
         var camera = mainCamera;
         cameraTransform.KillTweens();

@@ -20,7 +20,7 @@ public sealed class CameraShaker : Component
     /// <summary>Shakes for <paramref name="time"/> game seconds with offsets up to <paramref name="strength"/>.</summary>
     public static void Shake(float time, float strength)
     {
-        if (instance is { } shaker)
+        if (instance is { } shaker && !UI.Accessibility.ReducedMotion)
         {
             shaker.timeLeft = time;
             shaker.shakeStrength = strength;
@@ -30,7 +30,7 @@ public sealed class CameraShaker : Component
     /// <summary>Shakes for <paramref name="time"/> game seconds with the shaker's own strength.</summary>
     public static void Shake(float time)
     {
-        if (instance is { } shaker)
+        if (instance is { } shaker && !UI.Accessibility.ReducedMotion)
         {
             shaker.timeLeft = time;
         }

@@ -17,6 +17,8 @@ public static class SettingsIcons
     public static readonly Sprite Star = new("settings-star", new Painter(PaintStar));
     public static readonly Sprite Mail = new("settings-mail", new Painter(PaintMail));
     public static readonly Sprite Save = new("settings-save", new Painter(PaintSave));
+    public static readonly Sprite TextSize = new("settings-text-size", new Painter(PaintTextSize));
+    public static readonly Sprite Motion = new("settings-motion", new Painter(PaintMotion));
     public static readonly Sprite Chart = new("settings-chart", new Painter(PaintChart));
 
     // Three bars of rising height on a base line.
@@ -32,6 +34,26 @@ public static class SettingsIcons
         }
 
         list.AddBox(new Rect(r.X + (w * 0.08f), bottom, w * 0.84f, w * 0.07f), tint, w * 0.03f);
+    }
+
+    // A small and a large letter T: the size of the interface.
+    private static void PaintTextSize(DrawList list, Rect r, Color tint)
+    {
+        var w = r.Width;
+        list.AddBox(new Rect(r.X + (w * 0.06f), r.Y + (w * 0.4f), w * 0.34f, w * 0.1f), tint, w * 0.03f);
+        list.AddBox(new Rect(r.X + (w * 0.18f), r.Y + (w * 0.4f), w * 0.1f, w * 0.44f), tint, w * 0.03f);
+        list.AddBox(new Rect(r.X + (w * 0.44f), r.Y + (w * 0.14f), w * 0.5f, w * 0.13f), tint, w * 0.04f);
+        list.AddBox(new Rect(r.X + (w * 0.625f), r.Y + (w * 0.14f), w * 0.13f, w * 0.72f), tint, w * 0.04f);
+    }
+
+    // A ball with the lines of its movement behind it.
+    private static void PaintMotion(DrawList list, Rect r, Color tint)
+    {
+        var w = r.Width;
+        list.AddCircle(new Vector2(r.X + (w * 0.7f), r.Center.Y), w * 0.2f, tint);
+        list.AddBox(new Rect(r.X + (w * 0.08f), r.Center.Y - (w * 0.22f), w * 0.34f, w * 0.08f), tint, w * 0.04f);
+        list.AddBox(new Rect(r.X + (w * 0.02f), r.Center.Y - (w * 0.04f), w * 0.4f, w * 0.08f), tint, w * 0.04f);
+        list.AddBox(new Rect(r.X + (w * 0.08f), r.Center.Y + (w * 0.14f), w * 0.34f, w * 0.08f), tint, w * 0.04f);
     }
 
     // A disk: an outlined body with a label strip and a shutter.

@@ -36,7 +36,9 @@ public sealed class TextMeshEffectManager : Component
         // Placed in the world, like the height it rises to.
         copy.Transform.Position = startPos;
         copy.Color = color;
-        TextMeshExtend.DoMoveY(copy, text, startPos.Y + moveYOffset, timeAnimation, () => ObjectPool.Recycle(copy));
+        // Less motion: the text shows where it appeared instead of rising.
+        var rise = Accessibility.ReducedMotion ? 0f : moveYOffset;
+        TextMeshExtend.DoMoveY(copy, text, startPos.Y + rise, timeAnimation, () => ObjectPool.Recycle(copy));
     }
 
     protected override void Start() => CreatePool();

@@ -21,6 +21,11 @@ public static class TransformTween
             return;
         }
 
+        if (Accessibility.ReducedMotion)
+        {
+            return;
+        }
+
         if (!autoRevese)
         {
             ScaleTo(transform, scaleTo, 0.35f * timeAnimation).SetEase(Ease.InCubic);

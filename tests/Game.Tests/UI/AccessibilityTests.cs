@@ -1,0 +1,109 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
+using Tessera.Engine.Time;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Core.Rooms;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.Tests.Framework;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Toasts;
+using static Tessera.Game.Tests.UI.SettingsPopupTests;
+
+namespace Tessera.Game.Tests.UI;
+
+/// <summary>Interface scale and reduced motion, chosen in the settings and kept in the preferences.</summary>
+public sealed class AccessibilityTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_scale_steps_between_its_limits_scales_the_popups_within_the_canvas_and_is_kept()
+    {
+        using (var world = StartAtIdle(folder.Path, clock))
+        {
+            var settings = OpenSettings(world);
+            for (var i = 0; i < 8; i++)
+            {
+                Tap(world, settings.UIScale.Larger);
+            }
+
+            Assert.Equal("150 %", settings.UIScale.Value.Text);
+            Assert.Equal(150, world.Host.Preferences.GetInt(Accessibility.UIScaleKey));
+
+            // The message popup's card (860 wide) grows as far as the canvas lets it; the settings card, taller than
+            // the canvas, stays within it.
+            var message = PopupMes.instance!.Transform.Find("Popup")!.Find("Card")!;
+            Assert.InRange(message.LocalScale.X, 1.1f, 1.15f);
+            var card = settings.Popup.Transform.Find("Card")!.SceneObject.GetComponent<RectTransform>()!;
+            Assert.True(card.SizeDelta.Y * card.Transform.LocalScale.Y <= Canvas.ReferenceResolution.Y, "the settings card fits");
+
+            for (var i = 0; i < 10; i++)
+            {
+                Tap(world, settings.UIScale.Smaller);
+            }
+
+            Assert.Equal("80 %", settings.UIScale.Value.Text);
+            Assert.Equal(0.8f, message.LocalScale.X, 3);
+        }
+
+        using (var world = StartAtIdle(folder.Path, clock))
+        {
+            Assert.Equal("80 %", world.Scene.Settings.UIScale.Value.Text);
+            Assert.Equal(0.8f, PopupMes.instance!.Transform.Find("Popup")!.Find("Card")!.LocalScale.X, 3);
+        }
+    }
+
+    [Fact]
+    public void With_less_motion_a_popup_fades_in_place_instead_of_sliding()
+    {
+        using var world = StartAtIdle(folder.Path, clock);
+        var settings = world.Scene.Settings;
+        var card = settings.Popup.Transform.Find("Card")!.SceneObject.GetComponent<RectTransform>()!;
+
+        OpenSettings(world);
+        var rest = card.AnchoredPosition;
+        Tap(world, settings.ReducedMotion.toggle!);
+        Assert.True(Accessibility.ReducedMotion);
+        Assert.Equal(1, world.Host.Preferences.GetInt(Accessibility.ReducedMotionKey));
+        PressBack(world);
+        world.Host.RunFor(1f);
+
+        Tap(world, settings.Gear);
+        var positions = new List<Vector2>();
+        var alphas = new List<float>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            world.Host.RunFrame(1f / 60f);
+            positions.Add(card.AnchoredPosition);
+            alphas.Add(settings.Popup.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        }
+
+        Assert.All(positions, position => Assert.Equal(rest, position));
+        Assert.True(alphas[0] < 1f && alphas[^1] == 1f, "the popup fades in");
+    }
+
+    [Fact]
+    public void With_less_motion_the_room_camera_is_put_in_place_rather_than_flown()
+    {
+        using var host = TestHost.Create();
+        host.AddTweens();
+        host.Preferences.SetInt(Accessibility.ReducedMotionKey, 1);
+        var rig = new SceneObject("Rig");
+        var camera = new SceneObject("Camera");
+        camera.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        var controller = rig.AddComponent<RoomCameraController>();
+        controller.tfCamera = camera.Transform;
+        controller.mainCamera = camera.AddComponent<Camera>();
+        var target = new CameraPlacement(new Vector3(1f, 2f, 3f), new Vector3(10f, 20f, 0f), 35f);
+
+        controller.FlyTo(target);
+
+        Assert.Equal(target.LocalPosition, camera.Transform.LocalPosition);
+        Assert.Equal(35f, controller.mainCamera.FieldOfView);
+    }
+}
