@@ -66,18 +66,18 @@ public sealed class TextureTable : ITextureSource, IDisposable
         return Register(texture);
     }
 
-    public void Unload(TextureHandle handle)
+    public void Unload(TextureHandle texture)
     {
-        if (!TryGet(handle, out var texture))
+        if (!TryGet(texture, out var loaded))
         {
             return;
         }
 
-        Raylib.UnloadTexture(texture);
-        textures[handle.Id] = default;
+        Raylib.UnloadTexture(loaded);
+        textures[texture.Id] = default;
         foreach (var (path, known) in byPath)
         {
-            if (known == handle)
+            if (known == texture)
             {
                 byPath.Remove(path);
                 break;

@@ -18,6 +18,7 @@ namespace Tessera.Desktop.Window;
 /// The game runs at the frame rate asked for (the game's, at most the player's choice) all along; a window without
 /// focus draws at most ten frames a second and a minimised one none (see <see cref="FramePacing"/>).
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The stop signals live only while Run runs, which disposes them.")]
 public sealed class WindowSession
 {
     private StopSignals? stopSignals;

@@ -24,6 +24,7 @@ namespace Tessera.Game.Data;
 /// and no pause would ever save.
 /// </para>
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes what it owns.")]
 public sealed class DataManager : Component
 {
     /// <summary>The save file's name without its extension.</summary>

@@ -229,7 +229,7 @@ public sealed class LifecycleTests : IDisposable
         return recorder;
     }
 
-    private class OnlyLate : Component
+    private sealed class OnlyLate : Component
     {
         public List<string> Seen { get; set; } = [];
 

@@ -13,7 +13,7 @@ public sealed class SceneTests : IDisposable
     public SceneTests()
     {
         host.Scenes.RegisterLevel("Level_1", scene => new SceneObject("room").AddComponent<Recorder>());
-        host.Scenes.RegisterLevel("Level_2", scene => new SceneObject("arena", scene));
+        host.Scenes.RegisterLevel("Level_2", scene => _ = new SceneObject("arena", scene));
         host.Scenes.SceneLoaded += scene => events.Add($"loaded {scene.Name}");
         host.Scenes.SceneUnloaded += scene => events.Add($"unloaded {scene.Name}");
     }

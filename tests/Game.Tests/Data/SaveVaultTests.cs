@@ -135,7 +135,7 @@ public sealed class SaveVaultTests : IDisposable
             "no-checksum" => SaveCode.Prefix + body,
             "altered" => SaveCode.Prefix + (body[0] == 'A' ? 'B' : 'A') + body[1..] + code[code.LastIndexOf(':')..],
             "not-base64" => SaveCode.Prefix + "@@@@" + code[code.LastIndexOf(':')..],
-            _ => SaveCode.Encode(File.ReadAllBytes(SavePath)[..50]),
+            _ => SaveCode.Encode(File.ReadAllBytes(SavePath).AsSpan(0, 50)),
         };
         var before = File.ReadAllBytes(SavePath);
 

@@ -11,6 +11,7 @@ namespace Tessera.Game.Ads.Local;
 /// the base, handed to the main thread first. The ads manager calls the static show operations, each with a short
 /// readiness wait.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes what it owns.")]
 public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
 {
     private const float ReadinessStep = 0.25f;

@@ -64,9 +64,10 @@ public sealed class ParticleLockAt : Component, IFlyInEmitter
     }
 
     /// <summary>From an object to another, or from it without a target.</summary>
-    public void Emit(int count, Transform from, Transform? target)
+    public void Emit(int count, Transform from, Transform? to)
     {
         ArgumentNullException.ThrowIfNull(from);
+        var target = to;
         if (target is null)
         {
             Emit(count, from.Position);

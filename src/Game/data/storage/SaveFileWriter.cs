@@ -8,7 +8,7 @@ namespace Tessera.Game.Data.Storage;
 /// Writes a graph of save records as one MS-NRBF message: a header, one library record, then every object once
 /// (records, lists and their items arrays) in the order first referred to, later mentions by object id, and the end record.
 /// </summary>
-internal sealed class SaveFileWriter
+internal sealed class SaveFileWriter : IDisposable
 {
     private readonly BinaryWriter output;
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
@@ -35,9 +35,12 @@ internal sealed class SaveFileWriter
     /// <exception cref="SaveFileException">Something in the graph is not a save record.</exception>
     public static void Write(Stream stream, object root)
     {
-        var writer = new SaveFileWriter(stream);
+        using var writer = new SaveFileWriter(stream);
         writer.WriteMessage(root);
     }
+
+    /// <summary>Flushes what is written; the stream stays open.</summary>
+    public void Dispose() => output.Dispose();
 
     public void WriteBoolean(bool value) => output.Write(value);
 
