@@ -85,7 +85,7 @@ public sealed partial class LanguageFilesTests
 
     private static IEnumerable<string> Placeholders(string text) => Placeholder().Matches(text).Select(match => match.Value).Order(StringComparer.Ordinal);
 
-    [GeneratedRegex("\"((?:base|tab|upgrade|toast|body|boost|offline|newItem|bonus|result|practice|splash|ad|quit|update|connection|debug|storage|settings|stats)_[A-Z][A-Za-z0-9_]*[A-Za-z0-9])\"")]
+    [GeneratedRegex("\"((?:base|tab|upgrade|toast|body|boost|offline|newItem|bonus|result|practice|splash|ad|quit|update|connection|debug|storage|settings|stats|room)_[A-Z][A-Za-z0-9_]*[A-Za-z0-9])\"")]
     private static partial Regex KeyLiteral();
 
     [GeneratedRegex(@"\{\d+\}")]

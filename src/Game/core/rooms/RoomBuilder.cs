@@ -281,17 +281,22 @@ public sealed class RoomBuilder
         sign.Transform.LocalPosition = new Vector3(0f, 2.6f, -1.5f);
         var shadow = Group("Shadow", sign.Transform);
         shadow.Transform.LocalPosition = new Vector3(0.03f, -0.03f, -0.01f);
-        AddText(shadow, text, Color.FromBytes(110, 60, 40, 200), 0);
-        AddText(sign, text, Color.FromBytes(255, 248, 236), 1);
+        sign.SetActive(false);
+        var words = sign.AddComponent<ClosedSign>();
+        words.authored = text;
+        words.texts.Add(AddText(shadow, text, Color.FromBytes(110, 60, 40, 200), 0));
+        words.texts.Add(AddText(sign, text, Color.FromBytes(255, 248, 236), 1));
+        sign.SetActive(true);
     }
 
-    private static void AddText(SceneObject target, string text, Color color, int order)
+    private static TextMesh AddText(SceneObject target, string text, Color color, int order)
     {
         var mesh = target.AddComponent<TextMesh>();
         mesh.Text = text;
         mesh.Color = color;
         mesh.CharacterSize = 0.6f;
         mesh.SortingOrder = order;
+        return mesh;
     }
 
     private static string Substitute(string text, string? sceneName) =>
