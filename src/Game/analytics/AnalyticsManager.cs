@@ -109,10 +109,8 @@ public sealed partial class AnalyticsManager : Component
             return;
         }
 
-        if (instance is { } manager && !Diagnostics.DebugMode.IsDebugMode)
-        {
-            manager.EngineService.WriteEvent(name, eventData);
-        }
+        // The engine's sink hears every event, debug mode or not; only the service drops them in debug mode.
+        instance?.EngineService.WriteEvent(name, eventData);
 
         FirebaseHelper.LogEvent(name, eventData);
         statics.Value.EventLogged?.Invoke(name);

@@ -117,10 +117,12 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
         GameStateManager.LoadMain(null);
 
-        var offlineSeconds = (Host.WallClock.Now - user.LastTimeUpdate).TotalSeconds;
-        if (offlineSeconds > DataManager.GameConfig.offlineMinTime && !DataManager.IsFirstTime && popupEarningOffline is not null)
+        // Counted in UTC like the session rule, so an absence across a change of the local clock (daylight saving)
+        // is not an hour off; nothing on the first run or after a short absence.
+        var offlineSeconds = Economy.CoinManager.GetOfflineSeconds();
+        if (offlineSeconds > 0 && popupEarningOffline is not null)
         {
-            popupEarningOffline.Show((long)offlineSeconds);
+            popupEarningOffline.Show(offlineSeconds);
         }
 
         if (user.VersionCurrent < DataManager.GameConfig.suggestUpdateVersion)

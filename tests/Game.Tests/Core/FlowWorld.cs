@@ -17,12 +17,12 @@ internal sealed class FlowWorld : IDisposable
 {
     private readonly LogCapture log = new();
 
-    private FlowWorld(string folder, ManualWallClock clock, LocalAdSettings? adSettings)
+    private FlowWorld(string folder, ManualWallClock clock, LocalAdSettings? adSettings, IWallClock? hostClock)
     {
         Folder = folder;
         Clock = clock;
 
-        Host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = clock, RethrowExceptions = true });
+        Host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = hostClock ?? clock, RethrowExceptions = true });
         // The ad service answers at once and finds no ad, and the internet is always there: ad outcomes do not depend on the machine.
         Scene = MainSceneBuilder.Build(Host, new MainSceneOptions
         {
@@ -54,7 +54,8 @@ internal sealed class FlowWorld : IDisposable
 
     public static LocalAdSettings NoFill { get; } = new() { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 0, Seed = 1 };
 
-    public static FlowWorld Start(string folder, ManualWallClock clock, LocalAdSettings? adSettings = null) => new(folder, clock, adSettings);
+    /// <param name="hostClock">The host's wall clock when it is not <paramref name="clock"/> itself (one that reads it differently).</param>
+    public static FlowWorld Start(string folder, ManualWallClock clock, LocalAdSettings? adSettings = null, IWallClock? hostClock = null) => new(folder, clock, adSettings, hostClock);
 
     public bool Logged(string message) => Lines.Any(line => line.Message == message);
 

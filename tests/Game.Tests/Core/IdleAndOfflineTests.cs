@@ -69,6 +69,32 @@ public sealed class IdleAndOfflineTests : IDisposable
     }
 
     [Fact]
+    public void AnAbsenceAcrossAChangeOfTheLocalClockIsCountedInUtc()
+    {
+        using (var first = FlowWorld.Start(folder.Path, clock))
+        {
+            first.RunToIdle();
+            first.Host.SendApplicationQuit();
+        }
+
+        // Twenty minutes later, with the local clock put an hour forward meanwhile (daylight saving began).
+        clock.Advance(TimeSpan.FromMinutes(20));
+        using var second = FlowWorld.Start(folder.Path, clock, hostClock: new LocalClockMovedOn(clock, TimeSpan.FromHours(1)));
+        var popup = new RecordingOfflinePopup();
+        second.Scene.UIFlow.popupEarningOffline = popup;
+
+        // The host moves only a manual clock of its own with the frames; this one is moved here.
+        for (var frame = 0; frame < 600 && !second.Scene.UIFlow.StartUpDone; frame++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1 / 60d));
+            second.Host.RunFrame(1 / 60f);
+        }
+
+        Assert.True(second.Scene.UIFlow.StartUpDone);
+        Assert.InRange(popup.Seconds!.Value, 1200, 1202);
+    }
+
+    [Fact]
     public void TheFirstStartOffersNoOfflineEarningsEvenAfterAnOldSaveTime()
     {
         using var world = FlowWorld.Start(folder.Path, clock);
@@ -97,6 +123,13 @@ public sealed class IdleAndOfflineTests : IDisposable
         Assert.Contains("user_update", second.AnalyticsEvents);
         Assert.Equal(100000, DataManager.UserData!.VersionInstall);
         Assert.Equal(100001, DataManager.UserData.VersionCurrent);
+    }
+
+    private sealed class LocalClockMovedOn(ManualWallClock clock, TimeSpan shift) : IWallClock
+    {
+        public DateTime Now => clock.Now + shift;
+
+        public DateTime UtcNow => clock.UtcNow;
     }
 
     private sealed class RecordingOfflinePopup : IOfflineEarningsPopup

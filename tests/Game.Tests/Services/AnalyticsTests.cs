@@ -53,7 +53,7 @@ public sealed class AnalyticsTests : IDisposable
             new object?[] { 5, 7L, 0.5f, "a_b", "PlayerName", true, null }.Select(FirebaseHelper.ConvertValue).ToArray());
 
     [Fact]
-    public void The_practice_states_and_the_user_property_are_written_and_debug_mode_drops_events_only()
+    public void The_practice_states_and_the_user_property_are_written_and_debug_mode_keeps_events_from_the_service_only()
     {
         using var world = new ServiceWorld(folder.Path);
         new SceneObject("Managers").AddComponent<GameStateManager>();
@@ -68,7 +68,7 @@ public sealed class AnalyticsTests : IDisposable
 
         var lines = AnalyticsEventLog.ReadLines(ServiceFile);
         Assert.Equal(["event:start_level", "user_property:Type=New", "user_property:Type=Update"], lines.Select(Describe));
-        Assert.Equal(["event:start_level"], AnalyticsEventLog.ReadLines(EngineFile).Select(Describe));
+        Assert.Equal(["event:start_level", "event:user_new"], AnalyticsEventLog.ReadLines(EngineFile).Select(Describe));
     }
 
     [Fact]
