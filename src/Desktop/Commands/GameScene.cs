@@ -60,5 +60,18 @@ internal static class GameScene
     }
 
     /// <summary>Once the window is open: its font follows the language on screen (the scene was composed before).</summary>
-    public static void WindowOpened(GameHost host, GameWindow window) => LanguageGlyphs.Attach(window);
+    public static void WindowOpened(GameHost host, GameWindow window)
+    {
+        LanguageGlyphs.Attach(window);
+        Tessera.Game.Framework.State.StateDelegate? told = null;
+        told = (current, _, _) =>
+        {
+            if (current == Tessera.Game.Framework.State.GameState.Idle)
+            {
+                Tessera.Engine.Logging.Log.Info($"[Window] Idle {WindowSession.SinceProcessStart()} ms after the process started");
+                Tessera.Game.Framework.State.GameStateManager.OnStateChanged -= told;
+            }
+        };
+        Tessera.Game.Framework.State.GameStateManager.OnStateChanged += told;
+    }
 }

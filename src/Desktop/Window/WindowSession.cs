@@ -171,7 +171,10 @@ public sealed class WindowSession
             if (pacing.ShouldDraw(rest, host.Time.TargetFrameRate, FrameRateChoice.Read(host.Preferences)))
             {
                 window.Present(builder.List);
-                FramesDrawn++;
+                if (FramesDrawn++ == 0)
+                {
+                    Log.Info($"[Window] First frame shown {SinceProcessStart()} ms after the process started");
+                }
             }
             else
             {
@@ -193,6 +196,10 @@ public sealed class WindowSession
 
         return FramesEnd.ClosedOrLimit;
     }
+
+    /// <summary>Milliseconds since the process started, for the start-up's log lines.</summary>
+    internal static long SinceProcessStart() =>
+        (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private GameHost CreateHost() => new(new GameHostOptions
     {
