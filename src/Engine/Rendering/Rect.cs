@@ -22,6 +22,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public static Rect FromCenter(Vector2 center, Vector2 size) =>
         new(center.X - (size.X * 0.5f), center.Y - (size.Y * 0.5f), size.X, size.Y);
 
+    /// <summary>Whether the two rectangles share some area (touching edges do not count).</summary>
+    public bool Overlaps(Rect other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
     public bool Contains(Vector2 point) => point.X >= X && point.X < Right && point.Y >= Y && point.Y < Bottom;
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>

@@ -147,7 +147,7 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
 
             if (alpha > 0f)
             {
-                DrawNode(list, canvas.RectTransform, alpha, isRoot: true);
+                DrawNode(list, canvas.RectTransform, alpha, isRoot: true, clip: null);
             }
         }
     }
@@ -164,7 +164,7 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
                 continue;
             }
 
-            if (RaycastNode(canvas.RectTransform, canvasPoint, isRoot: true) is { } hit)
+            if (RaycastNode(canvas.RectTransform, canvasPoint, isRoot: true, clip: null) is { } hit)
             {
                 return hit;
             }
@@ -273,7 +273,8 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         }
     }
 
-    private static void DrawNode(DrawList list, RectTransform node, float parentAlpha, bool isRoot)
+    // Inside a mask, an element wholly outside it is neither drawn nor hit: the layout leaves what it holds as it was.
+    private static void DrawNode(DrawList list, RectTransform node, float parentAlpha, bool isRoot, Rect? clip)
     {
         var sceneObject = node.SceneObject;
         var components = sceneObject.Components;
@@ -311,15 +312,16 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         if (mask is not null)
         {
             list.PushClip(drawRect);
+            clip = clip is { } outer ? outer.Intersect(node.WorldRect) : node.WorldRect;
         }
 
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect)
+            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect && (clip is not { } visible || childRect.WorldRect.Overlaps(visible)))
             {
-                DrawNode(list, childRect, alpha, isRoot: false);
+                DrawNode(list, childRect, alpha, isRoot: false, clip);
             }
         }
 
@@ -370,7 +372,7 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         }
     }
 
-    private static Graphic? RaycastNode(RectTransform node, Vector2 point, bool isRoot)
+    private static Graphic? RaycastNode(RectTransform node, Vector2 point, bool isRoot, Rect? clip)
     {
         var sceneObject = node.SceneObject;
         var components = sceneObject.Components;
@@ -384,6 +386,9 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
                     return null;
                 case RectMask { IsActiveAndEnabled: true } when !node.Contains(point):
                     return null;
+                case RectMask { IsActiveAndEnabled: true }:
+                    clip = clip is { } outer ? outer.Intersect(node.WorldRect) : node.WorldRect;
+                    break;
             }
         }
 
@@ -391,7 +396,8 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect && RaycastNode(childRect, point, isRoot: false) is { } hit)
+            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect && (clip is not { } visible || childRect.WorldRect.Overlaps(visible))
+                && RaycastNode(childRect, point, isRoot: false, clip) is { } hit)
             {
                 return hit;
             }

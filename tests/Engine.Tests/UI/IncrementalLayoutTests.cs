@@ -119,3 +119,47 @@ public sealed class IncrementalLayoutTests
 
     private sealed record World(RectTransform List, List<RectTransform> Rows, RectTransform Label, RectTransform Free, RectTransform Hidden, RectTransform Other);
 }
+
+/// <summary>Rows of a masked list that lie outside the mask are neither drawn nor hit; scrolled in, they are.</summary>
+public sealed class MaskedRowTests
+{
+    [Fact]
+    public void Rows_outside_the_mask_are_not_drawn_until_a_scroll_brings_them_in()
+    {
+        using var ui = new UIFixture();
+        var log = new List<string>();
+        var view = ui.Element("List", new Vector2(600f, 400f));
+        view.SceneObject.AddComponent<Image>();
+        view.SceneObject.AddComponent<RectMask>();
+        var content = ui.Element("Content", Vector2.Zero, parent: view.Transform);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.ControlChildWidth = true;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var buttons = new List<Button>();
+        for (var i = 0; i < 40; i++)
+        {
+            var row = ui.Element("Row" + i, new Vector2(600f, 100f), parent: content.Transform);
+            buttons.Add(ui.Button("Buy" + i, new Vector2(200f, 80f), parent: row.Transform, log: log));
+        }
+
+        ui.Frame();
+        var list = Tessera.Engine.Rendering.DrawListBuilder.For(ui.Host).List;
+
+        // Four rows show: the list's box and their four buttons are drawn, not the other 36; every row still has its place.
+        Assert.Equal(1 + 4, list.Interface.ToArray().Count(draw => draw.Kind == Tessera.Engine.Rendering.InterfaceDrawKind.Box));
+        var far = buttons[20].SceneObject.GetComponent<RectTransform>()!;
+        var firstCentre = buttons[0].SceneObject.GetComponent<RectTransform>()!.WorldRect.Center;
+        Assert.Equal(firstCentre.Y - 2000f, far.WorldRect.Center.Y, 3);
+
+        // Scrolled to row 20, it is drawn and pressed where the first row was.
+        content.AnchoredPosition = new Vector2(0f, 2000f);
+        ui.Frame();
+        Assert.Equal(1 + 4, list.Interface.ToArray().Count(draw => draw.Kind == Tessera.Engine.Rendering.InterfaceDrawKind.Box));
+        ui.Queue.Click(firstCentre);
+        ui.Frame();
+        Assert.Equal(["Buy20"], log);
+    }
+}
