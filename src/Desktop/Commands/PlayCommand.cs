@@ -23,15 +23,20 @@ public static class PlayCommand
             // The log file starts first, so that it also takes what reading the content reports.
             var folder = Engine.Platform.DataFolder.Resolve(parsed.GetValue(dataDirectory)?.FullName);
             using var log = Engine.Logging.LogFile.Open(folder);
+            // Without --size the window opens where and as it was last, else fitted to the monitor.
+            var sizeGiven = parsed.GetResult(size) is { Implicit: false };
             var session = new WindowSession
             {
                 Settings = new WindowSettings
                 {
                     Size = parsed.GetValue(size),
+                    FitToScreen = !sizeGiven,
+                    Remembered = sizeGiven ? null : WindowPlacement.Load(folder),
                     Fullscreen = parsed.GetValue(fullscreen),
                     FontPath = parsed.GetValue(font)?.FullName,
                 },
                 DataFolder = () => folder,
+                PlacementFolder = folder,
                 Prepare = GameScene.Builder(language: parsed.GetValue(language)),
                 PrepareAgain = () => GameScene.Builder(language: parsed.GetValue(language)),
                 Build = GameScene.WindowOpened,

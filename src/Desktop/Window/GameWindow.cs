@@ -14,10 +14,13 @@ namespace Tessera.Desktop.Window;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    private static readonly Raylib_cs.Color BarColor = new(18, 16, 20, 255);
+    // The bars beside the canvas take the warm tone of the game's background, darkened, instead of black.
+    private static readonly Raylib_cs.Color BarColor = new(150, 104, 74, 255);
     private readonly nint handle;
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private bool everFocused;
+    private (int Width, int Height) windowedSize;
+    private System.Numerics.Vector2 windowedPosition;
     private bool paused;
     private bool disposed;
 
@@ -37,7 +40,15 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
-        if (settings.Fullscreen)
+        WindowIcon.Apply();
+        var fullscreen = settings.Fullscreen;
+        if (settings.FitToScreen)
+        {
+            fullscreen |= Place(settings.Remembered);
+        }
+
+        NoteWindowedPlace();
+        if (fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -82,11 +93,67 @@ public sealed class GameWindow : IDisposable
 
     public static GameWindow Open(WindowSettings settings) => new(settings);
 
+    /// <summary>Where the window is now and how big, to open it the same way next time.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            EnsureOnOwnerThread();
+            NoteWindowedPlace();
+            var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            return new WindowPlacement((int)windowedPosition.X, (int)windowedPosition.Y, windowedSize.Width, windowedSize.Height, fullscreen);
+        }
+    }
+
+    // Full screen, the window's own place and size are those it had before and gets back.
+    private void NoteWindowedPlace()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            windowedPosition = Raylib.GetWindowPosition();
+        }
+    }
+
+    // The remembered place when it is on a monitor, else a size that fits the current monitor, centred on it.
+    // True when the remembered window filled the screen.
+    private static bool Place(WindowPlacement? remembered)
+    {
+        var monitors = new List<(int X, int Y, int Width, int Height)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var corner = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        var current = Raylib.GetCurrentMonitor();
+        if (monitors.Count == 0 || current < 0 || current >= monitors.Count || monitors[current].Width <= 0 || monitors[current].Height <= 0)
+        {
+            return remembered?.Fullscreen ?? false;
+        }
+
+        var monitor = monitors[current];
+        var fitted = WindowPlacement.FitTo(monitor.Width, monitor.Height);
+        if (remembered is not null && remembered.IsOnScreen(monitors))
+        {
+            var width = Math.Min(remembered.Width, monitor.Width);
+            var height = Math.Min(remembered.Height, monitor.Height);
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition(remembered.X, remembered.Y);
+            return remembered.Fullscreen;
+        }
+
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(monitor.X + ((monitor.Width - fitted.Width) / 2), monitor.Y + ((monitor.Height - fitted.Height) / 2));
+        return remembered?.Fullscreen ?? false;
+    }
+
     /// <summary>Takes the input of the frame and sends pause/resume on minimise, focus loss and return.</summary>
     public void BeginFrame()
     {
         EnsureOnOwnerThread();
         Input.BeginFrame();
+        NoteWindowedPlace();
         var focused = Raylib.IsWindowFocused();
         everFocused |= focused;
 

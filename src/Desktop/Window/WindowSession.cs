@@ -58,6 +58,9 @@ public sealed class WindowSession
     /// </summary>
     public Func<Action<GameHost>>? PrepareAgain { get; init; }
 
+    /// <summary>A folder where the window's place, size and full-screen state are kept at the end, for the next start; none keeps nothing.</summary>
+    public string? PlacementFolder { get; init; }
+
     /// <summary>For measurements: the rest state to run each frame in instead of the window's own (null: the window's).</summary>
     public Func<GameHost, WindowRest?>? RestOverride { get; init; }
 
@@ -107,6 +110,11 @@ public sealed class WindowSession
                     {
                         Console.Error.WriteLine($"The scene was not ready after {frames} frames; the screenshot shows the last frame.");
                         exitCode = 1;
+                    }
+
+                    if (PlacementFolder is not null)
+                    {
+                        window.Placement.Save(PlacementFolder);
                     }
 
                     // Closed by the user, stopped by a signal or at the end of a counted run: either way the application is quitting.

@@ -7,6 +7,15 @@ public sealed record WindowSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// The size was not asked for: the window opens where and as it was last (<see cref="Remembered"/>), else at a
+    /// 9 : 16 size that fits the monitor, centred.
+    /// </summary>
+    public bool FitToScreen { get; init; }
+
+    /// <summary>The placement of the last run, used with <see cref="FitToScreen"/>.</summary>
+    public WindowPlacement? Remembered { get; init; }
+
     /// <summary>A font file to use instead of the system's sans-serif face.</summary>
     public string? FontPath { get; init; }
 
