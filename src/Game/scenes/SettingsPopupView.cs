@@ -242,7 +242,7 @@ public static class SettingsPopupView
         var badge = Element("Badge", row, new Vector2(0f, 12f), new Vector2(96f));
         Panel(badge, Theme.PanelHeader, 48f, shadow: false).RaycastTarget = false;
         Icon("Icon", badge.Transform, new Vector2(16f), 64f, icon, Theme.Accent);
-        var label = Text("Name", row, new Vector2(120f, 0f), new Vector2(340f, RowHeight), string.Empty, Theme.HeadingSize, Theme.Ink);
+        var label = Text("Name", row, new Vector2(120f, 0f), new Vector2(315f, RowHeight), string.Empty, Theme.HeadingSize, Theme.Ink);
         Texts.Localise(label, key);
         return row;
     }
