@@ -53,6 +53,9 @@ public sealed class DataManager : Component
     /// <summary>The current player's health, living and career items by id.</summary>
     public readonly Dictionary<string, IdleData> allIdleData = new(StringComparer.Ordinal);
 
+    // Why the last load failed, for the notice that the file was kept aside.
+    private string? loadFailure;
+
     public delegate void LoadedDelegate(GameData data);
 
     /// <summary>Raised once, when loading ends with data.</summary>
@@ -196,6 +199,7 @@ public sealed class DataManager : Component
             catch (Exception exception)
             {
                 Log.Error("[DataManager] Loading failed: " + exception);
+                manager.loadFailure = exception.Message;
                 break;
             }
 
@@ -340,21 +344,21 @@ public sealed class DataManager : Component
 
         if (statics.Value.savesStopped)
         {
-            Log.Info("[DataManager] Not saved: another save has replaced the file and the game starts again.");
+            Log.Info("[DataManager] Not saved: this run no longer writes the save file (it was replaced, or kept as it was after a failed load).");
             return;
         }
 
         var watch = Stopwatch.StartNew();
         data.user.LastTimeUpdate = manager.Host.WallClock.Now;
-        data.savePlayers = PlayersAsset.itemSaveList;
+        data.savePlayers = WithUnknown(PlayersAsset.itemSaveList, data.savePlayers, PlayersAsset.list);
         if (CurrentPlayer is { } player)
         {
             var entry = data.GetMultiPlayer(player.id);
-            entry.hairs = player.HairsAsset?.itemSaveList ?? [];
-            entry.pratices = player.PracticesAsset?.itemSaveList ?? [];
-            entry.healths = player.HealthsAsset?.itemSaveList ?? [];
-            entry.livings = player.LivingsAsset?.itemSaveList ?? [];
-            entry.careers = player.CareersAsset?.itemSaveList ?? [];
+            entry.hairs = WithUnknown(player.HairsAsset?.itemSaveList ?? [], entry.hairs, player.HairsAsset?.list);
+            entry.pratices = WithUnknown(player.PracticesAsset?.itemSaveList ?? [], entry.pratices, player.PracticesAsset?.list);
+            entry.healths = WithUnknown(player.HealthsAsset?.itemSaveList ?? [], entry.healths, player.HealthsAsset?.list);
+            entry.livings = WithUnknown(player.LivingsAsset?.itemSaveList ?? [], entry.livings, player.LivingsAsset?.list);
+            entry.careers = WithUnknown(player.CareersAsset?.itemSaveList ?? [], entry.careers, player.CareersAsset?.list);
         }
 
         Log.Info("ConvertData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
@@ -439,6 +443,37 @@ public sealed class DataManager : Component
         }
     }
 
+    /// <summary>
+    /// <paramref name="fresh"/> followed by the entries of <paramref name="previous"/> whose id this build does not
+    /// know (a player, item or practice of another build): they go back into the file as they came, so a save from a
+    /// newer build loses nothing. Entries of known ids are the fresh copies' alone.
+    /// </summary>
+    private static List<TEntry> WithUnknown<TEntry, TItem>(List<TEntry> fresh, List<TEntry>? previous, IEnumerable<TItem>? known)
+        where TEntry : SaveData
+        where TItem : SaveData
+    {
+        if (previous is not { Count: > 0 })
+        {
+            return fresh;
+        }
+
+        var ids = new HashSet<string?>(StringComparer.Ordinal);
+        foreach (var item in known ?? [])
+        {
+            ids.Add(item.id);
+        }
+
+        foreach (var entry in previous)
+        {
+            if (entry is not null && !ids.Contains(entry.id))
+            {
+                fresh.Add(entry);
+            }
+        }
+
+        return fresh;
+    }
+
     private static void Assign<T>(BaseAsset<T>? asset, T? value)
         where T : SaveData
     {
@@ -486,6 +521,8 @@ public sealed class DataManager : Component
                 yield return null;
             }
 
+            // The saved players stay as read until the next save, which keeps the entries this build does not know.
+            working.savePlayers = loaded.savePlayers ?? [];
             working.multiPlayers = loaded.multiPlayers ?? [];
             var player = CurrentPlayer ?? throw new InvalidOperationException("[DataManager] There are no players to play.");
             RestoreCatalogues(player, working.GetMultiPlayer(player.id));
@@ -576,10 +613,19 @@ public sealed class DataManager : Component
         statics.Value.loaded?.Invoke(data);
     }
 
-    // Loading ended without data: rather than leave the game waiting, play on from new progress.
+    // Loading ended without data: rather than leave the game waiting, play on from new progress. A file that was
+    // there is kept aside first, as a damaged one is, so that the new progress never saves over it; if it cannot be
+    // moved, this run saves nothing.
     private void StartFromNewProgress()
     {
         Log.Error("[DataManager] Loading ended without data; starting from new progress.");
+        var path = FileExtend.FileNameToPath(SaveName + FileExtend.Extension);
+        if (File.Exists(path) && !FileExtend.KeepAside(path, loadFailure ?? "the saved progress could not be restored"))
+        {
+            statics.Value.savesStopped = true;
+            Log.Error("[DataManager] The save " + path + " stays as it is; nothing is saved in this run.");
+        }
+
         try
         {
             PreparePlayers();

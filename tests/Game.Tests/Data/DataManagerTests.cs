@@ -180,6 +180,59 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void ALockedCharacterStaysLockedAcrossARestart()
+    {
+        world = Restart();
+        world.Load();
+        DataManager.Save(true);
+        world.Dispose();
+
+        world = Restart();
+        world.Load();
+
+        Assert.Equal([true, false], DataManager.PlayersAsset!.list.Select(player => player.isUnlocked));
+    }
+
+    [Fact]
+    public void EntriesThisBuildDoesNotKnowAreWrittenBackAsTheyCame()
+    {
+        world = Restart();
+        world.Load();
+        DataManager.Save(true);
+        world.Dispose();
+
+        // A file from a newer build: a player, a workout and a practice this build has never heard of.
+        using (new GameHost(new GameHostOptions { DataFolder = folder }))
+        {
+            var saved = FileExtend.LoadData<GameData>("GameData")!;
+            saved.savePlayers!.Add(new() { id = "zoe", isUnlocked = true, unlockPay = 40, practiceDelay = 12f });
+            var entry = saved.GetMultiPlayer("mia");
+            entry.healths!.Add(new() { id = "mia_climb", isUnlocked = true, level = 5 });
+            entry.pratices!.Add(new() { id = "practice_climb", isUnlocked = true });
+            Assert.True(FileExtend.SaveData<GameData>("GameData", saved));
+        }
+
+        world = Restart();
+        world.Load();
+        DataManager.HealthsAsset!.list[0].level = 4;
+        DataManager.Save(true);
+        DataManager.Save(true);
+        world.Dispose();
+
+        using (new GameHost(new GameHostOptions { DataFolder = folder }))
+        {
+            var saved = FileExtend.LoadData<GameData>("GameData")!;
+            Assert.Equal(["mia", "zoe"], saved.savePlayers!.Select(player => player.id));
+            var zoe = saved.savePlayers![1];
+            Assert.Equal((true, 40, 12f), (zoe.isUnlocked, zoe.unlockPay, zoe.practiceDelay));
+            var entry = saved.GetMultiPlayer("mia");
+            Assert.Equal("mia_climb", entry.healths!.Last().id);
+            Assert.Equal((4, 5), (entry.healths!.Single(item => item.id == "mia_walk").level, entry.healths!.Single(item => item.id == "mia_climb").level));
+            Assert.Equal(1, entry.pratices!.Count(item => item.id == "practice_climb"));
+        }
+    }
+
+    [Fact]
     public void AnUnknownPlayerChangesNothingAndSavesNothing()
     {
         world = Restart();
@@ -243,6 +296,28 @@ public sealed class DataManagerTests : IDisposable
         Assert.True(log.Has("GameData load 0.0"));
         Assert.True(log.Has("Loading ended without data; starting from new progress."));
         Assert.Contains(log.Messages, entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AFileReadButNotRestoredIsKeptAsideAndNeverSavedOver()
+    {
+        world = Restart();
+        world.Load();
+        DataManager.CurrentPlayer!.totalCoin = 4321;
+        DataManager.Save(true);
+        world.Dispose();
+        var original = File.ReadAllBytes(Path.Combine(folder, "GameData.gd"));
+
+        world = EconomyWorld.Start(folder, clock, () => new PlayersAsset());
+        var notices = new List<StorageNotice>();
+        FileExtend.OnStorageNotice += notices.Add;
+        world.Load();
+        DataManager.Save(true);
+        DataManager.WaitForSaves();
+
+        var kept = Assert.Single(Directory.GetFiles(folder, "GameData.gd.damaged-*"));
+        Assert.Equal(original, File.ReadAllBytes(kept));
+        Assert.Contains(notices, notice => notice.Kind == StorageNoticeKind.MovedAside && notice.Path == kept);
     }
 
     [Fact]

@@ -199,15 +199,7 @@ public sealed partial class FileExtend : Component
         catch (Exception exception)
         {
             Log.Error("[LoadData]: Exception: " + name + " " + exception.Message);
-            if (MoveAside(path) is { } kept)
-            {
-                Tell(StorageNoticeKind.MovedAside, kept, exception.Message);
-            }
-            else
-            {
-                Tell(StorageNoticeKind.LoadFailed, path, exception.Message);
-            }
-
+            KeepAside(path, exception.Message);
             return null;
         }
     }
@@ -232,6 +224,22 @@ public sealed partial class FileExtend : Component
             // The save itself can still be read; the next save replaces the leftover.
             Log.Warning("[LoadData] Could not remove the unfinished save " + temporary + ": " + exception.Message);
         }
+    }
+
+    /// <summary>
+    /// Keeps a save that cannot be played out of the way of the next save (<see cref="MoveAside"/>) and tells the
+    /// player where it went, or that it could not be moved; returns whether it was moved.
+    /// </summary>
+    public static bool KeepAside(string path, string reason)
+    {
+        if (MoveAside(path) is { } kept)
+        {
+            Tell(StorageNoticeKind.MovedAside, kept, reason);
+            return true;
+        }
+
+        Tell(StorageNoticeKind.LoadFailed, path, reason);
+        return false;
     }
 
     /// <summary>

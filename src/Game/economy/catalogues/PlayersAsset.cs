@@ -34,7 +34,8 @@ public sealed class PlayersAsset : BaseAsset<PlayerData>
 
     /// <summary>
     /// Puts the players' saved state back, matched by id: balances, open categories and practice clocks; exactly the
-    /// last saved entry that is selected and unlocked is selected. A player without an entry keeps its balance.
+    /// last saved entry that is selected and unlocked is selected. A player without an entry keeps its balance and
+    /// its unlocked state: a character is never made free by a restart.
     /// </summary>
     public void ConvertToData(List<PlayerSaveData>? saved)
     {
@@ -47,7 +48,6 @@ public sealed class PlayersAsset : BaseAsset<PlayerData>
             {
                 player.count = 0;
                 player.unlockPay = 0;
-                player.isUnlocked = player.index < 2;
                 player.isSelected = player.index == 0;
                 player.isCareerUnlock = false;
                 player.isSocialUnlock = false;
