@@ -31,6 +31,7 @@ public static class ShotCommand
         (AdPreview.NewItemSceneName, "the game with the new-item popup of a workout just bought"),
         (SettingsPreview.SceneName, "the game with the settings popup open"),
         (SettingsPreview.SaveSceneName, "the game with the settings' save popup (backups, export, import) open"),
+        (MilestonePreview.SceneName, "the game just after a milestone (a new body stage) with its celebration"),
         (SettingsPreview.StatisticsSceneName, "the game with the statistics page open over the settings"),
         (PracticePreview.LoadingSceneName, "the loading screen of a practice"),
         (PracticePreview.PauseSceneName, "a paused practice"),
@@ -101,7 +102,7 @@ public static class ShotCommand
                 case GameScene.Name:
                     prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
-                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or AdPreview.NewItemSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or AdPreview.NewItemSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or MilestonePreview.SceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
                     prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
                 case UIGallery.SceneName:

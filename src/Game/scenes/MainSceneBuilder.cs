@@ -56,6 +56,7 @@ public static class MainSceneBuilder
         var coins = managers.AddComponent<CoinManager>();
         managers.AddComponent<GameStatisticsManager>();
         managers.AddComponent<PlayerStatistics>();
+        managers.AddComponent<Milestones>();
         managers.AddComponent<LoadGameContent>();
         var services = ServicesBuilder.Build(scene, options.ContentFolder);
 

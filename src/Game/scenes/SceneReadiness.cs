@@ -86,6 +86,8 @@ public sealed class SceneReadiness
             AdPreview.NewItemSceneName => scene.MessagePopups.animHealth?.Status == UIAnimStatus.IsShow,
             SettingsPreview.SceneName => scene.Settings.Popup.Status == UIAnimStatus.IsShow,
             SettingsPreview.SaveSceneName => scene.Settings.SavePopup.Status == UIAnimStatus.IsShow,
+            MilestonePreview.SceneName => UIToast.toastType == ToastType.Unlock && UIToast.Status == UIAnimStatus.IsShow
+                && UIManager.CurPopup is not { Status: not UIAnimStatus.IsHide },
             SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,
             PracticePreview.LoadingSceneName => scene.LoadingScreen.anim?.Status == UIAnimStatus.IsShow && UILoadGame.currentProcess >= 0.5f,
             PracticePreview.PauseSceneName => GameStateManager.CurrentState == GameState.Pause && scene.InGameScreen.Status == UIAnimStatus.IsShow,

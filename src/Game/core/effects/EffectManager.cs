@@ -7,10 +7,11 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Pool;
 using Tessera.Game.UI.Screens;
 using Tessera.Engine;
+using Tessera.Game.UI;
 
 namespace Tessera.Game.Core.Effects;
 
-/// <summary>Spawns the idle game's feedback: a particle burst where the room is tapped and a rising "+amount" per income tick.</summary>
+/// <summary>Spawns the idle game's feedback: a particle burst where the room is tapped, a rising "+amount" per income tick and confetti for a milestone.</summary>
 public sealed class EffectManager : Component
 {
     /// <summary>Copies of the money text made when the manager is created; more are made when they are all in use.</summary>
@@ -24,6 +25,11 @@ public sealed class EffectManager : Component
 
     public Camera? cameraUI;
     public ParticleSystem? efxTap;
+    public ParticleSystem? efxCelebrate;
+
+    /// <summary>How many pieces of confetti a milestone throws, and how high over the money texts' start.</summary>
+    public const int ConfettiCount = 120;
+    public const float ConfettiHeight = 3f;
     public EfxMoney? coinUpTemplate;
 
     protected override void Awake()
@@ -37,6 +43,8 @@ public sealed class EffectManager : Component
 
     private Action<object?>? coinChanged;
     private Action<object?>? tapped;
+    private Action<string>? celebrated;
+    private bool confettiPending;
 
     protected override void OnEnable()
     {
@@ -48,6 +56,8 @@ public sealed class EffectManager : Component
 
         coinChanged = OnIdleCoinChangeHandle;
         tapped = OnIdleTapSceneHandle;
+        celebrated = OnMilestone;
+        Milestones.Celebrated += celebrated;
         this.RegisterListener(EventID.OnIdleCoinChange, coinChanged);
         this.RegisterListener(EventID.OnIdleTapScene, tapped);
     }
@@ -61,7 +71,24 @@ public sealed class EffectManager : Component
         {
             EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCoinChange, coinChanged);
             EventDispatcher.Instance?.RemoveListener(EventID.OnIdleTapScene, tapped!);
+            Milestones.Celebrated -= celebrated;
         }
+    }
+
+    // A popup that comes with the milestone (the new item) covers the room: the confetti waits until it is gone.
+    private void OnMilestone(string text) => confettiPending = true;
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (!confettiPending || efxCelebrate is null || UIManager.CurPopup is { Status: not UIAnimStatus.IsHide })
+        {
+            return;
+        }
+
+        confettiPending = false;
+        efxCelebrate.Transform.Position = Transform.Position + new Vector3(0f, ConfettiHeight, 0f);
+        efxCelebrate.Emit(ConfettiCount);
     }
 
     private void OnIdleTapSceneHandle(object? data)

@@ -83,6 +83,23 @@ public static class HomeLevel
         tap.ColorOverLifetimeStart = Color.White;
         tap.ColorOverLifetimeEnd = Color.FromBytes(255, 170, 60, 0);
 
+        // Confetti over the middle of the room for a milestone: golden pieces that turn pink as they fall.
+        var confetti = Effect("Confetti", scene, managerObject.Transform).AddComponent<ParticleSystem>();
+        confetti.PlayOnAwake = false;
+        confetti.Looping = false;
+        confetti.MaxParticles = 160;
+        confetti.StartLifetime = 1.4f;
+        confetti.StartSpeed = 5.5f;
+        confetti.StartSize = 0.16f;
+        confetti.StartColor = Color.FromBytes(255, 214, 92);
+        confetti.GravityModifier = 0.9f;
+        confetti.Shape = ParticleShape.Sphere;
+        confetti.ShapeRadius = 0.2f;
+        confetti.SimulationSpace = ParticleSimulationSpace.World;
+        confetti.ColorOverLifetimeEnabled = true;
+        confetti.ColorOverLifetimeStart = Color.White;
+        confetti.ColorOverLifetimeEnd = Color.FromBytes(255, 120, 190, 0);
+
         var text = Effect("MoneyText", scene, managerObject.Transform);
         text.SetActive(false);
         var outline = Effect("Outline", scene, text.Transform);
@@ -103,6 +120,7 @@ public static class HomeLevel
         var effects = managerObject.AddComponent<EffectManager>();
         effects.cameraUI = camera;
         effects.efxTap = tap;
+        effects.efxCelebrate = confetti;
         effects.coinUpTemplate = money;
         managerObject.SetActive(true);
         return effects;

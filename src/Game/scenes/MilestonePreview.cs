@@ -1,0 +1,44 @@
+using System.Collections;
+using Tessera.Engine.Hosting;
+using Tessera.Game.Core;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.UI.Upgrade;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The game after start-up with a milestone just reached (the next workouts bought until the body changes, the new-item popup closed), to judge the celebration from a screenshot.</summary>
+public static class MilestonePreview
+{
+    public const string SceneName = "milestone";
+
+    public static MainScene Build(GameHost host, MainSceneOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var scene = MainSceneBuilder.Build(host, options);
+        host.StartTask(Reach(scene));
+        return scene;
+    }
+
+    private static IEnumerator Reach(MainScene scene)
+    {
+        while (!scene.UIFlow.StartUpDone || UIUpgrade.instance is null)
+        {
+            yield return null;
+        }
+
+        var start = GameCoreManager.GetBodystatus();
+        CoinManager.Test(1_000_000_000);
+        foreach (var item in DataManager.HealthsAsset?.list ?? [])
+        {
+            if (item.level == 0 && item.isMain && UIUpgrade.instance.DoUpgraded(item) && GameCoreManager.GetBodystatus() != start)
+            {
+                break;
+            }
+        }
+
+        // The new-item popup that comes with it is closed, as a player would, to show the room's confetti.
+        yield return new Engine.Tasks.WaitForSecondsRealtime(1f);
+        Ads.Rewards.PopupMessageAds.instance?.animHealth?.Hide();
+    }
+}
