@@ -43,4 +43,7 @@ public sealed class MainScene
 
     /// <summary>The settings popup, its gear on the main screen and the debug tools it holds.</summary>
     public required SettingsPopupView.Parts Settings { get; init; }
+
+    /// <summary>The first-run guide over the main screen.</summary>
+    public required UIFirstRunGuide Guide { get; init; }
 }

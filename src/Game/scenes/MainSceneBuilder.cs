@@ -65,6 +65,7 @@ public static class MainSceneBuilder
         var canvas = Canvas.Create("Canvas");
         var main = MainScreenView.Build(canvas.Transform);
         var boosts = RewardPopupsView.BuildBoosts(main.Screen.Transform);
+        var guide = FirstRunGuideView.Build(main);
         coins.number = main.Coins;
         coins.numberGem = main.Gems;
 
@@ -123,6 +124,7 @@ public static class MainSceneBuilder
             MessagePopups = rewards.Messages,
             Boosts = boosts,
             Settings = settings,
+            Guide = guide,
         };
     }
 

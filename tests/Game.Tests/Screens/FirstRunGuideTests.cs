@@ -1,0 +1,96 @@
+using Tessera.Engine.Time;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Data;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Upgrade;
+
+namespace Tessera.Game.Tests.Screens;
+
+public sealed class FirstRunGuideTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_new_game_is_shown_the_buy_the_tabs_and_practice_in_turn_once_and_never_over_a_popup()
+    {
+        using (var world = Start())
+        {
+            var guide = world.Scene.Guide;
+            Assert.Equal(UIFirstRunGuide.BuyStep, guide.Step);
+            Assert.True(guide.IsShowing);
+            Assert.Equal(Texts("guide_Buy"), guide.hint!.Text);
+
+            // A popup covers it: the guide steps aside and comes back once the popup is gone.
+            PopupMes.Show("Title", "Message", "OK", null, null, null, true);
+            world.Host.RunFor(1f);
+            Assert.False(guide.IsShowing);
+            PopupMes.Hide();
+            world.Host.RunFor(1f);
+            Assert.True(guide.IsShowing);
+
+            CoinManager.Test(1000);
+            Assert.True(UIUpgrade.instance!.DoUpgraded(DataManager.HealthsAsset!.list[0]));
+            world.Host.RunFor(0.5f);
+            Assert.Equal(UIFirstRunGuide.TabsStep, guide.Step);
+            Assert.Same(guide.tabBar, PointedAt(guide));
+
+            UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);
+            world.Host.RunFor(0.5f);
+            Assert.Equal(UIFirstRunGuide.PracticeStep, guide.Step);
+            Assert.True(guide.IsShowing);
+        }
+
+        // Quit half-way, it goes on where it was; entering a practice ends it.
+        using (var again = Start())
+        {
+            Assert.Equal(UIFirstRunGuide.PracticeStep, again.Scene.Guide.Step);
+            GameStateManager.LoadGame(null);
+            again.Host.RunFor(0.5f);
+            Assert.Equal(UIFirstRunGuide.Done, again.Scene.Guide.Step);
+        }
+
+        using var third = Start();
+        Assert.Equal(UIFirstRunGuide.Done, third.Scene.Guide.Step);
+        Assert.False(third.Scene.Guide.IsShowing);
+    }
+
+    [Fact]
+    public void Skip_ends_it_for_good_and_a_game_from_before_the_guide_never_sees_it()
+    {
+        using (var world = Start())
+        {
+            world.Scene.Guide.skipButton!.OnClick.Invoke();
+            world.Host.RunFor(0.5f);
+            Assert.False(world.Scene.Guide.IsShowing);
+            Assert.Equal(UIFirstRunGuide.Done, world.Host.Preferences.GetInt(UIFirstRunGuide.PreferenceKey, -1));
+        }
+
+        // A save from before the guide: no step stored, not a first start.
+        File.Delete(Path.Combine(folder.Path, Engine.Platform.PreferenceStore.FileName));
+        using var old = Start();
+        Assert.Equal(UIFirstRunGuide.Done, old.Scene.Guide.Step);
+        Assert.False(old.Scene.Guide.IsShowing);
+    }
+
+    private static string Texts(string key) => Tessera.Game.UI.Localisation.Texts.Of(key);
+
+    // The ring sits on what the hand points at.
+    private static Engine.UI.RectTransform? PointedAt(UIFirstRunGuide guide) =>
+        guide.ring!.WorldRect.Contains(guide.tabBar!.WorldRect.Position + (guide.tabBar.WorldRect.Size * 0.5f)) ? guide.tabBar : null;
+
+    private FlowWorld Start()
+    {
+        var world = FlowWorld.Start(folder.Path, clock);
+        world.RunToIdle();
+        Assert.True(world.Host.RunUntil(() => UIToast.Status == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
+        return world;
+    }
+}
