@@ -143,6 +143,13 @@ public sealed class GameHost : IDisposable
 
     internal void NoteInterfaceChange() => InterfaceVersion++;
 
+    /// <summary>Numbers the interface's layout passes while one runs (0 between passes): measured sizes are kept for the pass.</summary>
+    internal int LayoutPass { get; set; }
+
+    private int layoutPasses;
+
+    internal int BeginLayoutPass() => LayoutPass = ++layoutPasses == 0 ? ++layoutPasses : layoutPasses;
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void RunFrame(float deltaSeconds)
     {

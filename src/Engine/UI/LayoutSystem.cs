@@ -34,8 +34,28 @@ internal static class LayoutSystem
         }
     }
 
-    /// <summary>The size an element wants: a layout element's settings, else its group's, else its text's, else its own.</summary>
+    /// <summary>
+    /// The size an element wants: a layout element's settings, else its group's, else its text's, else its own. Within a
+    /// layout pass each element is measured once per width, so nested groups cost in proportion to their depth.
+    /// </summary>
     public static Vector2 PreferredSize(RectTransform rect, float width)
+    {
+        var pass = rect.SceneObject.Scene.Host.LayoutPass;
+        if (pass != 0 && rect.MeasuredPass == pass && rect.MeasuredWidth.Equals(width))
+        {
+            return rect.MeasuredSize;
+        }
+
+        var size = Measure(rect, width);
+        if (pass != 0)
+        {
+            (rect.MeasuredPass, rect.MeasuredWidth, rect.MeasuredSize) = (pass, width, size);
+        }
+
+        return size;
+    }
+
+    private static Vector2 Measure(RectTransform rect, float width)
     {
         var sceneObject = rect.SceneObject;
         Vector2 size;

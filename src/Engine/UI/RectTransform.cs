@@ -170,6 +170,13 @@ public sealed class RectTransform : Component
 
     internal Vector2 WorldOffset => worldOffset;
 
+    // The size last measured for the layout, in which pass and at which width.
+    internal int MeasuredPass { get; set; }
+
+    internal float MeasuredWidth { get; set; }
+
+    internal Vector2 MeasuredSize { get; set; }
+
     /// <summary>
     /// The element moved or scaled without changing size: only it and what it holds are laid out again, unless a
     /// layout group places it (the group decides where it goes) or it is a root.

@@ -86,6 +86,22 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
     /// </summary>
     public void Layout(bool force = false)
     {
+        host?.BeginLayoutPass();
+        try
+        {
+            LayOut(force);
+        }
+        finally
+        {
+            if (host is not null)
+            {
+                host.LayoutPass = 0;
+            }
+        }
+    }
+
+    private void LayOut(bool force)
+    {
         var metrics = (TextMeasurer as TextMeasurer)?.Metrics;
         if (!force && host is not null && host.InterfaceVersion == laidOutVersion && ReferenceEquals(metrics, laidOutMetrics))
         {
