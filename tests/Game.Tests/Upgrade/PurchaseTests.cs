@@ -3,6 +3,7 @@ using Tessera.Game.Data;
 using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
+using Tessera.Game.UI;
 using Tessera.Game.UI.Upgrade;
 using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
 
@@ -194,6 +195,20 @@ public sealed class PurchaseTests
             UpgradeAds.Show = UpgradeAds.DefaultShow;
         }
     }
+    [Fact]
+    public void A_price_out_of_reach_differs_in_shape_and_icon_not_only_in_colour()
+    {
+        using var world = new UpgradeWorld(coins: 0, gems: 0);
+        world.Open(UIUpgrade.LivingTab);
+        var row = world.RowOf(Livings.list[1]);
+        Assert.Same(UpgradeArt.ButtonOff, row.imgUpgradeGold!.Sprite);
+        Assert.Same(Icons.Lock, row.iconUpgradeGold!.Sprite);
+
+        CoinManager.Add(1_000_000, LedgerReason.Debug);
+        Assert.Same(UpgradeArt.ButtonCoin, row.imgUpgradeGold.Sprite);
+        Assert.Same(Icons.Coin, row.iconUpgradeGold.Sprite);
+    }
+
     [Fact]
     public void In_debug_mode_every_row_shows_and_charges_nothing()
     {

@@ -86,6 +86,13 @@ public sealed class ItemUpgrade : Component
     public Sprite? activeSprite;
     public Sprite? deactiveSprite;
 
+    /// <summary>The currency icons of the price buttons, and what they show while the price is out of reach (a lock).</summary>
+    public Image? iconUpgradeGold;
+    public Image? iconUpgradeGem;
+    public Sprite? iconCoin;
+    public Sprite? iconGem;
+    public Sprite? iconShort;
+
     public Action? onUpgraded;
     public Action? onSelected;
 
@@ -372,14 +379,18 @@ public sealed class ItemUpgrade : Component
             (shownPattern, shownAmount, shownPrice) = (pattern, amount, PriceGold);
         }
 
-        SetSprite(imgUpgradeGold, CoinManager.totalCoin >= PriceGold ? activeSprite : deactiveSprite);
+        var affordable = CoinManager.totalCoin >= PriceGold;
+        SetSprite(imgUpgradeGold, affordable ? activeSprite : deactiveSprite);
+        SetSprite(iconUpgradeGold, affordable ? iconCoin : iconShort);
     }
 
     private void RefreshGemLook()
     {
         if (currentData is { } data)
         {
-            SetSprite(imgUpgradeGem, CoinManager.totalGem >= Charged(data.PriceGem) ? activeSpriteGem : deactiveSprite);
+            var affordable = CoinManager.totalGem >= Charged(data.PriceGem);
+            SetSprite(imgUpgradeGem, affordable ? activeSpriteGem : deactiveSprite);
+            SetSprite(iconUpgradeGem, affordable ? iconGem : iconShort);
         }
     }
 

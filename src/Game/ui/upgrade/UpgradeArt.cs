@@ -20,7 +20,8 @@ public static class UpgradeArt
     public static readonly Sprite ThumbLock = Skin("thumb_lock", Color.FromBytes(214, 206, 198), Color.FromBytes(196, 186, 176), 26f);
     public static readonly Sprite ButtonCoin = Button("button_coin", Theme.Positive, Theme.PositiveDark);
     public static readonly Sprite ButtonGem = Button("button_gem", Theme.Gem, Theme.GemDark);
-    public static readonly Sprite ButtonOff = Button("button_off", Theme.Disabled, Color.FromBytes(176, 160, 146));
+    /// <summary>A price not yet affordable: flat and pressed in, with an outline, so it reads apart from the raised ones without colour.</summary>
+    public static readonly Sprite ButtonOff = Sunken("button_off", Theme.Disabled, Color.FromBytes(176, 160, 146));
     public static readonly Sprite ButtonAd = Button("button_ad", Color.FromBytes(88, 150, 230), Color.FromBytes(56, 110, 190));
     public static readonly Sprite ButtonUnlock = Button("button_unlock", Theme.Accent, Theme.AccentDark);
     public static readonly Sprite Selected = Button("select_on", Theme.Positive, Theme.PositiveDark);
@@ -66,6 +67,15 @@ public static class UpgradeArt
             list.AddBox(rect, BoxStyle.Solid(lip * tint, radius).WithShadow(12f, new Vector2(0f, 5f), Theme.Shadow * tint));
             var top = new Rect(rect.X, rect.Y, rect.Width, rect.Height - 8f);
             list.AddBox(top, BoxStyle.VerticalGradient(Color.Lerp(face, Color.White, 0.18f) * tint, face * tint, radius));
+        }));
+
+    /// <summary>A flat face set 8 units lower than a raised button's top, outlined, without lip or shadow.</summary>
+    public static Sprite Sunken(string name, Color face, Color outline) =>
+        new(name, new Painter((list, rect, tint) =>
+        {
+            var radius = MathF.Min(Theme.ButtonRadius, rect.Height * 0.5f);
+            var sunk = new Rect(rect.X, rect.Y + 8f, rect.Width, rect.Height - 8f);
+            list.AddBox(sunk, BoxStyle.Solid(face * tint, radius).WithOutline(5f, outline * tint));
         }));
 
     private static void PaintVideo(DrawList list, Rect rect, Color tint)

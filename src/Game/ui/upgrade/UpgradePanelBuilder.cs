@@ -265,11 +265,13 @@ public static class UpgradePanelBuilder
         var gold = PriceButton(normal.Transform, "Gold", new Vector2(width - 246f, 14f), Icons.Coin, row.Ins_BtnUpgradeClick);
         row.btnUpgradeGoldGo = gold.Root;
         row.imgUpgradeGold = gold.Face;
+        row.iconUpgradeGold = gold.Icon;
         row.txtLevel = gold.Caption;
         row.txtPriceGold = gold.Price;
         var gem = PriceButton(normal.Transform, "Gem", new Vector2(width - 246f, 14f), Icons.Gem, row.Ins_BtnUpgradeClick);
         row.btnUpgradeGemGo = gem.Root;
         row.imgUpgradeGem = gem.Face;
+        row.iconUpgradeGem = gem.Icon;
         row.txtPriceGem = gem.Price;
         Texts.Localise(gem.Caption, "upgrade_Buy");
 
@@ -348,6 +350,9 @@ public static class UpgradePanelBuilder
         row.activeSpriteGem = UpgradeArt.ButtonGem;
         row.activeSprite = UpgradeArt.ButtonCoin;
         row.deactiveSprite = UpgradeArt.ButtonOff;
+        row.iconCoin = Icons.Coin;
+        row.iconGem = Icons.Gem;
+        row.iconShort = Icons.Lock;
         return row;
     }
 
@@ -381,7 +386,7 @@ public static class UpgradePanelBuilder
         return (face, caption);
     }
 
-    private static (SceneObject Root, Image Face, Label Caption, Label Price) PriceButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)
+    private static (SceneObject Root, Image Face, Label Caption, Label Price, Image Icon) PriceButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)
     {
         var rect = UIFactory.Element(name, parent, position, new Vector2(226f, 140f));
         var face = rect.SceneObject.AddComponent<Image>();
@@ -389,7 +394,7 @@ public static class UpgradePanelBuilder
         var caption = UIFactory.Text("Step", rect.Transform, new Vector2(0f, 8f), new Vector2(226f, 46f), string.Empty, Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         caption.OutlineWidth = 2f;
         caption.OutlineColor = Theme.Shadow;
-        UIFactory.Icon("Icon", rect.Transform, new Vector2(16f, 64f), 52f, icon);
+        var iconImage = UIFactory.Icon("Icon", rect.Transform, new Vector2(16f, 64f), 52f, icon);
         var price = UIFactory.Text("Price", rect.Transform, new Vector2(72f, 58f), new Vector2(146f, 62f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         price.OutlineWidth = 3f;
         price.OutlineColor = Theme.Shadow;
@@ -397,7 +402,7 @@ public static class UpgradePanelBuilder
         button.TargetGraphic = face;
         button.PressedScale = 0.95f;
         button.OnClick.AddListener(onClick);
-        return (rect.SceneObject, face, caption, price);
+        return (rect.SceneObject, face, caption, price, iconImage);
     }
 
     private sealed class ArrowPainter(bool pointsDown) : ISpritePainter
