@@ -68,6 +68,9 @@ public sealed class GameWindow : IDisposable
         Measurer = new TextMeasurer(Font);
     }
 
+    /// <summary>Raised in <see cref="BeginFrame"/> for each file dropped onto the window since the last frame.</summary>
+    public event Action<string>? FileDropped;
+
     /// <summary>Raised with true when the window is minimised or loses focus, with false when it is back.</summary>
     public event Action<bool>? PauseChanged;
 
@@ -153,6 +156,13 @@ public sealed class GameWindow : IDisposable
     {
         EnsureOnOwnerThread();
         Input.BeginFrame();
+        if (Raylib.IsFileDropped())
+        {
+            foreach (var path in Raylib.GetDroppedFiles())
+            {
+                FileDropped?.Invoke(path);
+            }
+        }
         NoteWindowedPlace();
         var focused = Raylib.IsWindowFocused();
         everFocused |= focused;

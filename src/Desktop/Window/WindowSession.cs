@@ -103,6 +103,7 @@ public sealed class WindowSession
                 Build(host, window);
                 var end = RunFrames(host, window, builder, ref frames);
                 window.PauseChanged -= host.SendApplicationPause;
+                window.FileDropped -= host.Window.DropFile;
                 if (end != FramesEnd.Restart)
                 {
                     var exitCode = ScreenshotPath is null ? 0 : WriteScreenshot(window, builder.List, ScreenshotPath);
@@ -151,11 +152,18 @@ public sealed class WindowSession
         builder.Measurer.Metrics = window.Font;
         var input = InputSystem.For(host);
         input.Source = input.Queue ?? new QueuedInputSource();
+        ConnectWindowControl(host);
+        window.PauseChanged += host.SendApplicationPause;
+        window.FileDropped += host.Window.DropFile;
+        return builder;
+    }
+
+    /// <summary>Gives the host the open window's clipboard and fullscreen switch.</summary>
+    internal static void ConnectWindowControl(GameHost host)
+    {
         host.Window.ReadClipboard = Raylib.GetClipboardText_;
         host.Window.WriteClipboard = Raylib.SetClipboardText;
         host.Window.ToggleFullscreen = Raylib.ToggleBorderlessWindowed;
-        window.PauseChanged += host.SendApplicationPause;
-        return builder;
     }
 
     // Runs frames until the window closes or the game quits, the frame limit is reached, the awaited scene came or

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Tessera.Engine.Platform;
 
 /// <summary>
-/// What the game may ask of the window it runs in: the clipboard, fullscreen, and a fresh start of the game in the same
-/// window. The window sets the real ones; without a window the clipboard is kept in memory and the rest only records
+/// What the game may ask of the window it runs in (the clipboard, fullscreen, a fresh start of the game in the same
+/// window) and the files dropped onto it. The window sets the real ones; without a window the clipboard is kept in memory and the rest only records
 /// the request.
 /// </summary>
 public sealed class WindowControl
@@ -46,4 +46,10 @@ public sealed class WindowControl
     }
 
     public void RequestRestart() => RestartRequested = true;
+
+    /// <summary>Raised on the main thread for each file the player dropped onto the window.</summary>
+    public event Action<string>? FileDropped;
+
+    /// <summary>Tells the game that <paramref name="path"/> was dropped onto the window.</summary>
+    public void DropFile(string path) => FileDropped?.Invoke(path);
 }

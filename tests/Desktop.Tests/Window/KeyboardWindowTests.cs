@@ -107,6 +107,51 @@ public class KeyboardWindowTests(WindowFixture fixture)
         }
     }
 
+    /// <summary>The save popup's export puts its code on the window's clipboard, and its import reads it back from there.</summary>
+    [DisplayFact]
+    public void ExportAndImportGoThroughTheWindowsClipboard()
+    {
+        var folder = Directory.CreateTempSubdirectory("tessera-clipboard-").FullName;
+        try
+        {
+            var (copied, saved, restart) = fixture.Run(window =>
+            {
+                using var host = new GameHost(new GameHostOptions { FrameClock = new RealFrameClock(), WallClock = SystemWallClock.Instance, DataFolder = folder });
+                WindowSession.ConnectWindowControl(host);
+                var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = SceneContent.Read(), AdSettings = SceneContent.ReadAdSettings() });
+                var readiness = new SceneReadiness(scene, "main");
+                var clock = Stopwatch.StartNew();
+                while (!readiness.IsReady(host) && clock.Elapsed < TimeSpan.FromSeconds(20))
+                {
+                    window.BeginFrame();
+                    host.Tick();
+                }
+
+                var save = scene.Settings.SavePopup;
+                save.Export();
+                var copied = Raylib_cs.Raylib.GetClipboardText_();
+                save.AskImport();
+                Tessera.Game.UI.Toasts.PopupMes.instance!.confirmButton!.OnClick.Invoke();
+                clock.Restart();
+                while (!host.Window.RestartRequested && clock.Elapsed < TimeSpan.FromSeconds(5))
+                {
+                    window.BeginFrame();
+                    host.Tick();
+                }
+
+                return (copied, File.ReadAllBytes(Path.Combine(folder, "GameData.gd")), host.Window.RestartRequested);
+            });
+
+            Assert.StartsWith("TLSAVE1:", copied, StringComparison.Ordinal);
+            Assert.Equal(saved, Tessera.Game.Data.Storage.SaveCode.Decode(copied, out _));
+            Assert.True(restart, "the confirmed import asks the game to start again");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static RectTransform ListViewport() => UIUpgrade.instance!.scrollContent!.ParentRect!;
 
     private static bool Inside(Selectable control, RectTransform viewport)

@@ -77,6 +77,31 @@ public sealed class SavePopupTests : IDisposable
         Assert.Equal(1234, vault.Describe(vault.SavePath).Coins);
     }
 
+    [Fact]
+    public void A_file_dropped_on_the_window_is_read_completely_refused_when_damaged_and_imported_once_confirmed()
+    {
+        using var world = StartAtIdle(folder.Path, clock);
+        DataManager.Save(false);
+        var exported = DataManager.Vault.Export();
+        var damaged = Path.Combine(folder.Path, "damaged.gd");
+        File.WriteAllBytes(damaged, File.ReadAllBytes(exported)[..40]);
+
+        world.Host.Window.DropFile(damaged);
+        world.Host.RunFor(1f);
+        Assert.Contains("cannot be read", PopupMes.instance!.message!.Text, StringComparison.Ordinal);
+        Tap(world, PopupMes.instance.confirmButton!);
+        world.Host.RunFor(1f);
+        Assert.False(world.Host.Window.RestartRequested);
+
+        world.Host.Window.DropFile(exported);
+        world.Host.RunFor(1f);
+        Assert.Contains(Path.GetFileName(exported), PopupMes.instance.message!.Text, StringComparison.Ordinal);
+        Tap(world, PopupMes.instance.confirmButton!);
+        world.Host.RunFor(1f);
+        Assert.True(world.Host.Window.RestartRequested);
+        Assert.Equal(File.ReadAllBytes(exported), File.ReadAllBytes(folder.SaveFile));
+    }
+
     private static UISaveSafety OpenSavePopup(FlowWorld world)
     {
         var settings = OpenSettings(world);

@@ -135,25 +135,53 @@ public sealed class UISaveSafety : Component, IBackTarget
         SoundManager.Play(soundClick);
         var code = Host.Window.ClipboardText;
         var bytes = SaveCode.Decode(code, out var reason);
+        AskImport(bytes, reason + " Copy a save code, then press Import.", "the code", vault => vault.ImportCode(code));
+    }
+
+    /// <summary>A file dropped onto the window: a save file or a text file with a code, read completely, then asked about.</summary>
+    public void AskImportFile(string path)
+    {
+        byte[]? bytes = null;
+        string reason;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            reason = string.Empty;
+            var text = System.Text.Encoding.UTF8.GetString(bytes);
+            if (SaveCode.LooksLikeCode(text))
+            {
+                bytes = SaveCode.Decode(text, out reason);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            reason = $"The file cannot be opened: {exception.Message}";
+        }
+
+        AskImport(bytes, reason, Path.GetFileName(path), vault => vault.ImportFile(path));
+    }
+
+    private static void AskImport(byte[]? bytes, string reason, string source, Func<SaveVault, SaveReplaceResult> import)
+    {
         var data = bytes is null ? null : SaveVault.Check(bytes, out reason);
         if (data is null)
         {
-            PopupMes.Show("Import refused", reason + " Nothing was changed. Copy a save code, then press Import.", "OK", null, null, null, true);
+            PopupMes.Show("Import refused", "Nothing was changed. " + reason, "OK", null, null, null, true);
             return;
         }
 
         var (coins, _) = SaveVault.Summarise(data);
         PopupMes.Show(
             "Import save",
-            $"Replace your progress with the save in the code ({Util.Convert(coins, 1)} coins)? Your current save is kept as a backup first.",
+            $"Replace your progress with the save in {source} ({Util.Convert(coins, 1)} coins)? Your current save is kept as a backup first.",
             "Import",
-            () => Apply(vault => vault.ImportCode(code)),
+            () => Apply(import),
             "Cancel",
             null,
             true);
     }
 
-    private void Apply(Func<SaveVault, SaveReplaceResult> replace)
+    private static void Apply(Func<SaveVault, SaveReplaceResult> replace)
     {
         var result = DataManager.ReplaceSave(replace);
         if (result.Done)
@@ -163,7 +191,6 @@ public sealed class UISaveSafety : Component, IBackTarget
         else
         {
             PopupMes.Show("Nothing was changed", result.Message, "OK", null, null, null, true);
-            Refresh();
         }
     }
 
@@ -185,6 +212,7 @@ public sealed class UISaveSafety : Component, IBackTarget
     protected override void Awake()
     {
         BackNavigation.Register(this);
+        Host.Window.FileDropped += AskImportFile;
         anim ??= GetComponent<UIAnimation>();
         closeButton?.OnClick.AddListener(() =>
         {
@@ -204,6 +232,7 @@ public sealed class UISaveSafety : Component, IBackTarget
     {
         base.OnDestroy();
         BackNavigation.Unregister(this);
+        Host.Window.FileDropped -= AskImportFile;
     }
 
     /// <summary>The parts of one row of the list.</summary>
