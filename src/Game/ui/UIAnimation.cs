@@ -335,6 +335,25 @@ public partial class UIAnimation : Component
         DoStartTask(task);
     }
 
+    // A part that animates on its own ("Content", "Lose") is named after the element it belongs to.
+    private string ShownName()
+    {
+        if (!dontPlayWithParent || Transform.Parent is not { } parent)
+        {
+            return Name;
+        }
+
+        for (var above = parent; above is not null; above = above.Parent)
+        {
+            if (above.SceneObject.GetComponent<UIAnimation>() is not null)
+            {
+                return above.SceneObject.Name + "/" + Name;
+            }
+        }
+
+        return parent.SceneObject.Name + "/" + Name;
+    }
+
     private IEnumerator ShowAsync(Action? onStart, Action? onCompleted, bool playback)
     {
         if ((CheckScreenExist?.Invoke(navigation) ?? false) || (CheckPopupExist?.Invoke(navigation) ?? false))
@@ -353,10 +372,7 @@ public partial class UIAnimation : Component
         }
 
         Status = UIAnimStatus.IsAnimationShow;
-        if (navigation != NavigationType.None)
-        {
-            UIShown.Tell(Name);
-        }
+        UIShown.Tell(ShownName());
 
         Play(animationIn, playback, onStart, onCompleted, null);
     }

@@ -3,8 +3,9 @@ using Tessera.Game.Framework.Singletons;
 namespace Tessera.Game.UI;
 
 /// <summary>
-/// Tells who listens which panels, popups and toasts come on screen, by name: a screen or popup by its object's
-/// name, a toast as "UIToast/" and its kind. A play-test counts them to prove what a player was shown.
+/// Tells who listens which panels, popups and toasts come on screen, by name: a screen, panel or popup by its
+/// object's name (a part that is shown on its own after the element it belongs to, "ResultScreen/Lose"), a toast as
+/// "UIToast/" and its kind. A play-test counts them to prove what a player was shown.
 /// </summary>
 public static class UIShown
 {
