@@ -15,7 +15,8 @@ public sealed class EstimatedGlyphMetrics : IGlyphMetrics
         'm' or 'w' or 'M' or 'W' => 0.8f,
         >= '0' and <= '9' => 0.55f,
         >= 'A' and <= 'Z' => 0.64f,
-        >= 0x0410 and <= 0x042F => 0.68f,
+        >= 0x0410 and <= 0x042F => 0.74f,
+        (>= 0x0430 and <= 0x045F) => 0.63f,
 
         // Japanese, Korean and Chinese letters are square.
         (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7FF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFF60) => 1f,

@@ -286,7 +286,7 @@ public static class SettingsPopupView
         var rect = Element("LogPanel", overlay, new Vector2(40f, 240f), new Vector2(1000f, 760f));
         var background = Panel(rect, Color.FromBytes(36, 22, 14, 220), 28f);
         background.ShadowSize = 12f;
-        Text("Title", rect.Transform, new Vector2(30f, 0f), new Vector2(700f, 80f), "Log", Theme.SmallSize, Theme.Gold);
+        LocalText("Title", rect.Transform, new Vector2(30f, 0f), new Vector2(700f, 80f), "debug_Log", Theme.SmallSize, Theme.Gold);
 
         var close = Element("Close", rect.Transform, new Vector2(910f, 6f), new Vector2(80f, 80f));
         close.SceneObject.AddComponent<Image>().Color = Color.Clear;
