@@ -198,6 +198,27 @@ public sealed class DrawList
         clipDepth--;
     }
 
+    /// <summary>The interface commands added so far, while the list is being filled.</summary>
+    internal int InterfaceCount => interfaceCount;
+
+    /// <summary>The interface commands from <paramref name="start"/> on, while the list is being filled.</summary>
+    internal ReadOnlySpan<InterfaceDraw> InterfaceFrom(int start) => interfaceDraws.AsSpan(start, interfaceCount - start);
+
+    /// <summary>Adds interface commands recorded before, moved by <paramref name="offset"/> (their clips must balance).</summary>
+    internal void AddInterface(ReadOnlySpan<InterfaceDraw> commands, Vector2 offset)
+    {
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            ref var draw = ref NextInterface(command.Kind, command.Rect);
+            draw = command;
+            if (command.Kind != InterfaceDrawKind.PopClip)
+            {
+                draw.Rect = command.Rect with { X = command.Rect.X + offset.X, Y = command.Rect.Y + offset.Y };
+            }
+        }
+    }
+
     private DrawList UpToDate()
     {
         source?.BuildIfStale();

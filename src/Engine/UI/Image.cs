@@ -12,6 +12,8 @@ public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
 
+    private readonly PaintedSprite painted = new();
+
     public Sprite? Sprite { get; set; }
 
     public float CornerRadius { get; set; }
@@ -50,7 +52,7 @@ public sealed class Image : Graphic
             var rect = PreserveAspect ? Square(drawRect) : drawRect;
             if (sprite.Painter is { } painter)
             {
-                painter.Paint(list, rect, color);
+                Paint(list, painter, rect, color);
                 return;
             }
 
@@ -97,9 +99,52 @@ public sealed class Image : Graphic
         list.AddBox(drawRect, box);
     }
 
+    /// <summary>Paints the sprite once, then replays its commands moved to where the image is while nothing else about it changes.</summary>
+    private void Paint(DrawList list, ISpritePainter painter, Rect rect, Color tint)
+    {
+        if (painted.Matches(painter, rect, tint))
+        {
+            list.AddInterface(painted.Commands, rect.Position - painted.Rect.Position);
+            return;
+        }
+
+        var start = list.InterfaceCount;
+        painter.Paint(list, rect, tint);
+        painted.Keep(list.InterfaceFrom(start), painter, rect, tint);
+    }
+
     private static Rect Square(Rect rect)
     {
         var side = MathF.Min(rect.Width, rect.Height);
         return Rect.FromCenter(rect.Center, new Vector2(side));
+    }
+
+    /// <summary>A painted sprite's commands as last painted; each copy of the image keeps its own.</summary>
+    private sealed class PaintedSprite : Objects.ICopiedPerInstance
+    {
+        private InterfaceDraw[] commands = [];
+        private int count;
+        private ISpritePainter? painter;
+        private Color tint;
+
+        public Rect Rect { get; private set; }
+
+        public ReadOnlySpan<InterfaceDraw> Commands => commands.AsSpan(0, count);
+
+        public bool Matches(ISpritePainter by, Rect rect, Color with) => ReferenceEquals(by, painter) && rect.Size == Rect.Size && with == tint;
+
+        public void Keep(ReadOnlySpan<InterfaceDraw> drawn, ISpritePainter by, Rect rect, Color with)
+        {
+            if (commands.Length < drawn.Length)
+            {
+                commands = new InterfaceDraw[drawn.Length];
+            }
+
+            drawn.CopyTo(commands);
+            count = drawn.Length;
+            (painter, Rect, tint) = (by, rect, with);
+        }
+
+        public object CopyForInstance(Func<object?, object?> remap) => new PaintedSprite();
     }
 }

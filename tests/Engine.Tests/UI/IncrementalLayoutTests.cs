@@ -163,3 +163,46 @@ public sealed class MaskedRowTests
         Assert.Equal(["Buy20"], log);
     }
 }
+
+/// <summary>A painted sprite is painted once and replayed where the image moves; a new size or tint paints it again.</summary>
+public sealed class PaintedSpriteTests
+{
+    [Fact]
+    public void A_painted_sprite_is_replayed_moved_and_painted_again_for_a_new_size_or_tint()
+    {
+        using var ui = new UIFixture();
+        var painter = new CountingPainter();
+        var icon = ui.Element("Icon", new Vector2(100f, 100f));
+        var image = icon.SceneObject.AddComponent<Image>();
+        image.Sprite = new Sprite("dot", painter);
+        var list = Tessera.Engine.Rendering.DrawListBuilder.For(ui.Host).List;
+        Rect Dot() => list.Interface.ToArray().Single(draw => draw.Kind == Tessera.Engine.Rendering.InterfaceDrawKind.Box).Rect;
+
+        // The list is filled when read: each frame is read before the painter's calls are counted.
+        ui.Frame();
+        var first = Dot();
+        icon.AnchoredPosition = new Vector2(30f, 20f);
+        ui.Frame();
+        var moved = Dot();
+        Assert.Equal((1, first.X + 30f, first.Y - 20f), (painter.Calls, moved.X, moved.Y));
+
+        icon.SizeDelta = new Vector2(50f, 50f);
+        ui.Frame();
+        var smaller = Dot();
+        image.Color = new Color(1f, 0f, 0f, 1f);
+        ui.Frame();
+        _ = Dot();
+        Assert.Equal((3, 5f), (painter.Calls, smaller.Width));
+    }
+
+    private sealed class CountingPainter : ISpritePainter
+    {
+        public int Calls { get; private set; }
+
+        public void Paint(Tessera.Engine.Rendering.DrawList list, Rect rect, Color tint)
+        {
+            Calls++;
+            list.AddBox(new Rect(rect.X + 10f, rect.Y + 10f, rect.Width / 10f, rect.Height / 10f), tint);
+        }
+    }
+}
