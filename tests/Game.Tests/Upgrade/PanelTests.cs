@@ -85,13 +85,13 @@ public sealed class PanelTests
         world.Open(UIUpgrade.HealthTab);
         var row = world.RowOf(Healths.list[1]);
         var seen = new List<int>();
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 6; i++)
         {
             world.Panel.Ins_BtnUpgradeAmountClick();
             seen.Add(world.Panel.upgradeAmount);
         }
 
-        Assert.Equal([10, 25, 100, 1, 10], seen);
+        Assert.Equal([10, 25, 100, ItemUpgrade.MaxMultiplier, 1, 10], seen);
         Assert.Equal("x10", world.Panel.txtUpgradeAmount!.Text);
         Assert.Equal(7, row.amount);
 

@@ -101,6 +101,12 @@ public sealed class ItemUpgrade : Component
     /// <summary>The number of levels the coin button buys.</summary>
     public int amount = 1;
 
+    /// <summary>The panel's multiplier the row follows (<see cref="MaxMultiplier"/> for "Max").</summary>
+    public int multiplier = 1;
+
+    /// <summary>The multiplier "Max": as many levels as the balance pays for (at least one, at most those left).</summary>
+    public const int MaxMultiplier = -1;
+
     /// <summary>Seconds before the gem-by-video button comes back after a reward.</summary>
     private const float GemAdsCooldown = 5f;
 
@@ -129,10 +135,7 @@ public sealed class ItemUpgrade : Component
         onSelected = onSe;
         currentData = data;
         IsHidden = hidden;
-        if (data.level == 0)
-        {
-            amount = 1;
-        }
+        amount = StepFor(data, multiplier);
 
         var locked = IsItemLocked(data);
         IsLocked = locked;
@@ -226,9 +229,37 @@ public sealed class ItemUpgrade : Component
     /// <summary>What a purchase at <paramref name="price"/> charges: the price, or nothing while debug mode is on.</summary>
     public static long Charged(long price) => DebugMode.IsDebugMode ? 0 : price;
 
-    /// <summary>The levels a purchase at multiplier <paramref name="multiplier"/> buys: one at level 0 or for a living piece, else the multiplier up to the maximum.</summary>
+    /// <summary>
+    /// The levels a purchase at <paramref name="multiplier"/> buys: one at level 0 or for a living piece, else the
+    /// multiplier up to the maximum; for <see cref="MaxMultiplier"/> as many as the coin balance pays for.
+    /// </summary>
     public static int StepFor(IdleData data, int multiplier) =>
-        data.level == 0 || data.idleType == IdleType.Living ? 1 : Math.Min(multiplier, data.maxLevel - data.level);
+        data.level == 0 || data.idleType == IdleType.Living ? 1
+        : multiplier == MaxMultiplier ? AffordableLevels(data, CoinManager.totalCoin)
+        : Math.Min(multiplier, data.maxLevel - data.level);
+
+    /// <summary>
+    /// How many levels of <paramref name="data"/> <paramref name="balance"/> pays for at once (every level of one
+    /// purchase costs what the next costs): at least one, so a short balance still shows the next level's price, and
+    /// at most those left; all that are left while purchases are free.
+    /// </summary>
+    public static int AffordableLevels(IdleData data, long balance)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var left = data.maxLevel - data.level;
+        if (left <= 1)
+        {
+            return Math.Max(left, 1);
+        }
+
+        var perLevel = Charged(data.GetPriceGold(1));
+        if (perLevel <= 0)
+        {
+            return left;
+        }
+
+        return (int)Math.Clamp(balance / perLevel, 1, left);
+    }
 
     public void Ins_BtnUpgradeClick() => onUpgraded?.Invoke();
 
@@ -315,19 +346,31 @@ public sealed class ItemUpgrade : Component
 
     private void OnIdleUpgradeAmountChangeHandle(object? param)
     {
-        if (param is not int multiplier || currentData is not { } data)
+        if (param is not int chosen)
         {
             return;
         }
 
-        amount = data.idleType == IdleType.Living ? 1 : Math.Min(multiplier, data.maxLevel - data.level);
+        multiplier = chosen;
+        if (currentData is not { } data)
+        {
+            return;
+        }
+
+        amount = StepFor(data, multiplier);
         RefreshGoldPrice();
     }
 
     private void CoinManager_OnCoinChanged(long change, long current)
     {
-        if (currentData is not null)
+        if (currentData is { } data)
         {
+            // "Max" buys what the balance pays for, so the count follows the balance.
+            if (multiplier == MaxMultiplier)
+            {
+                amount = StepFor(data, multiplier);
+            }
+
             RefreshGoldPrice();
         }
     }

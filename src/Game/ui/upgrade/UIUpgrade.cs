@@ -71,7 +71,7 @@ public sealed class UIUpgrade : Component
     public SceneObject? btnCollapseOutGo;
     public SceneObject? goUpgradeAmount;
     public Label? txtUpgradeAmount;
-    public int[] upgradeAmountList = [1, 10, 25, 100];
+    public int[] upgradeAmountList = [1, 10, 25, 100, ItemUpgrade.MaxMultiplier];
     public int upgradeAmount = 1;
     public int uaIndex;
     public List<ItemUpgrade> allItems = [];
@@ -133,7 +133,7 @@ public sealed class UIUpgrade : Component
         goUpgradeAmount?.SetActive(index != LivingTab);
         uaIndex = 0;
         upgradeAmount = upgradeAmountList.Length > 0 ? upgradeAmountList[0] : 1;
-        SetText(txtUpgradeAmount, string.Format(CultureInfo.InvariantCulture, "x{0}", upgradeAmount));
+        SetText(txtUpgradeAmount, MultiplierText(upgradeAmount));
 
         careerLockGo?.SetActive(false);
         socialLockGo?.SetActive(index == SocialTab);
@@ -217,7 +217,7 @@ public sealed class UIUpgrade : Component
 
         uaIndex += 1;
         upgradeAmount = upgradeAmountList[uaIndex % upgradeAmountList.Length];
-        SetText(txtUpgradeAmount, string.Format(CultureInfo.InvariantCulture, "x{0}", upgradeAmount));
+        SetText(txtUpgradeAmount, MultiplierText(upgradeAmount));
         this.PostEvent(EventID.OnIdleUpgradeAmountChange, upgradeAmount);
     }
 
@@ -274,6 +274,9 @@ public sealed class UIUpgrade : Component
         ArgumentNullException.ThrowIfNull(item);
         var level = item.level;
 
+        // The levels are counted before anything is spent: "Max" counts what the balance pays for.
+        var step = ItemUpgrade.StepFor(item, upgradeAmount);
+
         // Nothing is left to buy at the maximum; charging again would only push the level past it.
         if (level >= item.maxLevel)
         {
@@ -298,7 +301,7 @@ public sealed class UIUpgrade : Component
 
             case UnlockType.Gold:
                 {
-                    var price = ItemUpgrade.Charged(ItemUpgrade.GoldPriceFor(item, upgradeAmount));
+                    var price = ItemUpgrade.Charged(item.GetPriceGold(step));
                     if (CoinManager.totalCoin < price)
                     {
                         UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoney"));
@@ -314,7 +317,7 @@ public sealed class UIUpgrade : Component
                 return false;
         }
 
-        item.level = level + ItemUpgrade.StepFor(item, upgradeAmount);
+        item.level = level + step;
 
         if (!item.isUnlocked)
         {
@@ -411,6 +414,10 @@ public sealed class UIUpgrade : Component
             statics.Value.instance = null;
         }
     }
+
+    /// <summary>The multiplier button's caption: "x10", or "Max".</summary>
+    public static string MultiplierText(int multiplier) =>
+        multiplier == ItemUpgrade.MaxMultiplier ? Texts.Of("upgrade_MaxStep") : string.Format(CultureInfo.InvariantCulture, "x{0}", multiplier);
 
     private static void SetText(Label? label, string? text)
     {
