@@ -15,7 +15,7 @@ public sealed class UpgradeScriptTests : IDisposable
     public void A_script_that_buys_through_several_items_spends_exactly_their_prices()
     {
         // Stretching (health_01, 2 coins a tick a level): 50 + 18 × level for a level; Push-ups (health_02, 9 a tick a
-        // level): 300 for its first level once Stretching is at 5. The multiplier goes 1, 10, 25, 100 and round again.
+        // level): 300 for its first level once Stretching is at 5. The multiplier goes 1, 10, 25, 100, Max and round again.
         // Purchases fall half a second after an even second, so that with idle starting between 0.5 and 2.5 s the
         // ticks before a purchase at 2m + 0.5 s number m − 1 whatever the start took.
         var script = """
@@ -31,6 +31,7 @@ public sealed class UpgradeScriptTests : IDisposable
             {"at": 64, "do": "multiplier"}
             {"at": 65, "do": "multiplier"}
             {"at": 66, "do": "multiplier"}
+            {"at": 67, "do": "multiplier"}
             {"at": 200.5, "do": "buy", "item": "health_01"}
             {"at": 201, "do": "select", "item": "health_02"}
             """;
