@@ -114,7 +114,11 @@ public sealed class AppearanceTests : IDisposable
         healths.Current = jumprope;
         Assert.Equal(["jumprope"], ShownScenes(Room(1)));
 
+        // Nobody works in the work room before careers are unlocked.
         HomeTestKit.Post(EventID.OnIdleTabChange, 2);
+        Assert.Empty(ShownScenes(Room(2)));
+        DataManager.CurrentPlayer!.isCareerUnlock = true;
+        HomeTestKit.Post(EventID.OnIdleCareerUnlock, null);
         Assert.Equal([DataManager.CurrentCareer!.animId!], ShownScenes(Room(2)));
         var careers = DataManager.CareersAsset!;
         var delivery = careers.GetIdleData("career_03")!;

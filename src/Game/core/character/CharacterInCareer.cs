@@ -2,12 +2,14 @@ using System.Numerics;
 using Tessera.Engine.Objects;
 using Tessera.Game.Data;
 using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Events;
 
 namespace Tessera.Game.Core.Character;
 
 /// <summary>
-/// Shows the work scene of the current career, and puts the scenes' characters back where they started whenever the
-/// work room is shown again.
+/// Shows the work scene of the current career once careers are unlocked (before that the work room stands empty:
+/// nobody works there yet), and puts the scenes' characters back where they started whenever the work room is shown
+/// again.
 /// </summary>
 public sealed class CharacterInCareer : Component
 {
@@ -16,6 +18,7 @@ public sealed class CharacterInCareer : Component
     public List<Vector3> originPositions = [];
 
     private BaseAsset<IdleData>.DataChangedDelegate? changed;
+    private Action<object?>? careersUnlocked;
 
     protected override void Awake()
     {
@@ -37,17 +40,29 @@ public sealed class CharacterInCareer : Component
 
         changed ??= OnIdleChanged;
         BaseAsset<IdleData>.OnChanged += changed;
-        if (DataManager.CurrentCareer is { } career)
-        {
-            ModelChoice.ShowNamed(allModels, career.animId);
-        }
+        careersUnlocked ??= _ => Show(DataManager.CurrentCareer);
+        this.RegisterListener(EventID.OnIdleCareerUnlock, careersUnlocked);
+        Show(DataManager.CurrentCareer);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         BaseAsset<IdleData>.OnChanged -= changed;
+        if (careersUnlocked is not null)
+        {
+            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCareerUnlock, careersUnlocked);
+        }
     }
 
-    private void OnIdleChanged(IdleData current, List<IdleData> list) => ModelChoice.ShowNamed(allModels, current?.animId);
+    private void OnIdleChanged(IdleData current, List<IdleData> list)
+    {
+        if (current is null || current.idleType == IdleType.Career)
+        {
+            Show(current);
+        }
+    }
+
+    private void Show(IdleData? career) =>
+        ModelChoice.ShowNamed(allModels, DataManager.CurrentPlayer?.isCareerUnlock == true ? career?.animId : null);
 }
