@@ -271,7 +271,7 @@ public sealed class SimRunner
             default:
                 if (!SimUpgradeActions.Run(step, out problem))
                 {
-                    Messages.WriteLine($"{step}: {problem}; skipped");
+                    Miss(run.Summary, step, problem);
                 }
 
                 return null;

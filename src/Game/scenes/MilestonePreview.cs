@@ -29,9 +29,12 @@ public static class MilestonePreview
 
         var start = GameCoreManager.GetBodystatus();
         CoinManager.Test(1_000_000_000);
-        foreach (var item in DataManager.HealthsAsset?.list ?? [])
+        var healths = DataManager.HealthsAsset?.list ?? [];
+        for (var i = 0; i < healths.Count; i++)
         {
-            if (item.level == 0 && item.isMain && UIUpgrade.instance.DoUpgraded(item) && GameCoreManager.GetBodystatus() != start)
+            var item = healths[i];
+            if (item.level == 0 && item.isMain && MeetConditions(healths, i) && UIUpgrade.instance.DoUpgraded(item)
+                && GameCoreManager.GetBodystatus() != start)
             {
                 break;
             }
@@ -40,5 +43,25 @@ public static class MilestonePreview
         // The new-item popup that comes with it is closed, as a player would, to show the room's confetti.
         yield return new Engine.Tasks.WaitForSecondsRealtime(1f);
         Ads.Rewards.PopupMessageAds.instance?.animHealth?.Hide();
+    }
+
+    // Levels the workouts before item `index`, as a player would, until its row offers it (its conditions name earlier workouts).
+    private static bool MeetConditions(List<Economy.Catalogues.IdleData> healths, int index)
+    {
+        while (ItemUpgrade.IsItemLocked(healths[index]))
+        {
+            var bought = false;
+            for (var k = 0; k < index && !bought; k++)
+            {
+                bought = UIUpgrade.WhyNotOffered(healths[k]) is null && UIUpgrade.instance!.DoUpgraded(healths[k]);
+            }
+
+            if (!bought)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

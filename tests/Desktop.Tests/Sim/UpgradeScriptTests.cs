@@ -46,8 +46,10 @@ public sealed class UpgradeScriptTests : IDisposable
 
         Assert.True(exit == 0, error.ToString());
         var summary = JsonNode.Parse(output.ToString())!;
-        Assert.Empty(summary["errors"]!.AsArray());
-        Assert.Contains("line 3: buy", error.ToString(), StringComparison.Ordinal);
+        // The water bottle's row offers nothing before Push-ups reach 5: the early purchase is refused with the reason.
+        var refusal = Assert.Single(summary["errors"]!.AsArray())!.GetValue<string>();
+        Assert.Contains("line 3: buy", refusal, StringComparison.Ordinal);
+        Assert.Contains("\"health_03\" is locked", refusal, StringComparison.Ordinal);
         Assert.Equal(6, summary["events"]!["OnIdleUpgrade"]!.GetValue<int>());
 
         // Tick incomes: 4, 6, 8 after the first three purchases, 10 until Push-ups (tick 29), 19 until the last

@@ -140,6 +140,35 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void A_purchase_the_row_would_not_offer_is_refused_with_its_reason_and_charges_nothing()
+    {
+        using var world = new UpgradeWorld(coins: 100_000);
+        var (rope, yoga, chef) = (Healths.list[2], Healths.list[3], Careers.list[1]);
+        world.Open(UIUpgrade.HealthTab);
+        Assert.True(world.RowOf(yoga).IsLocked);
+        Assert.False(world.RowOf(yoga).btnUpgradeGoldGo!.ActiveSelf);
+        DataManager.CurrentPlayer!.isCareerUnlock = false;
+
+        // Locked by its conditions (rope 2, clerk 1), or its category still closed: nothing is bought.
+        foreach (var (item, reason) in new[] { (yoga, "\"yoga\" is locked"), (chef, "career category is not unlocked") })
+        {
+            var level = item.level;
+            Assert.Contains(reason, UIUpgrade.WhyNotOffered(item));
+            Assert.False(world.Panel.DoUpgraded(item));
+            Assert.Equal(level, item.level);
+        }
+
+        Assert.Equal(100_000, CoinManager.totalCoin);
+
+        // Once its conditions are met, the same purchase goes through.
+        rope.level = 2;
+        Careers.list[0].level = Math.Max(1, Careers.list[0].level);
+        Assert.Null(UIUpgrade.WhyNotOffered(yoga));
+        Assert.True(world.Panel.DoUpgraded(yoga));
+        Assert.Equal(1, yoga.level);
+    }
+
+    [Fact]
     public void A_gem_piece_is_paid_in_gems_and_its_video_button_shows_only_while_gems_are_short()
     {
         using var world = new UpgradeWorld(coins: 100, gems: 4);

@@ -267,22 +267,22 @@ public sealed class UIUpgrade : Component
     /// <summary>
     /// Buys the next levels of <paramref name="item"/> (the row's upgrade button): one level at level 0, else the
     /// multiplier's worth up to the maximum (a living item always one). A short balance refuses with a notice and
-    /// changes nothing. Returns whether the purchase went through.
+    /// changes nothing; so does anything the row would not offer (see <see cref="WhyNotOffered"/>). Returns whether
+    /// the purchase went through.
     /// </summary>
     public bool DoUpgraded(IdleData item)
     {
         ArgumentNullException.ThrowIfNull(item);
         var level = item.level;
 
-        // The levels are counted before anything is spent: "Max" counts what the balance pays for.
-        var step = ItemUpgrade.StepFor(item, upgradeAmount);
-
-        // Nothing is left to buy at the maximum; charging again would only push the level past it.
-        if (level >= item.maxLevel)
+        if (WhyNotOffered(item) is { } refusal)
         {
-            Log.Warning($"[UIUpgrade] '{item.id}' is at its maximum level {item.maxLevel}.");
+            Log.Warning($"[UIUpgrade] {refusal}.");
             return false;
         }
+
+        // The levels are counted before anything is spent: "Max" counts what the balance pays for.
+        var step = ItemUpgrade.StepFor(item, upgradeAmount);
 
         switch (item.unlockType)
         {
@@ -333,6 +333,31 @@ public sealed class UIUpgrade : Component
         this.PostEvent(EventID.OnIdleUpgrade, item);
         DoSelected(item);
         return true;
+    }
+
+    /// <summary>
+    /// Why the row of <paramref name="item"/> offers no purchase, or null when it does: its category is closed, a
+    /// condition is unmet, or nothing is left to buy (charging again would only push the level past the maximum).
+    /// </summary>
+    public static string? WhyNotOffered(IdleData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.idleType == IdleType.Career && DataManager.CurrentPlayer is not { isCareerUnlock: true })
+        {
+            return "the career category is not unlocked";
+        }
+
+        if (item.idleType == IdleType.Social)
+        {
+            return "the social category is not open";
+        }
+
+        if (ItemUpgrade.IsItemLocked(item))
+        {
+            return $"\"{item.id}\" is locked: its conditions are not met";
+        }
+
+        return item.level >= item.maxLevel ? $"\"{item.id}\" is at its maximum level {item.maxLevel}" : null;
     }
 
     /// <summary>

@@ -49,21 +49,9 @@ public static class UpgradeScriptActions
             return false;
         }
 
-        if (item.idleType == IdleType.Career && DataManager.CurrentPlayer is not { isCareerUnlock: true })
+        problem = UIUpgrade.WhyNotOffered(item);
+        if (problem is not null)
         {
-            problem = "the career category is not unlocked";
-            return false;
-        }
-
-        if (ItemUpgrade.IsItemLocked(item))
-        {
-            problem = $"\"{item.id}\" is locked: its conditions are not met";
-            return false;
-        }
-
-        if (item.level >= item.maxLevel)
-        {
-            problem = $"\"{item.id}\" is at its maximum level";
             return false;
         }
 
