@@ -77,13 +77,21 @@ public sealed class UISaveSafety : Component, IBackTarget
             }
 
             var backup = shown[i];
-            row.date.Text = backup.TakenUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.CurrentCulture);
+            row.date.Text = When(backup);
             row.coins.Text = backup.IsReadable ? Util.Convert(backup.Coins, 1) : "—";
             row.playTime.Text = backup.IsReadable ? Util.ConvertTime((int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)).Trim() : "damaged";
             row.restore.Interactable = backup.IsReadable;
         }
 
         emptyText?.SceneObject.SetActive(shown.Count == 0);
+    }
+
+    // "25 Dec 04:37" this year, "30 Nov 2025" before it: short enough for its column.
+    private string When(SaveBackup backup)
+    {
+        var taken = backup.TakenUtc.ToLocalTime();
+        var format = taken.Year == Host.WallClock.Now.Year ? "d MMM HH:mm" : "d MMM yyyy";
+        return taken.ToString(format, CultureInfo.CurrentCulture);
     }
 
     /// <summary>Asks before restoring the backup shown in row <paramref name="index"/>.</summary>
@@ -96,7 +104,7 @@ public sealed class UISaveSafety : Component, IBackTarget
 
         SoundManager.Play(soundClick);
         var backup = shown[index];
-        var when = backup.TakenUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.CurrentCulture);
+        var when = When(backup);
         PopupMes.Show(
             "Restore backup",
             $"Go back to the save of {when} ({Util.Convert(backup.Coins, 1)} coins)? Your current save is kept as a backup first.",
