@@ -16,9 +16,6 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class UIMainScreen : Component, IBackTarget
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
-
     private static readonly PerHost<Statics> statics = new();
 
     public UIAnimation? anim;
@@ -37,8 +34,8 @@ public sealed class UIMainScreen : Component, IBackTarget
     /// <summary>Where the new-item popup is shown; the popup comes with the ad rewards and is absent until then.</summary>
     public static Action<IdleData, string, long>? ShowNewItem
     {
-        get => hostStatics.Value.ShowNewItem;
-        set => hostStatics.Value.ShowNewItem = value;
+        get => statics.Value.ShowNewItem;
+        set => statics.Value.ShowNewItem = value;
     }
 
     /// <summary>The language key of the new-item popup's message for a new career.</summary>
@@ -190,10 +187,6 @@ public sealed class UIMainScreen : Component, IBackTarget
     private sealed class Statics
     {
         public UIMainScreen? instance;
-    }
-
-    private sealed class HostStatics
-    {
         public Action<IdleData, string, long>? ShowNewItem;
     }
 }
