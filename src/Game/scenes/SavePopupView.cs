@@ -39,6 +39,7 @@ public static class SavePopupView
 
         var empty = Text("None", card.Transform, new Vector2(50f, ListTop), new Vector2(CardWidth - 100f, RowHeight * 2f), "No backup yet: one is made each time the game starts.", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
         empty.Wrap = true;
+        Texts.Localise(empty, "save_NoBackup");
         var close = PopupCloseButton(card.Transform, CardWidth);
 
         // The popup wires its buttons when it wakes, so it wakes once they are set.

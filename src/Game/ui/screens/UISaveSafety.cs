@@ -5,6 +5,7 @@ using Tessera.Game.Audio;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Storage;
 using Tessera.Game.Economy;
+using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
 
 namespace Tessera.Game.UI.Screens;
@@ -78,8 +79,8 @@ public sealed class UISaveSafety : Component, IBackTarget
 
             var backup = shown[i];
             row.date.Text = When(backup);
-            row.coins.Text = backup.IsReadable ? Util.Convert(backup.Coins, 1) : "—";
-            row.playTime.Text = backup.IsReadable ? Util.ConvertTime((int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)).Trim() : "damaged";
+            row.coins.Text = backup.IsReadable ? Util.Convert(backup.Coins, 1) : "-";
+            row.playTime.Text = backup.IsReadable ? Util.ConvertTime((int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)).Trim() : Texts.Of("save_Damaged");
             row.restore.Interactable = backup.IsReadable;
         }
 
@@ -106,11 +107,11 @@ public sealed class UISaveSafety : Component, IBackTarget
         var backup = shown[index];
         var when = When(backup);
         PopupMes.Show(
-            "Restore backup",
-            $"Go back to the save of {when} ({Util.Convert(backup.Coins, 1)} coins)? Your current save is kept as a backup first.",
-            "Restore",
+            Texts.Of("save_RestoreTitle"),
+            Texts.Format("save_RestoreAsk", when, Util.Convert(backup.Coins, 1)),
+            Texts.Of("base_Restore"),
             () => Apply(vault => vault.Restore(backup.Path)),
-            "Cancel",
+            Texts.Of("base_Cancel"),
             null,
             true);
     }
@@ -126,14 +127,14 @@ public sealed class UISaveSafety : Component, IBackTarget
             var path = vault.Export();
             Host.Window.ClipboardText = vault.ExportCode();
             UIToast.Show(
-                $"Saved as {SaveVault.ExportFolderName}/{Path.GetFileName(path)}; its code is on the clipboard.",
+                Texts.Format("save_Exported", SaveVault.ExportFolderName + "/" + Path.GetFileName(path)),
                 UIToast.IconNotification,
                 ToastType.Notification,
                 4f);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            UIToast.ShowError("The save could not be exported: " + exception.Message);
+            UIToast.ShowError(Texts.Format("save_ExportFailed", exception.Message));
         }
     }
 
@@ -143,7 +144,7 @@ public sealed class UISaveSafety : Component, IBackTarget
         SoundManager.Play(soundClick);
         var code = Host.Window.ClipboardText;
         var bytes = SaveCode.Decode(code, out var reason);
-        AskImport(bytes, reason + " Copy a save code, then press Import.", "the code", vault => vault.ImportCode(code));
+        AskImport(bytes, reason + " " + Texts.Of("save_CopyCode"), Texts.Of("save_TheCode"), vault => vault.ImportCode(code));
     }
 
     /// <summary>A file dropped onto the window: a save file or a text file with a code, read completely, then asked about.</summary>
@@ -163,7 +164,7 @@ public sealed class UISaveSafety : Component, IBackTarget
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            reason = $"The file cannot be opened: {exception.Message}";
+            reason = Texts.Format("save_FileUnreadable", exception.Message);
         }
 
         AskImport(bytes, reason, Path.GetFileName(path), vault => vault.ImportFile(path));
@@ -174,17 +175,17 @@ public sealed class UISaveSafety : Component, IBackTarget
         var data = bytes is null ? null : SaveVault.Check(bytes, out reason);
         if (data is null)
         {
-            PopupMes.Show("Import refused", "Nothing was changed. " + reason, "OK", null, null, null, true);
+            PopupMes.Show(Texts.Of("save_ImportRefused"), Texts.Of("save_NothingChanged") + " " + reason, Texts.Of("base_Ok"), null, null, null, true);
             return;
         }
 
         var (coins, _) = SaveVault.Summarise(data);
         PopupMes.Show(
-            "Import save",
-            $"Replace your progress with the save in {source} ({Util.Convert(coins, 1)} coins)? Your current save is kept as a backup first.",
-            "Import",
+            Texts.Of("save_ImportTitle"),
+            Texts.Format("save_ImportAsk", source, Util.Convert(coins, 1)),
+            Texts.Of("save_Import"),
             () => Apply(import),
-            "Cancel",
+            Texts.Of("base_Cancel"),
             null,
             true);
     }
@@ -194,11 +195,11 @@ public sealed class UISaveSafety : Component, IBackTarget
         var result = DataManager.ReplaceSave(replace);
         if (result.Done)
         {
-            UIToast.ShowLoading(result.Message + " Starting again...", 3f);
+            UIToast.ShowLoading(result.Message + " " + Texts.Of("save_StartingAgain"), 3f);
         }
         else
         {
-            PopupMes.Show("Nothing was changed", result.Message, "OK", null, null, null, true);
+            PopupMes.Show(Texts.Of("save_NothingChanged"), result.Message, Texts.Of("base_Ok"), null, null, null, true);
         }
     }
 
