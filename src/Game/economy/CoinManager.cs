@@ -98,6 +98,36 @@ public sealed class CoinManager : Component
         return tickIncome * (double)scale * Core.GameCoreManager.BaseSpeed / interval;
     }
 
+    /// <summary>
+    /// Real seconds until the balance reaches <paramref name="price"/> at the income of now, counted in whole ticks as
+    /// they are paid (the next one when the running tick ends, boosts included); 0 when it is already reached, and
+    /// infinity when nothing is earned.
+    /// </summary>
+    public static double SecondsToAfford(long price)
+    {
+        var deficit = price - totalCoin;
+        if (deficit <= 0)
+        {
+            return 0;
+        }
+
+        if (instance is not { } manager)
+        {
+            return double.PositiveInfinity;
+        }
+
+        var perTick = (long)((manager.incomeScale + 1f) * (float)manager.income);
+        var interval = manager.incomeInterval > 0f ? manager.incomeInterval : 2f;
+        if (perTick <= 0)
+        {
+            return double.PositiveInfinity;
+        }
+
+        var ticks = (deficit + perTick - 1) / perTick;
+        var gameSeconds = Math.Max(interval - manager.elapsed, 0f) + ((ticks - 1) * (double)interval);
+        return gameSeconds / Core.GameCoreManager.BaseSpeed;
+    }
+
     /// <summary>The income of one tick, or 0 without a coin manager.</summary>
     public static long Income => instance?.income ?? 0;
 

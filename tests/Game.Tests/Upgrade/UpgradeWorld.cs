@@ -39,7 +39,7 @@ internal sealed class UpgradeWorld : IDisposable
         data.playersAsset = new PlayersAsset { list = { Player() } };
         Host.AddTweens();
         managers.AddComponent<GameStateManager>();
-        managers.AddComponent<CoinManager>();
+        Coins = managers.AddComponent<CoinManager>();
         var load = Host.StartTask(DataManager.DoLoad());
         Assert.True(Host.RunUntil(() => !load.IsRunning, 10f), "the load did not end");
         DataManager.FillData();
@@ -56,6 +56,8 @@ internal sealed class UpgradeWorld : IDisposable
     }
 
     public GameHost Host { get; }
+
+    public CoinManager Coins { get; }
 
     public UIUpgrade Panel { get; }
 

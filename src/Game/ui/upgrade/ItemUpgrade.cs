@@ -57,6 +57,9 @@ public sealed class ItemUpgrade : Component
     public Label? txtGemAds;
     public Label? txtLevel;
 
+    /// <summary>"in 2m 10s": how long the income of now needs for the coin price; empty when it is paid for or nothing is earned.</summary>
+    public Label? txtAfford;
+
     public Label? txtCodition0;
     public Label? txtCodition1;
     public Label? txtCodition2;
@@ -103,6 +106,12 @@ public sealed class ItemUpgrade : Component
 
     /// <summary>The panel's multiplier the row follows (<see cref="MaxMultiplier"/> for "Max").</summary>
     public int multiplier = 1;
+
+    /// <summary>Real seconds between two readings of the time to afford.</summary>
+    public const float AffordRefreshSeconds = 1f;
+
+    private float untilAffordRefresh;
+    private string shownAfford = string.Empty;
 
     /// <summary>The multiplier "Max": as many levels as the balance pays for (at least one, at most those left).</summary>
     public const int MaxMultiplier = -1;
@@ -259,6 +268,21 @@ public sealed class ItemUpgrade : Component
         }
 
         return (int)Math.Clamp(balance / perLevel, 1, left);
+    }
+
+    /// <summary>
+    /// The time-to-afford text for <paramref name="seconds"/> (whole seconds, rounded up, so the promise is never
+    /// early): "in 2m 10s"; empty when nothing is missing or nothing is earned.
+    /// </summary>
+    public static string AffordText(double seconds)
+    {
+        if (!(seconds > 0) || double.IsInfinity(seconds))
+        {
+            return string.Empty;
+        }
+
+        var whole = (int)Math.Min(Math.Ceiling(seconds - 1e-6), int.MaxValue);
+        return Texts.Format("upgrade_AffordIn", Util.ConvertTime(whole).TrimEnd());
     }
 
     public void Ins_BtnUpgradeClick() => onUpgraded?.Invoke();
@@ -425,6 +449,35 @@ public sealed class ItemUpgrade : Component
         var affordable = CoinManager.totalCoin >= PriceGold;
         SetSprite(imgUpgradeGold, affordable ? activeSprite : deactiveSprite);
         SetSprite(iconUpgradeGold, affordable ? iconCoin : iconShort);
+        RefreshAfford();
+    }
+
+    // Only a coin price the row offers now has a time; the text changes only when what it shows does.
+    private void RefreshAfford()
+    {
+        if (txtAfford is null)
+        {
+            return;
+        }
+
+        var offered = currentData is { } data && !IsLocked && data.unlockType == UnlockType.Gold && data.level < data.maxLevel;
+        var text = offered ? AffordText(CoinManager.SecondsToAfford(PriceGold)) : string.Empty;
+        if (text != shownAfford)
+        {
+            shownAfford = text;
+            txtAfford.Text = text;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        untilAffordRefresh -= Host.Time.UnscaledDeltaTime;
+        if (untilAffordRefresh <= 0f)
+        {
+            untilAffordRefresh = AffordRefreshSeconds;
+            RefreshAfford();
+        }
     }
 
     private void RefreshGemLook()
