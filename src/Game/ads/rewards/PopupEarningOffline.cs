@@ -4,6 +4,11 @@ using Tessera.Game.Core;
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.Core.Character;
+using Tessera.Game.Core.Rooms;
+using Tessera.Game.Economy.Catalogues;
+using System.Globalization;
 
 namespace Tessera.Game.Ads.Rewards;
 
@@ -25,8 +30,19 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
     /// <summary>Shows the tripled amount on the ad button.</summary>
     public Label? txtCoinAds;
 
+    /// <summary>The story of the absence: the cap (and what it held back), how long, the routines, what is now affordable.</summary>
+    public Label? txtCap;
+    public Label? txtAway;
+    public Label? txtRoutine;
+    public Label? txtAffordable;
+
     /// <summary>The offline coins computed when the popup was shown.</summary>
     public long coin;
+
+    /// <summary>The whole seconds of the absence told.</summary>
+    public long awaySeconds;
+
+    private readonly List<CharacterScheduleController> routines = [];
 
     public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
 
@@ -50,9 +66,115 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             txtCoinAds.Text = "+" + Util.ConvertDown(coin * config.offlineCoinScale);
         }
 
+        TellStory(seconds);
         anim?.Show();
         goBtnBack?.SetActive(false);
     }
+
+    /// <summary>The activity lines of the routines running now (one per room), or empty while no routine runs yet.</summary>
+    public string RoutineText()
+    {
+        routines.Clear();
+        Host.Scenes.FindObjectsOfType(routines, includeInactive: true);
+        var lines = new List<(string Room, string Line)>();
+        foreach (var routine in routines)
+        {
+            // Every room's routine runs whether its room is on screen or not; of a room's scenes only the chosen one.
+            var roomObject = IdleManager.RoomOf(routine.Transform);
+            if (roomObject is null || !RunsInItsRoom(routine.Transform, roomObject.Transform))
+            {
+                continue;
+            }
+
+            var entries = new List<AbsenceStory.RoutineEntry>(routine.schedules.Length);
+            foreach (var entry in routine.schedules)
+            {
+                entries.Add(new AbsenceStory.RoutineEntry(entry.Name, (entry.timeMin + entry.timeMax) * 0.5f, ScheduleConditions.IsMet(entry.condition)));
+            }
+
+            var done = AbsenceStory.Activities(awaySeconds, entries);
+            if (done.Count == 0)
+            {
+                continue;
+            }
+
+            var roomName = roomObject.Name;
+            var room = Texts.Loaded("room_" + roomName) ?? roomName;
+            var activities = string.Join(", ", done.Take(2).Select(static a => string.Format(CultureInfo.InvariantCulture, "{0} ×{1}", a.Name, Util.ConvertDown(a.Count))));
+            lines.Add((roomName, Texts.Format("offline_Routine", room, activities)));
+        }
+
+        lines.Sort(static (a, b) => string.CompareOrdinal(a.Room, b.Room));
+        return string.Join("\n", lines.Select(static line => line.Line));
+    }
+
+    private static bool RunsInItsRoom(Transform routine, Transform room)
+    {
+        for (var at = routine; at != room; at = at.Parent!)
+        {
+            if (!at.SceneObject.ActiveSelf || at.Parent is null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void TellStory(long seconds)
+    {
+        var config = DataManager.GameConfig;
+        awaySeconds = seconds;
+        if (txtAway is not null)
+        {
+            txtAway.Text = Texts.Format("offline_Away", Util.ConvertTime((int)Math.Min(seconds, int.MaxValue)).TrimEnd());
+        }
+
+        var heldBack = AbsenceStory.HeldBack(seconds, CoinManager.Income, config);
+        if (txtCap is not null)
+        {
+            txtCap.Text = heldBack > 0 ? Texts.Format("offline_HeldBack", Util.ConvertDown(heldBack)) : Texts.Of("offline_Cap");
+        }
+
+        if (txtAffordable is not null)
+        {
+            var items = new List<IdleData>();
+            items.AddRange(DataManager.HealthsAsset?.list ?? []);
+            items.AddRange(DataManager.LivingsAsset?.list.Cast<IdleData>() ?? []);
+            if (DataManager.CurrentPlayer?.isCareerUnlock == true)
+            {
+                items.AddRange(DataManager.CareersAsset?.list ?? []);
+            }
+
+            var names = AbsenceStory.NewlyAffordable(CoinManager.totalCoin, coin, items).ConvertAll(static item => Texts.ItemName(item.id, item.name));
+            txtAffordable.Text = names.Count == 0 ? string.Empty
+                : Texts.Format("offline_Affordable", string.Join(", ", names.Take(3)) + (names.Count > 3 ? " …" : string.Empty));
+        }
+
+        if (txtRoutine is not null)
+        {
+            txtRoutine.Text = RoutineText();
+        }
+    }
+
+    // The popup comes up before the rooms are built; their routines are told once they run (looked for each second).
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (txtRoutine is not { Text.Length: 0 } || Status != UIAnimStatus.IsShow)
+        {
+            return;
+        }
+
+        untilRoutineLook -= Host.Time.UnscaledDeltaTime;
+        if (untilRoutineLook <= 0f)
+        {
+            untilRoutineLook = 1f;
+            txtRoutine.Text = RoutineText();
+        }
+    }
+
+    private float untilRoutineLook;
 
     public void Ins_BtnClaim()
     {

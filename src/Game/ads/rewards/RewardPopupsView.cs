@@ -62,13 +62,20 @@ public static class RewardPopupsView
 
     private static PopupEarningOffline Offline(Transform overlay)
     {
-        var (root, card, close) = PopupCard("PopupEarningOffline", overlay, "offline_Title", new Vector2(880f, 980f));
+        var (root, card, close) = PopupCard("PopupEarningOffline", overlay, "offline_Title", new Vector2(880f, 1200f));
         LocalText("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "offline_Message", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         var coins = CoinRow(card.Transform, new Vector2(140f, 260f), Icons.Coin);
-        LocalText("Cap", card.Transform, new Vector2(60f, 430f), new Vector2(760f, 60f), "offline_Cap", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var cap = LocalText("Cap", card.Transform, new Vector2(60f, 430f), new Vector2(760f, 60f), "offline_Cap", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
 
-        var (claimAds, claimAdsAmount) = WatchButton(card.Transform, "ClaimAds", new Vector2(90f, 540f), new Vector2(700f, 160f), "offline_ClaimX3", Icons.Coin);
-        var claim = LocalButton("Claim", card.Transform, new Vector2(240f, 750f), new Vector2(400f, 130f), "offline_Claim", Theme.Accent, Theme.AccentDark);
+        // The story of the absence: how long, what the routines did meanwhile, what the earnings now pay for.
+        var away = Text("Away", card.Transform, new Vector2(60f, 490f), new Vector2(760f, 50f), string.Empty, Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
+        var routine = Text("Routine", card.Transform, new Vector2(60f, 540f), new Vector2(760f, 130f), string.Empty, 30f, Theme.InkSoft, TextAnchor.MiddleCenter);
+        routine.Wrap = true;
+        var affordable = Text("Affordable", card.Transform, new Vector2(60f, 670f), new Vector2(760f, 56f), string.Empty, 30f, Theme.PositiveDark, TextAnchor.MiddleCenter);
+        affordable.Wrap = true;
+
+        var (claimAds, claimAdsAmount) = WatchButton(card.Transform, "ClaimAds", new Vector2(90f, 760f), new Vector2(700f, 160f), "offline_ClaimX3", Icons.Coin);
+        var claim = LocalButton("Claim", card.Transform, new Vector2(240f, 970f), new Vector2(400f, 130f), "offline_Claim", Theme.Accent, Theme.AccentDark);
 
         root.SceneObject.SetActive(false);
         var popup = root.SceneObject.AddComponent<PopupEarningOffline>();
@@ -78,6 +85,10 @@ public static class RewardPopupsView
         popup.goBtnBack = close.SceneObject;
         popup.txtCoin = coins;
         popup.txtCoinAds = claimAdsAmount;
+        popup.txtCap = cap;
+        popup.txtAway = away;
+        popup.txtRoutine = routine;
+        popup.txtAffordable = affordable;
         claim.OnClick.AddListener(popup.Ins_BtnClaim);
         claimAds.OnClick.AddListener(popup.Ins_BtnClaimAds);
         close.OnClick.AddListener(popup.Ins_BtnClose);

@@ -1,0 +1,76 @@
+using Tessera.Game.Core;
+using Tessera.Game.Data.Config;
+using Tessera.Game.Economy.Catalogues;
+using static Tessera.Game.Core.AbsenceStory;
+
+namespace Tessera.Game.Tests.Core;
+
+public sealed class AbsenceStoryTests : IDisposable
+{
+    private readonly Tessera.Game.Tests.Data.TemporaryDataFolder folder = new();
+    private readonly Engine.Time.ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_popup_after_two_hours_away_tells_the_time_the_cap_and_what_it_held_back_and_the_routines()
+    {
+        using (var first = FlowWorld.Start(folder.Path, clock))
+        {
+            first.RunToIdle();
+            first.Host.SendApplicationQuit();
+        }
+
+        clock.Advance(TimeSpan.FromHours(2));
+        using var second = FlowWorld.Start(folder.Path, clock);
+        second.RunToIdle();
+        second.Host.RunFor(1.5f);
+
+        var popup = second.Scene.OfflinePopup;
+        var income = Tessera.Game.Economy.CoinManager.Income;
+        Assert.True(income > 0);
+        Assert.InRange(popup.awaySeconds, 7200, 7202);
+        Assert.Equal(3600 * income, popup.coin);
+        Assert.StartsWith("Away for 2h", popup.txtAway!.Text, StringComparison.Ordinal);
+        var heldBack = (popup.awaySeconds - 3600) * income;
+        Assert.Equal("Earnings keep up to one hour: $" + Tessera.Game.Economy.Util.ConvertDown(heldBack) + " more was held back.", popup.txtCap!.Text);
+        Assert.NotEqual(string.Empty, popup.txtRoutine!.Text);
+    }
+
+    [Theory]
+    [InlineData(600, 50, 0)]
+    [InlineData(3600, 50, 0)]
+    [InlineData(7200, 50, 3600 * 50)]
+    [InlineData(7200, 0, 0)]
+    public void The_cap_holds_back_the_income_of_every_second_past_the_hour(long seconds, long income, long heldBack) =>
+        Assert.Equal(heldBack, HeldBack(seconds, income, new GameConfig()));
+
+    [Fact]
+    public void A_looping_routine_tells_its_activities_by_whole_rounds_walks_counted_but_not_told_and_what_does_not_run_left_out()
+    {
+        // A round: watch 10 s, a 2 s walk, eat 8 s (the piano does not run): 20 s.
+        RoutineEntry[] routine =
+        [
+            new("watch", 10f, true), new("sofa->table", 2f, true), new("eat", 8f, true), new("piano", 8f, false),
+        ];
+        Assert.Equal([("watch", 360L), ("eat", 360L)], Activities(7200, routine));
+        Assert.Equal([("watch", 1L), ("eat", 1L)], Activities(39, routine));
+        Assert.Empty(Activities(19, routine));
+        Assert.Empty(Activities(7200, [new("piano", 8f, false)]));
+    }
+
+    [Fact]
+    public void The_earnings_make_affordable_what_the_balance_alone_could_not_pay()
+    {
+        static IdleData Item(string id, long price, int level = 0, int max = 10) => new()
+        {
+            id = id,
+            level = level,
+            unlockType = Tessera.Game.Data.Records.UnlockType.Gold,
+            rawData = new GGSDataRow { id = id, unlockprice = price, maxlevel = max },
+        };
+
+        IdleData[] items = [Item("cheap", 100), Item("reachable", 900), Item("far", 5000), Item("done", 900, level: 10)];
+        Assert.Equal(["reachable"], NewlyAffordable(balance: 500, reward: 600, items).ConvertAll(item => item.id));
+    }
+}
