@@ -128,6 +128,37 @@ public sealed class AppearanceTests : IDisposable
     }
 
     [Fact]
+    public void TheJumpRopeGoesWithTheCharacterWhenItWalksOff()
+    {
+        HomeTestKit.Post(EventID.OnIdleTabChange, 1);
+        var healths = DataManager.HealthsAsset!;
+        var jumprope = healths.GetIdleData("health_04")!;
+        jumprope.isUnlocked = true;
+        healths.Current = jumprope;
+        host.RunFrame(1f / 60f);
+        var held = new List<HeldEquipment>();
+        Room(1).GetComponentsInChildren(held, includeInactive: true);
+        var helper = held.Single(candidate => candidate.SceneObject.Name == "jumprope");
+        Assert.True(helper.SceneObject.ActiveInHierarchy, $"the rope's scene is shown: {string.Join(", ", ShownScenes(Room(1)))}");
+        host.RunFrame(1f / 60f);
+        var rope = helper.equipment!;
+        Assert.True(rope.ActiveSelf, "at its station the character holds the rope");
+
+        // On its way to the water cooler, as the schedule walks it (held still here); and back again.
+        var schedules = new List<CharacterScheduleController>();
+        Room(1).GetComponentsInChildren(schedules, includeInactive: true);
+        schedules.ForEach(schedule => schedule.Enabled = false);
+        var walker = helper.holder!;
+        var station = walker.Position;
+        walker.Position = station + new System.Numerics.Vector3(1.8f, 0f, -1.2f);
+        host.RunFrame(1f / 60f);
+        Assert.False(rope.ActiveSelf, "the rope is not left standing in the air");
+        walker.Position = station;
+        host.RunFrame(1f / 60f);
+        Assert.True(rope.ActiveSelf);
+    }
+
+    [Fact]
     public void MoneyTextPoolGrowsPastThreeAndIsReused()
     {
         GameStateManager.Idle(null, force: false);

@@ -98,6 +98,9 @@ public sealed class RoomBuilder
         return root;
     }
 
+    /// <summary>Equipment the character holds while it works out, shown only while it is at its station.</summary>
+    private static readonly HashSet<string> HandHeldEquipment = new(StringComparer.Ordinal) { "equip_rope", "equip_dumbbell" };
+
     private void BuildScenes(RoomFile room, Transform roomTransform, string where)
     {
         var group = Group("Scenes", roomTransform);
@@ -131,6 +134,14 @@ public sealed class RoomBuilder
                 var helper = figure.SceneObject.AddComponent<WorkoutAnimHelper>();
                 helper.root = figure;
                 helper.equirement = equipment;
+
+                // What the character holds goes with it: it is not left standing in the air when it walks off.
+                if (setup.parts.Exists(part => part.model is { } model && HandHeldEquipment.Contains(model)))
+                {
+                    var held = scene.AddComponent<HeldEquipment>();
+                    held.holder = figure.Transform.Parent;
+                    held.equipment = equipment.SceneObject;
+                }
             }
 
             scenes.Add(scene);
