@@ -45,7 +45,7 @@ public sealed class AdSettingsAndBannerTests
     [Fact]
     public void ABannerAreaMovesOneEdgeFromItsFirstAnchorsAndNeverAccumulates()
     {
-        using var host = TestHost.Create();
+        using var host = GameWorld.Builder().BuildHost();
         var areaObject = new SceneObject("Area", host.Scenes.MainScene);
         var rect = areaObject.AddComponent<RectTransform>().Stretch();
         var area = areaObject.AddComponent<AdsBannerArea>();

@@ -134,7 +134,7 @@ public sealed class RemoteLoadingTests : IDisposable
     [Fact]
     public void The_screenshot_comes_back_as_a_sprite_of_its_saved_file()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var sprites = new List<Sprite?>();
         UIManager.GetScreenShot(sprites.Add);
         Assert.True(RunUntilDone(ui.Host, () => sprites.Count == 1));

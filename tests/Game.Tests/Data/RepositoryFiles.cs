@@ -9,6 +9,10 @@ internal static class RepositoryFiles
 
     public static string Content => Path.Combine(Root, "content");
 
+    public static string AudioFolder => Path.Combine(Content, "audio");
+
+    public static string LanguageFolder => Path.Combine(Content, "languages");
+
     private static string FindRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

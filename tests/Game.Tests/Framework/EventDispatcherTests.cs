@@ -6,7 +6,7 @@ namespace Tessera.Game.Tests.Framework;
 
 public sealed class EventDispatcherTests : IDisposable
 {
-    private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
+    private readonly Tessera.Engine.Hosting.GameHost host = GameWorld.Builder().BuildHost();
     private readonly List<string> heard = [];
 
     public void Dispose() => host.Dispose();

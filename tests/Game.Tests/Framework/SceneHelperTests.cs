@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.Framework;
 
 public sealed class SceneHelperTests : IDisposable
 {
-    private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
+    private readonly Tessera.Engine.Hosting.GameHost host = GameWorld.Builder().BuildHost();
     private readonly LogCapture log = new();
     private int idleBuilds;
 

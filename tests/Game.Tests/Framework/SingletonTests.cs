@@ -6,7 +6,7 @@ namespace Tessera.Game.Tests.Framework;
 
 public sealed class SingletonTests : IDisposable
 {
-    private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
+    private readonly Tessera.Engine.Hosting.GameHost host = GameWorld.Builder().BuildHost();
     private readonly LogCapture log = new();
 
     public void Dispose()
@@ -58,7 +58,7 @@ public sealed class SingletonTests : IDisposable
 
         // A new run of the game starts afresh.
         host.Dispose();
-        using var next = TestHost.Create();
+        using var next = GameWorld.Builder().BuildHost();
         Assert.NotNull(Lazy.Instance);
     }
 

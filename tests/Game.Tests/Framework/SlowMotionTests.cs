@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.Framework;
 
 public sealed class SlowMotionTests : IDisposable
 {
-    private readonly GameHost host = TestHost.Create();
+    private readonly GameHost host = GameWorld.Builder().BuildHost();
     private readonly SlowManager manager;
 
     public SlowMotionTests()

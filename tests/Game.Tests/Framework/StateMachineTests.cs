@@ -5,7 +5,7 @@ namespace Tessera.Game.Tests.Framework;
 
 public sealed class StateMachineTests : IDisposable
 {
-    private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
+    private readonly Tessera.Engine.Hosting.GameHost host = GameWorld.Builder().BuildHost();
     private readonly List<string> heard = [];
 
     public void Dispose() => host.Dispose();
@@ -121,7 +121,7 @@ public sealed class StateMachineTests : IDisposable
         GameStateManager.Idle(null, force: false);
         host.Dispose();
 
-        using var next = TestHost.Create();
+        using var next = GameWorld.Builder().BuildHost();
         Assert.Equal(GameState.None, GameStateManager.CurrentState);
         Assert.False(GameStateManager.isBusy);
         CreateMachine();

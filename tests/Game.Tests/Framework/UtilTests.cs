@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.Framework;
 
 public sealed class UtilTests : IDisposable
 {
-    private readonly Tessera.Engine.Hosting.GameHost host = TestHost.Create();
+    private readonly Tessera.Engine.Hosting.GameHost host = GameWorld.Builder().BuildHost();
 
     public void Dispose() => host.Dispose();
 

@@ -8,7 +8,7 @@ namespace Tessera.Game.Tests.Home;
 
 public sealed class CameraTests : IDisposable
 {
-    private readonly HomeTestKit kit = new();
+    private readonly GameWorld kit = GameWorld.Builder().WithTweens().WithStateMachineAndEvents().Build();
 
     public void Dispose() => kit.Dispose();
 
@@ -42,10 +42,10 @@ public sealed class CameraTests : IDisposable
         camera.Transform.LocalPosition = controller.tfOut.LocalPosition;
         camera.FieldOfView = 50f;
 
-        HomeTestKit.Post(EventID.OnIdleUpgradeZoomIn);
+        HomeParts.Post(EventID.OnIdleUpgradeZoomIn);
         kit.Host.RunFor(0.2f);
         var interrupted = camera.Transform.LocalPosition.Z;
-        HomeTestKit.Post(EventID.OnIdleUpgradeZoomOut);
+        HomeParts.Post(EventID.OnIdleUpgradeZoomOut);
         kit.Host.RunFrame(1f / 60f);
 
         Assert.InRange(interrupted, 10.5f, 19.5f);

@@ -12,7 +12,7 @@ public sealed class JoystickTests : IDisposable
 {
     private static readonly Vector2 Rest = new(0f, 200f);
 
-    private readonly HomeTestKit kit = new();
+    private readonly GameWorld kit = GameWorld.Builder().WithTweens().WithStateMachineAndEvents().Build();
     private readonly Image anchor;
     private readonly Image knob;
     private readonly InputManager joystick;

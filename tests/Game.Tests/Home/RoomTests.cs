@@ -6,7 +6,7 @@ namespace Tessera.Game.Tests.Home;
 
 public sealed class RoomTests : IDisposable
 {
-    private readonly HomeTestKit kit = new();
+    private readonly GameWorld kit = GameWorld.Builder().WithTweens().WithStateMachineAndEvents().Build();
 
     public void Dispose() => kit.Dispose();
 
@@ -18,10 +18,10 @@ public sealed class RoomTests : IDisposable
     [InlineData(-1, new[] { false, false, false, false })]
     public void TabChangeShowsOnlyThatRoom(int tab, bool[] shown)
     {
-        var manager = HomePreview.Build(kit.Host, tab: 1, HomeTestKit.ContentFolder);
+        var manager = HomePreview.Build(kit.Host, tab: 1, HomeParts.ContentFolder);
         Assert.Equal([false, true, false, false], manager.idleGroups.Select(room => room.ActiveSelf));
 
-        HomeTestKit.Post(EventID.OnIdleTabChange, tab);
+        HomeParts.Post(EventID.OnIdleTabChange, tab);
 
         Assert.Equal(shown, manager.idleGroups.Select(room => room.ActiveSelf));
     }
@@ -29,8 +29,8 @@ public sealed class RoomTests : IDisposable
     [Fact]
     public void ContentHasAModelForEverySheetAnimation()
     {
-        var sheets = ContentLoader.Load(HomeTestKit.ContentFolder);
-        var home = HomeContent.Load(HomeTestKit.ContentFolder);
+        var sheets = ContentLoader.Load(HomeParts.ContentFolder);
+        var home = HomeContent.Load(HomeParts.ContentFolder);
         var health = home.Rooms.Single(r => r.Room.tab == 1).Room;
         var career = home.Rooms.Single(r => r.Room.tab == 2).Room;
         var living = home.Rooms.Single(r => r.Room.tab == 0).Room;

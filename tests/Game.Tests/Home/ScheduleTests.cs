@@ -8,7 +8,7 @@ namespace Tessera.Game.Tests.Home;
 
 public sealed class ScheduleTests : IDisposable
 {
-    private readonly HomeTestKit kit = new();
+    private readonly GameWorld kit = GameWorld.Builder().WithTweens().WithStateMachineAndEvents().Build();
     private readonly List<string> calls = [];
     private readonly HashSet<string> unlocked = new(StringComparer.Ordinal) { "health_01" };
 
@@ -135,7 +135,7 @@ public sealed class ScheduleTests : IDisposable
         var character = new SceneObject("Character", scene);
         character.SetActive(false);
         var animator = character.AddComponent<Animator>();
-        animator.Controller = HomeTestKit.Controller("stand", "walk", "eat", "work", "sleep");
+        animator.Controller = HomeParts.Controller("stand", "walk", "eat", "work", "sleep");
         var entries = new ScheduleScript[setup.Length];
         for (var i = 0; i < setup.Length; i++)
         {

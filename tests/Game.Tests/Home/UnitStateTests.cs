@@ -8,7 +8,7 @@ namespace Tessera.Game.Tests.Home;
 /// <summary>The characters' state machine, the timed state and the animation-state hook.</summary>
 public sealed class UnitStateTests : IDisposable
 {
-    private readonly HomeTestKit kit = new();
+    private readonly GameWorld kit = GameWorld.Builder().WithTweens().WithStateMachineAndEvents().Build();
     private readonly List<(EventID Id, object? Payload)> posted = [];
 
     public UnitStateTests()
@@ -111,7 +111,7 @@ public sealed class UnitStateTests : IDisposable
     [Fact]
     public void TheAnimationHookTriggersOncePerEntryAtItsPoint()
     {
-        var controller = HomeTestKit.Controller("idle");
+        var controller = HomeParts.Controller("idle");
         controller.AddState("swing", 1f, loop: true).AddHook(() => new AnimationStateMachine { animID = AnimationID.Attack, triggerAt = 0.5f });
         var animator = new SceneObject("Figure").AddComponent<Animator>();
         animator.Controller = controller;
@@ -145,7 +145,7 @@ public sealed class UnitStateTests : IDisposable
     private static Character NewCharacter()
     {
         var figure = new SceneObject("Figure");
-        figure.AddComponent<Animator>().Controller = HomeTestKit.Controller("idle");
+        figure.AddComponent<Animator>().Controller = HomeParts.Controller("idle");
         return figure.AddComponent<Character>();
     }
 

@@ -6,7 +6,7 @@ namespace Tessera.Game.Tests.Screens;
 
 public sealed class LoadingScreenTests : IDisposable
 {
-    private readonly PanelFixture fixture = new();
+    private readonly GameWorld fixture = GameWorld.Builder().WithPanels().Build();
     private readonly UILoadGame overlay;
 
     public LoadingScreenTests()

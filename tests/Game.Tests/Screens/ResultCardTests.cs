@@ -7,7 +7,7 @@ namespace Tessera.Game.Tests.Screens;
 
 public sealed class ResultCardTests : IDisposable
 {
-    private readonly PanelFixture fixture = new();
+    private readonly GameWorld fixture = GameWorld.Builder().WithPanels().Build();
 
     public void Dispose() => fixture.Dispose();
 

@@ -30,7 +30,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void An_ad_outcome_reaches_both_services_with_its_parameters_converted_for_the_service()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         MakeAnalytics();
 
         AnalyticsManager.LogAds(AdType.VideoReward, AdEvent.Success, null, "PlayerName");
@@ -55,7 +55,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void The_practice_states_and_the_user_property_are_written_and_debug_mode_keeps_events_from_the_service_only()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         new SceneObject("Managers").AddComponent<GameStateManager>();
         MakeAnalytics();
 
@@ -74,7 +74,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Until_the_dependencies_are_available_nothing_reaches_the_service_and_the_check_ends_at_once()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var helper = new SceneObject("Firebase").AddComponent<FirebaseHelper>();
         helper.dependencyAnswer = static () => DependencyStatus.UnavailableMissing;
         new SceneObject("Analytics").AddComponent<AnalyticsManager>();

@@ -16,7 +16,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void The_sound_toggle_silences_effects_keeps_its_state_across_a_restart_and_clicks_when_switched_on()
     {
-        using (var world = new ServiceWorld(folder.Path))
+        using (var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build())
         {
             var (sounds, toggle) = MakeSounds("Sound", isOn: true);
             world.Run(0.1f);
@@ -24,11 +24,11 @@ public sealed class AudioTests : IDisposable
 
             toggle.isOn = false;
             SoundManager.Play("sfx_coin");
-            world.Run(ServiceWorld.Frame);
+            world.Run(GameWorld.Frame);
             Assert.Empty(TempPlayers(sounds));
         }
 
-        using (var world = new ServiceWorld(folder.Path))
+        using (var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build())
         {
             var (sounds, toggle) = MakeSounds("Sound", isOn: true);
             world.Run(0.1f);
@@ -50,7 +50,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void An_unknown_sound_name_plays_nothing_and_the_pool_is_used_before_temporary_players()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var (sounds, _) = MakeSounds("Sound", isOn: true);
         sounds.soundObjTempList = 2;
         world.Run(0.1f);
@@ -67,7 +67,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void The_music_fades_in_follows_its_toggle_and_is_not_restarted_by_the_same_clip()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var toggle = MakeToggle("Music", isOn: true);
         var music = MakeMusic(toggle);
         world.Run(0.05f);
@@ -99,7 +99,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void Stopping_with_the_pitch_effect_slows_the_music_down_and_the_next_idle_starts_it_again()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var music = MakeMusic(null);
         world.Run(0.05f);
         var theme = MusicManager.LoadClip(AudioContent.MainTheme)!;
@@ -137,12 +137,12 @@ public sealed class AudioTests : IDisposable
         var device = new SilentAudioDevice();
         foreach (var name in names)
         {
-            var path = AudioContent.FindFile(Path.Combine(ServiceWorld.AudioFolder, "Sounds"), name);
+            var path = AudioContent.FindFile(Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, "Sounds"), name);
             Assert.True(path is not null, name + " is missing");
             Assert.InRange(device.LoadClip(path!)!.Length, 0.01f, 3f);
         }
 
-        var theme = device.LoadClip(AudioContent.FindFile(Path.Combine(ServiceWorld.AudioFolder, AudioContent.MusicFolder), AudioContent.MainTheme)!);
+        var theme = device.LoadClip(AudioContent.FindFile(Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, AudioContent.MusicFolder), AudioContent.MainTheme)!);
         Assert.InRange(theme!.Length, 5f, 30f);
     }
 
@@ -152,7 +152,7 @@ public sealed class AudioTests : IDisposable
         var sceneObject = new SceneObject("SoundManager");
         sceneObject.SetActive(false);
         var sounds = sceneObject.AddComponent<SoundManager>();
-        sounds.resourceFolder = ServiceWorld.AudioFolder;
+        sounds.resourceFolder = Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder;
         sounds.soundIntro = string.Empty;
         sounds.soundToggle = toggle;
         sceneObject.SetActive(true);
@@ -164,7 +164,7 @@ public sealed class AudioTests : IDisposable
         var sceneObject = new SceneObject("MusicManager");
         sceneObject.SetActive(false);
         var music = sceneObject.AddComponent<MusicManager>();
-        music.musicFolder = Path.Combine(ServiceWorld.AudioFolder, AudioContent.MusicFolder);
+        music.musicFolder = Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, AudioContent.MusicFolder);
         music.musicToggle = toggle;
         sceneObject.SetActive(true);
         return music;

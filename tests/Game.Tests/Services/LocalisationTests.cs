@@ -15,7 +15,7 @@ public sealed class LocalisationTests : IDisposable
     {
         foreach (var code in new[] { "en-UK", "vi-VN" })
         {
-            File.Copy(Path.Combine(ServiceWorld.LanguageFolder, code + ".json"), Path.Combine(languages.Path, code + ".json"));
+            File.Copy(Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder, code + ".json"), Path.Combine(languages.Path, code + ".json"));
         }
 
         File.WriteAllText(Path.Combine(languages.Path, "fr-FR.json"), """
@@ -36,7 +36,7 @@ public sealed class LocalisationTests : IDisposable
     [InlineData("vi_VN", "vi-VN", "Đang tải...")]
     public void A_first_run_takes_the_system_language_and_stores_it(string system, string code, string loading)
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         using var log = new LogCapture();
         MakeManager(() => system);
         world.Run(0.05f);
@@ -56,7 +56,7 @@ public sealed class LocalisationTests : IDisposable
     public void A_stored_language_without_a_file_falls_back_to_English_and_says_so_twice()
     {
         File.Delete(Path.Combine(languages.Path, "vi-VN.json"));
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, "vi-VN");
         var told = new List<bool>();
         LocalizedManager.onSetLocalized += told.Add;
@@ -72,7 +72,7 @@ public sealed class LocalisationTests : IDisposable
     [Fact]
     public void A_missing_key_reads_as_its_words_and_no_language_reads_as_dots()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         Assert.Equal("...", LocalizedManager.Key("base_Loading"));
 
         MakeManager(() => "en-GB");
@@ -85,7 +85,7 @@ public sealed class LocalisationTests : IDisposable
     [Fact]
     public void A_language_for_the_run_is_loaded_over_the_stored_one_is_not_stored_and_the_button_names_a_missing_font()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, "en-UK");
         LocalizedManager.languageOverride = "vi-VN";
         MakeManager(() => "de-DE");
@@ -116,7 +116,7 @@ public sealed class LocalisationTests : IDisposable
             File.WriteAllText(Path.Combine(languages.Path, code + ".json"), "{\"items\": [{\"key\": \"On\", \"value\": \"" + code + "\"}]}");
         }
 
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, from);
         MakeManager(() => "en");
         world.Run(0.05f);
@@ -129,7 +129,7 @@ public sealed class LocalisationTests : IDisposable
     [Fact]
     public void Labels_follow_the_language_in_their_case_and_a_label_without_a_key_keeps_its_text()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         MakeManager(() => "en");
         var canvas = Canvas.Create("Canvas");
         var lower = Localised(canvas, "Lower", "base_Loading", TextStyle.ToLower);

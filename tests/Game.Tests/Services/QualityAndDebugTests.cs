@@ -26,7 +26,7 @@ public sealed class QualityAndDebugTests : IDisposable
     [Fact]
     public void A_chosen_level_is_applied_at_once_and_restored_while_an_automatic_one_is_not_stored()
     {
-        using (var world = new ServiceWorld(folder.Path))
+        using (var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build())
         {
             var (_, slider) = MakeQuality(new DeviceInfo("test", 4096, 512, "gpu", "gpu", "1", "os", "id"));
             world.Run(0.05f);
@@ -39,7 +39,7 @@ public sealed class QualityAndDebugTests : IDisposable
             Assert.Equal(1, UISlider.QualityLevel);
         }
 
-        using (var world = new ServiceWorld(folder.Path))
+        using (var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build())
         {
             Assert.Equal(1, world.Host.Preferences.GetInt(QualityManager.PreferenceKey, -1));
             var (status, slider) = MakeQuality(new DeviceInfo("test", 64, 0, "gpu", "gpu", "1", "os", "id"));
@@ -52,7 +52,7 @@ public sealed class QualityAndDebugTests : IDisposable
             world.Host.Preferences.Save();
         }
 
-        using (var world = new ServiceWorld(folder.Path))
+        using (var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build())
         {
             MakeQuality(null);
             world.Run(0.05f);
@@ -63,7 +63,7 @@ public sealed class QualityAndDebugTests : IDisposable
     [Fact]
     public void The_debug_flag_is_stored_under_the_object_name_told_to_listeners_and_restored()
     {
-        using (var world = new ServiceWorld(folder.Path))
+        using (var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build())
         {
             var debug = MakeDebug(out var group);
             var told = new List<bool>();
@@ -85,7 +85,7 @@ public sealed class QualityAndDebugTests : IDisposable
             Assert.Equal(1, world.Host.Preferences.GetInt("DebugMode", -1));
         }
 
-        using (var world = new ServiceWorld(folder.Path))
+        using (var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build())
         {
             var button = new SceneObject("ScreenshotButton").AddComponent<Button>();
             var managerObject = new SceneObject("UIManager");
@@ -110,7 +110,7 @@ public sealed class QualityAndDebugTests : IDisposable
     [Fact]
     public void The_log_keeps_the_newest_lines_frames_errors_and_empties_when_its_panel_closes()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var debug = MakeDebug(out _);
         for (var line = 1; line <= 21; line++)
         {
@@ -141,7 +141,7 @@ public sealed class QualityAndDebugTests : IDisposable
     [InlineData(-3, "00", 0)]
     public void The_frame_rate_shows_two_digits_in_the_colour_of_the_first_threshold_it_reaches(int fps, string text, int threshold)
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var display = new SceneObject("FPS").AddComponent<FPSDisplay>();
         display.coloring = [new FPSColor { minimumFPS = 50 }, new FPSColor { minimumFPS = 30 }, new FPSColor { minimumFPS = 0 }];
         Assert.Equal(text, FPSDisplay.TextOf(fps));
@@ -151,7 +151,7 @@ public sealed class QualityAndDebugTests : IDisposable
     [Fact]
     public void The_frame_counter_averages_its_window_and_counts_each_half_second()
     {
-        using var world = new ServiceWorld(folder.Path);
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var counter = new SceneObject("FPS").AddComponent<FPSCounter>();
         counter.frameRange = 4;
         var now = 0f;

@@ -8,7 +8,7 @@ internal static class TestLanguage
 {
     public static void English(SceneObject holder)
     {
-        LocalizedManager.languageFolder = ServiceWorld.LanguageFolder;
+        LocalizedManager.languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
         LocalizedManager.systemLanguage = static () => "en-GB";
         holder.AddComponent<LocalizedManager>();
     }

@@ -90,7 +90,7 @@ public sealed class AccessibilityTests : IDisposable
     [Fact]
     public void With_less_motion_the_room_camera_is_put_in_place_rather_than_flown()
     {
-        using var host = TestHost.Create();
+        using var host = GameWorld.Builder().BuildHost();
         host.AddTweens();
         host.Preferences.SetInt(Accessibility.ReducedMotionKey, 1);
         var rig = new SceneObject("Rig");

@@ -9,7 +9,7 @@ namespace Tessera.Game.Tests.UI;
 
 public sealed class CountingWidgetTests : IDisposable
 {
-    private readonly PanelFixture ui = new();
+    private readonly GameWorld ui = GameWorld.Builder().WithPanels().Build();
     private readonly List<string> sounds = [];
     private readonly Action<string>? previousSound = UIAnimation.SoundPlay;
 

@@ -11,7 +11,7 @@ public sealed class SettingsLoadingTests
     {
         Assert.Equal(RepositoryFiles.Content, ContentFolder.Find());
 
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         ui.Manager.Apply(UISettings.LoadFromContent(ContentFolder.Find()));
         Assert.Equal("support@tesseragames.example", ui.Manager.email);
     }

@@ -119,7 +119,7 @@ public sealed class SettingsPopupTests : IDisposable
         using var two = new TemporaryFolder();
         foreach (var code in new[] { "en-UK", "vi-VN" })
         {
-            File.Copy(Path.Combine(ServiceWorld.LanguageFolder, code + ".json"), Path.Combine(two.Path, code + ".json"));
+            File.Copy(Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder, code + ".json"), Path.Combine(two.Path, code + ".json"));
         }
 
         using (var world = StartAtIdle())
@@ -253,10 +253,10 @@ public sealed class SettingsPopupTests : IDisposable
         var world = FlowWorld.Start(path, clock);
 
         // The repository's sounds and languages; the services read their folders when they start.
-        LocalizedManager.languageFolder = ServiceWorld.LanguageFolder;
+        LocalizedManager.languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
         LocalizedManager.systemLanguage = static () => "en-GB";
-        SoundManager.instance!.resourceFolder = ServiceWorld.AudioFolder;
-        MusicManager.instance!.musicFolder = Path.Combine(ServiceWorld.AudioFolder, AudioContent.MusicFolder);
+        SoundManager.instance!.resourceFolder = Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder;
+        MusicManager.instance!.musicFolder = Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, AudioContent.MusicFolder);
         world.RunToIdle();
 
         // The start's toast keeps taps off the game while it shows.

@@ -18,7 +18,7 @@ public sealed class TextHelperTests
     [Fact]
     public void A_count_with_automatic_time_runs_one_and_a_half_seconds_in_the_money_format_and_punches_at_the_end()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var label = UIFactory.Text("Coins", ui.Canvas.Transform, default, new(300f, 80f), "0");
         var heard = new List<long>();
         var done = 0;
@@ -42,7 +42,7 @@ public sealed class TextHelperTests
     [Fact]
     public void A_second_count_on_the_same_label_stops_the_first_at_once()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var label = UIFactory.Text("Coins", ui.Canvas.Transform, default, new(300f, 80f), "0");
         var firstDone = false;
         var firstHeard = new List<long>();
@@ -63,7 +63,7 @@ public sealed class TextHelperTests
     public void A_count_of_a_balance_beyond_float_precision_shows_every_step_from_its_own_start()
     {
         // A float holds 16,777,217 as 16,777,216: counting in floats would show a number below the start.
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var label = UIFactory.Text("Coins", ui.Canvas.Transform, default, new(300f, 80f), "0");
         var heard = new List<long>();
         TextExtend.DOText(label, 16_777_217, 16_777_219, 0.5f, 0f, null, heard.Add, null);
@@ -75,7 +75,7 @@ public sealed class TextHelperTests
     [Fact]
     public void A_text_is_written_over_the_start_text_after_the_delay()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var label = UIFactory.Text("Title", ui.Canvas.Transform, default, new(300f, 80f), "old");
         var done = false;
         TextExtend.DOText(label, "Hello", "World", 0.5f, 0.2f, null, () => done = true, ScrambleMode.None);
@@ -93,7 +93,7 @@ public sealed class TextHelperTests
     [Fact]
     public void A_punch_peaks_after_its_rise_and_is_back_after_its_fall()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var target = new SceneObject("Button").Transform;
         TransformTween.DoScale(target, 1f, 1.15f, 0.25f, 0.01f, true);
         RunUntil(ui, 0.01f + 0.0875f);
@@ -106,7 +106,7 @@ public sealed class TextHelperTests
     [Fact]
     public void A_punch_without_reverse_grows_at_once_and_leaves_running_tweens_alone()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var target = new SceneObject("Badge").Transform;
         var moved = false;
         Tweens.To(() => target.LocalPosition.X, x => target.LocalPosition = new Vector3(x, 0f, 0f), 10f, 0.3f).SetTarget(target).OnComplete(() => moved = true);
@@ -123,7 +123,7 @@ public sealed class TextHelperTests
     [Fact]
     public void A_size_helper_switches_the_fitter_off_for_one_frame_after_a_text_change_and_never_leaves_it_off()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var label = UIFactory.Text("Message", ui.Canvas.Transform, default, new(300f, 80f), "Hi");
         var fitter = label.SceneObject.AddComponent<ContentSizeFitter>();
         var helper = label.SceneObject.AddComponent<ContentSizeHelper>();
@@ -132,14 +132,14 @@ public sealed class TextHelperTests
         ui.Run(0.05f);
 
         label.Text = "A longer message";
-        ui.Host.RunFrame(PanelFixture.Frame);
+        ui.Host.RunFrame(GameWorld.Frame);
         Assert.False(fitter.Enabled);
-        ui.Host.RunFrame(PanelFixture.Frame);
+        ui.Host.RunFrame(GameWorld.Frame);
         Assert.True(fitter.Enabled);
 
         // Switched off in the middle of a refresh: the fitter must come back on.
         label.Text = "Again";
-        ui.Host.RunFrame(PanelFixture.Frame);
+        ui.Host.RunFrame(GameWorld.Frame);
         Assert.False(fitter.Enabled);
         helper.Enabled = false;
         Assert.True(fitter.Enabled);
@@ -151,7 +151,7 @@ public sealed class TextHelperTests
     [Fact]
     public void Floating_text_rises_from_its_start_and_goes_back_to_the_pool()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var template = new SceneObject("FloatingText").AddComponent<TextMesh>();
         var manager = new SceneObject("Effects").AddComponent<TextMeshEffectManager>();
         manager.textMesh = template;
@@ -184,7 +184,7 @@ public sealed class TextHelperTests
     [MemberData(nameof(Blends))]
     public void A_gradient_combines_with_the_vertex_colour_by_its_blend_mode(UIGradient.Blend mode, Color expected)
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var effect = new SceneObject("Effect").AddComponent<UIGradient>();
         effect.BlendMode = mode;
         var blended = effect.BlendColor(new Color(0.5f, 0.5f, 0.5f, 0.5f), new Color(0.2f, 0.4f, 0.6f, 1f));
@@ -194,7 +194,7 @@ public sealed class TextHelperTests
     [Fact]
     public void A_gradient_colours_vertices_by_their_place_along_the_axis_less_the_offset()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var effect = new SceneObject("Effect").AddComponent<UIGradient>();
         Assert.Equal(Color.FromBytes(165, 0, 75), effect.colorFirst);
         Assert.Equal(Color.FromBytes(200, 25, 25), effect.colorLast);
@@ -223,24 +223,24 @@ public sealed class TextHelperTests
     [Fact]
     public void A_gradient_on_an_image_writes_its_fill_and_gives_the_image_back_when_switched_off()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var image = UIFactory.Element("Banner", ui.Canvas.Transform, default, new(200f, 100f)).SceneObject.AddComponent<Image>();
         image.Color = new Color(1f, 1f, 1f, 0.5f);
         var effect = image.SceneObject.AddComponent<UIGradient>();
         effect.BlendMode = UIGradient.Blend.Multiply;
         effect.GradientType = UIGradient.Type.Vertical;
         effect.Set(Color.Red, Color.Blue);
-        ui.Host.RunFrame(PanelFixture.Frame);
+        ui.Host.RunFrame(GameWorld.Frame);
 
         Assert.Equal(GradientDirection.Vertical, image.Gradient);
         Assert.Equal(new Color(0f, 0f, 1f, 0.5f), image.Color);
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), image.GradientEnd);
 
         // A colour set from outside becomes the vertex colour, not a colour to blend again.
-        ui.Host.RunFrame(PanelFixture.Frame);
+        ui.Host.RunFrame(GameWorld.Frame);
         Assert.Equal(new Color(0f, 0f, 1f, 0.5f), image.Color);
         image.Color = Color.White;
-        ui.Host.RunFrame(PanelFixture.Frame);
+        ui.Host.RunFrame(GameWorld.Frame);
         Assert.Equal(Color.Blue, image.Color);
 
         effect.Enabled = false;
@@ -251,7 +251,7 @@ public sealed class TextHelperTests
     [Fact]
     public void Colour_setters_keep_the_channels_they_do_not_set_and_return_what_they_wrote()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var label = UIFactory.Text("Hint", ui.Canvas.Transform, default, new(300f, 80f), "Tap");
         label.SetColor(new Color(0.1f, 0.2f, 0.3f));
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.25f), label.SetAlpha(0.25f));
@@ -270,7 +270,7 @@ public sealed class TextHelperTests
     [Fact]
     public void A_renderer_colour_walks_the_gradient_between_two_places()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var renderer = new SceneObject("Cube").AddComponent<MeshRenderer>();
         var gradient = Gradient.TwoColors(Color.Black, Color.White);
         var start = renderer.DOColor(gradient, 0.5f, 0.25f, 0.75f);
@@ -280,7 +280,7 @@ public sealed class TextHelperTests
         Assert.Equal(0.75f, renderer.Color.R, 3);
     }
 
-    private static void RunUntil(PanelFixture ui, float seconds)
+    private static void RunUntil(GameWorld ui, float seconds)
     {
         // Frames of 1 ms, so the checks land close to the times asked.
         var frames = (int)MathF.Round(seconds / 0.001f);

@@ -10,7 +10,7 @@ public sealed class ToastAndPopupTests
     [Fact]
     public void A_repeated_notice_only_extends_its_display_and_the_toast_hides_after_the_last_one()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var toast = UIFactory.Toast(ui.Canvas.Transform);
         ui.Run(0.05f);
         using var log = new LogCapture();
@@ -31,7 +31,7 @@ public sealed class ToastAndPopupTests
     [Fact]
     public void A_new_message_over_a_shown_toast_cross_fades_in_place_and_takes_the_new_time()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var toast = UIFactory.Toast(ui.Canvas.Transform);
         ui.Run(0.05f);
         UIToast.ShowError("Something wrong, please try again...!");
@@ -51,7 +51,7 @@ public sealed class ToastAndPopupTests
     [Fact]
     public void A_loading_toast_ignores_close_but_not_the_close_button_and_times_count_game_time()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var toast = UIFactory.Toast(ui.Canvas.Transform);
         ui.Run(0.05f);
         UIToast.ShowLoading(string.Empty, 1f);
@@ -79,7 +79,7 @@ public sealed class ToastAndPopupTests
     [Fact]
     public void Without_a_toast_the_class_wide_calls_only_warn()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         UIToast.instance = null;
         using var log = new LogCapture();
         UIToast.ShowError("x");
@@ -89,7 +89,7 @@ public sealed class ToastAndPopupTests
     [Fact]
     public void The_popup_runs_the_chosen_callback_after_hiding_and_the_back_key_closes_it_without_one()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var popup = UIFactory.Popup(ui.Canvas.Transform);
         ui.Run(0.05f);
         var calls = new List<string>();

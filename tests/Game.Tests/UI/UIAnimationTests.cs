@@ -12,7 +12,7 @@ public sealed class UIAnimationTests
     [Fact]
     public void Show_and_hide_walk_the_status_machine_and_requests_wait_for_the_running_animation()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var panel = ui.Panel("Panel");
         var statuses = new List<UIAnimStatus>();
         panel.OnStatusChanged += statuses.Add;
@@ -42,7 +42,7 @@ public sealed class UIAnimationTests
     [Fact]
     public void Hide_completion_runs_the_callback_then_the_event_then_the_one_shot_and_deactivates_last()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var panel = ui.Panel("Panel");
         var order = new List<string>();
         ui.Run(0.05f);
@@ -59,7 +59,7 @@ public sealed class UIAnimationTests
     [Fact]
     public void A_parent_is_shown_only_when_its_last_playing_child_is_and_a_child_that_does_not_play_keeps_its_state()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var parent = ui.Panel("Parent");
         var fast = ui.Panel("Fast", parent.Transform);
         var slow = ui.Panel("Slow", parent.Transform);
@@ -89,7 +89,7 @@ public sealed class UIAnimationTests
     [Fact]
     public void Slides_run_on_real_time_from_the_screen_edge_and_fades_snap_to_the_resting_place()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var panel = ui.Panel("Panel", show: Type.SlideIn, hide: Type.SlideOut);
         panel.startPos = MovePosition.BottomScreenEdge;
         panel.endPos = MovePosition.RightScreenEdge;
@@ -130,7 +130,7 @@ public sealed class UIAnimationTests
     [Fact]
     public void Image_fades_and_counting_numbers_run_on_game_time()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var image = new SceneObject("Image").AddComponent<Image>();
         image.Transform.SetParent(ui.Canvas.Transform, false);
         var label = new SceneObject("Label").AddComponent<Label>();
@@ -161,7 +161,7 @@ public sealed class UIAnimationTests
     [Fact]
     public void A_panel_whose_animation_is_none_warns_and_settles_instead_of_blocking()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var panel = ui.Panel("Broken", navigation: NavigationType.Popup, show: Type.None);
         ui.Run(0.05f);
         panel.Show();

@@ -9,7 +9,7 @@ public sealed class UIManagerTests
     [Fact]
     public void Registry_makes_the_last_animated_element_current_and_drops_a_show_while_another_of_its_kind_shows()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var first = ui.Panel("First", navigation: NavigationType.Screen);
         var second = ui.Panel("Second", navigation: NavigationType.Screen);
         var popupA = ui.Panel("PopupA", navigation: NavigationType.Popup);
@@ -59,7 +59,7 @@ public sealed class UIManagerTests
     [InlineData(0f, 0f, 1.0f)]
     public void Scale_ratio_follows_the_measured_rectangle(float width, float height, float expected)
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         ui.Manager.uiRect = new Engine.Rendering.Rect(0f, 0f, width, height);
         ui.Run(0.05f);
 
@@ -70,7 +70,7 @@ public sealed class UIManagerTests
     [Fact]
     public void Feedback_mail_escapes_subject_and_body_and_puts_the_copy_address_first()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         ui.Manager.email = "help@example.com";
         var device = new DeviceInfo("Desk 1", 8192, 512, "GPU X", "Vendor", "4.6", "Linux", "id");
 
@@ -86,7 +86,7 @@ public sealed class UIManagerTests
     [Fact]
     public void A_capture_without_saving_never_reports()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var reported = false;
         UIManager.TakeScreenShot(0f, false, _ => reported = true, false);
         UIManager.TakeScreenShot(0f, true, _ => reported = true, false);

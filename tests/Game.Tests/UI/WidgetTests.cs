@@ -10,7 +10,7 @@ public sealed class WidgetTests
     [Fact]
     public void A_slider_shows_its_scaled_value_and_keeps_it_under_its_object_name()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         ui.Host.Preferences.SetFloat("Volume", 0.5f);
         var slider = MakeSlider(ui, out var label);
         ui.Run(0.05f);
@@ -25,7 +25,7 @@ public sealed class WidgetTests
     [Fact]
     public void A_second_glide_starts_from_the_first_ones_target()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         var slider = MakeSlider(ui, out var label);
         slider.autoSaveLoad = false;
         ui.Run(0.05f);
@@ -43,7 +43,7 @@ public sealed class WidgetTests
     [Fact]
     public void A_toggle_loads_and_saves_its_state_by_name_and_one_without_saving_only_logs()
     {
-        using var ui = new PanelFixture();
+        using var ui = GameWorld.Builder().WithPanels().Build();
         ui.Host.Preferences.SetInt("Music", 1);
         var (music, status, off) = MakeToggle(ui, "Music", autoSave: true);
         ui.Run(0.05f);
@@ -64,7 +64,7 @@ public sealed class WidgetTests
         Assert.False(ui.Host.Preferences.HasKey("Quiet"));
     }
 
-    private static UISlider MakeSlider(PanelFixture ui, out Label label)
+    private static UISlider MakeSlider(GameWorld ui, out Label label)
     {
         var bar = UIFactory.Slider("Volume", ui.Canvas.Transform, default, new(400f, 60f), 0.9f);
         label = UIFactory.Text("Value", ui.Canvas.Transform, default, new(200f, 60f), string.Empty);
@@ -75,7 +75,7 @@ public sealed class WidgetTests
         return widget;
     }
 
-    private static (UIToggle Toggle, Label Status, SceneObject Off) MakeToggle(PanelFixture ui, string name, bool autoSave)
+    private static (UIToggle Toggle, Label Status, SceneObject Off) MakeToggle(GameWorld ui, string name, bool autoSave)
     {
         var off = new SceneObject(name + "Off");
         var status = UIFactory.Text(name + "Status", ui.Canvas.Transform, default, new(100f, 60f), "Off");

@@ -1,0 +1,135 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Time;
+using Tessera.Game.Ads.Local;
+using Tessera.Game.Economy.Catalogues;
+
+namespace Tessera.Tests.Support;
+
+/// <summary>
+/// The one way tests compose a game world: a headless host, then the layers a test needs, from tweens and the
+/// interface up to the whole main scene, on the data folder, clock, seed and content given, run as far as asked.
+/// </summary>
+public sealed class GameWorldBuilder
+{
+    internal string? Folder { get; private set; }
+
+    internal ManualWallClock? Clock { get; private set; }
+
+    internal IWallClock? HostClock { get; private set; }
+
+    internal int Seed { get; private set; }
+
+    internal bool Tweens { get; private set; }
+
+    internal bool Interface { get; private set; }
+
+    internal bool Panels { get; private set; }
+
+    internal bool StateMachine { get; private set; }
+
+    internal bool Events { get; private set; }
+
+    internal Func<PlayersAsset>? Players { get; private set; }
+
+    internal bool MainScene { get; private set; }
+
+    internal LocalAdSettings? Ads { get; private set; }
+
+    internal GameWorld.Reached Reach { get; private set; }
+
+    /// <summary>The data folder: one that outlives the world makes a restart a new world on the same folder.</summary>
+    public GameWorldBuilder InFolder(string folder)
+    {
+        Folder = folder;
+        return this;
+    }
+
+    /// <summary>The wall clock; <paramref name="hostClock"/> is the one the host reads when not the clock itself (one that reads it differently).</summary>
+    public GameWorldBuilder At(ManualWallClock clock, IWallClock? hostClock = null)
+    {
+        Clock = clock;
+        HostClock = hostClock;
+        return this;
+    }
+
+    /// <summary>A wall clock of its own that starts at <paramref name="start"/>.</summary>
+    public GameWorldBuilder StartingAt(DateTime start) => At(new ManualWallClock(start));
+
+    public GameWorldBuilder WithSeed(int seed)
+    {
+        Seed = seed;
+        return this;
+    }
+
+    public GameWorldBuilder WithTweens()
+    {
+        Tweens = true;
+        return this;
+    }
+
+    /// <summary>Tweens and the interface's event system.</summary>
+    public GameWorldBuilder WithInterface()
+    {
+        Interface = true;
+        return WithTweens();
+    }
+
+    /// <summary>The interface with a UI manager and a canvas, one frame run.</summary>
+    public GameWorldBuilder WithPanels()
+    {
+        Panels = true;
+        return WithInterface();
+    }
+
+    /// <summary>The state machine and the event bus, as the idle level has them.</summary>
+    public GameWorldBuilder WithStateMachineAndEvents()
+    {
+        StateMachine = true;
+        Events = true;
+        return this;
+    }
+
+    /// <summary>
+    /// The managers of the economy: English texts, data manager (first, so it hears a pause before the state
+    /// machine), state machine and coin manager, over the players <paramref name="players"/> builds (fresh for each world,
+    /// as content is read at each start).
+    /// </summary>
+    public GameWorldBuilder WithEconomy(Func<PlayersAsset> players)
+    {
+        Players = players;
+        return this;
+    }
+
+    /// <summary>
+    /// The whole main scene; its ad service answers at once and finds no ad unless <paramref name="ads"/> says
+    /// otherwise. Players from <see cref="WithPlayers"/>, else the content files'.
+    /// </summary>
+    public GameWorldBuilder WithMainScene(LocalAdSettings? ads = null)
+    {
+        MainScene = true;
+        Ads = ads ?? NoFill;
+        return this;
+    }
+
+    /// <summary>The players the whole scene's data manager reads instead of the content files'.</summary>
+    public GameWorldBuilder WithPlayers(Func<PlayersAsset> players)
+    {
+        Players = players;
+        return this;
+    }
+
+    /// <summary>How far the world is run before it is handed over.</summary>
+    public GameWorldBuilder Reaching(GameWorld.Reached state)
+    {
+        Reach = state;
+        return this;
+    }
+
+    public GameWorld Build() => new(this);
+
+    /// <summary>Only the host, for tests that compose their own objects on it; disposing the host ends the world.</summary>
+    public GameHost BuildHost() => Build().Host;
+
+    /// <summary>An ad service that answers at once and never fills.</summary>
+    public static LocalAdSettings NoFill { get; } = new() { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 0, Seed = 1 };
+}
