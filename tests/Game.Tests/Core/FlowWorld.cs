@@ -26,7 +26,7 @@ internal sealed class FlowWorld : IDisposable
         // The ad service answers at once and finds no ad, and the internet is always there: ad outcomes do not depend on the machine.
         Scene = MainSceneBuilder.Build(Host, new MainSceneOptions
         {
-            LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers(),
+            LoadContent = data => data.playersAsset = TestPlayers.Two(),
             AdSettings = adSettings ?? NoFill,
             ContentFolder = Tessera.Game.Tests.Data.RepositoryFiles.Content,
         });

@@ -14,7 +14,7 @@ public sealed class DataManagerTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-data-").FullName;
     private readonly ManualWallClock clock = new(new DateTime(2025, 3, 1, 9, 0, 0, DateTimeKind.Utc));
-    private EconomyWorld? world;
+    private GameWorld? world;
 
     public void Dispose()
     {
@@ -284,7 +284,7 @@ public sealed class DataManagerTests : IDisposable
         world.Dispose();
 
         // No players: the restore of the saved progress cannot go on.
-        world = EconomyWorld.Start(folder, clock, () => new PlayersAsset());
+        world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(() => new PlayersAsset()).Build();
         using var log = new LogCapture();
         var loaded = 0;
         DataManager.OnLoaded += data => loaded++;
@@ -308,7 +308,7 @@ public sealed class DataManagerTests : IDisposable
         world.Dispose();
         var original = File.ReadAllBytes(Path.Combine(folder, "GameData.gd"));
 
-        world = EconomyWorld.Start(folder, clock, () => new PlayersAsset());
+        world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(() => new PlayersAsset()).Build();
         var notices = new List<StorageNotice>();
         FileExtend.OnStorageNotice += notices.Add;
         world.Load();
@@ -391,5 +391,5 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(IdleType.Living, DataManager.GetIdleData("mia_sofa_new")!.idleType);
     }
 
-    private EconomyWorld Restart() => EconomyWorld.Start(folder, clock);
+    private GameWorld Restart() => GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
 }

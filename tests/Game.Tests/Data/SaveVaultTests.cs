@@ -9,7 +9,7 @@ public sealed class SaveVaultTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-vault-").FullName;
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
-    private EconomyWorld? world;
+    private GameWorld? world;
 
     private string BackupFolder => Path.Combine(folder, "backups");
 
@@ -153,7 +153,7 @@ public sealed class SaveVaultTests : IDisposable
         PlaySession(coins: 300);
         var code = new SaveVault(folder, clock).ExportCode();
         clock.Advance(TimeSpan.FromHours(1));
-        world = EconomyWorld.Start(folder, clock);
+        world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
         DataManager.CurrentPlayer!.totalCoin = 9999;
 
@@ -179,7 +179,7 @@ public sealed class SaveVaultTests : IDisposable
     private void PlaySession(long coins)
     {
         world?.Dispose();
-        world = EconomyWorld.Start(folder, clock);
+        world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
         DataManager.CurrentPlayer!.totalCoin = coins;
         DataManager.Save(true);
@@ -190,7 +190,7 @@ public sealed class SaveVaultTests : IDisposable
     private long LoadedCoins()
     {
         world?.Dispose();
-        world = EconomyWorld.Start(folder, clock);
+        world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
         return DataManager.CurrentPlayer!.totalCoin;
     }

@@ -16,11 +16,11 @@ public sealed class CoinManagerTests : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-coins-").FullName;
     private readonly ManualWallClock clock = new(new DateTime(2025, 3, 1, 9, 0, 0, DateTimeKind.Utc));
-    private EconomyWorld world;
+    private GameWorld world;
 
     public CoinManagerTests()
     {
-        world = EconomyWorld.Start(folder, clock);
+        world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
     }
 
     public void Dispose()
@@ -234,7 +234,7 @@ public sealed class CoinManagerTests : IDisposable
         world.Load();
         DataManager.Save(true);
         world.Dispose();
-        world = EconomyWorld.Start(folder, clock);
+        world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
         world.Coins.income = 50;
         clock.UtcNow = DataManager.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(secondsAway);

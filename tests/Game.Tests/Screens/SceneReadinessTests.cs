@@ -23,7 +23,7 @@ public class SceneReadinessTests
         using var host = new GameHost(new GameHostOptions { RethrowExceptions = true });
         var options = new MainSceneOptions
         {
-            LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers(),
+            LoadContent = data => data.playersAsset = TestPlayers.Two(),
             AdSettings = new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 },
         };
         var scene = preview switch

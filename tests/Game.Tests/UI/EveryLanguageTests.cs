@@ -105,7 +105,7 @@ public sealed class EveryLanguageTests : IDisposable
         LocalizedManager.languageOverride = code;
         scene = build(host, new MainSceneOptions
         {
-            LoadContent = data => data.playersAsset = EconomyWorld.TwoPlayers(),
+            LoadContent = data => data.playersAsset = TestPlayers.Two(),
             AdSettings = new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 },
             ContentFolder = RepositoryFiles.Content,
             Splash = false,
