@@ -1,7 +1,7 @@
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
 using Tessera.Game.UI.Upgrade;
-using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
+using static Tessera.Game.Tests.Upgrade.UpgradePanelDriver;
 
 namespace Tessera.Game.Tests.Upgrade;
 
@@ -16,7 +16,7 @@ public sealed class MaxStepTests
     [InlineData(1_000_000, 7)]
     public void Max_counts_the_levels_the_balance_pays_for_at_least_one_at_most_those_left(long balance, int levels)
     {
-        using var world = new UpgradeWorld(coins: 0);
+        using var world = new UpgradePanelDriver(coins: 0);
         var pushUps = Healths.list[1];
         pushUps.level = 3;
         Assert.Equal(160, pushUps.GetPriceGold(1));
@@ -26,7 +26,7 @@ public sealed class MaxStepTests
     [Fact]
     public void The_fifth_step_is_Max_its_row_shows_the_levels_and_price_the_balance_pays_for_and_buys_exactly_them()
     {
-        using var world = new UpgradeWorld(coins: 500);
+        using var world = new UpgradePanelDriver(coins: 500);
         var pushUps = Healths.list[1];
         pushUps.level = 3;
         world.Open(UIUpgrade.HealthTab);

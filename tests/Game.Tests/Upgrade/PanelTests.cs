@@ -3,7 +3,7 @@ using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.UI.Upgrade;
-using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
+using static Tessera.Game.Tests.Upgrade.UpgradePanelDriver;
 
 namespace Tessera.Game.Tests.Upgrade;
 
@@ -13,7 +13,7 @@ public sealed class PanelTests
     public void The_career_opens_at_exactly_its_price_without_spending_and_not_a_coin_below()
     {
         var price = DataManager.GameConfig.careerGoldPrice;
-        using var world = new UpgradeWorld(coins: price - 1);
+        using var world = new UpgradePanelDriver(coins: price - 1);
         world.Open(UIUpgrade.CareerTab);
         Assert.True(world.Panel.careerLockGo!.ActiveSelf);
         Assert.False(world.Panel.upgradeContainerGo!.ActiveSelf);
@@ -43,7 +43,7 @@ public sealed class PanelTests
     [InlineData(60_000_000L, "The feature will be coming soon..")]
     public void The_social_tab_only_ever_says_whether_it_could_open(long coins, string notice)
     {
-        using var world = new UpgradeWorld(coins);
+        using var world = new UpgradePanelDriver(coins);
         world.Open(UIUpgrade.SocialTab);
         Assert.True(world.Panel.socialLockGo!.ActiveSelf);
         Assert.Equal("Social", world.Panel.txtTabTitle!.Text);
@@ -59,7 +59,7 @@ public sealed class PanelTests
     [Fact]
     public void A_higher_career_becomes_current_and_a_lower_one_is_never_chosen_again()
     {
-        using var world = new UpgradeWorld(coins: 100_000);
+        using var world = new UpgradePanelDriver(coins: 100_000);
         DataManager.CurrentPlayer!.isCareerUnlock = true;
         world.Open(UIUpgrade.CareerTab);
         var (chef, pilot) = (Careers.list[1], Careers.list[2]);
@@ -80,7 +80,7 @@ public sealed class PanelTests
     [Fact]
     public void The_multiplier_walks_its_list_wraps_and_starts_again_at_the_first_entry_on_a_tab_change()
     {
-        using var world = new UpgradeWorld();
+        using var world = new UpgradePanelDriver();
         Healths.list[1].level = 3;
         world.Open(UIUpgrade.HealthTab);
         var row = world.RowOf(Healths.list[1]);
@@ -102,7 +102,7 @@ public sealed class PanelTests
     [Fact]
     public void Rows_from_the_third_on_hide_their_item_while_the_one_two_places_earlier_is_not_bought()
     {
-        using var world = new UpgradeWorld();
+        using var world = new UpgradePanelDriver();
         Healths.list[0].level = 0;
         world.Open(UIUpgrade.HealthTab);
         var rows = world.Panel.allItems;
@@ -133,7 +133,7 @@ public sealed class PanelTests
     [Fact]
     public void A_selection_is_refused_while_a_forced_fill_runs()
     {
-        using var world = new UpgradeWorld();
+        using var world = new UpgradePanelDriver();
         var pushUps = Healths.list[1];
         pushUps.level = 1;
         var before = DataManager.CurrentHealth;
@@ -153,7 +153,7 @@ public sealed class PanelTests
     [Fact]
     public void A_refresh_without_force_touches_only_the_rows_of_the_shown_category_and_follows_its_length()
     {
-        using var world = new UpgradeWorld(coins: 100_000);
+        using var world = new UpgradePanelDriver(coins: 100_000);
         world.Open(UIUpgrade.LivingTab);
         var livingRows = world.Panel.allItems.ConvertAll(row => row.currentData!);
 
@@ -177,7 +177,7 @@ public sealed class PanelTests
     [Fact]
     public void A_tab_change_posts_its_events_in_order_and_collapsing_slides_the_body_down()
     {
-        using var world = new UpgradeWorld();
+        using var world = new UpgradePanelDriver();
         world.Events.Clear();
         world.Open(UIUpgrade.HealthTab);
 

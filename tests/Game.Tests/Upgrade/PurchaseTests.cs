@@ -5,7 +5,7 @@ using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Upgrade;
-using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
+using static Tessera.Game.Tests.Upgrade.UpgradePanelDriver;
 
 namespace Tessera.Game.Tests.Upgrade;
 
@@ -14,7 +14,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_row_at_level_3_of_10_with_multiplier_10_offers_seven_levels_for_1120_coins_and_buys_them()
     {
-        using var world = new UpgradeWorld(coins: 5000);
+        using var world = new UpgradePanelDriver(coins: 5000);
         var pushUps = Healths.list[1];
         pushUps.level = 3;
         world.Open(UIUpgrade.HealthTab);
@@ -39,7 +39,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_pooled_row_s_buy_button_buys_its_own_item_only()
     {
-        using var world = new UpgradeWorld(coins: 5000);
+        using var world = new UpgradePanelDriver(coins: 5000);
         var (walk, pushUps) = (Healths.list[0], Healths.list[1]);
         world.Open(UIUpgrade.HealthTab);
         var before = (walk.level, pushUps.level);
@@ -52,7 +52,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_first_purchase_buys_one_level_at_the_unlock_price_and_posts_the_unlock_before_the_upgrade()
     {
-        using var world = new UpgradeWorld(coins: 5000);
+        using var world = new UpgradePanelDriver(coins: 5000);
         var rope = Healths.list[2];
         world.Open(UIUpgrade.HealthTab);
         world.Panel.Ins_BtnUpgradeAmountClick();
@@ -73,7 +73,7 @@ public sealed class PurchaseTests
     [Fact]
     public void One_level_short_of_the_maximum_a_multiplier_of_10_buys_exactly_the_last_level()
     {
-        using var world = new UpgradeWorld(coins: 5000);
+        using var world = new UpgradePanelDriver(coins: 5000);
         var pushUps = Healths.list[1];
         pushUps.level = 9;
         world.Open(UIUpgrade.HealthTab);
@@ -97,7 +97,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_living_piece_gains_one_level_per_purchase_and_costs_one_level_whatever_the_multiplier()
     {
-        using var world = new UpgradeWorld(coins: 5000);
+        using var world = new UpgradePanelDriver(coins: 5000);
         var piano = Livings.list[2];
         world.Open(UIUpgrade.LivingTab);
         Assert.False(world.Panel.goUpgradeAmount!.ActiveSelf);
@@ -123,7 +123,7 @@ public sealed class PurchaseTests
     [MemberData(nameof(Refusals))]
     public void A_short_balance_refuses_with_a_notice_and_changes_nothing(string kind, long coins, int gems)
     {
-        using var world = new UpgradeWorld(coins, gems);
+        using var world = new UpgradePanelDriver(coins, gems);
         IdleData item = kind == "gold" ? Healths.list[2] : Livings.list[3];
         world.Open(kind == "gold" ? UIUpgrade.HealthTab : UIUpgrade.LivingTab);
         world.Events.Clear();
@@ -142,7 +142,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_purchase_the_row_would_not_offer_is_refused_with_its_reason_and_charges_nothing()
     {
-        using var world = new UpgradeWorld(coins: 100_000);
+        using var world = new UpgradePanelDriver(coins: 100_000);
         var (rope, yoga, chef) = (Healths.list[2], Healths.list[3], Careers.list[1]);
         world.Open(UIUpgrade.HealthTab);
         Assert.True(world.RowOf(yoga).IsLocked);
@@ -171,7 +171,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_gem_piece_is_paid_in_gems_and_its_video_button_shows_only_while_gems_are_short()
     {
-        using var world = new UpgradeWorld(coins: 100, gems: 4);
+        using var world = new UpgradePanelDriver(coins: 100, gems: 4);
         var fig = Livings.list[3];
         world.Open(UIUpgrade.LivingTab);
         var row = world.RowOf(fig);
@@ -192,7 +192,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_video_for_gems_pays_on_success_only_and_rests_its_button_for_five_real_seconds()
     {
-        using var world = new UpgradeWorld(gems: 0);
+        using var world = new UpgradePanelDriver(gems: 0);
         world.Open(UIUpgrade.LivingTab);
         var row = world.RowOf(Livings.list[3]);
 
@@ -227,7 +227,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_price_out_of_reach_differs_in_shape_and_icon_not_only_in_colour()
     {
-        using var world = new UpgradeWorld(coins: 0, gems: 0);
+        using var world = new UpgradePanelDriver(coins: 0, gems: 0);
         world.Open(UIUpgrade.LivingTab);
         var row = world.RowOf(Livings.list[1]);
         Assert.Same(UpgradeArt.ButtonOff, row.imgUpgradeGold!.Sprite);
@@ -241,7 +241,7 @@ public sealed class PurchaseTests
     [Fact]
     public void In_debug_mode_every_row_shows_and_charges_nothing()
     {
-        using var world = new UpgradeWorld(coins: 0, gems: 0);
+        using var world = new UpgradePanelDriver(coins: 0, gems: 0);
         world.Open(UIUpgrade.HealthTab);
         var rope = Healths.list[2];
         var row = world.RowOf(rope);
@@ -262,7 +262,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_price_is_never_shown_above_what_it_costs_and_a_career_row_shows_no_rate()
     {
-        using var world = new UpgradeWorld(coins: 1500);
+        using var world = new UpgradePanelDriver(coins: 1500);
         var rope = Healths.list[2];
         rope.level = 5;
         world.Open(UIUpgrade.HealthTab);

@@ -1,7 +1,7 @@
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
 using Tessera.Game.UI.Upgrade;
-using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
+using static Tessera.Game.Tests.Upgrade.UpgradePanelDriver;
 
 namespace Tessera.Game.Tests.Upgrade;
 
@@ -10,7 +10,7 @@ public sealed class ScriptActionTests
     [Fact]
     public void Buying_through_several_items_spends_exactly_their_prices_and_refuses_what_the_screen_would_not_offer()
     {
-        using var world = new UpgradeWorld(coins: 10_000);
+        using var world = new UpgradePanelDriver(coins: 10_000);
         Assert.True(UpgradeScriptActions.Tab(UIUpgrade.HealthTab, out _));
         world.Settle();
 

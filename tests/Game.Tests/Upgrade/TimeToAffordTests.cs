@@ -1,6 +1,6 @@
 using Tessera.Game.Economy;
 using Tessera.Game.UI.Upgrade;
-using static Tessera.Game.Tests.Upgrade.UpgradeWorld;
+using static Tessera.Game.Tests.Upgrade.UpgradePanelDriver;
 
 namespace Tessera.Game.Tests.Upgrade;
 
@@ -17,7 +17,7 @@ public sealed class TimeToAffordTests
     [InlineData(90061, "in 1d 1h")]
     public void The_text_rounds_up_to_whole_seconds_in_the_two_largest_units(double seconds, string expected)
     {
-        using var world = new UpgradeWorld();
+        using var world = new UpgradePanelDriver();
         Assert.Equal(expected, ItemUpgrade.AffordText(seconds));
     }
 
@@ -25,7 +25,7 @@ public sealed class TimeToAffordTests
     public void A_short_row_says_how_long_the_ticks_of_now_need_follows_them_and_says_nothing_without_income_or_once_affordable()
     {
         // Push-ups at level 3 cost 160; 100 coins are 60 short. 7 coins a tick, every 2 seconds: 9 ticks.
-        using var world = new UpgradeWorld(coins: 100);
+        using var world = new UpgradePanelDriver(coins: 100);
         var pushUps = Healths.list[1];
         pushUps.level = 3;
         var coins = world.Coins;

@@ -1,14 +1,10 @@
 using Tessera.Engine.Hosting;
-using Tessera.Engine.Objects;
-using Tessera.Engine.Time;
-using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
-using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Upgrade;
@@ -16,10 +12,10 @@ using Tessera.Game.UI.Upgrade;
 namespace Tessera.Game.Tests.Upgrade;
 
 /// <summary>
-/// The upgrade panel on a headless host with the managers it talks to (data, state machine, coins) and a toast, over
-/// one small player: four workouts, four careers and a few pieces of furniture. It records every idle event.
+/// The upgrade panel with a toast in a world of the managers it talks to (data, state machine, coins), over one small
+/// player: four workouts, four careers and a few pieces of furniture. It records every idle event.
 /// </summary>
-internal sealed class UpgradeWorld : IDisposable
+internal sealed class UpgradePanelDriver : IDisposable
 {
     private static readonly EventID[] Watched =
     [
@@ -27,21 +23,17 @@ internal sealed class UpgradeWorld : IDisposable
         EventID.OnIdleUpgradeZoomOut, EventID.OnIdleUnlock, EventID.OnIdleCareerUnlock,
     ];
 
-    private readonly string folder;
+    private readonly TemporaryFolder folder = new("tessera-upgrade-");
 
-    public UpgradeWorld(long coins = 500, int gems = 0)
+    public UpgradePanelDriver(long coins = 500, int gems = 0)
     {
-        folder = Directory.CreateTempSubdirectory("tessera-upgrade-").FullName;
-        Host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = new ManualWallClock(new DateTime(2026, 3, 1, 12, 0, 0)), RethrowExceptions = true });
-        var managers = new SceneObject("Managers");
-        Tessera.Game.Tests.Services.TestLanguage.English(managers);
-        var data = managers.AddComponent<DataManager>();
-        data.playersAsset = new PlayersAsset { list = { Player() } };
-        Host.AddTweens();
-        managers.AddComponent<GameStateManager>();
-        Coins = managers.AddComponent<CoinManager>();
-        var load = Host.StartTask(DataManager.DoLoad());
-        Assert.True(Host.RunUntil(() => !load.IsRunning, 10f), "the load did not end");
+        World = GameWorld.Builder()
+            .InFolder(folder.Path)
+            .StartingAt(new DateTime(2026, 3, 1, 12, 0, 0))
+            .WithTweens()
+            .WithEconomy(() => new PlayersAsset { list = { Player() } })
+            .Reaching(GameWorld.Reached.Loaded)
+            .Build();
         DataManager.FillData();
 
         var canvas = Canvas.Create("Canvas");
@@ -55,9 +47,11 @@ internal sealed class UpgradeWorld : IDisposable
         SetBalances(coins, gems);
     }
 
-    public GameHost Host { get; }
+    public GameWorld World { get; }
 
-    public CoinManager Coins { get; }
+    public GameHost Host => World.Host;
+
+    public CoinManager Coins => World.Coins;
 
     public UIUpgrade Panel { get; }
 
@@ -143,13 +137,7 @@ internal sealed class UpgradeWorld : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        World.Dispose();
+        folder.Dispose();
     }
 }
