@@ -16,6 +16,9 @@ namespace Tessera.Game.Audio;
 /// </summary>
 public sealed class SoundManager : Component
 {
+    // The same allowance for rounding as a task's wait for real seconds.
+    private const double ClipEndSlack = 1e-6;
+
     private static readonly PerHost<Statics> statics = new();
 
     public bool loadAllSoundsAtStart = true;
@@ -117,15 +120,11 @@ public sealed class SoundManager : Component
         }
 
         var pool = soundObjList;
-        pool.RemoveAll(entry => entry.Object.IsDestroyed);
-        var player = pool.Find(entry => ReferenceEquals(entry.aSource.Clip, clip) && !entry.aSource.IsPlaying)
-            ?? pool.Find(entry => !entry.aSource.IsPlaying);
+        pool.RemoveAll(static entry => entry.Object.IsDestroyed);
+        var player = FreePlayer(pool, clip, sameClip: true) ?? FreePlayer(pool, clip, sameClip: false);
         if (player is null)
         {
-            var temporary = new SoundObj("TempAudio - " + clip.Name, manager.parrentTransform ?? manager.Transform);
-            temporary.aSource.Volume = manager.soundVolume;
-            temporary.aSource.PlayOneShot(clip);
-            manager.StartTask(DestroyAfter(temporary.Object, clip.Length));
+            manager.PlayOnTemporary(clip);
             return;
         }
 
@@ -205,10 +204,92 @@ public sealed class SoundManager : Component
         }
     }
 
-    private static IEnumerator DestroyAfter(SceneObject player, float seconds)
+    protected override void Update()
     {
-        yield return new WaitForSecondsRealtime(seconds);
-        SceneObject.Destroy(player);
+        var playing = statics.Value.temporaries;
+        if (playing.Count == 0)
+        {
+            return;
+        }
+
+        var now = Host.Time.UnscaledTimeAsDouble;
+        for (var i = playing.Count - 1; i >= 0; i--)
+        {
+            var (player, until) = playing[i];
+            if (now + ClipEndSlack >= until)
+            {
+                playing.RemoveAt(i);
+                Park(player);
+            }
+        }
+    }
+
+    private static SoundObj? FreePlayer(List<SoundObj> pool, AudioClip clip, bool sameClip)
+    {
+        foreach (var entry in pool)
+        {
+            if ((!sameClip || ReferenceEquals(entry.aSource.Clip, clip)) && !entry.aSource.IsPlaying)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
+
+    // A temporary player shows under the parent as "TempAudio - " + the clip's name while its clip plays and leaves
+    // it when the clip has played; the object itself is kept out of sight and reused, so a frame that plays a sound
+    // builds no scene object.
+    private void PlayOnTemporary(AudioClip clip)
+    {
+        var values = statics.Value;
+        if (!values.temporaryNames.TryGetValue(clip, out var name))
+        {
+            name = "TempAudio - " + clip.Name;
+            values.temporaryNames[clip] = name;
+        }
+
+        var parent = parrentTransform ?? Transform;
+        SoundObj? temporary = null;
+        while (values.parked.Count > 0 && temporary is null)
+        {
+            var candidate = values.parked.Pop();
+            temporary = candidate.Object.IsDestroyed ? null : candidate;
+        }
+
+        if (temporary is null)
+        {
+            temporary = new SoundObj(name, parent);
+        }
+        else
+        {
+            temporary.Object.Name = name;
+            temporary.Object.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        temporary.aSource.Volume = soundVolume;
+        temporary.aSource.PlayOneShot(clip);
+        values.temporaries.Add((temporary, Host.Time.UnscaledTimeAsDouble + clip.Length));
+    }
+
+    private void Park(SoundObj player)
+    {
+        if (player.Object.IsDestroyed)
+        {
+            return;
+        }
+
+        var values = statics.Value;
+        if (values.parking is null || values.parking.IsDestroyed)
+        {
+            values.parking = new SceneObject("TempAudio parked");
+            values.parking.SetActive(false);
+            values.parking.Transform.SetParent(Transform, worldPositionStays: false);
+        }
+
+        // Under the inactive holder the player's source is switched off, which stops whatever it still plays.
+        player.Object.Transform.SetParent(values.parking.Transform, worldPositionStays: false);
+        values.parked.Push(player);
     }
 
     private sealed class Statics
@@ -217,5 +298,9 @@ public sealed class SoundManager : Component
         public Dictionary<string, AudioClip> allSounds = new(StringComparer.Ordinal);
         public List<SoundObj> soundObjList = [];
         public Action<string>? played;
+        public List<(SoundObj Player, double Until)> temporaries = [];
+        public Stack<SoundObj> parked = new();
+        public Dictionary<AudioClip, string> temporaryNames = new(ReferenceEqualityComparer.Instance);
+        public SceneObject? parking;
     }
 }
