@@ -5,6 +5,7 @@ using Tessera.Game.Data;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Tests.Core;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Ads;
 
@@ -28,7 +29,7 @@ internal sealed class AdsWorld : IDisposable
 
     public AdsWorld(string folder, ManualWallClock clock, LocalAdSettings? settings = null)
     {
-        World = FlowWorld.Start(folder, clock, settings ?? Instant);
+        World = GameWorld.Builder().InFolder(folder).At(clock).WithMainScene(settings ?? Instant).WithPlayers(TestPlayers.Two).Build();
         record = (type, adEvent, placement, item) => Outcomes.Add((type, adEvent, placement ?? string.Empty, item ?? string.Empty));
         AdsManager.OnStateChanged += record;
         World.RunToIdle();
@@ -44,7 +45,7 @@ internal sealed class AdsWorld : IDisposable
         World.Scene.Coins.incomeInterval = float.MaxValue;
     }
 
-    public FlowWorld World { get; }
+    public GameWorld World { get; }
 
     public List<(AdType Type, AdEvent Event, string Placement, string Item)> Outcomes { get; } = [];
 

@@ -10,6 +10,7 @@ using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Upgrade;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Ads;
 
@@ -83,7 +84,7 @@ public sealed class HonestAmountsTests : IDisposable
     [InlineData(AdEvent.NotAvailable, ToastType.Error)]
     public void EveryAdNoticeWearsTheLookOfItsNews(AdEvent outcome, ToastType look)
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         world.Host.RunFor(3f);
         world.Scene.Coins.incomeInterval = float.MaxValue;
@@ -108,7 +109,7 @@ public sealed class HonestAmountsTests : IDisposable
     [InlineData(true, true)]
     public void TheRateShownIsWhatTheTicksPayPerSecondUnderEveryBoost(bool x2Income, bool x2Speed)
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         var walk = DataManager.HealthsAsset!.list[0];
         walk.level = 3;

@@ -94,7 +94,7 @@ public sealed class RewardedVideoTests : IDisposable
     [Fact]
     public void WhenNoAdFillsTheCallerHearsNotAvailableAfterTheWaitAndLoadsAreRetriedThreeTimes()
     {
-        using var ads = new AdsWorld(folder.Path, clock, FlowWorld.NoFill);
+        using var ads = new AdsWorld(folder.Path, clock, GameWorldBuilder.NoFill);
 
         // The first load and its three retries, three seconds apart, then no more.
         ads.Run(12f);

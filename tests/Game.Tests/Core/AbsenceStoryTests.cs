@@ -2,6 +2,7 @@ using Tessera.Game.Core;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy.Catalogues;
 using static Tessera.Game.Core.AbsenceStory;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Core;
 
@@ -15,14 +16,14 @@ public sealed class AbsenceStoryTests : IDisposable
     [Fact]
     public void The_popup_after_two_hours_away_tells_the_time_the_cap_and_what_it_held_back_and_the_routines()
     {
-        using (var first = FlowWorld.Start(folder.Path, clock))
+        using (var first = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build())
         {
             first.RunToIdle();
             first.Host.SendApplicationQuit();
         }
 
         clock.Advance(TimeSpan.FromHours(2));
-        using var second = FlowWorld.Start(folder.Path, clock);
+        using var second = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         second.RunToIdle();
         second.Host.RunFor(1.5f);
 

@@ -9,6 +9,7 @@ using Tessera.Game.Economy;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.UI;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Core;
 
@@ -23,7 +24,7 @@ public sealed class FairPracticeTests : IDisposable
     [Fact]
     public void AWonPracticeIsPaidOnceAndSpaceIsOnlyADebugTool()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         StartPractice(world);
         var session = PracticeSession.instance!;
@@ -69,7 +70,7 @@ public sealed class FairPracticeTests : IDisposable
     [InlineData(6, 2, false)] // under half
     public void DoneJudgesThePracticeOnTheBeatsPlayed(int beats, int hits, bool won)
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         StartPractice(world);
         var session = PracticeSession.instance!;
@@ -96,7 +97,7 @@ public sealed class FairPracticeTests : IDisposable
     [Fact]
     public void TryAgainPlaysTheSamePracticeAgainAfterTheInterstitialCheck()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         var sounds = new List<string>();
         SoundManager.Played += sounds.Add;
@@ -130,7 +131,7 @@ public sealed class FairPracticeTests : IDisposable
     [Fact]
     public void TheRevivalCountDownTicksOnTwoSoundsAfterHalfASecond()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
 
         var screen = world.Scene.ResultScreen;
@@ -151,7 +152,7 @@ public sealed class FairPracticeTests : IDisposable
         Assert.All(sounds, sound => Assert.True(sound.Name is "sfx_timer_0" or "sfx_timer_1" && sound.At >= 0.5f, sound.ToString()));
     }
 
-    private static void PressSpace(FlowWorld world)
+    private static void PressSpace(GameWorld world)
     {
         var queue = InputSystem.For(world.Host).Queue!;
         queue.KeyDown(Key.Space);
@@ -160,14 +161,14 @@ public sealed class FairPracticeTests : IDisposable
         world.Host.RunFrame(1f / 60f);
     }
 
-    private static void StartPractice(FlowWorld world)
+    private static void StartPractice(GameWorld world)
     {
         GameStateManager.LoadGame(null);
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f), "the practice did not start");
     }
 
     // Taps perfectly on the next beats, at most `hits` of them, while the practice plays.
-    private static void TapBeats(FlowWorld world, PracticeSession session, int hits)
+    private static void TapBeats(GameWorld world, PracticeSession session, int hits)
     {
         var next = 1;
         while (next <= hits && GameStateManager.CurrentState == GameState.Play)

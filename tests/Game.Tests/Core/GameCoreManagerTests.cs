@@ -6,17 +6,18 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.UI.Upgrade;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Core;
 
 public sealed class GameCoreManagerTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
-    private readonly FlowWorld world;
+    private readonly GameWorld world;
 
     public GameCoreManagerTests()
     {
-        world = FlowWorld.Start(folder.Path, new ManualWallClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)));
+        world = GameWorld.Builder().InFolder(folder.Path).StartingAt(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
     }
 

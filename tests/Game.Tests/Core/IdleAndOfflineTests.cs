@@ -5,6 +5,7 @@ using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Data;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Core;
 
@@ -18,7 +19,7 @@ public sealed class IdleAndOfflineTests : IDisposable
     [Fact]
     public void SixtySecondsOfIdlePayThirtyTicksOfTheIncome()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         var walk = DataManager.HealthsAsset!.list[0];
         walk.level = 2;
@@ -40,14 +41,14 @@ public sealed class IdleAndOfflineTests : IDisposable
     [InlineData(5, false)]
     public void ARestartOffersTheOfflineEarningsOnlyAfterALongEnoughAbsence(int secondsAway, bool offered)
     {
-        using (var first = FlowWorld.Start(folder.Path, clock))
+        using (var first = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build())
         {
             first.RunToIdle();
             first.Host.SendApplicationQuit();
         }
 
         clock.Advance(TimeSpan.FromSeconds(secondsAway));
-        using var second = FlowWorld.Start(folder.Path, clock);
+        using var second = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var popup = new RecordingOfflinePopup();
         second.Scene.UIFlow.popupEarningOffline = popup;
         second.RunToIdle();
@@ -71,7 +72,7 @@ public sealed class IdleAndOfflineTests : IDisposable
     [Fact]
     public void AnAbsenceAcrossAChangeOfTheLocalClockIsCountedInUtc()
     {
-        using (var first = FlowWorld.Start(folder.Path, clock))
+        using (var first = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build())
         {
             first.RunToIdle();
             first.Host.SendApplicationQuit();
@@ -79,7 +80,7 @@ public sealed class IdleAndOfflineTests : IDisposable
 
         // Twenty minutes later, with the local clock put an hour forward meanwhile (daylight saving began).
         clock.Advance(TimeSpan.FromMinutes(20));
-        using var second = FlowWorld.Start(folder.Path, clock, hostClock: new LocalClockMovedOn(clock, TimeSpan.FromHours(1)));
+        using var second = GameWorld.Builder().InFolder(folder.Path).At(clock, new LocalClockMovedOn(clock, TimeSpan.FromHours(1))).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var popup = new RecordingOfflinePopup();
         second.Scene.UIFlow.popupEarningOffline = popup;
 
@@ -97,7 +98,7 @@ public sealed class IdleAndOfflineTests : IDisposable
     [Fact]
     public void TheFirstStartOffersNoOfflineEarningsEvenAfterAnOldSaveTime()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var popup = new RecordingOfflinePopup();
         world.Scene.UIFlow.popupEarningOffline = popup;
         world.RunToIdle();
@@ -109,13 +110,13 @@ public sealed class IdleAndOfflineTests : IDisposable
     [Fact]
     public void ARunAfterAnUpdateLogsTheUpdateAndKeepsTheInstalledVersion()
     {
-        using (var first = FlowWorld.Start(folder.Path, clock))
+        using (var first = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build())
         {
             first.RunToIdle();
             first.Host.SendApplicationQuit();
         }
 
-        using var second = FlowWorld.Start(folder.Path, clock);
+        using var second = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         second.Scene.Data.buildNumber = 100001;
         Tessera.Game.UI.UIManager.instance!.bundleVersion = 100001;
         second.RunToIdle();

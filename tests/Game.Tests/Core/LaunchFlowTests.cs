@@ -2,6 +2,7 @@ using Tessera.Engine.Time;
 using Tessera.Game.Data;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Data;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Core;
 
@@ -15,7 +16,7 @@ public sealed class LaunchFlowTests : IDisposable
     [Fact]
     public void AFirstStartReachesIdleAfterAtLeastASecondAndRecordsTheInstall()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var started = world.Host.Time.UnscaledTime;
         float? loadMainAt = null;
         GameStateManager.OnStateChanged += (current, _, _) =>

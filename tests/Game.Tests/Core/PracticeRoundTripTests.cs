@@ -8,6 +8,7 @@ using Tessera.Game.Tests.Data;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Core;
 
@@ -21,7 +22,7 @@ public sealed class PracticeRoundTripTests : IDisposable
     [Fact]
     public void AWonPracticeEndsOnTheResultScreenAndBackShowsTheLoadingScreenFirst()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         var startStates = world.States.Count;
 
@@ -76,7 +77,7 @@ public sealed class PracticeRoundTripTests : IDisposable
     [Fact]
     public void ALostPracticeDipsTheTimeScaleAndTryAgainPassesThroughIdleWithoutTheLoadingScreen()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         var startStates = world.States.Count;
         var saves = StartPractice(world);
@@ -128,7 +129,7 @@ public sealed class PracticeRoundTripTests : IDisposable
     [Fact]
     public void PauseFreezesThePracticeAndBackLeavesForIdle()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         StartPractice(world);
         var session = PracticeSession.instance!;
@@ -158,7 +159,7 @@ public sealed class PracticeRoundTripTests : IDisposable
     }
 
     /// <summary>Asks for a practice from idle and runs until it plays; returns the save counter, marked at Ready.</summary>
-    private static SaveCounter StartPractice(FlowWorld world)
+    private static SaveCounter StartPractice(GameWorld world)
     {
         var saves = new SaveCounter(world);
         GameStateManager.LoadGame(null);
@@ -169,7 +170,7 @@ public sealed class PracticeRoundTripTests : IDisposable
     }
 
     /// <summary>Taps on every beat until the practice ends; returns the number of beats.</summary>
-    private static int TapEveryBeat(FlowWorld world, PracticeSession session)
+    private static int TapEveryBeat(GameWorld world, PracticeSession session)
     {
         var next = 1;
         while (GameStateManager.CurrentState == GameState.Play)
@@ -186,7 +187,7 @@ public sealed class PracticeRoundTripTests : IDisposable
     }
 
     /// <summary>Counts the saves written since named moments.</summary>
-    private sealed class SaveCounter(FlowWorld world)
+    private sealed class SaveCounter(GameWorld world)
     {
         private readonly Dictionary<string, int> marks = [];
 

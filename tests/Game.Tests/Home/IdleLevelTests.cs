@@ -12,6 +12,7 @@ using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Core;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.UI.Upgrade;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Home;
 
@@ -26,7 +27,7 @@ public sealed class IdleLevelTests : IDisposable
     [Fact]
     public void FromTheLevelsFirstFrameTheRoomShownIsThatOfTheOpenTab()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var framesWithRooms = 0;
         for (var frame = 0; frame < 240; frame++)
         {
@@ -49,7 +50,7 @@ public sealed class IdleLevelTests : IDisposable
     [Fact]
     public void CoinsAndGemsFlyFromWhereTheyAreSeenToTheirCountersAndStopWithTheLevel()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         var coins = Assert.IsType<ScreenFlyIn>(CoinManager.Particle);
         var gems = Assert.IsType<ScreenFlyIn>(CoinManager.ParticleGem);
@@ -90,7 +91,7 @@ public sealed class IdleLevelTests : IDisposable
     [Fact]
     public void MoneyTextsDrawOverTheScreensButUnderThePopups()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         world.Scene.OfflinePopup.Show(2 * 60 * 60);
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleCoinChange, 25L);

@@ -9,6 +9,7 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Tests.Core;
 using Tessera.Game.Tests.Data;
 using Rect = Tessera.Engine.Rendering.Rect;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Screens;
 
@@ -27,7 +28,7 @@ public sealed class ClearOfControlsTests : IDisposable
     [Fact]
     public void Both_bonus_bubbles_fly_their_whole_way_clear_of_every_control()
     {
-        using var world = FlowWorld.Start(folder.Path, clock, Fill);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
         var boosters = new[] { world.Scene.Boosts.CoinBooster, world.Scene.Boosts.GemBooster };
@@ -65,7 +66,7 @@ public sealed class ClearOfControlsTests : IDisposable
     [InlineData(987_654_321_000L)]
     public void A_money_text_rises_inside_the_screen_and_clear_of_every_control(long amount)
     {
-        using var world = FlowWorld.Start(folder.Path, clock, Fill);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
         var controls = Controls(world, [world.Scene.Boosts.CoinBooster, world.Scene.Boosts.GemBooster]);
@@ -108,7 +109,7 @@ public sealed class ClearOfControlsTests : IDisposable
     }
 
     // Every button on the main screen with its rectangle, but the bubbles' own.
-    private static List<(string Name, Rect Rect)> Controls(FlowWorld world, UIBooster[] boosters)
+    private static List<(string Name, Rect Rect)> Controls(GameWorld world, UIBooster[] boosters)
     {
         var buttons = new List<Button>();
         world.Scene.MainScreen.GetComponentsInChildren(buttons);

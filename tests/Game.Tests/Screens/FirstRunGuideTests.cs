@@ -8,6 +8,7 @@ using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Upgrade;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Screens;
 
@@ -86,9 +87,9 @@ public sealed class FirstRunGuideTests : IDisposable
     private static Engine.UI.RectTransform? PointedAt(UIFirstRunGuide guide) =>
         guide.ring!.WorldRect.Contains(guide.tabBar!.WorldRect.Position + (guide.tabBar.WorldRect.Size * 0.5f)) ? guide.tabBar : null;
 
-    private FlowWorld Start()
+    private GameWorld Start()
     {
-        var world = FlowWorld.Start(folder.Path, clock);
+        var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         Assert.True(world.Host.RunUntil(() => UIToast.Status == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
         return world;

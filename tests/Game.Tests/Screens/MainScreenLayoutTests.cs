@@ -4,6 +4,7 @@ using Tessera.Engine.UI;
 using Tessera.Game.Tests.Core;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.UI.Upgrade;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Screens;
 
@@ -17,7 +18,7 @@ public sealed class MainScreenLayoutTests : IDisposable
     [Fact]
     public void TheOpenPanelShowsAboutFourRowsUnderTheRoomAndTheClosedOneKeepsItsFirstRow()
     {
-        using var world = FlowWorld.Start(folder.Path, new ManualWallClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)));
+        using var world = GameWorld.Builder().InFolder(folder.Path).StartingAt(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         world.Host.RunFrames(60, 1f / 60f);
         var panel = SceneObject.FindObjectOfType<UIUpgrade>()!;

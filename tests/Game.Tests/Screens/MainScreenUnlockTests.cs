@@ -5,18 +5,19 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Tests.Core;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.UI.Screens;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Screens;
 
 public sealed class MainScreenUnlockTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
-    private readonly FlowWorld world;
+    private readonly GameWorld world;
     private readonly List<(Tessera.Game.Economy.Catalogues.IdleData Item, string Text, long Reward)> shown = [];
 
     public MainScreenUnlockTests()
     {
-        world = FlowWorld.Start(folder.Path, new ManualWallClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)));
+        world = GameWorld.Builder().InFolder(folder.Path).StartingAt(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         UIMainScreen.ShowNewItem = (item, text, reward) => shown.Add((item, text, reward));
     }

@@ -7,6 +7,7 @@ using Tessera.Game.Tests.Core;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Upgrade;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Screens;
 
@@ -20,7 +21,7 @@ public sealed class MilestoneTests : IDisposable
     [Fact]
     public void A_new_body_stage_a_new_hair_the_careers_and_a_new_job_are_celebrated_and_the_start_is_not()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var told = new List<string>();
         Milestones.Celebrated += told.Add;
         world.RunToIdle();

@@ -5,6 +5,7 @@ using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Core;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.UI.Screens;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Screens;
 
@@ -12,11 +13,11 @@ public sealed class StatisticsAndScoreTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
-    private readonly FlowWorld world;
+    private readonly GameWorld world;
 
     public StatisticsAndScoreTests()
     {
-        world = FlowWorld.Start(folder.Path, clock);
+        world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
     }
 

@@ -10,6 +10,7 @@ using Tessera.Game.Tests.Data;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.UI;
 
@@ -24,7 +25,7 @@ public sealed class BackKeyTests : IDisposable
     [Fact]
     public void On_the_main_screen_back_asks_whether_to_quit_and_only_the_confirm_ends_the_run()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
 
         Back(world);
@@ -45,7 +46,7 @@ public sealed class BackKeyTests : IDisposable
     [Fact]
     public void Popups_answer_back_before_the_screen_under_them_and_wait_for_their_close_button()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
 
         // The coin bonus shows its close button after three seconds; until then back does nothing at all.
@@ -87,7 +88,7 @@ public sealed class BackKeyTests : IDisposable
     public void The_ad_closes_on_back_and_nothing_under_it_hears_the_key()
     {
         var fill = new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 };
-        using var world = FlowWorld.Start(folder.Path, clock, fill);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         Assert.True(world.Host.RunUntil(() => LocalAdsHelper.RewardIsReady, 5f));
         world.Scene.Settings.Popup.Show();
@@ -106,7 +107,7 @@ public sealed class BackKeyTests : IDisposable
     [Fact]
     public void In_a_practice_back_pauses_and_resumes_and_a_lost_card_goes_home()
     {
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         GameStateManager.LoadGame(null);
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f), "the practice did not start");
@@ -126,7 +127,7 @@ public sealed class BackKeyTests : IDisposable
     }
 
     // One press of the back key, and the frames it takes to act on it and settle.
-    private static void Back(FlowWorld world)
+    private static void Back(GameWorld world)
     {
         InputSystem.For(world.Host).Queue!.KeyPress(Key.Escape);
         world.Host.RunFor(0.6f);

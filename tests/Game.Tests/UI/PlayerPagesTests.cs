@@ -12,6 +12,7 @@ using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Widgets;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.UI;
 
@@ -92,7 +93,7 @@ public sealed class PlayerPagesTests : IDisposable
     }
 
     // A practice through the states the game passes, with the perfect taps counted as the practice counts them.
-    private static void Practice(FlowWorld world, bool won, int perfect)
+    private static void Practice(GameWorld world, bool won, int perfect)
     {
         GameStateManager.Play(null);
         GameStatisticsManager.Perfect = perfect;
@@ -110,9 +111,9 @@ public sealed class PlayerPagesTests : IDisposable
         world.Host.RunFrame(1f / 60f);
     }
 
-    private FlowWorld StartAtIdle()
+    private GameWorld StartAtIdle()
     {
-        var world = FlowWorld.Start(folder.Path, clock);
+        var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
 
         // The start's toast keeps taps off the game while it shows.
@@ -120,7 +121,7 @@ public sealed class PlayerPagesTests : IDisposable
         return world;
     }
 
-    private static Scenes.SettingsPopupView.Parts OpenSettings(FlowWorld world)
+    private static Scenes.SettingsPopupView.Parts OpenSettings(GameWorld world)
     {
         var settings = world.Scene.Settings;
         Tap(world, settings.Gear);
@@ -129,7 +130,7 @@ public sealed class PlayerPagesTests : IDisposable
         return settings;
     }
 
-    private static void Tap(FlowWorld world, Component control)
+    private static void Tap(GameWorld world, Component control)
     {
         var rect = control.GetComponent<RectTransform>()!;
         var centre = rect.WorldRect.Position + (rect.WorldRect.Size * 0.5f);
@@ -137,7 +138,7 @@ public sealed class PlayerPagesTests : IDisposable
         world.Host.RunFrame(1f / 60f);
     }
 
-    private static void PressBack(FlowWorld world)
+    private static void PressBack(GameWorld world)
     {
         InputSystem.For(world.Host).Queue!.KeyPress(Key.Escape);
         world.Host.RunFrame(1f / 60f);

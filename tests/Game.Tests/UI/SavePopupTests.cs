@@ -102,7 +102,7 @@ public sealed class SavePopupTests : IDisposable
         Assert.Equal(File.ReadAllBytes(exported), File.ReadAllBytes(folder.SaveFile));
     }
 
-    private static UISaveSafety OpenSavePopup(FlowWorld world)
+    private static UISaveSafety OpenSavePopup(GameWorld world)
     {
         var settings = OpenSettings(world);
         Tap(world, settings.SaveButton);

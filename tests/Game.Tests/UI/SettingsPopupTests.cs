@@ -14,6 +14,7 @@ using Tessera.Game.Tests.Services;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.UI;
 
@@ -245,12 +246,12 @@ public sealed class SettingsPopupTests : IDisposable
         }
     }
 
-    private FlowWorld StartAtIdle() => StartAtIdle(folder.Path, clock);
+    private GameWorld StartAtIdle() => StartAtIdle(folder.Path, clock);
 
     /// <summary>The whole main scene on <paramref name="path"/>, at idle with the start's toast gone.</summary>
-    internal static FlowWorld StartAtIdle(string path, ManualWallClock clock)
+    internal static GameWorld StartAtIdle(string path, ManualWallClock clock)
     {
-        var world = FlowWorld.Start(path, clock);
+        var world = GameWorld.Builder().InFolder(path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
 
         // The repository's sounds and languages; the services read their folders when they start.
         LocalizedManager.languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
@@ -264,7 +265,7 @@ public sealed class SettingsPopupTests : IDisposable
         return world;
     }
 
-    internal static SettingsPopupView.Parts OpenSettings(FlowWorld world)
+    internal static SettingsPopupView.Parts OpenSettings(GameWorld world)
     {
         var settings = world.Scene.Settings;
         Tap(world, settings.Gear);
@@ -274,7 +275,7 @@ public sealed class SettingsPopupTests : IDisposable
     }
 
     // A tap where the control is drawn: it reaches the control only if nothing covers it.
-    internal static void Tap(FlowWorld world, Component control)
+    internal static void Tap(GameWorld world, Component control)
     {
         var rect = control.GetComponent<RectTransform>()!;
         var centre = rect.WorldRect.Position + (rect.WorldRect.Size * 0.5f);
@@ -282,7 +283,7 @@ public sealed class SettingsPopupTests : IDisposable
         world.Host.RunFrame(1f / 60f);
     }
 
-    internal static void PressBack(FlowWorld world)
+    internal static void PressBack(GameWorld world)
     {
         InputSystem.For(world.Host).Queue!.KeyPress(Key.Escape);
         world.Host.RunFrame(1f / 60f);
@@ -292,7 +293,7 @@ public sealed class SettingsPopupTests : IDisposable
         settings.Popup.Transform.Find("Card")!.Find("Header")!.Find("Title")!.SceneObject.GetComponent<Label>()!.Text;
 
     // Plays an effect and counts the players it started.
-    private static int TemporaryPlayersAfterPlaying(FlowWorld world)
+    private static int TemporaryPlayersAfterPlaying(GameWorld world)
     {
         var sounds = SoundManager.instance!.Transform;
         int Count()

@@ -6,6 +6,7 @@ using Tessera.Game.Tests.Data;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.UI;
 
@@ -23,7 +24,7 @@ public sealed class StorageNoticeTests : IDisposable
         // A folder where the save's temporary file must go: no write can replace the save, whoever runs the test.
         var blocker = Path.Combine(folder.Path, "GameData.gd" + Engine.Platform.AtomicFile.TemporarySuffix);
         Directory.CreateDirectory(blocker);
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
 
         // The writer works off the frame: once it has failed, the next frames tell it.
@@ -54,7 +55,7 @@ public sealed class StorageNoticeTests : IDisposable
     public void A_damaged_save_is_told_with_where_it_was_kept()
     {
         File.WriteAllBytes(Path.Combine(folder.Path, "GameData.gd"), [1, 2, 3, 4, 5]);
-        using var world = FlowWorld.Start(folder.Path, clock);
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         world.Host.RunFor(1f);
 
