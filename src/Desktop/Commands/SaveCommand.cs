@@ -99,10 +99,10 @@ public static class SaveCommand
             Directory.CreateDirectory(FileExtend.DataFolderPath);
             GameData[] graphs = [ChurnGraph(0), ChurnGraph(1)];
             var writer = new BackgroundFileWriter();
-            var buffer = new MemoryStream();
+            using var encoder = new SaveEncoder();
             for (var turn = 0; ; turn ^= 1)
             {
-                if (!FileExtend.SaveDataInBackground<GameData>("GameData", graphs[turn], buffer, writer, DateTime.Now))
+                if (!FileExtend.SaveDataInBackground<GameData>("GameData", graphs[turn], encoder, writer, DateTime.Now))
                 {
                     return 1;
                 }

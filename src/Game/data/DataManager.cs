@@ -45,7 +45,7 @@ public sealed class DataManager : Component
     public bool saveOnQuit = true;
 
     // The save's encoding is kept from save to save; the writer puts each one on disk away from the frame.
-    private readonly MemoryStream saveBuffer = new();
+    private readonly SaveEncoder saveEncoder = new();
 
     /// <summary>The application's build number, recorded as the installed and current version (the interface reports it).</summary>
     public int buildNumber = 1;
@@ -362,7 +362,7 @@ public sealed class DataManager : Component
         }
 
         Log.Info("ConvertData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
-        FileExtend.SaveDataInBackground<GameData>(SaveName, data, manager.saveBuffer, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now);
+        FileExtend.SaveDataInBackground<GameData>(SaveName, data, manager.saveEncoder, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now);
         Log.Info("SaveData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
         if (saveCloud)
         {
@@ -441,6 +441,8 @@ public sealed class DataManager : Component
         {
             statics.Value.instance = null;
         }
+
+        saveEncoder.Dispose();
     }
 
     /// <summary>

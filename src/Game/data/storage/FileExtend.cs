@@ -82,7 +82,7 @@ public sealed partial class FileExtend : Component
 
     /// <summary>
     /// Writes <paramref name="data"/> as <see cref="SaveData{T}"/> does, but only the snapshot is taken now: the graph is
-    /// encoded into <paramref name="buffer"/> (kept by the caller from save to save) and <paramref name="writer"/> puts it
+    /// encoded by <paramref name="encoder"/> (kept by the caller from save to save) and <paramref name="writer"/> puts it
     /// on disk away from the frame. The outcome is logged as a direct save logs it, once the file is written.
     /// </summary>
     /// <returns>Whether the snapshot was taken and queued; a failure to encode is logged and nothing is written.</returns>
@@ -99,9 +99,9 @@ public sealed partial class FileExtend : Component
     private static void Tell(StorageNoticeKind kind, string path, string reason = "") =>
         hostStatics.Value.storageNotice?.Invoke(new StorageNotice(kind, path, reason));
 
-    public static bool SaveDataInBackground<T>(string name, object? data, MemoryStream buffer, BackgroundFileWriter writer, DateTime now)
+    public static bool SaveDataInBackground<T>(string name, object? data, SaveEncoder encoder, BackgroundFileWriter writer, DateTime now)
     {
-        ArgumentNullException.ThrowIfNull(buffer);
+        ArgumentNullException.ThrowIfNull(encoder);
         ArgumentNullException.ThrowIfNull(writer);
         try
         {
@@ -111,9 +111,7 @@ public sealed partial class FileExtend : Component
                 throw new SaveFileException($"The data is {(data is null ? "null" : "a " + data.GetType().Name)}, not a {typeof(T).Name}.");
             }
 
-            buffer.SetLength(0);
-            SaveFileWriter.Write(buffer, data);
-            writer.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), outcome =>
+            writer.Write(path, encoder.Encode(data), outcome =>
             {
                 if (outcome.Error is { } error)
                 {

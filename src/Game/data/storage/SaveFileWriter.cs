@@ -19,7 +19,7 @@ internal sealed class SaveFileWriter : IDisposable
     private int unlockTypeMetadataId;
     private int nextId = SaveFileFormat.LibraryId + 1;
 
-    private SaveFileWriter(Stream stream)
+    internal SaveFileWriter(Stream stream)
     {
         output = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
     }
@@ -37,6 +37,19 @@ internal sealed class SaveFileWriter : IDisposable
     {
         using var writer = new SaveFileWriter(stream);
         writer.WriteMessage(root);
+    }
+
+    /// <summary>Writes another message to the same stream, forgetting the objects, texts and classes of the last one.</summary>
+    public void WriteAgain(object root)
+    {
+        objectIds.Clear();
+        stringIds.Clear();
+        classMetadataIds.Clear();
+        listMetadataIds.Clear();
+        pending.Clear();
+        unlockTypeMetadataId = 0;
+        nextId = SaveFileFormat.LibraryId + 1;
+        WriteMessage(root);
     }
 
     /// <summary>Flushes what is written; the stream stays open.</summary>
