@@ -52,6 +52,11 @@ public sealed class GameWorld : IDisposable
             RethrowExceptions = true,
         });
 
+        if (options.Language is { } language)
+        {
+            LocalizedManager.languageOverride = language;
+        }
+
         if (options.MainScene)
         {
             log = new LogCapture();
@@ -165,11 +170,12 @@ public sealed class GameWorld : IDisposable
     private void ComposeMainScene(GameWorldBuilder options)
     {
         var players = options.Players;
-        Scene = MainSceneBuilder.Build(Host, new MainSceneOptions
+        Scene = options.Compose(Host, new MainSceneOptions
         {
             LoadContent = players is null ? null : data => data.playersAsset = players(),
             AdSettings = options.Ads,
             ContentFolder = HomeContent.FindContentFolder(),
+            Splash = options.Splash,
         });
         Data = Scene.Data;
         Coins = Scene.Coins;

@@ -2,6 +2,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Time;
 using Tessera.Game.Ads.Local;
 using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Scenes;
 
 namespace Tessera.Tests.Support;
 
@@ -34,6 +35,12 @@ public sealed class GameWorldBuilder
     internal bool MainScene { get; private set; }
 
     internal LocalAdSettings? Ads { get; private set; }
+
+    internal Func<GameHost, MainSceneOptions, MainScene> Compose { get; private set; } = MainSceneBuilder.Build;
+
+    internal bool Splash { get; private set; } = true;
+
+    internal string? Language { get; private set; }
 
     internal GameWorld.Reached Reach { get; private set; }
 
@@ -108,6 +115,30 @@ public sealed class GameWorldBuilder
     {
         MainScene = true;
         Ads = ads ?? NoFill;
+        return this;
+    }
+
+    /// <summary>
+    /// The whole scene as <paramref name="compose"/> builds it from the options (a preview of one screen, say) instead
+    /// of the plain main scene.
+    /// </summary>
+    public GameWorldBuilder ComposedBy(Func<GameHost, MainSceneOptions, MainScene> compose)
+    {
+        Compose = compose;
+        return this;
+    }
+
+    /// <summary>The language chosen before anything is composed, as the player's choice is.</summary>
+    public GameWorldBuilder InLanguage(string code)
+    {
+        Language = code;
+        return this;
+    }
+
+    /// <summary>The whole scene starts without its splash screen.</summary>
+    public GameWorldBuilder WithoutSplash()
+    {
+        Splash = false;
         return this;
     }
 

@@ -1,5 +1,4 @@
 using Tessera.Engine.Hosting;
-using Tessera.Engine.Platform;
 using Tessera.Game.Ads;
 using Tessera.Game.Ads.Local;
 using Tessera.Game.Framework.State;
@@ -20,20 +19,19 @@ public class SceneReadinessTests
     [InlineData(ResultPreview.LoseSceneName)]
     public void ReadyOnlyOnceTheAskedSceneIsShownAndAtRest(string preview)
     {
-        using var host = new GameHost(new GameHostOptions { RethrowExceptions = true });
-        var options = new MainSceneOptions
+        Func<GameHost, MainSceneOptions, MainScene> compose = preview switch
         {
-            LoadContent = data => data.playersAsset = TestPlayers.Two(),
-            AdSettings = new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 },
+            AdPreview.OfflineSceneName => (host, options) => AdPreview.Build(host, preview, options),
+            SettingsPreview.SceneName => (host, options) => SettingsPreview.Build(host, options),
+            ResultPreview.LoseSceneName => (host, options) => ResultPreview.Build(host, preview, options),
+            _ => MainSceneBuilder.Build,
         };
-        var scene = preview switch
-        {
-            AdPreview.OfflineSceneName => AdPreview.Build(host, preview, options),
-            SettingsPreview.SceneName => SettingsPreview.Build(host, options),
-            ResultPreview.LoseSceneName => ResultPreview.Build(host, preview, options),
-            _ => MainSceneBuilder.Build(host, options),
-        };
-        scene.Ads.reachability = new Reachability(static () => NetworkReachability.ReachableViaLocalAreaNetwork);
+        using var world = GameWorld.Builder()
+            .WithMainScene(new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 })
+            .WithPlayers(TestPlayers.Two)
+            .ComposedBy(compose)
+            .Build();
+        var (host, scene) = (world.Host, world.Scene);
         var readiness = new SceneReadiness(scene, preview);
 
         host.RunFrames(5);

@@ -36,8 +36,10 @@ public sealed class EveryLanguageTests : IDisposable
     public void Every_screen_fits_its_texts(string code)
     {
         using var log = new LogCapture();
-        using (var host = Start(code, out var scene, static (host, options) => SettingsPreview.Build(host, options)))
+        using (var world = Start(code, static (host, options) => SettingsPreview.Build(host, options)))
         {
+            var host = world.Host;
+            var scene = world.Scene;
             host.RunFor(1f);
             Check(code, "settings");
             scene.Settings.Popup.Hide();
@@ -71,13 +73,16 @@ public sealed class EveryLanguageTests : IDisposable
 
         foreach (var result in new[] { ResultPreview.WinSceneName, ResultPreview.LoseSceneName })
         {
-            using var host = Start(code, out _, (host, options) => ResultPreview.Build(host, result, options));
+            using var world = Start(code, (host, options) => ResultPreview.Build(host, result, options));
+            var host = world.Host;
             host.RunFor(4f);
             Check(code, result + " screen");
         }
 
-        using (var host = Start(code, out var scene, static (host, options) => AdPreview.Build(host, AdPreview.AdSceneName, options)))
+        using (var world = Start(code, static (host, options) => AdPreview.Build(host, AdPreview.AdSceneName, options)))
         {
+            var host = world.Host;
+            var scene = world.Scene;
             Assert.True(host.RunUntil(() => scene.AdOverlay.SceneObject.ActiveInHierarchy, 10f), "the ad did not show");
             host.RunFor(1f);
             Check(code, "ad");
@@ -85,8 +90,10 @@ public sealed class EveryLanguageTests : IDisposable
             Check(code, "finished ad");
         }
 
-        using (var host = Start(code, out var scene, static (host, options) => MainSceneBuilder.Build(host, options)))
+        using (var world = Start(code, static (host, options) => MainSceneBuilder.Build(host, options)))
         {
+            var host = world.Host;
+            var scene = world.Scene;
             Assert.True(host.RunUntil(() => scene.UIFlow.StartUpDone && GameStateManager.CurrentState == GameState.Idle, 10f), "the start did not reach idle");
             GameStateManager.LoadGame(null);
             Assert.True(host.RunUntil(() => scene.InGameScreen.SceneObject.ActiveInHierarchy, 10f), "the practice did not start");
@@ -99,18 +106,17 @@ public sealed class EveryLanguageTests : IDisposable
         Assert.True(missing.Count == 0, string.Join("\n", missing.Select(entry => entry.Message)));
     }
 
-    private GameHost Start(string code, out MainScene scene, Func<GameHost, MainSceneOptions, MainScene> build)
+    private GameWorld Start(string code, Func<GameHost, MainSceneOptions, MainScene> compose)
     {
-        var host = new GameHost(new GameHostOptions { DataFolder = folder.Path, WallClock = new ManualWallClock(new DateTime(2026, 3, 1, 12, 0, 0)), RethrowExceptions = true });
-        LocalizedManager.languageOverride = code;
-        scene = build(host, new MainSceneOptions
-        {
-            LoadContent = data => data.playersAsset = TestPlayers.Two(),
-            AdSettings = new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 },
-            ContentFolder = RepositoryFiles.Content,
-            Splash = false,
-        });
-        return host;
+        return GameWorld.Builder()
+            .InFolder(folder.Path)
+            .InLanguage(code)
+            .StartingAt(new DateTime(2026, 3, 1, 12, 0, 0))
+            .WithMainScene(new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 })
+            .WithPlayers(TestPlayers.Two)
+            .ComposedBy(compose)
+            .WithoutSplash()
+            .Build();
     }
 
     private void Check(string code, string where)
