@@ -85,6 +85,12 @@ public static class MainSceneBuilder
         var splash = options.Splash ? LoadingScreenView.BuildSplash(canvas.Transform) : null;
         var rewards = RewardPopupsView.BuildPopups(overlay.Transform);
         var settings = SettingsPopupView.Build(scene, main.Screen.Transform, overlay.Transform, uiManager, services);
+        if (main.Screen.SceneObject.GetComponent<UIMainScreenScale>() is { } mainScale)
+        {
+            mainScale.gear = settings.Gear.SceneObject.GetComponent<RectTransform>();
+            mainScale.boosts = [.. new Component[] { boosts.X2Income, boosts.X2Speed }.Select(static boost => boost.SceneObject.GetComponent<RectTransform>()).OfType<RectTransform>()];
+            mainScale.Apply();
+        }
         UIMainScreen.ShowNewItem = PopupMessageAds.ShowNewHealth;
         Toast(overlay.Transform);
         Popup(overlay.Transform);

@@ -47,14 +47,14 @@ internal static class MainScreenView
         touch.SceneObject.AddComponent<Image>().Color = Color.Clear;
         touch.SceneObject.AddComponent<TouchPanelEventScript>();
 
-        var coins = Counter(Pill("Coins", root, new Vector2(40f, 40f), 360f, Icons.Coin, "0"));
-        var gems = Counter(Pill("Gems", root, new Vector2(680f, 40f), 360f, Icons.Gem, "0"));
-        var incomeRect = Element("Income", root, new Vector2(60f, 150f), new Vector2(320f, 64f));
+        var coins = Counter(Balance("Coins", root, new Vector2(40f, 40f), Icons.Coin));
+        var gems = Counter(Balance("Gems", root, new Vector2(680f, 40f), Icons.Gem));
+        var incomeRect = Element("Income", root, new Vector2(60f, 160f), new Vector2(320f, 64f));
         Panel(incomeRect, Theme.Accent, 32f, shadow: false);
         var income = new LabelText(Text(Fill("Value", incomeRect.Transform), "$0/s", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter));
 
         // Beside the rate while double income runs, so the doubled figure is explained.
-        var x2Income = Element("X2Income", root, new Vector2(395f, 150f), new Vector2(110f, 64f));
+        var x2Income = Element("X2Income", root, new Vector2(395f, 160f), new Vector2(110f, 64f));
         Panel(x2Income, Theme.Gold, 32f, shadow: false).RaycastTarget = false;
         var x2Text = Text(Fill("Value", x2Income.Transform), "x2", Theme.SmallSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         x2Text.OutlineWidth = 3f;
@@ -76,7 +76,29 @@ internal static class MainScreenView
         var screen = anim.SceneObject.AddComponent<UIMainScreen>();
         screen.anim = anim;
         screen.roomArea = RoomArea;
+
+        // The gear and the boost buttons join the scaled controls once they are built.
+        var scale = anim.SceneObject.AddComponent<UIMainScreenScale>();
+        scale.coins = coins.uiText!.RectTransform.ParentRect;
+        scale.gems = gems.uiText!.RectTransform.ParentRect;
+        scale.income = incomeRect;
+        scale.x2Income = x2Income;
+        scale.practice = practice.SceneObject.GetComponent<RectTransform>();
+        scale.upgradeArea = area;
+        scale.upgradePanel = area.Transform.Find("UpgradePanel")?.SceneObject.GetComponent<RectTransform>();
         return new Parts(screen, coins, gems, income, x2Income.SceneObject, practice, area);
+    }
+
+    // A balance pill whose amount follows the pill's width (narrower at a larger interface size).
+    private static Label Balance(string name, Transform root, Vector2 position, Sprite icon)
+    {
+        var amount = Pill(name, root, position, 360f, icon, "0");
+        if (amount.RectTransform.ParentRect is { } pill)
+        {
+            Reflow.FollowWidth(pill, 360f);
+        }
+
+        return amount;
     }
 
     private static UITextNumber Counter(Label label)

@@ -7,7 +7,8 @@ namespace Tessera.Game.UI;
 
 /// <summary>
 /// The player's interface size and motion choices, kept in the preferences: the interface scale (80 % to 150 %, applied
-/// to the popups, the message popup and the toast, each held to what fits the canvas) and reduced motion (no camera
+/// to the popups, the message popup and the toast, each held to what fits the canvas, and to the main screen's controls
+/// by <see cref="Tessera.Game.UI.Screens.UIMainScreenScale"/>) and reduced motion (no camera
 /// flights, no screen shake, no bouncing or rising texts: panels fade instead of sliding).
 /// </summary>
 public static class Accessibility

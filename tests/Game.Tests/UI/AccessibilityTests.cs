@@ -8,7 +8,9 @@ using Tessera.Game.Core.Rooms;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.Tests.Framework;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Upgrade;
 using static Tessera.Game.Tests.UI.SettingsPopupTests;
 
 namespace Tessera.Game.Tests.UI;
@@ -57,6 +59,68 @@ public sealed class AccessibilityTests : IDisposable
             Assert.Equal(0.8f, PopupMes.instance!.Transform.Find("Popup")!.Find("Card")!.LocalScale.X, 3);
         }
     }
+
+    [Fact]
+    public void The_main_screen_grows_with_the_scale_and_stays_inside_the_canvas_without_overlaps()
+    {
+        using var world = StartAtIdle(folder.Path, clock);
+        var scaler = world.Scene.MainScreen.SceneObject.GetComponent<UIMainScreenScale>()!;
+        var panel = scaler.upgradePanel!;
+        var canvas = new Rect(0f, 0f, Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y);
+        var heights = new List<Dictionary<string, float>>();
+        foreach (var percent in new[] { 80, 100, 150 })
+        {
+            Accessibility.SetScalePercent(percent);
+            world.Host.RunFor(0.5f);
+            var row = UIUpgrade.instance!.scrollContent!.Transform.GetChild(0);
+            var blocks = new Dictionary<string, RectTransform>
+            {
+                ["coins"] = scaler.coins!,
+                ["gems"] = scaler.gems!,
+                ["gear"] = scaler.gear!,
+                ["income"] = scaler.income!,
+                ["practice"] = scaler.practice!,
+                ["boost"] = scaler.boosts[0],
+                ["upgrade panel"] = panel,
+            };
+            var parts = new Dictionary<string, RectTransform>(blocks)
+            {
+                ["tab"] = panel.Transform.Find("Tabs")!.Find("Tab3")!.SceneObject.GetComponent<RectTransform>()!,
+                ["row"] = row.SceneObject.GetComponent<RectTransform>()!,
+                ["row name"] = row.Find("Normal")!.Find("Name")!.SceneObject.GetComponent<RectTransform>()!,
+                ["row button"] = row.Find("Normal")!.Find("Gold")!.SceneObject.GetComponent<RectTransform>()!,
+            };
+
+            foreach (var (name, rect) in parts)
+            {
+                Assert.True(Inside(rect.WorldRect, canvas), $"{percent} %: the {name} ({rect.WorldRect}) leaves the canvas");
+            }
+
+            var names = blocks.Keys.ToList();
+            for (var i = 0; i < names.Count; i++)
+            {
+                for (var j = i + 1; j < names.Count; j++)
+                {
+                    Assert.False(blocks[names[i]].WorldRect.Overlaps(blocks[names[j]].WorldRect), $"{percent} %: the {names[i]} overlaps the {names[j]}");
+                }
+            }
+
+            Assert.False(parts["row name"].WorldRect.Overlaps(parts["row button"].WorldRect), $"{percent} %: the row's name runs into its button");
+            var labels = new List<Label>();
+            SceneObject.FindObjectsOfType(labels);
+            Assert.All(labels.Where(label => label.IsActiveAndEnabled && label.Text.Length > 0 && label.Transform.IsChildOf(world.Scene.MainScreen.Transform)), label =>
+                Assert.True(label.Fits(), $"{percent} %: \"{label.Text}\" overflows its box"));
+            heights.Add(parts.Where(part => part.Key != "upgrade panel").ToDictionary(part => part.Key, part => part.Value.WorldRect.Height));
+        }
+
+        foreach (var name in heights[0].Keys)
+        {
+            Assert.True(heights[0][name] < heights[1][name] && heights[1][name] < heights[2][name], $"the {name} does not grow with the scale: {heights[0][name]}, {heights[1][name]}, {heights[2][name]}");
+        }
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
 
     [Fact]
     public void With_less_motion_a_popup_fades_in_place_instead_of_sliding()

@@ -67,8 +67,55 @@ public static class UpgradePanelBuilder
 
         BuildTabBar(panel, root.Transform);
         panel.itemTemplate = BuildRowTemplate(root.Transform);
+
+        // The panel follows its width and height, so that a larger interface size can lay it out narrower and
+        // shorter in its own units (scaled up, it fills the screen's width with fewer rows in view).
+        Reflow.FollowWidth(rootRect, Width);
+        FollowHeight(holder, top: 0f, bottom: TabBarHeight);
+        foreach (var name in new[] { "List", "CareerLock", "SocialLock" })
+        {
+            if (body.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } area)
+            {
+                FollowHeight(area, top: HeaderHeight, bottom: 0f);
+            }
+        }
+
+        foreach (var name in new[] { "CareerLock/Card", "SocialLock/Card" })
+        {
+            if (body.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } card)
+            {
+                // Centred in what the header leaves, whatever the panel's height.
+                card.AnchorMin = card.AnchorMin with { Y = 0.5f };
+                card.AnchorMax = card.AnchorMax with { Y = 0.5f };
+                card.AnchoredPosition = card.AnchoredPosition with { Y = card.SizeDelta.Y * 0.5f };
+            }
+        }
+
+        if (root.Transform.Find("Tabs")?.SceneObject.GetComponent<RectTransform>() is { } tabs)
+        {
+            tabs.AnchorMin = tabs.AnchorMin with { Y = 0f };
+            tabs.AnchorMax = tabs.AnchorMax with { Y = 0f };
+            tabs.AnchoredPosition = tabs.AnchoredPosition with { Y = TabBarHeight };
+        }
+
         root.SetActive(true);
         return panel;
+    }
+
+    /// <summary>Sets the panel's height in its own units: the tab bar and a body of <paramref name="bodyHeight"/>.</summary>
+    public static void SetBodyHeight(RectTransform panel, float bodyHeight)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        panel.SizeDelta = panel.SizeDelta with { Y = TabBarHeight + bodyHeight };
+    }
+
+    // A top-anchored element (pivot at its top) made to fill its parent's height less the given margins.
+    private static void FollowHeight(RectTransform rect, float top, float bottom)
+    {
+        rect.AnchorMin = rect.AnchorMin with { Y = 0f };
+        rect.AnchorMax = rect.AnchorMax with { Y = 1f };
+        rect.SizeDelta = rect.SizeDelta with { Y = -(top + bottom) };
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = -top };
     }
 
     private static void BuildHeader(UIUpgrade panel, Transform body)
@@ -187,6 +234,12 @@ public static class UpgradePanelBuilder
         for (var i = 0; i < 4; i++)
         {
             var tab = UIFactory.Element("Tab" + i, bar.Transform, new Vector2(i * TabWidth, 0f), new Vector2(TabWidth, TabBarHeight));
+
+            // A quarter of the bar, whatever its width.
+            tab.AnchorMin = tab.AnchorMin with { X = i / 4f };
+            tab.AnchorMax = tab.AnchorMax with { X = (i + 1) / 4f };
+            tab.SizeDelta = tab.SizeDelta with { X = 0f };
+            tab.AnchoredPosition = tab.AnchoredPosition with { X = 0f };
             var hit = tab.SceneObject.AddComponent<Image>();
             hit.Color = Color.Clear;
             var highlight = UIFactory.Element("Selected", tab.Transform, new Vector2(14f, 8f), new Vector2(TabWidth - 28f, TabBarHeight - 16f));

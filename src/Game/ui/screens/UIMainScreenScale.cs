@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+
+namespace Tessera.Game.UI.Screens;
+
+/// <summary>
+/// Sizes the main screen's controls by the interface size. The balances, the gear, the income and the boost buttons
+/// grow from the screen's top corners (the balances narrowing so that they never reach the gear), the practice button
+/// from the right edge just above the upgrade panel, and the upgrade panel fills the screen's width, laid out narrower in
+/// its own units and made shorter when the controls above need the room, so fewer rows are in view. The panel grows at
+/// most by <see cref="PanelMaxScale"/>: beyond it a row would leave its name too little room beside its buttons.
+/// </summary>
+public sealed class UIMainScreenScale : Component
+{
+    /// <summary>How far the upgrade panel grows at most.</summary>
+    public const float PanelMaxScale = 1.25f;
+
+    private const float CanvasWidth = 1080f;
+    private const float CanvasHeight = 1920f;
+    private const float Margin = 40f;
+    private const float PillWidth = 360f;
+    private const float GearTop = 34f;
+    private const float GearSize = 120f;
+    private const float IncomeTop = 160f;
+    private const float IncomeLeft = 60f;
+    private const float X2Gap = 15f;
+    private const float PracticeGap = 30f;
+    private const float BoostGap = 24f;
+
+    public RectTransform? coins;
+    public RectTransform? gems;
+    public RectTransform? gear;
+    public RectTransform? income;
+    public RectTransform? x2Income;
+    public RectTransform? practice;
+    public RectTransform? upgradeArea;
+    public RectTransform? upgradePanel;
+    public List<RectTransform> boosts = [];
+
+    // The boost buttons' places at 100 % (top-left corners, y down), read when first scaled.
+    private readonly List<Vector2> boostPlaces = [];
+
+    protected override void Awake()
+    {
+        Accessibility.ScaleChanged += Apply;
+        Apply();
+    }
+
+    protected override void OnDestroy() => Accessibility.ScaleChanged -= Apply;
+
+    /// <summary>Places and scales the controls for the current interface size.</summary>
+    public void Apply()
+    {
+        var scale = Accessibility.ScalePercent / 100f;
+        var gearLeft = (CanvasWidth * 0.5f) - (GearSize * 0.5f * scale);
+        Put(gear, new Vector2(gearLeft, GearTop * scale), scale);
+
+        // Each balance ends a margin short of the gear.
+        var pill = MathF.Min(PillWidth, ((gearLeft - (16f * scale)) / scale) - Margin);
+        Put(coins, new Vector2(Margin * scale, Margin * scale), scale, pill);
+        Put(gems, new Vector2(CanvasWidth - ((Margin + pill) * scale), Margin * scale), scale, pill);
+        var incomeWidth = pill - Margin;
+        Put(income, new Vector2(IncomeLeft * scale, IncomeTop * scale), scale, incomeWidth);
+        Put(x2Income, new Vector2((IncomeLeft + incomeWidth + X2Gap) * scale, IncomeTop * scale), scale);
+
+        var boostBottom = 0f;
+        for (var i = 0; i < boosts.Count; i++)
+        {
+            if (boostPlaces.Count <= i)
+            {
+                boostPlaces.Add(new Vector2(boosts[i].AnchoredPosition.X, -boosts[i].AnchoredPosition.Y));
+            }
+
+            Put(boosts[i], boostPlaces[i] * scale, scale);
+            boostBottom = MathF.Max(boostBottom, (boostPlaces[i].Y + boosts[i].SizeDelta.Y) * scale);
+        }
+
+        var panelHeight = PanelHeight(scale, boostBottom);
+        if (upgradeArea is not null)
+        {
+            upgradeArea.SizeDelta = upgradeArea.SizeDelta with { Y = panelHeight };
+            upgradeArea.AnchoredPosition = upgradeArea.AnchoredPosition with { Y = -(CanvasHeight - panelHeight) };
+        }
+
+        if (practice is not null)
+        {
+            var size = practice.SizeDelta;
+            var top = CanvasHeight - panelHeight - ((PracticeGap + size.Y) * scale);
+            Put(practice, new Vector2(CanvasWidth - ((Margin + size.X) * scale), top), scale);
+        }
+    }
+
+    // Lays the panel out at the screen's width in its own units and returns its height on the canvas.
+    private float PanelHeight(float scale, float boostBottom)
+    {
+        if (upgradePanel is null)
+        {
+            return 0f;
+        }
+
+        var panelScale = MathF.Min(scale, PanelMaxScale);
+        var room = (CanvasHeight - boostBottom - BoostGap) / panelScale;
+        var height = MathF.Min(Tessera.Game.UI.Upgrade.UpgradePanelBuilder.TabBarHeight + Tessera.Game.UI.Upgrade.UpgradePanelBuilder.BodyHeight, room);
+        upgradePanel.Transform.LocalScale = new Vector3(panelScale, panelScale, 1f);
+        upgradePanel.SizeDelta = new Vector2((CanvasWidth / panelScale) - CanvasWidth, height);
+        return height * panelScale;
+    }
+
+    // A top-left placed element at a canvas point (y down), scaled from its top-left corner, optionally given a width.
+    private static void Put(RectTransform? rect, Vector2 topLeft, float scale, float? width = null)
+    {
+        if (rect is null)
+        {
+            return;
+        }
+
+        rect.AnchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
+        rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        if (width is { } value)
+        {
+            rect.SizeDelta = rect.SizeDelta with { X = value };
+        }
+    }
+}
