@@ -210,6 +210,10 @@ public sealed class GameWorld : IDisposable
             English(Managers);
             Data = Managers.AddComponent<DataManager>();
             Data.playersAsset = options.Players();
+            if (options.Config is { } config)
+            {
+                Data.configAsset = config;
+            }
         }
 
         if (options.Players is not null || options.StateMachine)

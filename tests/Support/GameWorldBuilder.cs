@@ -1,6 +1,7 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Time;
 using Tessera.Game.Ads.Local;
+using Tessera.Game.Data.Config;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Scenes;
 
@@ -31,6 +32,8 @@ public sealed class GameWorldBuilder
     internal bool Events { get; private set; }
 
     internal Func<PlayersAsset>? Players { get; private set; }
+
+    internal ConfigAsset? Config { get; private set; }
 
     internal bool MainScene { get; private set; }
 
@@ -101,9 +104,11 @@ public sealed class GameWorldBuilder
     /// machine), state machine and coin manager, over the players <paramref name="players"/> builds (fresh for each world,
     /// as content is read at each start).
     /// </summary>
-    public GameWorldBuilder WithEconomy(Func<PlayersAsset> players)
+    /// <param name="config">The game's rules when not the defaults (the authored content's, say).</param>
+    public GameWorldBuilder WithEconomy(Func<PlayersAsset> players, ConfigAsset? config = null)
     {
         Players = players;
+        Config = config;
         return this;
     }
 

@@ -19,11 +19,11 @@ public sealed class FirstHourRunTests : IDisposable
 {
     private const float Frame = 1f / 64f;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("tessera-run-").FullName;
+    private readonly TemporaryFolder folder = new("tessera-run-");
     private readonly ManualWallClock clock = new(new DateTime(2025, 6, 1, 8, 0, 0, DateTimeKind.Utc));
     private CoinManager? coins;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void TenMinutesOfIdleThenAnHourAway()
@@ -32,7 +32,6 @@ public sealed class FirstHourRunTests : IDisposable
         using (var log = new LogCapture())
         using (var first = Start())
         {
-            Load(first);
             Assert.True(DataManager.IsFirstTime);
             Assert.Equal((1, 1L, 0), (DataManager.UserData!.Session, DataManager.UserData.TotalTimePlay, DataManager.UserData.tutorialStep));
             Assert.Equal(("player_mia", 500L), (DataManager.CurrentPlayer!.id, CoinManager.totalCoin));
@@ -44,11 +43,11 @@ public sealed class FirstHourRunTests : IDisposable
 
             GameStateManager.LoadMain(null);
             GameStateManager.Idle(null, false);
-            first.RunFor(600f, Frame);
+            first.Host.RunFor(600f, Frame);
             Assert.Equal(500 + (299 * 2), CoinManager.totalCoin);
 
             // The 300th tick lands on the first frame after the ten minutes.
-            first.RunFrame(Frame);
+            first.Host.RunFrame(Frame);
             Assert.Equal(500 + (300 * 2), CoinManager.totalCoin);
             Assert.Equal(600, DataManager.CurrentPlayer.totalCoinEarn);
 
@@ -63,7 +62,6 @@ public sealed class FirstHourRunTests : IDisposable
 
         clock.Advance(TimeSpan.FromHours(1));
         using var second = Start();
-        Load(second);
 
         var user = DataManager.UserData!;
         Assert.False(DataManager.IsFirstTime);
@@ -85,22 +83,16 @@ public sealed class FirstHourRunTests : IDisposable
         Assert.Equal(1100 + 7200, CoinManager.totalCoin);
     }
 
-    private GameHost Start()
+    private GameWorld Start()
     {
-        var host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = clock, RethrowExceptions = true });
         var content = ContentLoader.Load(RepositoryFiles.Content);
-        var managers = new SceneObject("Managers");
-        var data = managers.AddComponent<DataManager>();
-        data.configAsset = content.Config;
-        data.playersAsset = PlayerContent.Load(RepositoryFiles.Content, content);
-        managers.AddComponent<GameStateManager>();
-        coins = managers.AddComponent<CoinManager>();
-        return host;
-    }
-
-    private static void Load(GameHost host)
-    {
-        var load = host.StartTask(DataManager.DoLoad());
-        Assert.True(host.RunUntil(() => !load.IsRunning, 10f));
+        var world = GameWorld.Builder()
+            .InFolder(folder.Path)
+            .At(clock)
+            .WithEconomy(() => PlayerContent.Load(RepositoryFiles.Content, content), content.Config)
+            .Reaching(GameWorld.Reached.Loaded)
+            .Build();
+        coins = world.Coins;
+        return world;
     }
 }
