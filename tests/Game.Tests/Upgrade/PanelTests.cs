@@ -17,6 +17,7 @@ public sealed class PanelTests
         world.Open(UIUpgrade.CareerTab);
         Assert.True(world.Panel.careerLockGo!.ActiveSelf);
         Assert.False(world.Panel.upgradeContainerGo!.ActiveSelf);
+        Assert.False(world.Panel.goUpgradeAmount!.ActiveSelf);
         Assert.Same(world.Panel.sprDeacite, world.Panel.imgBtnUnlockCareer!.Sprite);
 
         world.Panel.Ins_BtnUnlockCareerClick();
@@ -35,6 +36,7 @@ public sealed class PanelTests
         Assert.Contains(EventID.OnIdleCareerUnlock, world.EventIds);
         Assert.False(world.Panel.careerLockGo.ActiveSelf);
         Assert.True(world.Panel.upgradeContainerGo.ActiveSelf);
+        Assert.True(world.Panel.goUpgradeAmount.ActiveSelf);
         Assert.Equal(Careers.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
     }
 
@@ -47,6 +49,7 @@ public sealed class PanelTests
         world.Open(UIUpgrade.SocialTab);
         Assert.True(world.Panel.socialLockGo!.ActiveSelf);
         Assert.Equal("Social", world.Panel.txtTabTitle!.Text);
+        Assert.False(world.Panel.goUpgradeAmount!.ActiveSelf);
 
         world.Panel.Ins_BtnUnlockSocialClick();
         world.Host.RunFrames(30, 1 / 60f);

@@ -130,7 +130,8 @@ public sealed class UIUpgrade : Component
             unselectThumbGos[i]?.SetActive(i != index);
         }
 
-        goUpgradeAmount?.SetActive(index != LivingTab);
+        // The multiplier only where there are levels to buy: not for furniture, nor over a closed category.
+        goUpgradeAmount?.SetActive(index == HealthTab || (index == CareerTab && DataManager.CurrentPlayer?.isCareerUnlock == true));
         uaIndex = 0;
         upgradeAmount = upgradeAmountList.Length > 0 ? upgradeAmountList[0] : 1;
         SetText(txtUpgradeAmount, MultiplierText(upgradeAmount));
@@ -237,6 +238,7 @@ public sealed class UIUpgrade : Component
 
         player.isCareerUnlock = true;
         careerLockGo?.SetActive(false);
+        goUpgradeAmount?.SetActive(true);
         upgradeContainerGo?.SetActive(true);
         FillData(IdleType.Career, true);
         this.PostEvent(EventID.OnIdleCareerUnlock);
