@@ -450,7 +450,7 @@ public sealed class DataManager : Component
     /// know (a player, item or practice of another build): they go back into the file as they came, so a save from a
     /// newer build loses nothing. Entries of known ids are the fresh copies' alone.
     /// </summary>
-    private static List<TEntry> WithUnknown<TEntry, TItem>(List<TEntry> fresh, List<TEntry>? previous, IEnumerable<TItem>? known)
+    private static List<TEntry> WithUnknown<TEntry, TItem>(List<TEntry> fresh, List<TEntry>? previous, List<TItem>? known)
         where TEntry : SaveData
         where TItem : SaveData
     {
@@ -459,10 +459,15 @@ public sealed class DataManager : Component
             return fresh;
         }
 
-        var ids = new HashSet<string?>(StringComparer.Ordinal);
-        foreach (var item in known ?? [])
+        // One set kept from save to save: a save taken on the frame builds no table of its own.
+        var ids = statics.Value.knownIds;
+        ids.Clear();
+        if (known is not null)
         {
-            ids.Add(item.id);
+            foreach (var item in known)
+            {
+                ids.Add(item.id);
+            }
         }
 
         foreach (var entry in previous)
@@ -664,5 +669,6 @@ public sealed class DataManager : Component
         public bool savesStopped;
         public LoadedDelegate? loaded;
         public GameConfig defaultConfig = new();
+        public HashSet<string?> knownIds = new(StringComparer.Ordinal);
     }
 }
