@@ -15,7 +15,6 @@ public sealed class WindowInput
     private const int MouseButtons = 3;
 
     private readonly Lock queueLock = new();
-    private readonly bool[] buttonsDown = new bool[MouseButtons];
     private WindowInputEvent[] pending = new WindowInputEvent[64];
     private WindowInputEvent[] frame = new WindowInputEvent[64];
     private int pendingCount;
@@ -32,9 +31,6 @@ public sealed class WindowInput
 
     /// <summary>Wheel movement since the previous frame (positive: away from the user).</summary>
     public float WheelMove { get; private set; }
-
-    /// <summary>Which mouse buttons are held now (0 left, 1 right, 2 middle).</summary>
-    public bool IsButtonDown(int button) => button is >= 0 and < MouseButtons && buttonsDown[button];
 
     internal void Attach(nint windowHandle)
     {
@@ -86,14 +82,6 @@ public sealed class WindowInput
         {
             frameCount = 0;
             ReadFrameState();
-        }
-
-        foreach (var input in Events)
-        {
-            if (input.Code is >= 0 and < MouseButtons && input.Kind is WindowInputKind.PointerDown or WindowInputKind.PointerUp)
-            {
-                buttonsDown[input.Code] = input.Kind == WindowInputKind.PointerDown;
-            }
         }
     }
 

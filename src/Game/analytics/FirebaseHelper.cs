@@ -62,9 +62,6 @@ public sealed partial class FirebaseHelper : Component
 
     public static bool IsConnected => Reachability.Default.Current != NetworkReachability.NotReachable;
 
-    /// <summary>The file the events go to; none without a component.</summary>
-    public static string? EventFile => instance?.Service.FilePath;
-
     private AnalyticsEventLog Service => service ??= new AnalyticsEventLog(Path.Combine(Host.DataFolder, FileName), () => new DateTimeOffset(Host.WallClock.Now));
 
     /// <summary>Checks the dependencies, waits up to <paramref name="timeOut"/> seconds for the answer, then starts the service.</summary>

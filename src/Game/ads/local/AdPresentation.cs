@@ -27,8 +27,6 @@ public sealed class AdPresentation
 
     public bool IsEarned => earned;
 
-    public bool IsClosed => closed;
-
     public void Opened()
     {
         if (opened || closed)

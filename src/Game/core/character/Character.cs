@@ -17,9 +17,6 @@ public class Character : Unit
 
     public FiniteState? CurrentState => fsm.CurrentState;
 
-    /// <summary>Whether a delayed call is waiting.</summary>
-    public bool HasPendingCall => delayedCall is { IsRunning: true };
-
     /// <summary>Announces the character on the event bus.</summary>
     public virtual void Init() => EventDispatcher.Instance?.PostEvent(EventID.OnInit, this);
 

@@ -62,9 +62,6 @@ public sealed class CharacterScheduleController : Component
     /// <summary>Whether the routine is waiting because no entry could run.</summary>
     public bool IsResting => restLeft >= 0f;
 
-    /// <summary>The running entry, or none.</summary>
-    public ScheduleScript? CurrentEntry => currentIndex >= 0 ? EntryFor(currentIndex) : null;
-
     /// <summary>Starts the routine at its first entry.</summary>
     public void InS_StartSchedule()
     {

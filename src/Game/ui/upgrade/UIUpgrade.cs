@@ -97,15 +97,6 @@ public sealed class UIUpgrade : Component
         _ => IdleType.Social,
     };
 
-    /// <summary>The tab that lists a category.</summary>
-    public static int TabOf(IdleType idleType) => idleType switch
-    {
-        IdleType.Living => LivingTab,
-        IdleType.Health => HealthTab,
-        IdleType.Career => CareerTab,
-        _ => SocialTab,
-    };
-
     public void Ins_ChangeTab(int index)
     {
         if (index == currentTabIndex)
