@@ -12,6 +12,9 @@ public sealed class UITextNumber : Component, INumberDisplay
     public string soundCount = "sfx_score_loop";
     public string soundCompleted = "sfx_score_stop";
 
+    private Action<long>? tick;
+    private Action? completed;
+
     public string Text
     {
         set
@@ -35,10 +38,13 @@ public sealed class UITextNumber : Component, INumberDisplay
             return;
         }
 
-        TextExtend.DOText(uiText, startValue, endValue, timeAnimation, delayTime, format, _ => PlaySound(soundCount), () =>
+        // The handlers read the sound names when they run; made once, a count that is only told its numbers builds none.
+        tick ??= _ => PlaySound(soundCount);
+        completed ??= () => PlaySound(soundCompleted);
+        TextExtend.DOText(uiText, startValue, endValue, timeAnimation, delayTime, format, tick, onDone is null ? completed : () =>
         {
             PlaySound(soundCompleted);
-            onDone?.Invoke();
+            onDone();
         });
     }
 
