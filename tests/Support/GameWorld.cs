@@ -207,7 +207,11 @@ public sealed class GameWorld : IDisposable
         if (options.Players is not null)
         {
             // The data manager comes first, so it hears a pause before the state machine.
-            English(Managers);
+            if (!options.DataOnly)
+            {
+                English(Managers);
+            }
+
             Data = Managers.AddComponent<DataManager>();
             Data.playersAsset = options.Players();
             if (options.Config is { } config)
@@ -216,12 +220,13 @@ public sealed class GameWorld : IDisposable
             }
         }
 
-        if (options.Players is not null || options.StateMachine)
+        var economy = options.Players is not null && !options.DataOnly;
+        if (economy || options.StateMachine)
         {
             StateMachine = Managers.AddComponent<GameStateManager>();
         }
 
-        if (options.Players is not null)
+        if (economy)
         {
             Coins = Managers.AddComponent<CoinManager>();
         }

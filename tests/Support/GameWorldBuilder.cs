@@ -35,6 +35,8 @@ public sealed class GameWorldBuilder
 
     internal ConfigAsset? Config { get; private set; }
 
+    internal bool DataOnly { get; private set; }
+
     internal bool MainScene { get; private set; }
 
     internal LocalAdSettings? Ads { get; private set; }
@@ -95,7 +97,21 @@ public sealed class GameWorldBuilder
     public GameWorldBuilder WithStateMachineAndEvents()
     {
         StateMachine = true;
+        return WithEvents();
+    }
+
+    /// <summary>The event bus.</summary>
+    public GameWorldBuilder WithEvents()
+    {
         Events = true;
+        return this;
+    }
+
+    /// <summary>Of the economy's managers only the data manager, over the players <paramref name="players"/> builds.</summary>
+    public GameWorldBuilder WithData(Func<PlayersAsset> players)
+    {
+        Players = players;
+        DataOnly = true;
         return this;
     }
 
@@ -109,6 +125,7 @@ public sealed class GameWorldBuilder
     {
         Players = players;
         Config = config;
+        DataOnly = false;
         return this;
     }
 

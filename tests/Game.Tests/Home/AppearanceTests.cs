@@ -15,25 +15,25 @@ namespace Tessera.Game.Tests.Home;
 /// <summary>The home with the game's own content and a loaded data manager: what the rooms show follows the catalogues.</summary>
 public sealed class AppearanceTests : IDisposable
 {
+    private readonly GameWorld world;
     private readonly GameHost host;
     private readonly IdleManager home;
 
     public AppearanceTests()
     {
         var folder = HomeParts.ContentFolder;
-        host = new GameHost(new GameHostOptions { RethrowExceptions = true });
-        host.AddTweens();
-        var managers = new SceneObject("Managers");
-        var data = managers.AddComponent<DataManager>();
-        data.playersAsset = PlayerContent.Load(folder, ContentLoader.Load(folder));
-        _ = EventDispatcher.Instance;
-        var task = host.StartTask(DataManager.DoLoad());
-        Assert.True(host.RunUntil(() => !task.IsRunning, 10f));
+        world = GameWorld.Builder()
+            .WithTweens()
+            .WithData(() => PlayerContent.Load(folder, ContentLoader.Load(folder)))
+            .WithEvents()
+            .Reaching(GameWorld.Reached.Loaded)
+            .Build();
+        host = world.Host;
         home = HomePreview.Build(host, tab: 0, folder);
         host.RunFrame(1f / 60f);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => world.Dispose();
 
     private SceneObject Room(int tab) => home.idleGroups[tab];
 
