@@ -79,6 +79,7 @@ internal static class MainScreenView
 
         // The gear and the boost buttons join the scaled controls once they are built.
         var scale = anim.SceneObject.AddComponent<UIMainScreenScale>();
+        scale.screen = screen;
         scale.coins = coins.uiText!.RectTransform.ParentRect;
         scale.gems = gems.uiText!.RectTransform.ParentRect;
         scale.income = incomeRect;

@@ -38,6 +38,9 @@ public sealed class UIMainScreenScale : Component
     public RectTransform? upgradePanel;
     public List<RectTransform> boosts = [];
 
+    /// <summary>The screen whose room area (where money texts rise) follows the controls.</summary>
+    public UIMainScreen? screen;
+
     // The boost buttons' places at 100 % (top-left corners, y down), read when first scaled.
     private readonly List<Vector2> boostPlaces = [];
 
@@ -83,11 +86,20 @@ public sealed class UIMainScreenScale : Component
             upgradeArea.AnchoredPosition = upgradeArea.AnchoredPosition with { Y = -(CanvasHeight - panelHeight) };
         }
 
+        var practiceTop = CanvasHeight - panelHeight;
         if (practice is not null)
         {
             var size = practice.SizeDelta;
-            var top = CanvasHeight - panelHeight - ((PracticeGap + size.Y) * scale);
-            Put(practice, new Vector2(CanvasWidth - ((Margin + size.X) * scale), top), scale);
+            practiceTop -= (PracticeGap + size.Y) * scale;
+            Put(practice, new Vector2(CanvasWidth - ((Margin + size.X) * scale), practiceTop), scale);
+        }
+
+        if (screen is not null && income is not null)
+        {
+            // Right of the boost buttons, below the income, above the practice button (y down).
+            var left = boosts.Count > 0 ? ((boostPlaces[0].X + boosts[0].SizeDelta.X) * scale) + 20f : Margin;
+            var top = ((IncomeTop + income.SizeDelta.Y) * scale) + 20f;
+            screen.roomArea = new Tessera.Engine.Rendering.Rect(left, top, CanvasWidth - 20f - left, MathF.Max(0f, practiceTop - 16f - top));
         }
     }
 
