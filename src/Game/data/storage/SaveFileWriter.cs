@@ -234,9 +234,11 @@ internal sealed class SaveFileWriter : IDisposable
         output.Write(list.Count);
         output.Write(shape.ArrayElementType);
 
+        // By index: walking the list through IList would box its enumerator on every save.
         var nulls = 0;
-        foreach (var item in list)
+        for (var i = 0; i < list.Count; i++)
         {
+            var item = list[i];
             if (item is null)
             {
                 nulls++;
