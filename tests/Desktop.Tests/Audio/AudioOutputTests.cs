@@ -32,7 +32,7 @@ public sealed class AudioOutputTests : IDisposable
         try
         {
             Assert.Equal(soundCard, output.IsAudible);
-            using var host = new GameHost(new GameHostOptions { RethrowExceptions = true });
+            using var host = GameWorld.Builder().BuildHost();
             var audio = AudioSystem.For(host);
             audio.Device = output;
             Assert.Null(audio.LoadClip(Path.Combine(folder, "missing.wav")));

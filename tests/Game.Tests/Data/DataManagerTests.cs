@@ -115,7 +115,7 @@ public sealed class DataManagerTests : IDisposable
         world.Dispose();
 
         // Between two runs the file is edited under a host of its own on the same folder.
-        using (new GameHost(new GameHostOptions { DataFolder = folder }))
+        using (GameWorld.Builder().InFolder(folder).BuildHost())
         {
             var saved = FileExtend.LoadData<GameData>("GameData")!;
             var entry = saved.GetMultiPlayer("mia");
@@ -202,7 +202,7 @@ public sealed class DataManagerTests : IDisposable
         world.Dispose();
 
         // A file from a newer build: a player, a workout and a practice this build has never heard of.
-        using (new GameHost(new GameHostOptions { DataFolder = folder }))
+        using (GameWorld.Builder().InFolder(folder).BuildHost())
         {
             var saved = FileExtend.LoadData<GameData>("GameData")!;
             saved.savePlayers!.Add(new() { id = "zoe", isUnlocked = true, unlockPay = 40, practiceDelay = 12f });
@@ -219,7 +219,7 @@ public sealed class DataManagerTests : IDisposable
         DataManager.Save(true);
         world.Dispose();
 
-        using (new GameHost(new GameHostOptions { DataFolder = folder }))
+        using (GameWorld.Builder().InFolder(folder).BuildHost())
         {
             var saved = FileExtend.LoadData<GameData>("GameData")!;
             Assert.Equal(["mia", "zoe"], saved.savePlayers!.Select(player => player.id));

@@ -13,7 +13,7 @@ public sealed class RecordRuleTests : IDisposable
 
     public RecordRuleTests()
     {
-        host = new GameHost(new GameHostOptions { WallClock = clock });
+        host = GameWorld.Builder().At(clock).BuildHost();
     }
 
     public void Dispose()

@@ -19,7 +19,7 @@ public sealed class RemoteLoadingTests : IDisposable
     private const float Frame = 0.1f;
     private const string ImageUrl = "https://pictures.example/shots/room.png";
 
-    private readonly GameHost host = new(new GameHostOptions { RethrowExceptions = true });
+    private readonly GameHost host = GameWorld.Builder().BuildHost();
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-remote-").FullName;
     private readonly List<float> reported = [];
 

@@ -22,7 +22,7 @@ public sealed class NumberNotationTests
     [InlineData(NumberNotation.Engineering, 999600, "1.00E6")]
     public void AmountsReadInTheChosenNotation(NumberNotation notation, double input, string expected)
     {
-        using var host = new GameHost();
+        using var host = GameWorld.Builder().BuildHost();
         NumberNotations.Current = notation;
         Assert.Equal(expected, Util.Convert(input, 0));
         if (notation != NumberNotation.Short)
@@ -38,7 +38,7 @@ public sealed class NumberNotationTests
         var folder = Directory.CreateTempSubdirectory("tessera-notation-").FullName;
         try
         {
-            using (var first = new GameHost(new GameHostOptions { DataFolder = folder }))
+            using (var first = GameWorld.Builder().InFolder(folder).BuildHost())
             {
                 var told = 0;
                 NumberNotations.Changed += () => told++;
@@ -48,7 +48,7 @@ public sealed class NumberNotationTests
                 Assert.Equal(1, told);
             }
 
-            using var second = new GameHost(new GameHostOptions { DataFolder = folder });
+            using var second = GameWorld.Builder().InFolder(folder).BuildHost();
             Assert.Equal(NumberNotation.Scientific, NumberNotations.Current);
             Assert.Equal("1.50e3", Util.Convert1(1500f));
         }
@@ -61,7 +61,7 @@ public sealed class NumberNotationTests
     [Fact]
     public void AnUnknownStoredNotationReadsAsShort()
     {
-        using var host = new GameHost();
+        using var host = GameWorld.Builder().BuildHost();
         host.Preferences.SetInt(NumberNotations.PreferenceKey, 7);
         Assert.Equal(NumberNotation.Short, NumberNotations.Current);
         Assert.Equal("1K", Util.Convert(1234, 0));

@@ -76,7 +76,7 @@ public sealed class PlayerCatalogueTests
     public void PracticesLastWholeBlocksAndBurnMoreAlongTheirOrder()
     {
         // The practices are shuffled with the host's random source.
-        using var host = new GameHost();
+        using var host = GameWorld.Builder().BuildHost();
         var healths = Healths(Row("zumba", animid: "dance_a"), Row("boxing", animid: "box_a"));
         healths.list[1].thumbDesc = "boxing_desc";
         var practices = new PracticesAsset { healthsAsset = healths };
