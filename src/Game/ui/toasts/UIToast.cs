@@ -199,7 +199,10 @@ public sealed class UIToast : Component
         StopTask(displayTask);
         displayTask = null;
         var visible = trimmed.Length > 0;
-        if (Status != UIAnimStatus.IsHide)
+
+        // A banner on its way out comes back in: swapping its text would leave it to finish leaving, and the new
+        // message would never be seen.
+        if (Status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow)
         {
             SwapText(trimmed, visible);
         }
@@ -248,8 +251,8 @@ public sealed class UIToast : Component
         }
 
         var banner = contentTransform;
+        Tweens.KillTarget(banner);
         banner.SceneObject.SetActive(true);
-        Tweens.KillTarget(banner, complete: true);
         if (message is not null)
         {
             message.Text = text;
@@ -291,6 +294,7 @@ public sealed class UIToast : Component
         }
 
         var banner = contentTransform;
+        Status = UIAnimStatus.IsAnimationHide;
         Slide(banner, contentStartPos?.AnchoredPosition ?? Vector2.Zero).OnComplete(() =>
         {
             Status = UIAnimStatus.IsHide;
