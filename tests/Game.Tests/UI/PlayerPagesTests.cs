@@ -85,6 +85,19 @@ public sealed class PlayerPagesTests : IDisposable
         Assert.Equal(UIAnimStatus.IsHide, settings.Popup.Status);
     }
 
+    [Fact]
+    public void The_practice_time_leaves_out_the_first_start_marker_which_stays_saved()
+    {
+        using var world = StartAtIdle();
+        var user = Game.Data.DataManager.UserData!;
+        Assert.Equal(1, user.TotalTimePlay);
+        Assert.Equal("0s", UIStatistics.Rows(world.Host.Preferences)[IndexOf("stats_PracticeTime")]);
+
+        user.TotalTimePlay += 90;
+        Assert.Equal("1m 30s", UIStatistics.Rows(world.Host.Preferences)[IndexOf("stats_PracticeTime")]);
+        Assert.Equal(91, user.TotalTimePlay);
+    }
+
     private static int IndexOf(string row)
     {
         var index = UIStatistics.RowKeys.ToList().IndexOf(row);

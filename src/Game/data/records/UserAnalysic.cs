@@ -76,6 +76,9 @@ public class UserAnalysic : UserBase
         set => totalTimePlay = value > 0 ? value : totalTimePlay;
     }
 
+    /// <summary>The seconds of practice played: the stored total less the one second a first start puts there to mark the game as started.</summary>
+    public long PracticeSeconds => Math.Max(0, totalTimePlay - 1);
+
     /// <summary>Only a positive value is stored.</summary>
     public long TotalAdInterstitial
     {

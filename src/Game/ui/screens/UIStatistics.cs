@@ -51,7 +51,7 @@ public sealed class UIStatistics : Component, IBackTarget
         [
             user is null ? "-" : user.FistTimeOpen.ToString("yyyy-MM-dd", culture),
             Count(user?.Session ?? 0),
-            Util.ConvertTime((int)Math.Clamp(user?.TotalTimePlay ?? 0, 0, int.MaxValue)).TrimEnd(),
+            Util.ConvertTime((int)Math.Clamp(user?.PracticeSeconds ?? 0, 0, int.MaxValue)).TrimEnd(),
             "$" + Util.Convert(Stored(PlayerStatistics.CoinsEarnedKey), 0),
             "$" + Util.Convert(Stored(PlayerStatistics.CoinsSpentKey), 0),
             user is null ? "-" : string.Format(culture, "{0} (+{1} / -{2})", Count(user.totalDiamond), Count(user.totalDiamondEarn), Count(user.totalDiamondSpend)),
