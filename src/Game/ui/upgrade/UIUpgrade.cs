@@ -143,9 +143,9 @@ public sealed class UIUpgrade : Component
                 FillData(IdleType.Health, true);
                 break;
             case CareerTab:
-                SetText(txtTabTitle, DataManager.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name).ToUpper(CultureInfo.InvariantCulture) : null);
-                SetText(txtBtnUnlockCareer, Util.ConvertDown(config.careerGoldPrice));
                 var unlocked = DataManager.CurrentPlayer?.isCareerUnlock == true;
+                SetText(txtTabTitle, CareerTitle(unlocked));
+                SetText(txtBtnUnlockCareer, Util.ConvertDown(config.careerGoldPrice));
                 careerLockGo?.SetActive(!unlocked);
                 upgradeContainerGo?.SetActive(unlocked);
                 if (unlocked)
@@ -228,6 +228,7 @@ public sealed class UIUpgrade : Component
         }
 
         player.isCareerUnlock = true;
+        SetText(txtTabTitle, CareerTitle(true));
         careerLockGo?.SetActive(false);
         goUpgradeAmount?.SetActive(true);
         upgradeContainerGo?.SetActive(true);
@@ -432,6 +433,11 @@ public sealed class UIUpgrade : Component
             statics.Value.instance = null;
         }
     }
+
+    /// <summary>The career tab's header: the job held once careers are open; until then no job is held, so the category's name.</summary>
+    private static string? CareerTitle(bool unlocked) =>
+        !unlocked ? Texts.Of("tab_Career").ToUpper(CultureInfo.InvariantCulture)
+        : DataManager.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name).ToUpper(CultureInfo.InvariantCulture) : null;
 
     /// <summary>The multiplier button's caption: "x10", or "Max".</summary>
     public static string MultiplierText(int multiplier) =>
