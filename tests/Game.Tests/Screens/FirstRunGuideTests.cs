@@ -29,6 +29,19 @@ public sealed class FirstRunGuideTests : IDisposable
             Assert.True(guide.IsShowing);
             Assert.Equal(Texts("guide_Buy"), guide.hint!.Text);
 
+            // It points at the first workout's level button, which earns, on the health tab it opened; on another
+            // tab it waits.
+            var workout = DataManager.HealthsAsset!.list[0];
+            Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndex);
+            var row = UIUpgrade.instance!.allItems.Single(r => ReferenceEquals(r.currentData, workout));
+            Assert.True(PointsAt(guide, row.btnUpgradeGoldGo!.GetComponent<Engine.UI.RectTransform>()!));
+            UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);
+            world.Host.RunFor(0.5f);
+            Assert.False(guide.IsShowing);
+            UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.HealthTab);
+            world.Host.RunFor(0.5f);
+            Assert.True(guide.IsShowing);
+
             // A popup covers it: the guide steps aside and comes back once the popup is gone.
             PopupMes.Show("Title", "Message", "OK", null, null, null, true);
             world.Host.RunFor(1f);
@@ -38,10 +51,10 @@ public sealed class FirstRunGuideTests : IDisposable
             Assert.True(guide.IsShowing);
 
             CoinManager.Test(1000);
-            Assert.True(UIUpgrade.instance!.DoUpgraded(DataManager.HealthsAsset!.list[0]));
+            Assert.True(UIUpgrade.instance.DoUpgraded(workout));
             world.Host.RunFor(0.5f);
             Assert.Equal(UIFirstRunGuide.TabsStep, guide.Step);
-            Assert.Same(guide.tabBar, PointedAt(guide));
+            Assert.True(PointsAt(guide, guide.tabBar!));
 
             UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);
             world.Host.RunFor(0.5f);
@@ -84,8 +97,8 @@ public sealed class FirstRunGuideTests : IDisposable
     private static string Texts(string key) => Tessera.Game.UI.Localisation.Texts.Of(key);
 
     // The ring sits on what the hand points at.
-    private static Engine.UI.RectTransform? PointedAt(UIFirstRunGuide guide) =>
-        guide.ring!.WorldRect.Contains(guide.tabBar!.WorldRect.Position + (guide.tabBar.WorldRect.Size * 0.5f)) ? guide.tabBar : null;
+    private static bool PointsAt(UIFirstRunGuide guide, Engine.UI.RectTransform target) =>
+        guide.ring!.WorldRect.Contains(target.WorldRect.Position + (target.WorldRect.Size * 0.5f));
 
     private GameWorld Start()
     {

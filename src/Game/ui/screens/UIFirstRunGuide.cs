@@ -44,6 +44,7 @@ public sealed class UIFirstRunGuide : Component
     private Action<object?>? tabChanged;
     private float bob;
     private int step = Done;
+    private bool healthTabOpened;
 
     /// <summary>The step shown now (or waiting to be shown), <see cref="Done"/> when the guide is over.</summary>
     public int Step => step;
@@ -159,23 +160,37 @@ public sealed class UIFirstRunGuide : Component
 
     private RectTransform? Target() => step switch
     {
-        BuyStep => FirstBuyButton(),
+        BuyStep => FirstWorkoutButton(),
         TabsStep => tabBar is { SceneObject.ActiveInHierarchy: true } ? tabBar : null,
         PracticeStep => practiceButton is { SceneObject.ActiveInHierarchy: true } ? practiceButton : null,
         _ => null,
     };
 
-    // The coin button of the first row that offers one (the rows fill in over a few frames).
-    private static RectTransform? FirstBuyButton()
+    // The level button of the first workout, the one buy a new game can make that raises its income: furniture earns
+    // nothing. The health tab is opened for it once; a player who then opens another tab finds the hand back when the
+    // health tab shows again (the rows fill in over a few frames).
+    private RectTransform? FirstWorkoutButton()
     {
-        if (UIUpgrade.instance is not { } panel)
+        if (UIUpgrade.instance is not { } panel || UIUpgrade.CurrentTabIndex < 0)
+        {
+            return null;
+        }
+
+        if (!healthTabOpened)
+        {
+            healthTabOpened = true;
+            panel.Ins_ChangeTab(UIUpgrade.HealthTab);
+        }
+
+        var first = DataManager.HealthsAsset?.list.Find(item => item.isMain);
+        if (first is null || UIUpgrade.CurrentTabIndex != UIUpgrade.HealthTab)
         {
             return null;
         }
 
         foreach (var row in panel.allItems)
         {
-            if (row.btnUpgradeGoldGo is { ActiveInHierarchy: true } button)
+            if (ReferenceEquals(row.currentData, first) && row.btnUpgradeGoldGo is { ActiveInHierarchy: true } button)
             {
                 return button.GetComponent<RectTransform>();
             }
@@ -200,9 +215,11 @@ public sealed class UIFirstRunGuide : Component
         var lift = MathF.Sin(bob * MathF.Tau) * BobDistance;
         if (hand is not null)
         {
-            // The finger tip a little below the target's centre; never below the screen's bottom (the tab bar is there).
+            // The finger tip bobs up to the target's lower edge, so the price on it stays readable; never below the
+            // screen's bottom (the tab bar is there).
             var half = hand.SizeDelta.Y * 0.5f;
-            var y = Math.Max(centre.Y - (size.Y * 0.2f) - half + lift, half - (root.Size.Y * 0.5f));
+            var tip = centre.Y - (size.Y * 0.5f) - (BobDistance * 0.5f) + (lift * 0.5f);
+            var y = Math.Max(tip - half, half - (root.Size.Y * 0.5f));
             hand.AnchoredPosition = new Vector2(centre.X + (size.X * 0.2f), y);
         }
 
