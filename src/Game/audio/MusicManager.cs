@@ -225,10 +225,14 @@ public sealed class MusicManager : Component
     /// <summary>Stops the music; with a fade time it fades out first, the pitch following the volume down when <paramref name="pitch"/>.</summary>
     public static void Stop(Action? actionOnDone, bool pitch, float fadeTime)
     {
-        if (instance is not { musicSource: { } source })
+        if (instance is not { musicSource: { } source } manager)
         {
             return;
         }
+
+        // A start stopped on purpose (a practice begun within the music's first moments) is no failed start.
+        manager.StopTask(manager.startCheck);
+        manager.startCheck = null;
 
         if (fadeTime <= 0f || source.Volume <= 0f || !source.IsPlaying)
         {
@@ -338,11 +342,16 @@ public sealed class MusicManager : Component
 
     private IEnumerator StartCheck(Action<bool>? actionOnDone, float time, float fadeTime)
     {
+        // Counted on the unscaled clock, as the playback position moves; a pause holds the count.
         var source = musicSource!;
-        var started = Host.Time.Time;
+        var started = Host.Time.UnscaledTime;
         while (!source.IsPlaying)
         {
-            if (Host.Time.Time - started > StartTimeOut)
+            if (source.IsPaused)
+            {
+                started += Host.Time.UnscaledDeltaTime;
+            }
+            else if (Host.Time.UnscaledTime - started > StartTimeOut)
             {
                 Log.Warning("Play Music failed!");
                 actionOnDone?.Invoke(false);
@@ -352,10 +361,14 @@ public sealed class MusicManager : Component
             yield return null;
         }
 
-        started = Host.Time.Time;
+        started = Host.Time.UnscaledTime;
         while (source.Time <= time + latency)
         {
-            if (Host.Time.Time - started > StartTimeOut)
+            if (source.IsPaused)
+            {
+                started += Host.Time.UnscaledDeltaTime;
+            }
+            else if (Host.Time.UnscaledTime - started > StartTimeOut)
             {
                 Log.Warning("Play Music -> wait latency failed!");
                 actionOnDone?.Invoke(false);

@@ -125,6 +125,32 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_start_stopped_or_paused_before_the_music_moves_is_no_failed_start()
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
+        var music = MakeMusic(null);
+        world.Run(0.05f);
+        var theme = MusicManager.LoadClip(AudioContent.MainTheme)!;
+        using var log = new LogCapture();
+
+        // A practice begun at once stops the music before its position moves.
+        MusicManager.Init(null, theme, true, 0.25f);
+        MusicManager.Stop(null, false, 0.25f);
+        world.Run(6f);
+
+        // A pause in the first moments holds the start's count; the start is told once the music plays on.
+        bool? started = null;
+        MusicManager.Play(ok => started = ok, 0f, true, 0.25f, 0f);
+        MusicManager.Pause();
+        world.Run(6f);
+        Assert.Null(started);
+        MusicManager.UnPause(0f);
+        world.Run(0.5f);
+        Assert.True(started);
+        Assert.Empty(log.Messages);
+    }
+
+    [Fact]
     public void Every_sound_the_game_plays_is_in_the_sound_folder()
     {
         string[] names =
