@@ -16,10 +16,8 @@ namespace Tessera.Game.UI.Screens;
 /// restore or import is read completely and confirmed first; a refused one says why and changes nothing. Once the save
 /// was replaced the game starts again on it.
 /// </summary>
-public sealed class UISaveSafety : Component, IBackTarget
+public sealed class UISaveSafety : SettingsPage
 {
-    public UIAnimation? anim;
-    public Button? closeButton;
     public Button? exportButton;
     public Button? importButton;
 
@@ -29,38 +27,12 @@ public sealed class UISaveSafety : Component, IBackTarget
     /// <summary>Shown when there is no backup yet.</summary>
     public Label? emptyText;
 
-    public string soundClick = "click";
-
     /// <summary>The backups the rows show, newest first.</summary>
     public IReadOnlyList<SaveBackup> Shown => shown;
 
-    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
-
-    public bool IsShown => Status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow;
-
     private readonly List<SaveBackup> shown = [];
 
-    public void Show()
-    {
-        if (anim is null || IsShown)
-        {
-            return;
-        }
-
-        SoundManager.Play(soundClick);
-        Refresh();
-        anim.Show();
-    }
-
-    public void Hide()
-    {
-        if (anim is null || Status is UIAnimStatus.IsHide or UIAnimStatus.IsAnimationHide)
-        {
-            return;
-        }
-
-        anim.Hide();
-    }
+    protected override void BeforeShow() => Refresh();
 
     /// <summary>Reads the backups folder again and fills the rows.</summary>
     public void Refresh()
@@ -203,31 +175,10 @@ public sealed class UISaveSafety : Component, IBackTarget
         }
     }
 
-    int IBackTarget.BackLayer => BackLayer.Popup;
-
-    BackAnswer IBackTarget.BackAnswer => Status switch
-    {
-        UIAnimStatus.IsHide => BackAnswer.None,
-        UIAnimStatus.IsShow => BackAnswer.Ready,
-        _ => BackAnswer.Blocked,
-    };
-
-    void IBackTarget.GoBack()
-    {
-        SoundManager.Play(soundClick);
-        Hide();
-    }
-
     protected override void Awake()
     {
-        BackNavigation.Register(this);
+        base.Awake();
         Host.Window.FileDropped += AskImportFile;
-        anim ??= GetComponent<UIAnimation>();
-        closeButton?.OnClick.AddListener(() =>
-        {
-            SoundManager.Play(soundClick);
-            Hide();
-        });
         exportButton?.OnClick.AddListener(Export);
         importButton?.OnClick.AddListener(AskImport);
         for (var i = 0; i < rows.Count; i++)
@@ -240,7 +191,6 @@ public sealed class UISaveSafety : Component, IBackTarget
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BackNavigation.Unregister(this);
         Host.Window.FileDropped -= AskImportFile;
     }
 

@@ -13,22 +13,13 @@ namespace Tessera.Game.UI.Screens;
 /// mode). The switches, the slider and the version text belong to the services that read them; this component opens
 /// and closes the popup, steps the language and opens the links. The back key closes it.
 /// </summary>
-public sealed class UISettingsPopup : Component, IBackTarget
+public sealed class UISettingsPopup : SettingsPage
 {
-    public UIAnimation? anim;
-    public Button? closeButton;
     public Button? languageButton;
     public Button? rateButton;
     public Button? feedbackButton;
 
-    /// <summary>The sound the popup's buttons make.</summary>
-    public string soundClick = "click";
-
     private System.Numerics.Vector2? feedbackPlace;
-
-    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
-
-    public bool IsShown => Status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow;
 
     /// <summary>The languages whose file exists in the language folder, in the order they are offered.</summary>
     public static List<LocalizationCode> AvailableLanguages() =>
@@ -66,15 +57,8 @@ public sealed class UISettingsPopup : Component, IBackTarget
         return true;
     }
 
-    public void Show()
+    protected override void BeforeShow()
     {
-        if (anim is null || IsShown)
-        {
-            return;
-        }
-
-        SoundManager.Play(soundClick);
-
         // A store page to rate on may not exist yet: then there is no button that leads nowhere.
         var rate = UIManager.HasStoreAddress(UIManager.shareUrl);
         rateButton?.SceneObject.SetActive(rate);
@@ -84,18 +68,6 @@ public sealed class UISettingsPopup : Component, IBackTarget
             feedbackPlace ??= feedbackRect.AnchoredPosition;
             feedbackRect.AnchoredPosition = rate ? feedbackPlace.Value : (feedbackPlace.Value + rateRect.AnchoredPosition) * 0.5f;
         }
-
-        anim.Show();
-    }
-
-    public void Hide()
-    {
-        if (anim is null || Status is UIAnimStatus.IsHide or UIAnimStatus.IsAnimationHide)
-        {
-            return;
-        }
-
-        anim.Hide();
     }
 
     /// <summary>Chooses the next language that has a file; every localised label follows it.</summary>
@@ -133,36 +105,9 @@ public sealed class UISettingsPopup : Component, IBackTarget
 
     protected override void Awake()
     {
-        BackNavigation.Register(this);
-        anim ??= GetComponent<UIAnimation>();
-        closeButton?.OnClick.AddListener(() =>
-        {
-            SoundManager.Play(soundClick);
-            Hide();
-        });
+        base.Awake();
         languageButton?.OnClick.AddListener(NextLanguage);
         rateButton?.OnClick.AddListener(RateUs);
         feedbackButton?.OnClick.AddListener(Feedback);
-    }
-
-    int IBackTarget.BackLayer => BackLayer.Popup;
-
-    BackAnswer IBackTarget.BackAnswer => Status switch
-    {
-        UIAnimStatus.IsHide => BackAnswer.None,
-        UIAnimStatus.IsShow => BackAnswer.Ready,
-        _ => BackAnswer.Blocked,
-    };
-
-    void IBackTarget.GoBack()
-    {
-        SoundManager.Play(soundClick);
-        Hide();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        BackNavigation.Unregister(this);
     }
 }

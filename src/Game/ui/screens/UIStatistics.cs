@@ -15,15 +15,10 @@ namespace Tessera.Game.UI.Screens;
 /// counters of <see cref="PlayerStatistics"/>, read when the page opens and each second while it is open. The back
 /// key closes it (it opens over the settings, so it is asked before them).
 /// </summary>
-public sealed class UIStatistics : Component, IBackTarget
+public sealed class UIStatistics : SettingsPage
 {
-    public UIAnimation? anim;
-    public Button? closeButton;
-
     /// <summary>The value labels, one per entry of <see cref="Rows"/>, in that order.</summary>
     public List<Label> values = [];
-
-    public string soundClick = "click";
 
     // Real seconds until the open page reads the figures again (the balance moves while it is open).
     private float untilRefresh;
@@ -34,10 +29,6 @@ public sealed class UIStatistics : Component, IBackTarget
         "stats_PlayingSince", "stats_Sessions", "stats_PracticeTime", "stats_CoinsEarned", "stats_CoinsSpent", "stats_Gems",
         "stats_PracticesWon", "stats_PracticesLost", "stats_BestWinStreak", "stats_PerfectTaps",
     ];
-
-    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
-
-    public bool IsShown => Status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow;
 
     /// <summary>The value texts of the rows, read now from the user record and <paramref name="preferences"/>.</summary>
     public static IReadOnlyList<string> Rows(PreferenceStore preferences)
@@ -62,27 +53,7 @@ public sealed class UIStatistics : Component, IBackTarget
         ];
     }
 
-    public void Show()
-    {
-        if (anim is null || IsShown)
-        {
-            return;
-        }
-
-        SoundManager.Play(soundClick);
-        Refresh();
-        anim.Show();
-    }
-
-    public void Hide()
-    {
-        if (anim is null || Status is UIAnimStatus.IsHide or UIAnimStatus.IsAnimationHide)
-        {
-            return;
-        }
-
-        anim.Hide();
-    }
+    protected override void BeforeShow() => Refresh();
 
     /// <summary>Writes the current figures into the value labels.</summary>
     public void Refresh()
@@ -95,31 +66,7 @@ public sealed class UIStatistics : Component, IBackTarget
     }
 
     // Over the settings it opens from, whichever registered first.
-    int IBackTarget.BackLayer => BackLayer.Popup + 1;
-
-    BackAnswer IBackTarget.BackAnswer => Status switch
-    {
-        UIAnimStatus.IsHide => BackAnswer.None,
-        UIAnimStatus.IsShow => BackAnswer.Ready,
-        _ => BackAnswer.Blocked,
-    };
-
-    void IBackTarget.GoBack()
-    {
-        SoundManager.Play(soundClick);
-        Hide();
-    }
-
-    protected override void Awake()
-    {
-        BackNavigation.Register(this);
-        anim ??= GetComponent<UIAnimation>();
-        closeButton?.OnClick.AddListener(() =>
-        {
-            SoundManager.Play(soundClick);
-            Hide();
-        });
-    }
+    protected override int PageLayer => BackLayer.Popup + 1;
 
     protected override void LateUpdate()
     {
@@ -134,11 +81,5 @@ public sealed class UIStatistics : Component, IBackTarget
             untilRefresh = 1f;
             Refresh();
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        BackNavigation.Unregister(this);
     }
 }
