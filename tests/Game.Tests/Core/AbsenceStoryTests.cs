@@ -35,7 +35,55 @@ public sealed class AbsenceStoryTests : IDisposable
         Assert.StartsWith("Away for 2h", popup.txtAway!.Text, StringComparison.Ordinal);
         var heldBack = (popup.awaySeconds - 3600) * income;
         Assert.Equal("Earnings keep up to one hour: $" + Tessera.Game.Economy.Util.ConvertDown(heldBack) + " more was held back.", popup.txtCap!.Text);
-        Assert.NotEqual(string.Empty, popup.txtRoutine!.Text);
+        // Careers are still closed: the work room stands empty and tells nothing. Activities read as words, not ids.
+        Assert.Contains("Living room: TV ×", popup.txtRoutine!.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Work room", popup.txtRoutine.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_activity_a_routine_can_tell_has_a_name_in_every_language()
+    {
+        var activities = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.Content, "rooms"), "*.json"))
+        {
+            foreach (var entries in System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject().AsEnumerable()
+                .SelectMany(static room => Descendants(room.Value)).Where(static node => node is System.Text.Json.Nodes.JsonObject o && o.ContainsKey("entries")))
+            {
+                foreach (var entry in entries!["entries"]!.AsArray())
+                {
+                    var name = (string)entry!["name"]!;
+                    if (!name.Contains("->", StringComparison.Ordinal))
+                    {
+                        activities.Add(name);
+                    }
+                }
+            }
+        }
+
+        Assert.NotEmpty(activities);
+        foreach (var language in Directory.GetFiles(Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder, "*.json"))
+        {
+            var keys = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(language))!["items"]!.AsArray().Select(static item => (string)item!["key"]!).ToHashSet();
+            Assert.All(activities, activity => Assert.True(keys.Contains("activity_" + activity), $"{Path.GetFileName(language)} has no \"activity_{activity}\""));
+        }
+    }
+
+    private static IEnumerable<System.Text.Json.Nodes.JsonNode?> Descendants(System.Text.Json.Nodes.JsonNode? node)
+    {
+        yield return node;
+        var children = node switch
+        {
+            System.Text.Json.Nodes.JsonObject o => o.Select(static pair => pair.Value),
+            System.Text.Json.Nodes.JsonArray a => a.AsEnumerable(),
+            _ => [],
+        };
+        foreach (var child in children)
+        {
+            foreach (var below in Descendants(child))
+            {
+                yield return below;
+            }
+        }
     }
 
     [Theory]

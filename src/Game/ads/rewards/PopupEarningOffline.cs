@@ -100,7 +100,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
 
             var roomName = roomObject.Name;
             var room = Texts.Loaded("room_" + roomName) ?? roomName;
-            var activities = string.Join(", ", done.Take(2).Select(static a => string.Format(CultureInfo.InvariantCulture, "{0} ×{1}", a.Name, Util.ConvertDown(a.Count))));
+            var activities = string.Join(", ", done.Take(2).Select(static a => string.Format(CultureInfo.InvariantCulture, "{0} ×{1}", Texts.Loaded("activity_" + a.Name) ?? a.Name, Util.ConvertDown(a.Count))));
             lines.Add((roomName, Texts.Format("offline_Routine", room, activities)));
         }
 

@@ -163,10 +163,12 @@ public sealed class RoomBuilder
                 throw new ContentException($"{where}, \"scenesFollow\": \"{room.scenesFollow}\" is neither \"health\" nor \"career\".");
         }
 
-        // Until the catalogue says which, the first scene is shown.
+        // Until the catalogue says which, the first scene is shown; the work room stands empty instead, since nobody
+        // works before careers open (and a room not yet shown must not tell the welcome-back story otherwise).
+        var firstShown = room.scenesFollow == "career" ? -1 : 0;
         for (var i = 0; i < scenes.Count; i++)
         {
-            scenes[i].SetActive(i == 0);
+            scenes[i].SetActive(i == firstShown);
         }
     }
 
