@@ -139,6 +139,22 @@ public sealed class TweenManager
     public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         Start(Rent(ColorTweeners), getter, setter, endValue, duration);
 
+    // The same with a getter and setter that take a state object: static lambdas serve, so starting one allocates nothing.
+    public Tweener<float> To(object state, Func<object, float> getter, Action<object, float> setter, float endValue, float duration) =>
+        Start(Rent(FloatTweeners), state, getter, setter, endValue, duration);
+
+    public Tweener<Vector2> To(object state, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 endValue, float duration) =>
+        Start(Rent(Vector2Tweeners), state, getter, setter, endValue, duration);
+
+    public Tweener<Vector3> To(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 endValue, float duration) =>
+        Start(Rent(Vector3Tweeners), state, getter, setter, endValue, duration);
+
+    public Tweener<Quaternion> To(object state, Func<object, Quaternion> getter, Action<object, Quaternion> setter, Quaternion endValue, float duration) =>
+        Start(Rent(QuaternionTweeners), state, getter, setter, endValue, duration);
+
+    public Tweener<Color> To(object state, Func<object, Color> getter, Action<object, Color> setter, Color endValue, float duration) =>
+        Start(Rent(ColorTweeners), state, getter, setter, endValue, duration);
+
     /// <summary>Tweens only the alpha of a colour; red, green and blue stay whatever they are at each step.</summary>
     public Tweener<float> ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
     {
@@ -273,6 +289,16 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         tween.Set(getter, setter, endValue, duration);
+        return Register(tween);
+    }
+
+    private Tweener<T> Start<T>(Tweener<T> tween, object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        tween.Set(state, getter, setter, endValue, duration);
         return Register(tween);
     }
 

@@ -3,12 +3,17 @@ namespace Tessera.Engine.Tweening;
 /// <summary>
 /// A tween of one value of type <typeparamref name="T"/>, read and written through a getter and a setter.
 /// The start value is read when the delay is over, unless <see cref="TweenSettings.SetFrom{T}"/> gives one.
+/// The getter and setter may instead take a state object, so that static lambdas serve and starting a tween builds
+/// no closure.
 /// </summary>
 public abstract class Tweener<T> : Tween
     where T : struct
 {
     private Func<T>? getter;
     private Action<T>? setter;
+    private object? state;
+    private Func<object, T>? stateGetter;
+    private Action<object, T>? stateSetter;
     private T endSetting;
     private T fromSetting;
     private bool hasFrom;
@@ -31,6 +36,15 @@ public abstract class Tweener<T> : Tween
         SetDuration(seconds);
     }
 
+    internal void Set(object on, Func<object, T> read, Action<object, T> write, T endValue, float seconds)
+    {
+        state = on;
+        stateGetter = read;
+        stateSetter = write;
+        endSetting = endValue;
+        SetDuration(seconds);
+    }
+
     internal void SetFromValue(T value)
     {
         fromSetting = value;
@@ -49,7 +63,7 @@ public abstract class Tweener<T> : Tween
 
     protected override void Initialise()
     {
-        start = hasFrom ? fromSetting : getter is not null ? getter() : default;
+        start = hasFrom ? fromSetting : stateGetter is not null ? stateGetter(state!) : getter is not null ? getter() : default;
         end = relative ? Shift(start, endSetting, 1) : endSetting;
         loopChange = Difference(start, end);
     }
@@ -58,18 +72,32 @@ public abstract class Tweener<T> : Tween
     {
         if (LoopType == LoopType.Incremental && loopIndex > 0)
         {
-            setter!(Lerp(Shift(start, loopChange, loopIndex), Shift(end, loopChange, loopIndex), progress));
+            Write(Lerp(Shift(start, loopChange, loopIndex), Shift(end, loopChange, loopIndex), progress));
             return;
         }
 
-        setter!(Lerp(start, end, progress));
+        Write(Lerp(start, end, progress));
     }
 
     protected override void ClearSettings()
     {
         getter = null;
         setter = null;
+        state = null;
+        stateGetter = null;
+        stateSetter = null;
         endSetting = fromSetting = start = end = loopChange = default;
         hasFrom = relative = false;
+    }
+
+    private void Write(T value)
+    {
+        if (stateSetter is not null)
+        {
+            stateSetter(state!, value);
+            return;
+        }
+
+        setter!(value);
     }
 }

@@ -35,6 +35,31 @@ public class ValueTweenTests
     }
 
     [Fact]
+    public void A_tween_on_a_state_object_reads_and_writes_through_it_and_started_again_allocates_nothing()
+    {
+        var box = new Box { Value = 2f };
+        void Count() => manager.To(box, static b => ((Box)b).Value, static (b, v) => ((Box)b).Value = v, 4f, 1f).SetEase(Ease.Linear);
+
+        Count();
+        manager.Run(0.5f, 0.25f);
+        Assert.Equal(3f, box.Value, TweenTestKit.Tolerance);
+        manager.Run(0.5f, 0.25f);
+        Assert.Equal(4f, box.Value, TweenTestKit.Tolerance);
+
+        // Pooled tween objects and static lambdas: once the pool holds one, a count again and again builds nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            box.Value = 0f;
+            Count();
+            manager.Run(1.25f, 0.25f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4f, box.Value, TweenTestKit.Tolerance);
+    }
+
+    [Fact]
     public void Alpha_tweens_keep_the_colour_someone_else_changes()
     {
         var color = Color.White;
