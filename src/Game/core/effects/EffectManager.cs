@@ -46,6 +46,11 @@ public sealed class EffectManager : Component
     private Action<string>? celebrated;
     private bool confettiPending;
 
+    // The last money text shown: the same income tick after tick writes it once.
+    private string? moneyLabel;
+    private long moneyLabelAmount;
+    private NumberNotation moneyLabelNotation;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -116,7 +121,7 @@ public sealed class EffectManager : Component
             return;
         }
 
-        var label = "+" + Util.Convert(amount, 2);
+        var label = MoneyLabel(amount);
         var text = ObjectPool.Spawn(coinUpTemplate, Transform);
         if (cameraUI is not null && UIMainScreen.Instance is { roomArea.IsEmpty: false } screen && text.renderMoney is { } mesh)
         {
@@ -144,6 +149,18 @@ public sealed class EffectManager : Component
     /// or, when it is wider than the area, at least inside the screen. <paramref name="spread"/> (0 to 1) picks
     /// the place across the room.
     /// </summary>
+    private string MoneyLabel(long amount)
+    {
+        if (moneyLabel is null || amount != moneyLabelAmount || NumberNotations.Current != moneyLabelNotation)
+        {
+            moneyLabel = "+" + Util.Convert(amount, 2);
+            moneyLabelAmount = amount;
+            moneyLabelNotation = NumberNotations.Current;
+        }
+
+        return moneyLabel;
+    }
+
     public static (Vector2 Start, float Rise) PlaceMoneyText(Rect area, Vector2 size, float maxRise, float spread)
     {
         var half = size.X * 0.5f;

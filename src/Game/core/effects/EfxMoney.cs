@@ -18,6 +18,11 @@ public sealed class EfxMoney : Component
     public TextMesh? renderMoney;
     public TextMesh? renderOutline;
 
+    // The rise's end handlers, made once: a pooled text rising again builds none.
+    private float top;
+    private Action? risen;
+    private Action? held;
+
     /// <summary>Shows <paramref name="money"/> at <paramref name="pos"/> (local x and y) and starts the rise; a rise under way starts over.</summary>
     public void DoInit(string money, Vector3 pos)
     {
@@ -41,10 +46,14 @@ public sealed class EfxMoney : Component
             return;
         }
 
-        var top = tf.LocalPosition.Y + height;
-        tf.TweenLocalPositionY(top, animTime)
-            .OnComplete(() => tf.TweenLocalPositionY(top, autoHide).OnComplete(() => ObjectPool.Recycle(SceneObject)));
+        top = tf.LocalPosition.Y + height;
+        tf.TweenLocalPositionY(top, animTime).OnComplete(risen ??= Risen);
     }
+
+    // Stays at the top a moment, then goes back to the pool.
+    private void Risen() => tf.TweenLocalPositionY(top, autoHide).OnComplete(held ??= Held);
+
+    private void Held() => ObjectPool.Recycle(SceneObject);
 
     // Less motion: the amount stays where it appeared and fades out over the time it would have risen and waited.
     private void FadeInPlace()

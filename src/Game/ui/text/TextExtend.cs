@@ -1,6 +1,5 @@
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
-using Tessera.Game.Economy;
 
 namespace Tessera.Game.UI.TextHelpers;
 
@@ -21,32 +20,7 @@ public static class TextExtend
     {
         ArgumentNullException.ThrowIfNull(label);
         _ = format;
-        Tweens.Kill(label);
-        var duration = timeAnimation == AutomaticTime ? Math.Clamp(endValue * 0.01f, 0.25f, 1.5f) : timeAnimation;
-
-        // The tween walks 0..1 and the value is worked out in doubles: a float holding the balance itself would lose
-        // whole units above 16 million.
-        var progress = 0f;
-        long? shown = null;
-        var span = (double)endValue - startValue;
-        var tween = Tweens.To(() => progress, v => progress = v, 1f, duration).SetDelay(delayTime).SetId(label).SetTarget(label);
-        tween.OnUpdate(() =>
-        {
-            var whole = (long)Math.Clamp(Math.Truncate(startValue + (span * progress)), long.MinValue, long.MaxValue);
-            if (whole != shown)
-            {
-                shown = whole;
-                label.Text = Money(whole);
-                onChanged?.Invoke(whole);
-            }
-        });
-        tween.OnComplete(() =>
-        {
-            label.Text = Money(endValue);
-            TransformTween.DoScale(label.Transform, 1f, 1.05f, 0.25f, 0.01f, true);
-            onDone?.Invoke();
-        });
-        return tween;
+        return new NumberCount(label).Start(startValue, endValue, timeAnimation, delayTime, onChanged, onDone);
     }
 
     /// <summary>
@@ -62,6 +36,4 @@ public static class TextExtend
         return Tweens.Text(() => label.Text, v => label.Text = v, endValue ?? string.Empty, timeAnimation, scrambleMode)
             .SetDelay(delayTime).SetTarget(label).OnComplete(onDone);
     }
-
-    private static string Money(long value) => Util.Convert(value, 1);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
@@ -28,15 +27,10 @@ public static class TransformTween
 
         if (!autoRevese)
         {
-            ScaleTo(transform, scaleTo, 0.35f * timeAnimation).SetEase(Ease.InCubic);
+            transform.TweenLocalScale(scaleTo, 0.35f * timeAnimation).SetEase(Ease.InCubic);
             return;
         }
 
-        Tweens.KillTarget(transform);
-        ScaleTo(transform, scaleTo, 0.35f * timeAnimation).SetEase(Ease.InCubic).SetDelay(delayTime)
-            .OnComplete(() => ScaleTo(transform, scaleFrom, 0.65f * timeAnimation).SetEase(Ease.OutCubic));
+        new ScalePunch(transform).Play(scaleFrom, scaleTo, timeAnimation, delayTime);
     }
-
-    private static Tweener<Vector3> ScaleTo(Transform transform, float scale, float duration) =>
-        Tweens.To(() => transform.LocalScale, v => transform.LocalScale = v, new Vector3(scale), duration).SetTarget(transform);
 }

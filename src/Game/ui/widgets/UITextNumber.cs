@@ -14,6 +14,7 @@ public sealed class UITextNumber : Component, INumberDisplay
 
     private Action<long>? tick;
     private Action? completed;
+    private NumberCount? count;
 
     public string Text
     {
@@ -38,10 +39,17 @@ public sealed class UITextNumber : Component, INumberDisplay
             return;
         }
 
-        // The handlers read the sound names when they run; made once, a count that is only told its numbers builds none.
+        // The handlers read the sound names when they run; made once (as is the count), a count that is only told its
+        // numbers builds none.
         tick ??= _ => PlaySound(soundCount);
         completed ??= () => PlaySound(soundCompleted);
-        TextExtend.DOText(uiText, startValue, endValue, timeAnimation, delayTime, format, tick, onDone is null ? completed : () =>
+        _ = format;
+        if (count?.Label != uiText)
+        {
+            count = new NumberCount(uiText);
+        }
+
+        count.Start(startValue, endValue, timeAnimation, delayTime, tick, onDone is null ? completed : () =>
         {
             PlaySound(soundCompleted);
             onDone();

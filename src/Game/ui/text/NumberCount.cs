@@ -1,0 +1,75 @@
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Economy;
+
+namespace Tessera.Game.UI.TextHelpers;
+
+/// <summary>
+/// The count of one label to a balance, kept by whoever counts the label often: counting again stops the last count
+/// and reuses its handlers, so a count builds nothing but the texts it shows.
+/// </summary>
+public sealed class NumberCount
+{
+    private readonly Label label;
+    private readonly Action update;
+    private readonly Action complete;
+    private ScalePunch? punch;
+
+    // The tween walks 0..1 and the value is worked out in doubles: a float holding the balance itself would lose
+    // whole units above 16 million.
+    private float progress;
+    private long startValue;
+    private long endValue;
+    private double span;
+    private long shown;
+    private bool hasShown;
+    private Action<long>? onChanged;
+    private Action? onDone;
+
+    public NumberCount(Label label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        this.label = label;
+        update = Update;
+        complete = Complete;
+    }
+
+    public Label Label => label;
+
+    /// <inheritdoc cref="TextExtend.DOText(Label, long, long, float, float, string?, Action{long}?, Action?)"/>
+    public Tween Start(long startValue, long endValue, float timeAnimation, float delayTime, Action<long>? onChanged, Action? onDone)
+    {
+        Tweens.Kill(label);
+        var duration = timeAnimation == TextExtend.AutomaticTime ? Math.Clamp(endValue * 0.01f, 0.25f, 1.5f) : timeAnimation;
+        progress = 0f;
+        hasShown = false;
+        this.startValue = startValue;
+        this.endValue = endValue;
+        span = (double)endValue - startValue;
+        this.onChanged = onChanged;
+        this.onDone = onDone;
+        return Tweens.Manager.To(this, static count => ((NumberCount)count).progress, static (count, v) => ((NumberCount)count).progress = v, 1f, duration)
+            .SetDelay(delayTime).SetId(label).SetTarget(label).OnUpdate(update).OnComplete(complete);
+    }
+
+    private void Update()
+    {
+        var whole = (long)Math.Clamp(Math.Truncate(startValue + (span * progress)), long.MinValue, long.MaxValue);
+        if (!hasShown || whole != shown)
+        {
+            shown = whole;
+            hasShown = true;
+            label.Text = Money(whole);
+            onChanged?.Invoke(whole);
+        }
+    }
+
+    private void Complete()
+    {
+        label.Text = Money(endValue);
+        (punch ??= new ScalePunch(label.Transform)).Play(1f, 1.05f, 0.25f, 0.01f);
+        onDone?.Invoke();
+    }
+
+    private static string Money(long value) => Util.Convert(value, 1);
+}
