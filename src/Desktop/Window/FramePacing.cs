@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Tessera.Desktop.Window;
 
 /// <summary>
-/// Keeps the loop at its frame rate and decides which frames are drawn. While the window is in use every frame is
+/// Keeps the loop at its frame rate and decides which passes are drawn. While the window is in use every pass is
 /// drawn and Raylib waits for the frame's time when it shows it; at rest (no focus: at most ten drawn frames a
-/// second; minimised: none) the game still runs every frame, and the loop sleeps out the rest of each frame itself,
-/// so ticks, tasks and tweens keep their pace while the drawing stops.
+/// second; minimised: none) the loop sleeps out the rest of each frame itself. The game's updates follow the time
+/// the passes take (see <see cref="UpdateSteps"/>), so ticks, tasks and tweens keep their pace while the drawing stops.
 /// </summary>
 internal sealed class FramePacing(int defaultRate, bool alwaysDraw, Func<long>? timestamp = null)
 {
@@ -25,15 +25,22 @@ internal sealed class FramePacing(int defaultRate, bool alwaysDraw, Func<long>? 
     private int rate = Math.Max(1, defaultRate);
     private bool resting;
 
-    public void BeginFrame() => frameStart = now();
+    /// <summary>The frames a second of this pass: the game's updates run at this rate.</summary>
+    public int Rate => rate;
 
     /// <summary>
-    /// Whether this frame is drawn. <paramref name="gameRate"/> is the rate the game asks for (0 or less: the default),
+    /// Starts a pass. <paramref name="gameRate"/> is the rate the game asks for (0 or less: the default),
     /// <paramref name="playerRate"/> the player's choice; the lower one holds.
     /// </summary>
-    public bool ShouldDraw(WindowRest rest, int gameRate, int playerRate)
+    public void BeginFrame(int gameRate, int playerRate)
     {
+        frameStart = now();
         rate = Math.Max(1, Math.Min(gameRate > 0 ? gameRate : DefaultRate, playerRate));
+    }
+
+    /// <summary>Whether this pass is drawn.</summary>
+    public bool ShouldDraw(WindowRest rest)
+    {
         resting = !alwaysDraw && rest != WindowRest.Active;
 
         // Raylib waits for the frame's time only while every frame is drawn; at rest the loop waits itself.

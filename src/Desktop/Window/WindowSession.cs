@@ -12,11 +12,12 @@ namespace Tessera.Desktop.Window;
 /// <summary>
 /// Plays a game host in the window: checks the display first, opens the window, gives the host the sound card's
 /// output (or the silent one when there is no sound device), builds the host's scene, then
-/// each frame takes the window's input into the host's input queue, runs one host frame on the real clock and
+/// each pass takes the window's input into the host's input queue, runs the host's updates on the real clock and
 /// presents the host's draw list, until the window closes or the frame limit is reached; optionally it then writes
 /// a screenshot of the last frame. Minimising or leaving the window pauses the host; closing it sends quitting.
-/// The game runs at the frame rate asked for (the game's, at most the player's choice) all along; a window without
-/// focus draws at most ten frames a second and a minimised one none (see <see cref="FramePacing"/>).
+/// The game runs at the frame rate asked for (the game's, at most the player's choice) all along, in updates of one
+/// frame's time however long a drawn frame takes (see <see cref="UpdateSteps"/>); a window without focus draws at
+/// most ten frames a second and a minimised one none (see <see cref="FramePacing"/>).
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The stop signals live only while Run runs, which disposes them.")]
 public sealed class WindowSession
@@ -172,6 +173,7 @@ public sealed class WindowSession
     {
         var bridge = new InputBridge(window, InputSystem.For(host).Queue!);
         var pacing = new FramePacing(Settings.TargetFrameRate, alwaysDraw: FrameLimit is not null);
+        var updates = new UpdateSteps();
         while (FrameLimit is null || frames < FrameLimit)
         {
             if (window.CloseRequested || host.QuitRequested || Signalled)
@@ -179,12 +181,12 @@ public sealed class WindowSession
                 return FramesEnd.ClosedOrLimit;
             }
 
-            pacing.BeginFrame();
+            pacing.BeginFrame(host.Time.TargetFrameRate, FrameRateChoice.Read(host.Preferences));
             window.BeginFrame();
             bridge.Forward();
-            host.Tick();
+            RunUpdates(host, updates.Take(host.FrameClock.NextFrameSeconds(), pacing.Rate, out var stepSeconds), stepSeconds);
             var rest = RestOverride?.Invoke(host) ?? window.Rest;
-            if (pacing.ShouldDraw(rest, host.Time.TargetFrameRate, FrameRateChoice.Read(host.Preferences)))
+            if (pacing.ShouldDraw(rest))
             {
                 window.Present(builder.List);
                 if (FramesDrawn++ == 0)
@@ -211,6 +213,20 @@ public sealed class WindowSession
         }
 
         return FramesEnd.ClosedOrLimit;
+    }
+
+    // The window's input of the pass goes to the first update; one that ends the game or asks for a fresh one is the last.
+    private static void RunUpdates(GameHost host, int count, float stepSeconds)
+    {
+        var restartAsked = host.Window.RestartRequested;
+        for (var i = 0; i < count; i++)
+        {
+            host.RunFrame(stepSeconds);
+            if (host.QuitRequested || (host.Window.RestartRequested && !restartAsked))
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>Milliseconds since the process started, for the start-up's log lines.</summary>

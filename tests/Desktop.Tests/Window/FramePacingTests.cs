@@ -23,8 +23,8 @@ public sealed class FramePacingTests
         var count = 0;
         for (var frame = 0; frame < 60; frame++)
         {
-            pacing.BeginFrame();
-            count += pacing.ShouldDraw(rest, 60, 60) ? 1 : 0;
+            pacing.BeginFrame(60, 60);
+            count += pacing.ShouldDraw(rest) ? 1 : 0;
             time += Stopwatch.Frequency / 60;
             pacing.EndFrame();
         }
