@@ -16,7 +16,7 @@ internal static class FirstRunGuideView
 {
     private static readonly Sprite Hand = new("guide-hand", new Painter(PaintHand));
 
-    public static UIFirstRunGuide Build(MainScreenView.Parts main)
+    public static UIFirstRunGuide Build(MainScreenView.Parts main, IEnumerable<RectTransform> boostButtons)
     {
         ArgumentNullException.ThrowIfNull(main);
         var screen = main.Screen.Transform;
@@ -58,6 +58,8 @@ internal static class FirstRunGuideView
         guide.hint = hint;
         guide.skipButton = skip;
         guide.practiceButton = main.Practice.GetComponent<RectTransform>();
+        guide.upgradeArea = main.UpgradeArea;
+        guide.besideControls = [.. boostButtons];
         guide.tabBar = main.UpgradeArea.Transform.Find("UpgradePanel/Tabs")?.SceneObject.GetComponent<RectTransform>();
         guideObject.SetActive(true);
         return guide;

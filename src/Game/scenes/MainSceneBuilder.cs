@@ -65,7 +65,8 @@ public static class MainSceneBuilder
         var canvas = Canvas.Create("Canvas");
         var main = MainScreenView.Build(canvas.Transform);
         var boosts = RewardPopupsView.BuildBoosts(main.Screen.Transform);
-        var guide = FirstRunGuideView.Build(main);
+        var boostButtons = new Component[] { boosts.X2Income, boosts.X2Speed }.Select(static boost => boost.SceneObject.GetComponent<RectTransform>()).OfType<RectTransform>().ToList();
+        var guide = FirstRunGuideView.Build(main, boostButtons);
         coins.number = main.Coins;
         coins.numberGem = main.Gems;
 
@@ -88,7 +89,7 @@ public static class MainSceneBuilder
         if (main.Screen.SceneObject.GetComponent<UIMainScreenScale>() is { } mainScale)
         {
             mainScale.gear = settings.Gear.SceneObject.GetComponent<RectTransform>();
-            mainScale.boosts = [.. new Component[] { boosts.X2Income, boosts.X2Speed }.Select(static boost => boost.SceneObject.GetComponent<RectTransform>()).OfType<RectTransform>()];
+            mainScale.boosts = [.. boostButtons];
             mainScale.Apply();
         }
         UIMainScreen.ShowNewItem = PopupMessageAds.ShowNewHealth;

@@ -4,6 +4,11 @@ using Tessera.Engine.Rendering;
 using Tessera.Engine.Time;
 using Tessera.Engine.UI;
 using Tessera.Game.Ads.Rewards;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
+using Tessera.Game.UI.Upgrade;
 using Tessera.Game.Core.Effects;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Tests.Core;
@@ -99,6 +104,42 @@ public sealed class ClearOfControlsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(80)]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void The_first_run_guide_hint_covers_no_control_and_not_the_panel_title_at_any_step(int interfaceSize)
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
+        world.RunToIdle();
+        Accessibility.SetScalePercent(interfaceSize);
+        Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
+        var guide = world.Scene.Guide;
+        var title = UIUpgrade.instance!.txtTabTitle!;
+
+        void HintIsClear(int step)
+        {
+            world.Host.RunFor(0.5f);
+            Assert.Equal(step, guide.Step);
+            Assert.True(guide.IsShowing, $"step {step} shows");
+            var hint = guide.bubble!.WorldRect;
+            Assert.True(hint.X >= 0f && hint.Y >= 0f && hint.Right <= Screen.Right && hint.Bottom <= Screen.Bottom, $"step {step}: the hint leaves the screen at {hint}");
+            Assert.True(hint.Width >= 0.85f * 680f * MathF.Min(1f, interfaceSize / 100f), $"step {step}: the hint shrinks to {hint.Width}");
+            Assert.True(hint.Intersect(title.RectTransform.WorldRect).IsEmpty, $"step {step}: the hint covers the panel's title");
+            foreach (var (name, rect) in Controls(world, [], exceptUnder: guide.bubble))
+            {
+                Assert.True(hint.Intersect(rect).IsEmpty, $"step {step}: the hint covers {name} at {hint}");
+            }
+        }
+
+        HintIsClear(UIFirstRunGuide.BuyStep);
+        CoinManager.Test(1000);
+        Assert.True(UIUpgrade.instance.DoUpgraded(DataManager.HealthsAsset!.list[0]));
+        HintIsClear(UIFirstRunGuide.TabsStep);
+        UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);
+        HintIsClear(UIFirstRunGuide.PracticeStep);
+    }
+
     // The text's rectangle on the canvas (y up, as the interface's rectangles), as the renderer lays it out: centred on its position.
     private static Rect ScreenRect(Camera camera, TextMesh mesh, Vector2 measured)
     {
@@ -108,8 +149,8 @@ public sealed class ClearOfControlsTests : IDisposable
         return Rect.FromCenter(new Vector2(centre.X, centre.Y), size);
     }
 
-    // Every button on the main screen with its rectangle, but the bubbles' own.
-    private static List<(string Name, Rect Rect)> Controls(GameWorld world, UIBooster[] boosters)
+    // Every button on the main screen with its rectangle, but the bubbles' own (and those under exceptUnder).
+    private static List<(string Name, Rect Rect)> Controls(GameWorld world, UIBooster[] boosters, RectTransform? exceptUnder = null)
     {
         var buttons = new List<Button>();
         world.Scene.MainScreen.GetComponentsInChildren(buttons);
@@ -117,7 +158,9 @@ public sealed class ClearOfControlsTests : IDisposable
         foreach (var button in buttons)
         {
             var rect = button.GetComponent<RectTransform>()!.WorldRect;
-            if (!rect.IsEmpty && !Array.Exists(boosters, booster => button.Transform.IsChildOf(booster.Transform)))
+            if (!rect.IsEmpty
+                && !Array.Exists(boosters, booster => button.Transform.IsChildOf(booster.Transform))
+                && (exceptUnder is null || !button.Transform.IsChildOf(exceptUnder.Transform)))
             {
                 controls.Add((button.SceneObject.Name + " of " + button.Transform.Parent?.SceneObject.Name, rect));
             }

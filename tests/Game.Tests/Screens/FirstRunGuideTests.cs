@@ -62,10 +62,11 @@ public sealed class FirstRunGuideTests : IDisposable
             Assert.True(guide.IsShowing);
         }
 
-        // Quit half-way, it goes on where it was; entering a practice ends it.
+        // Quit half-way, it goes on where it was, with its hint; entering a practice ends it.
         using (var again = Start())
         {
             Assert.Equal(UIFirstRunGuide.PracticeStep, again.Scene.Guide.Step);
+            Assert.Equal(Texts("guide_Practice"), again.Scene.Guide.hint!.Text);
             GameStateManager.LoadGame(null);
             again.Host.RunFor(0.5f);
             Assert.Equal(UIFirstRunGuide.Done, again.Scene.Guide.Step);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Objects;
+using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
 using Tessera.Game.Framework.Events;
@@ -29,7 +30,9 @@ public sealed class UIFirstRunGuide : Component
     /// <summary>How far the hand bobs, in canvas units, and how long a bob takes.</summary>
     private const float BobDistance = 24f;
     private const float BobSeconds = 0.8f;
-    private const float BubbleMargin = 40f;
+    // Between the hint and what it stands beside (the ring around a button stands out a little), and its left edge.
+    private const float BubbleGap = 24f;
+    private const float BubbleLeft = 30f;
 
     public RectTransform? root;
     public RectTransform? hand;
@@ -39,6 +42,10 @@ public sealed class UIFirstRunGuide : Component
     public Button? skipButton;
     public RectTransform? tabBar;
     public RectTransform? practiceButton;
+    public RectTransform? upgradeArea;
+
+    /// <summary>Controls at the screen's left edge (the boost buttons) that the hint beside the practice button keeps clear of.</summary>
+    public List<RectTransform> besideControls = [];
 
     private Action<object?>? upgraded;
     private Action<object?>? tabChanged;
@@ -124,6 +131,7 @@ public sealed class UIFirstRunGuide : Component
         if (preferences.HasKey(PreferenceKey))
         {
             step = Math.Clamp(preferences.GetInt(PreferenceKey, Done), BuyStep, Done);
+            ShowHint();
         }
         else
         {
@@ -146,9 +154,14 @@ public sealed class UIFirstRunGuide : Component
         step = next;
         Host.Preferences.SetInt(PreferenceKey, next);
         Host.Preferences.Save();
-        if (hint is not null && next < Done)
+        ShowHint();
+    }
+
+    private void ShowHint()
+    {
+        if (hint is not null && step < Done)
         {
-            hint.Text = Texts.Of(HintKeys[next]);
+            hint.Text = Texts.Of(HintKeys[step]);
         }
     }
 
@@ -199,8 +212,7 @@ public sealed class UIFirstRunGuide : Component
         return null;
     }
 
-    // The hand pointing up at the target from below, the ring around it, the hint above it (below it when the target
-    // is in the upper half and small).
+    // The hand pointing up at the target from below, the ring around it, the hint in the room.
     private void Point(RectTransform target)
     {
         if (root is null)
@@ -229,13 +241,65 @@ public sealed class UIFirstRunGuide : Component
             ring.SizeDelta = size + new Vector2(28f * scale);
         }
 
-        if (bubble is not null)
-        {
-            var above = centre.Y < 0f || size.Y > 300f;
-            var offset = (size.Y * 0.5f) + (bubble.SizeDelta.Y * 0.5f) + 40f;
-            var y = above ? centre.Y + offset : centre.Y - offset - (hand?.SizeDelta.Y ?? 0f);
-            // Kept to the left, clear of the Practice button on the right.
-            bubble.AnchoredPosition = new Vector2(BubbleMargin + ((bubble.SizeDelta.X - root.Size.X) * 0.5f), y);
-        }
+        PlaceBubble();
     }
+
+    // The hint stands beside the practice button, over the room's floor just above the panel: there it hides neither a
+    // button nor the panel's header, and the room above stays free for the bonus bubbles and money texts that cross it.
+    // When a large interface size leaves too little room there (the boost buttons reach down beside it), it stands at
+    // the foot of the part of the room no control covers instead. It grows with the interface size as far as its place
+    // allows.
+    private void PlaceBubble()
+    {
+        if (bubble is null || root is null)
+        {
+            return;
+        }
+
+        var wanted = Accessibility.ScalePercent / 100f;
+        var size = bubble.SizeDelta;
+        var place = Rect.Empty;
+        var scale = 0f;
+        if (practiceButton is { SceneObject.ActiveInHierarchy: true } practice && upgradeArea is not null)
+        {
+            var button = practice.WorldRect;
+            var panelTop = upgradeArea.WorldRect.Bottom;
+            var left = BubbleLeft;
+            foreach (var other in besideControls)
+            {
+                var rect = other.WorldRect;
+                if (other.SceneObject.ActiveInHierarchy && rect.Y < button.Bottom && rect.Bottom > panelTop)
+                {
+                    left = MathF.Max(left, rect.Right + BubbleGap);
+                }
+            }
+
+            place = new Rect(left, panelTop + BubbleGap, button.X - BubbleGap - left, button.Bottom - panelTop - BubbleGap);
+            scale = Fit(place, size, wanted);
+        }
+
+        if (scale < wanted * 0.85f && UIMainScreen.Instance is { roomArea.IsEmpty: false } screen)
+        {
+            // The room area is kept with y down.
+            var area = RectTransform.ToDrawRect(screen.roomArea);
+            var room = new Rect(area.X, area.Y + BubbleGap, area.Width, area.Height - BubbleGap);
+            if (Fit(room, size, wanted) > scale)
+            {
+                (place, scale) = (room, Fit(room, size, wanted));
+            }
+        }
+
+        if (scale <= 0f)
+        {
+            return;
+        }
+
+        bubble.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var drawn = size * scale;
+        bubble.AnchoredPosition = root.CanvasToLocal(new Vector2(place.X + (drawn.X * 0.5f), place.Y + (drawn.Y * 0.5f)));
+    }
+
+    // The largest scale up to the wanted one at which the bubble fits the place.
+    private static float Fit(Rect place, Vector2 size, float wanted) =>
+        place.Width <= 0f || place.Height <= 0f ? 0f : MathF.Min(wanted, MathF.Min(place.Width / size.X, place.Height / size.Y));
 }
