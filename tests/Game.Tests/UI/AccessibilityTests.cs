@@ -119,6 +119,74 @@ public sealed class AccessibilityTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(80)]
+    [InlineData(100)]
+    [InlineData(120)]
+    [InlineData(130)]
+    [InlineData(150)]
+    public void The_upgrade_panel_grows_with_the_scale_and_its_rows_keep_their_parts_apart(int percent)
+    {
+        using var world = StartAtIdle(folder.Path, clock);
+        Accessibility.SetScalePercent(percent);
+        var panel = world.Scene.MainScreen.SceneObject.GetComponent<UIMainScreenScale>()!.upgradePanel!;
+        Assert.Equal(percent / 100f, panel.Transform.LocalScale.X, 3);
+
+        // Short of coins and gems: the rows show the time to afford and the gems-by-video button.
+        Tessera.Game.Data.DataManager.CurrentPlayer!.totalCoin = 10;
+        var wideNames = 0;
+        foreach (var tab in new[] { UIUpgrade.LivingTab, UIUpgrade.HealthTab })
+        {
+            UIUpgrade.instance!.Ins_ChangeTab(tab);
+            world.Host.RunFor(2f);
+            foreach (var item in UIUpgrade.instance.allItems)
+            {
+                var rowRect = item.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+                var look = item.Transform.Find(item.maxGo!.ActiveSelf ? "Max" : "Normal")!;
+                var parts = Parts(look).Concat(Parts(item.Transform)).ToList();
+                var where = $"{percent} %, {item.normalTxtName!.Text}";
+                var buttons = parts.Exists(part => part.Name is "Gold" or "Gem" or "GemAds" || (look.Name == "Max" && part.Name is "Select" or "MaxBadge"));
+                Assert.True(item.TwoLines == (percent > 125 && buttons), $"{where}: {(item.TwoLines ? "two lines" : "one line")}");
+                foreach (var (name, rect) in parts)
+                {
+                    Assert.True(Inside(rect, rowRect), $"{where}: the {name} ({rect}) leaves its row ({rowRect})");
+                    foreach (var (other, otherRect) in parts)
+                    {
+                        Assert.True(name == other || rect.Intersect(otherRect) is { Width: < 0.5f } or { Height: < 0.5f }, $"{where}: the {name} ({rect}) runs into the {other} ({otherRect})");
+                    }
+                }
+
+                // Where no video button stands beside it, the name keeps at least the room it has at 100 % beside one.
+                var nameRect = parts.Find(part => part.Name == "Name").Rect;
+                if (!parts.Exists(part => part.Name == "GemAds"))
+                {
+                    Assert.True(nameRect.Width >= 414f, $"{where}: the name is {nameRect.Width} wide");
+                    wideNames++;
+                }
+            }
+        }
+
+        Assert.True(wideNames > 4, "rows without the video button were seen");
+    }
+
+    // The shown parts of a row's look (or of the row itself) on the canvas, the picture (the select button sits on it) and empty texts left out.
+    private static List<(string Name, Rect Rect)> Parts(Transform holder)
+    {
+        var parts = new List<(string, Rect)>();
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i).SceneObject;
+            if (!child.ActiveSelf || child.Name is "ThumbBG" or "Max" or "Normal" || child.GetComponent<Label>() is { Text.Length: 0 })
+            {
+                continue;
+            }
+
+            parts.Add((child.Name, child.GetComponent<RectTransform>()!.WorldRect));
+        }
+
+        return parts;
+    }
+
     private static bool Inside(Rect inner, Rect outer) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
+using Tessera.Game.UI.Upgrade;
 
 namespace Tessera.Game.UI.Screens;
 
@@ -8,13 +9,13 @@ namespace Tessera.Game.UI.Screens;
 /// Sizes the main screen's controls by the interface size. The balances, the gear, the income and the boost buttons
 /// grow from the screen's top corners (the balances narrowing so that they never reach the gear), the practice button
 /// from the right edge just above the upgrade panel, and the upgrade panel fills the screen's width, laid out narrower in
-/// its own units and made shorter when the controls above need the room, so fewer rows are in view. The panel grows at
-/// most by <see cref="PanelMaxScale"/>: beyond it a row would leave its name too little room beside its buttons.
+/// its own units and made shorter when the controls above need the room, so fewer rows are in view. Beyond
+/// <see cref="OneLineRowsUpTo"/> a row would leave its name too little room beside its buttons, so rows take two lines.
 /// </summary>
 public sealed class UIMainScreenScale : Component
 {
-    /// <summary>How far the upgrade panel grows at most.</summary>
-    public const float PanelMaxScale = 1.25f;
+    /// <summary>The largest interface scale at which the upgrade rows keep to one line.</summary>
+    public const float OneLineRowsUpTo = 1.25f;
 
     private const float CanvasWidth = 1080f;
     private const float CanvasHeight = 1920f;
@@ -111,12 +112,13 @@ public sealed class UIMainScreenScale : Component
             return 0f;
         }
 
-        var panelScale = MathF.Min(scale, PanelMaxScale);
-        var room = (CanvasHeight - boostBottom - BoostGap) / panelScale;
-        var height = MathF.Min(Tessera.Game.UI.Upgrade.UpgradePanelBuilder.TabBarHeight + Tessera.Game.UI.Upgrade.UpgradePanelBuilder.BodyHeight, room);
-        upgradePanel.Transform.LocalScale = new Vector3(panelScale, panelScale, 1f);
-        upgradePanel.SizeDelta = new Vector2((CanvasWidth / panelScale) - CanvasWidth, height);
-        return height * panelScale;
+        var room = (CanvasHeight - boostBottom - BoostGap) / scale;
+        var height = MathF.Min(UpgradePanelBuilder.TabBarHeight + UpgradePanelBuilder.BodyHeight, room);
+        upgradePanel.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        upgradePanel.SizeDelta = new Vector2((CanvasWidth / scale) - CanvasWidth, height);
+        UpgradePanelBuilder.FitCovers(upgradePanel, height - UpgradePanelBuilder.TabBarHeight);
+        UIUpgrade.instance?.SetRowLayout((CanvasWidth / scale) - (UpgradePanelBuilder.Width - UpgradePanelBuilder.RowWidth), scale > OneLineRowsUpTo + 0.001f);
+        return height * scale;
     }
 
     // A top-left placed element at a canvas point (y down), scaled from its top-left corner, optionally given a width.

@@ -130,6 +130,9 @@ public sealed class ItemUpgrade : Component
     /// <summary>Whether an unmet condition keeps the item from being bought.</summary>
     public bool IsLocked { get; private set; }
 
+    /// <summary>Whether the row takes two lines, its buttons below its name.</summary>
+    public bool TwoLines { get; internal set; }
+
     /// <summary>Whether the row hides what the item is ("???").</summary>
     public bool IsHidden { get; private set; }
 
@@ -206,6 +209,8 @@ public sealed class ItemUpgrade : Component
         SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", DataManager.GameConfig.gemByAds));
 
         FillConditions(data, locked, hidden);
+        var panel = UIUpgrade.instance;
+        UpgradeRowLayout.Arrange(this, panel?.RowWidth ?? UpgradePanelBuilder.RowWidth, panel?.TwoLineRows ?? false);
 
         if (layout is not null)
         {

@@ -82,6 +82,42 @@ public sealed class UIUpgrade : Component
     // The category the rows of the last forced fill show; a refresh without force only touches rows of that category.
     private IdleType? rowsCategory;
 
+    /// <summary>How wide the rows are in the panel's own units (narrower at a larger interface size).</summary>
+    public float RowWidth { get; private set; } = UpgradePanelBuilder.RowWidth;
+
+    /// <summary>Whether rows with buttons take two lines: their name and rate above, the buttons below.</summary>
+    public bool TwoLineRows { get; private set; }
+
+    // The title reaches the multiplier, or the collapse button where no multiplier shows.
+    private void ShowMultiplier(bool shown)
+    {
+        goUpgradeAmount?.SetActive(shown);
+        if (txtTabTitle?.RectTransform is { } title && title.AnchorMin.X != title.AnchorMax.X)
+        {
+            var left = title.AnchoredPosition.X + (title.Pivot.X * -title.SizeDelta.X);
+            var right = shown ? UpgradePanelBuilder.TitleRightBesideMultiplier : UpgradePanelBuilder.TitleRight;
+            title.SizeDelta = title.SizeDelta with { X = -(left + right) };
+            title.AnchoredPosition = title.AnchoredPosition with { X = left - (title.Pivot.X * (left + right)) };
+        }
+    }
+
+    /// <summary>Lays the rows out for a new width, on one line or on two.</summary>
+    public void SetRowLayout(float rowWidth, bool twoLines)
+    {
+        RowWidth = rowWidth;
+        TwoLineRows = twoLines;
+        foreach (var row in allItems)
+        {
+            UpgradeRowLayout.Arrange(row, rowWidth, twoLines);
+        }
+
+        if (layout is not null)
+        {
+            layout.Enabled = false;
+            layout.Enabled = true;
+        }
+    }
+
     /// <summary>The live panel, or none.</summary>
     public static UIUpgrade? instance => LiveInstance.Of(statics.Value.instance);
 
@@ -122,7 +158,7 @@ public sealed class UIUpgrade : Component
         }
 
         // The multiplier only where there are levels to buy: not for furniture, nor over a closed category.
-        goUpgradeAmount?.SetActive(index == HealthTab || (index == CareerTab && DataManager.CurrentPlayer?.isCareerUnlock == true));
+        ShowMultiplier(index == HealthTab || (index == CareerTab && DataManager.CurrentPlayer?.isCareerUnlock == true));
         uaIndex = 0;
         upgradeAmount = upgradeAmountList.Length > 0 ? upgradeAmountList[0] : 1;
         SetText(txtUpgradeAmount, MultiplierText(upgradeAmount));
@@ -230,7 +266,7 @@ public sealed class UIUpgrade : Component
         player.isCareerUnlock = true;
         SetText(txtTabTitle, CareerTitle(true));
         careerLockGo?.SetActive(false);
-        goUpgradeAmount?.SetActive(true);
+        ShowMultiplier(true);
         upgradeContainerGo?.SetActive(true);
         FillData(IdleType.Career, true);
         this.PostEvent(EventID.OnIdleCareerUnlock);

@@ -20,7 +20,21 @@ public static class UpgradePanelBuilder
     public const float HeaderHeight = 104f;
     public const float RowHeight = 168f;
     private const float CoverCardHeight = 440f;
-    private const float Width = 1080f;
+
+    // What stays free above and below a cover card.
+    private const float CoverMargin = 20f;
+    /// <summary>The panel's width in its own units at 100 %.</summary>
+    public const float Width = 1080f;
+
+    /// <summary>A row's width while the panel is laid out at the screen's width: the list's side paddings off.</summary>
+    public const float RowWidth = Width - 48f;
+
+    /// <summary>The header title's margin from the right edge: clear of the multiplier, or of the collapse button alone.</summary>
+    public const float TitleRightBesideMultiplier = Width - MultiplierLeft + 16f;
+    public const float TitleRight = Width - ChevronLeft + 16f;
+
+    private const float MultiplierLeft = 680f;
+    private const float ChevronLeft = 900f;
 
     private static readonly string[] TabKeys = ["tab_Home", "tab_Health", "tab_Career", "tab_Social"];
 
@@ -80,15 +94,15 @@ public static class UpgradePanelBuilder
             }
         }
 
-        foreach (var name in new[] { "CareerLock/Card", "SocialLock/Card" })
+        foreach (var card in CoverCards(rootRect))
         {
-            if (body.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } card)
-            {
-                // Centred in what the header leaves, whatever the panel's height.
-                card.AnchorMin = card.AnchorMin with { Y = 0.5f };
-                card.AnchorMax = card.AnchorMax with { Y = 0.5f };
-                card.AnchoredPosition = card.AnchoredPosition with { Y = card.SizeDelta.Y * 0.5f };
-            }
+            // Centred in what the header leaves, whatever the panel's height.
+            card.AnchorMin = card.AnchorMin with { Y = 0.5f };
+            card.AnchorMax = card.AnchorMax with { Y = 0.5f };
+            // Pivot at its centre, so that a card made smaller stays centred; it spans the cover's width.
+            var left = card.AnchoredPosition.X - (card.Pivot.X * card.SizeDelta.X);
+            card.Pivot = new Vector2(0.5f);
+            card.AnchoredPosition = new Vector2(left + (0.5f * card.SizeDelta.X), 0f);
         }
 
         if (root.Transform.Find("Tabs")?.SceneObject.GetComponent<RectTransform>() is { } tabs)
@@ -109,6 +123,32 @@ public static class UpgradePanelBuilder
         panel.SizeDelta = panel.SizeDelta with { Y = TabBarHeight + bodyHeight };
     }
 
+    /// <summary>
+    /// Makes the career and social cards smaller where the panel's body (of <paramref name="bodyHeight"/> in the panel's
+    /// units) is too short for them; they keep their size where it is not.
+    /// </summary>
+    public static void FitCovers(RectTransform panel, float bodyHeight)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var room = bodyHeight - HeaderHeight - (2f * CoverMargin);
+        foreach (var card in CoverCards(panel))
+        {
+            var scale = Math.Clamp(room / card.SizeDelta.Y, 0.5f, 1f);
+            card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
+    private static IEnumerable<RectTransform> CoverCards(RectTransform panel)
+    {
+        foreach (var name in new[] { "BodyHolder/Body/CareerLock/Card", "BodyHolder/Body/SocialLock/Card" })
+        {
+            if (panel.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } card)
+            {
+                yield return card;
+            }
+        }
+    }
+
     // A top-anchored element (pivot at its top) made to fill its parent's height less the given margins.
     private static void FollowHeight(RectTransform rect, float top, float bottom)
     {
@@ -126,7 +166,7 @@ public static class UpgradePanelBuilder
         panel.txtTabTitle = UIFactory.Text("Title", header.Transform, new Vector2(44f, 0f), new Vector2(560f, HeaderHeight), string.Empty, Theme.HeadingSize, Theme.Ink);
         panel.txtTabTitle.OutlineWidth = 0f;
 
-        var amount = UIFactory.Button("Multiplier", header.Transform, new Vector2(680f, 12f), new Vector2(200f, 80f), "x1", Theme.Accent, Theme.AccentDark);
+        var amount = UIFactory.Button("Multiplier", header.Transform, new Vector2(MultiplierLeft, 12f), new Vector2(200f, 80f), "x1", Theme.Accent, Theme.AccentDark);
         amount.OnClick.AddListener(panel.Ins_BtnUpgradeAmountClick);
         panel.goUpgradeAmount = amount.SceneObject;
         panel.txtUpgradeAmount = amount.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
@@ -142,7 +182,7 @@ public static class UpgradePanelBuilder
 
     private static Button Chevron(string name, Transform parent, bool pointsDown)
     {
-        var rect = UIFactory.Element(name, parent, new Vector2(900f, 12f), new Vector2(140f, 80f));
+        var rect = UIFactory.Element(name, parent, new Vector2(ChevronLeft, 12f), new Vector2(140f, 80f));
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = UpgradeArt.Button(name, Theme.InkSoft, Theme.Ink);
         var arrow = UIFactory.Element("Arrow", rect.Transform, new Vector2(42f, 8f), new Vector2(56f, 56f)).SceneObject.AddComponent<Image>();
@@ -423,7 +463,7 @@ public static class UpgradePanelBuilder
 
     private static Label Name(Transform parent)
     {
-        var name = UIFactory.Text("Name", parent, new Vector2(182f, 6f), new Vector2(420f, 58f), string.Empty, Theme.HeadingSize, Theme.Ink);
+        var name = UIFactory.Text("Name", parent, new Vector2(182f, 6f), new Vector2(420f, 56f), string.Empty, Theme.HeadingSize, Theme.Ink);
         return name;
     }
 
