@@ -9,7 +9,8 @@ public static class Log
     public delegate void Sink(LogLevel level, string message);
 
     private static readonly Lock SinksLock = new();
-    private static Sink[] sinks = [WriteToStandardError];
+    private static readonly Sink ConsoleSink = WriteToStandardError;
+    private static Sink[] sinks = [ConsoleSink];
 
     /// <summary>
     /// The lowest level that the standard-error sink prints: warnings and errors unless everything is asked for (the
@@ -30,6 +31,24 @@ public static class Log
         {
             sink(level, message);
         }
+    }
+
+    /// <summary>
+    /// Whether a message of <paramref name="level"/> reaches any sink: a caller that builds its text for the log alone
+    /// can skip building it when nothing would take it.
+    /// </summary>
+    public static bool Wants(LogLevel level)
+    {
+        var current = Volatile.Read(ref sinks);
+        foreach (var sink in current)
+        {
+            if (level >= ConsoleLevel || !ReferenceEquals(sink, ConsoleSink))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public static void AddSink(Sink sink)
@@ -53,7 +72,7 @@ public static class Log
     }
 
     /// <summary>Stops the standard-error sink, for tools whose standard streams carry data.</summary>
-    public static void SilenceConsole() => RemoveSink(WriteToStandardError);
+    public static void SilenceConsole() => RemoveSink(ConsoleSink);
 
     private static void WriteToStandardError(LogLevel level, string message)
     {

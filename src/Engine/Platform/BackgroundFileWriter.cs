@@ -15,7 +15,10 @@ public sealed class BackgroundFileWriter : IFrameSystem
     private readonly object gate = new();
     private readonly Queue<Job> queued = new();
     private readonly Queue<Job> finished = new();
+    private readonly Drainer drainer;
     private bool working;
+
+    public BackgroundFileWriter() => drainer = new Drainer(this);
 
     /// <summary>Writes asked for and not yet told (queued, being written, or written and waiting to be told).</summary>
     public int Pending
@@ -59,7 +62,7 @@ public sealed class BackgroundFileWriter : IFrameSystem
             if (!working)
             {
                 working = true;
-                ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
+                ThreadPool.UnsafeQueueUserWorkItem(drainer, preferLocal: false);
             }
         }
     }
@@ -130,6 +133,12 @@ public sealed class BackgroundFileWriter : IFrameSystem
 
             job.Done?.Invoke(job.Outcome);
         }
+    }
+
+    // The worker's entry, made once: queuing it builds nothing.
+    private sealed class Drainer(BackgroundFileWriter writer) : IThreadPoolWorkItem
+    {
+        public void Execute() => writer.Drain();
     }
 
     private readonly record struct Job(string Path, byte[] Buffer, int Length, Action<FileWriteOutcome>? Done)

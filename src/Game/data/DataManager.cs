@@ -348,22 +348,32 @@ public sealed class DataManager : Component
             return;
         }
 
-        var watch = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         data.user.LastTimeUpdate = manager.Host.WallClock.Now;
-        data.savePlayers = WithUnknown(PlayersAsset.itemSaveList, data.savePlayers, PlayersAsset.list);
+        data.savePlayers = PlayersAsset.SaveList(data.savePlayers);
         if (CurrentPlayer is { } player)
         {
             var entry = data.GetMultiPlayer(player.id);
-            entry.hairs = WithUnknown(player.HairsAsset?.itemSaveList ?? [], entry.hairs, player.HairsAsset?.list);
-            entry.pratices = WithUnknown(player.PracticesAsset?.itemSaveList ?? [], entry.pratices, player.PracticesAsset?.list);
-            entry.healths = WithUnknown(player.HealthsAsset?.itemSaveList ?? [], entry.healths, player.HealthsAsset?.list);
-            entry.livings = WithUnknown(player.LivingsAsset?.itemSaveList ?? [], entry.livings, player.LivingsAsset?.list);
-            entry.careers = WithUnknown(player.CareersAsset?.itemSaveList ?? [], entry.careers, player.CareersAsset?.list);
+            entry.hairs = player.HairsAsset?.SaveList(entry.hairs) ?? WithoutCatalogue(entry.hairs);
+            entry.pratices = player.PracticesAsset?.SaveList(entry.pratices) ?? WithoutCatalogue(entry.pratices);
+            entry.healths = player.HealthsAsset?.SaveList(entry.healths) ?? WithoutCatalogue(entry.healths);
+            entry.livings = player.LivingsAsset?.SaveList(entry.livings) ?? WithoutCatalogue(entry.livings);
+            entry.careers = player.CareersAsset?.SaveList(entry.careers) ?? WithoutCatalogue(entry.careers);
         }
 
-        Log.Info("ConvertData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
+        // The timings are built only for a log that takes them.
+        var logged = Log.Wants(LogLevel.Information);
+        if (logged)
+        {
+            Log.Info("ConvertData in " + MillisecondsSince(started) + "ms");
+        }
+
         FileExtend.SaveDataInBackground<GameData>(SaveName, data, manager.saveEncoder, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now);
-        Log.Info("SaveData in " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + "ms");
+        if (logged)
+        {
+            Log.Info("SaveData in " + MillisecondsSince(started) + "ms");
+        }
+
         if (saveCloud)
         {
             Log.Info("Save cloud is not implement!");
@@ -450,36 +460,12 @@ public sealed class DataManager : Component
     /// know (a player, item or practice of another build): they go back into the file as they came, so a save from a
     /// newer build loses nothing. Entries of known ids are the fresh copies' alone.
     /// </summary>
-    private static List<TEntry> WithUnknown<TEntry, TItem>(List<TEntry> fresh, List<TEntry>? previous, List<TItem>? known)
-        where TEntry : SaveData
-        where TItem : SaveData
-    {
-        if (previous is not { Count: > 0 })
-        {
-            return fresh;
-        }
+    // A catalogue the player lacks keeps what the last save held for it.
+    private static List<TEntry> WithoutCatalogue<TEntry>(List<TEntry>? previous)
+        where TEntry : SaveData => previous is { Count: > 0 } ? previous.FindAll(static entry => entry is not null) : [];
 
-        // One set kept from save to save: a save taken on the frame builds no table of its own.
-        var ids = statics.Value.knownIds;
-        ids.Clear();
-        if (known is not null)
-        {
-            foreach (var item in known)
-            {
-                ids.Add(item.id);
-            }
-        }
-
-        foreach (var entry in previous)
-        {
-            if (entry is not null && !ids.Contains(entry.id))
-            {
-                fresh.Add(entry);
-            }
-        }
-
-        return fresh;
-    }
+    private static string MillisecondsSince(long timestamp) =>
+        ((long)Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds).ToString(CultureInfo.InvariantCulture);
 
     private static void Assign<T>(BaseAsset<T>? asset, T? value)
         where T : SaveData
@@ -669,6 +655,5 @@ public sealed class DataManager : Component
         public bool savesStopped;
         public LoadedDelegate? loaded;
         public GameConfig defaultConfig = new();
-        public HashSet<string?> knownIds = new(StringComparer.Ordinal);
     }
 }

@@ -75,6 +75,31 @@ public sealed class BaseAssetTests
     }
 
     [Fact]
+    public void SaveListsReuseTheirCopiesKeepEntriesNamingNoItemAndLeaveTheLastListAsItWas()
+    {
+        var asset = Hairs(("a", true, true), ("b", false, false));
+        var ghost = new SaveData { id = "ghost", isUnlocked = true, count = 9 };
+        static string[] Ids(List<SaveData> list) => [.. list.Select(entry => entry.id ?? "?")];
+
+        var first = asset.SaveList([new SaveData { id = "b", unlockPay = 1 }, ghost, null!]);
+        Assert.Equal(["a", "ghost"], Ids(first));
+        Assert.Same(ghost, first[1]);
+
+        asset.list[1].unlockPay = 5;
+        var second = asset.SaveList(first);
+        Assert.Equal(["a", "b", "ghost"], Ids(second));
+        Assert.Equal(["a", "ghost"], Ids(first));
+
+        asset.list[0].count = 3;
+        var third = asset.SaveList(second);
+        Assert.Same(first, third);
+        Assert.Equal(["a", "b", "ghost"], Ids(third));
+        Assert.Same(ghost, third[2]);
+        Assert.Equal(3, third[0].count);
+        Assert.Equivalent(asset.itemSaveList, third.Take(2), strict: true);
+    }
+
+    [Fact]
     public void RestoreMatchesByIdAndNeverClearsAFlag()
     {
         var asset = Hairs(("a", true, true), ("b", true, false), ("c", false, false));

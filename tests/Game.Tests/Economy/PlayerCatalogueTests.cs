@@ -46,14 +46,18 @@ public sealed class PlayerCatalogueTests
     {
         var players = Players("p0");
         players.list[0].isUnlocked = true;
+        players.list[0].totalCoin = 900;
+        var earlier = players.SaveList(null);
         players.list[0].totalCoin = coin;
         players.list[0].isCareerUnlock = true;
         players.list[0].practiceDelay = 42;
 
-        var copy = Assert.Single(players.itemSaveList);
-
-        Assert.Equal(typeof(PlayerSaveData), copy.GetType());
-        Assert.Equal((coin, earn, spend, true, 42f), (copy.totalCoin, copy.totalCoinEarn, copy.totalCoinSpend, copy.isCareerUnlock, copy.practiceDelay));
+        // A fresh copy, and the copy a save reuses after saving another balance.
+        foreach (var copy in new[] { Assert.Single(players.itemSaveList), Assert.Single(players.SaveList(earlier)), Assert.Single(players.SaveList(earlier)) })
+        {
+            Assert.Equal(typeof(PlayerSaveData), copy.GetType());
+            Assert.Equal((coin, earn, spend, true, 42f), (copy.totalCoin, copy.totalCoinEarn, copy.totalCoinSpend, copy.isCareerUnlock, copy.practiceDelay));
+        }
     }
 
     [Fact]

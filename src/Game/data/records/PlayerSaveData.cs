@@ -10,7 +10,9 @@ public class PlayerSaveData : SaveData
     /// <summary>Practice clock in seconds; saved, read by no rule.</summary>
     public float practiceDelay;
 
-    protected long coin = 500;
+    private const long StartingCoin = 500;
+
+    protected long coin = StartingCoin;
     public long totalCoinEarn;
     public long totalCoinSpend;
 
@@ -36,5 +38,13 @@ public class PlayerSaveData : SaveData
 
             coin = value;
         }
+    }
+
+    /// <summary>Back to the balance of a new record: the starting coins, nothing earned or spent.</summary>
+    public void ResetBalance()
+    {
+        coin = StartingCoin;
+        totalCoinEarn = 0;
+        totalCoinSpend = 0;
     }
 }

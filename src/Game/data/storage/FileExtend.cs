@@ -81,12 +81,6 @@ public sealed partial class FileExtend : Component
     }
 
     /// <summary>
-    /// Writes <paramref name="data"/> as <see cref="SaveData{T}"/> does, but only the snapshot is taken now: the graph is
-    /// encoded by <paramref name="encoder"/> (kept by the caller from save to save) and <paramref name="writer"/> puts it
-    /// on disk away from the frame. The outcome is logged as a direct save logs it, once the file is written.
-    /// </summary>
-    /// <returns>Whether the snapshot was taken and queued; a failure to encode is logged and nothing is written.</returns>
-    /// <summary>
     /// Raised on the game's thread when a save was written or failed, and when the save could not be read at start
     /// (kept aside or not): the log alone does not reach the player, the interface listens here.
     /// </summary>
@@ -96,34 +90,25 @@ public sealed partial class FileExtend : Component
         remove => hostStatics.Value.storageNotice -= value;
     }
 
-    private static void Tell(StorageNoticeKind kind, string path, string reason = "") =>
-        hostStatics.Value.storageNotice?.Invoke(new StorageNotice(kind, path, reason));
-
+    /// <summary>
+    /// Writes <paramref name="data"/> as <see cref="SaveData{T}"/> does, but only the snapshot is taken now: the graph is
+    /// encoded by <paramref name="encoder"/> (kept by the caller from save to save) and <paramref name="writer"/> puts it
+    /// on disk away from the frame. The outcome is logged as a direct save logs it, once the file is written.
+    /// </summary>
+    /// <returns>Whether the snapshot was taken and queued; a failure to encode is logged and nothing is written.</returns>
     public static bool SaveDataInBackground<T>(string name, object? data, SaveEncoder encoder, BackgroundFileWriter writer, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(encoder);
         ArgumentNullException.ThrowIfNull(writer);
         try
         {
-            var path = FileNameToPath(name + Extension);
+            var path = SavePath(name);
             if (data is not T)
             {
                 throw new SaveFileException($"The data is {(data is null ? "null" : "a " + data.GetType().Name)}, not a {typeof(T).Name}.");
             }
 
-            writer.Write(path, encoder.Encode(data), outcome =>
-            {
-                if (outcome.Error is { } error)
-                {
-                    Log.Error(SaveFailedLog + name + " " + error.Message);
-                    Tell(StorageNoticeKind.SaveFailed, outcome.Path, error.Message);
-                }
-                else
-                {
-                    LogSaved(name, outcome.Path, outcome.Replaced, now);
-                    Tell(StorageNoticeKind.Saved, outcome.Path);
-                }
-            });
+            writer.Write(path, encoder.Encode(data), PendingSave.Rent(hostStatics.Value, name, now).Told);
             return true;
         }
         catch (Exception exception)
@@ -132,6 +117,41 @@ public sealed partial class FileExtend : Component
             Tell(StorageNoticeKind.SaveFailed, SafePath(name), exception.Message);
             return false;
         }
+    }
+
+    // A notice like the last one told is told with the same object: a save after save builds none.
+    private static void Tell(StorageNoticeKind kind, string path, string reason = "")
+    {
+        var statics = hostStatics.Value;
+        if (statics.storageNotice is not { } listeners)
+        {
+            return;
+        }
+
+        if (statics.lastNotice is not { } notice || notice.Kind != kind || !string.Equals(notice.Path, path, StringComparison.Ordinal)
+            || !string.Equals(notice.Reason, reason, StringComparison.Ordinal))
+        {
+            notice = new StorageNotice(kind, path, reason);
+            statics.lastNotice = notice;
+        }
+
+        listeners(notice);
+    }
+
+    // The path of a save by name, kept while the name and the folder stay the same.
+    private static string SavePath(string name)
+    {
+        var statics = hostStatics.Value;
+        var folder = DataFolderPath;
+        if (statics.savePath is null || !string.Equals(statics.savePathName, name, StringComparison.Ordinal)
+            || !string.Equals(statics.savePathFolder, folder, StringComparison.Ordinal))
+        {
+            statics.savePath = FileNameToPath(name + Extension);
+            statics.savePathName = name;
+            statics.savePathFolder = folder;
+        }
+
+        return statics.savePath;
     }
 
     // The path of a save by name, or the name alone when the folder is not known.
@@ -147,10 +167,15 @@ public sealed partial class FileExtend : Component
         }
     }
 
-    private static void LogSaved(string name, string path, bool replaced, DateTime now) =>
-        Log.Info(replaced
-            ? SaveDoneLog + name + " " + now.ToString(CultureInfo.CurrentCulture) + "\n" + path
-            : SaveDoneLog + name + "\n" + path);
+    private static void LogSaved(string name, string path, bool replaced, DateTime now)
+    {
+        if (Log.Wants(LogLevel.Information))
+        {
+            Log.Info(replaced
+                ? SaveDoneLog + name + " " + now.ToString(CultureInfo.CurrentCulture) + "\n" + path
+                : SaveDoneLog + name + "\n" + path);
+        }
+    }
 
     /// <summary>
     /// Reads the graph saved under <paramref name="name"/>. No file gives null with a warning. A file that cannot be read
@@ -349,5 +374,47 @@ public sealed partial class FileExtend : Component
         public Reachability reachability = Reachability.Default;
         public ProcessChangedDelegate? processChanged;
         public Action<StorageNotice>? storageNotice;
+        public StorageNotice? lastNotice;
+        public string? savePath;
+        public string? savePathName;
+        public string? savePathFolder;
+        public Stack<PendingSave> pendingSaves = new();
+    }
+
+    // What a background save's outcome is told with; back to its host's pool once told, so saves build none.
+    private sealed class PendingSave
+    {
+        private HostStatics owner = null!;
+        private string name = string.Empty;
+        private DateTime now;
+
+        private PendingSave() => Told = Tell;
+
+        public Action<FileWriteOutcome> Told { get; }
+
+        public static PendingSave Rent(HostStatics owner, string name, DateTime now)
+        {
+            var pending = owner.pendingSaves.TryPop(out var kept) ? kept : new PendingSave();
+            pending.owner = owner;
+            pending.name = name;
+            pending.now = now;
+            return pending;
+        }
+
+        private void Tell(FileWriteOutcome outcome)
+        {
+            var (told, at) = (name, now);
+            owner.pendingSaves.Push(this);
+            if (outcome.Error is { } error)
+            {
+                Log.Error(SaveFailedLog + told + " " + error.Message);
+                FileExtend.Tell(StorageNoticeKind.SaveFailed, outcome.Path, error.Message);
+            }
+            else
+            {
+                LogSaved(told, outcome.Path, outcome.Replaced, at);
+                FileExtend.Tell(StorageNoticeKind.Saved, outcome.Path);
+            }
+        }
     }
 }

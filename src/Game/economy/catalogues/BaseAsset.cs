@@ -28,6 +28,8 @@ public abstract class BaseAsset<T>
     /// <summary>The items in catalogue order.</summary>
     public List<T> list = [];
 
+    private SaveCopyBuffer<SaveData>? saveCopies;
+
     /// <summary>The item last returned by <see cref="GetCanUnlock"/>; it is passed over by the next call.</summary>
     public T? lastCheck;
 
@@ -89,24 +91,13 @@ public abstract class BaseAsset<T>
     public List<T> unlockedList => list.FindAll(static item => item.isUnlocked && item.unlockPrice >= 0);
 
     /// <summary>Save copies of the items worth saving: the unlocked ones and those paid in part.</summary>
-    public List<SaveData> itemSaveList
-    {
-        get
-        {
-            var copies = new List<SaveData>();
-            foreach (var item in list)
-            {
-                if (item.isUnlocked || item.unlockPay > 0)
-                {
-                    var copy = new SaveData();
-                    CopySavedFields(item, copy);
-                    copies.Add(copy);
-                }
-            }
+    public List<SaveData> itemSaveList => new SaveCopyBuffer<SaveData>().Fill(list, null, WorthSaving, CopySavedFields);
 
-            return copies;
-        }
-    }
+    /// <summary>
+    /// The save copies of <see cref="itemSaveList"/>, followed by the entries of <paramref name="previous"/> (the last
+    /// save's) that name no item here. The copies and the list are this catalogue's own, reused from save to save.
+    /// </summary>
+    public List<SaveData> SaveList(List<SaveData>? previous) => (saveCopies ??= new()).Fill(list, previous, WorthSaving, CopySavedFields);
 
     /// <summary>Tells the listeners of this item class about <paramref name="data"/>; changes nothing.</summary>
     public void SetChanged(T data) => RaiseChanged(data, unlockedList);
@@ -310,6 +301,9 @@ public abstract class BaseAsset<T>
 
     /// <summary>Raises the class-wide change event of <typeparamref name="T"/>.</summary>
     protected static void RaiseChanged(T data, List<T> unlocked) => listeners.Value.changed?.Invoke(data, unlocked);
+
+    /// <summary>Whether an item goes into the save: it is unlocked or paid in part.</summary>
+    protected static bool WorthSaving(SaveData item) => item.isUnlocked || item.unlockPay > 0;
 
     /// <summary>The fields every save copy carries.</summary>
     protected static void CopySavedFields(SaveData item, SaveData copy)

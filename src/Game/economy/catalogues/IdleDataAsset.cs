@@ -64,6 +64,8 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
         set => base.Current = value;
     }
 
+    private SaveCopyBuffer<IdleSaveData>? idleCopies;
+
     public int Count => list.Count;
 
     /// <summary>The item at <paramref name="index"/>, or none outside the list.</summary>
@@ -71,6 +73,9 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
 
     /// <summary>Save copies with the level of the items that are unlocked or paid in part.</summary>
     public new List<IdleSaveData> itemSaveList => IdleSaveCopies.Of(list);
+
+    /// <summary>The copies of <see cref="itemSaveList"/> reused from save to save, followed by the entries of <paramref name="previous"/> that name no item here.</summary>
+    public List<IdleSaveData> SaveList(List<IdleSaveData>? previous) => IdleSaveCopies.Fill(ref idleCopies, list, previous);
 
     /// <summary>
     /// Puts saved progress back: levels held to [0, maxLevel], unlocks kept, and exactly the last saved entry that is

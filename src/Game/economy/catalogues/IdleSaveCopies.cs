@@ -5,29 +5,26 @@ namespace Tessera.Game.Economy.Catalogues;
 /// <summary>The save copies and level rule shared by the catalogues of idle items.</summary>
 internal static class IdleSaveCopies
 {
+    /// <summary>Fresh save copies, with the level, of the items that are unlocked or paid in part.</summary>
     public static List<IdleSaveData> Of<T>(List<T> items)
-        where T : IdleData
-    {
-        var copies = new List<IdleSaveData>();
-        foreach (var item in items)
-        {
-            if (item.isUnlocked || item.unlockPay > 0)
-            {
-                copies.Add(new IdleSaveData
-                {
-                    id = item.id,
-                    isUnlocked = item.isUnlocked,
-                    isSelected = item.isSelected,
-                    count = item.count,
-                    unlockPay = item.unlockPay,
-                    level = item.level,
-                });
-            }
-        }
+        where T : IdleData => new SaveCopyBuffer<IdleSaveData>().Fill(items, null, WorthSaving, Copy);
 
-        return copies;
-    }
+    /// <summary>The same copies in <paramref name="buffer"/>'s reused ones, followed by the entries of <paramref name="previous"/> that name no item.</summary>
+    public static List<IdleSaveData> Fill<T>(ref SaveCopyBuffer<IdleSaveData>? buffer, List<T> items, List<IdleSaveData>? previous)
+        where T : IdleData => (buffer ??= new()).Fill(items, previous, WorthSaving, Copy);
 
     /// <summary>A saved level held to [0, <paramref name="maxLevel"/>] (0 when the maximum itself is below 0).</summary>
     public static int ClampLevel(int level, int maxLevel) => Math.Max(0, Math.Min(level, maxLevel));
+
+    private static bool WorthSaving(IdleData item) => item.isUnlocked || item.unlockPay > 0;
+
+    private static void Copy(IdleData item, IdleSaveData copy)
+    {
+        copy.id = item.id;
+        copy.isUnlocked = item.isUnlocked;
+        copy.isSelected = item.isSelected;
+        copy.count = item.count;
+        copy.unlockPay = item.unlockPay;
+        copy.level = item.level;
+    }
 }

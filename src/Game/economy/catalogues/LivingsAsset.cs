@@ -21,6 +21,8 @@ public sealed class LivingsAsset : BaseAsset<LivingData>
     /// <summary>The sheet the items are built from.</summary>
     public GGDataAsset raw = new();
 
+    private SaveCopyBuffer<IdleSaveData>? idleCopies;
+
     public int Count => list.Count;
 
     /// <summary>The item at <paramref name="index"/>, or none outside the list.</summary>
@@ -28,6 +30,9 @@ public sealed class LivingsAsset : BaseAsset<LivingData>
 
     /// <summary>Save copies with the level of the pieces that are unlocked or paid in part.</summary>
     public new List<IdleSaveData> itemSaveList => IdleSaveCopies.Of(list);
+
+    /// <summary>The copies of <see cref="itemSaveList"/> reused from save to save, followed by the entries of <paramref name="previous"/> that name no item here.</summary>
+    public List<IdleSaveData> SaveList(List<IdleSaveData>? previous) => IdleSaveCopies.Fill(ref idleCopies, list, previous);
 
     /// <summary>
     /// The furniture kind named by the text before the first "_" of <paramref name="animId"/> (any letter case);

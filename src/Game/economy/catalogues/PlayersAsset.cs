@@ -6,30 +6,28 @@ namespace Tessera.Game.Economy.Catalogues;
 /// <summary>The playable characters; the current one decides which catalogues the game sees.</summary>
 public sealed class PlayersAsset : BaseAsset<PlayerData>
 {
+    private SaveCopyBuffer<PlayerSaveData>? playerCopies;
+
     /// <summary>Save copies of the players that are unlocked or paid in part, with their balance.</summary>
-    public new List<PlayerSaveData> itemSaveList
+    public new List<PlayerSaveData> itemSaveList => new SaveCopyBuffer<PlayerSaveData>().Fill(list, null, WorthSaving, CopyPlayer);
+
+    /// <summary>
+    /// The save copies of <see cref="itemSaveList"/>, followed by the entries of <paramref name="previous"/> (the last
+    /// save's) that name no player here. The copies and the list are reused from save to save.
+    /// </summary>
+    public List<PlayerSaveData> SaveList(List<PlayerSaveData>? previous) =>
+        (playerCopies ??= new()).Fill(list, previous, WorthSaving, CopyPlayer);
+
+    private static void CopyPlayer(PlayerData player, PlayerSaveData copy)
     {
-        get
-        {
-            var copies = new List<PlayerSaveData>();
-            foreach (var player in list)
-            {
-                if (!player.isUnlocked && player.unlockPay <= 0)
-                {
-                    continue;
-                }
+        CopySavedFields(player, copy);
+        copy.isCareerUnlock = player.isCareerUnlock;
+        copy.isSocialUnlock = player.isSocialUnlock;
+        copy.practiceDelay = player.practiceDelay;
 
-                var copy = new PlayerSaveData();
-                CopySavedFields(player, copy);
-                copy.isCareerUnlock = player.isCareerUnlock;
-                copy.isSocialUnlock = player.isSocialUnlock;
-                copy.practiceDelay = player.practiceDelay;
-                copy.totalCoin = player.totalCoin;
-                copies.Add(copy);
-            }
-
-            return copies;
-        }
+        // Set as on a new record: the record's running sums count the change from its starting balance.
+        copy.ResetBalance();
+        copy.totalCoin = player.totalCoin;
     }
 
     /// <summary>
