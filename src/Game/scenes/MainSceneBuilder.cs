@@ -14,6 +14,7 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Scenes;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
+using Tessera.Game.Framework.Util;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
@@ -51,6 +52,9 @@ public static class MainSceneBuilder
         var uiManagerObject = new SceneObject("UIManager", scene);
         uiManagerObject.AddComponent<RectTransform>().Stretch();
         var uiManager = uiManagerObject.AddComponent<UIManager>();
+
+        // The store page Rate us opens and the address feedback goes to are authored, not built in.
+        uiManager.Apply(UISettings.LoadFromContent(options.ContentFolder ?? ContentFolder.Find()));
 
         data.buildNumber = uiManager.bundleVersion;
         var coins = managers.AddComponent<CoinManager>();

@@ -210,6 +210,10 @@ public sealed class SettingsPopupTests : IDisposable
             return canOpen;
         });
         var configured = UIManager.shareUrl;
+        var authored = UISettings.LoadFromContent(Tessera.Game.Tests.Data.RepositoryFiles.Content);
+        Assert.NotEmpty(authored.Email);
+        Assert.Equal(authored.Email, UIManager.instance.email);
+        Assert.Equal(authored.ShareUrl, configured);
         try
         {
             // The shipped address is a placeholder: no button leads to it.
