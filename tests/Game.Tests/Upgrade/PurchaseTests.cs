@@ -113,6 +113,35 @@ public sealed class PurchaseTests
         Assert.Equal(5000 - 300 - 300, CoinManager.totalCoin);
     }
 
+    [Fact]
+    public void The_gold_frame_marks_the_chosen_piece_with_levels_left_and_an_owned_piece_can_be_chosen_again()
+    {
+        using var world = new UpgradePanelDriver(coins: 5000);
+        var (grand, upright) = (Livings.list[2], Livings.list[4]);
+        world.Open(UIUpgrade.LivingTab);
+        bool Framed(IdleData piece) => ReferenceEquals(world.RowOf(piece).normalImgOutside!.Sprite, world.RowOf(piece).mainMaxOSSprite);
+        bool Offers(IdleData piece, string choice) =>
+            world.RowOf(piece).normalImgSelect!.SceneObject.ActiveSelf && world.RowOf(piece).normalTxtSelect!.Text == choice;
+
+        // Not bought yet: no frame and no choice a tap could not make.
+        Assert.False(Framed(upright) || world.RowOf(upright).normalImgSelect!.SceneObject.ActiveSelf);
+
+        world.RowOf(grand).Ins_BtnUpgradeClick();
+        world.Settle();
+        world.RowOf(upright).Ins_BtnUpgradeClick();
+        world.Settle();
+        Assert.Equal((1, 1), (grand.level, upright.level));
+        Assert.True(Framed(upright) && Offers(upright, "Selected"));
+        Assert.True(!Framed(grand) && Offers(grand, "Select"));
+
+        world.RowOf(grand).normalImgSelect!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        world.Settle();
+        Assert.True(grand.isSelected && !upright.isSelected);
+        Assert.True(Framed(grand) && Offers(grand, "Selected"));
+        Assert.True(!Framed(upright) && Offers(upright, "Select"));
+        Assert.Equal(5000 - 400 - 300, CoinManager.totalCoin);
+    }
+
     public static TheoryData<string, long, int> Refusals => new()
     {
         { "gold", 50, 0 },

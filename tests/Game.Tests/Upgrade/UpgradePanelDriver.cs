@@ -96,6 +96,7 @@ internal sealed class UpgradePanelDriver : IDisposable
             Row("sofa_red", "sofa_red", maxlevel: 1, price: 800, offset: 0),
             Row("piano_grand", "piano_grand", maxlevel: 3, price: 300, offset: 0),
             Row("tree_fig", "tree_fig", maxlevel: 1, price: 0, offset: 0, gem: 5),
+            Row("piano_upright", "piano_upright", maxlevel: 3, price: 400, offset: 0),
         ]);
         var careers = new GGDataAsset();
         careers.list.AddRange([Row("clerk", "clerk_a"), Row("chef", "chef_a"), Row("pilot", "pilot_a", price: 2000), Row("ceo", "ceo_a", price: 9000)]);

@@ -181,8 +181,10 @@ public sealed class ItemUpgrade : Component
             SetSprite(normalImgThumbBG, locked
                 ? (isMain ? mainLockThumbSprite : subLockThumbSprite)
                 : (isMain ? mainNorThumbSprite : subNorThumbSprite));
-            SetSprite(normalImgOutside, locked ? (isMain ? mainLockOSSprite : subLockOSSprite) : mainNorOSSprite);
-            SetActive(normalImgSelect, isMain && !locked && (selected || (!isLiving && !isCareer)));
+            // The chosen piece of furniture wears the gold frame whether or not levels are left, and an owned piece
+            // can be chosen again; an item not bought yet offers no choice its tap could not make.
+            SetSprite(normalImgOutside, locked ? (isMain ? mainLockOSSprite : subLockOSSprite) : isLiving && selected ? mainMaxOSSprite : mainNorOSSprite);
+            SetActive(normalImgSelect, isMain && !locked && (selected || (!isCareer && data.level > 0)));
             SetSprite(normalImgSelect, selected ? selectSprite : unselectSprite);
             SetText(normalTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
         }
