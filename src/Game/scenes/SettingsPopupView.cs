@@ -243,6 +243,9 @@ public static class SettingsPopupView
         Panel(badge, Theme.PanelHeader, 48f, shadow: false).RaycastTarget = false;
         Icon("Icon", badge.Transform, new Vector2(16f), 64f, icon, Theme.Accent);
         var label = Text("Name", row, new Vector2(120f, 0f), new Vector2(315f, RowHeight), string.Empty, Theme.HeadingSize, Theme.Ink);
+        // A long name ("Weniger Bewegung", "Частота кадров") takes two lines rather than shrinking to a size that is hard
+        // to read in a small window.
+        label.Wrap = true;
         Texts.Localise(label, key);
         return row;
     }

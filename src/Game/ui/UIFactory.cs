@@ -267,6 +267,8 @@ public static class UIFactory
         var message = Text("Message", contents.Transform, new Vector2(130f, 0f), new Vector2(banner.SizeDelta.X - 250f, banner.SizeDelta.Y), text, Theme.BodySize, Theme.OnAccent);
         message.OutlineWidth = 2f;
         message.OutlineColor = Darken(color, 0.25f);
+        // A long notice (an export's file name) wraps onto a second line instead of shrinking to an unreadable size.
+        message.Wrap = true;
         return new ToastBannerView(background, group, iconImage, message);
     }
 
