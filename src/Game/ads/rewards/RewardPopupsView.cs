@@ -65,10 +65,12 @@ public static class RewardPopupsView
         var (root, card, close) = PopupCard("PopupEarningOffline", overlay, "offline_Title", new Vector2(880f, 1200f));
         LocalText("Message", card.Transform, new Vector2(60f, 160f), new Vector2(760f, 70f), "offline_Message", Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         var coins = CoinRow(card.Transform, new Vector2(140f, 260f), Icons.Coin);
-        var cap = LocalText("Cap", card.Transform, new Vector2(60f, 430f), new Vector2(760f, 60f), "offline_Cap", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        // The cap's note takes two lines when it tells what was held back, rather than shrinking out of reading.
+        var cap = LocalText("Cap", card.Transform, new Vector2(60f, 414f), new Vector2(760f, 84f), "offline_Cap", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        cap.Wrap = true;
 
         // The story of the absence: how long, what the routines did meanwhile, what the earnings now pay for.
-        var away = Text("Away", card.Transform, new Vector2(60f, 490f), new Vector2(760f, 50f), string.Empty, Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
+        var away = Text("Away", card.Transform, new Vector2(60f, 498f), new Vector2(760f, 44f), string.Empty, Theme.SmallSize, Theme.Ink, TextAnchor.MiddleCenter);
         var routine = Text("Routine", card.Transform, new Vector2(60f, 540f), new Vector2(760f, 130f), string.Empty, 30f, Theme.InkSoft, TextAnchor.MiddleCenter);
         routine.Wrap = true;
         var affordable = Text("Affordable", card.Transform, new Vector2(60f, 670f), new Vector2(760f, 56f), string.Empty, 30f, Theme.PositiveDark, TextAnchor.MiddleCenter);
