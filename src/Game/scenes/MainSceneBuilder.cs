@@ -71,6 +71,10 @@ public static class MainSceneBuilder
         var boosts = RewardPopupsView.BuildBoosts(main.Screen.Transform);
         var boostButtons = new Component[] { boosts.X2Income, boosts.X2Speed }.Select(static boost => boost.SceneObject.GetComponent<RectTransform>()).OfType<RectTransform>().ToList();
         var guide = FirstRunGuideView.Build(main, boostButtons);
+        // The guide's hint, where it stands in the room (at a large interface size), keeps passing effects off it.
+        main.Screen.roomGuest = guide.bubble;
+        var screen = main.Screen;
+        boosts.CoinBooster.waitWhile = boosts.GemBooster.waitWhile = () => screen.RoomHasGuest;
         coins.number = main.Coins;
         coins.numberGem = main.Gems;
 
@@ -94,6 +98,8 @@ public static class MainSceneBuilder
         {
             mainScale.gear = settings.Gear.SceneObject.GetComponent<RectTransform>();
             mainScale.boosts = [.. boostButtons];
+            mainScale.coinBooster = boosts.CoinBooster;
+            mainScale.gemBooster = boosts.GemBooster;
             mainScale.Apply();
         }
         UIMainScreen.ShowNewItem = PopupMessageAds.ShowNewHealth;

@@ -30,11 +30,20 @@ public sealed class ClearOfControlsTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void Both_bonus_bubbles_fly_their_whole_way_clear_of_every_control()
+    [Theory]
+    [InlineData(80)]
+    [InlineData(100)]
+    [InlineData(120)]
+    [InlineData(130)]
+    [InlineData(150)]
+    public void Both_bonus_bubbles_fly_their_whole_way_clear_of_every_control(int percent)
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
+        Accessibility.SetScalePercent(percent);
+
+        // At a large interface size the guide's hint stands in the room, and the bubbles wait for it.
+        world.Scene.Guide.Skip();
         Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
         var boosters = new[] { world.Scene.Boosts.CoinBooster, world.Scene.Boosts.GemBooster };
         var controls = Controls(world, boosters);
@@ -57,7 +66,7 @@ public sealed class ClearOfControlsTests : IDisposable
                 seenOnScreen[i] += bubble.Intersect(Screen).IsEmpty ? 0 : 1;
                 foreach (var (name, rect) in controls)
                 {
-                    Assert.True(bubble.Intersect(rect).IsEmpty, $"{boosters[i].SceneObject.Name} covers {name} at {bubble}");
+                    Assert.True(bubble.Intersect(rect).IsEmpty, $"{percent} %: {boosters[i].SceneObject.Name} covers {name} ({rect}) at {bubble}");
                 }
             }
         }
@@ -66,13 +75,33 @@ public sealed class ClearOfControlsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7L)]
-    [InlineData(75_830L)]
-    [InlineData(987_654_321_000L)]
-    public void A_money_text_rises_inside_the_screen_and_clear_of_every_control(long amount)
+    [InlineData(100, true)]
+    [InlineData(150, false)]
+    public void The_bubbles_wait_while_the_guide_hint_stands_in_the_room(int percent, bool fly)
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
+        Accessibility.SetScalePercent(percent);
+        var coin = world.Scene.Boosts.CoinBooster;
+        Assert.True(world.Scene.Guide.IsShowing);
+        Assert.Equal(fly, world.Host.RunUntil(() => coin.State == BuffState.Show, coin.timeHide + 5f));
+
+        world.Scene.Guide.Skip();
+        Assert.True(world.Host.RunUntil(() => coin.State == BuffState.Show, (2f * coin.timeHide) + coin.timeShow + 5f), "the coin flies once the guide is done");
+    }
+
+    [Theory]
+    [InlineData(7L, 100)]
+    [InlineData(75_830L, 100)]
+    [InlineData(75_830L, 150)]
+    [InlineData(987_654_321_000L, 80)]
+    [InlineData(987_654_321_000L, 100)]
+    [InlineData(987_654_321_000L, 150)]
+    public void A_money_text_rises_inside_the_screen_and_clear_of_every_control(long amount, int percent)
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
+        world.RunToIdle();
+        Accessibility.SetScalePercent(percent);
         Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
         var controls = Controls(world, [world.Scene.Boosts.CoinBooster, world.Scene.Boosts.GemBooster]);
         var effects = SceneObject.FindObjectOfType<EffectManager>()!;

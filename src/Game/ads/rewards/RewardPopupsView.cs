@@ -40,6 +40,10 @@ public static class RewardPopupsView
     public const float BoostWidth = 230f;
     public const float BoostColumnRight = BoostColumnLeft + BoostWidth;
 
+    private const float SpeedBoostTop = 430f;
+    private const float BoostHeight = 160f;
+    private const float BoostBottom = SpeedBoostTop + BoostHeight;
+
     public static Boosts BuildBoosts(Transform screen)
     {
         var managerObject = new SceneObject("UIBuffManager");
@@ -48,15 +52,13 @@ public static class RewardPopupsView
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<UIBuffManager>();
         manager.uiBuffX2Income = Buff(screen, "BuffX2Income", new Vector2(BoostColumnLeft, 250f), "boost_Income", EventID.OnIdleX2Income, Icons.Coin, Theme.Gold, Theme.GoldDark);
-        manager.uiBuffX2Speed = Buff(screen, "BuffX2Speed", new Vector2(BoostColumnLeft, 430f), "boost_Speed", EventID.OnIdleX2Speed, Icons.Health, Theme.Positive, Theme.PositiveDark);
+        manager.uiBuffX2Speed = Buff(screen, "BuffX2Speed", new Vector2(BoostColumnLeft, SpeedBoostTop), "boost_Speed", EventID.OnIdleX2Speed, Icons.Health, Theme.Positive, Theme.PositiveDark);
         managerObject.SetActive(true);
 
-        // The flights keep clear of every control: the coin loops through the room right of the boost buttons and
-        // below the balances, the gem crosses the band between the boost buttons and the practice button.
-        var coin = Booster(screen, "CoinBooster", EventID.OnIdleCoinBonus, Icons.Coin, Theme.Gold, 0f,
-            [new(1280f, 340f), new(900f, 330f), new(600f, 430f), new(880f, 540f), new(1280f, 480f)]);
-        var gem = Booster(screen, "GemBooster", EventID.OnIdleGemBonus, Icons.Gem, Theme.GemLight, 25f,
-            [new(-200f, 690f), new(200f, 690f), new(520f, 650f), new(860f, 685f), new(1280f, 680f)]);
+        // The flights keep clear of every control; the main screen lays them again for the interface size.
+        var (coinLane, gemLane) = BoosterLanes.For(Tessera.Game.Scenes.MainScreenView.RoomArea, BoostBottom, Tessera.Game.Scenes.MainScreenView.PracticeTop);
+        var coin = Booster(screen, "CoinBooster", EventID.OnIdleCoinBonus, Icons.Coin, Theme.Gold, 0f, coinLane);
+        var gem = Booster(screen, "GemBooster", EventID.OnIdleGemBonus, Icons.Gem, Theme.GemLight, 25f, gemLane);
         return new Boosts(manager, manager.uiBuffX2Income, manager.uiBuffX2Speed, coin, gem);
     }
 
@@ -201,7 +203,7 @@ public static class RewardPopupsView
     private static UIBuff Buff(Transform screen, string name, Vector2 position, string caption, EventID eventId, Sprite icon, Color face, Color lip)
     {
         // The button keeps counting while its picture is hidden: the animated part is a child.
-        var root = Element(name, screen, position, new Vector2(230f, 160f));
+        var root = Element(name, screen, position, new Vector2(BoostWidth, BoostHeight));
         var content = Fill("Content", root.Transform);
         content.SceneObject.AddComponent<CanvasGroup>();
         var anim = content.SceneObject.AddComponent<UIAnimation>();
@@ -256,7 +258,7 @@ public static class RewardPopupsView
             pathPoints[i] = Element("Point" + i, lane.Transform, points[i], Vector2.Zero);
         }
 
-        var bubble = Element("Bubble", lane.Transform, points[0], new Vector2(150f, 150f));
+        var bubble = Element("Bubble", lane.Transform, points[0], new Vector2(BoosterLanes.BubbleSize));
         bubble.Pivot = new Vector2(0.5f);
         bubble.AnchoredPosition = pathPoints[0].AnchoredPosition;
         var halo = bubble.SceneObject.AddComponent<Image>();

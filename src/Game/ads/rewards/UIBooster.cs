@@ -28,6 +28,9 @@ public sealed class UIBooster : Component
     /// <summary>Game seconds before the first cycle.</summary>
     public float timeDelay;
 
+    /// <summary>While this holds, a hidden bubble waits (something else stands in the room it flies through).</summary>
+    public Func<bool>? waitWhile;
+
     public float elapsed;
 
     private Tween? flight;
@@ -74,7 +77,7 @@ public sealed class UIBooster : Component
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (GameStateManager.CurrentState != GameState.Idle)
+        if (GameStateManager.CurrentState != GameState.Idle || (state != BuffState.Show && waitWhile?.Invoke() == true))
         {
             return;
         }

@@ -132,7 +132,7 @@ public sealed class EffectManager : Component
             {
                 var measured = DrawListBuilder.For(Host).Measurer.Measure(label, TextStyle.Of(MeasureSize, Color.White));
                 var size = new Vector2(measured.X, MeasureSize) * (mesh.LineHeight / MeasureSize) * unit;
-                var (start, rise) = PlaceMoneyText(screen.roomArea, size, coinUpTemplate.height * unit, (float)Host.Random.NextDouble());
+                var (start, rise) = PlaceMoneyText(screen.FreeRoom, size, coinUpTemplate.height * unit, (float)Host.Random.NextDouble());
                 var world = cameraUI.ScreenToWorldPoint(new Vector3(start, origin.Z));
                 text.height = rise / unit;
                 text.DoInit(label, Transform.InverseTransformPoint(world));

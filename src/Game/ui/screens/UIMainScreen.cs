@@ -1,4 +1,5 @@
 using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Economy.Catalogues;
@@ -25,6 +26,36 @@ public sealed class UIMainScreen : Component, IBackTarget
     /// not hide a control stay in it. Empty: not known.
     /// </summary>
     public Tessera.Engine.Rendering.Rect roomArea;
+
+    /// <summary>What may stand in the room area for a while (the first-run guide's hint): passing effects keep off it.</summary>
+    public RectTransform? roomGuest;
+
+    /// <summary>
+    /// The room area less what a guest standing in it takes: the larger part above or below it (canvas units, y down).
+    /// </summary>
+    public Tessera.Engine.Rendering.Rect FreeRoom
+    {
+        get
+        {
+            if (!RoomHasGuest)
+            {
+                return roomArea;
+            }
+
+            var taken = RectTransform.ToDrawRect(roomGuest!.WorldRect);
+            var above = MathF.Max(0f, taken.Y - GuestGap - roomArea.Y);
+            var below = MathF.Max(0f, roomArea.Bottom - taken.Bottom - GuestGap);
+            return above >= below
+                ? roomArea with { Height = above }
+                : new Tessera.Engine.Rendering.Rect(roomArea.X, taken.Bottom + GuestGap, roomArea.Width, below);
+        }
+    }
+
+    /// <summary>Whether a guest stands in the room area now.</summary>
+    public bool RoomHasGuest =>
+        roomGuest is { SceneObject.ActiveInHierarchy: true } guest && RectTransform.ToDrawRect(guest.WorldRect).Overlaps(roomArea);
+
+    private const float GuestGap = 10f;
 
     /// <summary>The last tab index announced.</summary>
     public int currentTab = -1;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
+using Tessera.Game.Ads.Rewards;
 using Tessera.Game.UI.Upgrade;
 
 namespace Tessera.Game.UI.Screens;
@@ -38,6 +39,10 @@ public sealed class UIMainScreenScale : Component
     public RectTransform? upgradeArea;
     public RectTransform? upgradePanel;
     public List<RectTransform> boosts = [];
+
+    /// <summary>The bonus bubbles, whose flights keep to what the controls leave free.</summary>
+    public UIBooster? coinBooster;
+    public UIBooster? gemBooster;
 
     /// <summary>The screen whose room area (where money texts rise) follows the controls.</summary>
     public UIMainScreen? screen;
@@ -101,6 +106,9 @@ public sealed class UIMainScreenScale : Component
             var left = boosts.Count > 0 ? ((boostPlaces[0].X + boosts[0].SizeDelta.X) * scale) + 20f : Margin;
             var top = ((IncomeTop + income.SizeDelta.Y) * scale) + 20f;
             screen.roomArea = new Tessera.Engine.Rendering.Rect(left, top, CanvasWidth - 20f - left, MathF.Max(0f, practiceTop - 16f - top));
+            var (coinLane, gemLane) = BoosterLanes.For(screen.roomArea, boostBottom, practiceTop);
+            Lay(coinBooster, coinLane);
+            Lay(gemBooster, gemLane);
         }
     }
 
@@ -119,6 +127,25 @@ public sealed class UIMainScreenScale : Component
         UpgradePanelBuilder.FitCovers(upgradePanel, height - UpgradePanelBuilder.TabBarHeight);
         UIUpgrade.instance?.SetRowLayout((CanvasWidth / scale) - (UpgradePanelBuilder.Width - UpgradePanelBuilder.RowWidth), scale > OneLineRowsUpTo + 0.001f);
         return height * scale;
+    }
+
+    // Puts a bubble's flight points (top-left placed, y down) on a new lane; a bubble at rest waits at the first.
+    private static void Lay(UIBooster? booster, Vector2[] lane)
+    {
+        if (booster is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < booster.paths.Length && i < lane.Length; i++)
+        {
+            booster.paths[i].AnchoredPosition = new Vector2(lane[i].X, -lane[i].Y);
+        }
+
+        if (booster.State != BuffState.Show && booster.tfUI is { } bubble && booster.paths.Length > 0)
+        {
+            bubble.AnchoredPosition = booster.paths[0].AnchoredPosition;
+        }
     }
 
     // A top-left placed element at a canvas point (y down), scaled from its top-left corner, optionally given a width.
