@@ -11,7 +11,7 @@ namespace Tessera.Benchmarks.Rendering;
 /// <summary>
 /// The "window-rest" verb: the whole game in its window, in Idle, run for a few seconds in each rest state (in use,
 /// without focus, minimised) and, in use, at each graphics level; for each it prints the process's CPU time per
-/// second, the game frames run and the frames drawn per second. A wall-clock measurement of a real window, so a
+/// second, the game frames run and the frames drawn per second, and the CPU time per drawn frame. A wall-clock measurement of a real window, so a
 /// verb of its own rather than a BenchmarkDotNet job; run the phases side by side on a quiet machine.
 /// </summary>
 internal static class WindowRestCost
@@ -56,8 +56,11 @@ internal static class WindowRestCost
                 if (index >= 0)
                 {
                     var wall = Stopwatch.GetElapsedTime(phaseStart, now).TotalSeconds;
+                    var cpuMs = (cpu - cpuStart).TotalMilliseconds;
+                    var drawn = session!.FramesDrawn - drawnStart;
+                    var perDrawn = drawn > 0 ? string.Create(CultureInfo.InvariantCulture, $"{cpuMs / drawn,6:F1} ms") : "     -";
                     lines.Add(string.Create(CultureInfo.InvariantCulture,
-                        $"{phases[index].Name,-16} cpu {(cpu - cpuStart).TotalMilliseconds / wall,7:F1} ms/s   game frames {(host.Time.FrameCount - framesStart) / wall,6:F1}/s   drawn {(session!.FramesDrawn - drawnStart) / wall,6:F1}/s"));
+                        $"{phases[index].Name,-16} cpu {cpuMs / wall,7:F1} ms/s   game frames {(host.Time.FrameCount - framesStart) / wall,6:F1}/s   drawn {drawn / wall,6:F1}/s   cpu per drawn frame {perDrawn}"));
                 }
 
                 index++;

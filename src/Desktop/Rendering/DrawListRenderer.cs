@@ -30,6 +30,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private Raylib_cs.Material litMaterial;
     private Texture2D particleDot;
     private RenderTexture2D world;
+    private MultisampleTarget? multisampled;
+    private bool multisampleRefused;
     private delegate* unmanaged[Cdecl]<uint, void> glClear;
 
     public DrawListRenderer(FontFace font, TextureTable textures)
@@ -73,9 +75,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         var cameras = list.Cameras;
         var scale = list.RenderScale;
-        if (scale < 1f)
+        if (scale < 1f || list.SmoothEdges)
         {
-            DrawWorldScaled(list, viewport, scale, offScreen);
+            DrawWorldOffScreen(list, viewport, scale, offScreen);
         }
         else
         {
@@ -109,6 +111,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
             world = default;
         }
 
+        multisampled?.Dispose();
+        multisampled = null;
         meshes.Dispose();
         if (litShader.Id != 0)
         {
@@ -132,10 +136,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
 
     /// <summary>
-    /// The cameras under the interface at a share of the viewport's pixels, into a kept off-screen target, then
-    /// stretched (smoothly) over the viewport; drawing goes back to the window or to <paramref name="offScreen"/>.
+    /// The cameras under the interface at a share of the viewport's pixels (with smooth edges when the list asks),
+    /// into a kept off-screen target, then stretched (smoothly) over the viewport; drawing goes back to the window
+    /// or to <paramref name="offScreen"/>.
     /// </summary>
-    private void DrawWorldScaled(DrawList list, Rect viewport, float scale, RenderTexture2D? offScreen)
+    private void DrawWorldOffScreen(DrawList list, Rect viewport, float scale, RenderTexture2D? offScreen)
     {
         var width = Math.Max(1, (int)MathF.Round(viewport.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(viewport.Height * scale));
@@ -150,8 +155,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
             Raylib.SetTextureFilter(world.Texture, TextureFilter.Bilinear);
         }
 
+        var sampled = list.SmoothEdges ? Multisampled(width, height) : null;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(world);
+        Raylib.BeginTextureMode(sampled?.Target ?? world);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         var inner = new Rect(0, 0, width, height);
         var cameras = list.Cameras;
@@ -164,6 +170,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         Raylib.EndTextureMode();
+        sampled?.ResolveInto(world);
         if (offScreen is { } target)
         {
             Raylib.BeginTextureMode(target);
@@ -178,6 +185,24 @@ public sealed unsafe class DrawListRenderer : IDisposable
             0f,
             Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    // The kept target with several samples a pixel, remade at a new size; null where the driver has none.
+    private MultisampleTarget? Multisampled(int width, int height)
+    {
+        if (multisampled is not null && (multisampled.Width != width || multisampled.Height != height))
+        {
+            multisampled.Dispose();
+            multisampled = null;
+        }
+
+        if (multisampled is null && !multisampleRefused)
+        {
+            multisampled = MultisampleTarget.TryCreate(width, height);
+            multisampleRefused = multisampled is null;
+        }
+
+        return multisampled;
     }
 
     private void DrawCamera(DrawList list, in CameraPass pass, Rect viewport, int targetHeight)

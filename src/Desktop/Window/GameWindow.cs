@@ -29,7 +29,9 @@ public sealed class GameWindow : IDisposable
         _ = DisplayPreflight.TryKeepX11Loaded(out _);
         RaylibLog.Install();
         FileSaveGuard.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        // One sample a pixel: the interface smooths its own edges, and the rooms get theirs off-screen where the
+        // graphics level asks for it (see DrawListRenderer), instead of every pixel of the window paying for four.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Size.Width, settings.Size.Height, settings.Title);
         if (!Raylib.IsWindowReady())

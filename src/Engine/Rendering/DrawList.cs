@@ -32,6 +32,7 @@ public sealed class DrawList
     private int clipDepth;
     private int overCamerasStart = -1;
     private float renderScale = 1f;
+    private bool smoothEdges = true;
     private readonly DrawListBuilder? source;
 
     public DrawList()
@@ -68,6 +69,16 @@ public sealed class DrawList
     }
 
     public const float MinimumRenderScale = 0.25f;
+
+    /// <summary>
+    /// Whether the cameras drawn under the interface smooth their edges with several samples a pixel (a cost of a
+    /// software renderer the lower graphics levels save); the interface smooths its own edges either way.
+    /// </summary>
+    public bool SmoothEdges
+    {
+        get => UpToDate().smoothEdges;
+        set => smoothEdges = value;
+    }
 
     /// <summary>Empties the list and keeps its storage.</summary>
     public void Clear()

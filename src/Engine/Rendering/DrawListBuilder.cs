@@ -34,6 +34,9 @@ public sealed class DrawListBuilder : IFrameSystem
     /// <summary>The render scale of the cameras under the interface (see <see cref="DrawList.RenderScale"/>); the graphics level sets it.</summary>
     public float RenderScale { get; set; } = 1f;
 
+    /// <summary>Whether the cameras under the interface smooth their edges (see <see cref="DrawList.SmoothEdges"/>); the graphics level sets it.</summary>
+    public bool SmoothEdges { get; set; } = true;
+
     /// <summary>Where interface textures come from; headless until the window sets its own.</summary>
     public ITextureSource Textures { get; set; } = new HeadlessTextureSource();
 
@@ -100,6 +103,7 @@ public sealed class DrawListBuilder : IFrameSystem
         var list = List;
         list.Clear();
         list.RenderScale = RenderScale;
+        list.SmoothEdges = SmoothEdges;
         SortCameras();
         var simulation = host?.Systems.Get<ParticleSimulation>();
         for (var c = 0; c < sortedCameras.Count; c++)

@@ -13,8 +13,9 @@ namespace Tessera.Game.Diagnostics;
 /// The one performance setting, the graphics level from <see cref="Quality.Low"/> to <see cref="Quality.Ultra"/>:
 /// chosen from the machine's memory on the first start, then by the settings slider, and kept under "GraphicManager".
 /// The level's resolution factor is published as <see cref="ResolutionScalingFixedDPIFactor"/> and is the render scale
-/// of the rooms (a lower level renders fewer pixels, scaled up to the window; the interface stays sharp); the effects
-/// that read the level (the slider glide, the score punch) follow it too.
+/// of the rooms (a lower level renders fewer pixels, scaled up to the window; the interface stays sharp); High and
+/// Ultra also smooth the rooms' edges, which the lower levels leave out to save its cost. The effects that read the
+/// level (the slider glide, the score punch) follow it too.
 /// </summary>
 public sealed class QualityManager : Component
 {
@@ -50,7 +51,7 @@ public sealed class QualityManager : Component
             values.factor = FactorOf(value);
             if (values.instance is { IsDestroyed: false } manager)
             {
-                DrawListBuilder.For(manager.Host).RenderScale = values.factor;
+                Apply(DrawListBuilder.For(manager.Host), value);
             }
 
             Log.Info("ResolutionScalingFixedDPIFactor: " + values.factor.ToString(CultureInfo.InvariantCulture));
@@ -77,6 +78,15 @@ public sealed class QualityManager : Component
         Quality.Low => 0.85f,
         _ => 0.95f,
     };
+
+    /// <summary>Whether the rooms smooth their edges at a level: High and Ultra only, the lower levels save its cost.</summary>
+    public static bool SmoothsEdges(Quality quality) => quality >= Quality.High;
+
+    private static void Apply(DrawListBuilder builder, Quality quality)
+    {
+        builder.RenderScale = FactorOf(quality);
+        builder.SmoothEdges = SmoothsEdges(quality);
+    }
 
     /// <summary>The level for a machine's system and graphics memory in megabytes (thresholds included).</summary>
     public static Quality LevelFor(bool android, int systemMegabytes, int graphicsMegabytes)
@@ -133,7 +143,7 @@ public sealed class QualityManager : Component
     protected override void Awake()
     {
         statics.Value.instance = this;
-        DrawListBuilder.For(Host).RenderScale = statics.Value.factor;
+        Apply(DrawListBuilder.For(Host), statics.Value.quality);
     }
 
     protected override void Start()

@@ -75,12 +75,14 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.Equal(vibrations + 1, UIVibrate.vibrationCount);
             Tap(world, settings.Vibrate.toggle!);
 
+            // The level is the rooms' render scale; High and Ultra smooth their edges too.
+            settings.Graphics.Value = 3f;
+            world.Host.RunFrame(1f / 60f);
+            Assert.Equal((1f, true), (DrawListBuilder.For(world.Host).List.RenderScale, DrawListBuilder.For(world.Host).List.SmoothEdges));
             settings.Graphics.Value = 1f;
             Assert.Equal(Quality.Normal, QualityManager.Quality);
-
-            // The level is the rooms' render scale.
             world.Host.RunFrame(1f / 60f);
-            Assert.Equal(QualityManager.FactorOf(Quality.Normal), DrawListBuilder.For(world.Host).List.RenderScale);
+            Assert.Equal((QualityManager.FactorOf(Quality.Normal), false), (DrawListBuilder.For(world.Host).List.RenderScale, DrawListBuilder.For(world.Host).List.SmoothEdges));
 
             // The frame rate goes 60, 30, 15 and is kept.
             Assert.Equal(FrameRateChoice.Full, settings.FrameRate.Current);
