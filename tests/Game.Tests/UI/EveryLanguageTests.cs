@@ -12,6 +12,7 @@ using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.Tests.Economy;
 using Tessera.Game.Tests.Services;
+using Tessera.Game.UI;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Upgrade;
@@ -27,21 +28,38 @@ public sealed class EveryLanguageTests : IDisposable
     private readonly TemporaryFolder folder = new();
     private readonly List<string> problems = [];
 
-    public static TheoryData<string> Codes => [.. LocalizedManager.Codes];
+    /// <summary>Each language at the smallest, the usual, both sides of 125 % and the largest interface size.</summary>
+    public static TheoryData<string, int> Codes
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var code in LocalizedManager.Codes)
+            {
+                foreach (var percent in new[] { 80, 100, 120, 130, 150 })
+                {
+                    data.Add(code, percent);
+                }
+            }
+
+            return data;
+        }
+    }
 
     public void Dispose() => folder.Dispose();
 
     [Theory]
     [MemberData(nameof(Codes))]
-    public void Every_screen_fits_its_texts(string code)
+    public void Every_screen_fits_its_texts(string code, int percent)
     {
+        var at = $"{code} at {percent} %";
         using var log = new LogCapture();
-        using (var world = Start(code, static (host, options) => SettingsPreview.Build(host, options)))
+        using (var world = Start(code, percent, static (host, options) => SettingsPreview.Build(host, options)))
         {
             var host = world.Host;
             var scene = world.Scene;
             host.RunFor(1f);
-            Check(code, "settings");
+            Check(at, "settings");
             scene.Settings.Popup.Hide();
             host.RunFor(1f);
             for (var tab = 0; tab < 4; tab++)
@@ -49,48 +67,48 @@ public sealed class EveryLanguageTests : IDisposable
                 UIUpgrade.instance!.Ins_ChangeTab(tab);
                 host.RunFor(0.5f);
                 Assert.Equal(tab, UIUpgrade.CurrentTabIndex);
-                Check(code, "tab " + tab);
+                Check(at, "tab " + tab);
             }
 
             scene.OfflinePopup.Show(2 * 60 * 60);
             host.RunFor(1f);
-            Check(code, "offline popup");
+            Check(at, "offline popup");
             scene.OfflinePopup.Ins_BtnClose();
 
             PopupMessageAds.ShowNewHealth(Tessera.Game.Data.DataManager.HealthsAsset!.list[^1], Texts.Of("newItem_NewWorkout"), 1200);
             host.RunFor(1f);
-            Check(code, "new item popup");
+            Check(at, "new item popup");
             PopupMessageAds.ShowRewardCoin(123456);
             PopupMessageAds.ShowRewardGem(3);
             host.RunFor(1f);
-            Check(code, "bonus popups");
+            Check(at, "bonus popups");
 
             PopupMes.Show(Texts.Of("quit_Title"), Texts.Of("quit_Message"), Texts.Of("quit_Confirm"), null, Texts.Of("quit_Cancel"), null, true);
             UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
             host.RunFor(0.5f);
-            Check(code, "message popup and toast");
+            Check(at, "message popup and toast");
         }
 
         foreach (var result in new[] { ResultPreview.WinSceneName, ResultPreview.LoseSceneName })
         {
-            using var world = Start(code, (host, options) => ResultPreview.Build(host, result, options));
+            using var world = Start(code, percent, (host, options) => ResultPreview.Build(host, result, options));
             var host = world.Host;
             host.RunFor(4f);
-            Check(code, result + " screen");
+            Check(at, result + " screen");
         }
 
-        using (var world = Start(code, static (host, options) => AdPreview.Build(host, AdPreview.AdSceneName, options)))
+        using (var world = Start(code, percent, static (host, options) => AdPreview.Build(host, AdPreview.AdSceneName, options)))
         {
             var host = world.Host;
             var scene = world.Scene;
             Assert.True(host.RunUntil(() => scene.AdOverlay.SceneObject.ActiveInHierarchy, 10f), "the ad did not show");
             host.RunFor(1f);
-            Check(code, "ad");
+            Check(at, "ad");
             host.RunFor(6f);
-            Check(code, "finished ad");
+            Check(at, "finished ad");
         }
 
-        using (var world = Start(code, static (host, options) => MainSceneBuilder.Build(host, options)))
+        using (var world = Start(code, percent, static (host, options) => MainSceneBuilder.Build(host, options)))
         {
             var host = world.Host;
             var scene = world.Scene;
@@ -98,7 +116,7 @@ public sealed class EveryLanguageTests : IDisposable
             GameStateManager.LoadGame(null);
             Assert.True(host.RunUntil(() => scene.InGameScreen.SceneObject.ActiveInHierarchy, 10f), "the practice did not start");
             host.RunFor(2f);
-            Check(code, "practice");
+            Check(at, "practice");
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -106,9 +124,9 @@ public sealed class EveryLanguageTests : IDisposable
         Assert.True(missing.Count == 0, string.Join("\n", missing.Select(entry => entry.Message)));
     }
 
-    private GameWorld Start(string code, Func<GameHost, MainSceneOptions, MainScene> compose)
+    private GameWorld Start(string code, int percent, Func<GameHost, MainSceneOptions, MainScene> compose)
     {
-        return GameWorld.Builder()
+        var world = GameWorld.Builder()
             .InFolder(folder.Path)
             .InLanguage(code)
             .StartingAt(new DateTime(2026, 3, 1, 12, 0, 0))
@@ -117,6 +135,8 @@ public sealed class EveryLanguageTests : IDisposable
             .ComposedBy(compose)
             .WithoutSplash()
             .Build();
+        Accessibility.SetScalePercent(percent);
+        return world;
     }
 
     private void Check(string code, string where)

@@ -124,7 +124,7 @@ public sealed class UIMainScreenScale : Component
         var height = MathF.Min(UpgradePanelBuilder.TabBarHeight + UpgradePanelBuilder.BodyHeight, room);
         upgradePanel.Transform.LocalScale = new Vector3(scale, scale, 1f);
         upgradePanel.SizeDelta = new Vector2((CanvasWidth / scale) - CanvasWidth, height);
-        UpgradePanelBuilder.FitCovers(upgradePanel, height - UpgradePanelBuilder.TabBarHeight);
+        UpgradePanelBuilder.FitCovers(upgradePanel, CanvasWidth / scale, height - UpgradePanelBuilder.TabBarHeight);
         UIUpgrade.instance?.SetRowLayout((CanvasWidth / scale) - (UpgradePanelBuilder.Width - UpgradePanelBuilder.RowWidth), scale > OneLineRowsUpTo + 0.001f);
         return height * scale;
     }

@@ -20,6 +20,7 @@ public static class UpgradePanelBuilder
     public const float HeaderHeight = 104f;
     public const float RowHeight = 168f;
     private const float CoverCardHeight = 440f;
+    private const float CoverCardWidth = Width - 100f;
 
     // What stays free above and below a cover card.
     private const float CoverMargin = 20f;
@@ -99,10 +100,12 @@ public static class UpgradePanelBuilder
             // Centred in what the header leaves, whatever the panel's height.
             card.AnchorMin = card.AnchorMin with { Y = 0.5f };
             card.AnchorMax = card.AnchorMax with { Y = 0.5f };
-            // Pivot at its centre, so that a card made smaller stays centred; it spans the cover's width.
-            var left = card.AnchoredPosition.X - (card.Pivot.X * card.SizeDelta.X);
+            // Its built size, pivot at its centre, so that a card made smaller stays centred.
+            card.AnchorMin = new Vector2(0.5f);
+            card.AnchorMax = new Vector2(0.5f);
             card.Pivot = new Vector2(0.5f);
-            card.AnchoredPosition = new Vector2(left + (0.5f * card.SizeDelta.X), 0f);
+            card.SizeDelta = card.SizeDelta with { X = CoverCardWidth };
+            card.AnchoredPosition = Vector2.Zero;
         }
 
         if (root.Transform.Find("Tabs")?.SceneObject.GetComponent<RectTransform>() is { } tabs)
@@ -124,16 +127,17 @@ public static class UpgradePanelBuilder
     }
 
     /// <summary>
-    /// Makes the career and social cards smaller where the panel's body (of <paramref name="bodyHeight"/> in the panel's
-    /// units) is too short for them; they keep their size where it is not.
+    /// Makes the career and social cards smaller where the panel's body (<paramref name="width"/> by
+    /// <paramref name="bodyHeight"/> in the panel's units) is too narrow or too short for them; they keep their size where
+    /// it is not.
     /// </summary>
-    public static void FitCovers(RectTransform panel, float bodyHeight)
+    public static void FitCovers(RectTransform panel, float width, float bodyHeight)
     {
         ArgumentNullException.ThrowIfNull(panel);
         var room = bodyHeight - HeaderHeight - (2f * CoverMargin);
         foreach (var card in CoverCards(panel))
         {
-            var scale = Math.Clamp(room / card.SizeDelta.Y, 0.5f, 1f);
+            var scale = Math.Clamp(MathF.Min(room / card.SizeDelta.Y, (width - (Width - CoverCardWidth)) / CoverCardWidth), 0.5f, 1f);
             card.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
@@ -223,7 +227,7 @@ public static class UpgradePanelBuilder
     private static (SceneObject Cover, Image ButtonImage, Label Price) BuildCover(Transform body, string name, Sprite icon, string title, string text, Action onUnlock)
     {
         var cover = UIFactory.Element(name, body, new Vector2(0f, HeaderHeight), new Vector2(Width, BodyHeight - HeaderHeight));
-        var card = UIFactory.Element("Card", cover.Transform, new Vector2(50f, (BodyHeight - HeaderHeight - CoverCardHeight) * 0.5f), new Vector2(Width - 100f, CoverCardHeight));
+        var card = UIFactory.Element("Card", cover.Transform, new Vector2(50f, (BodyHeight - HeaderHeight - CoverCardHeight) * 0.5f), new Vector2(CoverCardWidth, CoverCardHeight));
         var cardImage = UIFactory.Panel(card, Color.FromBytes(255, 241, 226));
         cardImage.OutlineWidth = 4f;
         cardImage.OutlineColor = Theme.PanelLine;
