@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Objects;
+using Tessera.Engine.Particles;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.Time;
 using Tessera.Engine.UI;
@@ -167,6 +168,41 @@ public sealed class ClearOfControlsTests : IDisposable
         HintIsClear(UIFirstRunGuide.TabsStep);
         UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);
         HintIsClear(UIFirstRunGuide.PracticeStep);
+    }
+
+    [Fact]
+    public void A_tap_burst_just_over_the_panel_spreads_above_it_and_one_higher_up_starts_under_the_finger()
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
+        world.RunToIdle();
+        var effects = SceneObject.FindObjectOfType<EffectManager>()!;
+        var camera = effects.cameraUI!;
+        var burst = effects.efxTap!;
+        var panelTop = UIUpgrade.instance!.upgradeContainerRect!.WorldRect.Bottom;
+
+        var high = new Vector2(540f, panelTop + 600f);
+        EventDispatcher.Instance!.PostEvent(EventID.OnIdleTapScene, new Vector3(high, 0f));
+        var start = camera.WorldToScreenPoint(burst.Transform.Position);
+        Assert.True(Vector2.Distance(high, new Vector2(start.X, start.Y)) < 1f, $"a tap at {high} bursts at {start}");
+        world.Host.RunFor(1f);
+
+        EventDispatcher.Instance.PostEvent(EventID.OnIdleTapScene, new Vector3(300f, panelTop + 4f, 0f));
+        var buffer = new Particle[burst.MaxParticles];
+        var seen = 0;
+        for (var frame = 0; frame < 60 && (frame == 0 || burst.ParticleCount > 0); frame++)
+        {
+            world.Host.RunFrame(1f / 60f);
+            for (var i = 0; i < burst.GetParticles(buffer); i++)
+            {
+                var centre = camera.WorldToScreenPoint(buffer[i].Position);
+                var half = centre.Y - camera.WorldToScreenPoint(buffer[i].Position - (camera.Transform.Up * buffer[i].StartSize * 0.5f)).Y;
+                Assert.True(centre.Y - half >= panelTop, $"frame {frame}: a particle reaches {centre.Y - half}, below the panel's top {panelTop}");
+                seen++;
+            }
+        }
+
+        Assert.True(seen > 0, "the burst shows");
+        Assert.Equal(0, burst.ParticleCount);
     }
 
     // The text's rectangle on the canvas (y up, as the interface's rectangles), as the renderer lays it out: centred on its position.

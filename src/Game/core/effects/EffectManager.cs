@@ -104,8 +104,30 @@ public sealed class EffectManager : Component
         }
 
         var screen = data is Vector3 point ? point : new Vector3((Vector2)data, 0f);
+        screen.Y = MathF.Max(screen.Y, LowestTapBurst(cameraUI, efxTap, screen));
         efxTap.Transform.Position = cameraUI.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, TapDepth));
         efxTap.Play();
+    }
+
+    /// <summary>
+    /// The lowest screen height (canvas units, y up) a tap burst may start at so that its spread stays above the upgrade
+    /// panel: the effects are drawn over the interface, and a tap just over the panel would otherwise spill onto it.
+    /// </summary>
+    public static float LowestTapBurst(Camera camera, ParticleSystem burst, Vector3 screen)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(burst);
+        if (UI.Upgrade.UIUpgrade.instance?.upgradeContainerRect is not { } panel || panel.WorldRect.IsEmpty)
+        {
+            return float.MinValue;
+        }
+
+        // The farthest a particle gets from the start, its own half size included.
+        var life = burst.StartLifetime;
+        var reach = burst.ShapeRadius + (burst.StartSpeed * life) + (0.5f * burst.GravityModifier * 9.81f * life * life) + (burst.StartSize * 0.5f);
+        var start = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, TapDepth));
+        var unit = screen.Y - camera.WorldToScreenPoint(start - (camera.Transform.Up * reach)).Y;
+        return panel.WorldRect.Bottom + MathF.Max(0f, unit);
     }
 
     private void OnIdleCoinChangeHandle(object? data)

@@ -69,19 +69,20 @@ public static class HomeLevel
         tap.PlayOnAwake = false;
         tap.Looping = false;
         // A short bright star burst that spreads and fades where the finger was, instead of dots falling away.
+        // It stays above the upgrade panel (see EffectManager.LowestTapBurst), so its reach is kept small.
         tap.Duration = 0.05f;
-        tap.RateOverTime = 320f;
-        tap.StartLifetime = 0.32f;
-        tap.StartSpeed = 2.4f;
-        tap.StartSize = 0.3f;
-        tap.StartColor = Color.FromBytes(255, 226, 110);
-        tap.GravityModifier = 0.05f;
+        tap.RateOverTime = 480f;
+        tap.StartLifetime = 0.26f;
+        tap.StartSpeed = 1.6f;
+        tap.StartSize = 0.22f;
+        tap.StartColor = Color.FromBytes(255, 196, 40);
+        tap.GravityModifier = 0f;
         tap.Shape = ParticleShape.Sphere;
-        tap.ShapeRadius = 0.05f;
+        tap.ShapeRadius = 0.04f;
         tap.SimulationSpace = ParticleSimulationSpace.World;
         tap.ColorOverLifetimeEnabled = true;
         tap.ColorOverLifetimeStart = Color.White;
-        tap.ColorOverLifetimeEnd = Color.FromBytes(255, 170, 60, 0);
+        tap.ColorOverLifetimeEnd = Color.FromBytes(255, 150, 60, 0);
 
         // Confetti over the middle of the room for a milestone: golden pieces that turn pink as they fall.
         var confetti = Effect("Confetti", scene, managerObject.Transform).AddComponent<ParticleSystem>();
