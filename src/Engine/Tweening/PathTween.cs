@@ -19,6 +19,10 @@ public sealed class PathTween : Tween
     private Action<Vector3>? positionSetter;
     private Func<Quaternion>? rotationGetter;
     private Action<Quaternion>? rotationSetter;
+
+    // A transform moved (and turned) directly, so that a path on a transform needs no setters.
+    private Transform? mover;
+    private bool turnsMover;
     private bool closed;
     private int samplesPerSegment = DefaultSamplesPerSegment;
     private float lookAhead;
@@ -66,6 +70,27 @@ public sealed class PathTween : Tween
     internal void Set(Action<Vector3> setter, IReadOnlyList<Vector3> points, float seconds)
     {
         positionSetter = setter;
+        SetPoints(points, seconds);
+    }
+
+    internal void Set(Transform transform, IReadOnlyList<Vector3> points, float seconds)
+    {
+        mover = transform;
+        SetPoints(points, seconds);
+    }
+
+    /// <summary>As <see cref="SetLookAhead"/>, turning the transform this path moves (its world rotation).</summary>
+    internal PathTween SetLookAheadOnMover(float lookAhead, AxisLock lockAxes)
+    {
+        this.lookAhead = float.IsFinite(lookAhead) ? Math.Clamp(lookAhead, 0f, 1f) : 0f;
+        turnsMover = mover is not null;
+        lockedAxes = lockAxes;
+        up = Vector3.UnitY;
+        return this;
+    }
+
+    private void SetPoints(IReadOnlyList<Vector3> points, float seconds)
+    {
         path.SetPoints(points);
         SetDuration(seconds);
         if (points.Count == 0)
@@ -77,7 +102,8 @@ public sealed class PathTween : Tween
     protected override void Initialise()
     {
         path.Build(closed, samplesPerSegment);
-        lockedEuler = rotationGetter is not null ? EulerAngles.FromQuaternion(rotationGetter()) : Vector3.Zero;
+        lockedEuler = turnsMover ? EulerAngles.FromQuaternion(mover!.Rotation)
+            : rotationGetter is not null ? EulerAngles.FromQuaternion(rotationGetter()) : Vector3.Zero;
     }
 
     protected override void Apply(int loopIndex, float progress)
@@ -89,8 +115,16 @@ public sealed class PathTween : Tween
 
         var fraction = path.Normalise(progress);
         var position = path.PointAt(fraction);
-        positionSetter!(position);
-        if (rotationSetter is null)
+        if (mover is not null)
+        {
+            mover.Position = position;
+        }
+        else
+        {
+            positionSetter!(position);
+        }
+
+        if (rotationSetter is null && !turnsMover)
         {
             return;
         }
@@ -117,7 +151,14 @@ public sealed class PathTween : Tween
             rotation = EulerAngles.ToQuaternion(euler);
         }
 
-        rotationSetter(rotation);
+        if (turnsMover)
+        {
+            mover!.Rotation = rotation;
+        }
+        else
+        {
+            rotationSetter!(rotation);
+        }
     }
 
     protected override void ClearSettings()
@@ -126,6 +167,8 @@ public sealed class PathTween : Tween
         positionSetter = null;
         rotationGetter = null;
         rotationSetter = null;
+        mover = null;
+        turnsMover = false;
         closed = false;
         samplesPerSegment = DefaultSamplesPerSegment;
         lookAhead = 0f;

@@ -64,13 +64,13 @@ public static class TransformTweens
         bool closed = false,
         int samplesPerSegment = PathTween.DefaultSamplesPerSegment)
     {
-        var path = Manager.Path(v => transform.Position = v, points, duration)
+        var path = Manager.Path(transform, points, duration)
             .SetClosed(closed)
             .SetSamplesPerSegment(samplesPerSegment)
             .SetTarget(transform);
         if (lookAhead is { } ahead)
         {
-            path.SetLookAhead(ahead, r => transform.Rotation = r, () => transform.Rotation, lockRotation);
+            path.SetLookAheadOnMover(ahead, lockRotation);
         }
 
         return path;

@@ -197,6 +197,16 @@ public sealed class TweenManager
         return Register(path);
     }
 
+    /// <summary>A path that moves <paramref name="mover"/>'s world position itself, with no setter to build.</summary>
+    internal PathTween Path(Objects.Transform mover, IReadOnlyList<Vector3> points, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(mover);
+        ArgumentNullException.ThrowIfNull(points);
+        var path = Rent(Paths);
+        path.Set(mover, points, duration);
+        return Register(path);
+    }
+
     /// <summary>Shakes a position around where it is when the shake starts, and ends back there.</summary>
     public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {

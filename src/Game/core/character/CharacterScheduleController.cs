@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tessera.Engine.Animation;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
@@ -51,6 +52,7 @@ public sealed class CharacterScheduleController : Component
     private bool running;
     private bool runPending;
     private float restLeft = -1f;
+    private readonly List<Vector3> pathPoints = [];
 
     /// <summary>Raised whenever a routine of the current host starts an entry (for watching the day go by).</summary>
     public static event Action<CharacterScheduleController, ScheduleScript>? EntryStarted
@@ -223,7 +225,14 @@ public sealed class CharacterScheduleController : Component
             else
             {
                 mover.KillTweens();
-                mover.TweenPath(points.Select(static p => p.Position).ToList(), entry.totalTime, LookAhead, AxisLock.Z).SetEase(Ease.Linear);
+                // The path copies its points: one list serves walk after walk.
+                pathPoints.Clear();
+                foreach (var point in points)
+                {
+                    pathPoints.Add(point.Position);
+                }
+
+                mover.TweenPath(pathPoints, entry.totalTime, LookAhead, AxisLock.Z).SetEase(Ease.Linear);
             }
         }
 
