@@ -1,4 +1,3 @@
-using System.Buffers;
 using Tessera.Engine.Hosting;
 
 namespace Tessera.Engine.Platform;
@@ -7,14 +6,20 @@ namespace Tessera.Engine.Platform;
 /// Writes files away from the frame: each write goes through <see cref="AtomicFile"/> on a worker, one after another
 /// in the order they were asked for, so the newest content of a file is the one that stays. The outcome of each
 /// write is told on the host's own thread: at the start of a later frame (this is a frame system of the Input
-/// phase), or when <see cref="WaitUntilWritten"/> returns. The bytes are copied into pooled buffers, so that a
-/// write allocates nothing once the pool has them.
+/// phase), or when <see cref="WaitUntilWritten"/> returns. The bytes are copied into buffers the writer keeps, so that a
+/// write allocates nothing once it has one large enough.
 /// </summary>
 public sealed class BackgroundFileWriter : IFrameSystem
 {
+    private const int KeptBuffers = 4;
+
     private readonly object gate = new();
     private readonly Queue<Job> queued = new();
     private readonly Queue<Job> finished = new();
+
+    // The writer's own buffers: the shared pool hands a buffer returned on the worker's thread back to that thread first,
+    // so renting on the game's thread would often make a new one.
+    private readonly Stack<byte[]> buffers = new();
     private readonly Drainer drainer;
     private bool working;
 
@@ -53,7 +58,17 @@ public sealed class BackgroundFileWriter : IFrameSystem
     public void Write(string path, ReadOnlySpan<byte> bytes, Action<FileWriteOutcome>? done = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var buffer = ArrayPool<byte>.Shared.Rent(Math.Max(bytes.Length, 1));
+        byte[]? buffer = null;
+        lock (gate)
+        {
+            if (buffers.TryPop(out var kept) && kept.Length >= bytes.Length)
+            {
+                buffer = kept;
+            }
+        }
+
+        // A kept buffer too small is dropped: saves grow, so the next one is made to this size.
+        buffer ??= new byte[Math.Max(bytes.Length, 1)];
         bytes.CopyTo(buffer);
         var job = new Job(path, buffer, bytes.Length, done);
         lock (gate)
@@ -110,10 +125,14 @@ public sealed class BackgroundFileWriter : IFrameSystem
                 error = exception;
             }
 
-            ArrayPool<byte>.Shared.Return(job.Buffer);
             lock (gate)
             {
-                finished.Enqueue(job with { Outcome = new FileWriteOutcome(job.Path, existed, error) });
+                if (buffers.Count < KeptBuffers)
+                {
+                    buffers.Push(job.Buffer);
+                }
+
+                finished.Enqueue(job with { Buffer = [], Outcome = new FileWriteOutcome(job.Path, existed, error) });
             }
         }
     }

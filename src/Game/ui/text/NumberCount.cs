@@ -23,6 +23,8 @@ public sealed class NumberCount
     private double span;
     private long shown;
     private bool hasShown;
+    private string? shownText;
+    private NumberNotation shownNotation;
     private Action<long>? onChanged;
     private Action? onDone;
 
@@ -59,14 +61,21 @@ public sealed class NumberCount
         {
             shown = whole;
             hasShown = true;
-            label.Text = Money(whole);
+            shownText = Money(whole);
+            shownNotation = NumberNotations.Current;
+            label.Text = shownText;
             onChanged?.Invoke(whole);
         }
     }
 
     private void Complete()
     {
-        label.Text = Money(endValue);
+        // The end value is usually the number shown last: its text is written again only when it is not.
+        if (!hasShown || shown != endValue || !ReferenceEquals(label.Text, shownText) || shownNotation != NumberNotations.Current)
+        {
+            label.Text = Money(endValue);
+        }
+
         (punch ??= new ScalePunch(label.Transform)).Play(1f, 1.05f, 0.25f, 0.01f);
         onDone?.Invoke();
     }

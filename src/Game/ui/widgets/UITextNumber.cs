@@ -49,12 +49,15 @@ public sealed class UITextNumber : Component, INumberDisplay
             count = new NumberCount(uiText);
         }
 
-        count.Start(startValue, endValue, timeAnimation, delayTime, tick, onDone is null ? completed : () =>
-        {
-            PlaySound(soundCompleted);
-            onDone();
-        });
+        count.Start(startValue, endValue, timeAnimation, delayTime, tick, onDone is null ? completed : ThenDone(onDone));
     }
+
+    // Apart from the count itself, so that a count with no end action builds no closure for one.
+    private Action ThenDone(Action onDone) => () =>
+    {
+        PlaySound(soundCompleted);
+        onDone();
+    };
 
     /// <summary>The coin manager's way in: a count with no delay.</summary>
     public void Play(long from, long to, float duration, string pattern) => DOAnimation(from, to, duration, 0f, pattern, null);
