@@ -12,6 +12,9 @@ internal static class GameScene
 {
     public const string Name = "main";
 
+    /// <summary>The window's first frame, before the scene is drawn: the background of the splash screen.</summary>
+    public static (Engine.Color Top, Engine.Color Bottom) FirstFrame => (Tessera.Game.UI.Theme.BackgroundTop, Tessera.Game.UI.Theme.BackgroundBottom);
+
     /// <summary>
     /// Starts reading the content and returns the scene's composition, to run before the window opens: the start's
     /// one-second wait then overlaps the opening of the window, and the reading overlaps the composition. A content
@@ -24,13 +27,14 @@ internal static class GameScene
     public static Action<GameHost> Builder(string? preview = null, Action<MainScene>? built = null, string? language = null, string? contentFolder = null)
     {
         var reading = Task.Run(() => SceneContent.Read(contentFolder));
+        var readingAds = Task.Run(() => SceneContent.ReadAdSettings(contentFolder));
         return host =>
         {
             LocalizedManager.languageOverride = language;
             var options = new MainSceneOptions
             {
                 LoadContent = data => reading.GetAwaiter().GetResult()(data),
-                AdSettings = SceneContent.ReadAdSettings(contentFolder),
+                LoadAdSettings = () => readingAds.GetAwaiter().GetResult(),
                 ContentFolder = contentFolder,
             };
             var scene = preview switch

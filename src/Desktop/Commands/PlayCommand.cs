@@ -34,6 +34,7 @@ public static class PlayCommand
                     Remembered = sizeGiven ? null : WindowPlacement.Load(folder),
                     Fullscreen = parsed.GetValue(fullscreen),
                     FontPath = parsed.GetValue(font)?.FullName,
+                    FirstFrame = GameScene.FirstFrame,
                 },
                 DataFolder = () => folder,
                 PlacementFolder = folder,

@@ -144,7 +144,7 @@ public static class ShotCommand
             // Without --data-dir the host makes a fresh temporary folder and removes it: the player's save is never touched.
             var session = new WindowSession
             {
-                Settings = new WindowSettings { Size = parsed.GetValue(size), FontPath = parsed.GetValue(font)?.FullName },
+                Settings = new WindowSettings { Size = parsed.GetValue(size), FontPath = parsed.GetValue(font)?.FullName, FirstFrame = GameScene.FirstFrame },
                 DataFolder = () => parsed.GetValue(dataDirectory)?.FullName,
                 FrameLimit = frameLimit,
                 StopWhen = stopWhen,

@@ -18,6 +18,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
     private const int DirectTableSize = 0x2200;
 
+    // Raylib's padding around each glyph of a TrueType atlas.
+    private const int GlyphPadding = 4;
+
     private readonly int[] direct = new int[DirectTableSize];
     private readonly Dictionary<int, int> beyond = [];
     private readonly List<Glyph> glyphs = [];
@@ -48,20 +51,61 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     /// Loads the font with the code points of Latin (with Vietnamese) and Cyrillic; without a usable file, Raylib's
     /// built-in font, with a warning.
     /// </summary>
-    public static FontFace Load(string? requestedPath)
+    public static FontFace Load(string? requestedPath) => Load(Rasterise(requestedPath));
+
+    /// <summary>
+    /// The slow half of <see cref="Load(string?)"/>: finds the font file and draws its glyphs into an atlas picture. It
+    /// makes no graphics call, so it can run on another thread while the window opens.
+    /// </summary>
+    public static RasterisedFont? Rasterise(string? requestedPath)
     {
         var path = FontLocator.Find(requestedPath);
-        if (path is not null)
+        if (path is null)
         {
-            var codepoints = Codepoints.Build();
-            var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            return null;
+        }
+
+        var codepoints = Codepoints.Build();
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            Engine.Logging.Log.Warning($"[Font] Could not load \"{path}\".");
+            return null;
+        }
+
+        // As Raylib's own loading does; the glyphs' own pictures are not needed once the atlas holds them.
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        return new RasterisedFont(path, glyphs, recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>Makes the font of glyphs drawn by <see cref="Rasterise"/> (none: the built-in font), on the window's thread.</summary>
+    public static FontFace Load(RasterisedFont? rasterised)
+    {
+        if (rasterised is not null)
+        {
+            var loaded = rasterised.ToFont();
             if (Usable(loaded))
             {
                 PrepareTexture(ref loaded);
-                return new FontFace(loaded, isBuiltIn: false) { Path = path };
+                return new FontFace(loaded, isBuiltIn: false) { Path = rasterised.Path };
             }
 
-            Engine.Logging.Log.Warning($"[Font] Could not load \"{path}\".");
+            Raylib.UnloadFont(loaded);
+            Engine.Logging.Log.Warning($"[Font] Could not load \"{rasterised.Path}\".");
         }
 
         Engine.Logging.Log.Warning("[Font] No system font found: using the built-in font, which lacks Vietnamese and Cyrillic letters. Install a TrueType font (for example DejaVu Sans) or set TESSERA_FONT.");
@@ -329,5 +373,48 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             codepoint is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xA960 and <= 0xA97F)
                 or (>= 0xAC00 and <= 0xD7FF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFE30 and <= 0xFE4F) or (>= 0xFF00 and <= 0xFFEF)
                 or (>= 0x20000 and <= 0x3FFFF);
+    }
+
+    /// <summary>Glyphs of the main face drawn into an atlas picture, not yet a texture; <see cref="Load(RasterisedFont?)"/> takes it over.</summary>
+    public sealed class RasterisedFont
+    {
+        private readonly GlyphInfo* glyphs;
+        private readonly Rectangle* recs;
+        private readonly int count;
+        private readonly Image atlas;
+        private bool taken;
+
+        internal RasterisedFont(string path, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+        {
+            Path = path;
+            this.glyphs = glyphs;
+            this.recs = recs;
+            this.count = count;
+            this.atlas = atlas;
+        }
+
+        public string Path { get; }
+
+        // The font that owns the glyph table from now on (unloading it frees them); the atlas picture is freed.
+        internal Font ToFont()
+        {
+            if (taken)
+            {
+                throw new InvalidOperationException("The rasterised font was already made into a font.");
+            }
+
+            taken = true;
+            var font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = atlas.Data is null ? default : Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tessera.Desktop.Native;
 using Tessera.Desktop.Rendering;
+using Tessera.Engine.Logging;
 using Tessera.Engine.Rendering;
 
 namespace Tessera.Desktop.Window;
@@ -29,6 +30,10 @@ public sealed class GameWindow : IDisposable
         _ = DisplayPreflight.TryKeepX11Loaded(out _);
         RaylibLog.Install();
         FileSaveGuard.Install();
+
+        // The glyphs are drawn on another thread while the window opens; only their texture needs the window.
+        var rasterising = Task.Run(() => FontFace.Rasterise(settings.FontPath));
+
         // One sample a pixel: the interface smooths its own edges, and the rooms get theirs off-screen where the
         // graphics level asks for it (see DrawListRenderer), instead of every pixel of the window paying for four.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -42,7 +47,6 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
-        WindowIcon.Apply();
         var fullscreen = settings.Fullscreen;
         if (settings.FitToScreen)
         {
@@ -55,6 +59,8 @@ public sealed class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
+        ShowFirstFrame(settings.FirstFrame);
+        WindowIcon.Apply();
         unsafe
         {
             handle = (nint)Raylib.GetWindowHandle();
@@ -64,7 +70,7 @@ public sealed class GameWindow : IDisposable
         Input = new WindowInput();
         Input.Attach(handle);
         AudioDevice.Open();
-        Font = FontFace.Load(settings.FontPath);
+        Font = FontFace.Load(rasterising.GetAwaiter().GetResult());
         Textures = new TextureTable();
         Renderer = new DrawListRenderer(Font, Textures);
         Measurer = new TextMeasurer(Font);
@@ -215,6 +221,24 @@ public sealed class GameWindow : IDisposable
         EnsureOnOwnerThread();
         var viewport = Viewport;
         Screenshot.Save(Renderer, list, (int)viewport.Width, (int)viewport.Height, path);
+    }
+
+    // The first frame, before anything else is ready: the bars, and the canvas in the colours of the first screen.
+    private void ShowFirstFrame((Engine.Color Top, Engine.Color Bottom)? colors)
+    {
+        var viewport = Viewport;
+        var scale = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        if (colors is var (top, bottom))
+        {
+            Raylib.DrawRectangleGradientV(
+                (int)(viewport.X * scale), (int)(viewport.Y * scale), (int)MathF.Ceiling(viewport.Width * scale), (int)MathF.Ceiling(viewport.Height * scale),
+                FontFace.ToRaylib(top), FontFace.ToRaylib(bottom));
+        }
+
+        Raylib.EndDrawing();
+        Log.Info($"[Window] First frame shown {WindowSession.SinceProcessStart()} ms after the process started");
     }
 
     /// <summary>

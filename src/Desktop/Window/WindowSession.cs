@@ -82,15 +82,30 @@ public sealed class WindowSession
 
         using var signals = stopSignals = new StopSignals();
 
-        // A scene composed before the window opens starts its clocks (and waits) while the window is being opened.
+        // A scene composed before the window opens is composed on another thread while the window opens, and its clocks
+        // (and waits) start then. The host belongs to the flow of execution it was made in, and so do the values the
+        // composition gives that flow: the frames run in the composition's flow.
         var early = Prepare is null ? null : CreateHost();
-        if (early is not null)
+        var composing = early is null ? null : Task.Run(() =>
         {
             Prepare!(early);
-        }
+            return ExecutionContext.Capture();
+        });
 
         using var window = GameWindow.Open(Settings);
+        var flow = composing?.GetAwaiter().GetResult();
+        if (flow is null)
+        {
+            return Play(window, early);
+        }
 
+        var exitCode = 0;
+        ExecutionContext.Run(flow, _ => exitCode = Play(window, early), null);
+        return exitCode;
+    }
+
+    private int Play(GameWindow window, GameHost? early)
+    {
         // Made before the host, so that it is disposed after the host's objects have stopped their sounds.
         var audio = AudioDevice.CreateOutput();
         using var audioLifetime = audio as IDisposable;
@@ -191,7 +206,7 @@ public sealed class WindowSession
                 window.Present(builder.List);
                 if (FramesDrawn++ == 0)
                 {
-                    Log.Info($"[Window] First frame shown {SinceProcessStart()} ms after the process started");
+                    Log.Info($"[Window] The scene's first frame shown {SinceProcessStart()} ms after the process started");
                 }
             }
             else

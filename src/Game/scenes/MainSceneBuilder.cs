@@ -40,6 +40,17 @@ public static class MainSceneBuilder
         host.Scenes.RegisterLevel(SceneHelper.DefaultPlayScene, level => PracticeLevel.Build(level, options.ContentFolder));
 
         var scene = host.Scenes.MainScene;
+        // The flow managers are created first, so that the start's minimum wait, which counts from their creation,
+        // overlaps the composition of the rest (and the opening of the window). They start (enabled, in the order
+        // of updates and of hearing state changes) only once their screens are set, where they always have.
+        var flow = new SceneObject("GameManagers", scene);
+        flow.SetActive(false);
+        var core = flow.AddComponent<GameCoreManager>();
+        var ui = flow.AddComponent<GameUIManager>();
+        core.Enabled = false;
+        ui.Enabled = false;
+        flow.SetActive(true);
+
         var managers = new SceneObject("Managers", scene);
 
         // The data manager comes first: it must hear of an application pause before the state machine marks itself busy.
@@ -64,7 +75,7 @@ public static class MainSceneBuilder
         managers.AddComponent<LoadGameContent>();
         var services = ServicesBuilder.Build(scene, options.ContentFolder);
 
-        var (ads, adOverlay) = BuildAds(options.AdSettings ?? new LocalAdSettings());
+        var (ads, adOverlay) = BuildAds(options.AdSettings ?? options.LoadAdSettings?.Invoke() ?? new LocalAdSettings());
 
         var canvas = Canvas.Create("Canvas");
         var main = MainScreenView.Build(canvas.Transform);
@@ -108,17 +119,15 @@ public static class MainSceneBuilder
         overlay.SceneObject.AddComponent<StorageNotices>();
         FocusRing(managers);
 
-        // The flow managers read their screens when they are created, so they are set up before they wake.
-        var flow = new SceneObject("GameManagers", scene);
-        flow.SetActive(false);
-        var core = flow.AddComponent<GameCoreManager>();
-        var ui = flow.AddComponent<GameUIManager>();
+        // The flow managers now start, after everything composed since their creation, as if they had been made here.
         ui.splashScreen = splash;
         ui.mainScreen = main.Screen;
         ui.inGameScreen = inGame;
         ui.gameOverScreen = result;
         ui.popupEarningOffline = rewards.Offline;
-        flow.SetActive(true);
+        flow.Transform.SetAsLastSibling();
+        core.Enabled = true;
+        ui.Enabled = true;
 
         // The data manager first reads its content when it loads, in the first frame; the content may still be on its
         // way while the scene is composed (the start's wait counts from the flow managers' creation).

@@ -15,6 +15,9 @@ public sealed class MainSceneOptions
     /// <summary>Show the splash screen while the game starts.</summary>
     public bool Splash { get; init; } = true;
 
-    /// <summary>How the in-process ad service behaves; none takes the built-in settings.</summary>
+    /// <summary>How the in-process ad service behaves; none takes <see cref="LoadAdSettings"/>, else the built-in settings.</summary>
     public LocalAdSettings? AdSettings { get; init; }
+
+    /// <summary>Gives the ad service's settings when the ads are composed, so that they can be read meanwhile.</summary>
+    public Func<LocalAdSettings>? LoadAdSettings { get; init; }
 }
