@@ -89,34 +89,38 @@ public sealed class EveryLanguageTests : IDisposable
             Check(at, "message popup and toast");
         }
 
-        foreach (var result in new[] { ResultPreview.WinSceneName, ResultPreview.LoseSceneName })
+        // The result screens, the ad and the practice screen keep their size whatever the interface size.
+        if (percent == 100)
         {
-            using var world = Start(code, percent, (host, options) => ResultPreview.Build(host, result, options));
-            var host = world.Host;
-            host.RunFor(4f);
-            Check(at, result + " screen");
-        }
+            foreach (var result in new[] { ResultPreview.WinSceneName, ResultPreview.LoseSceneName })
+            {
+                using var world = Start(code, percent, (host, options) => ResultPreview.Build(host, result, options));
+                var host = world.Host;
+                host.RunFor(4f);
+                Check(at, result + " screen");
+            }
 
-        using (var world = Start(code, percent, static (host, options) => AdPreview.Build(host, AdPreview.AdSceneName, options)))
-        {
-            var host = world.Host;
-            var scene = world.Scene;
-            Assert.True(host.RunUntil(() => scene.AdOverlay.SceneObject.ActiveInHierarchy, 10f), "the ad did not show");
-            host.RunFor(1f);
-            Check(at, "ad");
-            host.RunFor(6f);
-            Check(at, "finished ad");
-        }
+            using (var world = Start(code, percent, static (host, options) => AdPreview.Build(host, AdPreview.AdSceneName, options)))
+            {
+                var host = world.Host;
+                var scene = world.Scene;
+                Assert.True(host.RunUntil(() => scene.AdOverlay.SceneObject.ActiveInHierarchy, 10f), "the ad did not show");
+                host.RunFor(1f);
+                Check(at, "ad");
+                host.RunFor(6f);
+                Check(at, "finished ad");
+            }
 
-        using (var world = Start(code, percent, static (host, options) => MainSceneBuilder.Build(host, options)))
-        {
-            var host = world.Host;
-            var scene = world.Scene;
-            Assert.True(host.RunUntil(() => scene.UIFlow.StartUpDone && GameStateManager.CurrentState == GameState.Idle, 10f), "the start did not reach idle");
-            GameStateManager.LoadGame(null);
-            Assert.True(host.RunUntil(() => scene.InGameScreen.SceneObject.ActiveInHierarchy, 10f), "the practice did not start");
-            host.RunFor(2f);
-            Check(at, "practice");
+            using (var world = Start(code, percent, static (host, options) => MainSceneBuilder.Build(host, options)))
+            {
+                var host = world.Host;
+                var scene = world.Scene;
+                Assert.True(host.RunUntil(() => scene.UIFlow.StartUpDone && GameStateManager.CurrentState == GameState.Idle, 10f), "the start did not reach idle");
+                GameStateManager.LoadGame(null);
+                Assert.True(host.RunUntil(() => scene.InGameScreen.SceneObject.ActiveInHierarchy, 10f), "the practice did not start");
+                host.RunFor(2f);
+                Check(at, "practice");
+            }
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
