@@ -32,7 +32,7 @@ public abstract class Graphic : Component
     protected internal abstract void Draw(DrawList list, Rect drawRect, float groupAlpha);
 
     /// <summary>Whether a canvas point hits the graphic; by default anywhere in its rectangle.</summary>
-    protected internal virtual bool Hits(System.Numerics.Vector2 canvasPoint) => RectTransform.Contains(canvasPoint);
+    protected internal virtual bool Hits(System.Numerics.Vector2 canvasPoint) => RectTransform.LaidOutContains(canvasPoint);
 
     protected internal override void Awake() => rectTransform ??= SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 }

@@ -81,7 +81,7 @@ public abstract class LayoutGroup : Component
     /// <summary>Places the children in the group's current rectangle.</summary>
     internal void Arrange(RectTransform self)
     {
-        var rect = self.Rect;
+        var rect = self.LaidOutRect;
         var innerWidth = rect.Width - Padding.Horizontal;
         var innerHeight = rect.Height - Padding.Vertical;
         var total = PreferredSize(rect.Width);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Rendering;
 
 namespace Tessera.Engine.UI;
 
@@ -8,13 +9,26 @@ namespace Tessera.Engine.UI;
 /// </summary>
 internal static class LayoutSystem
 {
-    public static void LayoutChildren(RectTransform node)
+    /// <summary>
+    /// Lays out what <paramref name="node"/> holds; returns how many elements it laid out. Inside a mask (with
+    /// <paramref name="clip"/>, the visible part in canvas space) a child wholly outside it gets its own rectangle but
+    /// what it holds is left as it was, as the drawing leaves it: rows scrolled out of a list cost one rectangle each.
+    /// Without <paramref name="honourMasks"/> everything is laid out (an element asked for where it is).
+    /// </summary>
+    public static int LayoutChildren(RectTransform node, Rect? clip, bool honourMasks = true)
     {
+        node.ChildrenSkipped = false;
         if (UISystem.Find<LayoutGroup>(node.SceneObject) is { IsActiveAndEnabled: true } group)
         {
             group.Arrange(node);
         }
 
+        if (honourMasks && UISystem.Find<RectMask>(node.SceneObject) is { IsActiveAndEnabled: true })
+        {
+            clip = clip is { } outer ? outer.Intersect(node.LaidOutWorldRect) : node.LaidOutWorldRect;
+        }
+
+        var laidOut = 0;
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -26,12 +40,36 @@ internal static class LayoutSystem
 
             if (UISystem.Find<ContentSizeFitter>(child) is { IsActiveAndEnabled: true } fitter)
             {
-                Fit(rect, fitter, node.Rect);
+                Fit(rect, fitter, node.LaidOutRect);
             }
 
-            rect.Compute(node.Rect, node.WorldScale, node.WorldOffset);
-            LayoutChildren(rect);
+            rect.Compute(node.LaidOutRect, node.WorldScale, node.WorldOffset);
+            laidOut++;
+            if (clip is { } visible && !rect.LaidOutWorldRect.Overlaps(visible))
+            {
+                rect.ChildrenSkipped = true;
+                continue;
+            }
+
+            laidOut += LayoutChildren(rect, clip, honourMasks);
         }
+
+        return laidOut;
+    }
+
+    /// <summary>The visible part of the masks above <paramref name="rect"/>, or none when no mask holds it.</summary>
+    public static Rect? ClipAbove(RectTransform rect)
+    {
+        Rect? clip = null;
+        for (var node = rect.ParentRect; node is not null; node = node.ParentRect)
+        {
+            if (UISystem.Find<RectMask>(node.SceneObject) is { IsActiveAndEnabled: true })
+            {
+                clip = clip is { } inner ? inner.Intersect(node.LaidOutWorldRect) : node.LaidOutWorldRect;
+            }
+        }
+
+        return clip;
     }
 
     /// <summary>
@@ -86,7 +124,7 @@ internal static class LayoutSystem
     /// <summary>The element's own size: its size delta where the anchors meet, else its last laid-out size.</summary>
     public static Vector2 FixedSize(RectTransform rect) => rect.LayoutSize;
 
-    private static void Fit(RectTransform rect, ContentSizeFitter fitter, in Rendering.Rect parentRect)
+    private static void Fit(RectTransform rect, ContentSizeFitter fitter, in Rect parentRect)
     {
         var fitWidth = fitter.HorizontalFit == FitMode.PreferredSize;
         var fitHeight = fitter.VerticalFit == FitMode.PreferredSize;

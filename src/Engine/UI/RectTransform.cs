@@ -32,6 +32,8 @@ public sealed class RectTransform : Component
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Rect rect;
+    private Rect worldRect;
 
     public Vector2 AnchorMin
     {
@@ -70,11 +72,36 @@ public sealed class RectTransform : Component
         set => SetLayoutValue(ref sizeDelta, value);
     }
 
-    /// <summary>The laid-out rectangle in canvas space before scale and depth (x, y: bottom-left corner).</summary>
-    public Rect Rect { get; private set; }
+    /// <summary>
+    /// The laid-out rectangle in canvas space before scale and depth (x, y: bottom-left corner). An element the
+    /// layout passed over (inside something hidden outside a mask) is laid out first, so the rectangle is never stale.
+    /// </summary>
+    public Rect Rect
+    {
+        get
+        {
+            EnsureLaidOut();
+            return rect;
+        }
+    }
 
-    /// <summary>The rectangle as drawn: with the scales, shifts and depth of the element and its parents.</summary>
-    public Rect WorldRect { get; private set; }
+    /// <summary>The rectangle as drawn: with the scales, shifts and depth of the element and its parents (laid out first as <see cref="Rect"/> is).</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            EnsureLaidOut();
+            return worldRect;
+        }
+    }
+
+    /// <summary>The rectangle as the layout left it, for the layout and the drawing, which reach only what they laid out.</summary>
+    internal Rect LaidOutRect => rect;
+
+    internal Rect LaidOutWorldRect => worldRect;
+
+    /// <summary>Whether the last layout left what this element holds as it was: the element lay wholly outside a mask.</summary>
+    internal bool ChildrenSkipped { get; set; }
 
     /// <summary>The scale from this element's layout units to canvas units (1 unless something is scaled).</summary>
     public Vector2 WorldScale => worldScale;
@@ -87,8 +114,8 @@ public sealed class RectTransform : Component
 
     /// <summary>The element's own size even before it was laid out: the size delta where the anchors meet, else the last laid-out size.</summary>
     public Vector2 LayoutSize => new(
-        AnchorMin.X == AnchorMax.X ? SizeDelta.X : Rect.Width,
-        AnchorMin.Y == AnchorMax.Y ? SizeDelta.Y : Rect.Height);
+        AnchorMin.X == AnchorMax.X ? SizeDelta.X : rect.Width,
+        AnchorMin.Y == AnchorMax.Y ? SizeDelta.Y : rect.Height);
 
     /// <summary>Sets the anchors to stretch over the whole parent, with no margin.</summary>
     public RectTransform Stretch()
@@ -121,6 +148,8 @@ public sealed class RectTransform : Component
     /// <summary>Whether a canvas point lies inside the drawn rectangle.</summary>
     public bool Contains(Vector2 canvasPoint) => WorldRect.Contains(canvasPoint);
 
+    internal bool LaidOutContains(Vector2 canvasPoint) => worldRect.Contains(canvasPoint);
+
     /// <summary>A canvas point in this element's layout units, relative to its pivot.</summary>
     public Vector2 CanvasToLocal(Vector2 canvasPoint)
     {
@@ -130,6 +159,29 @@ public sealed class RectTransform : Component
 
     /// <summary>The drawn rectangle in draw-list coordinates (origin top-left, y down).</summary>
     public Rect DrawRect => ToDrawRect(WorldRect);
+
+    internal Rect LaidOutDrawRect => ToDrawRect(worldRect);
+
+    /// <summary>
+    /// Lays out the element (and what it is in) when the last layout passed it over because it lay hidden outside a
+    /// mask: what is off screen is laid out only when something asks where it is (keyboard navigation, a scroll).
+    /// </summary>
+    public void EnsureLaidOut()
+    {
+        RectTransform? skipped = null;
+        for (var node = ParentRect; node is not null; node = node.ParentRect)
+        {
+            if (node.ChildrenSkipped)
+            {
+                skipped = node;
+            }
+        }
+
+        if (skipped is not null)
+        {
+            LayoutSystem.LayoutChildren(skipped, clip: null, honourMasks: false);
+        }
+    }
 
     public static Rect ToDrawRect(Rect canvasRect) =>
         new(canvasRect.X, CanvasSpace.Height - canvasRect.Bottom, canvasRect.Width, canvasRect.Height);
@@ -141,7 +193,7 @@ public sealed class RectTransform : Component
         var size = area.Size + SizeDelta;
         var reference = area.Position + (area.Size * Pivot);
         var min = reference + AnchoredPosition - (size * Pivot);
-        Rect = new Rect(min.X, min.Y, size.X, size.Y);
+        rect = new Rect(min.X, min.Y, size.X, size.Y);
 
         var local = Transform.LocalPosition;
         var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
@@ -156,14 +208,14 @@ public sealed class RectTransform : Component
         var shift = new Vector2(local.X, local.Y);
         worldScale = scale * parentScale;
         worldOffset = (((pivot * (Vector2.One - scale)) + shift) * parentScale) + parentOffset;
-        var worldMin = (Rect.Position * worldScale) + worldOffset;
-        WorldRect = new Rect(worldMin.X, worldMin.Y, Rect.Width * worldScale.X, Rect.Height * worldScale.Y);
+        var worldMin = (rect.Position * worldScale) + worldOffset;
+        worldRect = new Rect(worldMin.X, worldMin.Y, rect.Width * worldScale.X, rect.Height * worldScale.Y);
     }
 
     internal void ComputeAsRoot(in Rect canvasRect)
     {
-        Rect = canvasRect;
-        WorldRect = canvasRect;
+        rect = canvasRect;
+        worldRect = canvasRect;
         worldScale = Vector2.One;
         worldOffset = Vector2.Zero;
     }
@@ -199,18 +251,27 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Lays out this element again in its parent's current rectangle, with what it holds; false when it is no longer laid out.</summary>
-    internal bool LayOutAgain()
+    /// <summary>
+    /// Lays out this element again in its parent's current rectangle, with what it holds (what lies outside the masks
+    /// above it is passed over); the number of elements laid out, 0 when it is no longer laid out.
+    /// </summary>
+    internal int LayOutAgain()
     {
         placementChanged = false;
         if (IsDestroyed || !SceneObject.ActiveInHierarchy || ParentRect is not { } parent)
         {
-            return false;
+            return 0;
         }
 
-        Compute(parent.Rect, parent.WorldScale, parent.WorldOffset);
-        LayoutSystem.LayoutChildren(this);
-        return true;
+        Compute(parent.rect, parent.WorldScale, parent.WorldOffset);
+        var clip = LayoutSystem.ClipAbove(this);
+        if (clip is { } visible && !worldRect.Overlaps(visible))
+        {
+            ChildrenSkipped = true;
+            return 1;
+        }
+
+        return 1 + LayoutSystem.LayoutChildren(this, clip);
     }
 
     internal void ForgetPlacementChange() => placementChanged = false;
@@ -219,7 +280,7 @@ public sealed class RectTransform : Component
 
     protected internal override void OnDisable() => NoteInterfaceChange();
 
-    private Vector2 PivotPoint() => Rect.Position + (Rect.Size * Pivot);
+    private Vector2 PivotPoint() => rect.Position + (rect.Size * Pivot);
 
     private Rect ParentLayoutRect() => ParentRect?.Rect ?? CanvasSpace.Bounds;
 

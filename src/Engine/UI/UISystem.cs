@@ -32,6 +32,12 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>
+    /// How many elements the last layout computed (a partial one: the moved elements and what they hold). Elements
+    /// hidden outside a mask count once, without what they hold.
+    /// </summary>
+    public int ElementsLaidOut { get; private set; }
+
     /// <summary>Screen capture for screenshots; the window sets it.</summary>
     public IScreenCapture? ScreenCapture { get; set; }
 
@@ -106,12 +112,14 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         if (!force && host is not null && host.InterfaceVersion == laidOutVersion && ReferenceEquals(metrics, laidOutMetrics))
         {
             // Only moves and scales: each moved element and what it holds, nothing else.
+            var moved = 0;
             for (var i = 0; i < placed.Count; i++)
             {
-                placed[i].LayOutAgain();
+                moved += placed[i].LayOutAgain();
             }
 
             placed.Clear();
+            ElementsLaidOut = moved;
             return;
         }
 
@@ -130,6 +138,7 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
 
     private void LayOutCanvases()
     {
+        ElementsLaidOut = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -144,7 +153,7 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
                 root.ComputeAsRoot(CanvasSpace.Bounds);
             }
 
-            LayoutSystem.LayoutChildren(root);
+            ElementsLaidOut += LayoutSystem.LayoutChildren(root, clip: null);
         }
     }
 
@@ -316,7 +325,7 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
             return;
         }
 
-        var drawRect = node.DrawRect;
+        var drawRect = node.LaidOutDrawRect;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
@@ -328,14 +337,14 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         if (mask is not null)
         {
             list.PushClip(drawRect);
-            clip = clip is { } outer ? outer.Intersect(node.WorldRect) : node.WorldRect;
+            clip = clip is { } outer ? outer.Intersect(node.LaidOutWorldRect) : node.LaidOutWorldRect;
         }
 
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect && (clip is not { } visible || childRect.WorldRect.Overlaps(visible)))
+            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect && (clip is not { } visible || childRect.LaidOutWorldRect.Overlaps(visible)))
             {
                 DrawNode(list, childRect, alpha, isRoot: false, clip);
             }
@@ -400,10 +409,10 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
                     return null;
                 case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } when !isRoot:
                     return null;
-                case RectMask { IsActiveAndEnabled: true } when !node.Contains(point):
+                case RectMask { IsActiveAndEnabled: true } when !node.LaidOutContains(point):
                     return null;
                 case RectMask { IsActiveAndEnabled: true }:
-                    clip = clip is { } outer ? outer.Intersect(node.WorldRect) : node.WorldRect;
+                    clip = clip is { } outer ? outer.Intersect(node.LaidOutWorldRect) : node.LaidOutWorldRect;
                     break;
             }
         }
@@ -412,7 +421,7 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect && (clip is not { } visible || childRect.WorldRect.Overlaps(visible))
+            if (child.ActiveInHierarchy && Find<RectTransform>(child) is { } childRect && (clip is not { } visible || childRect.LaidOutWorldRect.Overlaps(visible))
                 && RaycastNode(childRect, point, isRoot: false, clip) is { } hit)
             {
                 return hit;

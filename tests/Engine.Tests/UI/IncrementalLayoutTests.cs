@@ -120,11 +120,11 @@ public sealed class IncrementalLayoutTests
     private sealed record World(RectTransform List, List<RectTransform> Rows, RectTransform Label, RectTransform Free, RectTransform Hidden, RectTransform Other);
 }
 
-/// <summary>Rows of a masked list that lie outside the mask are neither drawn nor hit; scrolled in, they are.</summary>
+/// <summary>Rows of a masked list that lie outside the mask are neither laid out, drawn nor hit; scrolled in, they are.</summary>
 public sealed class MaskedRowTests
 {
     [Fact]
-    public void Rows_outside_the_mask_are_not_drawn_until_a_scroll_brings_them_in()
+    public void Rows_outside_the_mask_are_not_laid_out_or_drawn_until_asked_where_they_are_or_scrolled_in()
     {
         using var ui = new UIFixture();
         var log = new List<string>();
@@ -148,15 +148,20 @@ public sealed class MaskedRowTests
         ui.Frame();
         var list = Tessera.Engine.Rendering.DrawListBuilder.For(ui.Host).List;
 
-        // Four rows show: the list's box and their four buttons are drawn, not the other 36; every row still has its place.
+        // The list, its content and every row get their place, but only the four rows that show lay out their buttons.
+        Assert.Equal(1 + 1 + 40 + 4, ui.Interface.ElementsLaidOut);
+
+        // Those four rows are drawn, not the other 36; a hidden row's button is laid out when asked where it is.
         Assert.Equal(1 + 4, list.Interface.ToArray().Count(draw => draw.Kind == Tessera.Engine.Rendering.InterfaceDrawKind.Box));
         var far = buttons[20].SceneObject.GetComponent<RectTransform>()!;
         var firstCentre = buttons[0].SceneObject.GetComponent<RectTransform>()!.WorldRect.Center;
         Assert.Equal(firstCentre.Y - 2000f, far.WorldRect.Center.Y, 3);
+        Assert.Equal(firstCentre.Y - 3900f, buttons[39].SceneObject.GetComponent<RectTransform>()!.WorldRect.Center.Y, 3);
 
-        // Scrolled to row 20, it is drawn and pressed where the first row was.
+        // Scrolled to row 20, it is laid out, drawn and pressed where the first row was.
         content.AnchoredPosition = new Vector2(0f, 2000f);
         ui.Frame();
+        Assert.Equal(1 + 40 + 4, ui.Interface.ElementsLaidOut);
         Assert.Equal(1 + 4, list.Interface.ToArray().Count(draw => draw.Kind == Tessera.Engine.Rendering.InterfaceDrawKind.Box));
         ui.Queue.Click(firstCentre);
         ui.Frame();
