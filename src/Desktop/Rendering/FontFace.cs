@@ -6,10 +6,12 @@ namespace Tessera.Desktop.Rendering;
 
 /// <summary>
 /// The loaded font: its atlases and our own code point → glyph table (Raylib looks glyphs up by a linear search on
-/// every character), with metrics for layout. Latin (with Vietnamese) and Cyrillic come from the main face; the
-/// letters of Japanese, Korean and Chinese come from a second face, loaded only with the characters a language
-/// shows (<see cref="Require"/>), because their full sets would not fit an atlas. Drawing walks the string's
-/// characters: nothing is allocated.
+/// every character), with metrics for layout. The main face's atlas holds Western European letters, digits and signs;
+/// the rest of its Latin (Vietnamese, Central European) and Cyrillic letters go into a second atlas of the same face,
+/// and the letters of Japanese, Korean and Chinese come from a third face. Both are loaded only with the characters
+/// the language on screen shows (<see cref="Require"/>): the full sets would not fit one atlas, and the main face's
+/// full set alone made an atlas of 4096 × 2048 with mipmaps (over 20 MB) for letters most languages never show.
+/// Drawing walks the string's characters: nothing is allocated.
 /// </summary>
 public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 {
@@ -25,7 +27,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     private readonly Dictionary<int, int> beyond = [];
     private readonly List<Glyph> glyphs = [];
     private readonly HashSet<int> wideLoaded = [];
+    private readonly HashSet<int> extraLoaded = [];
     private Font font;
+    private Font extra;
     private Font wide;
     private string? wideLanguage;
     private float wideShift;
@@ -48,8 +52,8 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     public Texture2D Texture => font.Texture;
 
     /// <summary>
-    /// Loads the font with the code points of Latin (with Vietnamese) and Cyrillic; without a usable file, Raylib's
-    /// built-in font, with a warning.
+    /// Loads the font with the code points every language shares (<see cref="Codepoints.Build"/>); without a usable
+    /// file, Raylib's built-in font, with a warning.
     /// </summary>
     public static FontFace Load(string? requestedPath) => Load(Rasterise(requestedPath));
 
@@ -114,13 +118,15 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     }
 
     /// <summary>
-    /// Makes sure every character of <paramref name="texts"/> (a language's texts) can be drawn: the wide letters
-    /// among them are loaded from a face of the system that covers <paramref name="languageCode"/>, and dropped again
-    /// when a language needs none. Returns the name of the font to install when no such face was found, else null.
+    /// Makes sure every character of <paramref name="texts"/> (a language's texts) can be drawn: the main face's
+    /// letters beyond the shared set are loaded into its second atlas, and the wide letters from a face of the system
+    /// that covers <paramref name="languageCode"/>; both are dropped again when a language needs none of them. Returns
+    /// the name of the font to install when no wide face was found, else null.
     /// </summary>
     public string? Require(string? languageCode, IEnumerable<string> texts)
     {
         var needed = new SortedSet<int>();
+        var extraNeeded = new SortedSet<int>();
         foreach (var text in texts)
         {
             foreach (var rune in text.EnumerateRunes())
@@ -129,9 +135,46 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
                 {
                     needed.Add(rune.Value);
                 }
+                else if (Codepoints.IsExtra(rune.Value))
+                {
+                    extraNeeded.Add(rune.Value);
+                }
             }
         }
 
+        RequireExtra(extraNeeded);
+        return RequireWide(languageCode, needed);
+    }
+
+    private void RequireExtra(SortedSet<int> needed)
+    {
+        if (IsBuiltIn || Path is null || needed.SetEquals(extraLoaded))
+        {
+            return;
+        }
+
+        UnloadExtra();
+        if (needed.Count == 0)
+        {
+            return;
+        }
+
+        var codepoints = needed.ToArray();
+        var loaded = Raylib.LoadFontEx(Path, BaseSize, codepoints, codepoints.Length);
+        if (!Usable(loaded))
+        {
+            Engine.Logging.Log.Warning($"[Font] Could not load the letters {string.Concat(codepoints.Take(8).Select(char.ConvertFromUtf32))}… of \"{Path}\".");
+            return;
+        }
+
+        PrepareTexture(ref loaded);
+        extra = loaded;
+        extraLoaded.UnionWith(needed);
+        Rebuild();
+    }
+
+    private string? RequireWide(string? languageCode, SortedSet<int> needed)
+    {
         if (needed.Count == 0)
         {
             UnloadWide();
@@ -204,7 +247,12 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             System.Text.Rune.DecodeFromUtf16(text[index..], out var rune, out var runeLength);
             index += runeLength;
             var glyph = glyphs[GlyphOrFallback(rune.Value)];
-            var atlas = glyph.Wide ? wide : font;
+            var atlas = glyph.Face switch
+            {
+                Face.Wide => wide,
+                Face.Extra => extra,
+                _ => font,
+            };
 
             // Both faces are measured at the main face's size: the wide one was loaded larger to match its letters.
             var scale = size / font.BaseSize;
@@ -228,6 +276,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     public void Dispose()
     {
         UnloadWide();
+        UnloadExtra();
         if (!IsBuiltIn && font.Texture.Id != 0)
         {
             Raylib.UnloadFont(font);
@@ -266,10 +315,27 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return (size, mainBaseline - wideBaseline);
     }
 
+    // Drawing reads the atlas only: each glyph's own picture, which Raylib keeps, is freed.
     private static void PrepareTexture(ref Font loaded)
     {
         Raylib.GenTextureMipmaps(ref loaded.Texture);
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        for (var i = 0; i < loaded.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(loaded.Glyphs[i].Image);
+            loaded.Glyphs[i].Image = default;
+        }
+    }
+
+    private void UnloadExtra()
+    {
+        if (extra.Texture.Id != 0)
+        {
+            Raylib.UnloadFont(extra);
+            extra = default;
+            extraLoaded.Clear();
+            Rebuild();
+        }
     }
 
     private void UnloadWide()
@@ -285,22 +351,27 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         }
     }
 
-    // The main face's glyphs first; the wide face adds only the letters the main face was not asked for.
+    // The main face's glyphs first, then its second atlas; the wide face adds only the letters neither was asked for.
     private void Rebuild()
     {
         Array.Fill(direct, -1);
         beyond.Clear();
         glyphs.Clear();
-        Add(font, wide: false);
+        Add(font, Face.Main);
+        if (extra.Texture.Id != 0)
+        {
+            Add(extra, Face.Extra);
+        }
+
         if (wide.Texture.Id != 0)
         {
-            Add(wide, wide: true);
+            Add(wide, Face.Wide);
         }
 
         fallbackGlyph = Math.Max(0, GlyphIndex('?'));
     }
 
-    private void Add(Font source, bool wide)
+    private void Add(Font source, Face face)
     {
         for (var i = 0; i < source.GlyphCount; i++)
         {
@@ -312,7 +383,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
             var advance = info.AdvanceX != 0 ? info.AdvanceX : source.Recs[i].Width;
             var index = glyphs.Count;
-            glyphs.Add(new Glyph(source.Recs[i], new Vector2(info.OffsetX, info.OffsetY + (wide ? wideShift : 0f)), advance, wide));
+            glyphs.Add(new Glyph(source.Recs[i], new Vector2(info.OffsetX, info.OffsetY + (face == Face.Wide ? wideShift : 0f)), advance, face));
             if (info.Value is >= 0 and < DirectTableSize)
             {
                 direct[info.Value] = index;
@@ -333,20 +404,22 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         return index >= 0 ? index : fallbackGlyph;
     }
 
-    private readonly record struct Glyph(Rectangle Source, Vector2 Offset, float Advance, bool Wide);
+    private enum Face : byte
+    {
+        Main,
+        Extra,
+        Wide,
+    }
 
-    /// <summary>The code points loaded into the atlas.</summary>
+    private readonly record struct Glyph(Rectangle Source, Vector2 Offset, float Advance, Face Face);
+
+    /// <summary>The code points of the main face: those every language may show, and those only some languages show.</summary>
     internal static class Codepoints
     {
         private static readonly (int First, int Last)[] Ranges =
         [
             (0x0020, 0x007E), // Basic Latin
             (0x00A0, 0x00FF), // Latin-1 Supplement
-            (0x0100, 0x017F), // Latin Extended-A
-            (0x0180, 0x024F), // Latin Extended-B (Vietnamese ơ, ư)
-            (0x0300, 0x0323), // combining accents used with Vietnamese
-            (0x0400, 0x04FF), // Cyrillic
-            (0x1E00, 0x1EFF), // Latin Extended Additional (Vietnamese ạ … ỹ)
             (0x2010, 0x2027), // dashes, quotes, bullet, ellipsis
             (0x2030, 0x203A), // per mille, guillemets
             (0x20A0, 0x20BF), // currency signs
@@ -354,6 +427,16 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             (0x2713, 0x2714), // check marks (a finished ad's countdown)
         ];
 
+        private static readonly (int First, int Last)[] ExtraRanges =
+        [
+            (0x0100, 0x017F), // Latin Extended-A
+            (0x0180, 0x024F), // Latin Extended-B (Vietnamese ơ, ư)
+            (0x0300, 0x0323), // combining accents used with Vietnamese
+            (0x0400, 0x04FF), // Cyrillic
+            (0x1E00, 0x1EFF), // Latin Extended Additional (Vietnamese ạ … ỹ)
+        ];
+
+        /// <summary>The code points the main atlas always holds.</summary>
         public static int[] Build()
         {
             var list = new List<int>();
@@ -366,6 +449,20 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             }
 
             return [.. list];
+        }
+
+        /// <summary>Letters of the main face that go into its second atlas when the language on screen shows them.</summary>
+        public static bool IsExtra(int codepoint)
+        {
+            foreach (var (first, last) in ExtraRanges)
+            {
+                if (codepoint >= first && codepoint <= last)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         /// <summary>Letters and signs of Japanese, Korean and Chinese: Hangul jamo, the CJK blocks, syllables and full-width forms.</summary>
