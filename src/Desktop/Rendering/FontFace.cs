@@ -84,9 +84,11 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             return null;
         }
 
-        // As Raylib's own loading does; the glyphs' own pictures are not needed once the atlas holds them.
+        // As Raylib's own loading does; the glyphs' own pictures are not needed once the atlas holds them. The atlas's
+        // smaller sizes are made here too, where the graphics driver would make them on the window's thread.
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(ref atlas);
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
@@ -318,7 +320,11 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     // Drawing reads the atlas only: each glyph's own picture, which Raylib keeps, is freed.
     private static void PrepareTexture(ref Font loaded)
     {
-        Raylib.GenTextureMipmaps(ref loaded.Texture);
+        if (loaded.Texture.Mipmaps <= 1)
+        {
+            Raylib.GenTextureMipmaps(ref loaded.Texture);
+        }
+
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         for (var i = 0; i < loaded.GlyphCount; i++)
         {

@@ -223,18 +223,27 @@ public sealed class GameWindow : IDisposable
         Screenshot.Save(Renderer, list, (int)viewport.Width, (int)viewport.Height, path);
     }
 
-    // The first frame, before anything else is ready: the bars, and the canvas in the colours of the first screen.
+    // The first frame, before anything else is ready: the bars, and the canvas in the colours of the first screen. It
+    // is cleared band by band rather than drawn, because a software renderer first compiles its code for drawing.
     private void ShowFirstFrame((Engine.Color Top, Engine.Color Bottom)? colors)
     {
+        const int Bands = 48;
         var viewport = Viewport;
         var scale = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         if (colors is var (top, bottom))
         {
-            Raylib.DrawRectangleGradientV(
-                (int)(viewport.X * scale), (int)(viewport.Y * scale), (int)MathF.Ceiling(viewport.Width * scale), (int)MathF.Ceiling(viewport.Height * scale),
-                FontFace.ToRaylib(top), FontFace.ToRaylib(bottom));
+            var left = (int)(viewport.X * scale);
+            var width = (int)MathF.Ceiling(viewport.Width * scale);
+            for (var band = 0; band < Bands; band++)
+            {
+                var y = (int)((viewport.Y + (viewport.Height * band / Bands)) * scale);
+                var next = (int)((viewport.Y + (viewport.Height * (band + 1) / Bands)) * scale);
+                Raylib.BeginScissorMode(left, y, width, next - y);
+                Raylib.ClearBackground(FontFace.ToRaylib(Engine.Color.Lerp(top, bottom, (band + 0.5f) / Bands)));
+                Raylib.EndScissorMode();
+            }
         }
 
         Raylib.EndDrawing();

@@ -74,23 +74,31 @@ public sealed class WindowSession
     /// <summary>Exit code: 0 done, 1 the screenshot could not be written or the awaited scene never came, 2 no display.</summary>
     public int Run()
     {
-        if (!DisplayPreflight.HasDisplay(out var problem))
-        {
-            Console.Error.WriteLine($"{DisplayPreflight.NoDisplayMessage} ({problem})");
-            return DisplayPreflight.NoDisplayExitCode;
-        }
-
-        using var signals = stopSignals = new StopSignals();
-
-        // A scene composed before the window opens is composed on another thread while the window opens, and its clocks
-        // (and waits) start then. The host belongs to the flow of execution it was made in, and so do the values the
-        // composition gives that flow: the frames run in the composition's flow.
+        // A scene composed before the window opens is composed on another thread while the display is checked and the
+        // window opens, and its clocks (and waits) start then. The host belongs to the flow of execution it was made in,
+        // and so do the values the composition gives that flow: the frames run in the composition's flow.
         var early = Prepare is null ? null : CreateHost();
         var composing = early is null ? null : Task.Run(() =>
         {
             Prepare!(early);
             return ExecutionContext.Capture();
         });
+
+        if (!DisplayPreflight.HasDisplay(out var problem))
+        {
+            Console.Error.WriteLine($"{DisplayPreflight.NoDisplayMessage} ({problem})");
+
+            // The scene was composed for nothing: its host (and a temporary folder it may have made) goes once it is done.
+            if (early is not null)
+            {
+                ((IAsyncResult)composing!).AsyncWaitHandle.WaitOne();
+                early.Dispose();
+            }
+
+            return DisplayPreflight.NoDisplayExitCode;
+        }
+
+        using var signals = stopSignals = new StopSignals();
 
         using var window = GameWindow.Open(Settings);
         var flow = composing?.GetAwaiter().GetResult();
