@@ -21,6 +21,7 @@ public static class UpgradePanelBuilder
     public const float RowHeight = 168f;
     private const float CoverCardHeight = 440f;
     private const float CoverCardWidth = Width - 100f;
+    private const float CoverCardMinWidth = 760f;
 
     // What stays free above and below a cover card.
     private const float CoverMargin = 20f;
@@ -127,17 +128,20 @@ public static class UpgradePanelBuilder
     }
 
     /// <summary>
-    /// Makes the career and social cards smaller where the panel's body (<paramref name="width"/> by
-    /// <paramref name="bodyHeight"/> in the panel's units) is too narrow or too short for them; they keep their size where
-    /// it is not.
+    /// Fits the career and social cards to the panel's body (<paramref name="width"/> by <paramref name="bodyHeight"/> in
+    /// the panel's units): a narrower body lays a card out narrower, down to what its title needs, and makes it smaller
+    /// beyond that, or where the body is too short for it.
     /// </summary>
     public static void FitCovers(RectTransform panel, float width, float bodyHeight)
     {
         ArgumentNullException.ThrowIfNull(panel);
         var room = bodyHeight - HeaderHeight - (2f * CoverMargin);
+        var across = width - (Width - CoverCardWidth);
+        var cardWidth = Math.Clamp(across, CoverCardMinWidth, CoverCardWidth);
         foreach (var card in CoverCards(panel))
         {
-            var scale = Math.Clamp(MathF.Min(room / card.SizeDelta.Y, (width - (Width - CoverCardWidth)) / CoverCardWidth), 0.5f, 1f);
+            card.SizeDelta = card.SizeDelta with { X = cardWidth };
+            var scale = Math.Clamp(MathF.Min(room / card.SizeDelta.Y, across / cardWidth), 0.5f, 1f);
             card.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
