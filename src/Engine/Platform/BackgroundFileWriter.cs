@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessera.Engine.Hosting;
 
 namespace Tessera.Engine.Platform;
@@ -67,8 +68,8 @@ public sealed class BackgroundFileWriter : IFrameSystem
             }
         }
 
-        // A kept buffer too small is dropped: saves grow, so the next one is made to this size.
-        buffer ??= new byte[Math.Max(bytes.Length, 1)];
+        // A kept buffer too small is dropped; the new one has room to spare, as a file written again and again grows by a little.
+        buffer ??= new byte[bytes.Length > 1 << 30 ? bytes.Length : (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(bytes.Length, 1))];
         bytes.CopyTo(buffer);
         var job = new Job(path, buffer, bytes.Length, done);
         lock (gate)

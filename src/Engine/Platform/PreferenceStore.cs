@@ -38,8 +38,40 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(Checked(key), out var entry) && entry.Kind == Kind.Float ? entry.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(Checked(key), out var entry) && entry.Kind == Kind.String ? entry.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(Checked(key), out var entry) || entry.Kind != Kind.String)
+        {
+            return defaultValue;
+        }
+
+        if (entry.Text is null)
+        {
+            // A whole number kept as text: the text is made when first read.
+            entry = entry with { Text = entry.Whole.ToString(CultureInfo.InvariantCulture) };
+            values[key] = entry;
+        }
+
+        return entry.Text;
+    }
+
+    /// <summary>A text holding a whole number (as <see cref="SetWholeNumberText"/> stores it, or any text of one), read as the number.</summary>
+    public bool TryGetWholeNumberText(string key, out long value)
+    {
+        value = 0;
+        if (!values.TryGetValue(Checked(key), out var entry) || entry.Kind != Kind.String)
+        {
+            return false;
+        }
+
+        if (entry.Text is null)
+        {
+            value = entry.Whole;
+            return true;
+        }
+
+        return long.TryParse(entry.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
@@ -58,6 +90,12 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(value);
         Set(key, new Entry(Kind.String, 0, 0f, value));
     }
+
+    /// <summary>
+    /// Stores <paramref name="value"/> as its text, as <c>SetString(key, value.ToString(CultureInfo.InvariantCulture))</c>
+    /// would, but makes the text only when it is read as text or saved: a counter changed every few seconds builds none.
+    /// </summary>
+    public void SetWholeNumberText(string key, long value) => Set(key, new Entry(Kind.String, 0, 0f, null, value));
 
     public bool HasKey(string key) => values.ContainsKey(Checked(key));
 
@@ -207,7 +245,7 @@ public sealed class PreferenceStore
                     writer.WriteNumber("float", entry.Float);
                     break;
                 default:
-                    writer.WriteString("string", entry.Text);
+                    writer.WriteString("string", entry.Text ?? entry.Whole.ToString(CultureInfo.InvariantCulture));
                     break;
             }
 
@@ -226,5 +264,6 @@ public sealed class PreferenceStore
         String,
     }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+    // A string entry without a text holds a whole number whose text is not made yet.
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text, long Whole = 0);
 }

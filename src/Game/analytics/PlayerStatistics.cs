@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
 using Tessera.Game.Data;
@@ -24,11 +23,11 @@ public sealed class PlayerStatistics : Component
     public static long Read(PreferenceStore preferences, string key)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        return long.TryParse(preferences.GetString(key, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : 0;
+        return preferences.TryGetWholeNumberText(key, out var value) && value > 0 ? value : 0;
     }
 
     private static void Write(PreferenceStore preferences, string key, long value) =>
-        preferences.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+        preferences.SetWholeNumberText(key, value);
 
     protected override void OnEnable()
     {

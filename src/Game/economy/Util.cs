@@ -31,6 +31,9 @@ public static class Util
 
     private static readonly string[] SuffixArray = [.. format];
 
+    // The texts of the whole amounts below 1000, made once: a balance counting up early in the game builds none.
+    private static readonly string[] SmallWholes = BuildSmallWholes();
+
     /// <summary>
     /// The short money text: below 1000 the amount rounded to <paramref name="digits"/> decimals; otherwise the amount
     /// in the largest unit that keeps it below 1000, e.g. 1234 → "1K" (digits 0) or "1.2K" (digits 1).
@@ -38,16 +41,37 @@ public static class Util
     /// </summary>
     public static string Convert(double input, int digits)
     {
+        Span<char> buffer = stackalloc char[64];
+        var written = Convert(input, digits, buffer, out var text);
+        return text ?? new string(buffer[..written]);
+    }
+
+    /// <summary>
+    /// The text of <see cref="Convert(double, int)"/> written into <paramref name="destination"/>, so that a caller can
+    /// tell whether it changed before making a string of it. Returns the length written; when the text does not fit
+    /// (or the notation is not the short one) it comes as <paramref name="text"/> instead and 0 is returned.
+    /// </summary>
+    public static int Convert(double input, int digits, Span<char> destination, out string? text)
+    {
+        text = null;
+
         // Rounding takes 0 to 15 decimals; a request outside that range is held to it rather than failing.
         digits = Math.Clamp(digits, 0, 15);
         if (input < 1000)
         {
-            return Plain(Math.Round(input, digits));
+            if (input >= 0 && input == Math.Floor(input))
+            {
+                text = SmallWholes[(int)input];
+                return 0;
+            }
+
+            return Plain(Math.Round(input, digits), destination, out text);
         }
 
         if (NumberNotations.Current != NumberNotation.Short && double.IsFinite(input))
         {
-            return NumberNotations.WithPower(input, NumberNotations.Current);
+            text = NumberNotations.WithPower(input, NumberNotations.Current);
+            return 0;
         }
 
         var pattern = Patterns[digits];
@@ -57,21 +81,21 @@ public static class Util
             a = input / Powers[k];
             if (a < 10)
             {
-                return WithSuffix(Math.Round(a, 3), pattern, k);
+                return WithSuffix(Math.Round(a, 3), pattern, k, destination, out text);
             }
 
             if (a < 100)
             {
-                return WithSuffix(Math.Round(a, 2), pattern, k);
+                return WithSuffix(Math.Round(a, 2), pattern, k, destination, out text);
             }
 
             if (a < 1000)
             {
-                return WithSuffix(Math.Round(a, digits), pattern, k);
+                return WithSuffix(Math.Round(a, digits), pattern, k, destination, out text);
             }
         }
 
-        return Plain(a);
+        return Plain(a, destination, out text);
     }
 
     /// <summary>
@@ -173,21 +197,34 @@ public static class Util
     public static int TimeStamp(DateTime time) =>
         (time.Month * 2592000) + (time.Day * 86400) + (time.Hour * 3600) + (time.Minute * 60) + time.Second;
 
-    private static string WithSuffix(double value, string pattern, int k)
+    private static int WithSuffix(double value, string pattern, int k, Span<char> destination, out string? text)
     {
-        Span<char> buffer = stackalloc char[64];
-        if (!value.TryFormat(buffer, out var written, pattern, Culture))
+        text = null;
+        var suffix = SuffixArray[k];
+        if (value.TryFormat(destination, out var written, pattern, Culture) && written + suffix.Length <= destination.Length)
         {
-            return string.Concat(value.ToString(pattern, Culture), SuffixArray[k]);
+            suffix.AsSpan().CopyTo(destination[written..]);
+            return written + suffix.Length;
         }
 
-        var suffix = SuffixArray[k];
-        suffix.AsSpan().CopyTo(buffer[written..]);
-        return new string(buffer[..(written + suffix.Length)]);
+        text = string.Concat(value.ToString(pattern, Culture), suffix);
+        return 0;
     }
 
     // The shortest text with up to 15 significant digits; a rounded negative zero reads "0".
     private static string Plain(double value) => (value == 0 ? 0d : value).ToString("G15", Culture);
+
+    private static int Plain(double value, Span<char> destination, out string? text)
+    {
+        text = null;
+        if ((value == 0 ? 0d : value).TryFormat(destination, out var written, "G15", Culture))
+        {
+            return written;
+        }
+
+        text = Plain(value);
+        return 0;
+    }
 
     private static string[] BuildSuffixes()
     {
@@ -198,6 +235,17 @@ public static class Util
         }
 
         return [.. suffixes];
+    }
+
+    private static string[] BuildSmallWholes()
+    {
+        var texts = new string[1000];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = Plain(i);
+        }
+
+        return texts;
     }
 
     private static float[] BuildFloatPowers()

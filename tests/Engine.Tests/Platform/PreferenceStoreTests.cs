@@ -39,6 +39,28 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_number_kept_as_text_reads_and_saves_as_that_text()
+    {
+        var store = new PreferenceStore(folder);
+        store.SetWholeNumberText("earned", 12_345_678_901L);
+        store.SetString("typed", "42");
+        store.SetString("words", "many");
+        Assert.True(store.TryGetWholeNumberText("earned", out var earned));
+        Assert.Equal(12_345_678_901L, earned);
+        Assert.True(store.TryGetWholeNumberText("typed", out var typed));
+        Assert.Equal(42L, typed);
+        Assert.False(store.TryGetWholeNumberText("words", out _));
+        Assert.False(store.TryGetWholeNumberText("missing", out _));
+        Assert.Equal("12345678901", store.GetString("earned"));
+
+        store.SetWholeNumberText("spent", -7L);
+        Assert.True(store.Save());
+        var loaded = new PreferenceStore(folder);
+        Assert.Equal(("12345678901", "-7"), (loaded.GetString("earned"), loaded.GetString("spent")));
+        Assert.Contains("\"string\": \"-7\"", File.ReadAllText(loaded.FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Saving_replaces_the_file_whole_and_leaves_no_temporary_file()
     {
         var store = new PreferenceStore(folder);

@@ -35,6 +35,11 @@ public sealed class UIBooster : Component
 
     private Tween? flight;
 
+    // The flight's points and setter, made once: the path copies its points, so one list serves every flight.
+    private readonly List<Vector3> flightPoints = [];
+    private RectTransform? flightTarget;
+    private Action<Vector3>? flyTo;
+
     public BuffState State => state;
 
     /// <summary>The tap: back to rest, and the bonus popup.</summary>
@@ -112,14 +117,21 @@ public sealed class UIBooster : Component
             return;
         }
 
-        var target = tfUI;
-        var points = Array.ConvertAll(paths, point => new Vector3(point.AnchoredPosition, 0f));
-        flight = Tweens.Path(position => target.AnchoredPosition = new Vector2(position.X, position.Y), points, timeShow)
+        flightTarget = tfUI;
+        flightPoints.Clear();
+        foreach (var point in paths)
+        {
+            flightPoints.Add(new Vector3(point.AnchoredPosition, 0f));
+        }
+
+        flight = Tweens.Path(flyTo ??= FlyTo, flightPoints, timeShow)
             .SetSamplesPerSegment(10)
             .SetEase(Ease.Linear)
             .SetUpdate(true)
-            .SetTarget(target);
+            .SetTarget(flightTarget);
     }
+
+    private void FlyTo(Vector3 position) => flightTarget!.AnchoredPosition = new Vector2(position.X, position.Y);
 
     private void HideBooster()
     {

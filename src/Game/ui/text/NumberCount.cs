@@ -61,7 +61,7 @@ public sealed class NumberCount
         {
             shown = whole;
             hasShown = true;
-            shownText = Money(whole);
+            shownText = MoneyUnlessShown(whole);
             shownNotation = NumberNotations.Current;
             label.Text = shownText;
             onChanged?.Invoke(whole);
@@ -81,4 +81,20 @@ public sealed class NumberCount
     }
 
     private static string Money(long value) => Util.Convert(value, 1);
+
+    // A large balance reads the same for many numbers ("1.2K"): the last text is kept while it stays the same.
+    private string MoneyUnlessShown(long value)
+    {
+        Span<char> buffer = stackalloc char[64];
+        var written = Util.Convert(value, 1, buffer, out var text);
+        if (text is not null)
+        {
+            return text;
+        }
+
+        var formatted = buffer[..written];
+        return shownText is not null && shownNotation == NumberNotations.Current && formatted.SequenceEqual(shownText)
+            ? shownText
+            : new string(formatted);
+    }
 }
