@@ -9,7 +9,6 @@ public static class SimCommand
 {
     private const int MaximumMinutes = 24 * 60;
 
-    private static readonly JsonSerializerOptions SummaryJson = new() { WriteIndented = false };
 
     public static Command Create()
     {
@@ -138,7 +137,7 @@ public static class SimCommand
             return 1;
         }
 
-        output.WriteLine(JsonSerializer.Serialize(summary, SummaryJson));
+        output.WriteLine(JsonSerializer.Serialize(summary, SimSummaryJson.Default.SimSummary));
         return 0;
     }
 

@@ -17,10 +17,30 @@ public sealed record DeviceInfo(
     string GraphicsDeviceName,
     string GraphicsDeviceVendor,
     string GraphicsDeviceVersion,
-    string OperatingSystem,
-    string UniqueIdentifier)
+    string OperatingSystem)
 {
     public const string HeadlessGraphics = "headless";
+
+    private Func<string, string?> readIdentifier = ReadText;
+    private string? uniqueIdentifier;
+
+    public DeviceInfo(
+        string model,
+        int systemMemoryMegabytes,
+        int graphicsMemoryMegabytes,
+        string graphicsDeviceName,
+        string graphicsDeviceVendor,
+        string graphicsDeviceVersion,
+        string operatingSystem,
+        string uniqueIdentifier)
+        : this(model, systemMemoryMegabytes, graphicsMemoryMegabytes, graphicsDeviceName, graphicsDeviceVendor, graphicsDeviceVersion, operatingSystem) =>
+        this.uniqueIdentifier = uniqueIdentifier;
+
+    /// <summary>
+    /// A hash of the machine's id, made on first use: hashing loads the cryptography libraries (several MB), which a
+    /// run that never reads the id has no use for.
+    /// </summary>
+    public string UniqueIdentifier => uniqueIdentifier ??= DetectIdentifier(readIdentifier);
 
     private static DeviceInfo? current;
 
@@ -51,8 +71,10 @@ public sealed record DeviceInfo(
         HeadlessGraphics,
         HeadlessGraphics,
         HeadlessGraphics,
-        RuntimeInformation.OSDescription,
-        DetectIdentifier(read));
+        RuntimeInformation.OSDescription)
+    {
+        readIdentifier = read,
+    };
 
     /// <summary>MemTotal of a /proc/meminfo text, in megabytes; 0 when absent.</summary>
     internal static int ParseMemTotalMegabytes(string meminfo)

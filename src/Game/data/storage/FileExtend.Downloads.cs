@@ -49,7 +49,7 @@ public sealed partial class FileExtend
     /// </summary>
     public static HttpClient Http
     {
-        get => hostStatics.Value.http ?? SharedHttp.Value;
+        get => hostStatics.Value.http ?? SharedHttp.Client;
         set => hostStatics.Value.http = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -286,4 +286,12 @@ public sealed partial class FileExtend
     /// <summary>The last piece of the address's path without extension, for the sprite's name.</summary>
     private static string NameOf(string url) =>
         Path.GetFileNameWithoutExtension(WebUtility.UrlDecode(DownloadRequest.TryParse(url, out var uri) ? uri.AbsolutePath : url));
+
+    // One connection pool for the process: a client holds no state of a game. A class of its own, so that the HTTP
+    // library is loaded by the first download, not by every use of the files (a run with no download never loads it).
+    private static class SharedHttp
+    {
+        public static readonly HttpClient Client =
+            new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) }) { Timeout = Timeout.InfiniteTimeSpan };
+    }
 }

@@ -31,10 +31,6 @@ public sealed partial class FileExtend : Component
 
     private static readonly JsonSerializerOptions IndentedFields = new() { IncludeFields = true, WriteIndented = true };
 
-    // One connection pool for the process: a client holds no state of a game.
-    private static readonly Lazy<HttpClient> SharedHttp = new(() =>
-        new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) }) { Timeout = Timeout.InfiniteTimeSpan });
-
     // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
     private static readonly PerHost<HostStatics> hostStatics = new();
 

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 
 namespace Tessera.Game.Data.Storage;
 
@@ -11,7 +10,7 @@ internal sealed class RecordLayout
         ClassName = type.Name;
         Create = create;
         Members = members;
-        ByStreamName = members.ToFrozenDictionary(member => member.StreamName, StringComparer.Ordinal);
+        ByStreamName = members.ToDictionary(member => member.StreamName, StringComparer.Ordinal);
         DumpOrder = [.. members.OrderBy(member => member.Depth)];
         Metadata = SaveFileFormat.Build(writer =>
         {
@@ -48,7 +47,7 @@ internal sealed class RecordLayout
     /// <summary>Members base class first, as declared, for the dump.</summary>
     public RecordMember[] DumpOrder { get; }
 
-    public FrozenDictionary<string, RecordMember> ByStreamName { get; }
+    public IReadOnlyDictionary<string, RecordMember> ByStreamName { get; }
 
     /// <summary>The class record's metadata after its object id: name, member names, member types and library id.</summary>
     public byte[] Metadata { get; }

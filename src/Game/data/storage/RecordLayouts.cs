@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using Tessera.Game.Data.Records;
 
 namespace Tessera.Game.Data.Storage;
@@ -75,9 +74,10 @@ internal static class RecordLayouts
         ]),
     ];
 
-    private static readonly FrozenDictionary<Type, RecordLayout> ByType = All.ToFrozenDictionary(layout => layout.Type);
+    // Plain dictionaries: frozen ones would load a library of their own for a few dozen entries.
+    private static readonly Dictionary<Type, RecordLayout> ByType = All.ToDictionary(layout => layout.Type);
 
-    private static readonly FrozenDictionary<string, RecordLayout> ByName = All.ToFrozenDictionary(layout => layout.ClassName, StringComparer.Ordinal);
+    private static readonly Dictionary<string, RecordLayout> ByName = All.ToDictionary(layout => layout.ClassName, StringComparer.Ordinal);
 
     public static IReadOnlyList<RecordLayout> Layouts => All;
 

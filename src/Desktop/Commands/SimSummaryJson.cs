@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Tessera.Desktop.Commands;
+
+/// <summary>
+/// The summary's serialiser, written at build time: serialising by reflection emits code at run time, which the
+/// end of a long run pays for in memory.
+/// </summary>
+[JsonSerializable(typeof(SimSummary))]
+internal sealed partial class SimSummaryJson : JsonSerializerContext;
