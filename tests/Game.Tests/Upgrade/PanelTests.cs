@@ -40,6 +40,19 @@ public sealed class PanelTests
         Assert.Equal(Careers.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
     }
 
+    [Fact]
+    public void The_career_tab_calls_once_careers_can_open_and_the_social_tab_that_never_opens_never_calls()
+    {
+        using var world = new UpgradePanelDriver(coins: 60_000_000L);
+        world.Open(UIUpgrade.LivingTab);
+        CoinManager.Add(1, LedgerReason.Debug);
+        Assert.True(world.Panel.careerNotiGo!.ActiveSelf);
+        Assert.False(world.Panel.socialNotiGo!.ActiveSelf);
+
+        world.Open(UIUpgrade.CareerTab);
+        Assert.False(world.Panel.careerNotiGo.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0L, "Not enough money to unlock.")]
     [InlineData(60_000_000L, "The feature will be coming soon..")]

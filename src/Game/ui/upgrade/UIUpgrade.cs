@@ -635,7 +635,8 @@ public sealed class UIUpgrade : Component
         }
 
         careerNotiGo?.SetActive(current >= config.careerGoldPrice && player is { isCareerUnlock: false } && currentTabIndex != CareerTab);
-        socialNotiGo?.SetActive(current >= config.socialGoldPrice && player is { isSocialUnlock: false } && currentTabIndex != SocialTab);
+        // The social category never opens, so its tab has nothing to call the player to, however rich.
+        socialNotiGo?.SetActive(false);
     }
 
     private sealed class Statics
