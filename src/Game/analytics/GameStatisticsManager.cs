@@ -116,7 +116,8 @@ public sealed class GameStatisticsManager : Component
                 UIManager.DelScreenShot();
                 break;
             case GameState.Play:
-                if (user is not null)
+                // Play after a pause is the same practice going on, not another one played.
+                if (user is not null && last != GameState.Pause)
                 {
                     user.TotalPlay += 1;
                 }

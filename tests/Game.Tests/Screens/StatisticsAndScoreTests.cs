@@ -54,6 +54,17 @@ public sealed class StatisticsAndScoreTests : IDisposable
     }
 
     [Fact]
+    public void APracticeResumedAfterAPauseIsCountedOnce()
+    {
+        GameStateManager.Play(null);
+        GameStateManager.Pause(null);
+        GameStateManager.Play(null);
+        GameStateManager.WaitComplete(null);
+        GameStateManager.Complete(null);
+        Assert.Equal((1, 1), (DataManager.UserData!.TotalPlay, DataManager.UserData.TotalWin));
+    }
+
+    [Fact]
     public void AWinAddsTheWholeSecondsPlayed()
     {
         var before = DataManager.UserData!.TotalTimePlay;
