@@ -34,7 +34,7 @@ internal static class ResultScreenView
         var card = Element("Card", root.Transform, CardPosition, CardSize);
         Panel(card, Theme.Panel);
 
-        var win = ResultPanel(card.Transform, "Win", "result_WinTitle", "result_WinText", Theme.Positive, Theme.PositiveDark, Icons.Unlock);
+        var win = ResultPanel(card.Transform, "Win", "result_WinTitle", "result_WinText", Theme.Positive, Theme.PositiveDark, SettingsIcons.Star, Theme.Gold);
         var lose = ResultPanel(card.Transform, "Lose", "result_LoseTitle", "result_LoseText", Theme.Danger, Theme.AccentDark, Icons.Error);
 
         var coinRow = Element("CoinRow", card.Transform, new Vector2(150f, 500f), new Vector2(600f, 150f));
@@ -81,7 +81,8 @@ internal static class ResultScreenView
         return screen;
     }
 
-    private static UIAnimation ResultPanel(Transform card, string name, string title, string detail, Color face, Color lip, Sprite icon)
+    // A win's badge is a gold star: an open padlock read as if the practice had unlocked something.
+    private static UIAnimation ResultPanel(Transform card, string name, string title, string detail, Color face, Color lip, Sprite icon, Color? tint = null)
     {
         var panel = Fill(name, card);
         panel.SceneObject.AddComponent<CanvasGroup>();
@@ -93,7 +94,7 @@ internal static class ResultScreenView
         Panel(ribbon, face, 48f);
         Texts.Localise(Heading("Title", ribbon.Transform, Vector2.Zero, new Vector2(960f, 170f), string.Empty, 84f, Theme.OnAccent, lip), title);
         Disc("Badge", panel.Transform, new Vector2(450f, 340f), 170f, Theme.PanelHeader);
-        Icon("BadgeIcon", panel.Transform, new Vector2(390f, 280f), 120f, icon);
+        Icon("BadgeIcon", panel.Transform, new Vector2(390f, 280f), 120f, icon, tint);
         LocalText("Detail", panel.Transform, new Vector2(60f, 430f), new Vector2(780f, 60f), detail, Theme.BodySize, Theme.InkSoft, TextAnchor.MiddleCenter);
         return anim;
     }
