@@ -500,7 +500,8 @@ public static class UpgradePanelBuilder
         caption.OutlineWidth = 2f;
         caption.OutlineColor = Theme.Shadow;
         var iconImage = UIFactory.Icon("Icon", rect.Transform, new Vector2(16f, 64f), 52f, icon);
-        var price = UIFactory.Text("Price", rect.Transform, new Vector2(72f, 58f), new Vector2(146f, 62f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleCenter);
+        // A gap of its own beside the icon: a wide price ("$193K") fills its box, and its outline must not touch the coin.
+        var price = UIFactory.Text("Price", rect.Transform, new Vector2(78f, 58f), new Vector2(140f, 62f), string.Empty, Theme.HeadingSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         price.OutlineWidth = 3f;
         price.OutlineColor = Theme.Shadow;
         var button = rect.SceneObject.AddComponent<Button>();
