@@ -148,7 +148,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
 
             var names = AbsenceStory.NewlyAffordable(CoinManager.totalCoin, coin, items).ConvertAll(static item => Texts.ItemName(item.id, item.name));
             txtAffordable.Text = names.Count == 0 ? string.Empty
-                : Texts.Format("offline_Affordable", string.Join(", ", names.Take(3)) + (names.Count > 3 ? " …" : string.Empty));
+                : Texts.Format("offline_Affordable", string.Join(", ", names.Take(3)) + (names.Count > 3 ? "…" : string.Empty));
         }
 
         if (txtRoutine is not null)
