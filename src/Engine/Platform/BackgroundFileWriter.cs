@@ -1,27 +1,27 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Tessera.Engine.Hosting;
 
 namespace Tessera.Engine.Platform;
 
 /// <summary>
 /// Writes files away from the frame: each write goes through <see cref="AtomicFile"/> on a worker, one after another
-/// in the order they were asked for, so the newest content of a file is the one that stays. The outcome of each
-/// write is told on the host's own thread: at the start of a later frame (this is a frame system of the Input
-/// phase), or when <see cref="WaitUntilWritten"/> returns. The bytes are copied into buffers the writer keeps, so that a
-/// write allocates nothing once it has one large enough.
+/// in the order they were asked for, so the newest content of a file is the one that stays. A write asked for while
+/// the last one queued is for the same file and not yet begun takes that one's place (its content would be replaced
+/// at once anyway), so a game saving faster than the disk writes never piles writes up. The outcome of each write is
+/// told on the host's own thread, one for every write asked for and in that order: at the start of a later frame
+/// (this is a frame system of the Input phase), or when <see cref="WaitUntilWritten"/> returns. The bytes are copied
+/// into buffers the writer keeps, so that a write allocates nothing once it has one large enough.
 /// </summary>
 public sealed class BackgroundFileWriter : IFrameSystem
 {
-    private const int KeptBuffers = 4;
-
     private readonly object gate = new();
     private readonly Queue<Job> queued = new();
     private readonly Queue<Job> finished = new();
-
-    // The writer's own buffers: the shared pool hands a buffer returned on the worker's thread back to that thread first,
-    // so renting on the game's thread would often make a new one.
-    private readonly Stack<byte[]> buffers = new();
+    private readonly Stack<Job> spare = new();
     private readonly Drainer drainer;
+    private Job? lastQueued;
+    private int pending;
     private bool working;
 
     public BackgroundFileWriter() => drainer = new Drainer(this);
@@ -33,7 +33,7 @@ public sealed class BackgroundFileWriter : IFrameSystem
         {
             lock (gate)
             {
-                return queued.Count + finished.Count + (working ? 1 : 0);
+                return pending;
             }
         }
     }
@@ -59,22 +59,24 @@ public sealed class BackgroundFileWriter : IFrameSystem
     public void Write(string path, ReadOnlySpan<byte> bytes, Action<FileWriteOutcome>? done = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        byte[]? buffer = null;
         lock (gate)
         {
-            if (buffers.TryPop(out var kept) && kept.Length >= bytes.Length)
-            {
-                buffer = kept;
-            }
-        }
+            pending++;
 
-        // A kept buffer too small is dropped; the new one has room to spare, as a file written again and again grows by a little.
-        buffer ??= new byte[bytes.Length > 1 << 30 ? bytes.Length : (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(bytes.Length, 1))];
-        bytes.CopyTo(buffer);
-        var job = new Job(path, buffer, bytes.Length, done);
-        lock (gate)
-        {
+            // The worker takes only from the queue, so a job still in it has not begun: its bytes can be replaced.
+            if (lastQueued is { } last && string.Equals(last.Path, path, StringComparison.Ordinal))
+            {
+                last.Fill(bytes);
+                last.Done.Add(done);
+                return;
+            }
+
+            var job = spare.TryPop(out var kept) ? kept : new Job();
+            job.Path = path;
+            job.Fill(bytes);
+            job.Done.Add(done);
             queued.Enqueue(job);
+            lastQueued = job;
             if (!working)
             {
                 working = true;
@@ -106,11 +108,16 @@ public sealed class BackgroundFileWriter : IFrameSystem
             Job job;
             lock (gate)
             {
-                if (!queued.TryDequeue(out job))
+                if (!queued.TryDequeue(out job!))
                 {
                     working = false;
                     Monitor.PulseAll(gate);
                     return;
+                }
+
+                if (ReferenceEquals(lastQueued, job))
+                {
+                    lastQueued = null;
                 }
             }
 
@@ -128,12 +135,8 @@ public sealed class BackgroundFileWriter : IFrameSystem
 
             lock (gate)
             {
-                if (buffers.Count < KeptBuffers)
-                {
-                    buffers.Push(job.Buffer);
-                }
-
-                finished.Enqueue(job with { Buffer = [], Outcome = new FileWriteOutcome(job.Path, existed, error) });
+                job.Outcome = new FileWriteOutcome(job.Path, existed, error);
+                finished.Enqueue(job);
             }
         }
     }
@@ -145,13 +148,40 @@ public sealed class BackgroundFileWriter : IFrameSystem
             Job job;
             lock (gate)
             {
-                if (!finished.TryDequeue(out job))
+                if (!finished.TryDequeue(out job!))
                 {
                     return;
                 }
             }
 
-            job.Done?.Invoke(job.Outcome);
+            // Writes that took an earlier one's place replaced what it wrote, as they would have one after another.
+            // A failing listener does not keep the others of the same write from hearing.
+            var outcome = job.Outcome;
+            Exception? failure = null;
+            for (var i = 0; i < job.Done.Count; i++)
+            {
+                try
+                {
+                    job.Done[i]?.Invoke(i == 0 ? outcome : outcome with { Replaced = outcome.Replaced || outcome.Succeeded });
+                }
+                catch (Exception exception)
+                {
+                    failure ??= exception;
+                }
+            }
+
+            lock (gate)
+            {
+                pending -= job.Done.Count;
+                job.Done.Clear();
+                job.Path = string.Empty;
+                spare.Push(job);
+            }
+
+            if (failure is not null)
+            {
+                ExceptionDispatchInfo.Throw(failure);
+            }
         }
     }
 
@@ -161,9 +191,30 @@ public sealed class BackgroundFileWriter : IFrameSystem
         public void Execute() => writer.Drain();
     }
 
-    private readonly record struct Job(string Path, byte[] Buffer, int Length, Action<FileWriteOutcome>? Done)
+    // One write and whoever asked for it; kept and reused with its buffer.
+    private sealed class Job
     {
-        public FileWriteOutcome Outcome { get; init; }
+        public string Path { get; set; } = string.Empty;
+
+        public byte[] Buffer { get; private set; } = [];
+
+        public int Length { get; private set; }
+
+        public List<Action<FileWriteOutcome>?> Done { get; } = [];
+
+        public FileWriteOutcome Outcome { get; set; }
+
+        public void Fill(ReadOnlySpan<byte> bytes)
+        {
+            if (Buffer.Length < bytes.Length)
+            {
+                // Room to spare: a file written again and again grows by a little.
+                Buffer = new byte[bytes.Length > 1 << 30 ? bytes.Length : (int)BitOperations.RoundUpToPowerOf2((uint)bytes.Length)];
+            }
+
+            bytes.CopyTo(Buffer);
+            Length = bytes.Length;
+        }
     }
 }
 
