@@ -58,6 +58,7 @@ public sealed class SavePopupTests : IDisposable
         Assert.True(row.root.ActiveSelf);
         Assert.False(save.rows[1].root.ActiveSelf);
         Assert.Equal("1.2K", row.coins.Text);
+        Assert.Equal("0s", row.playTime.Text);
 
         Tap(world, row.restore);
         world.Host.RunFor(1f);

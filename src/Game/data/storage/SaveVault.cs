@@ -74,13 +74,16 @@ public sealed class SaveVault
         return null;
     }
 
-    /// <summary>The current player's coins and the play time a save records.</summary>
+    /// <summary>
+    /// The current player's coins and the practice time a save records, less the second a first start stores to mark
+    /// the game as started (as the statistics page shows it).
+    /// </summary>
     public static (long Coins, long PlayTimeSeconds) Summarise(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var players = data.savePlayers ?? [];
         var current = players.FindLast(static player => player is { isSelected: true, isUnlocked: true }) ?? players.FirstOrDefault();
-        return (current?.totalCoin ?? 0, data.user?.TotalTimePlay ?? 0);
+        return (current?.totalCoin ?? 0, data.user?.PracticeSeconds ?? 0);
     }
 
     /// <summary>The session start's copy: <see cref="BackUp"/>, then <see cref="Prune"/>. Never throws.</summary>
