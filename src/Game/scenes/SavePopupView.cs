@@ -63,8 +63,9 @@ public static class SavePopupView
         var date = Text("Date", row, new Vector2(20f, 0f), new Vector2(300f, RowHeight - 10f), string.Empty, Theme.SmallSize, Theme.Ink);
         Icon("CoinIcon", row, new Vector2(318f, 20f), 40f, Icons.Coin);
         var coins = Text("Coins", row, new Vector2(364f, 0f), new Vector2(130f, RowHeight - 10f), string.Empty, Theme.SmallSize, Theme.Ink);
-        var time = Text("PlayTime", row, new Vector2(496f, 0f), new Vector2(150f, RowHeight - 10f), string.Empty, Theme.SmallSize, Theme.InkSoft);
-        var restore = Button("Restore", row, new Vector2(650f, 6f), new Vector2(185f, RowHeight - 22f), "Restore", Theme.Gold, Theme.GoldDark);
+        // The restore button takes what the short time needs not, so its word reads at full size in every language.
+        var time = Text("PlayTime", row, new Vector2(496f, 0f), new Vector2(120f, RowHeight - 10f), string.Empty, Theme.SmallSize, Theme.InkSoft);
+        var restore = Button("Restore", row, new Vector2(622f, 6f), new Vector2(213f, RowHeight - 22f), "Restore", Theme.Gold, Theme.GoldDark);
         if (Caption(restore) is { } caption)
         {
             caption.FontSize = Theme.SmallSize;
