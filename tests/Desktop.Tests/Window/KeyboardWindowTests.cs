@@ -82,7 +82,7 @@ public class KeyboardWindowTests(WindowFixture fixture)
                 Press("3", () => UIUpgrade.CurrentTabIndex == UIUpgrade.CareerTab, "3 opened the career tab");
                 Press("m", () => !MusicManager.IsOn && SoundManager.instance!.soundToggle!.isOn == false, "M muted sound and music");
 
-                // In the settings popup Tab reaches only its controls, and Space presses the focused one.
+                // In the settings popup Tab reaches only its controls, and Space and Enter press the focused one.
                 scene.Settings.Popup.Show();
                 Assert.True(RunUntil(() => scene.Settings.Popup.Status == UIAnimStatus.IsShow), "the settings came");
                 var visited = new List<Selectable>();
@@ -96,6 +96,7 @@ public class KeyboardWindowTests(WindowFixture fixture)
                 Assert.All(visited, control => Assert.True(control.Transform.IsChildOf(scene.Settings.Popup.Transform), $"{control.SceneObject.Name} is in the popup"));
                 Assert.Equal(scene.Settings.Sound.toggle, keyboard.Focused);
                 Press("space", () => scene.Settings.Sound.isOn, "Space switched the sound back on");
+                Press("Return", () => !scene.Settings.Sound.isOn, "Enter switched the sound off again");
                 Press("shift+Tab", () => keyboard.Focused != scene.Settings.Sound.toggle, "Shift+Tab went back");
                 Assert.Equal(visited[^2], keyboard.Focused);
                 host.SendApplicationQuit();
