@@ -28,6 +28,9 @@ public sealed class FullscreenKeyTests : IDisposable
         var error = process.StandardError.ReadToEndAsync();
         try
         {
+            // The keys reach the game once it runs: its first save comes on entering idle.
+            Assert.True(Until(() => File.Exists(Path.Combine(folder, "GameData.gd")) || process.HasExited, 60), "no first save within 60 s");
+            Assert.False(process.HasExited, $"the game ended before its first save: {(process.HasExited ? error.Result : string.Empty)}");
             var window = Query("search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "Tessera Life").Split('\n')[0];
             var screen = Query("getdisplaygeometry").Replace(' ', 'x');
             var placed = Geometry(window);
@@ -56,11 +59,11 @@ public sealed class FullscreenKeyTests : IDisposable
 
     private static string Geometry(string window) => Query("getwindowgeometry", window);
 
-    // Waits up to 20 s, while the game runs on, for the condition.
-    private static bool Until(Func<bool> condition)
+    // Waits, while the game runs on, for the condition (20 s unless told).
+    private static bool Until(Func<bool> condition, int seconds = 20)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
+        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
         {
             if (condition())
             {
