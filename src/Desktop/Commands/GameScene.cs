@@ -12,8 +12,8 @@ internal static class GameScene
 {
     public const string Name = "main";
 
-    /// <summary>The window's first frame, before the scene is drawn: the background of the splash screen.</summary>
-    public static (Engine.Color Top, Engine.Color Bottom) FirstFrame => (Tessera.Game.UI.Theme.BackgroundTop, Tessera.Game.UI.Theme.BackgroundBottom);
+    /// <summary>The window's first frame, before the scene is drawn: the middle tone of the splash screen's background.</summary>
+    public static Engine.Color FirstFrame => Engine.Color.Lerp(Tessera.Game.UI.Theme.BackgroundTop, Tessera.Game.UI.Theme.BackgroundBottom, 0.5f);
 
     /// <summary>
     /// Starts reading the content and returns the scene's composition, to run before the window opens: the start's

@@ -44,22 +44,25 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened: " + RaylibLog.RecentMessages());
         }
 
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFrameRate);
         var fullscreen = settings.Fullscreen;
         if (settings.FitToScreen)
         {
             fullscreen |= Place(settings.Remembered);
         }
 
+        // First of all, and before there is a frame rate to wait for.
+        ShowFirstFrame(settings.FirstFrame);
+        Log.Info($"[Window] First frame shown {WindowSession.SinceProcessStart()} ms after the process started");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(settings.TargetFrameRate);
         NoteWindowedPlace();
         if (fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+            ShowFirstFrame(settings.FirstFrame);
         }
 
-        ShowFirstFrame(settings.FirstFrame);
         WindowIcon.Apply();
         unsafe
         {
@@ -223,31 +226,13 @@ public sealed class GameWindow : IDisposable
         Screenshot.Save(Renderer, list, (int)viewport.Width, (int)viewport.Height, path);
     }
 
-    // The first frame, before anything else is ready: the bars, and the canvas in the colours of the first screen. It
-    // is cleared band by band rather than drawn, because a software renderer first compiles its code for drawing.
-    private void ShowFirstFrame((Engine.Color Top, Engine.Color Bottom)? colors)
+    // The first frame, before anything else is ready: one colour, cleared rather than drawn, because a software
+    // renderer first compiles code for drawing (or for clearing a part of the window).
+    private static void ShowFirstFrame(Engine.Color? color)
     {
-        const int Bands = 48;
-        var viewport = Viewport;
-        var scale = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
-        if (colors is var (top, bottom))
-        {
-            var left = (int)(viewport.X * scale);
-            var width = (int)MathF.Ceiling(viewport.Width * scale);
-            for (var band = 0; band < Bands; band++)
-            {
-                var y = (int)((viewport.Y + (viewport.Height * band / Bands)) * scale);
-                var next = (int)((viewport.Y + (viewport.Height * (band + 1) / Bands)) * scale);
-                Raylib.BeginScissorMode(left, y, width, next - y);
-                Raylib.ClearBackground(FontFace.ToRaylib(Engine.Color.Lerp(top, bottom, (band + 0.5f) / Bands)));
-                Raylib.EndScissorMode();
-            }
-        }
-
+        Raylib.ClearBackground(color is { } given ? FontFace.ToRaylib(given) : BarColor);
         Raylib.EndDrawing();
-        Log.Info($"[Window] First frame shown {WindowSession.SinceProcessStart()} ms after the process started");
     }
 
     /// <summary>

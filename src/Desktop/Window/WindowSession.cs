@@ -75,14 +75,9 @@ public sealed class WindowSession
     public int Run()
     {
         // A scene composed before the window opens is composed on another thread while the display is checked and the
-        // window opens, and its clocks (and waits) start then. The host belongs to the flow of execution it was made in,
-        // and so do the values the composition gives that flow: the frames run in the composition's flow.
+        // window opens, and its clocks (and waits) start then; its frames run in the flow the composition left.
         var early = Prepare is null ? null : CreateHost();
-        var composing = early is null ? null : Task.Run(() =>
-        {
-            Prepare!(early);
-            return ExecutionContext.Capture();
-        });
+        var composing = early is null ? null : ComposedFlow.Start(() => Prepare!(early));
 
         if (!DisplayPreflight.HasDisplay(out var problem))
         {
@@ -101,15 +96,7 @@ public sealed class WindowSession
         using var signals = stopSignals = new StopSignals();
 
         using var window = GameWindow.Open(Settings);
-        var flow = composing?.GetAwaiter().GetResult();
-        if (flow is null)
-        {
-            return Play(window, early);
-        }
-
-        var exitCode = 0;
-        ExecutionContext.Run(flow, _ => exitCode = Play(window, early), null);
-        return exitCode;
+        return composing is null ? Play(window, early) : ComposedFlow.RunIn(composing, () => Play(window, early));
     }
 
     private int Play(GameWindow window, GameHost? early)

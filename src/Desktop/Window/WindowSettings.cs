@@ -22,11 +22,10 @@ public sealed record WindowSettings
     public string Title { get; init; } = "Tessera Life";
 
     /// <summary>
-    /// The colours, top and bottom, of the frame shown the moment the window opens, while the font loads and the scene
-    /// may still be composed: the background of the scene's first screen, so the wait reads as part of it. None: the
-    /// window's bar colour.
+    /// The colour of the frame shown the moment the window opens, while the font loads and the scene may still be
+    /// composed: that of the scene's first screen, so the wait reads as part of it. None: the window's bar colour.
     /// </summary>
-    public (Engine.Color Top, Engine.Color Bottom)? FirstFrame { get; init; }
+    public Engine.Color? FirstFrame { get; init; }
 
     /// <summary>Frames per second the loop aims for.</summary>
     public int TargetFrameRate { get; init; } = 60;

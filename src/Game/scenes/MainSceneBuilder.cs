@@ -33,17 +33,11 @@ public static class MainSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         options ??= new MainSceneOptions();
-        host.AddTweens();
-        EventSystem.For(host);
-        DrawListBuilder.For(host);
-        host.Scenes.RegisterLevel(SceneHelper.DefaultIdleScene, level => IdleRooms.Build(level, options.ContentFolder));
-        host.Scenes.RegisterLevel(SceneHelper.DefaultPlayScene, level => PracticeLevel.Build(level, options.ContentFolder));
 
-        var scene = host.Scenes.MainScene;
         // The flow managers are created first, so that the start's minimum wait, which counts from their creation,
         // overlaps the composition of the rest (and the opening of the window). They start (enabled, in the order
         // of updates and of hearing state changes) only once their screens are set, where they always have.
-        var flow = new SceneObject("GameManagers", scene);
+        var flow = new SceneObject("GameManagers", host.Scenes.MainScene);
         flow.SetActive(false);
         var core = flow.AddComponent<GameCoreManager>();
         var ui = flow.AddComponent<GameUIManager>();
@@ -51,6 +45,13 @@ public static class MainSceneBuilder
         ui.Enabled = false;
         flow.SetActive(true);
 
+        host.AddTweens();
+        EventSystem.For(host);
+        DrawListBuilder.For(host);
+        host.Scenes.RegisterLevel(SceneHelper.DefaultIdleScene, level => IdleRooms.Build(level, options.ContentFolder));
+        host.Scenes.RegisterLevel(SceneHelper.DefaultPlayScene, level => PracticeLevel.Build(level, options.ContentFolder));
+
+        var scene = host.Scenes.MainScene;
         var managers = new SceneObject("Managers", scene);
 
         // The data manager comes first: it must hear of an application pause before the state machine marks itself busy.

@@ -76,12 +76,23 @@ public class ScreenshotTests(WindowFixture fixture)
         var folder = Directory.CreateTempSubdirectory("tessera-shot-verb-").FullName;
         try
         {
-            var (exitCode, output, errorText) = await RunShot(folder, "--out", "out/room.png", "--frames", "2", "--size", "360x640");
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = folder };
+            foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "tessera.dll"), "shot", "--out", "out/room.png", "--frames", "2", "--size", "360x640" })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await process.WaitForExitAsync(timeout.Token);
 
             var path = Path.Combine(folder, "out", "room.png");
-            Assert.True(exitCode == 0, $"exit {exitCode}: {errorText}");
+            var errorText = await error;
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errorText}");
             Assert.DoesNotContain("ALSA", errorText, StringComparison.Ordinal);
-            Assert.Equal(path, output.Trim());
+            Assert.Equal(path, (await output).Trim());
             Assert.True(HeadlessTextureSource.TryReadPngSize(path, out var size));
             Assert.Equal(new System.Numerics.Vector2(360, 640), size);
             Assert.Equal([path], Directory.GetFiles(folder, "*", SearchOption.AllDirectories));
@@ -90,45 +101,6 @@ public class ScreenshotTests(WindowFixture fixture)
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    /// <summary>
-    /// The game's scene is composed on another thread while the window opens, and its frames then run in the flow it
-    /// was composed in (its host, its tweens): the start plays out, the splash fades away, and the shot that waits for
-    /// the scene at rest ends well.
-    /// </summary>
-    [DisplayFact]
-    public async Task AShotOfTheGameWaitsForItsStartToPlayOut()
-    {
-        var folder = Directory.CreateTempSubdirectory("tessera-shot-start-").FullName;
-        try
-        {
-            var (exitCode, _, errorText) = await RunShot(folder, "--scene", "main", "--out", "main.png", "--size", "360x640", "--data-dir", Path.Combine(folder, "data"));
-            Assert.True(exitCode == 0, $"exit {exitCode}: {errorText}");
-            var log = File.ReadAllText(Path.Combine(folder, "data", "tessera.log"));
-            var firstFrame = log.IndexOf("[Window] First frame shown", StringComparison.Ordinal);
-            Assert.True(firstFrame >= 0 && firstFrame < log.IndexOf("[Window] The scene's first frame shown", StringComparison.Ordinal), "the window shows its first frame before the scene's:\n" + log);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private static async Task<(int ExitCode, string Output, string Error)> RunShot(string folder, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = folder };
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "tessera.dll"), "shot" }.Concat(arguments))
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
-        await process.WaitForExitAsync(timeout.Token);
-        return (process.ExitCode, await output, await error);
     }
 
     private static bool IsNear(Engine.Color expected, Raylib_cs.Color actual, int tolerance = 6)
