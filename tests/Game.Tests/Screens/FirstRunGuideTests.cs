@@ -67,6 +67,10 @@ public sealed class FirstRunGuideTests : IDisposable
         {
             Assert.Equal(UIFirstRunGuide.PracticeStep, again.Scene.Guide.Step);
             Assert.Equal(Texts("guide_Practice"), again.Scene.Guide.hint!.Text);
+            Tessera.Game.UI.Localisation.LocalizedManager.SetLocalized("de-DE");
+            again.Host.RunFor(0.2f);
+            Assert.Equal(Texts("guide_Practice"), again.Scene.Guide.hint!.Text);
+            Assert.NotEqual("Practise to win extra coins.", again.Scene.Guide.hint!.Text);
             GameStateManager.LoadGame(null);
             again.Host.RunFor(0.5f);
             Assert.Equal(UIFirstRunGuide.Done, again.Scene.Guide.Step);

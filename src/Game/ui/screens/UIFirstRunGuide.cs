@@ -157,11 +157,12 @@ public sealed class UIFirstRunGuide : Component
         ShowHint();
     }
 
+    // The step's hint, following a change of language while it shows.
     private void ShowHint()
     {
         if (hint is not null && step < Done)
         {
-            hint.Text = Texts.Of(HintKeys[step]);
+            Texts.Localise(hint, HintKeys[step]);
         }
     }
 
