@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Input;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.Time;
@@ -167,6 +168,23 @@ public sealed class AccessibilityTests : IDisposable
         }
 
         Assert.True(wideNames > 4, "rows without the video button were seen");
+
+        // Down walks the health rows, each scrolled into the list's view, however tall the rows are.
+        var keyboard = SceneObject.FindObjectOfType<KeyboardNavigation>()!;
+        var viewport = UIUpgrade.instance!.upgradeContainerGo!.GetComponent<RectTransform>()!.WorldRect;
+        var visited = new List<Selectable>();
+        var rows = UIUpgrade.instance.allItems.Count(item => item.btnUpgradeGoldGo!.ActiveInHierarchy || item.btnUpgradeGemGo!.ActiveInHierarchy);
+        Assert.True(rows >= 3, $"{rows} rows to buy from");
+        for (var i = 0; i < rows; i++)
+        {
+            InputSystem.For(world.Host).Queue!.KeyPress(Key.Down);
+            world.Host.RunFor(0.2f);
+            var focused = keyboard.Focused!;
+            Assert.True(Inside(focused.GetComponent<RectTransform>()!.WorldRect, viewport), $"{percent} %: Down {i + 1} left {focused.SceneObject.Name} out of view");
+            visited.Add(focused);
+        }
+
+        Assert.True(visited.Count == visited.Distinct().Count(), string.Join(", ", visited.Select(control => control.SceneObject.Name + " of " + control.Transform.Parent?.Parent?.SceneObject.Name)));
     }
 
     // The shown parts of a row's look (or of the row itself) on the canvas, the picture (the select button sits on it) and empty texts left out.
