@@ -233,7 +233,10 @@ public sealed class UIFirstRunGuide : Component
             var half = hand.SizeDelta.Y * 0.5f;
             var tip = centre.Y - (size.Y * 0.5f) - (BobDistance * 0.5f) + (lift * 0.5f);
             var y = Math.Max(tip - half, half - (root.Size.Y * 0.5f));
-            hand.AnchoredPosition = new Vector2(centre.X + (size.X * 0.2f), y);
+            // Right of a button's middle, clear of its label; in the middle of a bar as wide as half the screen or
+            // more, where it falls between two of its tabs' labels.
+            var aside = size.X >= root.Size.X * 0.5f ? 0f : size.X * 0.2f;
+            hand.AnchoredPosition = new Vector2(centre.X + aside, y);
         }
 
         if (ring is not null)
