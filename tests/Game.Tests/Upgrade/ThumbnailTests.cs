@@ -1,3 +1,6 @@
+using Tessera.Engine;
+using Tessera.Engine.Rendering;
+using Tessera.Game.Core.Rooms;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Tests.Data;
@@ -21,5 +24,40 @@ public sealed class ThumbnailTests
 
         Assert.All(items, item => Assert.True(ItemThumbnails.HasOwnPicture(item), $"{item} falls back to its category's picture"));
         Assert.All(items, item => Assert.Equal(item.id, ItemThumbnails.For(item).Name));
+    }
+
+    [Fact]
+    public void A_piece_of_furniture_is_painted_in_the_main_colour_of_its_room_model()
+    {
+        var livings = new LivingsAsset { raw = ContentLoader.Load(RepositoryFiles.Content).Livings };
+        livings.AddAllLivings();
+        var models = ModelLibrary.Load(Path.Combine(RepositoryFiles.Content, "models"));
+        var (classic, designer) = (livings.list.Single(item => item.id == "living_chairs_2"), livings.list.Single(item => item.id == "living_chairs_3"));
+
+        // The round seat of the classic chairs is the biggest part; the designer chairs' seat and back share one colour.
+        Assert.True(models.TryGetMainColour("chairs_02", out var teal));
+        Assert.True(models.TryGetMainColour("chairs_03", out var velvet));
+        Assert.Equal(Color.FromBytes(0x4f, 0xb3, 0xa9), teal);
+        Assert.Equal(Color.FromBytes(0xb0, 0x6a, 0xb3), velvet);
+        Assert.False(models.TryGetMainColour("no_such_model", out _));
+
+        ItemThumbnails.UseFurnitureColours(model => models.TryGetMainColour(model, out var colour) ? colour : null);
+        try
+        {
+            Assert.Contains(teal, Fills(classic));
+            Assert.Contains(velvet, Fills(designer));
+            Assert.Equal(classic.id, ItemThumbnails.For(classic).Name);
+        }
+        finally
+        {
+            ItemThumbnails.UseFurnitureColours(null);
+        }
+    }
+
+    private static List<Color> Fills(IdleData item)
+    {
+        var list = new DrawList();
+        ItemThumbnails.For(item).Painter!.Paint(list, new Rect(0f, 0f, 100f, 100f), Color.White);
+        return [.. list.Interface.ToArray().Select(draw => draw.Box.Fill)];
     }
 }

@@ -71,6 +71,43 @@ public sealed class ModelLibrary
         }
     }
 
+    /// <summary>
+    /// The colour a player sees most of on model <paramref name="name"/>: that of its largest coloured mesh (by the
+    /// size's volume), children included; false for a model not here or without a coloured mesh.
+    /// </summary>
+    public bool TryGetMainColour(string name, out Tessera.Engine.Color colour)
+    {
+        colour = default;
+        if (!models.TryGetValue(name, out var entry))
+        {
+            return false;
+        }
+
+        var best = -1f;
+        var found = default(Tessera.Engine.Color);
+        void Visit(IEnumerable<ModelPart>? parts)
+        {
+            foreach (var part in parts ?? [])
+            {
+                if (part.mesh is not null && part.color is not null && part.size is { Length: 3 } size)
+                {
+                    var volume = MathF.Abs(size[0] * size[1] * size[2]);
+                    if (volume > best)
+                    {
+                        best = volume;
+                        found = ContentValues.Colour(part.color, entry.Palette, $"{entry.File}, model \"{name}\", part \"{part.name}\"");
+                    }
+                }
+
+                Visit(part.parts);
+            }
+        }
+
+        Visit(entry.Model.parts);
+        colour = found;
+        return best >= 0f;
+    }
+
     internal bool TryGet(string name, out ModelDefinition model, out Dictionary<string, string>? palette, out string file)
     {
         if (models.TryGetValue(name, out var entry))

@@ -3,6 +3,7 @@ using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI.Upgrade;
 
@@ -13,7 +14,8 @@ namespace Tessera.Game.UI.Upgrade;
 /// </summary>
 public static class ItemThumbnails
 {
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    // By picture name and, for furniture, the model's colour it is painted in.
+    private static readonly Dictionary<(string Name, Color? Colour), Sprite> cache = [];
     private static readonly Lock gate = new();
 
     private static readonly Color Ink = Color.FromBytes(74, 44, 26);
@@ -75,19 +77,29 @@ public static class ItemThumbnails
 
     private delegate void Motif(Pen pen, Color accent);
 
+    private static readonly PerHost<FurnitureColours> furniture = new();
+
+    /// <summary>
+    /// The room models' colours, by model name, for this game: a piece of furniture is painted in its model's main
+    /// colour, so that the list shows the colour the room will. Without them (or for a model not known) the colour
+    /// comes from the picture's name.
+    /// </summary>
+    public static void UseFurnitureColours(Func<string, Color?>? colourOf) => furniture.Value.colourOf = colourOf;
+
     /// <summary>The picture of an item: by its picture name (the item id), its kind of furniture and its category.</summary>
     public static Sprite For(IdleData item)
     {
         ArgumentNullException.ThrowIfNull(item);
         var name = item.thumbnail ?? item.id ?? item.name ?? "item";
+        var modelColour = item is LivingData { rawData.animid: { Length: > 0 } model } ? furniture.Value.colourOf?.Invoke(model) : null;
+        var accent = modelColour ?? Accents[(int)(Hash(name) % (uint)Accents.Length)];
+        var key = (name, modelColour);
         lock (gate)
         {
-            if (!cache.TryGetValue(name, out var sprite))
+            if (!cache.TryGetValue(key, out var sprite))
             {
-                var motif = MotifFor(item);
-                var accent = Accents[(int)(Hash(name) % (uint)Accents.Length)];
-                sprite = new Sprite(name, new Painter(motif, accent));
-                cache[name] = sprite;
+                sprite = new Sprite(name, new Painter(MotifFor(item), accent));
+                cache[key] = sprite;
             }
 
             return sprite;
@@ -707,6 +719,11 @@ public static class ItemThumbnails
     {
         p.Circle(0.5f, 0.5f, 0.34f, Color.FromBytes(206, 190, 176));
         p.Text(0.16f, 0.16f, 0.68f, 0.68f, "?", White, 0.5f);
+    }
+
+    private sealed class FurnitureColours
+    {
+        public Func<string, Color?>? colourOf;
     }
 
     private sealed class Painter(Motif motif, Color accent) : ISpritePainter
