@@ -74,20 +74,32 @@ public sealed class WindowSession
     /// <summary>Exit code: 0 done, 1 the screenshot could not be written or the awaited scene never came, 2 no display.</summary>
     public int Run()
     {
-        // A scene composed before the window opens is composed on another thread while the display is checked and the
-        // window opens, and its clocks (and waits) start then; its frames run in the flow the composition left.
-        var early = Prepare is null ? null : CreateHost();
-        var composing = early is null ? null : ComposedFlow.Start(() => Prepare!(early));
+        // A scene composed before the window opens is composed, with its host, on another thread while the display is
+        // checked and the window opens, and its clocks (and waits) start then; its frames run in the flow the
+        // composition left.
+        var composing = Prepare is null ? null : ComposedFlow.Start(() =>
+        {
+            var host = CreateHost();
+            try
+            {
+                Prepare(host);
+                return host;
+            }
+            catch
+            {
+                host.Dispose();
+                throw;
+            }
+        });
 
         if (!DisplayPreflight.HasDisplay(out var problem))
         {
             Console.Error.WriteLine($"{DisplayPreflight.NoDisplayMessage} ({problem})");
 
             // The scene was composed for nothing: its host (and a temporary folder it may have made) goes once it is done.
-            if (early is not null)
+            if (composing is not null && ((IAsyncResult)composing).AsyncWaitHandle.WaitOne() && composing.IsCompletedSuccessfully)
             {
-                ((IAsyncResult)composing!).AsyncWaitHandle.WaitOne();
-                early.Dispose();
+                composing.Result.Composed.Dispose();
             }
 
             return DisplayPreflight.NoDisplayExitCode;
@@ -96,7 +108,7 @@ public sealed class WindowSession
         using var signals = stopSignals = new StopSignals();
 
         using var window = GameWindow.Open(Settings);
-        return composing is null ? Play(window, early) : ComposedFlow.RunIn(composing, () => Play(window, early));
+        return composing is null ? Play(window, null) : ComposedFlow.RunIn(composing, host => Play(window, host));
     }
 
     private int Play(GameWindow window, GameHost? early)

@@ -10,19 +10,26 @@ public class ComposedFlowTests
     [Fact]
     public void WhatFollowsSeesTheHostAndTweensTheCompositionGaveItsFlow()
     {
-        using var host = new GameHost();
-        var composing = ComposedFlow.Start(() => host.AddTweens());
+        var composing = ComposedFlow.Start(() =>
+        {
+            var host = new GameHost();
+            host.AddTweens();
+            return host;
+        });
 
-        var (current, tweens) = ComposedFlow.RunIn(composing, () => (GameHost.Current, TweenManager.Current));
-        Assert.Same(host, current);
-        Assert.Same(host.GetTweens(), tweens);
+        var (host, current, tweens) = ComposedFlow.RunIn(composing, host => (host, GameHost.Current, TweenManager.Current));
+        using (host)
+        {
+            Assert.Same(host, current);
+            Assert.Same(host.GetTweens(), tweens);
+        }
     }
 
     [Fact]
     public void AFailedCompositionIsThrownAsItWasThrown()
     {
-        var composing = ComposedFlow.Start(() => throw new InvalidDataException("content/config.json: broken"));
-        var error = Assert.Throws<InvalidDataException>(() => ComposedFlow.RunIn(composing, () => 0));
+        var composing = ComposedFlow.Start<int>(() => throw new InvalidDataException("content/config.json: broken"));
+        var error = Assert.Throws<InvalidDataException>(() => ComposedFlow.RunIn(composing, composed => composed));
         Assert.Equal("content/config.json: broken", error.Message);
     }
 }
