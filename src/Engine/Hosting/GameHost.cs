@@ -148,6 +148,9 @@ public sealed class GameHost : IDisposable
 
     private int layoutPasses;
 
+    /// <summary>Counts the times a layout passed over what an element hidden outside a mask holds: a rectangle checked since is current.</summary>
+    internal long LayoutSkips { get; set; }
+
     internal int BeginLayoutPass() => LayoutPass = ++layoutPasses == 0 ? ++layoutPasses : layoutPasses;
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>

@@ -47,7 +47,7 @@ internal static class LayoutSystem
             laidOut++;
             if (clip is { } visible && !rect.LaidOutWorldRect.Overlaps(visible))
             {
-                rect.ChildrenSkipped = true;
+                rect.SkipChildren();
                 continue;
             }
 

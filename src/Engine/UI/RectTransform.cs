@@ -103,6 +103,16 @@ public sealed class RectTransform : Component
     /// <summary>Whether the last layout left what this element holds as it was: the element lay wholly outside a mask.</summary>
     internal bool ChildrenSkipped { get; set; }
 
+    // The host's count of passed-over elements when this element last found none above it.
+    private long checkedAtSkips = -1;
+
+    /// <summary>Marks what this element holds as left as it was by the layout.</summary>
+    internal void SkipChildren()
+    {
+        ChildrenSkipped = true;
+        Host.LayoutSkips++;
+    }
+
     /// <summary>The scale from this element's layout units to canvas units (1 unless something is scaled).</summary>
     public Vector2 WorldScale => worldScale;
 
@@ -168,6 +178,13 @@ public sealed class RectTransform : Component
     /// </summary>
     public void EnsureLaidOut()
     {
+        // Nothing was passed over since this element last looked: it is current (the usual case, at no cost).
+        var host = SceneObject.Scene.Host;
+        if (host.LayoutSkips == checkedAtSkips)
+        {
+            return;
+        }
+
         RectTransform? skipped = null;
         for (var node = ParentRect; node is not null; node = node.ParentRect)
         {
@@ -181,6 +198,8 @@ public sealed class RectTransform : Component
         {
             LayoutSystem.LayoutChildren(skipped, clip: null, honourMasks: false);
         }
+
+        checkedAtSkips = host.LayoutSkips;
     }
 
     public static Rect ToDrawRect(Rect canvasRect) =>
@@ -267,7 +286,7 @@ public sealed class RectTransform : Component
         var clip = LayoutSystem.ClipAbove(this);
         if (clip is { } visible && !worldRect.Overlaps(visible))
         {
-            ChildrenSkipped = true;
+            SkipChildren();
             return 1;
         }
 
