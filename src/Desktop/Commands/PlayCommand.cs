@@ -25,13 +25,14 @@ public static class PlayCommand
             using var log = Engine.Logging.LogFile.Open(folder);
             // Without --size the window opens where and as it was last, else fitted to the monitor.
             var sizeGiven = parsed.GetResult(size) is { Implicit: false };
+            var remembered = sizeGiven ? null : Task.Run(() => WindowPlacement.Load(folder));
             var session = new WindowSession
             {
                 Settings = new WindowSettings
                 {
                     Size = parsed.GetValue(size),
                     FitToScreen = !sizeGiven,
-                    Remembered = sizeGiven ? null : WindowPlacement.Load(folder),
+                    Remembered = remembered is null ? null : () => remembered.GetAwaiter().GetResult(),
                     Fullscreen = parsed.GetValue(fullscreen),
                     FontPath = parsed.GetValue(font)?.FullName,
                     FirstFrame = GameScene.FirstFrame,

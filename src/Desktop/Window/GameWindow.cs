@@ -47,7 +47,7 @@ public sealed class GameWindow : IDisposable
         var fullscreen = settings.Fullscreen;
         if (settings.FitToScreen)
         {
-            fullscreen |= Place(settings.Remembered);
+            fullscreen |= Place(settings.Remembered?.Invoke());
         }
 
         // First of all, and before there is a frame rate to wait for.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Platform;
 
@@ -12,8 +13,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 
     /// <summary>The largest share of the monitor's height a window opens with.</summary>
     public const float MonitorShare = 0.9f;
-
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>A portrait 9 : 16 window at most <see cref="MonitorShare"/> of the monitor's height (and width).</summary>
     public static WindowSize FitTo(int monitorWidth, int monitorHeight)
@@ -44,7 +43,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
                 return null;
             }
 
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), Options);
+            var placement = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
             if (placement is null || placement.Width < 64 || placement.Height < 64 || placement.Width > 16384 || placement.Height > 16384)
             {
                 Log.Warning($"[Window] {path} holds no usable window size; the window opens at its default.");
@@ -66,7 +65,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var path = Path.Combine(folder, FileName);
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, Options));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -89,3 +88,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         return false;
     }
 }
+
+// Generated, so that reading the file at the start costs no reflection.
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJson : JsonSerializerContext;

@@ -13,8 +13,8 @@ public sealed record WindowSettings
     /// </summary>
     public bool FitToScreen { get; init; }
 
-    /// <summary>The placement of the last run, used with <see cref="FitToScreen"/>.</summary>
-    public WindowPlacement? Remembered { get; init; }
+    /// <summary>Gives the placement of the last run, used with <see cref="FitToScreen"/> (it may be read meanwhile).</summary>
+    public Func<WindowPlacement?>? Remembered { get; init; }
 
     /// <summary>A font file to use instead of the system's sans-serif face.</summary>
     public string? FontPath { get; init; }
