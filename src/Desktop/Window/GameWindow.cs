@@ -22,11 +22,17 @@ public sealed class GameWindow : IDisposable
     private bool everFocused;
     private (int Width, int Height) windowedSize;
     private System.Numerics.Vector2 windowedPosition;
+    // A software renderer's frames take and free many blocks (tens of MB in a few seconds here); their pages are given
+    // back every 60 drawn frames, which costs far less than a frame.
+    private const int FramesBetweenTrims = 60;
+
     private bool paused;
+    private int framesSinceTrim;
     private bool disposed;
 
     private GameWindow(WindowSettings settings)
     {
+        NativeHeap.ReturnLargeBlocks();
         _ = DisplayPreflight.TryKeepX11Loaded(out _);
         RaylibLog.Install();
         FileSaveGuard.Install();
@@ -209,6 +215,11 @@ public sealed class GameWindow : IDisposable
         Raylib.ClearBackground(BarColor);
         Renderer.Render(list, Viewport, Raylib.GetRenderHeight());
         Raylib.EndDrawing();
+        if (++framesSinceTrim >= FramesBetweenTrims)
+        {
+            framesSinceTrim = 0;
+            NativeHeap.Trim();
+        }
     }
 
     /// <summary>Takes the window's events without drawing, for a frame that is not shown.</summary>

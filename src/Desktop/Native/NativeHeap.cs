@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Tessera.Desktop.Native;
+
+/// <summary>
+/// The C library's heap, which the graphics driver allocates its buffers from. Glibc raises the size from which a
+/// block gets its own mapping each time such a block is freed (up to 32 MB), so after the start's big temporary
+/// buffers (the glyph pictures, the atlas) later large blocks stay inside the heap and their pages are kept when they
+/// are freed: about 20 MB of a window at rest. A fixed threshold gives each large block back when it is freed, and
+/// <see cref="Trim"/> gives back the free pages between the blocks in use (the driver's many small ones of a frame).
+/// </summary>
+internal static unsafe class NativeHeap
+{
+    private const int MmapThreshold = -3;
+
+    private static delegate* unmanaged[Cdecl]<nuint, int> mallocTrim;
+
+    /// <summary>The glibc default: blocks from 128 KB up are mapped on their own.</summary>
+    private const int LargeBlockBytes = 128 * 1024;
+
+    /// <summary>Fixes the threshold; does nothing where the C library is not glibc.</summary>
+    public static void ReturnLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out var address))
+        {
+            return;
+        }
+
+        var mallopt = (delegate* unmanaged[Cdecl]<int, int, int>)address;
+        if (mallopt(MmapThreshold, LargeBlockBytes) == 0)
+        {
+            Engine.Logging.Log.Warning("[Memory] The C library refused a fixed threshold for mapped blocks.");
+        }
+
+        if (NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim))
+        {
+            mallocTrim = (delegate* unmanaged[Cdecl]<nuint, int>)trim;
+        }
+    }
+
+    /// <summary>Gives the heap's free pages back to the system; does nothing before <see cref="ReturnLargeBlocks"/> or without glibc.</summary>
+    public static void Trim()
+    {
+        if (mallocTrim is not null)
+        {
+            _ = mallocTrim(0);
+        }
+    }
+}
