@@ -37,7 +37,11 @@ public sealed class RecordShapeTests
         Assert.Equal("UserAnalysic+source", names[^1]);
     }
 
-    private static IEnumerable<(string Name, FieldInfo Field)> FormatterMembers(Type type)
+    // The format leaves out fields marked not serialized.
+    private static IEnumerable<(string Name, FieldInfo Field)> FormatterMembers(Type type) =>
+        AllFields(type).Where(member => !member.Field.IsDefined(typeof(NonSerializedAttribute), inherit: false));
+
+    private static IEnumerable<(string Name, FieldInfo Field)> AllFields(Type type)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var field in type.GetFields(Declared))

@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Data.Storage;
+using Tessera.Game.Framework.Util;
 
 namespace Tessera.Game.Tests.Data;
 
@@ -69,6 +70,39 @@ public sealed class WrittenFileTests
             var error = Assert.Throws<SaveFileException>(() => SaveFileWriter.Write(new MemoryStream(), data));
             Assert.Contains("Catalogue", error.Message, StringComparison.Ordinal);
         }
+    }
+
+    public static TheoryData<DateTime, bool> SaveTimes() => new()
+    {
+        { new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Local).AddTicks(1234567), false },
+        { new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Utc), false },
+        { new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Unspecified), false },
+        { new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Local), true },
+    };
+
+    // The save time is written from the date itself; the bytes must be those of its text, in every message the one
+    // encoder writes, and a later member with the same text must still refer to it.
+    [Theory]
+    [MemberData(nameof(SaveTimes))]
+    public void SaveTimeWritesTheBytesOfItsText(DateTime saved, bool firstOpenedThen)
+    {
+        var byDate = SampleGraphs.TwoPlayers();
+        byDate.user!.LastTimeUpdate = saved;
+        var byText = SampleGraphs.TwoPlayers();
+        RecordFields.LastTimeUpdateValue(byText.user!) = null;
+        RecordFields.LastTimeUpdate(byText.user!) = DateTimeConverter.ToText(saved);
+        var firstOpened = firstOpenedThen ? saved : new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Local);
+        byDate.user.FistTimeOpen = firstOpened;
+        byText.user!.FistTimeOpen = firstOpened;
+
+        var expected = Write(byText).ToArray();
+        using var encoder = new SaveEncoder();
+        Assert.Equal(expected, encoder.Encode(byDate).ToArray());
+        Assert.Equal(expected, encoder.Encode(byDate).ToArray());
+
+        var read = (GameData)SaveFileReader.Read(new MemoryStream(expected));
+        Assert.Equal(byDate.user.LastTimeUpdate, read.user!.LastTimeUpdate);
+        Assert.Equal(SaveFixtureTests.Dump(byText), SaveFixtureTests.Dump(byDate));
     }
 
     internal static MemoryStream Write(object data)

@@ -10,6 +10,11 @@ public class UserData : UserAnalysic
     public bool isCharacterChange;
     public int tutorialStep;
     private string? lastTimeUpdate;
+
+    // The save time once set here: the save file writes its text straight from the date, so a save makes no new text.
+    [NonSerialized]
+    private DateTime? lastTimeUpdateValue;
+
     private string? fistTimeOpen;
     private bool _isRemovedAds;
     private float _scaleCoin;
@@ -33,8 +38,12 @@ public class UserData : UserAnalysic
     /// <summary>Time of the last save.</summary>
     public DateTime LastTimeUpdate
     {
-        get => DateTimeConverter.ToDateTime(lastTimeUpdate);
-        set => lastTimeUpdate = DateTimeConverter.ToText(value);
+        get => lastTimeUpdateValue is { } value ? DateTimeConverter.AsRead(value) : DateTimeConverter.ToDateTime(lastTimeUpdate);
+        set
+        {
+            lastTimeUpdateValue = value;
+            lastTimeUpdate = null;
+        }
     }
 
     /// <summary>First time the game was opened.</summary>

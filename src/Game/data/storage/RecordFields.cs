@@ -51,6 +51,9 @@ internal static class RecordFields
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "lastTimeUpdate")]
     public static extern ref string? LastTimeUpdate(UserData user);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "lastTimeUpdateValue")]
+    public static extern ref DateTime? LastTimeUpdateValue(UserData user);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "fistTimeOpen")]
     public static extern ref string? FistTimeOpen(UserData user);
 

@@ -21,7 +21,7 @@ internal static class RecordLayouts
         [
             Value<UserData, bool>("isCharacterChange", 2, static user => ref user.isCharacterChange),
             Value<UserData, int>("tutorialStep", 2, static user => ref user.tutorialStep),
-            Value<UserData, string?>("lastTimeUpdate", 2, RecordFields.LastTimeUpdate),
+            new DateTextMember<UserData>("lastTimeUpdate", 2, RecordFields.LastTimeUpdate, RecordFields.LastTimeUpdateValue),
             Value<UserData, string?>("fistTimeOpen", 2, RecordFields.FistTimeOpen),
             Value<UserData, bool>("_isRemovedAds", 2, RecordFields.IsRemovedAds),
             Value<UserData, float>("_scaleCoin", 2, RecordFields.ScaleCoin),

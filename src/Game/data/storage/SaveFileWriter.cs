@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Tessera.Game.Data.Records;
+using Tessera.Game.Framework.Util;
 
 namespace Tessera.Game.Data.Storage;
 
@@ -13,6 +14,14 @@ internal sealed class SaveFileWriter : IDisposable
     private readonly BinaryWriter output;
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> stringIdsByChars;
+
+    // Texts written from characters rather than strings (dates): their characters one after another, and where each is.
+    private readonly List<CharsText> charsTexts = [];
+    private readonly char[] dateChars = new char[DateTextCapacity];
+    private char[] charsTextChars = new char[2 * DateTextCapacity];
+    private byte[] charsTextBytes = new byte[Encoding.UTF8.GetMaxByteCount(DateTextCapacity)];
+    private int charsTextLength;
     private readonly Dictionary<RecordLayout, int> classMetadataIds = [];
     private readonly Dictionary<ListShape, int> listMetadataIds = [];
     private readonly Queue<Pending> pending = new();
@@ -22,7 +31,11 @@ internal sealed class SaveFileWriter : IDisposable
     internal SaveFileWriter(Stream stream)
     {
         output = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        stringIdsByChars = stringIds.GetAlternateLookup<ReadOnlySpan<char>>();
     }
+
+    /// <summary>Room enough for any date's round-trip text.</summary>
+    internal const int DateTextCapacity = 40;
 
     private enum PendingKind
     {
@@ -44,6 +57,8 @@ internal sealed class SaveFileWriter : IDisposable
     {
         objectIds.Clear();
         stringIds.Clear();
+        charsTexts.Clear();
+        charsTextLength = 0;
         classMetadataIds.Clear();
         listMetadataIds.Clear();
         pending.Clear();
@@ -74,7 +89,7 @@ internal sealed class SaveFileWriter : IDisposable
             return;
         }
 
-        if (stringIds.TryGetValue(value, out var id))
+        if (stringIds.TryGetValue(value, out var id) || TryGetCharsTextId(value, out id))
         {
             output.Write(NrbfRecordType.MemberReference);
             output.Write(id);
@@ -86,6 +101,72 @@ internal sealed class SaveFileWriter : IDisposable
         output.Write(NrbfRecordType.BinaryObjectString);
         output.Write(id);
         output.Write(value);
+    }
+
+    /// <summary>
+    /// A date as the text member its round-trip text would be, written from the date's characters: a reference when
+    /// the same text was written before, and later equal texts refer to it, as with strings.
+    /// </summary>
+    public void WriteDateText(DateTime value)
+    {
+        FormatDateText(value, dateChars, out var written);
+        WriteCharsText(dateChars.AsSpan(0, written));
+    }
+
+    internal static void FormatDateText(DateTime value, Span<char> destination, out int written)
+    {
+        if (!DateTimeConverter.TryFormatText(value, destination, out written))
+        {
+            throw new InvalidOperationException("A date's text did not fit its buffer.");
+        }
+    }
+
+    private void WriteCharsText(ReadOnlySpan<char> text)
+    {
+        if (stringIdsByChars.TryGetValue(text, out var id) || TryGetCharsTextId(text, out id))
+        {
+            output.Write(NrbfRecordType.MemberReference);
+            output.Write(id);
+            return;
+        }
+
+        id = nextId++;
+        if (charsTextLength + text.Length > charsTextChars.Length)
+        {
+            Array.Resize(ref charsTextChars, Math.Max(2 * charsTextChars.Length, charsTextLength + text.Length));
+        }
+
+        text.CopyTo(charsTextChars.AsSpan(charsTextLength));
+        charsTexts.Add(new CharsText(charsTextLength, text.Length, id));
+        charsTextLength += text.Length;
+
+        // As BinaryWriter writes a string: its UTF-8 length as a 7-bit encoded number, then the bytes.
+        var byteCount = Encoding.UTF8.GetByteCount(text);
+        if (byteCount > charsTextBytes.Length)
+        {
+            charsTextBytes = new byte[byteCount];
+        }
+
+        Encoding.UTF8.GetBytes(text, charsTextBytes);
+        output.Write(NrbfRecordType.BinaryObjectString);
+        output.Write(id);
+        output.Write7BitEncodedInt(byteCount);
+        output.Write(charsTextBytes.AsSpan(0, byteCount));
+    }
+
+    private bool TryGetCharsTextId(ReadOnlySpan<char> text, out int id)
+    {
+        foreach (var written in charsTexts)
+        {
+            if (charsTextChars.AsSpan(written.Start, written.Length).SequenceEqual(text))
+            {
+                id = written.Id;
+                return true;
+            }
+        }
+
+        id = 0;
+        return false;
     }
 
     /// <summary>An enumeration value is a small record of its own, written in place, holding "value__".</summary>
@@ -280,6 +361,8 @@ internal sealed class SaveFileWriter : IDisposable
         RecordLayouts.ForType(record.GetType())
         ?? throw new SaveFileException(
             $"{record.GetType().Name} is not a record of the save file; save copies ({nameof(SaveData)}, {nameof(IdleSaveData)}, {nameof(PlayerSaveData)}) belong in the graph, not catalogue items.");
+
+    private readonly record struct CharsText(int Start, int Length, int Id);
 
     private readonly record struct Pending(object Target, int Id, PendingKind Kind, ListShape? Shape);
 }

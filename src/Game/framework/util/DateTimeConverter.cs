@@ -19,6 +19,13 @@ public static class DateTimeConverter
     /// <summary>The one form this program writes: round-trip ISO 8601 with the local offset, read the same on every machine.</summary>
     public static string ToText(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);
 
+    /// <summary>What <see cref="ToDateTime"/> gives for the <see cref="ToText"/> of <paramref name="value"/>, without the text.</summary>
+    public static DateTime AsRead(DateTime value) => value.Kind == DateTimeKind.Utc ? value.ToLocalTime() : value;
+
+    /// <summary>Writes the <see cref="ToText"/> form of <paramref name="value"/> into <paramref name="destination"/>.</summary>
+    public static bool TryFormatText(DateTime value, Span<char> destination, out int written) =>
+        value.TryFormat(destination, out written, "o", CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Reads <paramref name="text"/>: first the form of <see cref="ToText"/>, then the general date-and-time form of
     /// the current culture and of the invariant culture (other writers used those); anything else gives <see cref="Fallback"/>.
