@@ -15,10 +15,11 @@ public sealed class LinkOpener
     /// <summary>Longer addresses do not fit a Windows command line; mail bodies must stay below it.</summary>
     public const int MaxLength = 32000;
 
-    private readonly Func<ProcessStartInfo, bool> start;
+    // Null for the real start: the process library is then loaded by the first address opened, not by the game's start.
+    private readonly Func<ProcessStartInfo, bool>? start;
 
     /// <param name="start">Starts the process and tells whether it started; the default starts it for real.</param>
-    public LinkOpener(Func<ProcessStartInfo, bool>? start = null) => this.start = start ?? StartProcess;
+    public LinkOpener(Func<ProcessStartInfo, bool>? start = null) => this.start = start;
 
     public static LinkOpener Default { get; } = new();
 
@@ -34,7 +35,7 @@ public sealed class LinkOpener
         var startInfo = CreateStartInfo(address!);
         try
         {
-            if (start(startInfo))
+            if (start is null ? StartProcess(startInfo) : start(startInfo))
             {
                 return true;
             }
