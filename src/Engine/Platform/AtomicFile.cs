@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Tessera.Engine.Platform;
 
 /// <summary>
@@ -13,13 +15,26 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var temporary = Prepare(path);
+        Write(path, TemporaryFor(path), bytes);
+    }
+
+    /// <summary>The temporary file <paramref name="path"/> is written to before the rename.</summary>
+    public static string TemporaryFor(string path) => path + TemporarySuffix;
+
+    /// <summary>
+    /// As <see cref="Write(string, ReadOnlySpan{byte})"/>, with the temporary file (<see cref="TemporaryFor"/>) given,
+    /// so a caller writing the same file again and again names it once. Through a bare handle: a write builds no stream.
+    /// </summary>
+    public static void Write(string path, string temporary, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentException.ThrowIfNullOrEmpty(temporary);
         try
         {
-            using (var stream = Open(temporary))
+            using (var handle = OpenTemporary(path, temporary))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
 
             File.Move(temporary, path, overwrite: true);
@@ -28,6 +43,21 @@ public static class AtomicFile
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    // The folder is made only when the file cannot be opened for want of it, so a write to a folder that is there
+    // asks nothing more of the file system.
+    private static SafeFileHandle OpenTemporary(string path, string temporary)
+    {
+        try
+        {
+            return File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Prepare(path);
+            return File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
         }
     }
 
@@ -62,7 +92,7 @@ public static class AtomicFile
             Directory.CreateDirectory(folder);
         }
 
-        return path + TemporarySuffix;
+        return TemporaryFor(path);
     }
 
     private static FileStream Open(string temporary) =>

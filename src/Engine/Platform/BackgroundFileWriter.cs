@@ -21,6 +21,10 @@ public sealed class BackgroundFileWriter : IFrameSystem
     private readonly Stack<Job> spare = new();
     private readonly Drainer drainer;
     private Job? lastQueued;
+
+    // The worker's last file and its temporary name: saving one file again and again names the temporary once.
+    private string writtenPath = string.Empty;
+    private string writtenTemporary = string.Empty;
     private int pending;
     private bool working;
 
@@ -126,7 +130,13 @@ public sealed class BackgroundFileWriter : IFrameSystem
             try
             {
                 existed = File.Exists(job.Path);
-                AtomicFile.Write(job.Path, job.Buffer.AsSpan(0, job.Length));
+                if (!string.Equals(writtenPath, job.Path, StringComparison.Ordinal))
+                {
+                    writtenTemporary = AtomicFile.TemporaryFor(job.Path);
+                    writtenPath = job.Path;
+                }
+
+                AtomicFile.Write(job.Path, writtenTemporary, job.Buffer.AsSpan(0, job.Length));
             }
             catch (Exception exception)
             {
