@@ -19,7 +19,11 @@ internal static class LanguageGlyphs
         {
             var code = LocalizedManager.stringCode;
             // The language button shows the language's own name, which its file need not hold.
-            var texts = LocalizedManager.localizedData.Values.Append(LocalizedManager.Current?.name ?? string.Empty);
+            // Storage notices name paths under the data folder, whatever the language: its letters are kept drawable
+            // too (all but the wide ones, which need a face chosen for a language).
+            var texts = LocalizedManager.localizedData.Values
+                .Append(LocalizedManager.Current?.name ?? string.Empty)
+                .Append(NarrowLetters(Engine.Hosting.GameHost.Current?.DataFolder));
             missing = window.Font.Require(code, texts);
             missingFor = missing is null ? null : code;
             if (missing is not null)
@@ -29,5 +33,19 @@ internal static class LanguageGlyphs
 
             LocalizedManager.UpdateAllText();
         }
+    }
+
+    private static string NarrowLetters(string? text)
+    {
+        var letters = new System.Text.StringBuilder();
+        foreach (var rune in (text ?? string.Empty).EnumerateRunes())
+        {
+            if (!FontFace.Codepoints.IsWide(rune.Value))
+            {
+                letters.Append(rune.ToString());
+            }
+        }
+
+        return letters.ToString();
     }
 }
