@@ -10,6 +10,14 @@ public static class CommandLineApp
 
     public static int Run(string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Length == 0)
+        {
+            // Plain play, the common start: building every verb's options first would delay the window.
+            Log.ConsoleLevel = LogLevel.Warning;
+            return PlayCommand.Play();
+        }
+
         var root = new RootCommand(
             "Tessera Life: an idle life simulation. Without a command it plays in a window.\n"
             + "From the source tree the arguments follow \"--\": dotnet run --project src/Desktop -- sim --help");

@@ -18,32 +18,40 @@ public static class PlayCommand
         root.Options.Add(dataDirectory);
         root.Options.Add(font);
         root.Options.Add(language);
-        root.SetAction(parsed =>
+        root.SetAction(parsed => Play(
+            parsed.GetValue(dataDirectory)?.FullName,
+            parsed.GetValue(size),
+            sizeGiven: parsed.GetResult(size) is { Implicit: false },
+            parsed.GetValue(fullscreen),
+            parsed.GetValue(font)?.FullName,
+            parsed.GetValue(language)));
+    }
+
+    /// <summary>Plays in a window; without arguments the command line is not built at all (it costs the start time).</summary>
+    public static int Play(string? dataDirectory = null, WindowSize? size = null, bool sizeGiven = false, bool fullscreen = false, string? font = null, string? language = null)
+    {
+        // The log file starts first, so that it also takes what reading the content reports.
+        var folder = Engine.Platform.DataFolder.Resolve(dataDirectory);
+        using var log = Engine.Logging.LogFile.Open(folder);
+        // Without --size the window opens where and as it was last, else fitted to the monitor.
+        var remembered = sizeGiven ? null : Task.Run(() => WindowPlacement.Load(folder));
+        var session = new WindowSession
         {
-            // The log file starts first, so that it also takes what reading the content reports.
-            var folder = Engine.Platform.DataFolder.Resolve(parsed.GetValue(dataDirectory)?.FullName);
-            using var log = Engine.Logging.LogFile.Open(folder);
-            // Without --size the window opens where and as it was last, else fitted to the monitor.
-            var sizeGiven = parsed.GetResult(size) is { Implicit: false };
-            var remembered = sizeGiven ? null : Task.Run(() => WindowPlacement.Load(folder));
-            var session = new WindowSession
+            Settings = new WindowSettings
             {
-                Settings = new WindowSettings
-                {
-                    Size = parsed.GetValue(size),
-                    FitToScreen = !sizeGiven,
-                    Remembered = remembered is null ? null : () => remembered.GetAwaiter().GetResult(),
-                    Fullscreen = parsed.GetValue(fullscreen),
-                    FontPath = parsed.GetValue(font)?.FullName,
-                    FirstFrame = GameScene.FirstFrame,
-                },
-                DataFolder = () => folder,
-                PlacementFolder = folder,
-                Prepare = GameScene.Builder(language: parsed.GetValue(language)),
-                PrepareAgain = () => GameScene.Builder(language: parsed.GetValue(language)),
-                Build = GameScene.WindowOpened,
-            };
-            return GameScene.Run(session);
-        });
+                Size = size ?? WindowSize.Default,
+                FitToScreen = !sizeGiven,
+                Remembered = remembered is null ? null : () => remembered.GetAwaiter().GetResult(),
+                Fullscreen = fullscreen,
+                FontPath = font,
+                FirstFrame = GameScene.FirstFrame,
+            },
+            DataFolder = () => folder,
+            PlacementFolder = folder,
+            Prepare = GameScene.Builder(language: language),
+            PrepareAgain = () => GameScene.Builder(language: language),
+            Build = GameScene.WindowOpened,
+        };
+        return GameScene.Run(session);
     }
 }
