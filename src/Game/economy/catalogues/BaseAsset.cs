@@ -303,10 +303,10 @@ public abstract class BaseAsset<T>
     protected static void RaiseChanged(T data, List<T> unlocked) => listeners.Value.changed?.Invoke(data, unlocked);
 
     /// <summary>Whether an item goes into the save: it is unlocked or paid in part.</summary>
-    protected static bool WorthSaving(SaveData item) => item.isUnlocked || item.unlockPay > 0;
+    protected internal static bool WorthSaving(SaveData item) => item.isUnlocked || item.unlockPay > 0;
 
     /// <summary>The fields every save copy carries.</summary>
-    protected static void CopySavedFields(SaveData item, SaveData copy)
+    protected internal static void CopySavedFields(SaveData item, SaveData copy)
     {
         copy.id = item.id;
         copy.isUnlocked = item.isUnlocked;

@@ -16,15 +16,11 @@ internal static class IdleSaveCopies
     /// <summary>A saved level held to [0, <paramref name="maxLevel"/>] (0 when the maximum itself is below 0).</summary>
     public static int ClampLevel(int level, int maxLevel) => Math.Max(0, Math.Min(level, maxLevel));
 
-    private static bool WorthSaving(IdleData item) => item.isUnlocked || item.unlockPay > 0;
+    private static bool WorthSaving(IdleData item) => BaseAsset<IdleData>.WorthSaving(item);
 
     private static void Copy(IdleData item, IdleSaveData copy)
     {
-        copy.id = item.id;
-        copy.isUnlocked = item.isUnlocked;
-        copy.isSelected = item.isSelected;
-        copy.count = item.count;
-        copy.unlockPay = item.unlockPay;
+        BaseAsset<IdleData>.CopySavedFields(item, copy);
         copy.level = item.level;
     }
 }
