@@ -13,37 +13,33 @@ internal static unsafe class NativeHeap
 {
     private const int MmapThreshold = -3;
 
-    private static delegate* unmanaged[Cdecl]<nuint, int> mallocTrim;
-
     /// <summary>The glibc default: blocks from 128 KB up are mapped on their own.</summary>
     private const int LargeBlockBytes = 128 * 1024;
+
+    // The C library is the process's own; looked up once, never changed.
+    private static readonly nint MallOpt = Export("mallopt");
+    private static readonly nint MallocTrim = Export("malloc_trim");
 
     /// <summary>Fixes the threshold; does nothing where the C library is not glibc.</summary>
     public static void ReturnLargeBlocks()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out var address))
-        {
-            return;
-        }
-
-        var mallopt = (delegate* unmanaged[Cdecl]<int, int, int>)address;
-        if (mallopt(MmapThreshold, LargeBlockBytes) == 0)
+        if (MallOpt != 0 && ((delegate* unmanaged[Cdecl]<int, int, int>)MallOpt)(MmapThreshold, LargeBlockBytes) == 0)
         {
             Engine.Logging.Log.Warning("[Memory] The C library refused a fixed threshold for mapped blocks.");
         }
-
-        if (NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim))
-        {
-            mallocTrim = (delegate* unmanaged[Cdecl]<nuint, int>)trim;
-        }
     }
 
-    /// <summary>Gives the heap's free pages back to the system; does nothing before <see cref="ReturnLargeBlocks"/> or without glibc.</summary>
+    /// <summary>Gives the heap's free pages back to the system; does nothing without glibc.</summary>
     public static void Trim()
     {
-        if (mallocTrim is not null)
+        if (MallocTrim != 0)
         {
-            _ = mallocTrim(0);
+            _ = ((delegate* unmanaged[Cdecl]<nuint, int>)MallocTrim)(0);
         }
     }
+
+    private static nint Export(string name) =>
+        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, name, out var address)
+            ? address
+            : 0;
 }

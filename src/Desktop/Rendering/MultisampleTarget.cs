@@ -26,9 +26,6 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private const uint ColorBufferBit = 0x4000;
     private const uint Nearest = 0x2600;
 
-    private static Functions? functions;
-    private static bool lookedUp;
-
     private readonly Functions gl;
     private uint framebuffer;
     private uint color;
@@ -67,21 +64,16 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     /// <summary>The target as Raylib's texture mode takes it (it reads only the framebuffer and the size).</summary>
     public RenderTexture2D Target => new() { Id = framebuffer, Texture = new Texture2D { Width = Width, Height = Height } };
 
-    /// <summary>A target of the size, or null when the driver offers none (said once in the log).</summary>
+    /// <summary>
+    /// A target of the size, or null when the driver offers none (said in the log). The functions are looked up for
+    /// each target: a renderer makes one again only when its size changes, and asks no more once refused.
+    /// </summary>
     public static MultisampleTarget? TryCreate(int width, int height)
     {
-        if (!lookedUp)
-        {
-            lookedUp = true;
-            functions = Functions.TryLoad(out var missing);
-            if (functions is null)
-            {
-                Log.Warning($"[Render] The rooms are drawn without smooth edges: the graphics driver has no {missing}.");
-            }
-        }
-
+        var functions = Functions.TryLoad(out var missing);
         if (functions is null)
         {
+            Log.Warning($"[Render] The rooms are drawn without smooth edges: the graphics driver has no {missing}.");
             return null;
         }
 
@@ -92,7 +84,6 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         }
 
         target.Dispose();
-        functions = null;
         Log.Warning("[Render] The rooms are drawn without smooth edges: the graphics driver refused a target with several samples a pixel.");
         return null;
     }
