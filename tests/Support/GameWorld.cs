@@ -49,6 +49,7 @@ public sealed class GameWorld : IDisposable
             DataFolder = options.Folder,
             WallClock = options.HostClock ?? options.Clock,
             Seed = options.Seed,
+            LaunchTime = options.LaunchTime,
             RethrowExceptions = true,
         });
 

@@ -21,6 +21,8 @@ public sealed class GameWorldBuilder
 
     internal int Seed { get; private set; }
 
+    internal DateTime? LaunchTime { get; private set; }
+
     internal bool Tweens { get; private set; }
 
     internal bool Interface { get; private set; }
@@ -66,6 +68,13 @@ public sealed class GameWorldBuilder
 
     /// <summary>A wall clock of its own that starts at <paramref name="start"/>.</summary>
     public GameWorldBuilder StartingAt(DateTime start) => At(new ManualWallClock(start));
+
+    /// <summary>The host is made at the program's launch, which started at <paramref name="launched"/>.</summary>
+    public GameWorldBuilder LaunchedAt(DateTime launched)
+    {
+        LaunchTime = launched;
+        return this;
+    }
 
     public GameWorldBuilder WithSeed(int seed)
     {

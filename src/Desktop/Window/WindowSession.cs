@@ -79,7 +79,7 @@ public sealed class WindowSession
         // composition left.
         var composing = Prepare is null ? null : ComposedFlow.Start(() =>
         {
-            var host = CreateHost();
+            var host = CreateHost(atLaunch: true);
             try
             {
                 Prepare(host);
@@ -116,7 +116,7 @@ public sealed class WindowSession
         // Made before the host, so that it is disposed after the host's objects have stopped their sounds.
         var audio = AudioDevice.CreateOutput();
         using var audioLifetime = audio as IDisposable;
-        var host = early ?? CreateHost();
+        var host = early ?? CreateHost(atLaunch: true);
         try
         {
             var frames = 0;
@@ -149,7 +149,7 @@ public sealed class WindowSession
                 // The game's save was replaced: a fresh game plays it in the same window. The old one is not told it
                 // quits, so it writes nothing over the new save.
                 host.Dispose();
-                host = CreateHost();
+                host = CreateHost(atLaunch: false);
                 PrepareAgain!()(host);
             }
         }
@@ -255,8 +255,10 @@ public sealed class WindowSession
     internal static long SinceProcessStart() =>
         (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    private GameHost CreateHost() => new(new GameHostOptions
+    // The game's first host counts its start-up from the process's start; one made later (a replaced save) from its own.
+    private GameHost CreateHost(bool atLaunch) => new(new GameHostOptions
     {
+        LaunchTime = atLaunch ? SystemWallClock.Instance.ProcessStarted : null,
         FrameClock = new RealFrameClock(),
         WallClock = SystemWallClock.Instance,
         DataFolder = DataFolder?.Invoke(),

@@ -62,6 +62,7 @@ public sealed class GameHost : IDisposable
         dataFolderOption = options.DataFolder;
         RethrowExceptions = options.RethrowExceptions;
         Seed = options.Seed;
+        LaunchTime = options.LaunchTime;
         Random = new Random(options.Seed);
         Time = new GameTime();
         TaskRunner = new TaskRunner(Time);
@@ -80,6 +81,9 @@ public sealed class GameHost : IDisposable
     public IWallClock WallClock { get; }
 
     public IFrameClock FrameClock { get; }
+
+    /// <summary>When the program started, if this host was made at its launch (see <see cref="GameHostOptions.LaunchTime"/>).</summary>
+    public DateTime? LaunchTime { get; }
 
     /// <summary>The seed <see cref="Random"/> started from.</summary>
     public int Seed { get; }

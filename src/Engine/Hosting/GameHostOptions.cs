@@ -29,6 +29,13 @@ public sealed class GameHostOptions
     /// </summary>
     public int Seed { get; init; }
 
+    /// <summary>
+    /// When the program itself started (local time), for a host made at launch: the game's start-up can count its
+    /// minimum wait from there, so that the wait overlaps the program's own start (the runtime, the window). None
+    /// for a host made later in the run, and headless.
+    /// </summary>
+    public DateTime? LaunchTime { get; init; }
+
     public string MainSceneName { get; init; } = "Main";
 
     /// <summary>

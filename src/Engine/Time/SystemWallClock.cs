@@ -3,9 +3,23 @@ namespace Tessera.Engine.Time;
 /// <summary>The machine's own clock.</summary>
 public sealed class SystemWallClock : IWallClock
 {
+    private readonly Lazy<DateTime> processStarted = new(ReadProcessStart);
+
     public static SystemWallClock Instance { get; } = new();
 
     public DateTime Now => DateTime.Now;
 
     public DateTime UtcNow => DateTime.UtcNow;
+
+    /// <summary>
+    /// When this process started (local time), read once. The system keeps it in clock ticks (1/100 s on Linux),
+    /// rounded down; the time given is the end of that tick, by which the process had surely started.
+    /// </summary>
+    public DateTime ProcessStarted => processStarted.Value;
+
+    private static DateTime ReadProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.StartTime + TimeSpan.FromMilliseconds(10);
+    }
 }

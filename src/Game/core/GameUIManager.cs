@@ -104,7 +104,11 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
         user.VersionCurrent = build;
 
-        while ((int)(Host.WallClock.Now - startLoadTime).TotalSeconds < waitTimeForLoadAd)
+        // At launch the wait counts from the program's start rather than from this manager's making (after the
+        // runtime and the first classes were loaded): it still holds the start-up for a whole second, and that second
+        // covers the window's opening too instead of following it.
+        var waitFrom = Host.LaunchTime is { } launched && launched < startLoadTime ? launched : startLoadTime;
+        while ((int)(Host.WallClock.Now - waitFrom).TotalSeconds < waitTimeForLoadAd)
         {
             yield return null;
         }

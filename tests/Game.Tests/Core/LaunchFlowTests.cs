@@ -42,4 +42,31 @@ public sealed class LaunchFlowTests : IDisposable
         DataManager.WaitForSaves();
         Assert.True(File.Exists(world.SavePath), "entering idle saves");
     }
+
+    [Theory]
+    // launched this long before the world was made -> LoadMain at least / less than this long after it was made
+    [InlineData(0.8, 0.2, 0.3)]
+    [InlineData(0.0, 1.0, 1.1)]
+    [InlineData(5.0, 0.0, 0.1)]
+    // a launch time after the making (a clock set back meanwhile) does not lengthen the wait
+    [InlineData(-3.0, 1.0, 1.1)]
+    public void AtLaunchTheMinimumWaitCountsFromTheProgramsStart(double launchedBefore, float atLeast, float below)
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).LaunchedAt(clock.Now.AddSeconds(-launchedBefore))
+            .WithMainScene().WithPlayers(TestPlayers.Two).Build();
+        var started = world.Host.Time.UnscaledTime;
+        float? loadMainAt = null;
+        GameStateManager.OnStateChanged += (current, _, _) =>
+        {
+            if (current == GameState.LoadMain)
+            {
+                loadMainAt ??= world.Host.Time.UnscaledTime;
+            }
+        };
+
+        world.RunToIdle();
+
+        Assert.NotNull(loadMainAt);
+        Assert.InRange(loadMainAt.Value - started, atLeast, below);
+    }
 }
