@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tessera.Desktop.Native;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
@@ -74,6 +75,8 @@ public sealed class WindowSession
     /// <summary>Exit code: 0 done, 1 the screenshot could not be written or the awaited scene never came, 2 no display.</summary>
     public int Run()
     {
+        ComposeTable.LeaveEmpty();
+
         // A scene composed before the window opens is composed, with its host, on another thread while the display is
         // checked and the window opens, and its clocks (and waits) start then; its frames run in the flow the
         // composition left.
