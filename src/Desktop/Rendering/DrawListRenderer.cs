@@ -23,10 +23,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly PrimitiveMeshes meshes;
     private readonly TextLine[] lines = new TextLine[TextLayout.MaxLines];
     private readonly Rect[] clips = new Rect[MaxClipDepth];
-    private readonly BoxLocations box;
+    private readonly BoxBatch boxes;
     private readonly int litViewPosition;
     private Shader litShader;
-    private Shader boxShader;
     private Raylib_cs.Material litMaterial;
     private Texture2D particleDot;
     private RenderTexture2D world;
@@ -49,10 +48,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
         SetVector3(litShader, "groundColor", GroundColor);
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = litShader;
-        boxShader = Raylib.LoadShaderFromMemory(ShaderSources.BoxVertex, ShaderSources.BoxFragment);
-        box = new BoxLocations(boxShader);
+        boxes = new BoxBatch();
         particleDot = LoadParticleDot();
-        if (!Raylib.IsShaderValid(litShader) || !Raylib.IsShaderValid(boxShader))
+        if (!Raylib.IsShaderValid(litShader) || !boxes.IsValid)
         {
             throw new InvalidOperationException("The rendering shaders did not compile: " + Native.RaylibLog.RecentMessages());
         }
@@ -114,12 +112,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
         multisampled?.Dispose();
         multisampled = null;
         meshes.Dispose();
+        boxes.Dispose();
         if (litShader.Id != 0)
         {
             Raylib.UnloadShader(litShader);
-            Raylib.UnloadShader(boxShader);
             litShader = default;
-            boxShader = default;
             Raylib.MemFree(litMaterial.Maps);
             litMaterial = default;
             Raylib.UnloadTexture(particleDot);
@@ -446,25 +443,26 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         var pixel = CanvasSpace.Width / viewport.Width;
         var clipDepth = 0;
-        var boxMode = false;
+        boxes.SetPixel(pixel);
         for (var i = 0; i < draws.Length; i++)
         {
             ref readonly var draw = ref draws[i];
             switch (draw.Kind)
             {
                 case InterfaceDrawKind.Box:
-                    DrawBox(draw.Rect, draw.Box, default, ImageStyle.Of(TextureHandle.None), pixel, ref boxMode);
+                    DrawBox(draw.Rect, draw.Box, default, ImageStyle.Of(TextureHandle.None), pixel);
                     break;
                 case InterfaceDrawKind.Image:
-                    DrawImage(draw.Rect, draw.Image, pixel, ref boxMode);
+                    DrawImage(draw.Rect, draw.Image, pixel);
                     break;
                 case InterfaceDrawKind.Text:
-                    LeaveBoxMode(ref boxMode);
+                    boxes.Flush();
                     DrawText(draw.Rect, draw.Text, draw.TextStyle, pixel);
                     break;
                 case InterfaceDrawKind.PushClip:
                     if (clipDepth < MaxClipDepth)
                     {
+                        boxes.Flush();
                         clips[clipDepth] = clipDepth == 0 ? draw.Rect : draw.Rect.Intersect(clips[clipDepth - 1]);
                         clipDepth++;
                         ApplyClip(clips[clipDepth - 1], viewport, targetHeight);
@@ -475,6 +473,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
                     if (clipDepth > 0)
                     {
                         clipDepth--;
+                        boxes.Flush();
                         Rlgl.DrawRenderBatchActive();
                         if (clipDepth == 0)
                         {
@@ -490,7 +489,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
             }
         }
 
-        LeaveBoxMode(ref boxMode);
+        boxes.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
@@ -513,22 +512,13 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Rlgl.Scissor(left, targetHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
-    private void LeaveBoxMode(ref bool boxMode)
-    {
-        if (boxMode)
-        {
-            Raylib.EndShaderMode();
-            boxMode = false;
-        }
-    }
-
-    private void DrawImage(Rect rect, in ImageStyle image, float pixel, ref bool boxMode)
+    private void DrawImage(Rect rect, in ImageStyle image, float pixel)
     {
         var style = BoxStyle.Solid(image.Tint, image.CornerRadius);
-        DrawBox(rect, style, image.Texture, image, pixel, ref boxMode);
+        DrawBox(rect, style, image.Texture, image, pixel);
     }
 
-    private void DrawBox(Rect rect, in BoxStyle style, TextureHandle texture, in ImageStyle image, float pixel, ref bool boxMode)
+    private void DrawBox(Rect rect, in BoxStyle style, TextureHandle texture, in ImageStyle image, float pixel)
     {
         if (rect.IsEmpty || (style.Fill.A <= 0f && style.FillEnd.A <= 0f && style.OutlineWidth <= 0f && style.ShadowSize <= 0f))
         {
@@ -536,13 +526,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         var textured = Textures.TryGet(texture, out var gpuTexture);
-        if (!boxMode)
-        {
-            Raylib.BeginShaderMode(boxShader);
-            boxMode = true;
-        }
-
-        Rlgl.DrawRenderBatchActive();
         var uv = new Vector4(0f, 0f, 1f, 1f);
         if (textured && !image.Source.IsEmpty)
         {
@@ -553,22 +536,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 image.Source.Bottom / gpuTexture.Height);
         }
 
-        box.Set(rect, style, textured, uv, image.Fill, image.FillAmount, pixel);
         var extent = MathF.Max(0f, style.ShadowSize) + MathF.Max(MathF.Abs(style.ShadowOffset.X), MathF.Abs(style.ShadowOffset.Y)) + (2f * pixel);
-        var quad = rect.Inflate(extent);
-        Rlgl.SetTexture(textured ? gpuTexture.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(quad.X, quad.Y);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(quad.X, quad.Bottom);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(quad.Right, quad.Bottom);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(quad.Right, quad.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        boxes.Add(rect, rect.Inflate(extent), style, textured ? gpuTexture.Id : 0, uv, image.Fill, image.FillAmount);
     }
 
     private void DrawText(Rect rect, string? text, in TextStyle style, float pixel)
@@ -609,81 +578,5 @@ public sealed unsafe class DrawListRenderer : IDisposable
             var position = new Vector2(x, top + (line * advance)) + shift;
             Font.DrawLine(text.AsSpan(lines[line].Start, lines[line].Length), position, style.FontSize, color, style.RichText, applyTags, ref current);
         }
-    }
-
-    /// <summary>Uniform locations of the box shader, set once per box.</summary>
-    private readonly struct BoxLocations
-    {
-        private readonly Shader shader;
-        private readonly int rect;
-        private readonly int radius;
-        private readonly int fillColor;
-        private readonly int fillEndColor;
-        private readonly int gradient;
-        private readonly int outlineWidth;
-        private readonly int outlineColor;
-        private readonly int shadowSize;
-        private readonly int shadowOffset;
-        private readonly int shadowColor;
-        private readonly int textured;
-        private readonly int uvRect;
-        private readonly int fillMethod;
-        private readonly int fillAmount;
-        private readonly int pixel;
-
-        public BoxLocations(Shader shader)
-        {
-            this.shader = shader;
-            rect = Raylib.GetShaderLocation(shader, "rect");
-            radius = Raylib.GetShaderLocation(shader, "radius");
-            fillColor = Raylib.GetShaderLocation(shader, "fillColor");
-            fillEndColor = Raylib.GetShaderLocation(shader, "fillEndColor");
-            gradient = Raylib.GetShaderLocation(shader, "gradient");
-            outlineWidth = Raylib.GetShaderLocation(shader, "outlineWidth");
-            outlineColor = Raylib.GetShaderLocation(shader, "outlineColor");
-            shadowSize = Raylib.GetShaderLocation(shader, "shadowSize");
-            shadowOffset = Raylib.GetShaderLocation(shader, "shadowOffset");
-            shadowColor = Raylib.GetShaderLocation(shader, "shadowColor");
-            textured = Raylib.GetShaderLocation(shader, "textured");
-            uvRect = Raylib.GetShaderLocation(shader, "uvRect");
-            fillMethod = Raylib.GetShaderLocation(shader, "fillMethod");
-            fillAmount = Raylib.GetShaderLocation(shader, "fillAmount");
-            pixel = Raylib.GetShaderLocation(shader, "pixel");
-        }
-
-        public void Set(Rect area, in BoxStyle style, bool isTextured, Vector4 uv, FillMethod fill, float amount, float pixelSize)
-        {
-            var areaVector = new Vector4(area.X, area.Y, area.Width, area.Height);
-            SetValue(rect, &areaVector, ShaderUniformDataType.Vec4);
-            var r = style.CornerRadius;
-            SetValue(radius, &r, ShaderUniformDataType.Float);
-            var fillVector = style.Fill.ToVector4();
-            SetValue(fillColor, &fillVector, ShaderUniformDataType.Vec4);
-            var endVector = style.FillEnd.ToVector4();
-            SetValue(fillEndColor, &endVector, ShaderUniformDataType.Vec4);
-            var gradientKind = (int)style.Gradient;
-            SetValue(gradient, &gradientKind, ShaderUniformDataType.Int);
-            var outline = style.OutlineWidth;
-            SetValue(outlineWidth, &outline, ShaderUniformDataType.Float);
-            var outlineVector = style.OutlineColor.ToVector4();
-            SetValue(outlineColor, &outlineVector, ShaderUniformDataType.Vec4);
-            var shadow = style.ShadowSize;
-            SetValue(shadowSize, &shadow, ShaderUniformDataType.Float);
-            var offset = style.ShadowOffset;
-            SetValue(shadowOffset, &offset, ShaderUniformDataType.Vec2);
-            var shadowVector = style.ShadowColor.ToVector4();
-            SetValue(shadowColor, &shadowVector, ShaderUniformDataType.Vec4);
-            var texturedFlag = isTextured ? 1 : 0;
-            SetValue(textured, &texturedFlag, ShaderUniformDataType.Int);
-            SetValue(uvRect, &uv, ShaderUniformDataType.Vec4);
-            var method = amount >= 1f ? 0 : (int)fill;
-            SetValue(fillMethod, &method, ShaderUniformDataType.Int);
-            var clamped = Math.Clamp(amount, 0f, 1f);
-            SetValue(fillAmount, &clamped, ShaderUniformDataType.Float);
-            SetValue(pixel, &pixelSize, ShaderUniformDataType.Float);
-        }
-
-        private void SetValue(int location, void* value, ShaderUniformDataType type) =>
-            Raylib.SetShaderValue(shader, location, value, type);
     }
 }

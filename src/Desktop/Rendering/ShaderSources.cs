@@ -48,37 +48,58 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Interface boxes and images by a rounded-box distance field: fill, gradient, outline, soft shadow, fills.</summary>
+    /// <summary>
+    /// Interface boxes and images by a rounded-box distance field: fill, gradient, outline, soft shadow, fills. Each
+    /// box's description comes with its vertices (see <see cref="BoxBatch"/>), so many boxes share a draw.
+    /// </summary>
     public const string BoxVertex = """
         #version 330
-        in vec3 vertexPosition;
+        in vec2 vertexPosition;
+        in vec4 boxRect;
+        in vec4 boxShape;
+        in vec4 boxFill;
+        in vec4 boxFillEnd;
+        in vec4 boxOutline;
+        in vec4 boxShadow;
+        in vec4 boxExtra;
+        in vec4 boxUv;
         uniform mat4 mvp;
         out vec2 fragPosition;
+        flat out vec4 rect;
+        flat out vec4 shape;
+        flat out vec4 fillColor;
+        flat out vec4 fillEndColor;
+        flat out vec4 outlineColor;
+        flat out vec4 shadowColor;
+        flat out vec4 extra;
+        flat out vec4 uvRect;
         void main()
         {
-            fragPosition = vertexPosition.xy;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragPosition = vertexPosition;
+            rect = boxRect;
+            shape = boxShape;
+            fillColor = boxFill;
+            fillEndColor = boxFillEnd;
+            outlineColor = boxOutline;
+            shadowColor = boxShadow;
+            extra = boxExtra;
+            uvRect = boxUv;
+            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
         }
         """;
 
     public const string BoxFragment = """
         #version 330
         in vec2 fragPosition;
+        flat in vec4 rect;
+        flat in vec4 shape;
+        flat in vec4 fillColor;
+        flat in vec4 fillEndColor;
+        flat in vec4 outlineColor;
+        flat in vec4 shadowColor;
+        flat in vec4 extra;
+        flat in vec4 uvRect;
         uniform sampler2D texture0;
-        uniform vec4 rect;
-        uniform float radius;
-        uniform vec4 fillColor;
-        uniform vec4 fillEndColor;
-        uniform int gradient;
-        uniform float outlineWidth;
-        uniform vec4 outlineColor;
-        uniform float shadowSize;
-        uniform vec2 shadowOffset;
-        uniform vec4 shadowColor;
-        uniform int textured;
-        uniform vec4 uvRect;
-        uniform int fillMethod;
-        uniform float fillAmount;
         uniform float pixel;
         out vec4 finalColor;
 
@@ -90,6 +111,15 @@ internal static class ShaderSources
 
         void main()
         {
+            float radius = shape.x;
+            float outlineWidth = shape.y;
+            float shadowSize = shape.z;
+            int modes = int(shape.w + 0.5);
+            int gradient = modes & 3;
+            int textured = (modes >> 2) & 1;
+            int fillMethod = modes >> 3;
+            vec2 shadowOffset = extra.xy;
+            float fillAmount = extra.z;
             vec2 halfSize = rect.zw * 0.5;
             vec2 p = fragPosition - (rect.xy + halfSize);
             float r = clamp(radius, 0.0, min(halfSize.x, halfSize.y));

@@ -1,0 +1,107 @@
+using Raylib_cs;
+using Tessera.Engine.Rendering;
+using EngineColor = Tessera.Engine.Color;
+using Rect = Tessera.Engine.Rendering.Rect;
+
+namespace Tessera.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class InterfaceBoxTests(WindowFixture fixture)
+{
+    private static readonly EngineColor Red = EngineColor.FromBytes(220, 30, 30);
+    private static readonly EngineColor Yellow = EngineColor.FromBytes(240, 220, 20);
+    private static readonly EngineColor Teal = EngineColor.FromBytes(20, 160, 160);
+
+    /// <summary>
+    /// Boxes share draws: in the order they were added, each image with its own picture, a plain box after an image
+    /// without its picture, more boxes than one draw holds, and a clip that starts between boxes cutting only the
+    /// later ones.
+    /// </summary>
+    [DisplayFact]
+    public void Boxes_and_images_draw_in_order_with_their_own_pictures_and_clips()
+    {
+        var seen = fixture.Run(window =>
+        {
+            var green = Solid(window, new Raylib_cs.Color(30, 200, 40, 255));
+            var blue = Solid(window, new Raylib_cs.Color(30, 40, 210, 255));
+            try
+            {
+                var list = new DrawList();
+                list.AddBox(new Rect(0f, 0f, 1080f, 1920f), Red);
+                list.AddImage(new Rect(0f, 0f, 540f, 400f), ImageStyle.Of(green));
+                list.AddImage(new Rect(540f, 0f, 540f, 400f), ImageStyle.Of(blue));
+                list.AddBox(new Rect(700f, 100f, 200f, 200f), Yellow);
+                list.AddImage(new Rect(100f, 100f, 200f, 200f), ImageStyle.Of(blue));
+
+                // 400 boxes on one place, the last one teal, then a box under a clip that covers only its left half.
+                for (var i = 0; i < 400; i++)
+                {
+                    list.AddBox(new Rect(0f, 600f, 1080f, 300f), i == 399 ? Teal : Yellow);
+                }
+
+                list.AddBox(new Rect(0f, 1000f, 1080f, 200f), Teal);
+                list.PushClip(new Rect(0f, 1200f, 540f, 400f));
+                list.AddBox(new Rect(0f, 1200f, 1080f, 400f), Yellow);
+                list.PopClip();
+                return Render(window, list,
+                [
+                    (400, 200), (200, 200), (600, 50), (800, 200), (540, 750), (540, 1100), (270, 1400), (810, 1400),
+                ]);
+            }
+            finally
+            {
+                window.Textures.Unload(green);
+                window.Textures.Unload(blue);
+            }
+        });
+
+        string[] expected = ["green", "blue", "blue", "yellow", "teal", "teal", "yellow", "red"];
+        Assert.Equal(expected, seen);
+    }
+
+    private static TextureHandle Solid(Desktop.Window.GameWindow window, Raylib_cs.Color color)
+    {
+        var image = Raylib.GenImageColor(4, 4, color);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return window.Textures.Register(texture);
+    }
+
+    // The list drawn at a quarter of the canvas, and the colour seen at each canvas point, by name.
+    private static string[] Render(Desktop.Window.GameWindow window, DrawList list, (float X, float Y)[] points)
+    {
+        const int width = 270, height = 480;
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            window.Renderer.Render(list, new Rect(0, 0, width, height), height, target);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // Render textures are stored bottom row first.
+                return points.Select(p => Name(Raylib.GetImageColor(image, (int)(p.X / 4f), height - 1 - (int)(p.Y / 4f)))).ToArray();
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private static string Name(Raylib_cs.Color c) => (c.R, c.G, c.B) switch
+    {
+        ( > 180, < 80, < 80) => "red",
+        ( > 180, > 180, < 80) => "yellow",
+        ( < 80, > 160, < 80) => "green",
+        ( < 80, < 80, > 160) => "blue",
+        ( < 80, > 120, > 120) => "teal",
+        _ => $"({c.R},{c.G},{c.B})",
+    };
+}
