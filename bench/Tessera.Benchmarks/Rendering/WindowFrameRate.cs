@@ -17,13 +17,19 @@ internal static class WindowFrameRate
     public static int Run(string[] args)
     {
         var seconds = args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var given) ? given : 3.0;
-        if (!DisplayPreflight.HasDisplay(out var problem))
+        if (!DisplayPreflight.HasDisplay(out var probe, out var problem))
         {
             Console.Error.WriteLine($"{DisplayPreflight.NoDisplayMessage} ({problem})");
             return DisplayPreflight.NoDisplayExitCode;
         }
 
-        using var window = GameWindow.Open(new WindowSettings { Title = "tessera window-fps", TargetFrameRate = 0 });
+        GameWindow opened;
+        using (probe)
+        {
+            opened = GameWindow.Open(new WindowSettings { Title = "tessera window-fps", TargetFrameRate = 0 });
+        }
+
+        using var window = opened;
         using var host = BusyRoom.CreateHost();
         var builder = DrawListBuilder.For(host);
         builder.Measurer.Metrics = window.Font;

@@ -13,9 +13,15 @@ public static class DisplayPreflight
     /// <summary>Exit code when there is no display to play on.</summary>
     public const int NoDisplayExitCode = 2;
 
-    /// <summary>Whether a window can be opened; on failure, <paramref name="problem"/> says why in a few words.</summary>
-    public static bool HasDisplay(out string problem)
+    /// <summary>
+    /// Whether a window can be opened; on failure, <paramref name="problem"/> says why in a few words. On success,
+    /// <paramref name="probe"/> is the check's own connection to the display (none where nothing was checked): close it
+    /// once the window has opened, not before, because an X server without other clients resets itself when its last
+    /// one leaves, and the window's connection would wait for that (tens of milliseconds).
+    /// </summary>
+    public static bool HasDisplay(out DisplayProbe? probe, out string problem)
     {
+        probe = null;
         problem = string.Empty;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
@@ -38,7 +44,7 @@ public static class DisplayPreflight
             return false;
         }
 
-        return TryOpen(x11, display, out problem);
+        return TryOpen(x11, display, out probe, out problem);
     }
 
     /// <summary>
@@ -56,8 +62,9 @@ public static class DisplayPreflight
         return NativeLibrary.TryLoad("libX11.so.6", out x11) || NativeLibrary.TryLoad("libX11.so", out x11);
     }
 
-    private static unsafe bool TryOpen(nint x11, string display, out string problem)
+    private static unsafe bool TryOpen(nint x11, string display, out DisplayProbe? probe, out string problem)
     {
+        probe = null;
         problem = string.Empty;
         if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
         {
@@ -75,12 +82,34 @@ public static class DisplayPreflight
                 return false;
             }
 
-            _ = ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+            probe = new DisplayProbe(connection, close);
             return true;
         }
         finally
         {
             Marshal.FreeCoTaskMem(name);
+        }
+    }
+}
+
+/// <summary>The display check's connection, kept open until the window has its own (see <see cref="DisplayPreflight.HasDisplay"/>).</summary>
+public sealed unsafe class DisplayProbe : IDisposable
+{
+    private readonly nint close;
+    private nint connection;
+
+    internal DisplayProbe(nint connection, nint close)
+    {
+        this.connection = connection;
+        this.close = close;
+    }
+
+    public void Dispose()
+    {
+        if (connection != 0)
+        {
+            _ = ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+            connection = 0;
         }
     }
 }

@@ -95,7 +95,7 @@ public sealed class WindowSession
             }
         });
 
-        if (!DisplayPreflight.HasDisplay(out var problem))
+        if (!DisplayPreflight.HasDisplay(out var probe, out var problem))
         {
             Console.Error.WriteLine($"{DisplayPreflight.NoDisplayMessage} ({problem})");
 
@@ -110,8 +110,16 @@ public sealed class WindowSession
 
         using var signals = stopSignals = new StopSignals();
 
-        using var window = GameWindow.Open(Settings);
-        return composing is null ? Play(window, null) : ComposedFlow.RunIn(composing, host => Play(window, host));
+        GameWindow window;
+        using (probe)
+        {
+            window = GameWindow.Open(Settings);
+        }
+
+        using (window)
+        {
+            return composing is null ? Play(window, null) : ComposedFlow.RunIn(composing, host => Play(window, host));
+        }
     }
 
     private int Play(GameWindow window, GameHost? early)
