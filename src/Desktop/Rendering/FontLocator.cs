@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tessera.Desktop.Rendering;
 
 /// <summary>
@@ -95,31 +93,6 @@ public static class FontLocator
         File.Exists(path)
         && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
-    private static string? AskFontconfig(string pattern, string format)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add(format);
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd();
-            return process.WaitForExit(3000) && process.ExitCode == 0 && output.Length > 0 ? output.Trim() : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
+    private static string? AskFontconfig(string pattern, string format) =>
+        Native.Fontconfig.Match(pattern, format) is { Length: > 0 } answer ? answer.Trim() : null;
 }
