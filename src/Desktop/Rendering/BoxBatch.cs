@@ -113,7 +113,7 @@ internal sealed unsafe class BoxBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         var count = boxes * VerticesPerBox;
         Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(mvpLocation, Matrix4x4.Multiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.SetUniformMatrix(mvpLocation, Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
         var size = pixel;
         Rlgl.SetUniform(pixelLocation, &size, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(0);

@@ -21,12 +21,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private static readonly Vector3 GroundColor = new(0.40f, 0.34f, 0.31f);
 
     private readonly PrimitiveMeshes meshes;
+    private readonly MeshInstances instances;
+    private int[] details = new int[64];
     private readonly TextLine[] lines = new TextLine[TextLayout.MaxLines];
     private readonly Rect[] clips = new Rect[MaxClipDepth];
     private readonly BoxBatch boxes;
-    private readonly int litViewPosition;
-    private Shader litShader;
-    private Raylib_cs.Material litMaterial;
     private Texture2D particleDot;
     private RenderTexture2D world;
     private MultisampleTarget? multisampled;
@@ -38,19 +37,14 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Font = font;
         Textures = textures;
         meshes = new PrimitiveMeshes();
-        litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(litShader, "matModel");
-        litShader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(litShader, "matNormal");
-        litViewPosition = Raylib.GetShaderLocation(litShader, "viewPosition");
-        SetVector3(litShader, "lightDirection", LightDirection);
-        SetVector3(litShader, "lightColor", LightColor);
-        SetVector3(litShader, "skyColor", SkyColor);
-        SetVector3(litShader, "groundColor", GroundColor);
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = litShader;
+        instances = new MeshInstances(meshes);
+        SetVector3(instances.Shader, "lightDirection", LightDirection);
+        SetVector3(instances.Shader, "lightColor", LightColor);
+        SetVector3(instances.Shader, "skyColor", SkyColor);
+        SetVector3(instances.Shader, "groundColor", GroundColor);
         boxes = new BoxBatch();
         particleDot = LoadParticleDot();
-        if (!Raylib.IsShaderValid(litShader) || !boxes.IsValid)
+        if (!instances.IsValid || !boxes.IsValid)
         {
             throw new InvalidOperationException("The rendering shaders did not compile: " + Native.RaylibLog.RecentMessages());
         }
@@ -111,14 +105,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         multisampled?.Dispose();
         multisampled = null;
+        instances.Dispose();
         meshes.Dispose();
         boxes.Dispose();
-        if (litShader.Id != 0)
+        if (particleDot.Id != 0)
         {
-            Raylib.UnloadShader(litShader);
-            litShader = default;
-            Raylib.MemFree(litMaterial.Maps);
-            litMaterial = default;
             Raylib.UnloadTexture(particleDot);
             particleDot = default;
         }
@@ -230,25 +221,13 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view.ViewMatrix));
         Rlgl.EnableDepthTest();
 
-        var position = view.Position;
-        Raylib.SetShaderValue(litShader, litViewPosition, &position, ShaderUniformDataType.Vec3);
         var drawn = list.Meshes.Slice(pass.FirstMesh, pass.MeshCount);
-        for (var i = 0; i < drawn.Length; i++)
+        if (drawn.Length > 0)
         {
-            if (drawn[i].Color.A >= 0.999f)
-            {
-                DrawMesh(drawn[i]);
-            }
+            DrawMeshes(drawn, view, viewport.Height);
         }
 
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < drawn.Length; i++)
-        {
-            if (drawn[i].Color.A < 0.999f && drawn[i].Color.A > 0f)
-            {
-                DrawMesh(drawn[i]);
-            }
-        }
 
         DrawParticles(list.Particles.Slice(pass.FirstParticle, pass.ParticleCount), view);
         DrawWorldTexts(list.WorldTexts.Slice(pass.FirstText, pass.TextCount));
@@ -301,11 +280,79 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
     }
 
-    private void DrawMesh(in MeshDraw draw)
+    /// <summary>
+    /// The solid primitives a kind and level of detail at a time (the depth test orders them), then the see-through
+    /// ones in the list's order over them, without writing depth. Each round primitive gets the level its size on
+    /// the screen needs.
+    /// </summary>
+    private void DrawMeshes(ReadOnlySpan<MeshDraw> drawn, in CameraView view, float viewportHeight)
     {
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(draw.Color);
-        var world = meshes.Adjustment(draw.Mesh) * draw.World;
-        Raylib.DrawMesh(meshes.Get(draw.Mesh), litMaterial, Matrix4x4.Transpose(world));
+        if (details.Length < drawn.Length)
+        {
+            details = new int[Math.Max(drawn.Length, details.Length * 2)];
+        }
+
+        // Pixels a unit spans at unit depth (perspective) or at any depth (orthographic).
+        var pixelsPerUnit = view.Orthographic
+            ? viewportHeight * 0.5f / MathF.Max(view.OrthographicSize, 1e-4f)
+            : viewportHeight * 0.5f / MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
+        var forward = Vector3.Normalize(view.Forward);
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            details[i] = Detail(drawn[i], view, forward, pixelsPerUnit);
+        }
+
+        instances.Begin(view.Position);
+        for (var kind = 0; kind < PrimitiveMeshes.Count; kind++)
+        {
+            for (var detail = 0; detail < PrimitiveMeshes.Details; detail++)
+            {
+                for (var i = 0; i < drawn.Length; i++)
+                {
+                    if (drawn[i].Color.A >= 0.999f && (int)drawn[i].Mesh == kind && details[i] == detail)
+                    {
+                        instances.Add(drawn[i], detail);
+                    }
+                }
+            }
+        }
+
+        instances.Flush();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            if (drawn[i].Color.A < 0.999f && drawn[i].Color.A > 0f)
+            {
+                instances.Add(drawn[i], details[i]);
+            }
+        }
+
+        instances.End();
+    }
+
+    // The level of detail for a primitive's largest radius (half its largest scaled axis) on the screen; the finest
+    // for the box and plane, and for anything reaching the camera's plane.
+    private static int Detail(in MeshDraw draw, in CameraView view, Vector3 forward, float pixelsPerUnit)
+    {
+        if (draw.Mesh is PrimitiveMesh.Box or PrimitiveMesh.Plane)
+        {
+            return 0;
+        }
+
+        ref readonly var world = ref draw.World;
+        var scale = MathF.Sqrt(MathF.Max(
+            (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
+            MathF.Max(
+                (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23),
+                (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
+        var radius = 0.5f * scale;
+        if (view.Orthographic)
+        {
+            return PrimitiveMeshes.DetailFor(radius * pixelsPerUnit);
+        }
+
+        var depth = Vector3.Dot(world.Translation - view.Position, forward) - (draw.Mesh == PrimitiveMesh.Sphere ? radius : 2f * radius);
+        return depth <= MathF.Max(view.NearClip, 0.001f) ? 0 : PrimitiveMeshes.DetailFor(radius * pixelsPerUnit / depth);
     }
 
     /// <summary>A white disc that fades out towards its rim, tinted per particle.</summary>

@@ -4,31 +4,72 @@ using Tessera.Engine.Rendering;
 
 namespace Tessera.Desktop.Rendering;
 
-/// <summary>The GPU meshes of the primitives, each with the matrix that brings Raylib's mesh to our unit size.</summary>
+/// <summary>
+/// The GPU meshes of the primitives, each with the matrix that brings Raylib's mesh to our unit size. The round ones
+/// come in several levels of detail: a ball a few pixels across needs far fewer faces than one filling the view, and
+/// a software renderer keeps every face drawn until the frame is rasterised.
+/// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] meshes = new Mesh[5];
-    private readonly Matrix4x4[] adjust = new Matrix4x4[5];
+    /// <summary>How many primitives there are (<see cref="PrimitiveMesh"/> counts from 0).</summary>
+    public const int Count = 5;
+
+    /// <summary>Levels of detail of the round primitives, 0 the finest.</summary>
+    public const int Details = 5;
+
+    // Segments around a round primitive at each level, and the largest radius in pixels each draws with its outline
+    // within a quarter of a pixel of the true circle (r (1 - cos(pi / n)) <= 0.25).
+    private static readonly int[] Segments = [28, 20, 14, 10, 8];
+    private static readonly float[] MaxRadiusPixels = [float.PositiveInfinity, 20f, 10f, 5f, 3.2f];
+
+    private readonly Mesh[] meshes = new Mesh[Count * Details];
+    private readonly Matrix4x4[] adjust = new Matrix4x4[Count];
 
     public PrimitiveMeshes()
     {
-        meshes[(int)PrimitiveMesh.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        for (var detail = 0; detail < Details; detail++)
+        {
+            var segments = Segments[detail];
+            var at = detail * Count;
+            meshes[at + (int)PrimitiveMesh.Box] = detail == 0 ? Raylib.GenMeshCube(1f, 1f, 1f) : default;
+            meshes[at + (int)PrimitiveMesh.Plane] = detail == 0 ? Raylib.GenMeshPlane(10f, 10f, 1, 1) : default;
+            meshes[at + (int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, (segments * 5) / 7, segments);
+            meshes[at + (int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, segments);
+            meshes[at + (int)PrimitiveMesh.Capsule] = BuildCapsule(0.5f, 2f, segments, Math.Max(3, (segments * 5) / 14));
+        }
+
         adjust[(int)PrimitiveMesh.Box] = Matrix4x4.Identity;
-        meshes[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 20, 28);
         adjust[(int)PrimitiveMesh.Sphere] = Matrix4x4.Identity;
 
         // Raylib's cylinder stands on y = 0; ours is centred.
-        meshes[(int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, 28);
         adjust[(int)PrimitiveMesh.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
-        meshes[(int)PrimitiveMesh.Capsule] = BuildCapsule(0.5f, 2f, 28, 10);
         adjust[(int)PrimitiveMesh.Capsule] = Matrix4x4.Identity;
-        meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
         adjust[(int)PrimitiveMesh.Plane] = Matrix4x4.Identity;
     }
 
-    public ref readonly Mesh Get(PrimitiveMesh mesh) => ref meshes[(int)mesh];
+    /// <summary>Every mesh there is, for setting up what they all share.</summary>
+    public ReadOnlySpan<Mesh> All => meshes;
+
+    /// <summary>The mesh of a primitive at a level of detail (the box and the plane have one).</summary>
+    public ref readonly Mesh Get(PrimitiveMesh mesh, int detail = 0) =>
+        ref meshes[(mesh is PrimitiveMesh.Box or PrimitiveMesh.Plane ? 0 : detail * Count) + (int)mesh];
 
     public ref readonly Matrix4x4 Adjustment(PrimitiveMesh mesh) => ref adjust[(int)mesh];
+
+    /// <summary>Segments around a round primitive at a level of detail.</summary>
+    public static int SegmentsAt(int detail) => Segments[detail];
+
+    /// <summary>The coarsest level whose outline stays within a quarter pixel for a round primitive of this radius on screen.</summary>
+    public static int DetailFor(float radiusPixels)
+    {
+        var detail = 0;
+        while (detail + 1 < Details && radiusPixels <= MaxRadiusPixels[detail + 1])
+        {
+            detail++;
+        }
+
+        return detail;
+    }
 
     public void Dispose()
     {

@@ -3,21 +3,33 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>The two shaders of the backend (GLSL 3.30, as Raylib's desktop OpenGL uses).</summary>
 internal static class ShaderSources
 {
-    /// <summary>Primitives read as solid: a warm key light from above, and sky/ground ambient by the normal.</summary>
+    /// <summary>
+    /// Primitives read as solid: a warm key light from above, and sky/ground ambient by the normal. Drawn as instances,
+    /// each with its matrices (the normals' the inverse transpose of the world's) and colour (see <see cref="MeshInstances"/>).
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        in vec4 instanceModel0;
+        in vec4 instanceModel1;
+        in vec4 instanceModel2;
+        in vec4 instanceModel3;
+        in vec3 instanceNormal0;
+        in vec3 instanceNormal1;
+        in vec3 instanceNormal2;
+        in vec4 instanceColor;
+        uniform mat4 viewProjection;
         out vec3 fragNormal;
         out vec3 fragWorld;
+        flat out vec4 fragColor;
         void main()
         {
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = mat4(instanceModel0, instanceModel1, instanceModel2, instanceModel3) * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = normalize(mat3(instanceNormal0, instanceNormal1, instanceNormal2) * vertexNormal);
+            fragColor = instanceColor;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -25,7 +37,7 @@ internal static class ShaderSources
         #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
@@ -43,8 +55,8 @@ internal static class ShaderSources
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 toView = normalize(viewPosition - fragWorld);
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.12;
-            vec3 color = colDiffuse.rgb * (ambient + lightColor * diffuse) + vec3(rim);
-            finalColor = vec4(color, colDiffuse.a);
+            vec3 color = fragColor.rgb * (ambient + lightColor * diffuse) + vec3(rim);
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 
