@@ -46,6 +46,7 @@ internal static class GameScene
                 ResultPreview.WinSceneName or ResultPreview.LoseSceneName => ResultPreview.Build(host, preview, options),
                 _ => AdPreview.Build(host, preview, options),
             };
+            StartUpCompaction.Attach(host, scene);
             built?.Invoke(scene);
         };
     }

@@ -84,7 +84,8 @@ public sealed class SimRunner
             {
                 using var host = new GameHost(new GameHostOptions { DataFolder = DataFolder, WallClock = clock, Seed = Seed + run.Sessions });
                 // Content read afresh for each session, as a new start of the game reads it: a session changes its catalogues.
-                MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
+                var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
+                StartUpCompaction.Attach(host, scene);
                 Count(summary, run);
                 var end = RunSession(host, run);
                 if (end != SessionEnd.Quit)
