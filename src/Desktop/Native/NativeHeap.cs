@@ -13,8 +13,13 @@ internal static unsafe class NativeHeap
 {
     private const int MmapThreshold = -3;
 
-    /// <summary>The glibc default: blocks from 128 KB up are mapped on their own.</summary>
-    private const int LargeBlockBytes = 128 * 1024;
+    /// <summary>
+    /// Blocks from 160 KB up are mapped on their own. A little above glibc's starting value of 128 KB: while the
+    /// software renderer makes its context it takes and frees more than a hundred blocks of 144 KB, and a mapping of
+    /// its own for each (page faults on every use, an unmapping on every free) cost the window's first frame about
+    /// 15 ms. The renderer's large blocks of each frame (224 KB and more) still get their own mapping.
+    /// </summary>
+    private const int LargeBlockBytes = 160 * 1024;
 
     // The C library is the process's own; looked up once, never changed.
     private static readonly nint MallOpt = Export("mallopt");
