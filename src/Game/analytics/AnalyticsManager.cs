@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Game.Ads;
@@ -17,7 +16,7 @@ namespace Tessera.Game.Analytics;
 /// <see cref="LogAds"/>; the launch flow calls the rest. Event names are normalised: cut to 32 characters, "_" put
 /// before inner capitals when the name has no "_", and lower-cased.
 /// </summary>
-public sealed partial class AnalyticsManager : Component
+public sealed class AnalyticsManager : Component
 {
     /// <summary>The engine analytics service's file of JSON lines.</summary>
     public const string EngineFileName = "engine-analytics.jsonl";
@@ -81,7 +80,7 @@ public sealed partial class AnalyticsManager : Component
         var name = eventName.Length >= 32 ? eventName[..32] : eventName;
         if (!name.Contains('_', StringComparison.Ordinal))
         {
-            name = InnerCapital().Replace(name, "_$0").Replace("__", "_", StringComparison.Ordinal);
+            name = InnerCapitals.Split(name).Replace("__", "_", StringComparison.Ordinal);
         }
 
         return name.ToLowerInvariant();
@@ -182,9 +181,6 @@ public sealed partial class AnalyticsManager : Component
 
     private AnalyticsEventLog EngineService => statics.Value.engineService ??=
         new AnalyticsEventLog(Path.Combine(Host.DataFolder, EngineFileName), () => new DateTimeOffset(Host.WallClock.Now));
-
-    [GeneratedRegex(@"\B[A-Z]")]
-    private static partial Regex InnerCapital();
 
     private static void LogMoney(string? name, string? placementName, string? itemId, int value)
     {

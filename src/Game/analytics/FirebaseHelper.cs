@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
@@ -17,7 +16,7 @@ namespace Tessera.Game.Analytics;
 /// user properties are dropped until the dependencies are available; events are also dropped in debug mode. Remote
 /// configuration and messaging keep only their bookkeeping.
 /// </summary>
-public sealed partial class FirebaseHelper : Component
+public sealed class FirebaseHelper : Component
 {
     public const string FileName = "analytics.jsonl";
 
@@ -198,7 +197,7 @@ public sealed partial class FirebaseHelper : Component
         long number => number,
         int number => (long)number,
         string text when text.Contains('_', StringComparison.Ordinal) => text,
-        string text => InnerCapital().Replace(text, "_$0").ToLowerInvariant(),
+        string text => InnerCapitals.Split(text).ToLowerInvariant(),
         _ => string.Empty,
     };
 
@@ -345,9 +344,6 @@ public sealed partial class FirebaseHelper : Component
             helper.Service.WriteEvent(name, parameters);
         }
     }
-
-    [GeneratedRegex(@"\B[A-Z]")]
-    private static partial Regex InnerCapital();
 
     private void OnDependencyAnswer(DependencyStatus? answer, Action<FirebaseStatus>? report)
     {

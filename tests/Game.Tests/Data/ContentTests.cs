@@ -87,6 +87,19 @@ public sealed class ContentTests : IDisposable
         Assert.StartsWith(Path.Combine(copy, file) + ": " + expected, error.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("\"Gem\"", RebornBy.Gem)]
+    [InlineData("\"free\"", RebornBy.Free)]
+    [InlineData("1", RebornBy.Gold)]
+    [InlineData("\"3\"", RebornBy.Ads)]
+    public void ConfigChoicesAreReadByNameInAnyCaseOrByNumber(string value, RebornBy expected)
+    {
+        CopyContent();
+        Edit(ContentLoader.ConfigFile, "rebornBy", value);
+
+        Assert.Equal(expected, ContentLoader.Load(copy).Config.gameConfig.rebornBy);
+    }
+
     [Fact]
     public void MissingFileIsNamed()
     {

@@ -24,6 +24,10 @@ public sealed class AnalyticsTests : IDisposable
     [InlineData("start_session", "start_session")]
     [InlineData("ABigDeal", "a_big_deal")]
     [InlineData("AnEventNameThatIsFarTooLongForTheService", "an_event_name_that_is_far_too_long_for_th")]
+    [InlineData("Level2Complete", "level2_complete")]
+    [InlineData("CaféOpen", "café_open")]
+    [InlineData("Ad ShownNow", "ad shown_now")]
+    [InlineData("ÉTÉ", "é_té")]
     public void Event_names_are_cut_split_before_inner_capitals_and_lower_cased(string name, string sent) =>
         Assert.Equal(sent, AnalyticsManager.NormaliseName(name));
 

@@ -10,7 +10,10 @@ public class GameConfig
     /// <summary>Shortened interval for interstitials.</summary>
     public float timePlayReduceToShowAds = 15f;
 
+    [System.Text.Json.Serialization.JsonConverter(typeof(ContentEnumConverter<RebornType>))]
     public RebornType rebornType = RebornType.Continue;
+
+    [System.Text.Json.Serialization.JsonConverter(typeof(ContentEnumConverter<RebornBy>))]
     public RebornBy rebornBy = RebornBy.Ads;
 
     /// <summary>A user whose current version is below it is asked to update.</summary>
