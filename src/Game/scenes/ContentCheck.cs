@@ -18,21 +18,28 @@ namespace Tessera.Game.Scenes;
 public static class ContentCheck
 {
     /// <summary>The problems that keep the game from starting, in the order the files are read.</summary>
-    public static IReadOnlyList<string> StartProblems(string contentFolder)
+    public static IReadOnlyList<string> StartProblems(string contentFolder) => StartProblems(contentFolder, out _, out _);
+
+    /// <summary>
+    /// The problems that keep the game from starting and, when there are none, the sheets with the configuration and
+    /// the players as read for the check (fresh ones, for the game to start from).
+    /// </summary>
+    public static IReadOnlyList<string> StartProblems(string contentFolder, out GameContent? content, out PlayersAsset? players)
     {
         ArgumentException.ThrowIfNullOrEmpty(contentFolder);
         var problems = new List<string>();
+        content = null;
+        players = null;
         if (!Directory.Exists(contentFolder))
         {
             problems.Add($"{contentFolder}: the content folder does not exist.");
             return problems;
         }
 
-        var content = Try(problems, () => ContentLoader.Load(contentFolder));
-        if (content is not null)
-        {
-            Try(problems, () => PlayerContent.Load(contentFolder, content, ItemThumbnails.PicturesOf([content.Healths, content.Careers, content.Livings])));
-        }
+        var sheets = Try(problems, () => ContentLoader.Load(contentFolder));
+        var authored = sheets is null
+            ? null
+            : Try(problems, () => PlayerContent.Load(contentFolder, sheets, ItemThumbnails.PicturesOf([sheets.Healths, sheets.Careers, sheets.Livings])));
 
         // The rooms and models file by file first; the home is built only from files that all read.
         var fileProblems = new List<string>();
@@ -45,6 +52,12 @@ public static class ContentCheck
 
         Try(problems, () => Ads.Local.LocalAdSettings.Load(contentFolder));
         Try(problems, () => UISettings.LoadFromContent(contentFolder));
+        if (problems.Count == 0)
+        {
+            content = sheets;
+            players = authored;
+        }
+
         return problems;
     }
 

@@ -18,14 +18,17 @@ public static class SceneContent
 
         // Every file the game will read is checked now, so that a broken one stops the start with all its problems
         // instead of failing later, mid-game, as a black room.
-        if (ContentCheck.StartProblems(folder) is { Count: > 0 } problems)
+        // The game starts from what the check read.
+        if (ContentCheck.StartProblems(folder, out var content, out var players) is { Count: > 0 } problems)
         {
             throw new ContentException(string.Join(Environment.NewLine, problems));
         }
 
-        var content = ContentLoader.Load(folder);
-        var sheets = new[] { content.Healths, content.Careers, content.Livings };
-        var players = PlayerContent.Load(folder, name => Array.Find(sheets, sheet => sheet.sheet == name), UI.Upgrade.ItemThumbnails.PicturesOf(sheets));
+        if (content is null || players is null)
+        {
+            throw new InvalidOperationException("The content check found no problem but returned no content.");
+        }
+
         return data =>
         {
             data.configAsset = content.Config;
