@@ -26,6 +26,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly TextLine[] lines = new TextLine[TextLayout.MaxLines];
     private readonly Rect[] clips = new Rect[MaxClipDepth];
     private readonly BoxBatch boxes;
+    private Shader textShader;
     private Texture2D particleDot;
     private RenderTexture2D world;
     private MultisampleTarget? multisampled;
@@ -44,7 +45,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         SetVector3(instances.Shader, "groundColor", GroundColor);
         boxes = new BoxBatch();
         particleDot = LoadParticleDot();
-        if (!instances.IsValid || !boxes.IsValid)
+        textShader = Raylib.LoadShaderFromMemory(ShaderSources.TextVertex, ShaderSources.TextFragment);
+        if (!Raylib.IsShaderValid(textShader) || !instances.IsValid || !boxes.IsValid)
         {
             throw new InvalidOperationException("The rendering shaders did not compile: " + Native.RaylibLog.RecentMessages());
         }
@@ -110,6 +112,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         boxes.Dispose();
         if (particleDot.Id != 0)
         {
+            Raylib.UnloadShader(textShader);
+            textShader = default;
             Raylib.UnloadTexture(particleDot);
             particleDot = default;
         }
@@ -422,6 +426,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(textShader);
         var size = FontFace.BaseSize;
         var style = TextStyle.Of(size, EngineColor.White);
         for (var i = 0; i < texts.Length; i++)
@@ -456,7 +461,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
             Rlgl.PopMatrix();
         }
 
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -491,6 +496,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var pixel = CanvasSpace.Width / viewport.Width;
         var clipDepth = 0;
         boxes.SetPixel(pixel);
+
+        // Raylib's own queue holds only text here: the boxes draw themselves.
+        Raylib.BeginShaderMode(textShader);
         for (var i = 0; i < draws.Length; i++)
         {
             ref readonly var draw = ref draws[i];
@@ -537,7 +545,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         boxes.Flush();
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -88,6 +88,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         // smaller sizes are made here too, where the graphics driver would make them on the window's thread.
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        KeepCoverageOnly(ref atlas);
         Raylib.ImageMipmaps(ref atlas);
         for (var i = 0; i < codepoints.Length; i++)
         {
@@ -315,6 +316,30 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var mainBaseline = BaseSize * (float)m.Ascender / mainSpan;
         var wideBaseline = size * (float)w.Ascender / wideSpan;
         return (size, mainBaseline - wideBaseline);
+    }
+
+    /// <summary>
+    /// Raylib's atlas is grey and alpha, the grey all white; its coverage alone (one byte a pixel) is half the
+    /// texture, and the text shader (<see cref="ShaderSources.TextFragment"/>) draws either kind the same.
+    /// </summary>
+    private static void KeepCoverageOnly(ref Image atlas)
+    {
+        if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1)
+        {
+            return;
+        }
+
+        var pixels = atlas.Width * atlas.Height;
+        var grayAlpha = (byte*)atlas.Data;
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        for (var i = 0; i < pixels; i++)
+        {
+            coverage[i] = grayAlpha[(2 * i) + 1];
+        }
+
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = coverage;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
     }
 
     // Drawing reads the atlas only: each glyph's own picture, which Raylib keeps, is freed.

@@ -176,4 +176,39 @@ internal static class ShaderSources
             finalColor = vec4(body.rgb / body.a, body.a);
         }
         """;
+
+    /// <summary>Text from the font atlases: Raylib's default vertex stage.</summary>
+    public const string TextVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The glyph's coverage as the alpha of the text's colour, from an atlas of coverage alone (read as grey, alpha
+    /// one) or of white with coverage as alpha (Raylib's own atlases): red times alpha is the coverage in both.
+    /// </summary>
+    public const string TextFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(fragColor.rgb * colDiffuse.rgb, fragColor.a * colDiffuse.a * texel.r * texel.a);
+        }
+        """;
 }

@@ -59,6 +59,56 @@ public class InterfaceBoxTests(WindowFixture fixture)
         Assert.Equal(expected, seen);
     }
 
+    /// <summary>Text draws its glyphs' coverage in its colour: solid inside the strokes, blended at their rims, nothing else.</summary>
+    [DisplayFact]
+    public void Text_draws_its_glyphs_in_its_colour_with_smooth_rims()
+    {
+        var (solid, rim, other) = fixture.Run(window =>
+        {
+            var list = new DrawList();
+            list.AddText(new Rect(0f, 0f, 1080f, 400f), "HELLO world", TextStyle.Of(160f, EngineColor.FromBytes(250, 40, 40)));
+            const int width = 270, height = 480;
+            var target = Raylib.LoadRenderTexture(width, height);
+            try
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                window.Renderer.Render(list, new Rect(0, 0, width, height), height, target);
+                Raylib.EndTextureMode();
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                try
+                {
+                    int solid = 0, rim = 0, other = 0;
+                    for (var y = 0; y < height; y++)
+                    {
+                        for (var x = 0; x < width; x++)
+                        {
+                            var c = Raylib.GetImageColor(image, x, y);
+                            var red = c.R / 250f;
+                            solid += red > 0.95f ? 1 : 0;
+                            rim += red is > 0.1f and < 0.9f ? 1 : 0;
+                            other += MathF.Abs(c.G - (40 * red)) > 12 || MathF.Abs(c.B - (40 * red)) > 12 ? 1 : 0;
+                        }
+                    }
+
+                    return (solid, rim, other);
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+            finally
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+        });
+
+        Assert.True(solid > 300, $"{solid} pixels inside the strokes");
+        Assert.True(rim > 100, $"{rim} pixels at the rims");
+        Assert.Equal(0, other);
+    }
+
     private static TextureHandle Solid(Desktop.Window.GameWindow window, Raylib_cs.Color color)
     {
         var image = Raylib.GenImageColor(4, 4, color);
