@@ -67,41 +67,23 @@ public class InterfaceBoxTests(WindowFixture fixture)
         {
             var list = new DrawList();
             list.AddText(new Rect(0f, 0f, 1080f, 400f), "HELLO world", TextStyle.Of(160f, EngineColor.FromBytes(250, 40, 40)));
-            const int width = 270, height = 480;
-            var target = Raylib.LoadRenderTexture(width, height);
-            try
+            return Offscreen.Render(window, list, image =>
             {
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                window.Renderer.Render(list, new Rect(0, 0, width, height), height, target);
-                Raylib.EndTextureMode();
-                var image = Raylib.LoadImageFromTexture(target.Texture);
-                try
+                int solid = 0, rim = 0, other = 0;
+                for (var y = 0; y < Offscreen.Height; y++)
                 {
-                    int solid = 0, rim = 0, other = 0;
-                    for (var y = 0; y < height; y++)
+                    for (var x = 0; x < Offscreen.Width; x++)
                     {
-                        for (var x = 0; x < width; x++)
-                        {
-                            var c = Raylib.GetImageColor(image, x, y);
-                            var red = c.R / 250f;
-                            solid += red > 0.95f ? 1 : 0;
-                            rim += red is > 0.1f and < 0.9f ? 1 : 0;
-                            other += MathF.Abs(c.G - (40 * red)) > 12 || MathF.Abs(c.B - (40 * red)) > 12 ? 1 : 0;
-                        }
+                        var c = Raylib.GetImageColor(image, x, y);
+                        var red = c.R / 250f;
+                        solid += red > 0.95f ? 1 : 0;
+                        rim += red is > 0.1f and < 0.9f ? 1 : 0;
+                        other += MathF.Abs(c.G - (40 * red)) > 12 || MathF.Abs(c.B - (40 * red)) > 12 ? 1 : 0;
                     }
+                }
 
-                    return (solid, rim, other);
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
-            }
-            finally
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
+                return (solid, rim, other);
+            });
         });
 
         Assert.True(solid > 300, $"{solid} pixels inside the strokes");
@@ -118,32 +100,10 @@ public class InterfaceBoxTests(WindowFixture fixture)
     }
 
     // The list drawn at a quarter of the canvas, and the colour seen at each canvas point, by name.
-    private static string[] Render(Desktop.Window.GameWindow window, DrawList list, (float X, float Y)[] points)
-    {
-        const int width = 270, height = 480;
-        var target = Raylib.LoadRenderTexture(width, height);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            window.Renderer.Render(list, new Rect(0, 0, width, height), height, target);
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                // Render textures are stored bottom row first.
-                return points.Select(p => Name(Raylib.GetImageColor(image, (int)(p.X / 4f), height - 1 - (int)(p.Y / 4f)))).ToArray();
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-    }
+    private static string[] Render(Desktop.Window.GameWindow window, DrawList list, (float X, float Y)[] points) =>
+        Offscreen.Render(window, list, image =>
+            // Render textures are stored bottom row first.
+            points.Select(p => Name(Raylib.GetImageColor(image, (int)(p.X / 4f), Offscreen.Height - 1 - (int)(p.Y / 4f)))).ToArray());
 
     private static string Name(Raylib_cs.Color c) => (c.R, c.G, c.B) switch
     {

@@ -31,32 +31,16 @@ public class PrimitiveDrawTests(WindowFixture fixture)
             list.AddMesh(PrimitiveMesh.Box, Matrix4x4.CreateScale(6f, 0.6f, 0.2f) * Matrix4x4.CreateTranslation(0f, -2f, 0.5f), EngineColor.FromBytes(250, 250, 250, 128));
             list.AddMesh(PrimitiveMesh.Box, Matrix4x4.CreateScale(6f, 0.6f, 0.2f) * Matrix4x4.CreateTranslation(0f, -2f, 0f), EngineColor.FromBytes(230, 40, 40));
 
-            const int width = 270, height = 480;
-            var target = Raylib.LoadRenderTexture(width, height);
-            try
+            return Offscreen.Render(window, list, image =>
             {
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                window.Renderer.Render(list, new Rect(0, 0, width, height), height, target);
-                Raylib.EndTextureMode();
-                var image = Raylib.LoadImageFromTexture(target.Texture);
-                try
-                {
-                    // World x, y to pixels: 60 degrees high at 10 units is 480 pixels for 11.55 units.
-                    Raylib_cs.Color At(float x, float y) =>
-                        Raylib.GetImageColor(image, (int)((width / 2f) + (x * 41.57f)), height - 1 - (int)((height / 2f) - (y * 41.57f)));
-                    return (Box: At(-2.4f, 0f), Sphere: At(-0.8f, 0f), Capsule: At(0.8f, 0f), Cylinder: At(2.4f, 0f),
-                        Top: At(-0.8f, 0.45f), Bottom: At(-0.8f, -0.45f), Between: At(-1.65f, 0f), Blended: At(0f, -2f));
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
-            }
-            finally
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
+                const int width = Offscreen.Width, height = Offscreen.Height;
+
+                // World x, y to pixels: 60 degrees high at 10 units is 480 pixels for 11.55 units.
+                Raylib_cs.Color At(float x, float y) =>
+                    Raylib.GetImageColor(image, (int)((width / 2f) + (x * 41.57f)), height - 1 - (int)((height / 2f) - (y * 41.57f)));
+                return (Box: At(-2.4f, 0f), Sphere: At(-0.8f, 0f), Capsule: At(0.8f, 0f), Cylinder: At(2.4f, 0f),
+                    Top: At(-0.8f, 0.45f), Bottom: At(-0.8f, -0.45f), Between: At(-1.65f, 0f), Blended: At(0f, -2f));
+            });
         });
 
         Assert.True(seen.Box.R > 120 && seen.Box.G < 80 && seen.Box.B < 80, $"box {seen.Box}");

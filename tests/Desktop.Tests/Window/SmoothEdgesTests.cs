@@ -29,39 +29,21 @@ public class SmoothEdgesTests(WindowFixture fixture)
             list.RenderScale = 1f;
             list.SmoothEdges = smooth;
 
-            const int width = 270, height = 480;
-            var target = Raylib.LoadRenderTexture(width, height);
-            try
+            return Offscreen.Render(window, list, image =>
             {
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                window.Renderer.Render(list, new Rect(0, 0, width, height), height, target);
-                Raylib.EndTextureMode();
-                var image = Raylib.LoadImageFromTexture(target.Texture);
-                try
+                var wall = Raylib.GetImageColor(image, Offscreen.Width / 2, Offscreen.Height / 2).R;
+                var between = 0;
+                for (var y = 0; y < Offscreen.Height; y++)
                 {
-                    var wall = Raylib.GetImageColor(image, width / 2, height / 2).R;
-                    var between = 0;
-                    for (var y = 0; y < height; y++)
+                    for (var x = 0; x < Offscreen.Width; x++)
                     {
-                        for (var x = 0; x < width; x++)
-                        {
-                            var red = Raylib.GetImageColor(image, x, y).R;
-                            between += red > wall * 0.2f && red < wall * 0.8f ? 1 : 0;
-                        }
+                        var red = Raylib.GetImageColor(image, x, y).R;
+                        between += red > wall * 0.2f && red < wall * 0.8f ? 1 : 0;
                     }
+                }
 
-                    return between;
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
-            }
-            finally
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
+                return between;
+            });
         });
 
         if (smooth)
