@@ -263,8 +263,7 @@ public sealed class WindowSession
     }
 
     /// <summary>Milliseconds since the process started, for the start-up's log lines.</summary>
-    internal static long SinceProcessStart() =>
-        (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    internal static long SinceProcessStart() => SystemWallClock.Instance.MillisecondsSinceProcessStart;
 
     // The game's first host counts its start-up from the process's start; one made later (a replaced save) from its own.
     private GameHost CreateHost(bool atLaunch) => new(new GameHostOptions
