@@ -35,7 +35,7 @@ public sealed class UpgradeScriptTests : IDisposable
             {"at": 200.5, "do": "buy", "item": "health_01"}
             {"at": 201, "do": "select", "item": "health_02"}
             """;
-        const long Spent = (50 + 18) + (50 + 36) + (50 + 54) + (50 + 72) + 300 + (5 * (50 + 90));
+        const long Spent = (50 + 18) + (50 + 36) + (50 + 54) + (50 + 72) + 300 + (50 + 90) + (50 + 108) + (50 + 126) + (50 + 144) + (50 + 162);
         var scriptPath = Path.Combine(folder, "script.jsonl");
         File.WriteAllText(scriptPath, script);
         var output = new StringWriter();

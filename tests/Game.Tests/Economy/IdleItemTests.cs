@@ -6,18 +6,38 @@ namespace Tessera.Game.Tests.Economy;
 
 public sealed class IdleItemTests
 {
+    // Levels cost 100 + 20 x the level they start from; a bulk purchase pays each of its levels at its own price.
     [Theory]
-    [InlineData(3, 5, 10, 320)]
+    [InlineData(3, 5, 10, 160 + 180)]
+    [InlineData(3, 5, 2, 160 + 180)]
     [InlineData(3, 5, 1, 160)]
+    [InlineData(4, 5, 100, 180)]
     [InlineData(5, 5, 1, 0)]
+    [InlineData(5, 5, 25, 0)]
     [InlineData(0, 5, 1, 100)]
     [InlineData(0, 5, 0, 0)]
-    [InlineData(2, 1000, 500, 500 * 140)]
-    public void PriceOfLevelsIsFlatWithinOnePurchase(int level, int maxLevel, int total, long expected)
+    [InlineData(0, 10, 10, (10 * 100) + (20 * 45))]
+    [InlineData(2, 1000, 500, (500 * 100) + (20 * ((500 * 2) + (500 * 499 / 2))))]
+    public void PriceOfLevelsIsTheSumOfEachLevelsPrice(int level, int maxLevel, int total, long expected)
     {
         var item = new IdleData { rawData = Row("x", maxlevel: maxLevel, price: 100, offset: 20), level = level };
 
         Assert.Equal(expected, item.GetPriceGold(total));
+        var oneByOne = 0L;
+        for (var at = level; at < Math.Min(maxLevel, level + total); at++)
+        {
+            oneByOne += new IdleData { rawData = item.rawData, level = at }.GetPriceGold(1);
+        }
+
+        Assert.Equal(oneByOne, item.GetPriceGold(total));
+    }
+
+    [Fact]
+    public void PriceOfAbsurdContentSaturatesInsteadOfWrapping()
+    {
+        var item = new IdleData { rawData = Row("x", maxlevel: 1000, price: long.MaxValue / 10, offset: 0) };
+
+        Assert.Equal(long.MaxValue, item.GetPriceGold(100));
     }
 
     [Fact]

@@ -7,12 +7,15 @@ namespace Tessera.Game.Tests.Upgrade;
 
 public sealed class MaxStepTests
 {
-    // Push-ups at level 3 of 10 cost 160 a level.
+    // Push-ups at level 3 of 10 cost 160, 180, 200 ... for the levels 4, 5, 6 ...: seven levels 1,540 in all.
     [Theory]
     [InlineData(0, 1)]
-    [InlineData(159, 1)]
-    [InlineData(320, 2)]
-    [InlineData(479, 2)]
+    [InlineData(339, 1)]
+    [InlineData(340, 2)]
+    [InlineData(539, 2)]
+    [InlineData(540, 3)]
+    [InlineData(1_539, 6)]
+    [InlineData(1_540, 7)]
     [InlineData(1_000_000, 7)]
     public void Max_counts_the_levels_the_balance_pays_for_at_least_one_at_most_those_left(long balance, int levels)
     {
@@ -38,19 +41,20 @@ public sealed class MaxStepTests
         var row = world.RowOf(pushUps);
         Assert.Equal(ItemUpgrade.MaxMultiplier, world.Panel.upgradeAmount);
         Assert.Equal("Max", world.Panel.txtUpgradeAmount!.Text);
-        Assert.Equal("+3 levels", row.txtLevel!.Text);
-        Assert.Equal("$480", row.txtPriceGold!.Text);
+        Assert.Equal("+2 levels", row.txtLevel!.Text);
+        Assert.Equal("$340", row.txtPriceGold!.Text);
 
         row.Ins_BtnUpgradeClick();
         world.Settle();
-        Assert.Equal(6, pushUps.level);
-        Assert.Equal(20, CoinManager.totalCoin);
+        Assert.Equal(5, pushUps.level);
+        Assert.Equal(160, CoinManager.totalCoin);
 
-        // The count follows the balance: 20 coins pay for none, so the row offers the next level at its price.
+        // The count follows the balance: 160 coins pay for no level at 200, so the row offers the next level at its price.
         Assert.Equal("+1 level", row.txtLevel.Text);
         Assert.Equal(pushUps.GetPriceGold(1), row.PriceGold);
         CoinManager.Test(pushUps.GetPriceGold(1) * 2);
         Assert.Equal("+2 levels", row.txtLevel.Text);
+        Assert.Equal(200 + 220, row.PriceGold);
 
         world.Panel.Ins_BtnUpgradeAmountClick();
         Assert.Equal("x1", world.Panel.txtUpgradeAmount.Text);

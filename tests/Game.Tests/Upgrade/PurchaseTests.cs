@@ -12,7 +12,7 @@ namespace Tessera.Game.Tests.Upgrade;
 public sealed class PurchaseTests
 {
     [Fact]
-    public void A_row_at_level_3_of_10_with_multiplier_10_offers_seven_levels_for_1120_coins_and_buys_them()
+    public void A_row_at_level_3_of_10_with_multiplier_10_offers_seven_levels_each_at_its_own_price_and_buys_them()
     {
         using var world = new UpgradePanelDriver(coins: 5000);
         var pushUps = Healths.list[1];
@@ -24,13 +24,14 @@ public sealed class PurchaseTests
         Assert.Equal(10, world.Panel.upgradeAmount);
         Assert.Equal(7, row.amount);
         Assert.Equal("+7 levels", row.txtLevel!.Text);
-        Assert.Equal(1120, row.PriceGold);
-        Assert.Equal("$1.12K", row.txtPriceGold!.Text);
+        // 160 for level 4, then 20 more for each level after it: 160 + 180 + ... + 280.
+        Assert.Equal(1540, row.PriceGold);
+        Assert.Equal("$1.54K", row.txtPriceGold!.Text);
 
         row.Ins_BtnUpgradeClick();
         world.Settle();
 
-        Assert.Equal(5000 - 1120, CoinManager.totalCoin);
+        Assert.Equal(5000 - 1540, CoinManager.totalCoin);
         Assert.Equal(10, pushUps.level);
         Assert.True(row.maxGo!.ActiveSelf);
         Assert.False(row.normalGo!.ActiveSelf);

@@ -17,12 +17,12 @@ public sealed class ScriptActionTests
         Assert.True(UpgradeScriptActions.Buy("walk", out _));                 // level 1 → 2 at 50 + 10 × 1
         Assert.True(UpgradeScriptActions.Multiplier(out _));
         Assert.True(UpgradeScriptActions.Buy("push_ups", out _));             // level 0 → 1 at 100, whatever the multiplier
-        Assert.True(UpgradeScriptActions.Buy("push_ups", out _));             // 1 → 10: 9 × (100 + 20 × 1)
+        Assert.True(UpgradeScriptActions.Buy("push_ups", out _));             // 1 → 10: 120 + 140 + ... + 280, each level at its own price
         Assert.True(UpgradeScriptActions.Buy("jump_rope", out _));            // 0 → 1 at 1000
         Assert.True(UpgradeScriptActions.Buy("piano_grand", out _));          // one level of furniture at 300
         world.Settle();
 
-        Assert.Equal(10_000 - 60 - 100 - 1080 - 1000 - 300, CoinManager.totalCoin);
+        Assert.Equal(10_000 - 60 - 100 - 1800 - 1000 - 300, CoinManager.totalCoin);
         Assert.Equal((2, 10, 1, 1), (Healths.list[0].level, Healths.list[1].level, Healths.list[2].level, Livings.list[2].level));
         Assert.Same(Healths.list[2], DataManager.CurrentHealth);
 
@@ -42,6 +42,6 @@ public sealed class ScriptActionTests
         Assert.False(UpgradeScriptActions.Select("yoga", out var notBought));
         Assert.Contains("not bought", notBought);
         Assert.False(UpgradeScriptActions.Tab(7, out _));
-        Assert.Equal(7460, CoinManager.totalCoin);
+        Assert.Equal(6740, CoinManager.totalCoin);
     }
 }

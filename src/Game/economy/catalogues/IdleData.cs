@@ -55,8 +55,9 @@ public class IdleData : IdleSaveData
     public virtual bool isMain => !string.IsNullOrEmpty(animId) && animId != "-";
 
     /// <summary>
-    /// The coin price of <paramref name="total"/> levels at once (no more than are left to the maximum). Every level
-    /// of one purchase costs what the next single level costs.
+    /// The coin price of <paramref name="total"/> levels at once (no more than are left to the maximum): every level
+    /// at its own price, so a bulk purchase costs what the same levels bought one by one cost. Saturates at
+    /// <see cref="long.MaxValue"/> rather than wrapping for content with absurd prices.
     /// </summary>
     public long GetPriceGold(int total)
     {
@@ -66,7 +67,10 @@ public class IdleData : IdleSaveData
             return 0;
         }
 
-        return levels * (rawData.unlockprice + (rawData.unlockpriceoffset * level));
+        // n levels from L: n * price + offset * (n*L + n(n-1)/2).
+        var steps = ((Int128)levels * level) + ((Int128)levels * (levels - 1) / 2);
+        var sum = ((Int128)levels * rawData.unlockprice) + ((Int128)rawData.unlockpriceoffset * steps);
+        return sum > long.MaxValue ? long.MaxValue : sum < long.MinValue ? long.MinValue : (long)sum;
     }
 
     public override string ToString() => $"{idleType} \"{id}\" level {level}";

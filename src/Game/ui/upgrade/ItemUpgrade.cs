@@ -255,9 +255,9 @@ public sealed class ItemUpgrade : Component
         : Math.Min(multiplier, data.maxLevel - data.level);
 
     /// <summary>
-    /// How many levels of <paramref name="data"/> <paramref name="balance"/> pays for at once (every level of one
-    /// purchase costs what the next costs): at least one, so a short balance still shows the next level's price, and
-    /// at most those left; all that are left while purchases are free.
+    /// How many levels of <paramref name="data"/> <paramref name="balance"/> pays for at once, each level at its own
+    /// price: at least one, so a short balance still shows the next level's price, and at most those left; all that
+    /// are left while purchases are free.
     /// </summary>
     public static int AffordableLevels(IdleData data, long balance)
     {
@@ -268,13 +268,27 @@ public sealed class ItemUpgrade : Component
             return Math.Max(left, 1);
         }
 
-        var perLevel = Charged(data.GetPriceGold(1));
-        if (perLevel <= 0)
+        if (Charged(data.GetPriceGold(left)) <= balance)
         {
             return left;
         }
 
-        return (int)Math.Clamp(balance / perLevel, 1, left);
+        // The price grows with every level, so the levels paid for are found by halving.
+        var (low, high) = (1, left);
+        while (low < high)
+        {
+            var middle = (low + high + 1) / 2;
+            if (data.GetPriceGold(middle) <= balance)
+            {
+                low = middle;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return low;
     }
 
     /// <summary>
