@@ -5,20 +5,13 @@ using Tessera.Game.Economy.Catalogues;
 namespace Tessera.Game.Core;
 
 /// <summary>
-/// The story of an absence that the welcome-back popup tells: how long it lasted, what the one-hour cap held back,
+/// The story of an absence that the welcome-back popup tells: how long it lasted,
 /// what the character's routines would have done meanwhile, and which items the earnings make affordable.
 /// </summary>
 public static class AbsenceStory
 {
     /// <summary>One routine entry of a room as a routine runs it: its name, its mean length and whether it runs now.</summary>
     public readonly record struct RoutineEntry(string Name, float Seconds, bool Runs);
-
-    /// <summary>The coins the cap kept from <paramref name="seconds"/> away at <paramref name="tickIncome"/> a second.</summary>
-    public static long HeldBack(long seconds, long tickIncome, GameConfig config)
-    {
-        ArgumentNullException.ThrowIfNull(config);
-        return seconds > config.offlineMaxTime && tickIncome > 0 ? (seconds - config.offlineMaxTime) * tickIncome : 0;
-    }
 
     /// <summary>
     /// How often each activity of a looping routine started in <paramref name="seconds"/>: every entry that runs takes

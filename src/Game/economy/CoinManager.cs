@@ -51,8 +51,8 @@ public sealed class CoinManager : Component
     /// <summary>The auto-save follows the tick that takes the counter above this.</summary>
     public int autoSaveTotal = 30;
 
-    /// <summary>Seconds since the last income tick.</summary>
-    public float elapsed;
+    /// <summary>Game seconds since the last income tick (a double, so that a tick's remainder carries without drift).</summary>
+    public double elapsed;
 
     /// <summary>1 while double income is active, else 0.</summary>
     public float incomeScale;
@@ -238,7 +238,8 @@ public sealed class CoinManager : Component
 
     /// <summary>
     /// The whole seconds since the last save to offer as offline earnings, or 0 when nothing is offered: on the first
-    /// run, when the absence is not longer than <c>offlineMinTime</c>, or when the last save lies in the future.
+    /// run, when the absence is not longer than <c>offlineMinTime</c>, or when the last save lies in the future. The
+    /// seconds are rounded, so an absence of an hour that the clocks measure a hair short still counts as an hour.
     /// </summary>
     public static int GetOfflineSeconds()
     {
@@ -249,7 +250,7 @@ public sealed class CoinManager : Component
             return 0;
         }
 
-        var seconds = (clock.UtcNow - user.LastTimeUpdate.ToUniversalTime()).TotalSeconds;
+        var seconds = Math.Round((clock.UtcNow - user.LastTimeUpdate.ToUniversalTime()).TotalSeconds);
         if (!(seconds > DataManager.GameConfig.offlineMinTime))
         {
             return 0;
@@ -258,8 +259,23 @@ public sealed class CoinManager : Component
         return (int)Math.Min(seconds, int.MaxValue);
     }
 
-    /// <summary>The coins offered for <paramref name="seconds"/> away: at most <c>offlineMaxTime</c> seconds of <see cref="Income"/> each.</summary>
-    public static long GetOfflineReward(int seconds)
+    /// <summary>
+    /// How long earnings keep while the game is closed: <c>offlineMaxTime</c>, and the whole minutes every level of
+    /// furniture bought adds.
+    /// </summary>
+    public static long OfflineCapSeconds => DataManager.GameConfig.offlineMaxTime + (60L * (DataManager.LivingsAsset?.GetAwayMinutes() ?? 0));
+
+    /// <summary>
+    /// The coins offered for <paramref name="seconds"/> away: the income ticks that playing would have paid in that
+    /// time (one every <see cref="incomeInterval"/> seconds, at the income of now without boosts), up to
+    /// <see cref="OfflineCapSeconds"/>.
+    /// </summary>
+    public static long GetOfflineReward(long seconds) => OfflineTicks(seconds, capped: true) * Income;
+
+    /// <summary>The coins the cap keeps from <paramref name="seconds"/> away.</summary>
+    public static long GetOfflineHeldBack(long seconds) => (OfflineTicks(seconds, capped: false) - OfflineTicks(seconds, capped: true)) * Income;
+
+    private static long OfflineTicks(long seconds, bool capped)
     {
         var config = DataManager.GameConfig;
         if (seconds < config.offlineMinTime)
@@ -267,7 +283,9 @@ public sealed class CoinManager : Component
             return 0;
         }
 
-        return Math.Min(seconds, config.offlineMaxTime) * Income;
+        var paid = capped ? Math.Min(seconds, OfflineCapSeconds) : seconds;
+        var interval = instance is { incomeInterval: > 0f } manager ? manager.incomeInterval : 2f;
+        return (long)Math.Floor((paid / (double)interval) + 1e-9);
     }
 
     /// <summary>Pays the offline earnings, flying from the claim button.</summary>
@@ -299,7 +317,10 @@ public sealed class CoinManager : Component
         this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
     }
 
-    /// <summary>The income tick: while idle, pays one tick's income every <see cref="incomeInterval"/> seconds of game time.</summary>
+    /// <summary>
+    /// The income tick: while idle, pays one tick's income every <see cref="incomeInterval"/> seconds of game time,
+    /// whatever the frame rate: what a frame carries past a tick counts towards the next.
+    /// </summary>
     protected override void LateUpdate()
     {
         base.LateUpdate();
@@ -308,23 +329,32 @@ public sealed class CoinManager : Component
             return;
         }
 
-        if (elapsed >= incomeInterval)
-        {
-            // Paid in 32-bit float precision, as the tick has always been computed.
-            var amount = (long)((incomeScale + 1f) * (float)income);
-            this.PostEvent(EventID.OnIdleCoinChange, Boxed(amount));
-            Add(amount, LedgerReason.Income);
-            elapsed = 0;
-            autoSaveCount++;
-            if (autoSaveCount > autoSaveTotal)
-            {
-                autoSaveCount = 0;
-                DataManager.Save(true);
-            }
-        }
-
         // Game time: the speed boost and the tap speed-up hurry the ticks as they hurry the whole simulation.
         elapsed += Host.Time.DeltaTime;
+        if (incomeInterval <= 0f)
+        {
+            return;
+        }
+
+        while (elapsed >= incomeInterval)
+        {
+            elapsed -= incomeInterval;
+            PayTick();
+        }
+    }
+
+    private void PayTick()
+    {
+        // Paid in 32-bit float precision, as the tick has always been computed.
+        var amount = (long)((incomeScale + 1f) * (float)income);
+        this.PostEvent(EventID.OnIdleCoinChange, Boxed(amount));
+        Add(amount, LedgerReason.Income);
+        autoSaveCount++;
+        if (autoSaveCount > autoSaveTotal)
+        {
+            autoSaveCount = 0;
+            DataManager.Save(true);
+        }
     }
 
     protected override void OnDestroy()

@@ -56,9 +56,10 @@ public sealed class SimRepeatTests : IDisposable
         Assert.Equal(["LoadMain", "Idle", "LoadMain", "Idle"], summary["states"]!.AsArray().Select(state => state!.GetValue<string>()));
         Assert.Equal(1, summary["shown"]!["PopupEarningOffline"]!.GetValue<int>());
 
-        // Stretching at level 1 earns 4 a tick, 2 a second: the claim pays the hour the absence is capped at.
+        // Stretching at level 2 earns 4 a tick, 2 a second: the claim pays the hour the absence is capped at, the
+        // 1,800 ticks an hour of play pays.
         var coins = summary["ledger"]!["coins"]!;
-        Assert.Equal(3600 * 2 * 2, coins["credits"]!["offline"]!.GetValue<long>());
+        Assert.Equal(1800 * 4, coins["credits"]!["offline"]!.GetValue<long>());
         Assert.Equal(50 + 18, coins["debits"]!["purchase"]!.GetValue<long>());
         var booked = coins["start"]!.GetValue<long>()
             + coins["credits"]!.AsObject().Sum(entry => entry.Value!.GetValue<long>())

@@ -26,10 +26,14 @@ public sealed class RewardPopupTests : IDisposable
         ads.Run(0.5f);
         Assert.Equal(UIAnimStatus.IsHide, popup.Status);
 
+        // The world pays no ticks while it runs; the offer counts the ticks of two seconds that the hour would have paid.
+        var interval = ads.World.Scene.Coins.incomeInterval;
+        ads.World.Scene.Coins.incomeInterval = 2f;
         popup.Show(2 * 60 * 60);
+        ads.World.Scene.Coins.incomeInterval = interval;
         ads.Run(1f);
         Assert.Equal(UIAnimStatus.IsShow, popup.Status);
-        Assert.Equal(3600 * CoinManager.Income, popup.coin);
+        Assert.Equal(1800 * CoinManager.Income, popup.coin);
         Assert.Equal("+" + Util.ConvertDown(popup.coin), popup.txtCoin!.Text);
         Assert.False(popup.goBtnBack!.ActiveSelf);
         var coins = CoinManager.totalCoin;

@@ -11,7 +11,7 @@ namespace Tessera.Game.Tests.Economy;
 
 public sealed class CoinManagerTests : IDisposable
 {
-    // A frame length that floats hold exactly, so the ticks do not drift with rounding (at 1/60 s they come every 121 frames).
+    // A frame length that floats hold exactly, so a test can name the frame a tick lands on.
     private const float Frame = 1f / 64f;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-coins-").FullName;
@@ -54,13 +54,31 @@ public sealed class CoinManagerTests : IDisposable
         world.LoadAndIdle();
         Assert.Equal(7, CoinManager.Income);
 
-        // Each tick lands on the first frame after its two seconds: the check comes before the frame's time is added.
-        world.Host.RunFor(60f, Frame);
+        // Each tick lands on the frame that completes its two seconds.
+        world.Host.RunFor(60f - Frame, Frame);
         Assert.Equal(500 + (29 * 7), CoinManager.totalCoin);
         world.Host.RunFrame(Frame);
         Assert.Equal(500 + (30 * 7), CoinManager.totalCoin);
         // Seven coins every two seconds: the rate shown is per second.
         Assert.Equal("$3.5/s", world.Coins.IncomeText);
+    }
+
+    // An hour is 1,800 ticks whatever the frame rate, frames that do not divide two seconds and long frames included.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 15f)]
+    [InlineData(0.7f)]
+    [InlineData(5f)]
+    public void AnHourOfIdlePaysEighteenHundredTicksAtAnyFrameRate(float frame)
+    {
+        world.LoadAndIdle();
+        var ticks = 0;
+        EventDispatcher.Instance!.RegisterListener(EventID.OnIdleCoinChange, _ => ticks++);
+
+        world.Host.RunFrames((int)Math.Round(3600d / frame), frame);
+
+        Assert.Equal(1800, ticks);
     }
 
     [Fact]
@@ -222,14 +240,23 @@ public sealed class CoinManagerTests : IDisposable
         Assert.Equal(150, CoinManager.CoinByAds);
     }
 
+    // Income 50 a tick, a tick every 2 s: away pays the ticks of the absence, up to an hour, or an hour and the
+    // minutes the furniture bought adds (here 2 levels of 45 minutes).
     [Theory]
-    [InlineData(8, 0, 0L)]
-    [InlineData(10, 0, 0L)]
-    [InlineData(11, 11, 11 * 50L)]
-    [InlineData(1800, 1800, 1800 * 50L)]
-    [InlineData(7200, 7200, 3600 * 50L)]
-    [InlineData(-600, 0, 0L)]
-    public void OfflineEarningsAreCappedAtAnHour(int secondsAway, int offered, long reward)
+    [InlineData(8, 0, 0, 0L)]
+    [InlineData(10, 0, 0, 0L)]
+    [InlineData(11, 0, 11, 5 * 50L)]
+    [InlineData(1800, 0, 1800, 900 * 50L)]
+    [InlineData(3599, 0, 3599, 1799 * 50L)]
+    [InlineData(3600, 0, 3600, 1800 * 50L)]
+    [InlineData(3601, 0, 3601, 1800 * 50L)]
+    [InlineData(7200, 0, 7200, 1800 * 50L)]
+    [InlineData(3600, 2, 3600, 1800 * 50L)]
+    [InlineData(9000, 2, 9000, 4500 * 50L)]
+    [InlineData(9001, 2, 9001, 4500 * 50L)]
+    [InlineData(36000, 2, 36000, 4500 * 50L)]
+    [InlineData(-600, 0, 0, 0L)]
+    public void OfflineEarningsPayTheTicksOfTheAbsenceUpToTheCap(int secondsAway, int furnitureLevels, int offered, long reward)
     {
         world.Load();
         DataManager.Save(true);
@@ -237,14 +264,33 @@ public sealed class CoinManagerTests : IDisposable
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
         world.Coins.income = 50;
+        var sofa = DataManager.LivingsAsset!.list[1];
+        sofa.rawData.awayminutes = 45;
+        sofa.rawData.maxlevel = 2;
+        sofa.level = furnitureLevels;
         clock.UtcNow = DataManager.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(secondsAway);
 
         var seconds = CoinManager.GetOfflineSeconds();
 
         Assert.Equal(offered, seconds);
+        Assert.Equal(3600 + (furnitureLevels * 45 * 60), CoinManager.OfflineCapSeconds);
         Assert.Equal(reward, CoinManager.GetOfflineReward(seconds));
+        Assert.Equal(seconds == 0 ? 0 : ((seconds / 2) * 50) - reward, CoinManager.GetOfflineHeldBack(seconds));
         CoinManager.ClaimOffline(CoinManager.GetOfflineReward(seconds), null);
         Assert.Equal(500 + reward, CoinManager.totalCoin);
+    }
+
+    [Fact]
+    public void AnAbsenceOfAnHourMeasuredAHairShortStillCountsAsAnHour()
+    {
+        world.Load();
+        DataManager.Save(true);
+        world.Dispose();
+        world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
+        world.Load();
+        clock.UtcNow = DataManager.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(3600).AddMilliseconds(-3);
+
+        Assert.Equal(3600, CoinManager.GetOfflineSeconds());
     }
 
     [Fact]

@@ -43,10 +43,10 @@ public sealed class FirstHourRunTests : IDisposable
 
             GameStateManager.LoadMain(null);
             GameStateManager.Idle(null, false);
-            first.Host.RunFor(600f, Frame);
+            first.Host.RunFor(600f - Frame, Frame);
             Assert.Equal(500 + (299 * 2), CoinManager.totalCoin);
 
-            // The 300th tick lands on the first frame after the ten minutes.
+            // The 300th tick lands on the frame that completes the ten minutes.
             first.Host.RunFrame(Frame);
             Assert.Equal(500 + (300 * 2), CoinManager.totalCoin);
             Assert.Equal(600, DataManager.CurrentPlayer.totalCoinEarn);
@@ -73,14 +73,14 @@ public sealed class FirstHourRunTests : IDisposable
         var seconds = CoinManager.GetOfflineSeconds();
         Assert.Equal(3600, seconds);
         var reward = CoinManager.GetOfflineReward(seconds);
-        Assert.Equal(3600 * 2, reward);
+        Assert.Equal(1800 * 2, reward);
 
         var outcome = AdEvent.Success;
         CoinManager.ClaimOfflineByAds(reward, null, result => outcome = result);
         Assert.Equal((AdEvent.NotAvailable, 1100L), (outcome, CoinManager.totalCoin));
 
         CoinManager.ClaimOffline(reward, null);
-        Assert.Equal(1100 + 7200, CoinManager.totalCoin);
+        Assert.Equal(1100 + 3600, CoinManager.totalCoin);
     }
 
     private GameWorld Start()

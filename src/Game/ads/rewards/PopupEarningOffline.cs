@@ -13,8 +13,8 @@ using System.Globalization;
 namespace Tessera.Game.Ads.Rewards;
 
 /// <summary>
-/// The offline-earnings popup shown at start: the coins earned while the game was closed (at most
-/// <c>offlineMaxTime</c> seconds of income), claimed as they are or multiplied by <c>offlineCoinScale</c> for a
+/// The offline-earnings popup shown at start: the coins earned while the game was closed (the income ticks of the
+/// absence up to the cap the furniture sets), claimed as they are or multiplied by <c>offlineCoinScale</c> for a
 /// rewarded video.
 /// </summary>
 public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBackTarget
@@ -54,8 +54,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             return;
         }
 
-        var paid = Math.Min(seconds, config.offlineMaxTime);
-        coin = paid * CoinManager.Income;
+        coin = CoinManager.GetOfflineReward(seconds);
         if (txtCoin is not null)
         {
             txtCoin.Text = "+" + Util.ConvertDown(coin);
@@ -130,10 +129,11 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             txtAway.Text = Texts.Format("offline_Away", Util.ConvertTime((int)Math.Min(seconds, int.MaxValue)).TrimEnd());
         }
 
-        var heldBack = AbsenceStory.HeldBack(seconds, CoinManager.Income, config);
+        var heldBack = CoinManager.GetOfflineHeldBack(seconds);
         if (txtCap is not null)
         {
-            txtCap.Text = heldBack > 0 ? Texts.Format("offline_HeldBack", Util.ConvertDown(heldBack)) : Texts.Of("offline_Cap");
+            var cap = Util.ConvertTime((int)Math.Min(CoinManager.OfflineCapSeconds, int.MaxValue)).TrimEnd();
+            txtCap.Text = heldBack > 0 ? Texts.Format("offline_HeldBack", cap, Util.ConvertDown(heldBack)) : Texts.Format("offline_Cap", cap);
         }
 
         if (txtAffordable is not null)

@@ -121,7 +121,7 @@ public static class ContentLoader
             }
 
             (string Field, long Value)[] amounts =
-                [("income", row.income), ("unlockprice", row.unlockprice), ("unlockpriceoffset", row.unlockpriceoffset), ("unlockgem", row.unlockgem)];
+                [("income", row.income), ("unlockprice", row.unlockprice), ("unlockpriceoffset", row.unlockpriceoffset), ("unlockgem", row.unlockgem), ("awayminutes", row.awayminutes)];
             foreach (var (field, value) in amounts)
             {
                 if (value < 0)

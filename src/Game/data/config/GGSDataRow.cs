@@ -26,6 +26,9 @@ public class GGSDataRow
     /// <summary>Gem price; living-room rows above 0 are bought with gems.</summary>
     public int unlockgem;
 
+    /// <summary>Living-room rows: whole minutes each level adds to how long earnings keep while the game is closed.</summary>
+    public int awayminutes;
+
     public string conditionid0 = string.Empty;
     public int conditionvalue0;
     public string conditionid1 = string.Empty;

@@ -49,6 +49,9 @@ public class IdleData : IdleSaveData
     /// <summary>Coins per income tick: the row's income times the level.</summary>
     public long Income => rawData.income * level;
 
+    /// <summary>Whole minutes the levels bought add to how long earnings keep while away (furniture).</summary>
+    public long AwayMinutes => (long)rawData.awayminutes * level;
+
     public bool isMax => level >= maxLevel;
 
     /// <summary>The item has an animation of its own.</summary>

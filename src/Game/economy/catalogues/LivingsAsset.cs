@@ -59,6 +59,18 @@ public sealed class LivingsAsset : BaseAsset<LivingData>
         return LivingType.None;
     }
 
+    /// <summary>The whole minutes all furniture bought adds to how long earnings keep while away.</summary>
+    public long GetAwayMinutes()
+    {
+        var minutes = 0L;
+        foreach (var item in list)
+        {
+            minutes += item.AwayMinutes;
+        }
+
+        return minutes;
+    }
+
     /// <summary>
     /// The current piece of kind <paramref name="lt"/>: the last selected owned piece, else the first owned piece
     /// (then selected), else a stand-alone piece named (kind in lower case) + "_bad" that is not in the list.
