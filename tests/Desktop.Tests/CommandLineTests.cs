@@ -82,6 +82,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("{dir}", "save dump {dir}")]
     [InlineData("--script", "sim --minutes 1 --script {dir}")]
     [InlineData("--scene", "shot --out {dir}/a.png --scene nope")]
+    [InlineData("'stray' 'words'", "stray words")]
+    [InlineData("'--minuts' '1'", "sim --minuts 1")]
     public async Task ABadValueGetsOneLineAndTheUsageExit(string named, string arguments)
     {
         var file = Path.Combine(folder, "a-file");

@@ -36,17 +36,32 @@ public static class CommandLineApp
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            // One line per fault, naming the option and what it takes; the usage is one --help away.
-            foreach (var error in parsed.Errors)
-            {
-                Console.Error.WriteLine(error.Message.ReplaceLineEndings(" "));
-            }
-
+            Console.Error.WriteLine(OneLine(parsed));
             return UsageError;
         }
 
         Log.ConsoleLevel = parsed.GetValue(verbose) ? LogLevel.Information : LogLevel.Warning;
         return parsed.Invoke();
+    }
+
+    /// <summary>
+    /// The parse's faults as one line: the words nothing took are named together, then the first other fault (an
+    /// option's wrong value names the option and what it takes); the usage is one --help away.
+    /// </summary>
+    private static string OneLine(ParseResult parsed)
+    {
+        var stray = parsed.UnmatchedTokens;
+        var other = parsed.Errors
+            .Select(static error => error.Message.ReplaceLineEndings(" "))
+            .FirstOrDefault(message => !stray.Any(token => message.Contains("'" + token + "'", StringComparison.Ordinal)));
+        if (stray.Count == 0)
+        {
+            return other ?? string.Empty;
+        }
+
+        var words = string.Join(" ", stray.Select(static token => "'" + token + "'"));
+        var line = (stray.Count == 1 ? "Unrecognized argument " : "Unrecognized arguments ") + words + " (--help lists what the command takes)";
+        return other is null ? line : line + "; " + other;
     }
 
     /// <summary>Every verb of the executable. Each lives in its own file.</summary>

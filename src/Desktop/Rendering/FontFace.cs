@@ -399,6 +399,15 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             Add(wide, Face.Wide);
         }
 
+        // Some faces give the no-break space (amounts written in full group their digits with it) no advance: it is
+        // drawn as the space it stands for.
+        var space = GlyphIndex(' ');
+        var noBreak = GlyphIndex('\u00A0');
+        if (space >= 0 && (noBreak < 0 || glyphs[noBreak].Advance == 0))
+        {
+            direct['\u00A0'] = space;
+        }
+
         fallbackGlyph = Math.Max(0, GlyphIndex('?'));
     }
 

@@ -10,7 +10,7 @@ public sealed class EstimatedGlyphMetrics : IGlyphMetrics
 
     public float Advance(int codepoint) => codepoint switch
     {
-        ' ' => 0.27f,
+        ' ' or '\u00A0' => 0.27f,
         'i' or 'l' or 'j' or '.' or ',' or '\'' or '!' or '|' or ':' or ';' => 0.24f,
         'm' or 'w' or 'M' or 'W' => 0.8f,
         >= '0' and <= '9' => 0.55f,

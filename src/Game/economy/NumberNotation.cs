@@ -1,6 +1,6 @@
 namespace Tessera.Game.Economy;
 
-/// <summary>How amounts of a thousand and more are written.</summary>
+/// <summary>How amounts of a million and more are written (smaller ones are written in full in every notation).</summary>
 public enum NumberNotation
 {
     /// <summary>A suffix per power of a thousand: 1.2K, 35M, 4ab.</summary>

@@ -77,7 +77,7 @@ public static class NumberNotations
     };
 
     /// <summary>
-    /// <paramref name="input"/> (a finite amount of at least 1000) with three significant digits and its power of
+    /// <paramref name="input"/> (a finite amount) with three significant digits and its power of
     /// ten: "1.23e9" (scientific), or "1.23E9", "12.3E9", "123E9" (engineering, the power a multiple of three).
     /// </summary>
     public static string WithPower(double input, NumberNotation notation)

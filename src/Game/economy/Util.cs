@@ -5,13 +5,23 @@ namespace Tessera.Game.Economy;
 
 /// <summary>
 /// Short texts for money and durations. Every amount shown to the player goes through <see cref="Convert"/>, which
-/// writes amounts from 1000 on in the player's <see cref="NumberNotations.Current"/> notation.
+/// writes amounts below a million with all their digits and larger ones in the player's
+/// <see cref="NumberNotations.Current"/> notation.
 /// The decimal separator is always "." so that the texts do not change with the machine's culture.
 /// </summary>
 public static class Util
 {
     /// <summary>Suffix k stands for 1000^(k+1): thousands, millions, billions, trillions, then "aa" (10^15) … "az" (10^90).</summary>
     public static readonly IReadOnlyList<string> format = BuildSuffixes();
+
+    /// <summary>Amounts below this are written with all their digits in every notation: "4 490", "999 999".</summary>
+    public const double InFullBelow = 1e6;
+
+    /// <summary>
+    /// Separates the groups of three digits of an amount written in full: a no-break space, which reads the same in
+    /// every language (a comma or a dot would read as the decimal point in half of them) and never breaks a line.
+    /// </summary>
+    public const char GroupSeparator = '\u00A0';
 
     private static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
 
@@ -35,9 +45,10 @@ public static class Util
     private static readonly string[] SmallWholes = BuildSmallWholes();
 
     /// <summary>
-    /// The short money text: below 1000 the amount rounded to <paramref name="digits"/> decimals; otherwise the amount
-    /// in the largest unit that keeps it below 1000, e.g. 1234 → "1K" (digits 0) or "1.2K" (digits 1).
-    /// The value is rounded twice on purpose (to 3 or 2 decimals, then to the shown digits), so 25499 reads "26K".
+    /// The short money text: below 1000 the amount rounded to <paramref name="digits"/> decimals; below a million the
+    /// whole amount in full ("25 499"); otherwise the amount in the largest unit that keeps it below 1000, e.g.
+    /// 1234567 → "1M" (digits 0) or "1.2M" (digits 1). The value is rounded twice on purpose (to 3 or 2 decimals, then
+    /// to the shown digits), so 25499000 reads "26M".
     /// </summary>
     public static string Convert(double input, int digits)
     {
@@ -68,15 +79,21 @@ public static class Util
             return Plain(Math.Round(input, digits), destination, out text);
         }
 
+        if (input < InFullBelow && Math.Round(input) < InFullBelow)
+        {
+            return InFull(Math.Round(input), destination, out text);
+        }
+
         if (NumberNotations.Current != NumberNotation.Short && double.IsFinite(input))
         {
             text = NumberNotations.WithPower(input, NumberNotations.Current);
             return 0;
         }
 
+        // What is left rounds to a million or more: "M" is the smallest suffix, so 999999.5 reads "1M", not "1000K".
         var pattern = Patterns[digits];
         var a = input;
-        for (var k = 0; k < Powers.Length; k++)
+        for (var k = 1; k < Powers.Length; k++)
         {
             a = input / Powers[k];
             if (a < 10)
@@ -100,8 +117,9 @@ public static class Util
 
     /// <summary>
     /// The short text of a price, reward or rate that never reads more than the amount: three significant digits,
-    /// cut off rather than rounded, trailing zeros dropped. 1500 → "1.5K", 7999 → "7.99K", 999999 → "999K"; below 1000
-    /// one decimal at most, also cut off (3.5 → "3.5", 12.96 → "12.9"). A player holding the figure shown can always
+    /// cut off rather than rounded, trailing zeros dropped: 1500000 → "1.5M", 7999999 → "7.99M"; below a million the
+    /// whole amount in full (7999.9 → "7 999"), below 1000 one decimal at most, also cut off (3.5 → "3.5", 12.96 →
+    /// "12.9"). A player holding the figure shown can always
     /// tell whether it is enough, which rounding up ($1,500 as "2K") cannot promise.
     /// </summary>
     public static string ConvertDown(double input)
@@ -109,6 +127,11 @@ public static class Util
         if (!(input >= 1000))
         {
             return Plain(Math.Floor(Math.Round(input * 10, 6)) / 10);
+        }
+
+        if (input < InFullBelow)
+        {
+            return InFull(Math.Floor(input));
         }
 
         if (NumberNotations.Current != NumberNotation.Short && double.IsFinite(input))
@@ -135,12 +158,17 @@ public static class Util
         return Plain(input / Powers[^1]);
     }
 
-    /// <summary>The short text of a 32-bit amount with one decimal below 100 of a unit: 1500 → "1.5K", 123456 → "123K".</summary>
+    /// <summary>The short text of a 32-bit amount with one decimal below 100 of a unit: 1.5e6 → "1.5M", 123456789 → "123M"; below a million in full.</summary>
     public static string Convert1(float input)
     {
         if (input < 1000)
         {
             return Plain(Math.Round((double)input, 1));
+        }
+
+        if (input < InFullBelow && Math.Round((double)input) < InFullBelow)
+        {
+            return InFull(Math.Round((double)input));
         }
 
         if (NumberNotations.Current != NumberNotation.Short && float.IsFinite(input))
@@ -149,7 +177,7 @@ public static class Util
         }
 
         var a = input;
-        for (var k = 0; k < FloatPowers.Length; k++)
+        for (var k = 1; k < FloatPowers.Length; k++)
         {
             a = input / FloatPowers[k];
             if (a < 1000)
@@ -210,6 +238,22 @@ public static class Util
         text = string.Concat(value.ToString(pattern, Culture), suffix);
         return 0;
     }
+
+    // A whole amount from 1000 to below a million with its groups of three digits apart: "4 490".
+    private static int InFull(double whole, Span<char> destination, out string? text)
+    {
+        text = null;
+        if (!whole.TryFormat(destination, out var written, "#,0", Culture))
+        {
+            text = InFull(whole);
+            return 0;
+        }
+
+        destination[..written].Replace(',', GroupSeparator);
+        return written;
+    }
+
+    private static string InFull(double whole) => whole.ToString("#,0", Culture).Replace(',', GroupSeparator);
 
     // The shortest text with up to 15 significant digits; a rounded negative zero reads "0".
     private static string Plain(double value) => (value == 0 ? 0d : value).ToString("G15", Culture);

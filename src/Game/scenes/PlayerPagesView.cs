@@ -33,18 +33,19 @@ public static class PlayerPagesView
         var row = Element("NotationRow", card, new Vector2(50f, y), new Vector2(cardWidth - 100f, 120f)).Transform;
         var badge = Element("Badge", row, new Vector2(0f, 12f), new Vector2(96f));
         Panel(badge, Theme.PanelHeader, 48f, shadow: false).RaycastTarget = false;
-        Text("Icon", badge.Transform, Vector2.Zero, new Vector2(96f), "1K", Theme.SmallSize, Theme.Accent, TextAnchor.MiddleCenter);
+        Text("Icon", badge.Transform, Vector2.Zero, new Vector2(96f), "1M", Theme.SmallSize, Theme.Accent, TextAnchor.MiddleCenter);
         Texts.Localise(Text("Name", row, new Vector2(120f, 0f), new Vector2(340f, 120f), string.Empty, Theme.HeadingSize, Theme.Ink), "settings_Numbers");
+
+        var legend = Text("NotationLegend", card, new Vector2(50f, y + 122f), new Vector2(cardWidth - 100f, 44f), string.Empty, 26f, Theme.InkSoft, TextAnchor.MiddleCenter);
+        Texts.Localise(legend, "settings_NotationLegend");
 
         var numbers = Button("Notation", row, new Vector2(450f, 5f), new Vector2(370f, 110f), string.Empty, Theme.Positive, Theme.PositiveDark);
         numbers.SceneObject.SetActive(false);
         var notation = numbers.SceneObject.AddComponent<UINotationChoice>();
         notation.button = numbers;
         notation.caption = Caption(numbers);
+        notation.legend = legend;
         numbers.SceneObject.SetActive(true);
-
-        var legend = Text("NotationLegend", card, new Vector2(50f, y + 122f), new Vector2(cardWidth - 100f, 44f), string.Empty, 26f, Theme.InkSoft, TextAnchor.MiddleCenter);
-        Texts.Localise(legend, "settings_NotationLegend");
 
         // The chart sits in the header's left corner, across from the close button.
         var open = Element("Statistics", card, new Vector2(24f, 15f), new Vector2(100f));

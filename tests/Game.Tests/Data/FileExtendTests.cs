@@ -18,7 +18,7 @@ public sealed class FileExtendTests : IDisposable
         Assert.Null(FileExtend.LoadData<GameData>("GameData"));
 
         // The first start has no file: the text is logged, but below the console's warning level.
-        Assert.True(log.Has(LogLevel.Information, "[LoadData] Error GameData NOT found"));
+        Assert.True(log.Has(LogLevel.Information, "[LoadData] no save yet: a new game starts (" + folder.SaveFile + ")"));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
 

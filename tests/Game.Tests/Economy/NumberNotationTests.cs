@@ -8,22 +8,25 @@ public sealed class NumberNotationTests
     [Theory]
     [InlineData(NumberNotation.Short, 1234567890, "1B")]
     [InlineData(NumberNotation.Scientific, 999, "999")]
-    [InlineData(NumberNotation.Scientific, 1000, "1.00e3")]
+    [InlineData(NumberNotation.Scientific, 4490, "4 490")]
+    [InlineData(NumberNotation.Engineering, 999999, "999 999")]
+    [InlineData(NumberNotation.Scientific, 1000000, "1.00e6")]
     [InlineData(NumberNotation.Scientific, 1234567890, "1.23e9")]
-    [InlineData(NumberNotation.Scientific, 9996, "1.00e4")]
+    [InlineData(NumberNotation.Scientific, 9996000, "1.00e7")]
     [InlineData(NumberNotation.Scientific, 5e90, "5.00e90")]
     [InlineData(NumberNotation.Scientific, 1e120, "1.00e120")]
     [InlineData(NumberNotation.Scientific, -2e6, "-2000000")]
-    [InlineData(NumberNotation.Engineering, 1000, "1.00E3")]
-    [InlineData(NumberNotation.Engineering, 12345, "12.3E3")]
-    [InlineData(NumberNotation.Engineering, 123456, "123E3")]
+    [InlineData(NumberNotation.Engineering, 1000000, "1.00E6")]
+    [InlineData(NumberNotation.Engineering, 12345678, "12.3E6")]
+    [InlineData(NumberNotation.Engineering, 123456789, "123E6")]
     [InlineData(NumberNotation.Engineering, 1234567890, "1.23E9")]
-    [InlineData(NumberNotation.Engineering, 99960, "100E3")]
-    [InlineData(NumberNotation.Engineering, 999600, "1.00E6")]
+    [InlineData(NumberNotation.Engineering, 99960000, "100E6")]
+    [InlineData(NumberNotation.Engineering, 999600000, "1.00E9")]
     public void AmountsReadInTheChosenNotation(NumberNotation notation, double input, string expected)
     {
         using var host = GameWorld.Builder().BuildHost();
         NumberNotations.Current = notation;
+        expected = expected.Replace(' ', Util.GroupSeparator);
         Assert.Equal(expected, Util.Convert(input, 0));
         if (notation != NumberNotation.Short)
         {
@@ -50,7 +53,7 @@ public sealed class NumberNotationTests
 
             using var second = GameWorld.Builder().InFolder(folder).BuildHost();
             Assert.Equal(NumberNotation.Scientific, NumberNotations.Current);
-            Assert.Equal("1.50e3", Util.Convert1(1500f));
+            Assert.Equal("1.50e6", Util.Convert1(1.5e6f));
         }
         finally
         {
@@ -64,6 +67,6 @@ public sealed class NumberNotationTests
         using var host = GameWorld.Builder().BuildHost();
         host.Preferences.SetInt(NumberNotations.PreferenceKey, 7);
         Assert.Equal(NumberNotation.Short, NumberNotations.Current);
-        Assert.Equal("1K", Util.Convert(1234, 0));
+        Assert.Equal("1M", Util.Convert(1234567, 0));
     }
 }

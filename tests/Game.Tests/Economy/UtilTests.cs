@@ -5,6 +5,8 @@ namespace Tessera.Game.Tests.Economy;
 
 public sealed class UtilTests
 {
+    // Below a million amounts are written in full, whole, with a no-break space between groups of three digits;
+    // from a million the short suffixes round twice (25499000 → 25.50 → "26M", 999999999 → "1000M").
     [Theory]
     [InlineData(0, 0, "0")]
     [InlineData(999, 0, "999")]
@@ -13,18 +15,19 @@ public sealed class UtilTests
     [InlineData(998.5, 0, "998")]
     [InlineData(-0.4, 0, "0")]
     [InlineData(-123456789, 0, "-123456789")]
-    [InlineData(1000, 0, "1K")]
-    [InlineData(1000, 2, "1.00K")]
-    [InlineData(1234, 0, "1K")]
-    [InlineData(1500, 0, "2K")]
-    [InlineData(2500, 0, "3K")]
-    [InlineData(25499, 0, "26K")]
-    [InlineData(999499, 0, "999K")]
-    [InlineData(999999, 0, "1000K")]
+    [InlineData(1000, 2, "1 000")]
+    [InlineData(1234.5, 1, "1 234")]
+    [InlineData(25499, 0, "25 499")]
+    [InlineData(999999, 0, "999 999")]
+    [InlineData(999999.5, 0, "1M")]
     [InlineData(1000000, 0, "1M")]
-    [InlineData(1234, 1, "1.2K")]
-    [InlineData(15678, 1, "15.7K")]
-    [InlineData(35e6, 0, "35M")]
+    [InlineData(1000000, 2, "1.00M")]
+    [InlineData(1500000, 0, "2M")]
+    [InlineData(25499000, 0, "26M")]
+    [InlineData(999499000, 0, "999M")]
+    [InlineData(999999999, 0, "1000M")]
+    [InlineData(1234000, 1, "1.2M")]
+    [InlineData(15678000, 1, "15.7M")]
     [InlineData(4.2e9, 1, "4.2B")]
     [InlineData(7e12, 0, "7T")]
     [InlineData(1e15, 0, "1aa")]
@@ -32,48 +35,48 @@ public sealed class UtilTests
     [InlineData(5e90, 0, "5az")]
     [InlineData(1e96, 0, "1000000")]
     public void ConvertReadsAsTheExamples(double input, int digits, string expected) =>
-        Assert.Equal(expected, Util.Convert(input, digits));
+        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.Convert(input, digits));
 
     [Theory]
     [InlineData(0, "0")]
     [InlineData(3.5, "3.5")]
     [InlineData(12.96, "12.9")]
     [InlineData(999, "999")]
-    [InlineData(1000, "1K")]
-    [InlineData(1150, "1.15K")]
-    [InlineData(1500, "1.5K")]
-    [InlineData(7500, "7.5K")]
-    [InlineData(7999, "7.99K")]
-    [InlineData(25499, "25.4K")]
-    [InlineData(999999, "999K")]
+    [InlineData(1000, "1 000")]
+    [InlineData(7999.9, "7 999")]
+    [InlineData(999999.9, "999 999")]
     [InlineData(1000000, "1M")]
-    [InlineData(60450, "60.4K")]
+    [InlineData(1150000, "1.15M")]
+    [InlineData(7999999, "7.99M")]
+    [InlineData(25499000, "25.4M")]
+    [InlineData(999999999, "999M")]
     [InlineData(4.29e9, "4.29B")]
     [InlineData(-1500, "-1500")]
     public void ConvertDownNeverReadsMoreThanTheAmount(double input, string expected) =>
-        Assert.Equal(expected, Util.ConvertDown(input));
+        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.ConvertDown(input));
 
     [Theory]
-    [InlineData(1500, NumberNotation.Scientific, "1.50e3")]
-    [InlineData(7999, NumberNotation.Scientific, "7.99e3")]
-    [InlineData(999999, NumberNotation.Engineering, "999E3")]
-    [InlineData(12999, NumberNotation.Engineering, "12.9E3")]
+    [InlineData(999999, NumberNotation.Engineering, "999 999")]
+    [InlineData(1500000, NumberNotation.Scientific, "1.50e6")]
+    [InlineData(7999999, NumberNotation.Scientific, "7.99e6")]
+    [InlineData(12999999, NumberNotation.Engineering, "12.9E6")]
     public void ConvertDownCutsInThePowerNotationsToo(double input, NumberNotation notation, string expected)
     {
         using var host = new Tessera.Engine.Hosting.GameHost();
         NumberNotations.Current = notation;
-        Assert.Equal(expected, Util.ConvertDown(input));
+        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.ConvertDown(input));
     }
 
     [Theory]
     [InlineData(12.34f, "12.3")]
     [InlineData(999.96f, "1000")]
-    [InlineData(1500f, "1.5K")]
-    [InlineData(123456f, "123K")]
-    [InlineData(99949f, "99.9K")]
+    [InlineData(1500f, "1 500")]
+    [InlineData(1.5e6f, "1.5M")]
+    [InlineData(123456789f, "123M")]
+    [InlineData(99949000f, "99.9M")]
     [InlineData(2.5e9f, "2.5B")]
     public void Convert1ReadsAsTheExamples(float input, string expected) =>
-        Assert.Equal(expected, Util.Convert1(input));
+        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.Convert1(input));
 
     [Theory]
     [InlineData(0, "0s")]
@@ -98,9 +101,9 @@ public sealed class UtilTests
             var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
             comma.NumberFormat.NumberDecimalSeparator = ",";
             CultureInfo.CurrentCulture = comma;
-            Assert.Equal("1.2K", Util.Convert(1234, 1));
+            Assert.Equal("1.2M", Util.Convert(1234000, 1));
             Assert.Equal("12.3", Util.Convert(12.34, 1));
-            Assert.Equal("1.5K", Util.Convert1(1500f));
+            Assert.Equal("1.5M", Util.Convert1(1.5e6f));
         }
         finally
         {

@@ -13,7 +13,7 @@ public sealed class LocalisationTests : IDisposable
 
     public LocalisationTests()
     {
-        foreach (var code in new[] { "en-UK", "vi-VN" })
+        foreach (var code in new[] { "en-UK", "vi-VN", "ru-RU", "ja-JP" })
         {
             File.Copy(Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder, code + ".json"), Path.Combine(languages.Path, code + ".json"));
         }
@@ -144,6 +144,26 @@ public sealed class LocalisationTests : IDisposable
         Assert.Equal("đang tải...", lower.Text);
         Assert.Equal("Nhạc nền", normal.Text);
         Assert.Equal("scene text", plain.Text);
+    }
+
+    // Durations keep the two largest units, in each language's own words; a unit left out leaves no space behind.
+    [Theory]
+    [InlineData("en-UK", 1500, "25m")]
+    [InlineData("en-UK", 3725, "1h 2m")]
+    [InlineData("en-UK", 90000, "1d 1h")]
+    [InlineData("ru-RU", 1500, "25 мин")]
+    [InlineData("ru-RU", 125, "2 мин 5 с")]
+    [InlineData("ru-RU", 86400, "1 дн.")]
+    [InlineData("ja-JP", 3725, "1時間2分")]
+    [InlineData("ja-JP", 59, "59秒")]
+    public void Durations_are_written_with_the_languages_own_units(string code, int seconds, string expected)
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
+        MakeManager(() => code);
+        world.Run(0.05f);
+
+        Assert.Equal(expected.Replace(' ', '\u00A0'), Texts.Duration(seconds).Replace(' ', '\u00A0'));
+        Assert.DoesNotContain("{", Texts.Duration(seconds), StringComparison.Ordinal);
     }
 
     private void MakeManager(Func<string> systemLanguage)

@@ -57,7 +57,7 @@ public sealed class SavePopupTests : IDisposable
         var row = save.rows[0];
         Assert.True(row.root.ActiveSelf);
         Assert.False(save.rows[1].root.ActiveSelf);
-        Assert.Equal("1.2K", row.coins.Text);
+        Assert.Equal("1\u00A0234", row.coins.Text);
         Assert.Equal("0s", row.playTime.Text);
 
         Tap(world, row.restore);

@@ -33,7 +33,7 @@ public sealed class TextHelperTests
 
         ui.Run(0.8f);
         Assert.Equal(1, done);
-        Assert.Equal("2.5K", label.Text);
+        Assert.Equal("2\u00A0500", label.Text);
         Assert.True(label.Transform.LocalScale.X > 1f, "the label is punched when the count ends");
         ui.Run(0.3f);
         Assert.Equal(1f, label.Transform.LocalScale.X, 3);

@@ -26,7 +26,7 @@ public sealed class PurchaseTests
         Assert.Equal("+7 levels", row.txtLevel!.Text);
         // 160 for level 4, then 20 more for each level after it: 160 + 180 + ... + 280.
         Assert.Equal(1540, row.PriceGold);
-        Assert.Equal("$1.54K", row.txtPriceGold!.Text);
+        Assert.Equal("$1\u00A0540", row.txtPriceGold!.Text);
 
         row.Ins_BtnUpgradeClick();
         world.Settle();
@@ -275,7 +275,7 @@ public sealed class PurchaseTests
         world.Open(UIUpgrade.HealthTab);
         var rope = Healths.list[2];
         var row = world.RowOf(rope);
-        Assert.Equal("$1K", row.txtPriceGold!.Text);
+        Assert.Equal("$1\u00A0000", row.txtPriceGold!.Text);
 
         Tessera.Game.Diagnostics.DebugMode.IsDebugMode = true;
         Assert.Equal("$0", row.txtPriceGold.Text);
@@ -297,9 +297,9 @@ public sealed class PurchaseTests
         rope.level = 5;
         world.Open(UIUpgrade.HealthTab);
 
-        // 1000 + 100 × 5 = 1500: "$1.5K", not "$2K"; the player holding 1,500 can pay it.
+        // 1000 + 100 × 5 = 1500, written in full below a million.
         var row = world.RowOf(rope);
-        Assert.Equal("$1.5K", row.txtPriceGold!.Text);
+        Assert.Equal("$1\u00A0500", row.txtPriceGold!.Text);
         Assert.Same(row.activeSprite, row.imgUpgradeGold!.Sprite);
         Assert.True(row.txtIncome!.SceneObject.ActiveSelf);
 

@@ -126,7 +126,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
         awaySeconds = seconds;
         if (txtAway is not null)
         {
-            txtAway.Text = Texts.Format("offline_Away", Util.ConvertTime((int)Math.Min(seconds, int.MaxValue)).TrimEnd());
+            txtAway.Text = Texts.Format("offline_Away", Texts.Duration((int)Math.Min(seconds, int.MaxValue)));
         }
 
         var heldBack = CoinManager.GetOfflineHeldBack(seconds);

@@ -189,7 +189,7 @@ public sealed partial class FileExtend : Component
             if (!File.Exists(path))
             {
                 // No file is the first start, not a fault: the text is kept for the log file, off the console.
-                Log.Info("[LoadData] Error " + name + " NOT found");
+                Log.Info("[LoadData] no save yet: a new game starts (" + path + ")");
                 return null;
             }
         }

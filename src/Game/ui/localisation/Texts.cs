@@ -35,6 +35,33 @@ public static class Texts
         return LocalizedManager.localizedData.TryGetValue(key, out var text) ? text : null;
     }
 
+    /// <summary>
+    /// A duration in its two largest units, as <see cref="Tessera.Game.Economy.Util.ConvertTime"/> chooses them, written with the
+    /// current language's unit words ("time_Days" … "time_Seconds", each "{0}" and its unit) and joined by its
+    /// "time_Pair": "1h 5m" in English, "1 ч 5 мин" in Russian, "1時間5分" in Japanese. A unit left out leaves no space.
+    /// </summary>
+    public static string Duration(int second)
+    {
+        var d = second / 86400;
+        var h = second % 86400 / 3600;
+        var m = second % 3600 / 60;
+        var s = second % 60;
+        if (second >= 86400)
+        {
+            return Pair("time_Days", d, "time_Hours", h);
+        }
+
+        if (second % 86400 >= 3600)
+        {
+            return Pair("time_Hours", h, "time_Minutes", m);
+        }
+
+        return second % 3600 < 60 ? Format("time_Seconds", s) : Pair("time_Minutes", m, "time_Seconds", s);
+
+        static string Pair(string firstKey, int first, string secondKey, int second) =>
+            second >= 1 ? Format("time_Pair", Format(firstKey, first), Format(secondKey, second)) : Format(firstKey, first);
+    }
+
     /// <summary>The key of an item's name: "item_" and the item's id.</summary>
     public static string ItemKey(string id) => "item_" + id;
 

@@ -13,6 +13,9 @@ public sealed class UINotationChoice : Component
 {
     public Button? button;
     public Label? caption;
+
+    /// <summary>The legend of the short suffixes, shown only while that notation is in use: the others explain themselves.</summary>
+    public Label? legend;
     public string soundClick = "click";
 
     /// <summary>Steps to the next notation and shows it.</summary>
@@ -38,5 +41,7 @@ public sealed class UINotationChoice : Component
         {
             caption.Text = NumberNotations.Label(NumberNotations.Current);
         }
+
+        legend?.SceneObject.SetActive(NumberNotations.Current == NumberNotation.Short);
     }
 }

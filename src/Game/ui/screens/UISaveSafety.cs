@@ -52,7 +52,7 @@ public sealed class UISaveSafety : SettingsPage
             var backup = shown[i];
             row.date.Text = When(backup);
             row.coins.Text = backup.IsReadable ? Util.Convert(backup.Coins, 1) : "-";
-            row.playTime.Text = backup.IsReadable ? Util.ConvertTime((int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)).Trim() : Texts.Of("save_Damaged");
+            row.playTime.Text = backup.IsReadable ? Texts.Duration((int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)) : Texts.Of("save_Damaged");
             row.restore.Interactable = backup.IsReadable;
         }
 

@@ -42,7 +42,7 @@ public sealed class UIStatistics : SettingsPage
         [
             user is null ? "-" : user.FistTimeOpen.ToString("yyyy-MM-dd", culture),
             Count(user?.Session ?? 0),
-            Util.ConvertTime((int)Math.Clamp(user?.PracticeSeconds ?? 0, 0, int.MaxValue)).TrimEnd(),
+            Texts.Duration((int)Math.Clamp(user?.PracticeSeconds ?? 0, 0, int.MaxValue)),
             "$" + Util.Convert(Stored(PlayerStatistics.CoinsEarnedKey), 0),
             "$" + Util.Convert(Stored(PlayerStatistics.CoinsSpentKey), 0),
             user is null ? "-" : string.Format(culture, "{0} (+{1} / -{2})", Count(user.totalDiamond), Count(user.totalDiamondEarn), Count(user.totalDiamondSpend)),

@@ -303,7 +303,7 @@ public sealed class ItemUpgrade : Component
         }
 
         var whole = (int)Math.Min(Math.Ceiling(seconds - 1e-6), int.MaxValue);
-        return Texts.Format("upgrade_AffordIn", Util.ConvertTime(whole).TrimEnd());
+        return Texts.Format("upgrade_AffordIn", Texts.Duration(whole));
     }
 
     public void Ins_BtnUpgradeClick() => onUpgraded?.Invoke();
