@@ -131,6 +131,17 @@ public sealed class CoinManager : Component
     /// <summary>The income of one tick, or 0 without a coin manager.</summary>
     public static long Income => instance?.income ?? 0;
 
+    /// <summary>
+    /// What one tick pays from <paramref name="category"/> now, without boosts: the workouts, and the careers once
+    /// their category is open (other categories earn nothing). The parts add up to <see cref="Income"/>.
+    /// </summary>
+    public static long IncomeBy(IdleType category) => category switch
+    {
+        IdleType.Health => DataManager.HealthsAsset?.GetTotalIncome() ?? 0,
+        IdleType.Career when DataManager.CurrentPlayer is { isCareerUnlock: true } => DataManager.CareersAsset?.GetTotalIncome() ?? 0,
+        _ => 0,
+    };
+
     public static INumberDisplay? Number => instance?.number;
 
     public static INumberDisplay? NumberGem => instance?.numberGem;
@@ -315,6 +326,7 @@ public sealed class CoinManager : Component
         this.RegisterListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
         NumberNotations.Changed += OnNotationChanged;
         this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
+        this.RegisterListener(EventID.OnIdleCareerUnlock, OnIdleCareerUnlockHandle);
     }
 
     /// <summary>
@@ -370,6 +382,7 @@ public sealed class CoinManager : Component
             dispatcher.RemoveListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
             dispatcher.RemoveListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
             dispatcher.RemoveListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
+            dispatcher.RemoveListener(EventID.OnIdleCareerUnlock, OnIdleCareerUnlockHandle);
         }
 
         if (ReferenceEquals(statics.Value.instance, this))
@@ -430,6 +443,14 @@ public sealed class CoinManager : Component
     // The speed boost counts on the health tab only, so the rate shown changes with the tab.
     private void OnIdleTabChangeHandle(object? param) => ShowIncome();
 
+    // The careers' levels start earning the moment their category opens.
+    private void OnIdleCareerUnlockHandle(object? param)
+    {
+        RecomputeIncome();
+        ShowIncome();
+        autoSaveCount++;
+    }
+
     private void OnIdleUpgradeHandle(object? param)
     {
         StopTask(pendingRefresh);
@@ -445,8 +466,8 @@ public sealed class CoinManager : Component
         ShowIncome();
     }
 
-    // Only the health items earn; careers and furniture add nothing to the income.
-    private void RecomputeIncome() => income = DataManager.HealthsAsset?.GetTotalIncome() ?? 0;
+    // Workouts earn, and careers once their category is open; furniture lengthens the time away instead.
+    private void RecomputeIncome() => income = DataManager.GetTotalIncome();
 
     private void ShowIncome()
     {

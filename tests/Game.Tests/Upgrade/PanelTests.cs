@@ -41,6 +41,37 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void Open_careers_earn_in_the_ticks_their_rows_show_their_rates_and_a_row_not_bought_shows_its_first_level()
+    {
+        using var world = new UpgradePanelDriver(coins: DataManager.GameConfig.careerGoldPrice);
+        Tessera.Game.Framework.State.GameStateManager.Idle(null, false);
+        world.Open(UIUpgrade.HealthTab);
+
+        // Every item earns 5 a tick a level; a tick every two seconds is $2.5/s a level.
+        Assert.Equal((5L, 5L, 0L), (CoinManager.Income, CoinManager.IncomeBy(IdleType.Health), CoinManager.IncomeBy(IdleType.Career)));
+        Assert.Equal("+$2.5/s", world.RowOf(Healths.list[1]).txtIncome!.Text);
+
+        world.Open(UIUpgrade.CareerTab);
+        world.Panel.Ins_BtnUnlockCareerClick();
+        world.Settle();
+
+        // The clerk and the chef start at level 1 and earn from the moment careers open.
+        Assert.Equal((15L, 5L, 10L), (CoinManager.Income, CoinManager.IncomeBy(IdleType.Health), CoinManager.IncomeBy(IdleType.Career)));
+        var pilot = world.RowOf(Careers.list[2]);
+        Assert.Equal(("+$2.5/s", true), (world.RowOf(Careers.list[0]).txtIncome!.Text, world.RowOf(Careers.list[0]).txtIncome!.SceneObject.ActiveSelf));
+        Assert.Equal(("+$2.5/s", true), (pilot.txtIncome!.Text, pilot.txtIncome.SceneObject.ActiveSelf));
+
+        CoinManager.Test(pilot.PriceGold);
+        pilot.Ins_BtnUpgradeClick();
+        world.Host.RunFor(0.3f, 1 / 64f);
+        Assert.Equal(20, CoinManager.Income);
+        var ticks = new List<long>();
+        EventDispatcher.Instance!.RegisterListener(EventID.OnIdleCoinChange, amount => ticks.Add((long)amount!));
+        world.Host.RunFor(2f, 1 / 64f);
+        Assert.Equal([20L], ticks);
+    }
+
+    [Fact]
     public void The_career_tab_calls_once_careers_can_open_and_the_social_tab_that_never_opens_never_calls()
     {
         using var world = new UpgradePanelDriver(coins: 60_000_000L);

@@ -290,7 +290,7 @@ public sealed class PurchaseTests
     }
 
     [Fact]
-    public void A_price_is_never_shown_above_what_it_costs_and_a_career_row_shows_no_rate()
+    public void A_price_is_never_shown_above_what_it_costs()
     {
         using var world = new UpgradePanelDriver(coins: 1500);
         var rope = Healths.list[2];
@@ -302,11 +302,5 @@ public sealed class PurchaseTests
         Assert.Equal("$1\u00A0500", row.txtPriceGold!.Text);
         Assert.Same(row.activeSprite, row.imgUpgradeGold!.Sprite);
         Assert.True(row.txtIncome!.SceneObject.ActiveSelf);
-
-        Healths.list[0].level = 1;
-        Careers.list[0].level = 1;
-        DataManager.CurrentPlayer!.isCareerUnlock = true;
-        world.Open(UIUpgrade.CareerTab);
-        Assert.False(world.RowOf(Careers.list[0]).txtIncome!.SceneObject.ActiveSelf, "careers pay no coins");
     }
 }

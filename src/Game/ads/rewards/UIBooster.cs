@@ -53,7 +53,7 @@ public sealed class UIBooster : Component
         }
         else if (eventId == EventID.OnIdleCoinBonus)
         {
-            var perSecond = DataManager.HealthsAsset?.GetTotalIncome() ?? 0;
+            var perSecond = DataManager.GetTotalIncome();
             PopupMessageAds.ShowRewardCoin(perSecond * config.incomeTimeBonus);
         }
     }

@@ -189,9 +189,8 @@ public sealed class ItemUpgrade : Component
             SetText(normalTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
         }
 
-        // Careers earn no coins, so their rows show no rate.
         RefreshIncome();
-        SetActive(txtIncome, !locked && !isLiving && !isCareer);
+        SetActive(txtIncome, !locked && !isLiving);
 
         if (sldProcess is not null)
         {
@@ -433,12 +432,20 @@ public sealed class ItemUpgrade : Component
     // The rate follows the boosts (and the tab, which decides whether the speed boost applies).
     private void OnRateChanged(object? param) => RefreshIncome();
 
+    // What the item pays now; an item not bought yet tells what its first level will pay.
     private void RefreshIncome()
     {
         if (currentData is { } data)
         {
-            SetText(txtIncome, "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(CoinManager.PerSecond(data.rawData.income * data.level))));
+            SetText(txtIncome, "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(CoinManager.PerSecond(RateIncome(data)))));
         }
+    }
+
+    /// <summary>The income per tick a row's rate tells: the item's own, or its first level's while none is bought.</summary>
+    public static long RateIncome(IdleData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return data.rawData.income * Math.Max(data.level, 1);
     }
 
     private void CoinManager_OnDiamondChanged(long change, long current)
