@@ -37,10 +37,14 @@ public static class SimCommand
             Description = "JSON lines {\"at\": seconds, \"do\": action}: tap (x, y: canvas units of 1080 x 1920 from the top-left corner), click (text of a button's label), key (a key name), tab (index), buy (item), select (item), multiplier, practice, language (code), pause, resume (the application's), away (seconds: quit, wait, start again), quit",
             HelpName = "FILE",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "A patient greedy player plays: the best-value affordable level, saving for a category within ten minutes of income, a practice whenever it may",
+        };
         var content = WindowOptions.Content();
         var command = new Command("sim", "Run the game headless as fast as possible and print a JSON summary")
         {
-            minutes, seed, start, dataDirectory, script, content,
+            minutes, seed, start, dataDirectory, script, autoplay, content,
         };
         command.SetAction(parsed => Execute(
             parsed.GetValue(minutes),
@@ -50,12 +54,13 @@ public static class SimCommand
             parsed.GetValue(script)?.FullName,
             Console.Out,
             Console.Error,
-            parsed.GetValue(content)?.FullName));
+            parsed.GetValue(content)?.FullName,
+            parsed.GetValue(autoplay)));
         return command;
     }
 
     /// <summary>Runs the simulation and writes the summary; 0 done, 1 the content cannot be used, 2 a wrong script.</summary>
-    public static int Execute(double minutes, int seed, DateTime? start, string? dataDirectory, string? scriptPath, TextWriter output, TextWriter error, string? contentFolder = null)
+    public static int Execute(double minutes, int seed, DateTime? start, string? dataDirectory, string? scriptPath, TextWriter output, TextWriter error, string? contentFolder = null, bool autoplay = false)
     {
         var steps = SimScript.Empty;
         if (scriptPath is not null && Directory.Exists(scriptPath))
@@ -94,7 +99,7 @@ public static class SimCommand
 
         try
         {
-            return Run(folder, minutes, seed, start, steps, output, error, contentFolder);
+            return Run(folder, minutes, seed, start, steps, output, error, contentFolder, autoplay);
         }
         finally
         {
@@ -105,7 +110,7 @@ public static class SimCommand
         }
     }
 
-    private static int Run(string folder, double minutes, int seed, DateTime? start, SimScript steps, TextWriter output, TextWriter error, string? contentFolder)
+    private static int Run(string folder, double minutes, int seed, DateTime? start, SimScript steps, TextWriter output, TextWriter error, string? contentFolder, bool autoplay)
     {
         var runner = new SimRunner
         {
@@ -116,6 +121,7 @@ public static class SimCommand
             Script = steps,
             Messages = error,
             ContentFolder = contentFolder,
+            Autoplay = autoplay,
         };
         SimSummary summary;
 

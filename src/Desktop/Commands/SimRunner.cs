@@ -11,6 +11,7 @@ using Tessera.Game.Core.Rooms;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Data.Storage;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
@@ -46,6 +47,9 @@ public sealed class SimRunner
 
     /// <summary>The content folder to play with; the one beside the executable unless given.</summary>
     public string? ContentFolder { get; init; }
+
+    /// <summary>Whether the patient greedy player plays (beside the script's steps).</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Where problems met while the script runs are reported.</summary>
     public TextWriter Messages { get; init; } = Console.Error;
@@ -87,7 +91,8 @@ public sealed class SimRunner
                 var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
                 StartUpCompaction.Attach(host, scene);
                 Count(summary, run);
-                var end = RunSession(host, run);
+                var player = Autoplay ? new AutoPlayer(host, scene, run.Pacing, () => run.GameSeconds + host.Time.Time) : null;
+                var end = RunSession(host, run, player);
                 if (end != SessionEnd.Quit)
                 {
                     // The session ends as the window's does: the application is quitting.
@@ -100,6 +105,7 @@ public sealed class SimRunner
                 if (end != SessionEnd.Away)
                 {
                     Finish(summary, run);
+                    summary.autoplay = Autoplay ? SimAutoplay.From(run.Pacing) : null;
                     break;
                 }
 
@@ -181,6 +187,9 @@ public sealed class SimRunner
         summary.coins = CoinManager.totalCoin;
         summary.gems = CoinManager.totalGem;
         summary.income = CoinManager.Income;
+        var by = IncomeBy.Now();
+        summary.incomeBy = new SimIncomeBy { workouts = by.Workouts, careers = by.Careers };
+
         summary.incomeTicks = summary.events.GetValueOrDefault(nameof(EventID.OnIdleCoinChange));
         summary.gameSeconds = Math.Round(run.GameSeconds, 3);
         summary.ledger.coins.end = summary.coins;
@@ -195,7 +204,7 @@ public sealed class SimRunner
     }
 
     /// <summary>Runs frames and the script's steps at their times until the run's frames are used up, a step quits or goes away.</summary>
-    private SessionEnd RunSession(GameHost host, RunState run)
+    private SessionEnd RunSession(GameHost host, RunState run, AutoPlayer? player)
     {
         var steps = Script.Steps;
         var keys = new SimKeys(host);
@@ -210,6 +219,7 @@ public sealed class SimRunner
                 }
             }
 
+            player?.BeforeFrame();
             host.RunFrame(FrameSeconds);
             keys.ReleaseHeld();
             run.Frames++;
@@ -313,5 +323,8 @@ public sealed class SimRunner
         public double GameSeconds { get; set; }
 
         public double AwaySeconds { get; set; }
+
+        /// <summary>What the autoplayer met, over every session.</summary>
+        public PacingLog Pacing { get; } = new();
     }
 }

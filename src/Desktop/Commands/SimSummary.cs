@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Tessera.Game.Diagnostics;
+
 namespace Tessera.Desktop.Commands;
 
 /// <summary>What a simulation prints when it ends (one JSON object).</summary>
@@ -15,6 +18,9 @@ public sealed class SimSummary
     public long gems { get; set; }
 
     public long income { get; set; }
+
+    /// <summary>The coins of one income tick by category, <see cref="income"/> split.</summary>
+    public SimIncomeBy incomeBy { get; set; } = new();
 
     public int incomeTicks { get; set; }
 
@@ -47,6 +53,36 @@ public sealed class SimSummary
     public SimLedger ledger { get; set; } = new();
 
     public List<string> errors { get; set; } = [];
+
+    /// <summary>With --autoplay: the player's purchases and the milestones it reached (game seconds).</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SimAutoplay? autoplay { get; set; }
+}
+
+/// <summary>Coins of one income tick, by category.</summary>
+public sealed class SimIncomeBy
+{
+    public long workouts { get; set; }
+
+    public long careers { get; set; }
+}
+
+/// <summary>What the greedy player did in a run.</summary>
+public sealed class SimAutoplay
+{
+    public int purchases { get; set; }
+
+    public SortedDictionary<string, double> milestones { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The longest time with nothing affordable that began in the first 12 hours, in seconds.</summary>
+    public double longestWaitFirst12h { get; set; }
+
+    internal static SimAutoplay From(PacingLog log) => new()
+    {
+        purchases = log.Purchases,
+        milestones = new SortedDictionary<string, double>(log.Milestones.ToDictionary(), StringComparer.Ordinal),
+        longestWaitFirst12h = log.LongestWaitFirst12h,
+    };
 }
 
 /// <summary>The coins' and the gems' accounts of a run.</summary>

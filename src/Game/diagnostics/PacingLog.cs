@@ -1,0 +1,190 @@
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Economy.Catalogues;
+
+namespace Tessera.Game.Diagnostics;
+
+/// <summary>
+/// What a headless run's pacing comes to, as the autoplayer sees it: when the milestones fell (game seconds), the
+/// longest span with nothing affordable, the income by category over time and the coins earned by source. One log
+/// spans every session of a run; <see cref="Attach"/> follows each new host's coin manager.
+/// </summary>
+public sealed class PacingLog
+{
+    /// <summary>The early hours in which the longest wait is measured.</summary>
+    public const double WaitWindowSeconds = 12 * 3600;
+
+    /// <summary>Game seconds between two samples of the balance and the income.</summary>
+    public const double SampleSeconds = 60;
+
+    private readonly Dictionary<string, double> milestones = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, long> coinsBySource = new(StringComparer.Ordinal);
+    private readonly List<PacingSample> samples = [];
+    private double? waitingSince;
+    private double nextSample;
+
+    /// <summary>Milestones by name, in game seconds since the run started.</summary>
+    public IReadOnlyDictionary<string, double> Milestones => milestones;
+
+    /// <summary>Coins credited, by the ledger's reason, with the income split into its categories.</summary>
+    public IReadOnlyDictionary<string, long> CoinsBySource => coinsBySource;
+
+    public IReadOnlyList<PacingSample> Samples => samples;
+
+    /// <summary>Purchases made so far (each press of an upgrade button that went through).</summary>
+    public int Purchases { get; private set; }
+
+    /// <summary>The longest span with nothing affordable that began in the first <see cref="WaitWindowSeconds"/>, in seconds.</summary>
+    public double LongestWaitFirst12h { get; private set; }
+
+    /// <summary>When the longest wait of the early hours began.</summary>
+    public double LongestWaitStart { get; private set; }
+
+    /// <summary>Shares of the income by category when every workout was first unlocked (empty until then).</summary>
+    public IReadOnlyDictionary<string, double> IncomeShareAtEnd { get; private set; } = new Dictionary<string, double>();
+
+    /// <summary>The game seconds of the latest observation.</summary>
+    public double Now { get; private set; }
+
+    /// <summary>Follows the coins booked by the current host's coin manager (call once for each session's host).</summary>
+    public void Attach() => CoinManager.OnBooked += Booked;
+
+    /// <summary>Counts a purchase that went through at <paramref name="now"/>.</summary>
+    public void Purchased(double now)
+    {
+        Purchases++;
+        foreach (var count in (ReadOnlySpan<int>)[2, 5, 10])
+        {
+            if (Purchases == count)
+            {
+                Reach($"purchase{count}", now);
+            }
+        }
+    }
+
+    /// <summary>Notes what the game holds at <paramref name="now"/>: milestones reached, whether anything is affordable, a sample.</summary>
+    public void Observe(double now, bool anythingAffordable)
+    {
+        Now = now;
+        ObserveWait(now, anythingAffordable);
+        if (DataManager.CurrentPlayer is not { } player)
+        {
+            return;
+        }
+
+        if (player.isCareerUnlock)
+        {
+            Reach("careersOpened", now);
+            foreach (var career in player.CareersAsset?.list ?? [])
+            {
+                if (career.level > 0 && career.id is { } id)
+                {
+                    Reach(id, now);
+                }
+            }
+        }
+
+        var healths = player.HealthsAsset?.list ?? [];
+        if (healths.Count > 0 && healths.All(static item => item.level > 0) && Reach("allWorkoutsUnlocked", now))
+        {
+            IncomeShareAtEnd = IncomeShares(IncomeBy.Now());
+        }
+
+        var livings = player.LivingsAsset?.list ?? [];
+        if (livings.Where(AutoPlayer.CoinPriced).All(static item => item.isMax))
+        {
+            Reach("allFurniture", now);
+        }
+
+        var careers = player.CareersAsset?.list ?? [];
+        if (player.isCareerUnlock && milestones.ContainsKey("allFurniture") && healths.All(static item => item.isMax)
+            && careers.All(static item => item.isMax))
+        {
+            Reach("everythingMax", now);
+        }
+
+        if (now >= nextSample)
+        {
+            nextSample = (Math.Floor(now / SampleSeconds) + 1) * SampleSeconds;
+            var by = IncomeBy.Now();
+            samples.Add(new PacingSample(now, CoinManager.totalCoin, CoinManager.PerSecond(by.Workouts + by.Careers), by));
+        }
+    }
+
+    /// <summary>Whether <paramref name="name"/> has been reached.</summary>
+    public bool Reached(string name) => milestones.ContainsKey(name);
+
+    // True the first time only.
+    private bool Reach(string name, double now) => milestones.TryAdd(name, Math.Round(now, 1));
+
+    private void ObserveWait(double now, bool anythingAffordable)
+    {
+        if (!anythingAffordable)
+        {
+            waitingSince ??= now;
+        }
+
+        if (waitingSince is { } since)
+        {
+            var length = now - since;
+            if (since < WaitWindowSeconds && length > LongestWaitFirst12h)
+            {
+                LongestWaitFirst12h = Math.Round(length, 1);
+                LongestWaitStart = Math.Round(since, 1);
+            }
+
+            if (anythingAffordable)
+            {
+                waitingSince = null;
+            }
+        }
+    }
+
+    private static Dictionary<string, double> IncomeShares(IncomeBy by)
+    {
+        double total = by.Workouts + by.Careers;
+        return new Dictionary<string, double>(StringComparer.Ordinal)
+        {
+            ["workouts"] = total > 0 ? Math.Round(by.Workouts / total, 4) : 0,
+            ["careers"] = total > 0 ? Math.Round(by.Careers / total, 4) : 0,
+        };
+    }
+
+    private void Booked(Booking booking)
+    {
+        if (booking.Money != Money.Coins || booking.Amount <= 0)
+        {
+            return;
+        }
+
+        if (booking.Reason != LedgerReason.Income)
+        {
+            coinsBySource[booking.Reason] = coinsBySource.GetValueOrDefault(booking.Reason) + booking.Amount;
+            return;
+        }
+
+        // A tick pays every category at once: split it in the shares of the income that paid it.
+        var by = IncomeBy.Now();
+        var total = by.Workouts + by.Careers;
+        var careers = total > 0 ? (long)Math.Round(booking.Amount * (double)by.Careers / total) : 0;
+        coinsBySource["workouts"] = coinsBySource.GetValueOrDefault("workouts") + booking.Amount - careers;
+        coinsBySource["careers"] = coinsBySource.GetValueOrDefault("careers") + careers;
+    }
+}
+
+/// <summary>The balance and the income (coins a second) at one moment of a run.</summary>
+public readonly record struct PacingSample(double Seconds, long Coins, double PerSecond, IncomeBy IncomeBy);
+
+/// <summary>The coins of one income tick, by category.</summary>
+public readonly record struct IncomeBy(long Workouts, long Careers)
+{
+    /// <summary>
+    /// What the current player's income tick pays now: the workouts' share as their catalogue sums it, and the rest of
+    /// the coin manager's income, which only careers add to.
+    /// </summary>
+    public static IncomeBy Now()
+    {
+        var workouts = DataManager.HealthsAsset?.GetTotalIncome() ?? 0;
+        return new IncomeBy(workouts, Math.Max(CoinManager.Income - workouts, 0));
+    }
+}

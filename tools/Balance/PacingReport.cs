@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Tessera.Game.Diagnostics;
+
+namespace Tessera.Tools.Balance;
+
+/// <summary>What a balance run comes to: the pacing the player met, the hours compared, and the targets checked against them.</summary>
+public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hours, double gameSeconds, int seed, PacingReport.Income incomeAtEnd)
+{
+    /// <summary>The pacing the content is tuned for.</summary>
+    public const double CareersOpenFrom = 45 * 60, CareersOpenBy = 120 * 60;
+    public const double AllWorkoutsNotBefore = 8 * 3600;
+    public const double LongestWaitAtMost = 20 * 60;
+    public const double CareersShareAtLeast = 0.30;
+
+    public PacingLog Log { get; } = log;
+
+    public IReadOnlyList<HourCompared> Hours { get; } = hours;
+
+    public double GameSeconds { get; } = gameSeconds;
+
+    /// <summary>The targets, each with what the run measured and whether it holds.</summary>
+    public IReadOnlyList<Target> Targets()
+    {
+        var milestones = Log.Milestones;
+        var opened = milestones.TryGetValue("careersOpened", out var o) ? o : (double?)null;
+        var workouts = milestones.TryGetValue("allWorkoutsUnlocked", out var w) ? w : (double?)null;
+        var share = Log.IncomeShareAtEnd.TryGetValue("careers", out var s) ? s : (double?)null;
+        var worstHour = Hours.Count == 0 ? (HourCompared?)null : Hours.MinBy(static hour => hour.Open - (double)hour.Away);
+        return
+        [
+            new("careers opened between 45 and 120 min", opened is { } a ? Minutes(a) : "never", opened is >= CareersOpenFrom and <= CareersOpenBy),
+            new("every workout unlocked no sooner than 8 h", workouts is { } b ? HoursText(b) : "never", workouts is null or >= AllWorkoutsNotBefore),
+            new("no wait with nothing affordable over 20 min in the first 12 h", Minutes(Log.LongestWaitFirst12h), Log.LongestWaitFirst12h <= LongestWaitAtMost),
+            new("careers at least 30 % of the income at the end", share is { } c ? c.ToString("P1", CultureInfo.InvariantCulture) : "not reached", share >= CareersShareAtLeast),
+            new("an hour open earns at least an hour away (no video)",
+                worstHour is { } h ? string.Create(CultureInfo.InvariantCulture, $"worst hour {h.Hour}: open {h.Open:N0}, away {h.Away:N0}") : "no whole hour",
+                Hours.Count > 0 && Hours.All(static hour => hour.Open >= hour.Away)),
+        ];
+    }
+
+    public void Write(string path)
+    {
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("seed", seed);
+        json.WriteNumber("gameSeconds", Math.Round(GameSeconds, 1));
+        json.WriteNumber("purchases", Log.Purchases);
+        json.WriteStartObject("milestones");
+        foreach (var (name, seconds) in Log.Milestones.OrderBy(static pair => pair.Value).ThenBy(static pair => pair.Key, StringComparer.Ordinal))
+        {
+            json.WriteNumber(name, seconds);
+        }
+
+        json.WriteEndObject();
+        json.WriteNumber("longestWaitFirst12h", Log.LongestWaitFirst12h);
+        json.WriteNumber("longestWaitFirst12hStart", Log.LongestWaitStart);
+        json.WriteStartObject("incomeShareAtEnd");
+        foreach (var (name, share) in Log.IncomeShareAtEnd)
+        {
+            json.WriteNumber(name, share);
+        }
+
+        json.WriteEndObject();
+        json.WriteStartObject("coinsEarnedBySource");
+        foreach (var (name, coins) in Log.CoinsBySource)
+        {
+            json.WriteNumber(name, coins);
+        }
+
+        json.WriteEndObject();
+        json.WriteStartObject("incomeAtRunEnd");
+        json.WriteNumber("workouts", incomeAtEnd.Workouts);
+        json.WriteNumber("careers", incomeAtEnd.Careers);
+        json.WriteNumber("perSecond", Math.Round(incomeAtEnd.PerSecond, 1));
+        json.WriteEndObject();
+        json.WriteStartArray("hoursOpenAndAway");
+        foreach (var hour in Hours)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("hour", hour.Hour);
+            json.WriteNumber("open", hour.Open);
+            json.WriteNumber("away", hour.Away);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray("targets");
+        foreach (var target in Targets())
+        {
+            json.WriteStartObject();
+            json.WriteString("target", target.Name);
+            json.WriteString("measured", target.Measured);
+            json.WriteBoolean("met", target.Met);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>The pacing as a text table: milestones, longest wait, income shares, coins by source, targets.</summary>
+    public string Table()
+    {
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"| milestone | game time |");
+        text.AppendLine("|---|---|");
+        foreach (var (name, seconds) in Log.Milestones.OrderBy(static pair => pair.Value).ThenBy(static pair => pair.Key, StringComparer.Ordinal))
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {Clock(seconds)} |");
+        }
+
+        text.AppendLine(CultureInfo.InvariantCulture, $"| (run ended) | {Clock(GameSeconds)} |");
+        text.AppendLine();
+        text.AppendLine(CultureInfo.InvariantCulture, $"Longest wait with nothing affordable in the first 12 h: {Minutes(Log.LongestWaitFirst12h)} (from {Clock(Log.LongestWaitStart)})");
+        text.AppendLine("Income shares at allWorkoutsUnlocked: " + (Log.IncomeShareAtEnd.Count == 0 ? "not reached"
+            : string.Join(", ", Log.IncomeShareAtEnd.Select(static pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key} {pair.Value:P1}")))));
+        var earned = Log.CoinsBySource.Values.Sum();
+        text.AppendLine("Coins earned by source: " + string.Join(", ", Log.CoinsBySource.OrderByDescending(static pair => pair.Value)
+            .Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key} {pair.Value:N0} ({(earned > 0 ? pair.Value / (double)earned : 0):P1})"))));
+        text.AppendLine();
+        text.AppendLine("| target | measured | met |");
+        text.AppendLine("|---|---|---|");
+        foreach (var target in Targets())
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {target.Name} | {target.Measured} | {(target.Met ? "yes" : "NO")} |");
+        }
+
+        return text.ToString();
+    }
+
+    private static string Minutes(double seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:0.0} min");
+
+    private static string HoursText(double seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600:0.00} h");
+
+    private static string Clock(double seconds) => seconds < 3600 ? Minutes(seconds) : HoursText(seconds);
+
+    /// <summary>One pacing target: its name, what was measured, whether it holds.</summary>
+    public readonly record struct Target(string Name, string Measured, bool Met);
+
+    /// <summary>The income tick by category and the rate a second, when the run ended.</summary>
+    public readonly record struct Income(long Workouts, long Careers, double PerSecond);
+}
