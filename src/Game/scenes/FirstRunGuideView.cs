@@ -14,7 +14,8 @@ namespace Tessera.Game.Scenes;
 /// <summary>Builds the first-run guide on top of the main screen: the pulsing ring, the pointing hand and the hint bubble with Skip.</summary>
 internal static class FirstRunGuideView
 {
-    private static readonly Sprite Hand = new("guide-hand", new Painter(PaintHand));
+    private static readonly Sprite Hand = new("guide-hand", new Painter((list, rect, tint) => PaintHand(list, rect, tint, down: false)));
+    private static readonly Sprite HandDown = new("guide-hand-down", new Painter((list, rect, tint) => PaintHand(list, rect, tint, down: true)));
 
     public static UIFirstRunGuide Build(MainScreenView.Parts main, IEnumerable<RectTransform> boostButtons)
     {
@@ -53,6 +54,8 @@ internal static class FirstRunGuideView
         var guide = guideObject.AddComponent<UIFirstRunGuide>();
         guide.root = root;
         guide.hand = hand;
+        guide.handUp = Hand;
+        guide.handDown = HandDown;
         guide.ring = ring;
         guide.bubble = bubble;
         guide.hint = hint;
@@ -65,14 +68,16 @@ internal static class FirstRunGuideView
         return guide;
     }
 
-    // A hand pointing up: the palm, three folded fingers, the thumb and the raised index finger, with a dark edge.
-    private static void PaintHand(DrawList list, Rect r, Color tint)
+    // A hand pointing up (or, mirrored, down): the palm, three folded fingers, the thumb and the raised index finger,
+    // with a dark edge.
+    private static void PaintHand(DrawList list, Rect r, Color tint, bool down)
     {
         var w = r.Width;
         var skin = Color.FromBytes(255, 224, 189) * tint;
         var edge = Color.FromBytes(120, 72, 40) * tint;
         void Part(float x, float y, float width, float height, float radius)
         {
+            y = down ? 1f - y - height : y;
             list.AddBox(new Rect(r.X + (w * (x - 0.025f)), r.Y + (w * (y - 0.025f)), w * (width + 0.05f), w * (height + 0.05f)), edge, w * (radius + 0.025f));
             list.AddBox(new Rect(r.X + (w * x), r.Y + (w * y), w * width, w * height), skin, w * radius);
         }

@@ -60,6 +60,15 @@ public sealed class FirstRunGuideTests : IDisposable
             world.Host.RunFor(0.5f);
             Assert.Equal(UIFirstRunGuide.PracticeStep, guide.Step);
             Assert.True(guide.IsShowing);
+            UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.HealthTab);
+            world.Host.RunFor(0.5f);
+            Assert.True(PointsAt(guide, guide.practiceButton!));
+
+            // Not at the panel's collapse button just below the practice button.
+            var collapse = UIUpgrade.instance.btnCollapseInGo!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+            var hand = guide.hand!.WorldRect;
+            Assert.False(hand.Overlaps(collapse), $"the hand {hand} covers the collapse button {collapse}");
+            Assert.True(hand.Overlaps(guide.practiceButton!.WorldRect.Inflate(30f)), "the hand is not at the practice button");
         }
 
         // Quit half-way, it goes on where it was, with its hint; entering a practice ends it.

@@ -36,6 +36,9 @@ public sealed class UIFirstRunGuide : Component
 
     public RectTransform? root;
     public RectTransform? hand;
+    /// <summary>The hand's pictures pointing up (from below a target) and down (from above it).</summary>
+    public Sprite? handUp;
+    public Sprite? handDown;
     public RectTransform? ring;
     public RectTransform? bubble;
     public Label? hint;
@@ -229,10 +232,27 @@ public sealed class UIFirstRunGuide : Component
         if (hand is not null)
         {
             // The finger tip bobs up to the target's lower edge, so the price on it stays readable; never below the
-            // screen's bottom (the tab bar is there).
+            // screen's bottom (the tab bar is there). The practice button has the panel's header and its collapse
+            // button right below it: there the hand points down at it from the room above.
             var half = hand.SizeDelta.Y * 0.5f;
-            var tip = centre.Y - (size.Y * 0.5f) - (BobDistance * 0.5f) + (lift * 0.5f);
-            var y = Math.Max(tip - half, half - (root.Size.Y * 0.5f));
+            var fromAbove = step == PracticeStep;
+            float y;
+            if (fromAbove)
+            {
+                var tip = centre.Y + (size.Y * 0.5f) + (BobDistance * 0.5f) - (lift * 0.5f);
+                y = Math.Min(tip + half, (root.Size.Y * 0.5f) - half);
+            }
+            else
+            {
+                var tip = centre.Y - (size.Y * 0.5f) - (BobDistance * 0.5f) + (lift * 0.5f);
+                y = Math.Max(tip - half, half - (root.Size.Y * 0.5f));
+            }
+
+            if (hand.SceneObject.GetComponent<Image>() is { } picture && (fromAbove ? handDown : handUp) is { } sprite)
+            {
+                picture.Sprite = sprite;
+            }
+
             // Right of a button's middle, clear of its label; in the middle of a bar as wide as half the screen or
             // more, where it falls between two of its tabs' labels.
             var aside = size.X >= root.Size.X * 0.5f ? 0f : size.X * 0.2f;
