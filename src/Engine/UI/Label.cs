@@ -7,7 +7,9 @@ namespace Tessera.Engine.UI;
 /// Text in the element's rectangle: font size (the line height in canvas units), alignment, colour, an optional
 /// outline and rich-text colour tags ("&lt;color=#RRGGBBAA&gt;…&lt;/color&gt;"). Its preferred size is measured
 /// with the host's text measurer (the window's font, or an estimate headless). A text too long for its rectangle is
-/// drawn smaller until it fits (<see cref="ShrinkToFit"/>), down to half its size: translations differ in length.
+/// drawn smaller until it fits (<see cref="ShrinkToFit"/>), down to half its size and never below
+/// <see cref="ReadableSize"/> on the canvas: translations differ in length, and a text that still does not fit must
+/// wrap, get a larger box or a shorter translation.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -87,12 +89,19 @@ public sealed class Label : Graphic
     /// <summary>The smallest share of <see cref="FontSize"/> a text shrinks to; below it the text would be too small to read.</summary>
     public const float MinShrink = 0.5f;
 
+    /// <summary>
+    /// The smallest line height, in canvas units as drawn (the element's world scale included), that shrinking takes a
+    /// text to: 11 pixels in a window 360 wide. A text made smaller than this by its own font size stays as it is. The
+    /// host's interface may lower it (<see cref="UISystem.ReadableTextSize"/>).
+    /// </summary>
+    public const float ReadableSize = 33f;
+
     /// <summary>Draw the text smaller when it does not fit the rectangle (a wrapping text: when its lines are too many).</summary>
     public bool ShrinkToFit { get; set; } = true;
 
     /// <summary>
     /// The size the text is drawn at: <see cref="FontSize"/>, or smaller so that it fits the rectangle (never below
-    /// <see cref="MinShrink"/> of it). A label without a rectangle of its own (zero size) is never shrunk.
+    /// <see cref="MinShrink"/> of it, nor below the readable size as drawn). A label without a rectangle of its own (zero size) is never shrunk.
     /// </summary>
     public float FittedFontSize
     {
@@ -105,11 +114,11 @@ public sealed class Label : Graphic
             }
 
             var measurer = UISystem.MeasurerFor(this);
-            var key = new FitKey(text, fontSize, box, wrap, lineSpacing, measurer);
+            var key = new FitKey(text, fontSize, box, wrap, lineSpacing, RectTransform.WorldScale.Y, UISystem.ReadableSizeFor(this), measurer);
             if (!fitKey.Equals(key))
             {
                 fitKey = key;
-                fittedSize = Fit(measurer, box);
+                fittedSize = Fit(measurer, box, key.Scale, key.Readable);
             }
 
             return fittedSize;
@@ -163,20 +172,21 @@ public sealed class Label : Graphic
         LayoutChanged?.Invoke();
     }
 
-    private float Fit(ITextMeasurer measurer, Vector2 box)
+    private float Fit(ITextMeasurer measurer, Vector2 box, float scale, float readableSize)
     {
-        var minimum = fontSize * MinShrink;
+        var readable = scale > 0f ? readableSize / scale : 0f;
+        var minimum = MathF.Min(fontSize, MathF.Max(fontSize * MinShrink, readable));
         if (!wrap)
         {
             // Without wrapping the size scales the text exactly: one measure tells the size that fits.
             var natural = MeasureAt(measurer, fontSize, float.PositiveInfinity);
-            var scale = natural.X > box.X ? box.X / natural.X : 1f;
+            var shrink = natural.X > box.X ? box.X / natural.X : 1f;
             if (natural.Y > fontSize * lineSpacing * 1.01f && natural.Y > box.Y)
             {
-                scale = MathF.Min(scale, box.Y / natural.Y);
+                shrink = MathF.Min(shrink, box.Y / natural.Y);
             }
 
-            return MathF.Max(minimum, fontSize * scale);
+            return MathF.Max(minimum, fontSize * shrink);
         }
 
         // Wrapped lines change with the size: step down until the lines fit the height.
@@ -215,5 +225,5 @@ public sealed class Label : Graphic
         return style;
     }
 
-    private readonly record struct FitKey(string Text, float FontSize, Vector2 Box, bool Wrap, float LineSpacing, ITextMeasurer Measurer);
+    private readonly record struct FitKey(string Text, float FontSize, Vector2 Box, bool Wrap, float LineSpacing, float Scale, float Readable, ITextMeasurer Measurer);
 }

@@ -27,6 +27,12 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
     /// <summary>The window's size in pixels; the canvas fits inside it (letterboxed).</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.ReferenceResolution;
 
+    /// <summary>
+    /// The smallest line height, in canvas units as drawn, that a label shrinks its text to (see
+    /// <see cref="Label.ReadableSize"/>); a game whose player chose a smaller interface lowers it with the choice.
+    /// </summary>
+    public float ReadableTextSize { get; set; } = Label.ReadableSize;
+
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor => MathF.Min(ScreenSize.X / Canvas.ReferenceResolution.X, ScreenSize.Y / Canvas.ReferenceResolution.Y);
 
@@ -72,6 +78,9 @@ public sealed class UISystem : IFrameSystem, IInterfacePainter
 
         return null;
     }
+
+    internal static float ReadableSizeFor(Component component) =>
+        component.SceneObject.Scene?.Host is { } host ? For(host).ReadableTextSize : Label.ReadableSize;
 
     internal static ITextMeasurer MeasurerFor(Component component) =>
         component.SceneObject.Scene?.Host is { } host ? For(host).TextMeasurer : new TextMeasurer(EstimatedGlyphMetrics.Instance);

@@ -38,14 +38,15 @@ internal static class FirstRunGuideView
         handImage.Sprite = Hand;
         handImage.RaycastTarget = false;
 
-        var bubble = Centered("Bubble", root.Transform, Vector2.Zero, new Vector2(680f, 150f));
+        var bubble = Centered("Bubble", root.Transform, Vector2.Zero, new Vector2(660f, 150f));
         bubble.AnchorMin = bubble.AnchorMax = new Vector2(0.5f);
         var face = Panel(bubble, Theme.Ink with { A = 235 }, 40f);
         face.RaycastTarget = false;
-        var hint = Text("Hint", bubble.Transform, new Vector2(32f, 0f), new Vector2(440f, 150f), string.Empty, Theme.BodySize, Theme.OnAccent);
+        // Skip is as wide as the longest translation needs at a readable size ("Überspringen").
+        var hint = Text("Hint", bubble.Transform, new Vector2(28f, 0f), new Vector2(350f, 150f), string.Empty, Theme.BodySize, Theme.OnAccent);
         hint.Wrap = true;
         hint.RaycastTarget = false;
-        var skip = Button("Skip", bubble.Transform, new Vector2(490f, 25f), new Vector2(170f, 100f), string.Empty, Theme.Accent, Theme.AccentDark);
+        var skip = Button("Skip", bubble.Transform, new Vector2(382f, 25f), new Vector2(264f, 100f), string.Empty, Theme.Accent, Theme.AccentDark);
         Texts.Localise(Caption(skip), "guide_Skip");
 
         var guideObject = new SceneObject("Guide");

@@ -29,9 +29,9 @@ internal static class InGameScreenView
         var top = Element("TopBar", root, new Vector2(40f, 40f), new Vector2(1000f, 150f));
         Panel(top, Theme.Panel with { A = 0.92f });
         var pause = Button("Pause", top.Transform, new Vector2(20f, 20f), new Vector2(150f, 110f), "II", Theme.Accent, Theme.AccentDark);
-        var complete = LocalButton("Complete", top.Transform, new Vector2(830f, 20f), new Vector2(150f, 110f), "practice_Done", Theme.Positive, Theme.PositiveDark);
-        var score = Text("Score", top.Transform, new Vector2(200f, 0f), new Vector2(600f, 110f), "0", 88f, Theme.Ink, TextAnchor.MiddleCenter);
-        LocalText("ScoreCaption", top.Transform, new Vector2(200f, 96f), new Vector2(600f, 50f), "practice_Score", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var complete = LocalButton("Complete", top.Transform, new Vector2(790f, 20f), new Vector2(190f, 110f), "practice_Done", Theme.Positive, Theme.PositiveDark);
+        var score = Text("Score", top.Transform, new Vector2(190f, 0f), new Vector2(580f, 110f), "0", 88f, Theme.Ink, TextAnchor.MiddleCenter);
+        LocalText("ScoreCaption", top.Transform, new Vector2(190f, 96f), new Vector2(580f, 50f), "practice_Score", Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
 
         var timeBar = ProgressBar("TimeBar", root, new Vector2(90f, 220f), new Vector2(780f, 40f), 1f, Theme.Gold);
         var timeLabel = Text("TimeLeft", root, new Vector2(880f, 200f), new Vector2(160f, 80f), "30s", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);

@@ -61,7 +61,7 @@ internal static class MainScreenView
         x2Text.OutlineColor = Theme.GoldDark;
         x2Income.SceneObject.SetActive(false);
 
-        var practice = LocalButton("Practice", root, new Vector2(760f, PracticeTop), new Vector2(280f, 140f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
+        var practice = LocalButton("Practice", root, new Vector2(710f, PracticeTop), new Vector2(330f, 140f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
         practice.OnClick.AddListener(static () =>
         {
             if (GameStateManager.CurrentState == GameState.Idle)

@@ -36,7 +36,9 @@ public static class PlayerPagesView
         Text("Icon", badge.Transform, Vector2.Zero, new Vector2(96f), "1M", Theme.SmallSize, Theme.Accent, TextAnchor.MiddleCenter);
         Texts.Localise(Text("Name", row, new Vector2(120f, 0f), new Vector2(340f, 120f), string.Empty, Theme.HeadingSize, Theme.Ink), "settings_Numbers");
 
-        var legend = Text("NotationLegend", card, new Vector2(50f, y + 122f), new Vector2(cardWidth - 100f, 44f), string.Empty, 26f, Theme.InkSoft, TextAnchor.MiddleCenter);
+        // Two lines when it needs them: shrunk to one it could not be read in a small window.
+        var legend = Text("NotationLegend", card, new Vector2(50f, y + 112f), new Vector2(cardWidth - 100f, 72f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        legend.Wrap = true;
         Texts.Localise(legend, "settings_NotationLegend");
 
         var numbers = Button("Notation", row, new Vector2(450f, 5f), new Vector2(370f, 110f), string.Empty, Theme.Positive, Theme.PositiveDark);
@@ -78,8 +80,8 @@ public static class PlayerPagesView
                 Panel(stripe, Theme.PanelHeader, 20f, shadow: false).RaycastTarget = false;
             }
 
-            Texts.Localise(Text("Name" + i, card.Transform, new Vector2(60f, top), new Vector2(420f, PageRowHeight), string.Empty, Theme.SmallSize, Theme.InkSoft), rows[i]);
-            values.Add(Text("Value" + i, card.Transform, new Vector2(440f, top), new Vector2(PageWidth - 500f, PageRowHeight), "-", Theme.SmallSize, Theme.Ink, TextAnchor.MiddleRight));
+            Texts.Localise(Text("Name" + i, card.Transform, new Vector2(60f, top), new Vector2(420f, PageRowHeight), string.Empty, Theme.BodySize, Theme.InkSoft), rows[i]);
+            values.Add(Text("Value" + i, card.Transform, new Vector2(440f, top), new Vector2(PageWidth - 500f, PageRowHeight), "-", Theme.BodySize, Theme.Ink, TextAnchor.MiddleRight));
         }
 
         var close = PopupCloseButton(card.Transform, PageWidth);

@@ -79,12 +79,18 @@ public static class Accessibility
         }
 
         Apply(panel, ScalePercent / 100f);
+        NoteReadableSize(ScalePercent / 100f);
     }
 
-    /// <summary>Applies the scale to every panel that follows it.</summary>
+    /// <summary>
+    /// Applies the scale to every panel that follows it. Texts shrink to fit no further than a readable size, which a
+    /// smaller interface than the usual one lowers with it.
+    /// </summary>
     public static void ApplyScale()
     {
         var scale = ScalePercent / 100f;
+        NoteReadableSize(scale);
+
         var panels = statics.Value.panels;
         panels.RemoveAll(static panel => panel.IsDestroyed);
         foreach (var panel in panels)
@@ -92,6 +98,9 @@ public static class Accessibility
             Apply(panel, scale);
         }
     }
+
+    /// <summary>The smallest size, in canvas units as drawn, a text shrinks to at an interface scale.</summary>
+    public static float ReadableTextSize(float scale) => Label.ReadableSize * MathF.Min(1f, scale);
 
     /// <summary>
     /// The scale a panel of <paramref name="size"/> gets: the chosen one, but never more than fits the canvas (a panel
@@ -102,6 +111,14 @@ public static class Accessibility
         var room = Canvas.ReferenceResolution - new Vector2(2f * FitMargin);
         var fit = MathF.Min(size.X > 0f ? room.X / size.X : scale, size.Y > 0f ? room.Y / size.Y : scale);
         return MathF.Min(scale, fit);
+    }
+
+    private static void NoteReadableSize(float scale)
+    {
+        if (GameHost.Current is { IsDisposed: false } host)
+        {
+            UISystem.For(host).ReadableTextSize = ReadableTextSize(scale);
+        }
     }
 
     private static void Apply(RectTransform panel, float scale)

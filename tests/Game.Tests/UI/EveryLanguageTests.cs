@@ -20,8 +20,9 @@ using Tessera.Game.UI.Upgrade;
 namespace Tessera.Game.Tests.UI;
 
 /// <summary>
-/// Every screen in every language, headless: each label on screen fits its box (shrunk at most to half its size)
-/// and no text the screens ask for is missing from the language.
+/// Every screen in every language, headless: each label on screen fits its box (shrunk at most to half its size, and
+/// never below the readable size unless it was made smaller than that) and no text the screens ask for is missing from
+/// the language.
 /// </summary>
 public sealed class EveryLanguageTests : IDisposable
 {
@@ -60,6 +61,15 @@ public sealed class EveryLanguageTests : IDisposable
             var scene = world.Scene;
             host.RunFor(1f);
             Check(at, "settings");
+            scene.Settings.Pages.Statistics.Show();
+            host.RunFor(1f);
+            Check(at, "statistics");
+            scene.Settings.Pages.Statistics.Hide();
+            scene.Settings.SavePopup.Show();
+            host.RunFor(1f);
+            Check(at, "save page");
+            scene.Settings.SavePopup.Hide();
+            host.RunFor(1f);
             scene.Settings.Popup.Hide();
             host.RunFor(1f);
             for (var tab = 0; tab < 4; tab++)
@@ -145,11 +155,12 @@ public sealed class EveryLanguageTests : IDisposable
 
     private void Check(string code, string where)
     {
+        var chosen = Accessibility.ScalePercent / 100f;
         var labels = new List<Label>();
         SceneObject.FindObjectsOfType(labels);
         foreach (var label in labels)
         {
-            if (!label.IsActiveAndEnabled || label.Text.Length == 0 || label.RectTransform.Size is { X: <= 0f } or { Y: <= 0f })
+            if (!label.IsActiveAndEnabled || label.Text.Length == 0 || label.RectTransform.Size is { X: <= 0f } or { Y: <= 0f } || InHiddenPanel(label))
             {
                 continue;
             }
@@ -158,7 +169,29 @@ public sealed class EveryLanguageTests : IDisposable
             {
                 problems.Add($"{code}, {where}: {PathOf(label.SceneObject)} \"{label.Text}\" overflows {label.RectTransform.Size} at {label.FittedFontSize:0.#} of {label.FontSize:0.#}");
             }
+
+            // Drawn smaller than the interface size makes it, by shrinking the text or the panel around it.
+            var drawn = label.FittedFontSize * label.RectTransform.WorldScale.Y;
+            var floor = MathF.Min(label.FontSize * chosen, Accessibility.ReadableTextSize(chosen));
+            if (drawn < floor - 0.5f)
+            {
+                problems.Add($"{code}, {where}: {PathOf(label.SceneObject)} \"{label.Text}\" is drawn at {drawn:0.#}, below {floor:0.#}");
+            }
         }
+    }
+
+    // A popup on its way out, or gone, that stays in the hierarchy.
+    private static bool InHiddenPanel(Label label)
+    {
+        for (var node = label.Transform; node is not null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<UIAnimation>() is { Status: UIAnimStatus.IsHide })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string PathOf(SceneObject sceneObject)

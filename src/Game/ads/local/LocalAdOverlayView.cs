@@ -46,7 +46,8 @@ public static class LocalAdOverlayView
         var learnMore = LocalButton("LearnMore", card.Transform, new Vector2(180f, 920f), new Vector2(540f, 130f), "ad_LearnMore", Theme.Accent, Theme.AccentDark);
 
         var progress = ProgressBar("Progress", card.Transform, new Vector2(60f, 1100f), new Vector2(600f, 48f), 0f, Theme.Gold);
-        var status = Text("Status", card.Transform, new Vector2(60f, 1160f), new Vector2(780f, 60f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var status = Text("Status", card.Transform, new Vector2(60f, 1156f), new Vector2(780f, 80f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        status.Wrap = true;
 
         var timer = Element("Countdown", card.Transform, new Vector2(700f, 1074f), new Vector2(100f, 100f));
         var timerFace = Panel(timer, Theme.Gold, 50f, shadow: false);

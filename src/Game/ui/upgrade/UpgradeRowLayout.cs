@@ -25,14 +25,14 @@ public static class UpgradeRowLayout
     private const float PriceMargin = 20f;
     private const float PriceWidth = 226f;
     private const float VideoWidth = 164f;
-    private const float AffordWidth = 180f;
+    private const float AffordWidth = 250f;
     private const float IncomeWidth = 380f;
     private const float BarWidth = 360f;
     private const float BadgeWidth = 126f;
     private const float MaxSelectWidth = 226f;
 
     // The narrowest level bar beside the time to afford: its "3/10" stays readable.
-    private const float MinBarWidth = 200f;
+    private const float MinBarWidth = 160f;
 
     /// <summary>Arranges <paramref name="row"/> (its buttons already shown or hidden) for a row <paramref name="width"/> wide.</summary>
     public static void Arrange(ItemUpgrade row, float width, bool twoLines)
