@@ -370,8 +370,10 @@ public static class UpgradePanelBuilder
         row.txtLevel = gold.Caption;
         row.txtPriceGold = gold.Price;
 
-        // How long the income needs for the coin price, beside the button's lower half.
-        row.txtAfford = UIFactory.Text("Afford", normal.Transform, new Vector2(width - 452f, 104f), new Vector2(180f, 44f), string.Empty, 30f, Theme.InkSoft, TextAnchor.MiddleRight);
+        // How long the income needs for the coin price, beside the button's lower half; a long one ("dalam 21 mnt
+        // 20 dtk") takes a second line above, beside the rate's end, rather than shrinking.
+        row.txtAfford = UIFactory.Text("Afford", normal.Transform, new Vector2(width - 452f, 60f), new Vector2(180f, 88f), string.Empty, 30f, Theme.InkSoft, TextAnchor.LowerRight);
+        row.txtAfford.Wrap = true;
         row.txtAfford.RaycastTarget = false;
         var gem = PriceButton(normal.Transform, "Gem", new Vector2(width - 246f, 14f), Icons.Gem, row.Ins_BtnUpgradeClick);
         row.btnUpgradeGemGo = gem.Root;

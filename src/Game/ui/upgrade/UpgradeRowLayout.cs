@@ -53,7 +53,7 @@ public static class UpgradeRowLayout
         Right(row.btnUpgradeGemAdsGo, videoMargin, 30f + down);
         var affordMargin = videoMargin + 12f;
         var affordWidth = lower ? AffordWidth : Math.Clamp(width - affordMargin - Gap - MinBarWidth - ColumnLeft, 0f, AffordWidth);
-        Right(row.txtAfford, affordMargin, lower ? LowerTop + 48f : 110f, affordWidth);
+        Right(row.txtAfford, affordMargin, lower ? LowerTop + 4f : 66f, affordWidth);
         if (lower)
         {
             Right(row.maxImgSelect, EdgeMargin, LowerTop);
@@ -70,8 +70,9 @@ public static class UpgradeRowLayout
         Stretch(row.normalTxtName, ColumnLeft, buttons);
         Stretch(row.maxTxtName, ColumnLeft, lower || !badge ? EdgeMargin : EdgeMargin + BadgeWidth + Gap);
         var room = width - ColumnLeft - buttons;
-        Left(row.txtIncome, ColumnLeft, MathF.Min(IncomeWidth, room));
+        // The time to afford reaches up beside the rate's end when it takes two lines.
         var barRoom = lower || !IsShown(row.btnUpgradeGoldGo) ? room : width - ColumnLeft - affordMargin - affordWidth - Gap;
+        Left(row.txtIncome, ColumnLeft, MathF.Min(IncomeWidth, barRoom));
         Left(row.sldProcess, ColumnLeft, MathF.Min(BarWidth, barRoom));
 
         // The unlock conditions, two by two in what the buttons leave.
