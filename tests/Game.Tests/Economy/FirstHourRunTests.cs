@@ -83,6 +83,20 @@ public sealed class FirstHourRunTests : IDisposable
         Assert.Equal(1100 + 3600, CoinManager.totalCoin);
     }
 
+    [Fact]
+    public void A_new_game_keeps_earnings_an_hour_away_and_the_whole_room_at_its_best_eight_hours()
+    {
+        using var world = Start();
+        Assert.Equal(3600, CoinManager.OfflineCapSeconds);
+
+        foreach (var piece in DataManager.LivingsAsset!.list)
+        {
+            piece.level = piece.maxLevel;
+        }
+
+        Assert.Equal(8 * 3600, CoinManager.OfflineCapSeconds);
+    }
+
     private GameWorld Start()
     {
         var content = ContentLoader.Load(RepositoryFiles.Content);

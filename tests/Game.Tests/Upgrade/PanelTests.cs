@@ -72,6 +72,24 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void A_furniture_row_tells_the_minutes_away_it_adds_and_a_piece_that_adds_none_tells_nothing()
+    {
+        using var world = new UpgradePanelDriver(coins: 5000);
+        var piano = Livings.list[2];
+        piano.rawData.awayminutes = 20;
+        world.Open(UIUpgrade.LivingTab);
+
+        var row = world.RowOf(piano);
+        Assert.Equal(("+20 min away", true), (row.txtIncome!.Text, row.txtIncome.SceneObject.ActiveSelf));
+        row.Ins_BtnUpgradeClick();
+        row.Ins_BtnUpgradeClick();
+        world.Settle();
+        Assert.Equal((2, "+40 min away"), (piano.level, row.txtIncome.Text));
+        Assert.Equal(3600 + (40 * 60), CoinManager.OfflineCapSeconds);
+        Assert.False(world.RowOf(Livings.list[1]).txtIncome!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_career_tab_calls_once_careers_can_open_and_the_social_tab_that_never_opens_never_calls()
     {
         using var world = new UpgradePanelDriver(coins: 60_000_000L);

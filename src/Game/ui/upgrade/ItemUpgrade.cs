@@ -189,8 +189,9 @@ public sealed class ItemUpgrade : Component
             SetText(normalTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
         }
 
+        // A workout or a career tells its rate; a piece of furniture the minutes it adds to the time away.
         RefreshIncome();
-        SetActive(txtIncome, !locked && !isLiving);
+        SetActive(txtIncome, !locked && (!isLiving || data.rawData.awayminutes > 0));
 
         if (sldProcess is not null)
         {
@@ -432,13 +433,17 @@ public sealed class ItemUpgrade : Component
     // The rate follows the boosts (and the tab, which decides whether the speed boost applies).
     private void OnRateChanged(object? param) => RefreshIncome();
 
-    // What the item pays now; an item not bought yet tells what its first level will pay.
+    // What the item gives now; an item not bought yet tells what its first level will give.
     private void RefreshIncome()
     {
-        if (currentData is { } data)
+        if (currentData is not { } data)
         {
-            SetText(txtIncome, "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(CoinManager.PerSecond(RateIncome(data)))));
+            return;
         }
+
+        SetText(txtIncome, data.idleType == IdleType.Living
+            ? Texts.Format("upgrade_AwayMinutes", (long)data.rawData.awayminutes * Math.Max(data.level, 1))
+            : "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(CoinManager.PerSecond(RateIncome(data)))));
     }
 
     /// <summary>The income per tick a row's rate tells: the item's own, or its first level's while none is bought.</summary>
