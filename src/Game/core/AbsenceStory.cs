@@ -57,14 +57,18 @@ public static class AbsenceStory
         return result;
     }
 
-    /// <summary>The coin items whose next level <paramref name="balance"/> could not pay and <paramref name="balance"/> + <paramref name="reward"/> can, in list order.</summary>
+    /// <summary>
+    /// The coin items whose next level <paramref name="balance"/> could not pay and <paramref name="balance"/> +
+    /// <paramref name="reward"/> can, in list order: only what the player can buy now, so none whose category is
+    /// closed, whose conditions are unmet or that is at its maximum.
+    /// </summary>
     public static List<IdleData> NewlyAffordable(long balance, long reward, IEnumerable<IdleData> items)
     {
         ArgumentNullException.ThrowIfNull(items);
         var result = new List<IdleData>();
         foreach (var item in items)
         {
-            if (item.unlockType != UnlockType.Gold || item.level >= item.maxLevel || UI.Upgrade.ItemUpgrade.IsItemLocked(item))
+            if (item.unlockType != UnlockType.Gold || UI.Upgrade.UIUpgrade.WhyNotOffered(item) is not null)
             {
                 continue;
             }

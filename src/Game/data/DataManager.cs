@@ -603,6 +603,13 @@ public sealed class DataManager : Component
             user.TotalTimePlay += 1;
         }
 
+        // The conditions of the items are looked up in the index: it holds from the load on, so that whatever tells
+        // what can be bought before the rooms are filled (the welcome-back popup) sees the conditions as they are.
+        if (CurrentPlayer is { } player)
+        {
+            RebuildIndex(player);
+        }
+
         statics.Value.loaded?.Invoke(data);
     }
 

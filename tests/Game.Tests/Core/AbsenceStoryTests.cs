@@ -88,6 +88,26 @@ public sealed class AbsenceStoryTests : IDisposable
     }
 
     [Fact]
+    public void Now_affordable_names_from_the_load_on_only_what_can_be_bought()
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithEconomy(TestPlayers.Two).Reaching(GameWorld.Reached.Loaded).Build();
+        var player = Tessera.Game.Data.DataManager.CurrentPlayer!;
+        var (walk, run, swim) = (player.HealthsAsset!.list[0], player.HealthsAsset.list[1], player.HealthsAsset.list[2]);
+
+        // Swimming waits for running at level 5.
+        swim.rawData.conditionid0 = run.id!;
+        swim.rawData.conditionvalue0 = 5;
+        walk.level = walk.maxLevel;
+        var items = player.HealthsAsset.list.Concat<IdleData>(player.LivingsAsset!.list).Concat(player.CareersAsset!.list).ToList();
+
+        // Walking is complete, running already affordable, swimming locked, careers closed: only the new sofa is news.
+        Assert.Equal(["mia_sofa_new"], NewlyAffordable(500, 10_000, items).Select(static item => item.id));
+        Assert.Equal(["mia_run", "mia_sofa_new"], NewlyAffordable(100, 10_000, items).Select(static item => item.id));
+        run.level = 5;
+        Assert.Contains("mia_swim", NewlyAffordable(100, 10_000, items).Select(static item => item.id));
+    }
+
+    [Fact]
     public void A_looping_routine_tells_its_activities_by_whole_rounds_walks_counted_but_not_told_and_what_does_not_run_left_out()
     {
         // A round: watch 10 s, a 2 s walk, eat 8 s (the piano does not run): 20 s.

@@ -141,10 +141,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             var items = new List<IdleData>();
             items.AddRange(DataManager.HealthsAsset?.list ?? []);
             items.AddRange(DataManager.LivingsAsset?.list.Cast<IdleData>() ?? []);
-            if (DataManager.CurrentPlayer?.isCareerUnlock == true)
-            {
-                items.AddRange(DataManager.CareersAsset?.list ?? []);
-            }
+            items.AddRange(DataManager.CareersAsset?.list ?? []);
 
             var names = AbsenceStory.NewlyAffordable(CoinManager.totalCoin, coin, items).ConvertAll(static item => Texts.ItemName(item.id, item.name));
             txtAffordable.Text = names.Count == 0 ? string.Empty
