@@ -135,6 +135,40 @@ public sealed class ClearOfControlsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void In_the_social_room_a_money_text_rises_clear_of_the_signs_words(int percent)
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
+        world.RunToIdle();
+        Accessibility.SetScalePercent(percent);
+        UIUpgrade.instance!.Ins_ChangeTab(UIUpgrade.SocialTab);
+        world.Host.RunFor(3f);
+        var effects = SceneObject.FindObjectOfType<EffectManager>()!;
+        var sign = Assert.Single(effects.signs, candidate => !candidate.ScreenArea().IsEmpty);
+        var words = RectTransform.ToDrawRect(sign.ScreenArea());
+        Assert.False(words.Intersect(RectTransform.ToDrawRect(UIMainScreen.Instance!.roomArea)).IsEmpty, $"the sign at {words} stands in the room");
+        var camera = effects.cameraUI!;
+        var measurer = new TextMeasurer(EstimatedGlyphMetrics.Instance);
+
+        for (var round = 0; round < 6; round++)
+        {
+            var before = new List<EfxMoney>();
+            effects.SceneObject.GetComponentsInChildren(before);
+            EventDispatcher.Instance!.PostEvent(EventID.OnIdleCoinChange, 75_830L);
+            var spawned = new List<EfxMoney>();
+            effects.SceneObject.GetComponentsInChildren(spawned);
+            var text = spawned.Find(money => !before.Contains(money)) ?? spawned[^1];
+            for (var frame = 0; frame < 30 && text.SceneObject.ActiveInHierarchy; frame++)
+            {
+                var rect = ScreenRect(camera, text.renderMoney!, measurer.Measure(text.renderMoney!.Text, TextStyle.Of(100f, Engine.Color.White)));
+                Assert.True(rect.Intersect(words).IsEmpty, $"the money text at {rect} runs over the sign at {words}");
+                world.Host.RunFrame(1f / 20f);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(80)]
     [InlineData(100)]
     [InlineData(150)]

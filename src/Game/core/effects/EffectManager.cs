@@ -32,6 +32,12 @@ public sealed class EffectManager : Component
     public const float ConfettiHeight = 3f;
     public EfxMoney? coinUpTemplate;
 
+    /// <summary>The closed rooms' signs: money texts rise clear of the one on screen.</summary>
+    public List<Core.Rooms.ClosedSign> signs = [];
+
+    /// <summary>Canvas units kept between a money text and a sign's words.</summary>
+    public const float SignGap = 24f;
+
     protected override void Awake()
     {
         base.Awake();
@@ -154,7 +160,7 @@ public sealed class EffectManager : Component
             {
                 var measured = DrawListBuilder.For(Host).Measurer.Measure(label, TextStyle.Of(MeasureSize, Color.White));
                 var size = new Vector2(measured.X, MeasureSize) * (mesh.LineHeight / MeasureSize) * unit;
-                var (start, rise) = PlaceMoneyText(screen.FreeRoom, size, coinUpTemplate.height * unit, (float)Host.Random.NextDouble());
+                var (start, rise) = PlaceMoneyText(ClearOfSigns(screen.FreeRoom), size, coinUpTemplate.height * unit, (float)Host.Random.NextDouble());
                 var world = cameraUI.ScreenToWorldPoint(new Vector3(start, origin.Z));
                 text.height = rise / unit;
                 text.DoInit(label, Transform.InverseTransformPoint(world));
@@ -181,6 +187,33 @@ public sealed class EffectManager : Component
         }
 
         return moneyLabel;
+    }
+
+    // The room area less the words of a sign standing in it.
+    private Rect ClearOfSigns(Rect area)
+    {
+        foreach (var sign in signs)
+        {
+            area = Outside(area, sign.ScreenArea(), SignGap);
+        }
+
+        return area;
+    }
+
+    /// <summary>
+    /// The larger part of <paramref name="area"/> above or below <paramref name="taken"/> (both canvas units, y down),
+    /// <paramref name="gap"/> away from it; the whole area when they do not meet.
+    /// </summary>
+    public static Rect Outside(Rect area, Rect taken, float gap)
+    {
+        if (taken.IsEmpty || area.Intersect(taken).IsEmpty)
+        {
+            return area;
+        }
+
+        var above = MathF.Max(0f, taken.Y - gap - area.Y);
+        var below = MathF.Max(0f, area.Bottom - taken.Bottom - gap);
+        return above >= below ? area with { Height = above } : new Rect(area.X, taken.Bottom + gap, area.Width, below);
     }
 
     public static (Vector2 Start, float Rise) PlaceMoneyText(Rect area, Vector2 size, float maxRise, float spread)

@@ -34,7 +34,8 @@ public static class HomeLevel
         var home = new SceneObject("Home", scene);
         var manager = new RoomBuilder(content).BuildHome(home.Transform, shownTab);
         touchPanel = BuildTouchPanel(scene);
-        BuildEffects(scene);
+        var effects = BuildEffects(scene);
+        home.GetComponentsInChildren(effects.signs, includeInactive: true);
         return manager;
     }
 
