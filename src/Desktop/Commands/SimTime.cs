@@ -32,7 +32,8 @@ public static class SimTime
     /// <summary>The date to the millisecond, which is finer than a frame.</summary>
     public static string ToText(DateTime utc)
     {
-        var rounded = new DateTime((utc.ToUniversalTime().Ticks + (TimeSpan.TicksPerMillisecond / 2)) / TimeSpan.TicksPerMillisecond * TimeSpan.TicksPerMillisecond, DateTimeKind.Utc);
+        var ticks = Math.Min(utc.ToUniversalTime().Ticks, DateTime.MaxValue.Ticks - (TimeSpan.TicksPerMillisecond / 2));
+        var rounded = new DateTime((ticks + (TimeSpan.TicksPerMillisecond / 2)) / TimeSpan.TicksPerMillisecond * TimeSpan.TicksPerMillisecond, DateTimeKind.Utc);
         return rounded.ToString("yyyy-MM-dd'T'HH:mm:ss.FFF'Z'", CultureInfo.InvariantCulture);
     }
 }

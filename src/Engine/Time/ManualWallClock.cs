@@ -23,5 +23,5 @@ public sealed class ManualWallClock : IWallClock
         set => UtcNow = value.Kind == DateTimeKind.Unspecified ? DateTime.SpecifyKind(value, DateTimeKind.Local) : value;
     }
 
-    public void Advance(TimeSpan span) => utcNow += span;
+    public void Advance(TimeSpan span) => utcNow = Dates.Add(utcNow, span);
 }

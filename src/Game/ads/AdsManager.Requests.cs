@@ -1,3 +1,4 @@
+using Tessera.Engine.Time;
 using System.Globalization;
 using Tessera.Engine.Logging;
 using Tessera.Game.Ads.Local;
@@ -53,7 +54,7 @@ public sealed partial class AdsManager
 
             var k = Math.Min(TotalSuccess, 2);
             var interval = config.timePlayToShowAds + (config.timePlayReduceToShowAds * k);
-            if (LastTimeShowAd.AddSeconds(interval) < Now)
+            if (Dates.AddSeconds(LastTimeShowAd, interval) < Now)
             {
                 DebugLog("totalTimePlay: " + TotalTimePlay.ToString("#0.0", CultureInfo.InvariantCulture)
                     + " timePlayToShowAds: " + interval.ToString(CultureInfo.InvariantCulture) + " showSuscess: " + k);

@@ -107,8 +107,10 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         // At launch the wait counts from the program's start rather than from this manager's making (after the
         // runtime and the first classes were loaded): it still holds the start-up for a whole second, and that second
         // covers the window's opening too instead of following it.
+        // The frame clock ends it too: a wall clock that stands (at the calendar's end) or was set back never would.
         var waitFrom = Host.LaunchTime is { } launched && launched < startLoadTime ? launched : startLoadTime;
-        while ((int)(Host.WallClock.Now - waitFrom).TotalSeconds < waitTimeForLoadAd)
+        var framesFrom = Host.Time.UnscaledTime;
+        while ((int)(Host.WallClock.Now - waitFrom).TotalSeconds < waitTimeForLoadAd && Host.Time.UnscaledTime - framesFrom < waitTimeForLoadAd)
         {
             yield return null;
         }

@@ -74,12 +74,33 @@ public sealed class SimRepeatTests : IDisposable
     }
 
     [Theory]
+    [InlineData("9999-12-31T23:50:00Z")]
+    [InlineData("9999-12-31T00:00:00Z")]
+    public void A_run_through_the_end_of_the_calendar_ends_cleanly_with_its_ledger_balanced(string start)
+    {
+        Assert.True(SimTime.TryParse(start, out var utc));
+        var summary = Sim(start[..10] + start[11..13], seed: 3, start: utc, minutes: 12, script: """
+            {"at": 2.5, "do": "buy", "item": "health_01"}
+            {"at": 300, "do": "away", "seconds": 86400}
+            """);
+
+        Assert.Empty(summary["errors"]!.AsArray());
+        var coins = summary["ledger"]!["coins"]!;
+        var booked = coins["start"]!.GetValue<long>()
+            + coins["credits"]!.AsObject().Sum(entry => entry.Value!.GetValue<long>())
+            - coins["debits"]!.AsObject().Sum(entry => entry.Value!.GetValue<long>());
+        Assert.Equal(summary["coins"]!.GetValue<long>(), booked);
+        Assert.Equal("Idle", summary["state"]!.GetValue<string>());
+    }
+
+    [Theory]
     [InlineData("2026-01-01", "2026-01-01T00:00:00Z")]
     [InlineData("2026-07-08T09:10Z", "2026-07-08T09:10:00Z")]
     [InlineData("2026-07-08T09:10:11.5+02:00", "2026-07-08T07:10:11.5Z")]
     [InlineData("2026-07-08T09:10:11", "2026-07-08T09:10:11Z")]
     [InlineData("yesterday", null)]
     [InlineData("08/07/2026", null)]
+    [InlineData("9999-12-31T23:59:59.9999999Z", "9999-12-31T23:59:59.999Z")]
     public void Start_dates_are_read_as_ISO_8601_in_UTC(string text, string? expected)
     {
         var read = SimTime.TryParse(text, out var utc);

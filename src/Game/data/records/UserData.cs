@@ -1,3 +1,4 @@
+using Tessera.Engine.Time;
 using System.Globalization;
 using Tessera.Game.Framework.Util;
 
@@ -94,9 +95,9 @@ public class UserData : UserAnalysic
         get
         {
             var now = DateTimeConverter.Clock.Now;
-            if (_limitedDateTime > now.AddDays(30).Ticks)
+            if (_limitedDateTime > Dates.Add(now, TimeSpan.FromDays(30)).Ticks)
             {
-                _limitedDateTime = now.AddMinutes(1).Ticks;
+                _limitedDateTime = Dates.Add(now, TimeSpan.FromMinutes(1)).Ticks;
             }
 
             return _limitedDateTime;

@@ -1,3 +1,4 @@
+using Tessera.Engine.Time;
 using System.Collections;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
@@ -93,17 +94,17 @@ public sealed class UITimeCountDown : Component
 
     public double TimeInSeconds
     {
-        set => PointTime = Now.AddSeconds(value);
+        set => PointTime = Dates.AddSeconds(Now, value);
     }
 
     public double TimeInMinutes
     {
-        set => PointTime = Now.AddMinutes(value);
+        set => PointTime = Dates.AddSeconds(Now, value * 60);
     }
 
     public double TimeInHours
     {
-        set => PointTime = Now.AddHours(value);
+        set => PointTime = Dates.AddSeconds(Now, value * 3600);
     }
 
     private DateTime Now => Host.WallClock.Now;
