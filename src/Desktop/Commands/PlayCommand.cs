@@ -6,6 +6,9 @@ namespace Tessera.Desktop.Commands;
 /// <summary>No verb: play in a window.</summary>
 public static class PlayCommand
 {
+    /// <summary>The exit code of a start refused because another game plays in the data folder.</summary>
+    public const int FolderInUse = 1;
+
     public static void Configure(RootCommand root)
     {
         var size = WindowOptions.Size();
@@ -32,6 +35,14 @@ public static class PlayCommand
     {
         // The log file starts first, so that it also takes what reading the content reports.
         var folder = Engine.Platform.DataFolder.Resolve(dataDirectory);
+        // One game per folder, before anything there is touched (the log's rotation included); restarts keep it.
+        using var held = Engine.Platform.DataFolderLock.TryTake(folder, out var inUse);
+        if (held is null)
+        {
+            Console.Error.WriteLine(inUse);
+            return FolderInUse;
+        }
+
         using var log = Engine.Logging.LogFile.Open(folder);
         // Without --size the window opens where and as it was last, else fitted to the monitor.
         var remembered = sizeGiven ? null : Task.Run(() => WindowPlacement.Load(folder));

@@ -21,7 +21,13 @@ public static class SaveCommand
         return save;
     }
 
-    /// <summary>Writes the JSON of the save file at <paramref name="path"/>; 0 on success, 2 with one line on <paramref name="error"/> when it cannot be read.</summary>
+    /// <summary>The exit code of a dump whose file cannot be read: the file is at fault, not the command line.</summary>
+    public const int Unreadable = 1;
+
+    /// <summary>
+    /// Writes the JSON of the save file at <paramref name="path"/>; 0 on success, 1 with one line on <paramref name="error"/>
+    /// when it cannot be read (the reason told), 2 when the path is a folder.
+    /// </summary>
     public static int Dump(string path, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
@@ -41,7 +47,7 @@ public static class SaveCommand
         catch (Exception exception)
         {
             error.WriteLine($"save dump: cannot read {path}: {exception.Message.ReplaceLineEndings(" ")}");
-            return CommandLineApp.UsageError;
+            return Unreadable;
         }
 
         using var buffer = new MemoryStream();

@@ -55,6 +55,14 @@ internal static class SaveTransferCommands
 
     public static int RunImport(SaveVault vault, string source, TextWriter output, TextWriter error)
     {
+        // A game playing the folder would write its own progress over the import at its next save.
+        using var held = DataFolderLock.TryTake(vault.DataFolder, out var inUse);
+        if (held is null)
+        {
+            error.WriteLine($"save import: refused, nothing was changed: {inUse}");
+            return Refused;
+        }
+
         var result = vault.ImportFile(source);
         if (!result.Done)
         {

@@ -87,7 +87,15 @@ public static class ShotCommand
         };
         command.SetAction(parsed =>
         {
+            var inUse = string.Empty;
             // A given data folder gets the session's log; a temporary one is deleted at the end, log and all.
+            using var held = parsed.GetValue(dataDirectory) is { } heldFolder ? Tessera.Engine.Platform.DataFolderLock.TryTake(heldFolder.FullName, out inUse) : null;
+            if (parsed.GetValue(dataDirectory) is not null && held is null)
+            {
+                Console.Error.WriteLine("shot: " + inUse);
+                return PlayCommand.FolderInUse;
+            }
+
             using var log = parsed.GetValue(dataDirectory) is { } logFolder ? Tessera.Engine.Logging.LogFile.Open(logFolder.FullName) : null;
             var path = parsed.GetValue(output)!.FullName;
             var contentFolder = parsed.GetValue(content)?.FullName;

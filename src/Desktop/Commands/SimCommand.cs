@@ -97,12 +97,21 @@ public static class SimCommand
             return CommandLineApp.UsageError;
         }
 
+        // The lock is the run's, not a session's: the away restarts of this run never block themselves.
+        var held = Engine.Platform.DataFolderLock.TryTake(folder, out var inUse);
+        if (held is null)
+        {
+            error.WriteLine("sim: " + inUse);
+            return PlayCommand.FolderInUse;
+        }
+
         try
         {
             return Run(folder, minutes, seed, start, steps, output, error, contentFolder, autoplay);
         }
         finally
         {
+            held.Dispose();
             if (temporary)
             {
                 DeleteTemporaryFolder(folder, error);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Win32.SafeHandles;
 
 namespace Tessera.Engine.Platform;
@@ -5,10 +6,12 @@ namespace Tessera.Engine.Platform;
 /// <summary>
 /// Replaces a file in one step: the new content goes to a temporary file beside it, is forced to disk, and is then
 /// renamed over the old file. An interrupted write leaves the old file whole; a failed one leaves no temporary file.
+/// The temporary file is named for its writer (process and thread), so two writers of one file never share one, and
+/// it is held exclusively while written, so a clean-up can tell a writer's file from one a killed writer left.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>The suffix of the temporary file written beside the target.</summary>
+    /// <summary>The suffix of the temporary files written beside the target.</summary>
     public const string TemporarySuffix = ".tmp";
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; creates the folder when missing. Failures are thrown.</summary>
@@ -18,8 +21,52 @@ public static class AtomicFile
         Write(path, TemporaryFor(path), bytes);
     }
 
-    /// <summary>The temporary file <paramref name="path"/> is written to before the rename.</summary>
-    public static string TemporaryFor(string path) => path + TemporarySuffix;
+    /// <summary>The temporary file the calling thread writes <paramref name="path"/> to before the rename.</summary>
+    public static string TemporaryFor(string path) =>
+        string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}");
+
+    /// <summary>
+    /// Deletes the temporary files beside <paramref name="path"/> that no writer holds (left by a killed or failed
+    /// write; never a whole file, since a write renames its temporary file once it is); those held are left alone.
+    /// </summary>
+    /// <returns>The files deleted.</returns>
+    public static List<string> RemoveLeftovers(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var deleted = new List<string>();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return deleted;
+        }
+
+        var name = Path.GetFileName(path);
+        foreach (var leftover in Directory.EnumerateFiles(folder, name + "*" + TemporarySuffix))
+        {
+            // The writers' names (name.PROCESS-THREAD.tmp) and the single one of earlier builds (name.tmp).
+            var middle = Path.GetFileName(leftover.AsSpan())[name.Length..^TemporarySuffix.Length];
+            if (!middle.IsEmpty && middle[0] != '.')
+            {
+                continue;
+            }
+
+            try
+            {
+                // Opened exclusively or not at all: a writer still holds its file (sharing mode, or flock on Unix).
+                using (new FileStream(leftover, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose))
+                {
+                }
+
+                deleted.Add(leftover);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Held, or gone meanwhile: not ours to remove.
+            }
+        }
+
+        return deleted;
+    }
 
     /// <summary>
     /// As <see cref="Write(string, ReadOnlySpan{byte})"/>, with the temporary file (<see cref="TemporaryFor"/>) given,

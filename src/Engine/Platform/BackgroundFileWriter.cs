@@ -22,9 +22,10 @@ public sealed class BackgroundFileWriter : IFrameSystem
     private readonly Drainer drainer;
     private Job? lastQueued;
 
-    // The worker's last file and its temporary name: saving one file again and again names the temporary once.
+    // The worker's last file, thread and temporary name: saving one file again and again names the temporary once.
     private string writtenPath = string.Empty;
     private string writtenTemporary = string.Empty;
+    private int writtenThread;
     private int pending;
     private bool working;
 
@@ -130,10 +131,11 @@ public sealed class BackgroundFileWriter : IFrameSystem
             try
             {
                 existed = File.Exists(job.Path);
-                if (!string.Equals(writtenPath, job.Path, StringComparison.Ordinal))
+                if (!string.Equals(writtenPath, job.Path, StringComparison.Ordinal) || writtenThread != Environment.CurrentManagedThreadId)
                 {
                     writtenTemporary = AtomicFile.TemporaryFor(job.Path);
                     writtenPath = job.Path;
+                    writtenThread = Environment.CurrentManagedThreadId;
                 }
 
                 AtomicFile.Write(job.Path, writtenTemporary, job.Buffer.AsSpan(0, job.Length));

@@ -27,14 +27,14 @@ public sealed class SaveCommandTests
     [Theory]
     [InlineData("truncated.gd")]
     [InlineData("no-such-file.gd")]
-    public void UnreadableFileGivesOneLineAndExitTwo(string name)
+    public void UnreadableFileGivesOneLineWithTheReasonAndExitOne(string name)
     {
         var output = new StringWriter();
         var error = new StringWriter();
 
         var exit = SaveCommand.Dump(Fixture(name), output, error);
 
-        Assert.Equal(CommandLineApp.UsageError, exit);
+        Assert.Equal(SaveCommand.Unreadable, exit);
         Assert.Equal(string.Empty, output.ToString());
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("save dump: cannot read ", line, StringComparison.Ordinal);

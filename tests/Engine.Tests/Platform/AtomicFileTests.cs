@@ -33,6 +33,6 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal("interrupted", failure.Message);
         Assert.Equal([7, 7], File.ReadAllBytes(path));
-        Assert.False(File.Exists(path + AtomicFile.TemporarySuffix));
+        Assert.Empty(Directory.GetFiles(folder, "*" + AtomicFile.TemporarySuffix));
     }
 }

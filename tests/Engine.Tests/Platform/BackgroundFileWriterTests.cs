@@ -27,7 +27,7 @@ public sealed class BackgroundFileWriterTests : IDisposable
 
         // A folder in the way of the file: that write fails, and the file written before it stays.
         var blocked = Path.Combine(folder, "blocked");
-        Directory.CreateDirectory(blocked + AtomicFile.TemporarySuffix);
+        Directory.CreateDirectory(blocked);
         FileWriteOutcome? failure = null;
         writer.Write(blocked, [1], outcome => failure = outcome);
 
@@ -38,6 +38,7 @@ public sealed class BackgroundFileWriterTests : IDisposable
         Assert.Equal(Enumerable.Repeat((byte)49, 50), File.ReadAllBytes(path));
         Assert.False(failure!.Value.Succeeded);
         Assert.False(File.Exists(blocked));
+        Assert.Empty(Directory.GetFiles(folder, "*" + AtomicFile.TemporarySuffix));
         Assert.Equal(0, writer.Pending);
     }
 

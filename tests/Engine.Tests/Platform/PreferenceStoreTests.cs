@@ -80,7 +80,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("a", 1);
         store.Save();
         // A directory where the temporary file must go makes the write fail.
-        Directory.CreateDirectory(store.FilePath + ".tmp");
+        Directory.CreateDirectory(AtomicFile.TemporaryFor(store.FilePath));
         store.SetInt("a", 2);
 
         Assert.False(store.Save());

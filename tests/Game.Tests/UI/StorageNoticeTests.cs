@@ -21,8 +21,8 @@ public sealed class StorageNoticeTests : IDisposable
     [Fact]
     public void A_save_that_cannot_be_written_is_told_once_with_its_path_and_its_return_is_told_too()
     {
-        // A folder where the save's temporary file must go: no write can replace the save, whoever runs the test.
-        var blocker = Path.Combine(folder.Path, "GameData.gd" + Engine.Platform.AtomicFile.TemporarySuffix);
+        // A folder where the save must go: no write can replace it, whoever runs the test.
+        var blocker = Path.Combine(folder.Path, "GameData.gd");
         Directory.CreateDirectory(blocker);
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();

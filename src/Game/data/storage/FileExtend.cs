@@ -224,24 +224,22 @@ public sealed partial class FileExtend : Component
     }
 
     /// <summary>
-    /// Deletes the temporary file an interrupted save left beside <paramref name="path"/> (after a kill, or a 0-byte one
-    /// from a full disk); it is never a whole save, since a save renames it over the file once it is.
+    /// Deletes the temporary files interrupted saves left beside <paramref name="path"/> (after a kill, or a 0-byte one
+    /// from a full disk) that no writer holds; none is ever a whole save, since a save renames it over the file once it is.
     /// </summary>
     private static void RemoveUnfinishedSave(string path)
     {
-        var temporary = path + AtomicFile.TemporarySuffix;
         try
         {
-            if (File.Exists(temporary))
+            foreach (var temporary in AtomicFile.RemoveLeftovers(path))
             {
-                File.Delete(temporary);
                 Log.Info("[LoadData] Removed the unfinished save " + temporary);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // The save itself can still be read; the next save replaces the leftover.
-            Log.Warning("[LoadData] Could not remove the unfinished save " + temporary + ": " + exception.Message);
+            // The save itself can still be read; leftovers only take room.
+            Log.Warning("[LoadData] Could not look for unfinished saves beside " + path + ": " + exception.Message);
         }
     }
 
