@@ -18,6 +18,8 @@ public static class CommandLineApp
             return PlayCommand.Play();
         }
 
+        // Every verb, --help and --version print: a windowed Windows build finds its console first.
+        Native.WindowsConsole.AttachToParent();
         var root = new RootCommand(
             "Tessera Life: an idle life simulation. Without a command it plays in a window.\n"
             + "From the source tree the arguments follow \"--\": dotnet run --project src/Desktop -- sim --help");
@@ -71,5 +73,6 @@ public static class CommandLineApp
         yield return SimCommand.Create();
         yield return SaveCommand.Create();
         yield return ContentCommand.Create();
+        yield return IconCommand.Create();
     }
 }

@@ -31,6 +31,11 @@ internal static class GameScene
         return host =>
         {
             LocalizedManager.languageOverride = language;
+            if (Native.SystemLanguage.Reader() is { } systemLanguage)
+            {
+                LocalizedManager.systemLanguage = systemLanguage;
+            }
+
             var options = new MainSceneOptions
             {
                 LoadContent = data => reading.GetAwaiter().GetResult()(data),

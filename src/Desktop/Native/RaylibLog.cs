@@ -21,13 +21,34 @@ internal static unsafe class RaylibLog
     public static void Install()
     {
         forward = Environment.GetEnvironmentVariable("TESSERA_RAYLIB_LOG") == "1";
-        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "vsnprintf", out var vsnprintf))
+        if (FindFormatter() is var vsnprintf and not 0)
         {
             format = (delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, nint, int>)vsnprintf;
         }
 
         Raylib.SetTraceLogLevel(forward ? TraceLogLevel.All : TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    /// <summary>
+    /// The C library's formatting of a message with its argument list, from the system's own C library: Raylib hands
+    /// over printf-style text and a va_list, which only C can expand.
+    /// </summary>
+    private static nint FindFormatter()
+    {
+        (string Library, string Name)[] candidates =
+            OperatingSystem.IsWindows() ? [("msvcrt.dll", "_vsnprintf")]
+            : OperatingSystem.IsMacOS() ? [("/usr/lib/libSystem.B.dylib", "vsnprintf")]
+            : [("libc.so.6", "vsnprintf"), ("libc.so", "vsnprintf")];
+        foreach (var (library, name) in candidates)
+        {
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address))
+            {
+                return address;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Raylib's recent warnings and errors, oldest first.</summary>
@@ -57,8 +78,10 @@ internal static unsafe class RaylibLog
         {
             const int Size = 1024;
             var buffer = stackalloc byte[Size];
-            var length = format(buffer, Size, text, (nint)args);
-            message = Marshal.PtrToStringUTF8((nint)buffer, Math.Clamp(length, 0, Size - 1));
+            // Windows' _vsnprintf leaves a cut line unterminated and answers -1, so the end is set here.
+            _ = format(buffer, Size, text, (nint)args);
+            buffer[Size - 1] = 0;
+            message = Marshal.PtrToStringUTF8((nint)buffer) ?? string.Empty;
         }
         else
         {

@@ -194,8 +194,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         if (found is null)
         {
             UnloadWide();
-            Engine.Logging.Log.Warning($"[Font] No font with the letters of {languageCode} found: install {FontLocator.WideFontName} (on Debian: fonts-noto-cjk).");
-            return FontLocator.WideFontName;
+            var missing = WideFonts.Missing(WideFonts.Current, languageCode);
+            Engine.Logging.Log.Warning($"[Font] No font with the letters of {languageCode} found: install {missing} ({WideFonts.HowToInstall(WideFonts.Current)}).");
+            return missing;
         }
 
         var bytes = TrueTypeCollection.Face(File.ReadAllBytes(found.Value.File), found.Value.Index);
@@ -204,9 +205,10 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var loaded = bytes is null ? default : Raylib.LoadFontFromMemory(".otf", bytes, size, codepoints, codepoints.Length);
         if (!Usable(loaded, size))
         {
-            Engine.Logging.Log.Warning($"[Font] Could not load \"{found.Value.File}\" (face {found.Value.Index}); install {FontLocator.WideFontName}.");
+            var missing = WideFonts.Missing(WideFonts.Current, languageCode);
+            Engine.Logging.Log.Warning($"[Font] Could not load \"{found.Value.File}\" (face {found.Value.Index}); install {missing}.");
             UnloadWide();
-            return FontLocator.WideFontName;
+            return missing;
         }
 
         UnloadWide();

@@ -57,15 +57,19 @@ public static class FontLocator
         return matched is not null && IsLoadable(matched) ? matched : LinuxCandidates.FirstOrDefault(IsLoadable);
     }
 
-    /// <summary>The font to install for Japanese, Korean and Chinese letters, as the messages name it.</summary>
-    public const string WideFontName = "Noto Sans CJK";
-
     /// <summary>
     /// A face of the system that covers the letters of <paramref name="languageCode"/> (Japanese, Korean or Chinese),
-    /// as fontconfig chooses it, with its index inside a collection file; none when fontconfig knows no such face.
+    /// with its index inside a collection file: on Linux as fontconfig chooses it, on Windows and macOS among the
+    /// system's own faces (<see cref="WideFonts"/>); none when the system has no such face.
     /// </summary>
     public static (string File, int Index)? FindWide(string? languageCode)
     {
+        var system = WideFonts.Current;
+        if (system != FontSystem.Linux)
+        {
+            return WideFonts.Find(system, languageCode, WideFonts.Folders(system), File.Exists);
+        }
+
         var language = languageCode switch
         {
             "ja-JP" => "ja",

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Tessera.Desktop.Window;
 
 /// <summary>
-/// SIGINT and SIGTERM (Ctrl+C in a terminal, a logout) ask the window to close as its close button does, so the game
-/// quits with its quit save instead of dying. A second signal, while that quit is still running, ends the process.
+/// SIGINT, SIGTERM and SIGHUP (Ctrl+C in a terminal, a logout, the terminal or on Windows the console closed) ask the
+/// window to close as its close button does, so the game quits with its quit save instead of dying. A second signal, while that quit is still running, ends the process.
 /// </summary>
 internal sealed class StopSignals : IDisposable
 {
@@ -13,7 +13,7 @@ internal sealed class StopSignals : IDisposable
 
     public StopSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {

@@ -7,8 +7,10 @@ namespace Tessera.Desktop.Window;
 /// <summary>
 /// The window's presses and releases, in the order they happened. Raylib only keeps the button state at the end
 /// of each frame, so a press and release inside one frame would vanish; here the window system's own button and
-/// key notifications are queued as they arrive (see <see cref="GlfwEventHooks"/>) and handed over once per frame.
-/// Where the hooks cannot be installed, the frame's state changes are read instead (quick clicks may then merge).
+/// key notifications are queued as they arrive (see <see cref="GlfwEventHooks"/> on Linux, <see cref="Win32InputHooks"/>
+/// on Windows) and handed over once per frame. Where the hooks cannot be installed, the frame's state changes are read
+/// instead (quick clicks may then merge). On macOS that is always so for now: the library's window functions are not
+/// exported there, and a hook that has never run on a Mac would be a guess.
 /// </summary>
 public sealed class WindowInput
 {
@@ -34,7 +36,10 @@ public sealed class WindowInput
 
     internal void Attach(nint windowHandle)
     {
-        IsQueued = GlfwEventHooks.TryInstall(windowHandle, this, out var problem);
+        string problem;
+        IsQueued = OperatingSystem.IsWindows() ? Win32InputHooks.TryInstall(windowHandle, this, out problem)
+            : OperatingSystem.IsMacOS() ? Unavailable(out problem)
+            : GlfwEventHooks.TryInstall(windowHandle, this, out problem);
         if (!IsQueued)
         {
             Engine.Logging.Log.Warning($"[Window] Input read once per frame ({problem}): very quick clicks may be missed.");
@@ -45,9 +50,23 @@ public sealed class WindowInput
     {
         if (IsQueued)
         {
-            GlfwEventHooks.Uninstall(windowHandle);
+            if (OperatingSystem.IsWindows())
+            {
+                Win32InputHooks.Uninstall(windowHandle);
+            }
+            else
+            {
+                GlfwEventHooks.Uninstall(windowHandle);
+            }
+
             IsQueued = false;
         }
+    }
+
+    private static bool Unavailable(out string problem)
+    {
+        problem = "no hook on macOS";
+        return false;
     }
 
     /// <summary>Called from the window system's notification, on the main thread while events are polled.</summary>

@@ -108,6 +108,21 @@ public sealed class WindowSession
             return DisplayPreflight.NoDisplayExitCode;
         }
 
+        if (WindowLibraries.Missing() is { } missing)
+        {
+            using (probe)
+            {
+                Console.Error.WriteLine("The window cannot open: " + missing + ".");
+            }
+
+            if (composing is not null && ((IAsyncResult)composing).AsyncWaitHandle.WaitOne() && composing.IsCompletedSuccessfully)
+            {
+                composing.Result.Composed.Dispose();
+            }
+
+            return WindowLibraries.MissingExitCode;
+        }
+
         using var signals = stopSignals = new StopSignals();
 
         GameWindow window;

@@ -212,14 +212,10 @@ public sealed partial class UIManager : Component
 
     public static string AppId => instance?.appIdDROI ?? string.Empty;
 
-    public static string appVersion
-    {
-        get
-        {
-            var version = (Assembly.GetEntryAssembly() ?? typeof(UIManager).Assembly).GetName().Version ?? new Version(1, 0);
-            return version.Major.ToString(CultureInfo.InvariantCulture) + "." + version.Minor.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    /// <summary>The game's version as the build gave it (one place: the projects' Version, or release/build --version).</summary>
+    public static string appVersion =>
+        typeof(UIManager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? (typeof(UIManager).Assembly.GetName().Version ?? new Version(1, 0)).ToString(2);
 
     public static string appVerstionDetail => "ver " + appVersion + " build " + BundleVersion.ToString(CultureInfo.InvariantCulture);
 
