@@ -79,6 +79,11 @@ public sealed class HomeContent
     /// </summary>
     public static string FindContentFolder()
     {
+        if (Directory.Exists(Path.Combine(ContentLoader.DefaultFolder, "rooms")))
+        {
+            return ContentLoader.DefaultFolder;
+        }
+
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             var candidate = Path.Combine(folder.FullName, "content");

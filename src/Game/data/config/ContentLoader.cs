@@ -18,8 +18,20 @@ public static class ContentLoader
     /// <summary>The living-room row that is never built into an item.</summary>
     public const string SkippedLivingName = "Villa";
 
-    /// <summary>The content folder shipped beside the executable.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder shipped beside the executable, or in the Resources of the macOS app that holds it.</summary>
+    public static string DefaultFolder => FolderFor(AppContext.BaseDirectory, Directory.Exists);
+
+    /// <summary>
+    /// The content folder for an executable in <paramref name="executableFolder"/>: beside it, unless it has none
+    /// there and sits in an app bundle's Contents/MacOS, whose data lives in Contents/Resources.
+    /// </summary>
+    public static string FolderFor(string executableFolder, Func<string, bool> folderExists)
+    {
+        ArgumentNullException.ThrowIfNull(folderExists);
+        var beside = Path.Combine(executableFolder, "content");
+        var inBundle = Path.GetFullPath(Path.Combine(executableFolder, "..", "Resources", "content"));
+        return !folderExists(beside) && folderExists(inBundle) ? inBundle : beside;
+    }
 
     /// <exception cref="ContentException">A file is missing, is not valid JSON of its shape, or holds a value the game cannot use.</exception>
     public static GameContent Load(string contentFolder)

@@ -16,7 +16,7 @@ public static class ContentFolder
     public static string Find(string start)
     {
         ArgumentNullException.ThrowIfNull(start);
-        var beside = Path.Combine(start, Name);
+        var beside = Data.Config.ContentLoader.FolderFor(start, Directory.Exists);
         if (Directory.Exists(beside))
         {
             return Path.GetFullPath(beside);
