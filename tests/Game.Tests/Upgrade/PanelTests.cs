@@ -10,7 +10,7 @@ namespace Tessera.Game.Tests.Upgrade;
 public sealed class PanelTests
 {
     [Fact]
-    public void The_career_opens_at_exactly_its_price_without_spending_and_not_a_coin_below()
+    public void The_career_opens_for_exactly_its_price_paid_from_the_balance_and_not_a_coin_below()
     {
         var price = DataManager.GameConfig.careerGoldPrice;
         using var world = new UpgradePanelDriver(coins: price - 1);
@@ -32,7 +32,7 @@ public sealed class PanelTests
         world.Settle();
 
         Assert.True(DataManager.CurrentPlayer.isCareerUnlock);
-        Assert.Equal(price, CoinManager.totalCoin);
+        Assert.Equal(0, CoinManager.totalCoin);
         Assert.Contains(EventID.OnIdleCareerUnlock, world.EventIds);
         Assert.False(world.Panel.careerLockGo.ActiveSelf);
         Assert.True(world.Panel.upgradeContainerGo.ActiveSelf);
@@ -87,6 +87,28 @@ public sealed class PanelTests
         Assert.Equal((2, "+40 min away"), (piano.level, row.txtIncome.Text));
         Assert.Equal(3600 + (40 * 60), CoinManager.OfflineCapSeconds);
         Assert.False(world.RowOf(Livings.list[1]).txtIncome!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Once_careers_are_within_ten_minutes_of_income_the_tab_calls_and_a_hint_says_once_that_saving_opens_them()
+    {
+        // 5 coins a tick: 1,000 coins short is 200 ticks, 6m 40s.
+        var price = DataManager.GameConfig.careerGoldPrice;
+        using var world = new UpgradePanelDriver(coins: price / 2);
+        world.Open(UIUpgrade.HealthTab);
+        world.Host.RunFor(1.5f, 1 / 60f);
+        Assert.False(world.Panel.careerNotiGo!.ActiveSelf);
+        Assert.Equal(string.Empty, world.ToastText);
+
+        CoinManager.Test((price / 2) - 1000);
+        world.Host.RunFor(1.5f, 1 / 60f);
+        Assert.True(world.Panel.careerNotiGo.ActiveSelf);
+        Assert.Equal("Save up $" + Util.ConvertDown(price) + " and careers open in 6m 40s.", world.ToastText);
+
+        world.Open(UIUpgrade.CareerTab);
+        Assert.False(world.Panel.careerNotiGo.ActiveSelf);
+        Assert.Equal("in 6m 40s", world.Panel.txtCareerAfford!.Text);
+        Assert.Equal("$" + Util.ConvertDown(price), "$" + world.Panel.txtBtnUnlockCareer!.Text);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ namespace Tessera.Game.UI.Upgrade;
 /// The bottom panel of the idle screen where the player spends coins and gems: four tabs (living room, health,
 /// career, social), each listing the items of one category as pooled rows. The panel owns the purchase rules (what a
 /// purchase costs, how far the level rises, when an item becomes current) and tells the rest of the game through
-/// the event bus. It also keeps the career category behind a coin threshold, shows the social one as not yet open,
+/// the event bus. It also sells the opening of the career category, shows the social one as not yet open,
 /// and collapses or expands itself.
 /// </summary>
 public sealed class UIUpgrade : Component
@@ -58,6 +58,16 @@ public sealed class UIUpgrade : Component
     public Image? imgBtnUnlockCareer;
     public Label? txtBtnUnlockCareer;
     public SceneObject? careerNotiGo;
+
+    /// <summary>Under the career cover's price: "in 2m 10s" at the income of now; empty once it is held.</summary>
+    public Label? txtCareerAfford;
+
+    /// <summary>Real seconds of income within which a category's price counts as within reach (the hint, the tab's dot).</summary>
+    public const double WithinReachSeconds = 600;
+
+    // The hint that saving opens careers is told once a session, the first time they come within reach.
+    private bool careerHintTold;
+    private float untilAffordRefresh;
     public SceneObject? socialLockGo;
     public Image? imgBtnUnlockSocial;
     public Label? txtBtnUnlockSocial;
@@ -183,6 +193,7 @@ public sealed class UIUpgrade : Component
                 SetText(txtTabTitle, CareerTitle(unlocked));
                 SetText(txtBtnUnlockCareer, Util.ConvertDown(config.careerGoldPrice));
                 careerLockGo?.SetActive(!unlocked);
+                RefreshCareerReach();
                 upgradeContainerGo?.SetActive(unlocked);
                 if (unlocked)
                 {
@@ -249,21 +260,24 @@ public sealed class UIUpgrade : Component
         this.PostEvent(EventID.OnIdleUpgradeAmountChange, upgradeAmount);
     }
 
-    /// <summary>Opens the career category for the current player once the balance reaches its price; the coins are not spent.</summary>
+    /// <summary>Opens the career category for the current player for its price (<c>careerGoldPrice</c>), paid from the balance.</summary>
     public void Ins_BtnUnlockCareerClick()
     {
-        if (CoinManager.totalCoin < DataManager.GameConfig.careerGoldPrice)
-        {
-            UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
-            return;
-        }
-
         if (DataManager.CurrentPlayer is not { isCareerUnlock: false } player)
         {
             return;
         }
 
+        var price = ItemUpgrade.Charged(DataManager.GameConfig.careerGoldPrice);
+        if (CoinManager.totalCoin < price)
+        {
+            UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            return;
+        }
+
+        CoinManager.Add(-price, LedgerReason.Purchase);
         player.isCareerUnlock = true;
+        txtCareerAfford?.SceneObject.SetActive(false);
         SetText(txtTabTitle, CareerTitle(true));
         careerLockGo?.SetActive(false);
         ShowMultiplier(true);
@@ -623,7 +637,6 @@ public sealed class UIUpgrade : Component
     private void CoinManager_OnCoinChanged(long change, long current)
     {
         var config = DataManager.GameConfig;
-        var player = DataManager.CurrentPlayer;
         if (imgBtnUnlockCareer is not null)
         {
             imgBtnUnlockCareer.Sprite = current < config.careerGoldPrice ? sprDeacite : sprAcite;
@@ -634,9 +647,49 @@ public sealed class UIUpgrade : Component
             imgBtnUnlockSocial.Sprite = current < config.socialGoldPrice ? sprDeacite : sprAcite;
         }
 
-        careerNotiGo?.SetActive(current >= config.careerGoldPrice && player is { isCareerUnlock: false } && currentTabIndex != CareerTab);
+        RefreshCareerReach();
         // The social category never opens, so its tab has nothing to call the player to, however rich.
         socialNotiGo?.SetActive(false);
+    }
+
+    /// <summary>Whether the closed career category's price is held, or the income of now earns it within <see cref="WithinReachSeconds"/>.</summary>
+    public static bool CareersWithinReach() =>
+        DataManager.CurrentPlayer is { isCareerUnlock: false }
+        && CoinManager.SecondsToAfford(ItemUpgrade.Charged(DataManager.GameConfig.careerGoldPrice)) <= WithinReachSeconds;
+
+    // The career tab's dot and the cover's time to afford; the first time careers come within reach, a hint that
+    // saving opens them (a player who keeps buying would never reach the price).
+    private void RefreshCareerReach()
+    {
+        var player = DataManager.CurrentPlayer;
+        var price = ItemUpgrade.Charged(DataManager.GameConfig.careerGoldPrice);
+        var reach = CareersWithinReach();
+        careerNotiGo?.SetActive(reach && currentTabIndex != CareerTab);
+        if (txtCareerAfford is not null)
+        {
+            var text = player is { isCareerUnlock: false } ? ItemUpgrade.AffordText(CoinManager.SecondsToAfford(price)) : string.Empty;
+            if (txtCareerAfford.Text != text)
+            {
+                txtCareerAfford.Text = text;
+            }
+        }
+
+        if (reach && !careerHintTold && CoinManager.totalCoin < price && currentTabIndex >= 0)
+        {
+            careerHintTold = true;
+            UIToast.ShowNotice(Texts.Format("hint_SaveForCareers", Util.ConvertDown(price), ItemUpgrade.AffordText(CoinManager.SecondsToAfford(price))));
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        untilAffordRefresh -= Host.Time.UnscaledDeltaTime;
+        if (untilAffordRefresh <= 0f)
+        {
+            untilAffordRefresh = ItemUpgrade.AffordRefreshSeconds;
+            RefreshCareerReach();
+        }
     }
 
     private sealed class Statics

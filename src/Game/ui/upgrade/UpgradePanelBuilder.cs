@@ -67,6 +67,12 @@ public static class UpgradePanelBuilder
         BuildList(panel, body.Transform);
         (panel.careerLockGo, panel.imgBtnUnlockCareer, panel.txtBtnUnlockCareer) = BuildCover(
             body.Transform, "CareerLock", Icons.Career, "upgrade_UnlockCareers", "upgrade_CareersText", panel.Ins_BtnUnlockCareerClick);
+        if (panel.careerLockGo.Transform.Find("Card") is { } careerCard)
+        {
+            // Under the price: how long the income of now needs for it.
+            panel.txtCareerAfford = UIFactory.Text("Afford", careerCard, new Vector2(220f, 392f), new Vector2(540f, 44f), string.Empty, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        }
+
         (panel.socialLockGo, panel.imgBtnUnlockSocial, panel.txtBtnUnlockSocial) = BuildCover(
             body.Transform, "SocialLock", Icons.Social, "upgrade_ComingSoon", "upgrade_SocialText", panel.Ins_BtnUnlockSocialClick);
 
