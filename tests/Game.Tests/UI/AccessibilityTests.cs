@@ -131,7 +131,8 @@ public sealed class AccessibilityTests : IDisposable
         using var world = StartAtIdle(folder.Path, clock);
         Accessibility.SetScalePercent(percent);
         var panel = world.Scene.MainScreen.SceneObject.GetComponent<UIMainScreenScale>()!.upgradePanel!;
-        Assert.Equal(percent / 100f, panel.Transform.LocalScale.X, 3);
+        // Up to the size where a row keeps to one line: beyond, three rows of two lines would leave no room.
+        Assert.Equal(MathF.Min(percent / 100f, UIMainScreenScale.OneLineRowsUpTo), panel.Transform.LocalScale.X, 3);
 
         // Short of coins and gems: the rows show the time to afford and the gems-by-video button.
         Tessera.Game.Data.DataManager.CurrentPlayer!.totalCoin = 10;
@@ -147,7 +148,7 @@ public sealed class AccessibilityTests : IDisposable
                 var parts = Parts(look).Concat(Parts(item.Transform)).ToList();
                 var where = $"{percent} %, {item.normalTxtName!.Text}";
                 var buttons = parts.Exists(part => part.Name is "Gold" or "Gem" or "GemAds" || (look.Name == "Max" && part.Name is "Select" or "MaxBadge"));
-                Assert.True(item.TwoLines == (percent > 125 && buttons), $"{where}: {(item.TwoLines ? "two lines" : "one line")}");
+                Assert.False(item.TwoLines, $"{where}: two lines");
                 foreach (var (name, rect) in parts)
                 {
                     Assert.True(Inside(rect, rowRect), $"{where}: the {name} ({rect}) leaves its row ({rowRect})");

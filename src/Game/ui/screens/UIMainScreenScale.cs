@@ -7,16 +7,25 @@ using Tessera.Game.UI.Upgrade;
 namespace Tessera.Game.UI.Screens;
 
 /// <summary>
-/// Sizes the main screen's controls by the interface size. The balances, the gear, the income and the boost buttons
-/// grow from the screen's top corners (the balances narrowing so that they never reach the gear), the practice button
-/// from the right edge just above the upgrade panel, and the upgrade panel fills the screen's width, laid out narrower in
-/// its own units and made shorter when the controls above need the room, so fewer rows are in view. Beyond
-/// <see cref="OneLineRowsUpTo"/> a row would leave its name too little room beside its buttons, so rows take two lines.
+/// Sizes the main screen's controls by the interface size. The balances, the gear and the income grow from the screen's
+/// top corners (the balances narrowing so that they never reach the gear), the boost buttons below them, the practice
+/// button from the right edge just above the upgrade panel, and the upgrade panel fills the screen's width, laid out
+/// narrower in its own units. The room between them keeps its character in view: the panel shows fewer rows as it
+/// grows, never fewer than <see cref="MinRowsInView"/>, and the panel, the boost and the practice buttons grow no
+/// further than <see cref="OneLineRowsUpTo"/> (beyond it a row's name would need a second line, and three such rows
+/// would leave no room).
 /// </summary>
 public sealed class UIMainScreenScale : Component
 {
     /// <summary>The largest interface scale at which the upgrade rows keep to one line.</summary>
     public const float OneLineRowsUpTo = 1.25f;
+
+    /// <summary>How many rows the open panel shows at least, at every interface size.</summary>
+    public const float MinRowsInView = 3.1f;
+
+    // The practice button's top stays below this line (y down) as long as the panel shows more than the fewest rows:
+    // the room's character stands above it.
+    private const float RoomClearTo = 700f;
 
     private const float CanvasWidth = 1080f;
     private const float CanvasHeight = 1920f;
@@ -62,6 +71,7 @@ public sealed class UIMainScreenScale : Component
     public void Apply()
     {
         var scale = Accessibility.ScalePercent / 100f;
+        var lower = MathF.Min(scale, OneLineRowsUpTo);
         var gearLeft = (CanvasWidth * 0.5f) - (GearSize * 0.5f * scale);
         Put(gear, new Vector2(gearLeft, GearTop * scale), scale);
 
@@ -81,11 +91,14 @@ public sealed class UIMainScreenScale : Component
                 boostPlaces.Add(new Vector2(boosts[i].AnchoredPosition.X, -boosts[i].AnchoredPosition.Y));
             }
 
-            Put(boosts[i], boostPlaces[i] * scale, scale);
-            boostBottom = MathF.Max(boostBottom, (boostPlaces[i].Y + boosts[i].SizeDelta.Y) * scale);
+            // Below the income, which grows further.
+            var place = new Vector2(boostPlaces[i].X * lower, (boostPlaces[i].Y * lower) + ((IncomeTop + income?.SizeDelta.Y ?? 0f) * (scale - lower)));
+            Put(boosts[i], place, lower);
+            boostBottom = MathF.Max(boostBottom, place.Y + (boosts[i].SizeDelta.Y * lower));
         }
 
-        var panelHeight = PanelHeight(scale, boostBottom);
+        var practiceHeight = practice is null ? 0f : (PracticeGap + practice.SizeDelta.Y) * lower;
+        var panelHeight = PanelHeight(lower, boostBottom, practiceHeight);
         if (upgradeArea is not null)
         {
             upgradeArea.SizeDelta = upgradeArea.SizeDelta with { Y = panelHeight };
@@ -96,14 +109,14 @@ public sealed class UIMainScreenScale : Component
         if (practice is not null)
         {
             var size = practice.SizeDelta;
-            practiceTop -= (PracticeGap + size.Y) * scale;
-            Put(practice, new Vector2(CanvasWidth - ((Margin + size.X) * scale), practiceTop), scale);
+            practiceTop -= practiceHeight;
+            Put(practice, new Vector2(CanvasWidth - ((Margin + size.X) * lower), practiceTop), lower);
         }
 
         if (screen is not null && income is not null)
         {
             // Right of the boost buttons, below the income, above the practice button (y down).
-            var left = boosts.Count > 0 ? ((boostPlaces[0].X + boosts[0].SizeDelta.X) * scale) + 20f : Margin;
+            var left = boosts.Count > 0 ? ((boostPlaces[0].X + boosts[0].SizeDelta.X) * lower) + 20f : Margin;
             var top = ((IncomeTop + income.SizeDelta.Y) * scale) + 20f;
             screen.roomArea = new Tessera.Engine.Rendering.Rect(left, top, CanvasWidth - 20f - left, MathF.Max(0f, practiceTop - 16f - top));
             var (coinLane, gemLane) = BoosterLanes.For(screen.roomArea, boostBottom, practiceTop);
@@ -112,20 +125,28 @@ public sealed class UIMainScreenScale : Component
         }
     }
 
-    // Lays the panel out at the screen's width in its own units and returns its height on the canvas.
-    private float PanelHeight(float scale, float boostBottom)
+    /// <summary>The panel's height in its own units that shows <paramref name="rows"/> rows below its header.</summary>
+    public static float PanelHeightFor(float rows) =>
+        UpgradePanelBuilder.TabBarHeight + UpgradePanelBuilder.HeaderHeight + UpgradePanelBuilder.ListTopPadding
+        + (rows * (UpgradePanelBuilder.RowHeight + UpgradePanelBuilder.RowSpacing)) - UpgradePanelBuilder.RowSpacing;
+
+    // Lays the panel out at the screen's width in its own units and returns its height on the canvas: all it has at
+    // the usual sizes, shorter when the boost buttons or the practice button above would reach into the room.
+    private float PanelHeight(float scale, float boostBottom, float practiceHeight)
     {
         if (upgradePanel is null)
         {
             return 0f;
         }
 
-        var room = (CanvasHeight - boostBottom - BoostGap) / scale;
-        var height = MathF.Min(UpgradePanelBuilder.TabBarHeight + UpgradePanelBuilder.BodyHeight, room);
+        var belowBoosts = (CanvasHeight - boostBottom - BoostGap) / scale;
+        var belowRoom = (CanvasHeight - RoomClearTo - practiceHeight) / scale;
+        var full = UpgradePanelBuilder.TabBarHeight + UpgradePanelBuilder.BodyHeight;
+        var height = MathF.Min(full, MathF.Max(PanelHeightFor(MinRowsInView), MathF.Min(belowBoosts, belowRoom)));
         upgradePanel.Transform.LocalScale = new Vector3(scale, scale, 1f);
         upgradePanel.SizeDelta = new Vector2((CanvasWidth / scale) - CanvasWidth, height);
         UpgradePanelBuilder.FitCovers(upgradePanel, CanvasWidth / scale, height - UpgradePanelBuilder.TabBarHeight);
-        UIUpgrade.instance?.SetRowLayout((CanvasWidth / scale) - (UpgradePanelBuilder.Width - UpgradePanelBuilder.RowWidth), scale > OneLineRowsUpTo + 0.001f);
+        UIUpgrade.instance?.SetRowLayout((CanvasWidth / scale) - (UpgradePanelBuilder.Width - UpgradePanelBuilder.RowWidth), twoLines: false);
         return height * scale;
     }
 

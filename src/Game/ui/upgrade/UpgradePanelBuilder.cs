@@ -19,6 +19,8 @@ public static class UpgradePanelBuilder
     public const float BodyHeight = 800f;
     public const float HeaderHeight = 104f;
     public const float RowHeight = 168f;
+    public const float RowSpacing = 12f;
+    public const float ListTopPadding = 16f;
     private const float CoverCardHeight = 440f;
     private const float CoverCardWidth = Width - 100f;
     private const float CoverCardMinWidth = 760f;
@@ -222,8 +224,8 @@ public static class UpgradePanelBuilder
         contentRect.Pivot = new Vector2(0.5f, 1f);
         contentRect.SizeDelta = Vector2.Zero;
         var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(24f, 24f, 16f, 30f);
-        layout.Spacing = 12f;
+        layout.Padding = new Padding(24f, 24f, ListTopPadding, 30f);
+        layout.Spacing = RowSpacing;
         layout.ControlChildWidth = true;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
