@@ -22,15 +22,17 @@ public static class PacingPlot
         income.LineWidth = 2;
         income.Axes.YAxis = plot.Axes.Right;
 
-        foreach (var (name, seconds) in report.Log.Milestones)
+        // The milestones as dashed lines, each named in the legend with its time.
+        var palette = new ScottPlot.Palettes.Category10();
+        var index = 2;
+        foreach (var name in (ReadOnlySpan<string>)["careersOpened", "allWorkoutsUnlocked", "allFurniture", "everythingMax"])
         {
-            if (name is "careersOpened" or "allWorkoutsUnlocked" or "allFurniture" or "everythingMax")
+            if (report.Log.Milestones.TryGetValue(name, out var seconds))
             {
                 var line = plot.Add.VerticalLine(seconds / 3600);
-                line.Text = name;
-                line.LabelOppositeAxis = true;
+                line.LegendText = string.Create(CultureInfo.InvariantCulture, $"{name} ({seconds / 3600:0.00} h)");
                 line.LinePattern = LinePattern.Dashed;
-                line.Color = Colors.Gray;
+                line.Color = palette.GetColor(index++);
             }
         }
 
@@ -39,6 +41,8 @@ public static class PacingPlot
         plot.Axes.Left.Label.Text = "coins held";
         plot.Axes.Right.Label.Text = "income, coins a second";
         plot.Axes.Bottom.Label.Text = "hours of play";
+        plot.Title("Coins held and income of the greedy player");
+        plot.Axes.SetLimitsX(0, Math.Max(hours.LastOrDefault(), 1 / 60d));
         plot.ShowLegend(Alignment.UpperLeft);
         plot.SavePng(path, 1200, 700);
     }
