@@ -185,39 +185,10 @@ internal static class Sounds
         return Normalised(synth.Samples, 0.7f);
     }
 
-    /// <summary>
-    /// The idle music: four bars at 84 beats a minute of C, A minor, F and G under soft pads, a round bass and a
-    /// plucked figure, folded so that it loops without a seam.
-    /// </summary>
-    public static float[] MainTheme()
-    {
-        const float beat = 60f / 84f;
-        const float bar = beat * 4f;
-        var synth = new Synth(bar * 4f + 1.5f, 40);
-        int[][] chords = [[C4, E4, G4], [A4 - 12, C4, E4], [-16, A4 - 12, C4], [G4 - 12, -10, D4]];
-        int[] roots = [C4 - 12, A4 - 24, -16 - 12, G4 - 24];
-        int[][] figures = [[G4, C5, E5, C5], [E4, A4, C5, A4], [C4 + 5, A4, C5, A4], [D4, G4, -1, G4]];
-        for (var b = 0; b < 4; b++)
-        {
-            var start = b * bar;
-            foreach (var note in chords[b])
-            {
-                synth.Pad(start, Note(note), bar - 0.1f, 0.16f);
-            }
+    /// <summary>The idle music (see <see cref="Theme"/>), at a peak that leaves the effects room above it.</summary>
+    public static float[] MainTheme() => Normalised(Theme.Compose(), 0.6f);
 
-            synth.Bass(start, Note(roots[b]), beat * 1.5f, 0.45f);
-            synth.Bass(start + beat * 2f, Note(roots[b]), beat * 1.5f, 0.35f);
-            for (var step = 0; step < 8; step++)
-            {
-                var note = figures[b][step % 4] + (step >= 4 ? 12 : 0);
-                synth.Pluck(start + step * beat * 0.5f, Note(note), beat * 0.9f, step % 2 == 0 ? 0.18f : 0.12f);
-            }
-        }
-
-        return Normalised(synth.Loop(bar * 4f), 0.6f);
-    }
-
-    private static float[] Normalised(float[] samples, float peak)
+    internal static float[] Normalised(float[] samples, float peak)
     {
         var max = 0f;
         foreach (var sample in samples)

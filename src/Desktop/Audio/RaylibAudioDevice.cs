@@ -49,7 +49,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         var stream = Raylib.LoadMusicStream(full);
         if (!Raylib.IsMusicValid(stream))
         {
-            Log.Warning($"[Audio] Could not read {path} as sound (WAVE, Ogg Vorbis, MP3 and FLAC are read).");
+            Log.Warning($"[Audio] Could not read {path} as sound (WAVE, Ogg Vorbis, MP3, FLAC and QOA are read).");
             return null;
         }
 

@@ -38,7 +38,7 @@ public sealed class AudioSystem : IFrameSystem
     public AudioClip? LoadClip(string path) => device.LoadClip(path);
 
     /// <summary>
-    /// Loads every sound file (.wav, .ogg, .mp3, .flac) directly in <paramref name="folder"/>, in name order; an empty list
+    /// Loads every sound file (.wav, .ogg, .mp3, .flac, .qoa) directly in <paramref name="folder"/>, in name order; an empty list
     /// when the folder does not exist.
     /// </summary>
     public List<AudioClip> LoadClips(string folder)

@@ -3,14 +3,15 @@ using System.Buffers.Binary;
 namespace Tessera.Engine.Audio;
 
 /// <summary>
-/// The length, rate and channels of a sound file read from its headers, without decoding: RIFF WAVE and Ogg Vorbis.
+/// The length, rate and channels of a sound file read from its headers, without decoding: RIFF WAVE, Ogg Vorbis and
+/// QOA ("Quite OK Audio", which the longer music is kept in).
 /// Enough for a device that keeps time without playing.
 /// </summary>
 public static class SoundFileInfo
 {
-    public static readonly string[] Extensions = [".wav", ".ogg", ".mp3", ".flac"];
+    public static readonly string[] Extensions = [".wav", ".ogg", ".mp3", ".flac", ".qoa"];
 
-    /// <summary>Reads the facts of a WAVE or Ogg Vorbis file; false for other or damaged files.</summary>
+    /// <summary>Reads the facts of a WAVE, Ogg Vorbis or QOA file; false for other or damaged files.</summary>
     public static bool TryRead(string path, out float lengthSeconds, out int frequency, out int channels)
     {
         lengthSeconds = 0f;
@@ -34,6 +35,11 @@ public static class SoundFileInfo
             if (head[..4].SequenceEqual("OggS"u8))
             {
                 return TryReadVorbis(stream, out lengthSeconds, out frequency, out channels);
+            }
+
+            if (head[..4].SequenceEqual("qoaf"u8))
+            {
+                return TryReadQoa(stream, out lengthSeconds, out frequency, out channels);
             }
 
             return false;
@@ -85,6 +91,30 @@ public static class SoundFileInfo
         }
 
         return false;
+    }
+
+    // The file header gives the samples per channel; the first frame's header the channels and the rate.
+    private static bool TryReadQoa(Stream stream, out float lengthSeconds, out int frequency, out int channels)
+    {
+        lengthSeconds = 0f;
+        frequency = 0;
+        channels = 0;
+        Span<byte> head = stackalloc byte[12];
+        if (stream.Read(head) < 12)
+        {
+            return false;
+        }
+
+        var samples = BinaryPrimitives.ReadUInt32BigEndian(head[4..]);
+        channels = head[8];
+        frequency = (head[9] << 16) | (head[10] << 8) | head[11];
+        if (samples == 0 || channels == 0 || frequency <= 0)
+        {
+            return false;
+        }
+
+        lengthSeconds = (float)(samples / (double)frequency);
+        return true;
     }
 
     private static bool TryReadVorbis(Stream stream, out float lengthSeconds, out int frequency, out int channels)

@@ -80,6 +80,38 @@ public sealed class AudioOutputTests : IDisposable
         }
     }
 
+    /// <summary>The shipped music (a QOA file of a few minutes): the sound card decodes it as the silent output reads its header.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheThemeIsMinutesLongOnEitherOutput(bool soundCard)
+    {
+        AudioDevice.Open();
+        if (soundCard && !AudioDevice.IsReady)
+        {
+            return;
+        }
+
+        var output = AudioDevice.CreateOutput(soundCard);
+        try
+        {
+            using var host = GameWorld.Builder().BuildHost();
+            var audio = AudioSystem.For(host);
+            audio.Device = output;
+            var path = Tessera.Game.Audio.AudioContent.FindFile(Path.Combine(RepositoryFiles.Root, "content", "audio", "Music"), Tessera.Game.Audio.AudioContent.MainTheme);
+            Assert.NotNull(path);
+            var theme = audio.LoadClip(path);
+            Assert.NotNull(theme);
+            Assert.InRange(theme.Length, 150f, 300f);
+            Assert.True(SoundFileInfo.TryRead(path, out var length, out var frequency, out var channels));
+            Assert.Equal((length, frequency, channels), (theme.Length, theme.Frequency, theme.Channels));
+        }
+        finally
+        {
+            (output as IDisposable)?.Dispose();
+        }
+    }
+
     private static AudioSource Player(AudioClip clip, bool loop)
     {
         var source = new SceneObject(clip.Name).AddComponent<AudioSource>();

@@ -169,7 +169,7 @@ public sealed class AudioTests : IDisposable
         }
 
         var theme = device.LoadClip(AudioContent.FindFile(Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, AudioContent.MusicFolder), AudioContent.MainTheme)!);
-        Assert.InRange(theme!.Length, 5f, 30f);
+        Assert.InRange(theme!.Length, 150f, 300f); // a theme of a few minutes, not a short loop heard hundreds of times an hour
     }
 
     private static (SoundManager Sounds, UIToggle Toggle) MakeSounds(string toggleName, bool isOn)
