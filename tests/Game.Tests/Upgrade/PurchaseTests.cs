@@ -143,6 +143,25 @@ public sealed class PurchaseTests
         Assert.Equal(5000 - 400 - 300, CoinManager.totalCoin);
     }
 
+    [Fact]
+    public void The_gold_frame_follows_the_chosen_workout_from_a_complete_one_to_the_next()
+    {
+        using var world = new UpgradePanelDriver(coins: 50_000);
+        var (walk, pushUps) = (Healths.list[0], Healths.list[1]);
+        walk.level = walk.maxLevel;
+        Healths.Current = walk;
+        world.Open(UIUpgrade.HealthTab);
+        world.Settle();
+        ItemUpgrade Row(IdleData item) => world.RowOf(item);
+        bool Framed(IdleData item) => ReferenceEquals((item.level >= item.maxLevel ? Row(item).maxImgOutside : Row(item).normalImgOutside)!.Sprite, Row(item).mainMaxOSSprite);
+        Assert.True(Framed(walk) && !Framed(pushUps));
+
+        Row(pushUps).Ins_BtnUpgradeClick();
+        world.Settle();
+        Assert.True(pushUps.isSelected && !walk.isSelected);
+        Assert.True(Framed(pushUps) && !Framed(walk), "the frame stayed on the complete workout");
+    }
+
     public static TheoryData<string, long, int> Refusals => new()
     {
         { "gold", 50, 0 },

@@ -163,9 +163,10 @@ public sealed class ItemUpgrade : Component
         {
             SetSprite(maxImgThumb, thumbnail);
             SetSprite(maxImgThumbBG, isMain ? mainMaxThumbSprite : subMaxThumbSprite);
-            // A piece of furniture is bought whole: its row shows the choice, the gold frame on the chosen piece
-            // only, and no MAX badge that would mark every piece owned as if chosen.
-            SetSprite(maxImgOutside, isLiving && !selected ? mainNorOSSprite : isMain ? mainMaxOSSprite : subMaxOSSprite);
+            // The gold frame marks the chosen item of its list only, so that it follows a new choice; an item that
+            // cannot be chosen keeps its own frame. A piece of furniture is bought whole: no MAX badge, which would
+            // mark every piece owned as if chosen.
+            SetSprite(maxImgOutside, selected ? mainMaxOSSprite : isMain ? mainNorOSSprite : subMaxOSSprite);
             maxBadgeGo?.SetActive(!isLiving);
             SetText(maxTxtName, Texts.ItemName(data.id, data.name));
             SetSprite(maxImgSelect, selected ? selectSprite : unselectSprite);
@@ -181,9 +182,9 @@ public sealed class ItemUpgrade : Component
             SetSprite(normalImgThumbBG, locked
                 ? (isMain ? mainLockThumbSprite : subLockThumbSprite)
                 : (isMain ? mainNorThumbSprite : subNorThumbSprite));
-            // The chosen piece of furniture wears the gold frame whether or not levels are left, and an owned piece
-            // can be chosen again; an item not bought yet offers no choice its tap could not make.
-            SetSprite(normalImgOutside, locked ? (isMain ? mainLockOSSprite : subLockOSSprite) : isLiving && selected ? mainMaxOSSprite : mainNorOSSprite);
+            // The chosen item wears the gold frame whether or not levels are left, and an owned piece can be chosen
+            // again; an item not bought yet offers no choice its tap could not make.
+            SetSprite(normalImgOutside, locked ? (isMain ? mainLockOSSprite : subLockOSSprite) : selected ? mainMaxOSSprite : mainNorOSSprite);
             SetActive(normalImgSelect, isMain && !locked && (selected || (!isCareer && data.level > 0)));
             SetSprite(normalImgSelect, selected ? selectSprite : unselectSprite);
             SetText(normalTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
