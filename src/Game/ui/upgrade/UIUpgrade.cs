@@ -484,10 +484,13 @@ public sealed class UIUpgrade : Component
         }
     }
 
-    /// <summary>The career tab's header: the job held once careers are open; until then no job is held, so the category's name.</summary>
+    /// <summary>
+    /// The career tab's header: the job held once careers are open; until then no job is held, so the category's name.
+    /// Written as the other tabs' headers are, not in capitals.
+    /// </summary>
     private static string? CareerTitle(bool unlocked) =>
-        !unlocked ? Texts.Of("tab_Career").ToUpper(CultureInfo.InvariantCulture)
-        : DataManager.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name).ToUpper(CultureInfo.InvariantCulture) : null;
+        !unlocked ? Texts.Of("tab_Career")
+        : DataManager.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name) : null;
 
     /// <summary>The multiplier button's caption: "x10", or "Max".</summary>
     public static string MultiplierText(int multiplier) =>
@@ -601,7 +604,7 @@ public sealed class UIUpgrade : Component
         // Only a career names the career tab; a health change heard here leaves the title alone.
         if (currentTabIndex == CareerTab && current.idleType == IdleType.Career)
         {
-            SetText(txtTabTitle, Texts.ItemName(current.id, current.name).ToUpper(CultureInfo.InvariantCulture));
+            SetText(txtTabTitle, Texts.ItemName(current.id, current.name));
         }
     }
 
