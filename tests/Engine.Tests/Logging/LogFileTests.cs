@@ -58,6 +58,41 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheDiskIsShortOfTheSavesReserveLinesAreLeftOutAndCountedOnceThereIsRoomAgain()
+    {
+        var clock = new ManualWallClock(new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc));
+        long free = 1_000_000;
+        var asked = 0;
+        string path;
+        using (var log = LogFile.Open(folder, clock, reserveBytes: 100_000, freeSpace: () => { asked++; return free; })!)
+        {
+            path = log.Path;
+            Log.Info("[LogFileTests] before");
+            free = 50_000;
+            clock.Advance(TimeSpan.FromSeconds(1));
+            for (var i = 0; i < 5000; i++)
+            {
+                Log.Info($"[LogFileTests] failed save {i}");
+            }
+
+            // Lines stop within a few kilobytes of the disk's running short, and the disk is not asked once a line.
+            var grownWhileShort = new FileInfo(path).Length;
+            Assert.InRange(grownWhileShort, 0, 12 * 1024);
+            Assert.InRange(asked, 1, 20);
+            Assert.True(log.Dropped >= 4000, $"{log.Dropped} dropped");
+
+            free = 1_000_000;
+            clock.Advance(TimeSpan.FromSeconds(1));
+            Log.Info("[LogFileTests] after");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Contains(lines, line => line.EndsWith("[LogFileTests] before", StringComparison.Ordinal));
+        var told = Assert.Single(lines, line => line.Contains("lines were left out while the disk was nearly full", StringComparison.Ordinal));
+        Assert.True(Array.IndexOf(lines, told) < Array.FindIndex(lines, line => line.EndsWith("[LogFileTests] after", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void AFolderThatCannotTakeItGivesNoFile()
     {
         var file = Path.Combine(folder, "not-a-folder");
