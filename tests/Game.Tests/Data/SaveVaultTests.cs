@@ -147,6 +147,85 @@ public sealed class SaveVaultTests : IDisposable
         Assert.False(Directory.Exists(BackupFolder) && Directory.GetFiles(BackupFolder).Length > 0, "a refused import made a backup");
     }
 
+    [Theory]
+    [InlineData("utf8", true)]
+    [InlineData("utf8-bom", true)]
+    [InlineData("utf16le-bom", true)]
+    [InlineData("utf16be-bom", true)]
+    [InlineData("utf16le", true)]
+    [InlineData("binary", true)]
+    [InlineData("link-to-save", true)]
+    [InlineData("empty", false, "is empty, or not a regular file")]
+    [InlineData("folder", false, "is a folder")]
+    [InlineData("missing", false, "does not exist")]
+    [InlineData("too-large", false, "larger than 4 MB")]
+    [InlineData("text", false, "a text file without a save code")]
+    [InlineData("fifo", false, "not a regular file")]
+    [InlineData("link-to-zero", false, "not a regular file")]
+    public void AnImportedFileIsReadBoundedAsASaveOrACodeInAnyOfTheUsualEncodings(string kind, bool imported, string reason = "")
+    {
+        if (kind is "fifo" or "link-to-zero" && OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        PlaySession(coins: 654);
+        var save = File.ReadAllBytes(SavePath);
+        var code = new SaveVault(folder, clock).ExportCode() + "\r\n";
+        var source = Path.Combine(folder, "import-" + kind);
+        switch (kind)
+        {
+            case "utf8": File.WriteAllText(source, code, new System.Text.UTF8Encoding(false)); break;
+            case "utf8-bom": File.WriteAllText(source, code, new System.Text.UTF8Encoding(true)); break;
+            case "utf16le-bom": File.WriteAllText(source, code, new System.Text.UnicodeEncoding(false, true)); break;
+            case "utf16be-bom": File.WriteAllText(source, code, new System.Text.UnicodeEncoding(true, true)); break;
+            case "utf16le": File.WriteAllText(source, code, new System.Text.UnicodeEncoding(false, false)); break;
+            case "binary": File.WriteAllBytes(source, save); break;
+            case "link-to-save": File.WriteAllBytes(source + ".gd", save); File.CreateSymbolicLink(source, source + ".gd"); break;
+            case "empty": File.WriteAllBytes(source, []); break;
+            case "folder": Directory.CreateDirectory(source); break;
+            case "too-large":
+                using (var large = File.Create(source))
+                {
+                    large.SetLength(SaveImport.LimitBytes + 1);
+                }
+
+                break;
+            case "text": File.WriteAllText(source, "\uFEFFmy save, as I remember it", System.Text.Encoding.UTF8); break;
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", source)!.WaitForExit(); break;
+            case "link-to-zero": File.CreateSymbolicLink(source, "/dev/zero"); break;
+        }
+
+        PlaySession(coins: 11);
+        var before = File.ReadAllBytes(SavePath);
+        var result = new SaveVault(folder, clock).ImportFile(source);
+
+        Assert.True(imported == result.Done, result.Message);
+        if (imported)
+        {
+            Assert.Equal(save, File.ReadAllBytes(SavePath));
+        }
+        else
+        {
+            Assert.Contains(reason, result.Message, StringComparison.Ordinal);
+            Assert.Equal(before, File.ReadAllBytes(SavePath));
+        }
+    }
+
+    [Fact]
+    public void ImportsAndRestoresInARowKeepNoMoreBackupsThanTheRule()
+    {
+        PlaySession(coins: 100);
+        var code = new SaveVault(folder, clock).ExportCode();
+        for (var i = 0; i < 12; i++)
+        {
+            clock.Advance(TimeSpan.FromMinutes(1));
+            Assert.True(new SaveVault(folder, clock).ImportCode(code).Done);
+        }
+
+        Assert.Equal(SaveVault.SessionsKept, new SaveVault(folder, clock).Backups().Count);
+    }
+
     [Fact]
     public void AReplacedSaveIsNotOverwrittenByTheProgressInMemoryAndTheGameStartsAgain()
     {

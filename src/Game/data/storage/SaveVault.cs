@@ -194,32 +194,23 @@ public sealed class SaveVault
     /// <summary>Imports a save code; the reason is told when the code is refused, and nothing is changed then.</summary>
     public SaveReplaceResult ImportCode(string? code)
     {
-        var bytes = SaveCode.Decode(code, out var reason);
+        var bytes = SaveImport.FromText(code, out var reason);
         return bytes is null ? Refused(reason) : Replace(bytes, "The save from the code was imported.");
     }
 
-    /// <summary>Imports a save file, or a text file that holds a save code.</summary>
+    /// <summary>Imports a save file, or a text file that holds a save code, read as <see cref="SaveImport.ReadFile"/> reads it.</summary>
     public SaveReplaceResult ImportFile(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return Refused($"The file {path} cannot be opened: {exception.Message}");
-        }
-
-        var text = TextOf(bytes);
-        if (SaveCode.LooksLikeCode(text))
-        {
-            var decoded = SaveCode.Decode(text, out var reason);
-            return decoded is null ? Refused(reason) : Replace(decoded, $"The save code in {path} was imported.");
-        }
-
-        return Replace(bytes, $"The save file {path} was imported.");
+        var bytes = SaveImport.ReadFile(path, out var reason);
+        return ImportSave(bytes, reason, path);
     }
+
+    /// <summary>
+    /// Imports a save already read by <see cref="SaveImport"/> from <paramref name="source"/> (null: refused for
+    /// <paramref name="reason"/>), so a file asked about is the one imported, not one read again.
+    /// </summary>
+    public SaveReplaceResult ImportSave(byte[]? save, string reason, string source) =>
+        save is null ? Refused(reason) : Replace(save, $"The save in {source} was imported.");
 
     /// <summary>
     /// Writes the save to a new file in the exports folder after reading it completely; returns its path. Thrown when
@@ -279,6 +270,16 @@ public sealed class SaveVault
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return Refused("The save could not be replaced: " + exception.Message);
+        }
+
+        // The backup this made counts at once: imports and restores in a row never pile up until the next start.
+        try
+        {
+            Prune();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[Backup] Old backups could not be pruned: " + exception.Message);
         }
 
         Log.Info("[Backup] " + done + (keptAs is null ? string.Empty : " The save it replaced was kept as " + keptAs + "."));
@@ -369,15 +370,4 @@ public sealed class SaveVault
             : null;
     }
 
-    private static string? TextOf(byte[] bytes)
-    {
-        try
-        {
-            return new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-        }
-        catch (ArgumentException)
-        {
-            return null;
-        }
-    }
 }

@@ -115,31 +115,17 @@ public sealed class UISaveSafety : SettingsPage
     {
         SoundManager.Play(soundClick);
         var code = Host.Window.ClipboardText;
-        var bytes = SaveCode.Decode(code, out var reason);
-        AskImport(bytes, reason + " " + Texts.Of("save_CopyCode"), Texts.Of("save_TheCode"), vault => vault.ImportCode(code));
+        var bytes = SaveImport.FromText(code, out var reason);
+        AskImport(bytes, reason + " " + Texts.Of("save_CopyCode"), Texts.Of("save_TheCode"), vault => vault.ImportSave(bytes, reason, Texts.Of("save_TheCode")));
     }
 
     /// <summary>A file dropped onto the window: a save file or a text file with a code, read completely, then asked about.</summary>
     public void AskImportFile(string path)
     {
-        byte[]? bytes = null;
-        string reason;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-            reason = string.Empty;
-            var text = System.Text.Encoding.UTF8.GetString(bytes);
-            if (SaveCode.LooksLikeCode(text))
-            {
-                bytes = SaveCode.Decode(text, out reason);
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            reason = Texts.Format("save_FileUnreadable", exception.Message);
-        }
-
-        AskImport(bytes, reason, Path.GetFileName(path), vault => vault.ImportFile(path));
+        // Read as the command line reads it: bounded, never waiting on a pipe or device; the bytes asked about are
+        // the ones imported.
+        var bytes = SaveImport.ReadFile(path, out var reason);
+        AskImport(bytes, reason, Path.GetFileName(path), vault => vault.ImportSave(bytes, reason, path));
     }
 
     private static void AskImport(byte[]? bytes, string reason, string source, Func<SaveVault, SaveReplaceResult> import)
