@@ -25,6 +25,21 @@ public static class AtomicFile
     public static string TemporaryFor(string path) =>
         string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}");
 
+    /// <summary>Whether <paramref name="error"/> is a write refused for want of space (or of the user's quota) on the disk.</summary>
+    public static bool IsDiskFull(Exception error)
+    {
+        if (error is not IOException)
+        {
+            return false;
+        }
+
+        // Windows tells it in the result's low word; Linux and macOS give the system's error number.
+        var code = error.HResult & 0xFFFF;
+        return OperatingSystem.IsWindows() ? code is 112 or 39
+            : OperatingSystem.IsMacOS() ? code is 28 or 69
+            : code is 28 or 122;
+    }
+
     /// <summary>
     /// Deletes the temporary files beside <paramref name="path"/> that no writer holds (left by a killed or failed
     /// write; never a whole file, since a write renames its temporary file once it is); those held are left alone.

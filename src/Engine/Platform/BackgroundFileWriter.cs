@@ -59,9 +59,10 @@ public sealed class BackgroundFileWriter : IFrameSystem
 
     /// <summary>
     /// Queues <paramref name="bytes"/> to replace the file at <paramref name="path"/>; <paramref name="done"/> is told
-    /// the outcome later, on the host's thread.
+    /// the outcome later, on the host's thread. Once the file is written, the same bytes also replace the file at
+    /// <paramref name="copyPath"/> when one is given (a backup kept in step); a failed copy is logged, not told.
     /// </summary>
-    public void Write(string path, ReadOnlySpan<byte> bytes, Action<FileWriteOutcome>? done = null)
+    public void Write(string path, ReadOnlySpan<byte> bytes, Action<FileWriteOutcome>? done = null, string? copyPath = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         lock (gate)
@@ -73,11 +74,13 @@ public sealed class BackgroundFileWriter : IFrameSystem
             {
                 last.Fill(bytes);
                 last.Done.Add(done);
+                last.CopyPath = copyPath;
                 return;
             }
 
             var job = spare.TryPop(out var kept) ? kept : new Job();
             job.Path = path;
+            job.CopyPath = copyPath;
             job.Fill(bytes);
             job.Done.Add(done);
             queued.Enqueue(job);
@@ -145,6 +148,18 @@ public sealed class BackgroundFileWriter : IFrameSystem
                 error = exception;
             }
 
+            if (error is null && job.CopyPath is { } copy)
+            {
+                try
+                {
+                    AtomicFile.Write(copy, job.Buffer.AsSpan(0, job.Length));
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    Logging.Log.Warning("[FileWriter] The copy " + copy + " was not refreshed: " + exception.Message);
+                }
+            }
+
             lock (gate)
             {
                 job.Outcome = new FileWriteOutcome(job.Path, existed, error);
@@ -187,6 +202,7 @@ public sealed class BackgroundFileWriter : IFrameSystem
                 pending -= job.Done.Count;
                 job.Done.Clear();
                 job.Path = string.Empty;
+                job.CopyPath = null;
                 spare.Push(job);
             }
 
@@ -207,6 +223,8 @@ public sealed class BackgroundFileWriter : IFrameSystem
     private sealed class Job
     {
         public string Path { get; set; } = string.Empty;
+
+        public string? CopyPath { get; set; }
 
         public byte[] Buffer { get; private set; } = [];
 

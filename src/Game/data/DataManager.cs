@@ -307,6 +307,9 @@ public sealed class DataManager : Component
         }
     }
 
+    /// <summary>This session's own backup, kept in step with its saves; null before loading.</summary>
+    public static string? SessionBackupPath => statics.Value.sessionBackup;
+
     /// <summary>True once another save has replaced the file: the progress in memory is no longer written until the game restarts.</summary>
     public static bool SavesStopped => statics.Value.savesStopped;
 
@@ -368,7 +371,7 @@ public sealed class DataManager : Component
             Log.Info("ConvertData in " + MillisecondsSince(started) + "ms");
         }
 
-        FileExtend.SaveDataInBackground<GameData>(SaveName, data, manager.saveEncoder, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now);
+        FileExtend.SaveDataInBackground<GameData>(SaveName, data, manager.saveEncoder, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now, statics.Value.sessionBackup);
         if (logged)
         {
             Log.Info("SaveData in " + MillisecondsSince(started) + "ms");
@@ -497,8 +500,9 @@ public sealed class DataManager : Component
         PreparePlayers();
         yield return null;
 
-        // Before anything can write the save, a copy of it goes to the backups.
-        Vault.BackUpAtSessionStart();
+        // Before anything can write the save, a copy of it goes to the backups: this session's own, which its saves
+        // keep in step from now on.
+        statics.Value.sessionBackup = Vault.StartSession();
         var loaded = FileExtend.LoadData<GameData>(SaveName);
         string label;
         if (loaded is null)
@@ -660,6 +664,7 @@ public sealed class DataManager : Component
         public GameData? gameData;
         public bool isFirstTime;
         public bool savesStopped;
+        public string? sessionBackup;
         public LoadedDelegate? loaded;
         public GameConfig defaultConfig = new();
     }

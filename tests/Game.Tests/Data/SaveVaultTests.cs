@@ -40,9 +40,10 @@ public sealed class SaveVaultTests : IDisposable
         ];
         Assert.Equal(expected, kept.Select(copy => copy.TakenUtc.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)));
 
-        // Each copy is the save as the session before it left it.
+        // Each copy is its session's own, as its last save left it.
         Assert.All(kept, copy => Assert.True(copy.IsReadable));
-        Assert.Equal((1000 + 10, 1000 + 14), (kept[0].Coins, LoadedCoins()));
+        Assert.Equal([1014L, 1010L, 914L, 910L, 814L, 714L, 614L, 514L, 414L], kept.Select(copy => copy.Coins));
+        Assert.Equal(1014, LoadedCoins());
     }
 
     [Fact]
@@ -56,9 +57,10 @@ public sealed class SaveVaultTests : IDisposable
 
         var copy = new SaveVault(folder, clock).BackUpAtSessionStart();
 
+        // The session whose save was damaged afterwards is still there, as its last save left it.
         Assert.Null(copy);
         var backups = new SaveVault(folder, clock).Backups();
-        Assert.Equal([700L], backups.Select(backup => backup.Coins));
+        Assert.Equal([800L, 700L], backups.Select(backup => backup.Coins));
         Assert.Single(Directory.GetFiles(BackupFolder, "*" + SaveVault.UnreadableSuffix));
     }
 
@@ -69,7 +71,7 @@ public sealed class SaveVaultTests : IDisposable
         clock.Advance(TimeSpan.FromHours(1));
         PlaySession(coins: 900);
         var vault = new SaveVault(folder, clock);
-        var good = Assert.Single(vault.Backups());
+        var good = Assert.Single(vault.Backups(), backup => backup.Coins == 700);
         var damaged = Path.Combine(BackupFolder, "GameData-20260301-090000.gd");
         File.WriteAllBytes(damaged, File.ReadAllBytes(good.Path)[..60]);
         var current = File.ReadAllBytes(SavePath);
@@ -79,7 +81,7 @@ public sealed class SaveVaultTests : IDisposable
         Assert.False(refused.Done);
         Assert.StartsWith("The save cannot be read", refused.Message, StringComparison.Ordinal);
         Assert.Equal(current, File.ReadAllBytes(SavePath));
-        Assert.Equal(2, vault.Backups().Count);
+        Assert.Equal(3, vault.Backups().Count);
 
         clock.Advance(TimeSpan.FromMinutes(5));
         var restored = vault.Restore(good.Path);
@@ -138,13 +140,14 @@ public sealed class SaveVaultTests : IDisposable
             _ => SaveCode.Encode(File.ReadAllBytes(SavePath).AsSpan(0, 50)),
         };
         var before = File.ReadAllBytes(SavePath);
+        var backups = Directory.GetFiles(BackupFolder);
 
         var result = vault.ImportCode(text);
 
         Assert.False(result.Done);
         Assert.Contains(reason, result.Message, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(SavePath));
-        Assert.False(Directory.Exists(BackupFolder) && Directory.GetFiles(BackupFolder).Length > 0, "a refused import made a backup");
+        Assert.Equal(backups, Directory.GetFiles(BackupFolder));
     }
 
     [Theory]

@@ -7,6 +7,7 @@ using Tessera.Game.UI;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.Tests.Economy;
+using Tessera.Game.Economy;
 
 namespace Tessera.Game.Tests.UI;
 
@@ -64,5 +65,34 @@ public sealed class StorageNoticeTests : IDisposable
         Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
         Assert.Equal(Texts.Of("storage_DamagedTitle"), PopupMes.instance!.title!.Text);
         Assert.Contains(kept[0], PopupMes.instance.message!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_damaged_between_two_sessions_is_offered_back_from_the_last_sessions_backup_with_its_date_and_coins()
+    {
+        using (var first = SettingsPopupTests.StartAtIdle(folder.Path, clock))
+        {
+            DataManager.CurrentPlayer!.totalCoin = 43210;
+            first.Host.SendApplicationQuit();
+        }
+
+        // Damage after the quit save: the whole last session is in its own backup, refreshed by that save.
+        var save = Path.Combine(folder.Path, "GameData.gd");
+        File.WriteAllBytes(save, File.ReadAllBytes(save)[..80]);
+        clock.Advance(TimeSpan.FromHours(3));
+        using var world = SettingsPopupTests.StartAtIdle(folder.Path, clock);
+        world.Host.RunFor(1f);
+
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
+        var message = PopupMes.instance!.message!.Text;
+        Assert.Contains(Util.Convert(43210, 1), message, StringComparison.Ordinal);
+        Assert.Contains("2 Mar 09:00", message, StringComparison.Ordinal);
+        Assert.Equal(Texts.Of("storage_KeepNewGame"), PopupMes.instance.cancelButtonContent!.Text);
+
+        SettingsPopupTests.Tap(world, PopupMes.instance.confirmButton!);
+        world.Host.RunFor(1f);
+
+        Assert.True(world.Host.Window.RestartRequested);
+        Assert.Equal(43210, DataManager.Vault.Describe(save).Coins);
     }
 }

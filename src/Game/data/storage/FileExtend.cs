@@ -92,7 +92,7 @@ public sealed partial class FileExtend : Component
     /// on disk away from the frame. The outcome is logged as a direct save logs it, once the file is written.
     /// </summary>
     /// <returns>Whether the snapshot was taken and queued; a failure to encode is logged and nothing is written.</returns>
-    public static bool SaveDataInBackground<T>(string name, object? data, SaveEncoder encoder, BackgroundFileWriter writer, DateTime now)
+    public static bool SaveDataInBackground<T>(string name, object? data, SaveEncoder encoder, BackgroundFileWriter writer, DateTime now, string? copyPath = null)
     {
         ArgumentNullException.ThrowIfNull(encoder);
         ArgumentNullException.ThrowIfNull(writer);
@@ -104,7 +104,7 @@ public sealed partial class FileExtend : Component
                 throw new SaveFileException($"The data is {(data is null ? "null" : "a " + data.GetType().Name)}, not a {typeof(T).Name}.");
             }
 
-            writer.Write(path, encoder.Encode(data), PendingSave.Rent(hostStatics.Value, name, now).Told);
+            writer.Write(path, encoder.Encode(data), PendingSave.Rent(hostStatics.Value, name, now).Told, copyPath);
             return true;
         }
         catch (Exception exception)
@@ -116,7 +116,7 @@ public sealed partial class FileExtend : Component
     }
 
     // A notice like the last one told is told with the same object: a save after save builds none.
-    private static void Tell(StorageNoticeKind kind, string path, string reason = "")
+    private static void Tell(StorageNoticeKind kind, string path, string reason = "", bool diskFull = false)
     {
         var statics = hostStatics.Value;
         if (statics.storageNotice is not { } listeners)
@@ -125,9 +125,9 @@ public sealed partial class FileExtend : Component
         }
 
         if (statics.lastNotice is not { } notice || notice.Kind != kind || !string.Equals(notice.Path, path, StringComparison.Ordinal)
-            || !string.Equals(notice.Reason, reason, StringComparison.Ordinal))
+            || !string.Equals(notice.Reason, reason, StringComparison.Ordinal) || notice.DiskFull != diskFull)
         {
-            notice = new StorageNotice(kind, path, reason);
+            notice = new StorageNotice(kind, path, reason, diskFull);
             statics.lastNotice = notice;
         }
 
@@ -402,7 +402,7 @@ public sealed partial class FileExtend : Component
             if (outcome.Error is { } error)
             {
                 Log.Error(SaveFailedLog + told + " " + error.Message);
-                FileExtend.Tell(StorageNoticeKind.SaveFailed, outcome.Path, error.Message);
+                FileExtend.Tell(StorageNoticeKind.SaveFailed, outcome.Path, error.Message, AtomicFile.IsDiskFull(error));
             }
             else
             {

@@ -103,6 +103,45 @@ public sealed class SaveVault
     }
 
     /// <summary>
+    /// Starts a session's own backup: the save as the session found it (<see cref="BackUpAtSessionStart"/>), in a file
+    /// named for the session's start that the session's saves then keep in step, so that the backups always hold the
+    /// last session up to its last save. Returns that file's path (not yet written when there was no readable save).
+    /// Never throws.
+    /// </summary>
+    public string StartSession()
+    {
+        var copy = BackUpAtSessionStart();
+        if (copy is not null)
+        {
+            return copy.Path;
+        }
+
+        try
+        {
+            return NewBackupPath();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Backup] The session's backup folder cannot be made: " + exception.Message);
+            return Path.Combine(BackupFolder, FilePrefix + Stamp(clock.UtcNow) + FileExtend.Extension);
+        }
+    }
+
+    /// <summary>The newest backup that reads, but for <paramref name="except"/> (the running session's own); null when none does.</summary>
+    public SaveBackup? NewestReadable(string? except = null)
+    {
+        foreach (var (path, _) in BackupFiles())
+        {
+            if (!string.Equals(path, except, StringComparison.Ordinal) && Describe(path) is { IsReadable: true } backup)
+            {
+                return backup;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// Copies the save into the backups folder and reads the copy back. A copy that does not read is not kept as a
     /// backup (it is kept aside with <see cref="UnreadableSuffix"/>, like the save it came from); null then, and when there
     /// is no save. Failures to write are thrown.

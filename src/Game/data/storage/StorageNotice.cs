@@ -19,4 +19,5 @@ public enum StorageNoticeKind
 /// <param name="Kind">What happened.</param>
 /// <param name="Path">The file it is about: the save, or where a damaged one was kept.</param>
 /// <param name="Reason">The system's reason, for a failure; empty otherwise.</param>
-public sealed record StorageNotice(StorageNoticeKind Kind, string Path, string Reason);
+/// <param name="DiskFull">A failed save for want of disk space: the next save after space is freed works again.</param>
+public sealed record StorageNotice(StorageNoticeKind Kind, string Path, string Reason, bool DiskFull = false);

@@ -38,7 +38,9 @@ public sealed class UISaveSafety : SettingsPage
     public void Refresh()
     {
         shown.Clear();
-        shown.AddRange(DataManager.Vault.Backups().Take(rows.Count));
+        // The running session's own backup is the game on screen as last saved: nothing to go back to.
+        var running = DataManager.SessionBackupPath;
+        shown.AddRange(DataManager.Vault.Backups().Where(backup => !string.Equals(backup.Path, running, StringComparison.Ordinal)).Take(rows.Count));
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];

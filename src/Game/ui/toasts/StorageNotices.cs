@@ -1,4 +1,7 @@
+using System.Globalization;
 using Tessera.Engine.Objects;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
 using Tessera.Game.Core;
 using Tessera.Game.Data.Storage;
 using Tessera.Game.UI.Localisation;
@@ -24,6 +27,7 @@ public sealed class StorageNotices : Component
         ArgumentNullException.ThrowIfNull(notice);
         return notice.Kind switch
         {
+            StorageNoticeKind.SaveFailed when notice.DiskFull => (Texts.Of("storage_SaveFailedTitle"), Texts.Format("storage_DiskFullMessage", notice.Path)),
             StorageNoticeKind.SaveFailed => (Texts.Of("storage_SaveFailedTitle"), Texts.Format("storage_SaveFailedMessage", notice.Path, notice.Reason)),
             StorageNoticeKind.MovedAside => (Texts.Of("storage_DamagedTitle"), Texts.Format("storage_DamagedMessage", notice.Path)),
             _ => (Texts.Of("storage_UnreadableTitle"), Texts.Format("storage_UnreadableMessage", notice.Path, notice.Reason)),
@@ -50,8 +54,56 @@ public sealed class StorageNotices : Component
             return;
         }
 
-        var (title, message) = Describe(waiting.Dequeue());
+        var notice = waiting.Dequeue();
+        if (notice.Kind == StorageNoticeKind.MovedAside && NewestBackup() is { } backup)
+        {
+            OfferRestore(notice, backup);
+            return;
+        }
+
+        var (title, message) = Describe(notice);
         PopupMes.Show(title, message, Texts.Of("storage_Ok"), null, null, null, true);
+    }
+
+    // The newest backup that reads, but for the running session's own (the new game's, by now).
+    private static SaveBackup? NewestBackup()
+    {
+        try
+        {
+            return DataManager.Vault.NewestReadable(DataManager.SessionBackupPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    // A damaged save with a good backup: the player chooses between that backup and the new game started.
+    private void OfferRestore(StorageNotice notice, SaveBackup backup)
+    {
+        var taken = backup.TakenUtc.ToLocalTime();
+        var when = taken.ToString(taken.Year == Host.WallClock.Now.Year ? "d MMM HH:mm" : "d MMM yyyy", CultureInfo.CurrentCulture);
+        PopupMes.Show(
+            Texts.Of("storage_DamagedTitle"),
+            Texts.Format("storage_DamagedRestoreMessage", notice.Path, when, Util.Convert(backup.Coins, 1)),
+            Texts.Of("base_Restore"),
+            () => Restore(backup),
+            Texts.Of("storage_KeepNewGame"),
+            null,
+            true);
+    }
+
+    private static void Restore(SaveBackup backup)
+    {
+        var result = DataManager.ReplaceSave(vault => vault.Restore(backup.Path));
+        if (result.Done)
+        {
+            UIToast.ShowLoading(result.Message + " " + Texts.Of("save_StartingAgain"), 3f);
+        }
+        else
+        {
+            PopupMes.Show(Texts.Of("save_NothingChanged"), result.Message, Texts.Of("storage_Ok"), null, null, null, true);
+        }
     }
 
     private void Heard(StorageNotice notice)
