@@ -257,13 +257,13 @@ public sealed class SimRunner
 
                 return null;
             case "practice":
-                if (GameStateManager.CurrentState == GameState.Idle)
-                {
-                    GameStateManager.LoadGame(null);
-                }
-                else
+                if (GameStateManager.CurrentState != GameState.Idle)
                 {
                     Messages.WriteLine($"{step}: a practice starts from Idle, the game is in {GameStateManager.CurrentState}; skipped");
+                }
+                else if (!PracticeCooldown.TryStart(out problem))
+                {
+                    Miss(run.Summary, step, problem);
                 }
 
                 return null;

@@ -17,7 +17,7 @@ public sealed class GameStatisticsManager : Component
     private static readonly PerHost<Statics> statics = new();
 
     /// <summary>Coins earned in the current practice; a lost practice earns none.</summary>
-    public static int goldEarn
+    public static long goldEarn
     {
         get => statics.Value.goldEarn;
         set => statics.Value.goldEarn = value;
@@ -190,7 +190,7 @@ public sealed class GameStatisticsManager : Component
 
     private sealed class Statics
     {
-        public int goldEarn;
+        public long goldEarn;
         public bool goldCredited;
         public int gemEarn;
         public int score = -1;

@@ -87,12 +87,10 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         elapsedTap = 0f;
     }
 
+    // The practice clock starts again when a practice is won (see PracticeCooldown), not when one starts: a lost
+    // practice holds nothing back.
     public override void LoadGame(object? data)
     {
-        if (DataManager.CurrentPlayer is { } player)
-        {
-            player.practiceDelay = 0f;
-        }
     }
 
     public override void InitGame(object? data) => Log.Info("Game Core goto InitGame");

@@ -10,7 +10,8 @@ namespace Tessera.Game.Core;
 /// <summary>
 /// The play of a practice: the current practice's workout runs for its total time, one repetition per beat, and
 /// a tap close to a beat scores (a perfect tap more). Each beat scores once. When the time is up the practice is
-/// won if at least half the beats were hit (ended early by Done, half the beats played so far); the score is then the coins earned. Counts game time, so a pause
+/// won if at least half the beats were hit (ended early by Done, half the beats played so far); a win pays seconds of
+/// income for every beat hit. Counts game time, so a pause
 /// (time scale 0) stops it.
 /// </summary>
 public sealed class PracticeSession : Component
@@ -47,6 +48,9 @@ public sealed class PracticeSession : Component
     public int BeatCount => Math.Max(1, (int)MathF.Floor(TotalSeconds / BeatSeconds));
 
     public int Hits { get; private set; }
+
+    /// <summary>The beats hit that the last won practice paid for.</summary>
+    public int PaidHits { get; private set; }
 
     /// <summary>Beats whose moment has come so far, at most <see cref="BeatCount"/>.</summary>
     public int BeatsPlayed => Math.Min((int)MathF.Floor(ElapsedSeconds / BeatSeconds), BeatCount);
@@ -188,9 +192,12 @@ public sealed class PracticeSession : Component
         }
         else if (current == GameState.WaitComplete && IsRunning)
         {
-            // However the practice was won (in time, or by the complete button), the score is what it earns.
+            // However the practice was won (in time, or by the complete button), it pays seconds of income for every
+            // beat hit, and the cooldown before the next starts now.
             IsRunning = false;
-            GameStatisticsManager.goldEarn = Math.Max(GameStatisticsManager.Score, 0);
+            PaidHits = Hits;
+            GameStatisticsManager.goldEarn = PracticeCooldown.Pay(Hits);
+            PracticeCooldown.Restart();
         }
         else if (current is GameState.Idle or GameState.WaitGameOver)
         {

@@ -128,6 +128,9 @@ public sealed class CoinManager : Component
         return gameSeconds / Core.GameCoreManager.BaseSpeed;
     }
 
+    /// <summary>The income per second without boosts: one tick's income every <see cref="incomeInterval"/> seconds.</summary>
+    public static double BaseRatePerSecond => instance is { } manager ? manager.income / (double)(manager.incomeInterval > 0f ? manager.incomeInterval : 2f) : 0;
+
     /// <summary>The income of one tick, or 0 without a coin manager.</summary>
     public static long Income => instance?.income ?? 0;
 

@@ -62,13 +62,9 @@ internal static class MainScreenView
         x2Income.SceneObject.SetActive(false);
 
         var practice = LocalButton("Practice", root, new Vector2(710f, PracticeTop), new Vector2(330f, 140f), "base_Practice", Theme.Positive, Theme.PositiveDark, Icons.Health);
-        practice.OnClick.AddListener(static () =>
-        {
-            if (GameStateManager.CurrentState == GameState.Idle)
-            {
-                GameStateManager.LoadGame(null);
-            }
-        });
+        var practiceButton = practice.SceneObject.AddComponent<UIPracticeButton>();
+        practiceButton.caption = practice.Transform.Find("Face")?.Find("Caption")?.SceneObject.GetComponent<Label>();
+        practice.OnClick.AddListener(practiceButton.Ins_BtnPracticeClick);
 
         var area = Element("UpgradeArea", root, UpgradeAreaPosition, UpgradeAreaSize);
         UpgradePanelBuilder.Build(area.Transform);

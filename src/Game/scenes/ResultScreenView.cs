@@ -17,9 +17,11 @@ internal static class ResultScreenView
     public static readonly Vector2 CardPosition = new(90f, 420f);
     public static readonly Vector2 CardSize = new(900f, 1080f);
 
-    // A loss has no rewarded-video row, so "Try again" takes that row's place.
+    // A loss has no rewarded-video row, so "Try again" and Home beside it take that row's place.
     private static readonly Vector2 RestartOnWin = new(250f, 880f);
-    private static readonly Vector2 RestartOnLoss = new(250f, 690f);
+    private static readonly Vector2 RestartOnLoss = new(440f, 690f);
+    private static readonly Vector2 BackOnWin = new(285f, 880f);
+    private static readonly Vector2 BackOnLoss = new(70f, 690f);
 
     public static UIGameOver Build(Transform canvas)
     {
@@ -35,6 +37,12 @@ internal static class ResultScreenView
         Panel(card, Theme.Panel);
 
         var win = ResultPanel(card.Transform, "Win", "result_WinTitle", "result_WinText", Theme.Positive, Theme.PositiveDark, SettingsIcons.Star, Theme.Gold);
+        // A win's line tells what the coins were paid for, written by the screen in place of the win's text.
+        var payLine = win.Transform.Find("Detail")?.SceneObject.GetComponent<Label>();
+        if (payLine?.SceneObject.GetComponent<UILocalizedText>() is { } winText)
+        {
+            winText.Enabled = false;
+        }
         var lose = ResultPanel(card.Transform, "Lose", "result_LoseTitle", "result_LoseText", Theme.Danger, Theme.AccentDark, Icons.Error);
 
         var coinRow = Element("CoinRow", card.Transform, new Vector2(150f, 500f), new Vector2(600f, 150f));
@@ -53,8 +61,8 @@ internal static class ResultScreenView
         x5Amount.OutlineWidth = 3f;
         x5Amount.OutlineColor = Theme.GemDark;
 
-        // Back and restart never show together (a win offers back, a loss restart); next is reached through the reward.
-        var back = LocalButton("Back", card.Transform, new Vector2(285f, 880f), new Vector2(330f, 140f), "base_Home", Theme.Accent, Theme.AccentDark, Icons.Home);
+        // A win offers Home, a loss Home and restart; next is reached through the reward.
+        var back = LocalButton("Back", card.Transform, BackOnWin, new Vector2(330f, 140f), "base_Home", Theme.Accent, Theme.AccentDark, Icons.Home);
         var restart = LocalButton("Restart", card.Transform, RestartOnWin, new Vector2(400f, 140f), "result_TryAgain", Theme.Accent, Theme.AccentDark);
         var next = LocalButton("Next", card.Transform, new Vector2(470f, 880f), new Vector2(330f, 140f), "result_Next", Theme.Positive, Theme.PositiveDark);
 
@@ -65,6 +73,9 @@ internal static class ResultScreenView
         fit.cardSize = CardSize;
         fit.restartPositionOnWin = RestartOnWin;
         fit.restartPositionOnLoss = RestartOnLoss;
+        fit.backButton = back.SceneObject.GetComponent<RectTransform>();
+        fit.backPositionOnWin = BackOnWin;
+        fit.backPositionOnLoss = BackOnLoss;
 
         var screen = root.SceneObject.AddComponent<UIGameOver>();
         screen.card = fit;
@@ -73,6 +84,7 @@ internal static class ResultScreenView
         screen.animLose = lose;
         screen.txtCoin = coins;
         screen.txtX5Coin = x5Amount;
+        screen.txtPayLine = payLine;
         screen.x5Button = x5;
         screen.backButton = back;
         screen.restartButton = restart;

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Tessera.Desktop.Commands;
+using Tessera.Game.Data.Records;
+using Tessera.Game.Data.Storage;
 
 namespace Tessera.Desktop.Tests.Sim;
 
@@ -113,6 +115,35 @@ public sealed class SimRepeatTests : IDisposable
         copy.Remove("wallMs");
         copy.Remove("dataDir");
         return copy.ToJsonString();
+    }
+
+    [Fact]
+    public void A_practice_line_refused_for_the_cooldown_after_a_win_goes_into_the_errors()
+    {
+        // A game whose last practice was won a minute of idle play ago.
+        Sim("data", seed: 4, start: null, minutes: 0.2, script: "");
+        var save = Path.Combine(folder, "data", "GameData.gd");
+        GameData data;
+        using (var stream = File.OpenRead(save))
+        {
+            data = Assert.IsType<GameData>(SaveFile.Read(stream));
+        }
+
+        data.user!.TotalWin = 1;
+        data.savePlayers!.ForEach(static player => player.practiceDelay = 60f);
+        using (var stream = File.Create(save))
+        {
+            SaveFile.Write(stream, data);
+        }
+
+        var summary = Sim("data", seed: 4, start: null, minutes: 0.5, script: """
+            {"at": 10, "do": "practice"}
+            """);
+
+        var error = Assert.Single(summary["errors"]!.AsArray())!.GetValue<string>();
+        Assert.StartsWith("line 1: practice", error, StringComparison.Ordinal);
+        Assert.Contains("cooldown", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("LoadGame", summary["states"]!.AsArray().Select(static state => state!.GetValue<string>()));
     }
 
     private JsonNode Sim(string data, int seed, DateTime? start, double minutes = 2, string script = Script)

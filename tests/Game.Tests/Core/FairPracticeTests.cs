@@ -83,14 +83,15 @@ public sealed class FairPracticeTests : IDisposable
         world.Scene.InGameScreen.completeButton!.OnClick.Invoke();
 
         Assert.Equal(won ? GameState.WaitComplete : GameState.WaitGameOver, GameStateManager.CurrentState);
-        Assert.Equal(won ? hits * PracticeSession.PerfectPoints : 0, GameStatisticsManager.goldEarn);
+        // Six seconds of the income of 7 a tick (3.5 a second) for every beat hit.
+        Assert.Equal(won ? hits * 21 : 0, GameStatisticsManager.goldEarn);
         if (won)
         {
             Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
             world.Host.RunFor(1f);
             var result = world.Scene.ResultScreen;
             Assert.True(result.x5Button!.SceneObject.ActiveSelf);
-            Assert.Equal((5 * hits * PracticeSession.PerfectPoints).ToString(System.Globalization.CultureInfo.InvariantCulture), result.txtX5Coin!.Text);
+            Assert.Equal((5 * hits * 21).ToString(System.Globalization.CultureInfo.InvariantCulture), result.txtX5Coin!.Text);
         }
     }
 

@@ -102,16 +102,19 @@ public sealed class GameCoreManagerTests : IDisposable
     }
 
     [Fact]
-    public void ThePracticeClockRunsOnlyWhileIdleAndALoadResetsIt()
+    public void ThePracticeClockRunsOnlyWhileIdleAndAWinRestartsIt()
     {
         var player = DataManager.CurrentPlayer!;
         var before = player.practiceDelay;
         world.Host.RunFor(2f);
         Assert.InRange(player.practiceDelay - before, 1.95f, 2.05f);
 
+        // Starting a practice holds the clock; only a win starts it again.
         GameStateManager.LoadGame(null);
-        Assert.Equal(0f, player.practiceDelay);
+        var held = player.practiceDelay;
         world.Host.RunFor(2f);
+        Assert.Equal(held, player.practiceDelay);
+        PracticeCooldown.Restart();
         Assert.Equal(0f, player.practiceDelay);
     }
 

@@ -34,7 +34,8 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.Equal(GameState.WaitComplete, GameStateManager.CurrentState);
         Assert.Equal(beats * PracticeSession.PerfectPoints, GameStatisticsManager.Score);
         Assert.Equal(beats, GameStatisticsManager.Perfect);
-        Assert.Equal(GameStatisticsManager.Score, GameStatisticsManager.goldEarn);
+        // Income 7 a tick, a tick every two seconds: six seconds of income, 21 coins, for every beat hit.
+        Assert.Equal(beats * 21, GameStatisticsManager.goldEarn);
 
         // Two seconds of game time later the practice is complete and the result screen shows its buttons.
         saves.Mark("WaitComplete");
@@ -42,8 +43,9 @@ public sealed class PracticeRoundTripTests : IDisposable
         world.Host.RunFor(1f);
         var result = world.Scene.ResultScreen;
         Assert.Equal(UIAnimStatus.IsShow, result.Status);
-        Assert.Equal("+" + GameStatisticsManager.goldEarn, result.txtCoin!.Text);
-        Assert.Equal((5 * GameStatisticsManager.goldEarn).ToString(System.Globalization.CultureInfo.InvariantCulture), result.txtX5Coin!.Text);
+        Assert.Equal("+" + Util.ConvertDown(GameStatisticsManager.goldEarn), result.txtCoin!.Text);
+        Assert.Equal(Util.ConvertDown(5 * GameStatisticsManager.goldEarn), result.txtX5Coin!.Text);
+        Assert.Equal($"{beats} beats hit × 6 s of income", result.txtPayLine!.Text);
         Assert.True(result.x5Button!.SceneObject.ActiveSelf);
         Assert.False(result.backButton!.SceneObject.ActiveSelf, "back waits three seconds after a win");
         Assert.Equal(2, saves.Since("WaitComplete"));
@@ -107,7 +109,11 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.Equal(
             result.x5Button.SceneObject.GetComponent<Tessera.Engine.UI.RectTransform>()!.AnchoredPosition.Y,
             result.restartButton.SceneObject.GetComponent<Tessera.Engine.UI.RectTransform>()!.AnchoredPosition.Y);
-        Assert.False(result.backButton!.SceneObject.ActiveSelf);
+        // Home stands beside "Try again".
+        Assert.True(result.backButton!.SceneObject.ActiveSelf);
+        var (home, again) = (result.backButton.SceneObject.GetComponent<Tessera.Engine.UI.RectTransform>()!, result.restartButton.SceneObject.GetComponent<Tessera.Engine.UI.RectTransform>()!);
+        Assert.Equal(home.AnchoredPosition.Y, again.AnchoredPosition.Y);
+        Assert.True(home.AnchoredPosition.X + home.SizeDelta.X <= again.AnchoredPosition.X);
         Assert.Equal(1, DataManager.UserData!.LoseStreak);
 
         // "Try again" passes through the home without the loading screen before the practice starts anew.
@@ -156,6 +162,49 @@ public sealed class PracticeRoundTripTests : IDisposable
         world.Host.RunFor(1f);
         Assert.Equal(UIAnimStatus.IsShow, world.Scene.MainScreen.Status);
         Assert.Equal(1f, world.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void After_a_won_practice_the_cooldown_holds_the_next_with_its_count_down_on_the_button_and_a_loss_holds_nothing()
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
+        world.RunToIdle();
+        var button = world.Scene.MainScreen.SceneObject.GetComponentInChildren<UIPracticeButton>(true)!;
+        var cooldown = DataManager.GameConfig.practiceCooldown;
+
+        // The first practice is never held back (a new player's clock stands below the cooldown).
+        Assert.True(DataManager.CurrentPlayer!.practiceDelay < cooldown);
+        Assert.Null(PracticeCooldown.WhyNotNow());
+        Assert.Equal("Practice", button.caption!.Text);
+        StartPractice(world);
+        TapEveryBeat(world, PracticeSession.instance!);
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
+        world.Host.RunFor(3.5f);
+        world.Scene.ResultScreen.Btn_Back_Handle();
+        Assert.True(world.Host.RunUntil(() => world.Scene.MainScreen.Status == UIAnimStatus.IsShow, 6f));
+
+        Assert.Contains("cooldown", PracticeCooldown.WhyNotNow(), StringComparison.Ordinal);
+        var left = PracticeCooldown.SecondsLeft;
+        Assert.InRange(left, cooldown - 10, cooldown);
+        Assert.Equal(UIPracticeButton.CountDownText(left), button.caption.Text);
+        Assert.Matches(@"^[45]:\d\d$", button.caption.Text);
+        button.Ins_BtnPracticeClick();
+        world.Host.RunFrame(1f / 60f);
+        Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        Assert.StartsWith("Practice again in 4m", UIToast.instance!.message!.Text, StringComparison.Ordinal);
+
+        world.Host.RunFor((float)left + 0.5f);
+        Assert.Equal("Practice", button.caption.Text);
+        button.Ins_BtnPracticeClick();
+        Assert.Equal(GameState.LoadGame, GameStateManager.CurrentState);
+
+        // Lost: nothing earned and nothing held back.
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f));
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.GameOver, PracticeSession.instance!.TotalSeconds + 5f));
+        world.Host.RunFor(1.5f);
+        world.Scene.ResultScreen.Btn_Back_Handle();
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 3f));
+        Assert.Null(PracticeCooldown.WhyNotNow());
     }
 
     /// <summary>Asks for a practice from idle and runs until it plays; returns the save counter, marked at Ready.</summary>

@@ -120,9 +120,8 @@ public sealed class PopupMessageAds : Component, IBackTarget
     public void Ins_BtnPracticeClick()
     {
         PlayClick();
-        if (GameStateManager.CurrentState == GameState.Idle)
+        if (Core.PracticeCooldown.TryStart(out _))
         {
-            GameStateManager.LoadGame(null);
             animHealth?.Hide();
         }
     }

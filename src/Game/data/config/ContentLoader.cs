@@ -189,7 +189,7 @@ public static class ContentLoader
         (string Field, long Value)[] counts =
         [
             ("timePlayToShowAds", (long)config.timePlayToShowAds), ("timePlayReduceToShowAds", (long)config.timePlayReduceToShowAds),
-            ("practiceCooldown", config.practiceCooldown), ("gemByAds", config.gemByAds), ("incomeTimeBonus", config.incomeTimeBonus),
+            ("practiceCooldown", config.practiceCooldown), ("practiceIncomeSecondsPerHit", config.practiceIncomeSecondsPerHit), ("gemByAds", config.gemByAds), ("incomeTimeBonus", config.incomeTimeBonus),
             ("offlineMinTime", config.offlineMinTime), ("offlineMaxTime", config.offlineMaxTime), ("offlineCoinScale", config.offlineCoinScale),
             ("careerGoldPrice", config.careerGoldPrice), ("socialGoldPrice", config.socialGoldPrice),
             ("levelToUnlockChangeCharacter", config.levelToUnlockChangeCharacter),

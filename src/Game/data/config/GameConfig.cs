@@ -23,8 +23,14 @@ public class GameConfig
     public int adInterNotToReward = 1;
     public int adInterViewToReward = 5;
 
-    /// <summary>Seconds written to the practice clock when a new practice is unlocked.</summary>
+    /// <summary>
+    /// Seconds of idle play after a won practice before the next may start; also written to the practice clock when a
+    /// new practice is unlocked, so that it can be played at once.
+    /// </summary>
     public int practiceCooldown = 300;
+
+    /// <summary>What a won practice pays for every beat hit: this many seconds of the income (without boosts).</summary>
+    public int practiceIncomeSecondsPerHit = 6;
 
     public int promtRateAtWin = 5;
     private int _goldByAds = 150;

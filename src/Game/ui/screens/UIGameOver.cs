@@ -15,6 +15,7 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Screens;
 
@@ -38,6 +39,12 @@ public class UIGameOver : Component, IBackTarget
     public Button? nextButton;
     public Button? x5Button;
     public Label? txtX5Coin;
+
+    /// <summary>On a win: what the coins were paid for ("12 beats hit × 6 s of income").</summary>
+    public Label? txtPayLine;
+
+    // Whether the result shown is a win: a loss's Home leaves without an interstitial.
+    private bool shownWin;
 
     public UIAnimation? animContinue;
     public RebornType rebornType = RebornType.Continue;
@@ -134,7 +141,13 @@ public class UIGameOver : Component, IBackTarget
         UIToast.ShowLoading(string.Empty, 1f);
         if (txtCoin is not null)
         {
-            txtCoin.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", GameStatisticsManager.goldEarn);
+            txtCoin.Text = "+" + Util.ConvertDown(GameStatisticsManager.goldEarn);
+        }
+
+        shownWin = isWin;
+        if (txtPayLine is not null && isWin)
+        {
+            txtPayLine.Text = Texts.Format("result_PayLine", Core.PracticeSession.instance?.PaidHits ?? 0, DataManager.GameConfig.practiceIncomeSecondsPerHit);
         }
 
         SetShown(backButton, false);
@@ -177,7 +190,9 @@ public class UIGameOver : Component, IBackTarget
     {
         if (!isWin)
         {
+            // A way home beside "Try again", free of any ad.
             SetShown(restartButton, true);
+            SetShown(backButton, true);
             return;
         }
 
@@ -188,7 +203,7 @@ public class UIGameOver : Component, IBackTarget
         SetShown(x5Button, GameStatisticsManager.goldEarn > 0);
         if (txtX5Coin is not null)
         {
-            txtX5Coin.Text = string.Format(CultureInfo.InvariantCulture, "{0}", bonusAds * GameStatisticsManager.goldEarn);
+            txtX5Coin.Text = Util.ConvertDown(bonusAds * GameStatisticsManager.goldEarn);
         }
 
         if (x5Button is not null)
@@ -211,9 +226,17 @@ public class UIGameOver : Component, IBackTarget
     public void Btn_Back_Handle()
     {
         CreditRun(1, LedgerReason.Practice);
+        var free = !shownWin;
         Hide(() =>
         {
             rebornCount = 0;
+            if (free)
+            {
+                UIToast.Hide(true);
+                GameStateManager.Idle(null, false);
+                return;
+            }
+
             CheckToShowInterstitialAds("Back", static () => GameStateManager.Idle(null, false));
         });
     }

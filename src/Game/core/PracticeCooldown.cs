@@ -1,0 +1,73 @@
+using Tessera.Game.Data;
+using Tessera.Game.Framework.State;
+
+namespace Tessera.Game.Core;
+
+/// <summary>
+/// When a practice may start: from the idle game, and once <c>practiceCooldown</c> seconds of idle play have passed
+/// since the last practice won (the player's practice clock, <c>practiceDelay</c>, counts them). A lost practice pays
+/// nothing and holds nothing back, so "Try again" is always free; so is the very first practice.
+/// </summary>
+public static class PracticeCooldown
+{
+    /// <summary>Real seconds until the next practice may start; 0 when it may now.</summary>
+    public static double SecondsLeft
+    {
+        get
+        {
+            if (DataManager.CurrentPlayer is not { } player || DataManager.UserData is not { TotalWin: > 0 })
+            {
+                return 0;
+            }
+
+            return Math.Max(0d, DataManager.GameConfig.practiceCooldown - (double)player.practiceDelay);
+        }
+    }
+
+    /// <summary>Why a practice cannot start now, or null when it can.</summary>
+    public static string? WhyNotNow()
+    {
+        if (GameStateManager.CurrentState != GameState.Idle)
+        {
+            return $"a practice starts from Idle, the game is in {GameStateManager.CurrentState}";
+        }
+
+        var left = SecondsLeft;
+        return left > 0 ? $"the practice cooldown has {Math.Ceiling(left):0} s left" : null;
+    }
+
+    /// <summary>Starts a practice when one may start; otherwise says why not.</summary>
+    public static bool TryStart(out string? problem)
+    {
+        problem = WhyNotNow();
+        if (problem is not null)
+        {
+            return false;
+        }
+
+        GameStateManager.LoadGame(null);
+        return true;
+    }
+
+    /// <summary>The practice clock starts again: a practice was just won.</summary>
+    public static void Restart()
+    {
+        if (DataManager.CurrentPlayer is { } player)
+        {
+            player.practiceDelay = 0f;
+        }
+    }
+
+    /// <summary>What a won practice with <paramref name="hits"/> beats hit pays: seconds of the income per beat, at least a coin a beat.</summary>
+    public static long Pay(int hits)
+    {
+        if (hits <= 0)
+        {
+            return 0;
+        }
+
+        var perHit = DataManager.GameConfig.practiceIncomeSecondsPerHit * Economy.CoinManager.BaseRatePerSecond;
+        var pay = Math.Round(hits * Math.Max(perHit, 1d));
+        return pay >= long.MaxValue ? long.MaxValue : (long)pay;
+    }
+}
