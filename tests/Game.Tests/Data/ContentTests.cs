@@ -19,10 +19,10 @@ public sealed class ContentTests : IDisposable
         Assert.Contains(content.Healths.list, row => row.animid == "-");
         Assert.Equal(10, content.Careers.list.Count);
 
-        var livings = content.Livings.list;
-        Assert.Equal(40, livings.Count);
-        Assert.Single(livings, row => row.name == ContentLoader.SkippedLivingName);
-        var pieces = livings.Where(row => row.name != ContentLoader.SkippedLivingName).ToList();
+        // The room has no villa to show, so no row offers one: every row is a piece the room can show.
+        var pieces = content.Livings.list;
+        Assert.Equal(39, pieces.Count);
+        Assert.DoesNotContain(pieces, row => row.name == ContentLoader.SkippedLivingName);
         Assert.True(pieces.Select(row => row.animid.Split('_')[0]).Distinct().Count() >= 12);
         Assert.Contains(pieces, row => row.unlockprice == 0 && row.unlockgem == 0);
         Assert.Contains(pieces, row => row.unlockgem > 0);
