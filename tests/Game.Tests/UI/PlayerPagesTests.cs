@@ -35,10 +35,13 @@ public sealed class PlayerPagesTests : IDisposable
             var balance = world.Scene.Coins.number as UITextNumber;
             Assert.Equal("1.2M", balance!.uiText!.Text);
 
+            // The suffix legend explains the short notation only.
+            Assert.True(settings.Pages.Legend.SceneObject.ActiveInHierarchy);
             Tap(world, settings.Pages.Notation.button!);
             Assert.Equal(NumberNotation.Scientific, NumberNotations.Current);
             Assert.Equal("1.23e9", settings.Pages.Notation.caption!.Text);
             Assert.Equal("1.23e6", balance.uiText!.Text);
+            Assert.False(settings.Pages.Legend.SceneObject.ActiveInHierarchy);
 
             Tap(world, settings.Pages.Notation.button!);
             Assert.Equal("1.23E6", balance.uiText!.Text);
