@@ -192,7 +192,8 @@ public static class Util
 
     /// <summary>
     /// A duration in its two largest units: "1d 1h", "59m 59s", "59s". The space after the first unit stays when
-    /// the second is left out ("1h ", "2m ").
+    /// the second is left out ("1h ", "2m "). English unit letters: what the player reads goes through
+    /// <see cref="UI.Localisation.Texts.Duration"/>, in the language's own units.
     /// </summary>
     public static string ConvertTime(int second)
     {

@@ -132,7 +132,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
         var heldBack = CoinManager.GetOfflineHeldBack(seconds);
         if (txtCap is not null)
         {
-            var cap = Util.ConvertTime((int)Math.Min(CoinManager.OfflineCapSeconds, int.MaxValue)).TrimEnd();
+            var cap = Texts.Duration((int)Math.Min(CoinManager.OfflineCapSeconds, int.MaxValue));
             txtCap.Text = heldBack > 0 ? Texts.Format("offline_HeldBack", cap, Util.ConvertDown(heldBack)) : Texts.Format("offline_Cap", cap);
         }
 

@@ -39,7 +39,7 @@ public sealed class UIPracticeButton : Component
         var left = PracticeCooldown.SecondsLeft;
         if (left > 0)
         {
-            UIToast.ShowNotice(Texts.Format("toast_PracticeCooldown", Util.ConvertTime((int)Math.Ceiling(left)).TrimEnd()));
+            UIToast.ShowNotice(Texts.Format("toast_PracticeCooldown", Texts.Duration((int)Math.Ceiling(left))));
         }
     }
 
