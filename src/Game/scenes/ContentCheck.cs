@@ -79,9 +79,21 @@ public static class ContentCheck
 
         if (Directory.Exists(languages))
         {
+            var asked = LanguageFile.AskedKeys();
             foreach (var file in Directory.GetFiles(languages, "*" + LanguageFile.Extension).Order(StringComparer.Ordinal))
             {
-                LanguageFile.Read(file, problems.Add);
+                if (LanguageFile.Read(file, problems.Add) is not { } texts)
+                {
+                    continue;
+                }
+
+                // A missing text shows as its key on screen (or falls back to English): the game asks for every one.
+                var missing = asked.Where(key => !texts.ContainsKey(key)).Order(StringComparer.Ordinal).ToList();
+                if (missing.Count > 0)
+                {
+                    problems.Add($"{file}: {missing.Count} key{(missing.Count == 1 ? string.Empty : "s")} the game asks for {(missing.Count == 1 ? "is" : "are")} missing: "
+                        + string.Join(", ", missing.Take(12).Select(key => "\"" + key + "\"")) + (missing.Count > 12 ? ", ..." : string.Empty) + ".");
+                }
             }
         }
 

@@ -35,6 +35,10 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("sheets/health.json", "{\"rows\": []}", "sheets/health.json: field \"rows\"")]
     [InlineData("languages/vi-VN.json", "{\"items\": [", "languages/vi-VN.json is not valid JSON")]
     [InlineData("audio/Sounds", null, "audio/Sounds: the folder does not exist.")]
+    [InlineData("sheets/career.json", "{\"rows\": [{\"id\": \"career_01\", \"name\": \"Clerk\", \"maxlevel\": 5}, {\"name\": \"Clerk\", \"maxlevel\": 5}]}", "sheets/career.json: row 2 (id \"\"), field \"id\": an id is needed")]
+    [InlineData("sheets/career.json", "{\"rows\": [{\"id\": \"career_01\", \"maxlevel\": \"five\"}]}", "sheets/career.json: row 1, field \"maxlevel\": ")]
+    [InlineData("languages/de-DE.json", "{\"items\": [{\"key\": \"base_Ok\", \"value\": \"OK\"}]}", "languages/de-DE.json: ")]
+    [InlineData("languages/en-UK.json", "{\"items\": [{\"key\": \"base_Ok\", \"value\": \"OK\"}]}", "languages/en-UK.json: ")]
     public void EachBrokenFileIsNamedWithItsFault(string file, string? text, string expected)
     {
         Break(file, text);
@@ -44,6 +48,25 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(1, exit);
         Assert.Contains(Path.Combine(copy, expected), output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ALanguageFileWithoutAKeyTheGameAsksForIsToldWithTheKey()
+    {
+        // English too: the keys are the game's own, not those of the folder's English file.
+        foreach (var code in new[] { "fr-FR", "en-UK" })
+        {
+            var file = Path.Combine(copy, "languages", code + ".json");
+            File.WriteAllLines(file, File.ReadAllLines(file).Where(line => !line.Contains("\"storage_DiskFullMessage\"", StringComparison.Ordinal)));
+        }
+
+        var (exit, output, _) = Check(copy);
+
+        Assert.Equal(1, exit);
+        foreach (var code in new[] { "fr-FR", "en-UK" })
+        {
+            Assert.Contains($"{Path.Combine(copy, "languages", code + ".json")}: 1 key the game asks for is missing: \"storage_DiskFullMessage\".", output, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -32,6 +32,26 @@ public static class LanguageFile
             return null;
         }
 
+        return Parse(bytes, path, problem);
+    }
+
+    /// <summary>
+    /// The keys the game asks for: those of the English file it was built with (a test holds every key the code names
+    /// to that file), so a content folder's files are checked against the game, not against each other.
+    /// </summary>
+    public static IReadOnlyCollection<string> AskedKeys()
+    {
+        using var stream = typeof(LanguageFile).Assembly.GetManifestResourceStream(AskedKeysResource)
+            ?? throw new InvalidOperationException("The build holds no " + AskedKeysResource + ".");
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return Parse(copy.ToArray(), AskedKeysResource, static _ => { })?.Keys ?? (IReadOnlyCollection<string>)[];
+    }
+
+    private const string AskedKeysResource = "Tessera.Game.AskedTextKeys.json";
+
+    private static Dictionary<string, string>? Parse(byte[] bytes, string path, Action<string> problem)
+    {
         try
         {
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
