@@ -278,6 +278,9 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     private static void DebugLog(string message) => DebugMode.Log(message);
 
+    // How much of the loading bar the wait before the screen fills.
+    private const float WaitShare = 0.5f;
+
     private void StartLoadingWait(Action onComplete, float time)
     {
         StopTask(loadingWait);
@@ -290,11 +293,13 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         autoPlay = StartTask(WaitToAutoPlay());
     }
 
+    // The bar moves from the first frame: during the wait it fills its first half, so it never stands empty at 0 %.
     private IEnumerator WaitForLoading(Action onComplete, float time)
     {
-        if (time > 0f)
+        for (var waited = 0f; waited < time; waited += Host.Time.DeltaTime)
         {
-            yield return new WaitForSeconds(time);
+            UILoadGame.Process(0f, WaitShare, waited / time, string.Empty);
+            yield return null;
         }
 
         while (UILoadGame.currentProcess < 1f)

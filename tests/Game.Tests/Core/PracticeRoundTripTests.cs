@@ -67,7 +67,22 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 2f));
         var idleAt = world.Host.Time.Time;
         Assert.NotEqual(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
-        Assert.True(world.Host.RunUntil(() => world.Scene.MainScreen.Status == UIAnimStatus.IsShow, 5f));
+
+        // Its bar moves from the first frames on and never stands empty.
+        var progress = new List<float>();
+        Assert.True(world.Host.RunUntil(
+            () =>
+            {
+                if (world.Scene.LoadingScreen.anim.Status != UIAnimStatus.IsHide)
+                {
+                    progress.Add(UILoadGame.currentProcess);
+                }
+
+                return world.Scene.MainScreen.Status == UIAnimStatus.IsShow;
+            },
+            5f));
+        Assert.True(progress.Skip(3).All(value => value > 0f), "the loading bar stood at 0 %: " + string.Join(", ", progress.Take(8)));
+        Assert.True(progress.Zip(progress.Skip(1)).All(pair => pair.Second >= pair.First), "the loading bar went back");
         Assert.True(world.Host.Time.Time - idleAt >= 0.5f, "the loading screen stays at least half a second");
         Assert.Equal(0, saves.Since("Back"));
 
