@@ -10,9 +10,6 @@ namespace Tessera.Desktop.Window;
 /// </summary>
 internal static class WindowLibraries
 {
-    /// <summary>The oldest C library (glibc) the bundled Raylib library runs on; README and CI check the same.</summary>
-    public const string GlibcFloor = "2.35";
-
     public const int MissingExitCode = 1;
 
     /// <summary>What is missing, in a few words, or none when the window can start.</summary>
@@ -54,8 +51,9 @@ internal static class WindowLibraries
         {
             var from = at + VersionMark.Length;
             var end = loaderReport.IndexOf('\'', from);
-            var needed = end > from ? loaderReport[from..end] : GlibcFloor;
-            return $"this system's C library is too old: the game needs glibc {needed} or newer";
+            return end > from
+                ? $"this system's C library is too old: the game needs glibc {loaderReport[from..end]} or newer"
+                : "this system's C library (glibc) is too old for the game";
         }
 
         // "libfoo.so.1: cannot open shared object file": a library the Raylib library itself needs.
