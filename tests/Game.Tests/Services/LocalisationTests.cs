@@ -166,6 +166,21 @@ public sealed class LocalisationTests : IDisposable
         Assert.DoesNotContain("{", Texts.Duration(seconds), StringComparison.Ordinal);
     }
 
+    // Dates too: no English month names outside English.
+    [Theory]
+    [InlineData("en-UK", true, "4 Jan 22:33")]
+    [InlineData("en-UK", false, "4 Jan 2026")]
+    [InlineData("ru-RU", true, "04.01 22:33")]
+    [InlineData("ja-JP", false, "2026年1月4日")]
+    public void Dates_are_written_as_the_language_writes_them(string code, bool thisYear, string expected)
+    {
+        using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
+        MakeManager(() => code);
+        world.Run(0.05f);
+
+        Assert.Equal(expected, Texts.Date(new DateTime(2026, 1, 4, 22, 33, 0), thisYear));
+    }
+
     private void MakeManager(Func<string> systemLanguage)
     {
         LocalizedManager.languageFolder = languages.Path;

@@ -62,6 +62,26 @@ public static class Texts
             second >= 1 ? Format("time_Pair", Format(firstKey, first), Format(secondKey, second)) : Format(firstKey, first);
     }
 
+    /// <summary>
+    /// When a backup was taken, as the current language writes a date: its "time_DateThisYear" pattern (day, month,
+    /// time) for this year, "time_DateEarlier" (day, month, year) before it. The patterns are .NET date patterns, so a
+    /// language without English month names writes its months as numbers or with its own words around them.
+    /// </summary>
+    public static string Date(DateTime taken, bool thisYear)
+    {
+        var key = thisYear ? "time_DateThisYear" : "time_DateEarlier";
+        var pattern = Loaded(key) ?? (thisYear ? "d MMM HH:mm" : "d MMM yyyy");
+        try
+        {
+            return taken.ToString(pattern, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            Log.Error("[LocalizationHelper] " + key + " is not a date pattern in " + LocalizedManager.stringCode + ": \"" + pattern + "\"");
+            return taken.ToString(thisYear ? "d MMM HH:mm" : "d MMM yyyy", CultureInfo.InvariantCulture);
+        }
+    }
+
     /// <summary>The key of an item's name: "item_" and the item's id.</summary>
     public static string ItemKey(string id) => "item_" + id;
 

@@ -61,12 +61,11 @@ public sealed class UISaveSafety : SettingsPage
         emptyText?.SceneObject.SetActive(shown.Count == 0);
     }
 
-    // "25 Dec 04:37" this year, "30 Nov 2025" before it: short enough for its column.
+    // "25 Dec 04:37" this year, "30 Nov 2025" before it (in English): short enough for its column.
     private string When(SaveBackup backup)
     {
         var taken = backup.TakenUtc.ToLocalTime();
-        var format = taken.Year == Host.WallClock.Now.Year ? "d MMM HH:mm" : "d MMM yyyy";
-        return taken.ToString(format, CultureInfo.CurrentCulture);
+        return Texts.Date(taken, taken.Year == Host.WallClock.Now.Year);
     }
 
     /// <summary>Asks before restoring the backup shown in row <paramref name="index"/>.</summary>

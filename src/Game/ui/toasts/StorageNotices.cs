@@ -82,7 +82,7 @@ public sealed class StorageNotices : Component
     private void OfferRestore(StorageNotice notice, SaveBackup backup)
     {
         var taken = backup.TakenUtc.ToLocalTime();
-        var when = taken.ToString(taken.Year == Host.WallClock.Now.Year ? "d MMM HH:mm" : "d MMM yyyy", CultureInfo.CurrentCulture);
+        var when = Texts.Date(taken, taken.Year == Host.WallClock.Now.Year);
         PopupMes.Show(
             Texts.Of("storage_DamagedTitle"),
             Texts.Format("storage_DamagedRestoreMessage", notice.Path, when, Util.Convert(backup.Coins, 1)),
