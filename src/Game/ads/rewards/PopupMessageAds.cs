@@ -120,7 +120,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
     public void Ins_BtnPracticeClick()
     {
         PlayClick();
-        if (Core.PracticeCooldown.TryStart(out _))
+        if (UI.Screens.UIPracticeButton.StartOrTellCooldown())
         {
             animHealth?.Hide();
         }

@@ -29,11 +29,14 @@ public sealed class UIPracticeButton : Component
     }
 
     /// <summary>The button's press.</summary>
-    public void Ins_BtnPracticeClick()
+    public void Ins_BtnPracticeClick() => StartOrTellCooldown();
+
+    /// <summary>Starts a practice, or, while the cooldown runs, says when the next opens; whether one started.</summary>
+    public static bool StartOrTellCooldown()
     {
         if (PracticeCooldown.TryStart(out _))
         {
-            return;
+            return true;
         }
 
         var left = PracticeCooldown.SecondsLeft;
@@ -41,6 +44,8 @@ public sealed class UIPracticeButton : Component
         {
             UIToast.ShowNotice(Texts.Format("toast_PracticeCooldown", Texts.Duration((int)Math.Ceiling(left))));
         }
+
+        return false;
     }
 
     protected override void LateUpdate()
