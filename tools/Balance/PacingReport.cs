@@ -27,7 +27,9 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         var opened = milestones.TryGetValue("careersOpened", out var o) ? o : (double?)null;
         var workouts = milestones.TryGetValue("allWorkoutsUnlocked", out var w) ? w : (double?)null;
         var share = Log.IncomeShareAtEnd.TryGetValue("careers", out var s) ? s : (double?)null;
-        var worstHour = Hours.Count == 0 ? (HourCompared?)null : Hours.MinBy(static hour => hour.Open - (double)hour.Away);
+        // The hour that came closest (an hour that would have paid nothing away cannot fall short).
+        var worstHour = Hours.Where(static hour => hour.Away > 0).Select(static hour => (HourCompared?)hour)
+            .MinBy(static hour => hour!.Value.Open / (double)hour.Value.Away);
         return
         [
             new("careers opened between 45 and 120 min", opened is { } a ? Minutes(a) : "never", opened is >= CareersOpenFrom and <= CareersOpenBy),
@@ -35,7 +37,7 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
             new("no wait with nothing affordable over 20 min in the first 12 h", Minutes(Log.LongestWaitFirst12h), Log.LongestWaitFirst12h <= LongestWaitAtMost),
             new("careers at least 30 % of the income at the end", share is { } c ? c.ToString("P1", CultureInfo.InvariantCulture) : "not reached", share >= CareersShareAtLeast),
             new("an hour open earns at least an hour away (no video)",
-                worstHour is { } h ? string.Create(CultureInfo.InvariantCulture, $"worst hour {h.Hour}: open {h.Open:N0}, away {h.Away:N0}") : "no whole hour",
+                worstHour is { } h ? string.Create(CultureInfo.InvariantCulture, $"closest, hour {h.Hour}: open {h.Open:N0}, away {h.Away:N0} (x{h.Open / (double)h.Away:0.00})") : "no whole hour",
                 Hours.Count > 0 && Hours.All(static hour => hour.Open >= hour.Away)),
         ];
     }
@@ -48,6 +50,13 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         json.WriteNumber("seed", seed);
         json.WriteNumber("gameSeconds", Math.Round(GameSeconds, 1));
         json.WriteNumber("purchases", Log.Purchases);
+        json.WriteStartObject("purchasesBy");
+        foreach (var (name, count) in Log.PurchasesBy)
+        {
+            json.WriteNumber(name, count);
+        }
+
+        json.WriteEndObject();
         json.WriteStartObject("milestones");
         foreach (var (name, seconds) in Log.Milestones.OrderBy(static pair => pair.Value).ThenBy(static pair => pair.Key, StringComparer.Ordinal))
         {
@@ -120,6 +129,8 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         var earned = Log.CoinsBySource.Values.Sum();
         text.AppendLine("Coins earned by source: " + string.Join(", ", Log.CoinsBySource.OrderByDescending(static pair => pair.Value)
             .Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key} {pair.Value:N0} ({(earned > 0 ? pair.Value / (double)earned : 0):P1})"))));
+        var byCategory = string.Join(", ", Log.PurchasesBy.Select(static pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key} {pair.Value}")));
+        text.AppendLine(CultureInfo.InvariantCulture, $"Purchases: {Log.Purchases} ({byCategory})");
         text.AppendLine();
         text.AppendLine("| target | measured | met |");
         text.AppendLine("|---|---|---|");

@@ -160,7 +160,7 @@ public sealed class AutoPlayer
 
         if (panel.DoUpgraded(choice))
         {
-            log.Purchased(now);
+            log.Purchased(choice, now);
         }
     }
 
@@ -241,9 +241,9 @@ public sealed class AutoPlayer
         return after - before;
     }
 
+    // The game's own rule (its cooldown) and a button that takes the press.
     private bool PracticeReady() =>
-        DataManager.CurrentPlayer is { } player && DataManager.CurrentPratice is not null
-        && player.practiceDelay >= DataManager.GameConfig.practiceCooldown
+        DataManager.CurrentPratice is not null && PracticeCooldown.WhyNotNow() is null
         && PracticeButton() is { } button && button.IsActiveAndEnabled && button.IsInteractable();
 
     private Button? PracticeButton()

@@ -20,6 +20,7 @@ public sealed class PacingLog
     private readonly Dictionary<string, double> milestones = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, long> coinsBySource = new(StringComparer.Ordinal);
     private readonly List<PacingSample> samples = [];
+    private readonly SortedDictionary<string, int> purchasesBy = new(StringComparer.Ordinal);
     private double? waitingSince;
     private double nextSample;
 
@@ -49,10 +50,21 @@ public sealed class PacingLog
     /// <summary>Follows the coins booked by the current host's coin manager (call once for each session's host).</summary>
     public void Attach() => CoinManager.OnBooked += Booked;
 
-    /// <summary>Counts a purchase that went through at <paramref name="now"/>.</summary>
-    public void Purchased(double now)
+    /// <summary>Purchases by category: <c>workouts</c>, <c>careers</c>, <c>furniture</c>.</summary>
+    public IReadOnlyDictionary<string, int> PurchasesBy => purchasesBy;
+
+    /// <summary>Counts a purchase of <paramref name="item"/> that went through at <paramref name="now"/>.</summary>
+    public void Purchased(IdleData item, double now)
     {
+        ArgumentNullException.ThrowIfNull(item);
         Purchases++;
+        var category = item.idleType switch
+        {
+            IdleType.Health => "workouts",
+            IdleType.Career => "careers",
+            _ => "furniture",
+        };
+        purchasesBy[category] = purchasesBy.GetValueOrDefault(category) + 1;
         foreach (var count in (ReadOnlySpan<int>)[2, 5, 10])
         {
             if (Purchases == count)

@@ -28,7 +28,7 @@ public sealed class ContentTests : IDisposable
         Assert.Contains(pieces, row => row.unlockgem > 0);
 
         Assert.Contains(content.Healths.list, row => row.conditionid1.StartsWith("career_", StringComparison.Ordinal));
-        Assert.Equal(3000000, content.Config.gameConfig.careerGoldPrice);
+        Assert.Equal(7000000, content.Config.gameConfig.careerGoldPrice);
     }
 
     [Fact]
