@@ -197,26 +197,43 @@ public static class Util
     /// </summary>
     public static string ConvertTime(int second)
     {
-        var d = second / 86400;
-        var h = second % 86400 / 3600;
-        var m = second % 3600 / 60;
-        var s = second % 60;
+        var (first, value, next, nextValue) = TimeParts(second);
+        if (first == TimeUnit.Seconds)
+        {
+            return $"{value}s";
+        }
+
+        return nextValue >= 1 ? $"{value}{Letter(first)} {nextValue}{Letter(next)}" : $"{value}{Letter(first)} ";
+
+        static char Letter(TimeUnit unit) => unit switch
+        {
+            TimeUnit.Days => 'd',
+            TimeUnit.Hours => 'h',
+            TimeUnit.Minutes => 'm',
+            _ => 's',
+        };
+    }
+
+    /// <summary>
+    /// The two largest units of a duration and their counts (integer division): days and hours from a day on, hours
+    /// and minutes from an hour, minutes and seconds from a minute, else the seconds alone (the next count 0). A next
+    /// count below 1 is left out when written.
+    /// </summary>
+    public static (TimeUnit First, int Value, TimeUnit Next, int NextValue) TimeParts(int second)
+    {
         if (second >= 86400)
         {
-            return h >= 1 ? $"{d}d {h}h" : $"{d}d ";
+            return (TimeUnit.Days, second / 86400, TimeUnit.Hours, second % 86400 / 3600);
         }
 
         if (second % 86400 >= 3600)
         {
-            return m >= 1 ? $"{h}h {m}m" : $"{h}h ";
+            return (TimeUnit.Hours, second % 86400 / 3600, TimeUnit.Minutes, second % 3600 / 60);
         }
 
-        if (second % 3600 < 60)
-        {
-            return $"{s}s";
-        }
-
-        return s >= 1 ? $"{m}m {s}s" : $"{m}m ";
+        return second % 3600 < 60
+            ? (TimeUnit.Seconds, second % 60, TimeUnit.Seconds, 0)
+            : (TimeUnit.Minutes, second % 3600 / 60, TimeUnit.Seconds, second % 60);
     }
 
     /// <summary>A coarse stamp of the current local time for comparisons within a year (every month counts 30 days).</summary>

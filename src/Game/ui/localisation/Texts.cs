@@ -42,24 +42,18 @@ public static class Texts
     /// </summary>
     public static string Duration(int second)
     {
-        var d = second / 86400;
-        var h = second % 86400 / 3600;
-        var m = second % 3600 / 60;
-        var s = second % 60;
-        if (second >= 86400)
-        {
-            return Pair("time_Days", d, "time_Hours", h);
-        }
+        var (first, value, next, nextValue) = Economy.Util.TimeParts(second);
+        return nextValue >= 1 ? Format("time_Pair", Unit(first, value), Unit(next, nextValue)) : Unit(first, value);
 
-        if (second % 86400 >= 3600)
-        {
-            return Pair("time_Hours", h, "time_Minutes", m);
-        }
-
-        return second % 3600 < 60 ? Format("time_Seconds", s) : Pair("time_Minutes", m, "time_Seconds", s);
-
-        static string Pair(string firstKey, int first, string secondKey, int second) =>
-            second >= 1 ? Format("time_Pair", Format(firstKey, first), Format(secondKey, second)) : Format(firstKey, first);
+        static string Unit(Economy.TimeUnit unit, int count) => Format(
+            unit switch
+            {
+                Economy.TimeUnit.Days => "time_Days",
+                Economy.TimeUnit.Hours => "time_Hours",
+                Economy.TimeUnit.Minutes => "time_Minutes",
+                _ => "time_Seconds",
+            },
+            count);
     }
 
     /// <summary>
