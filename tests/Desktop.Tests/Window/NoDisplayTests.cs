@@ -28,6 +28,10 @@ public class NoDisplayTests
             start.ArgumentList.Add(argument);
         }
 
+        // A plain start plays the user's own data folder: keep it in a folder of the test's own, so that another game on
+        // this machine (which holds that folder) never changes how the start ends.
+        var dataHome = Directory.CreateTempSubdirectory("tessera-nodisplay-");
+        start.Environment["XDG_DATA_HOME"] = dataHome.FullName;
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         using var process = Process.Start(start)!;
@@ -36,6 +40,7 @@ public class NoDisplayTests
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         await process.WaitForExitAsync(timeout.Token);
 
+        dataHome.Delete(recursive: true);
         Assert.Equal(DisplayPreflight.NoDisplayExitCode, process.ExitCode);
         var errorText = await error;
         Assert.Contains(DisplayPreflight.NoDisplayMessage, errorText, StringComparison.Ordinal);
