@@ -42,7 +42,7 @@ public static class PacingPlot
         plot.Axes.Right.Label.Text = "income, coins a second";
         plot.Axes.Bottom.Label.Text = "hours of play";
         plot.Title("Coins held and income of the greedy player");
-        plot.Axes.SetLimitsX(0, Math.Max(hours.LastOrDefault(), 1 / 60d));
+        plot.Axes.SetLimitsX(0, Math.Max(report.GameSeconds / 3600, 1 / 60d) * 1.02);
         plot.ShowLegend(Alignment.UpperLeft);
         plot.SavePng(path, 1200, 700);
     }
