@@ -14,7 +14,8 @@ public static class TextLayout
 
     /// <summary>
     /// Splits <paramref name="text"/> into lines: at "\n", and with <see cref="TextStyle.Wrap"/> at the last space
-    /// that keeps a line within <paramref name="maxWidth"/> (a word longer than the width gets a line of its own).
+    /// that keeps a line within <paramref name="maxWidth"/>, or after a "/" or "-" there when that comes later (a file
+    /// name breaks between its parts, not in the middle of one); a word longer than the width without either is cut.
     /// Returns the number of lines written to <paramref name="lines"/>.
     /// </summary>
     public static int BreakLines(ReadOnlySpan<char> text, in TextStyle style, float maxWidth, IGlyphMetrics metrics, Span<TextLine> lines)
@@ -24,6 +25,8 @@ public static class TextLayout
         var width = 0f;
         var lastSpace = -1;
         var widthAtSpace = 0f;
+        var lastJoint = -1;
+        var widthAtJoint = 0f;
         var index = 0;
         var size = style.FontSize;
         while (index < text.Length && count < lines.Length)
@@ -41,6 +44,7 @@ public static class TextLayout
                 lineStart = index;
                 width = 0f;
                 lastSpace = -1;
+                lastJoint = -1;
                 continue;
             }
 
@@ -48,7 +52,13 @@ public static class TextLayout
             var advance = metrics.Advance(rune.Value) * size;
             if (style.Wrap && width + advance > maxWidth && index > lineStart && rune.Value != ' ')
             {
-                if (lastSpace > lineStart)
+                if (lastJoint > lastSpace && lastJoint > lineStart)
+                {
+                    lines[count++] = new TextLine(lineStart, lastJoint - lineStart, widthAtJoint);
+                    lineStart = lastJoint;
+                    width -= widthAtJoint;
+                }
+                else if (lastSpace > lineStart)
                 {
                     lines[count++] = new TextLine(lineStart, lastSpace - lineStart, widthAtSpace);
                     lineStart = lastSpace + 1;
@@ -62,6 +72,7 @@ public static class TextLayout
                 }
 
                 lastSpace = -1;
+                lastJoint = -1;
                 continue;
             }
 
@@ -73,6 +84,11 @@ public static class TextLayout
 
             width += advance;
             index += runeLength;
+            if (rune.Value is '/' or '-' && index < text.Length && text[index] != ' ')
+            {
+                lastJoint = index;
+                widthAtJoint = width;
+            }
         }
 
         if (count < lines.Length && (lineStart < text.Length || count == 0 || text[^1] == '\n'))

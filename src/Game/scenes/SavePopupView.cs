@@ -11,17 +11,21 @@ using static Tessera.Game.UI.UIFactory;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>Builds the "Your save" popup of the settings: export and import buttons over the list of backups.</summary>
+/// <summary>
+/// Builds the "Your save" popup of the settings: export and import buttons over the list of backups; the card is as
+/// tall as the backups shown need.
+/// </summary>
 public static class SavePopupView
 {
     public const float CardWidth = 920f;
     public const float RowHeight = 90f;
     private const float ListTop = 380f;
+    private const float BottomMargin = 40f;
     private static readonly int RowCount = SaveVault.SessionsKept + SaveVault.DaysKept;
 
     public static UISaveSafety Build(Transform overlay)
     {
-        var height = ListTop + (RowCount * RowHeight) + 40f;
+        var height = ListTop + (RowCount * RowHeight) + BottomMargin;
         var (root, card, _, title) = PopupCard("PopupSave", overlay, "Your save", new Vector2(CardWidth, height), lift: 0f);
         Texts.Localise(title, "base_YourSave");
         var export = Button("Export", card.Transform, new Vector2(50f, 160f), new Vector2(400f, 120f), "Export", Theme.Accent, Theme.AccentDark);
@@ -51,6 +55,10 @@ public static class SavePopupView
         popup.importButton = import;
         popup.rows = rows;
         popup.emptyText = empty;
+        popup.card = card;
+        popup.listTop = ListTop;
+        popup.rowHeight = RowHeight;
+        popup.bottomMargin = BottomMargin;
         root.SceneObject.SetActive(true);
         return popup;
     }

@@ -27,6 +27,9 @@ public class TextLayoutTests
     [InlineData("a\n", 1000f, false, new[] { "a", "" })]
     [InlineData("", 1000f, true, new[] { "" })]
     [InlineData("abcdefghij", 20f, true, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("as exports/Game-2027.gd", 60f, true, new[] { "as exports/", "Game-2027.gd" })]
+    [InlineData("well-known words", 60f, true, new[] { "well-known", "words" })]
+    [InlineData("a/b-c", 10f, true, new[] { "a/", "b-", "c" })]
     public void BreaksAtNewlinesAndSpacesThatFit(string text, float width, bool wrap, string[] expected) =>
         Assert.Equal(expected, Lines(text, width, wrap));
 

@@ -29,6 +29,13 @@ public sealed class SavePopupTests : IDisposable
         var exported = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "exports")));
         Assert.Equal(File.ReadAllBytes(exported), SaveCode.Decode(code, out _));
 
+        // No backup yet: the card holds the empty list's line, not room for every backup; the notice of the export
+        // leaves the page's close button free.
+        Assert.True(save.card!.SizeDelta.Y <= save.listTop + (2 * save.rowHeight) + save.bottomMargin, $"the card is {save.card.SizeDelta.Y} high");
+        world.Host.RunFor(0.5f);
+        var notice = UIToast.instance!.message!.Transform.Parent!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        Assert.False(notice.Overlaps(save.closeButton!.GetComponent<Engine.UI.RectTransform>()!.WorldRect), "the export's notice covers the close button");
+
         var before = File.ReadAllBytes(folder.SaveFile);
         world.Host.Window.ClipboardText = code[..^3];
         Tap(world, save.importButton!);

@@ -27,6 +27,15 @@ public sealed class UISaveSafety : SettingsPage
     /// <summary>Shown when there is no backup yet.</summary>
     public Label? emptyText;
 
+    /// <summary>The card, as tall as the rows shown need: where the list starts, a row's height, what stays below.</summary>
+    public RectTransform? card;
+    public float listTop;
+    public float rowHeight;
+    public float bottomMargin;
+
+    // The empty list's text takes the room of two rows.
+    private const int FewestRows = 2;
+
     /// <summary>The backups the rows show, newest first.</summary>
     public IReadOnlyList<SaveBackup> Shown => shown;
 
@@ -59,6 +68,11 @@ public sealed class UISaveSafety : SettingsPage
         }
 
         emptyText?.SceneObject.SetActive(shown.Count == 0);
+        if (card is not null)
+        {
+            card.SizeDelta = card.SizeDelta with { Y = listTop + (Math.Max(shown.Count, FewestRows) * rowHeight) + bottomMargin };
+            Accessibility.ApplyScale();
+        }
     }
 
     // "25 Dec 04:37" this year, "30 Nov 2025" before it (in English): short enough for its column.
