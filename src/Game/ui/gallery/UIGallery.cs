@@ -58,7 +58,7 @@ public static class UIGallery
 
         host.RunFrame(1f / 60f);
         UIToast.ShowLoading("Loading... please wait!!", 30f);
-        PopupMes.Show("New version avaiable!", "A fresh update is ready.", "Update", null, "Later", null, true);
+        PopupMes.Show("New version available!", "A fresh update is ready.", "Update", null, "Later", null, true);
         return canvas;
     }
 
