@@ -41,7 +41,7 @@ public static class SaveCommand
         object root;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = Native.RawPaths.OpenArgument(path) is { } raw ? new FileStream(raw, FileAccess.Read, 1) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             root = SaveFile.Read(stream);
         }
         catch (Exception exception)

@@ -63,7 +63,7 @@ internal static class SaveTransferCommands
             return Refused;
         }
 
-        var result = vault.ImportFile(source);
+        var result = Native.RawPaths.OpenArgument(source) is { } raw ? ImportRaw(vault, raw, source) : vault.ImportFile(source);
         if (!result.Done)
         {
             error.WriteLine($"save import: refused, nothing was changed: {result.Message}");
@@ -72,6 +72,39 @@ internal static class SaveTransferCommands
 
         output.WriteLine(result.Message + (result.KeptAs is null ? string.Empty : $" The save it replaced is kept as {result.KeptAs}."));
         return 0;
+    }
+
+    // A file only its name's own bytes open (see RawPaths): read as any import is, from the handle.
+    private static SaveReplaceResult ImportRaw(SaveVault vault, Microsoft.Win32.SafeHandles.SafeFileHandle handle, string source)
+    {
+        byte[]? save;
+        string reason;
+        using (handle)
+        {
+            // A pipe or a device cannot even be asked its size; a regular file with none holds no save either.
+            long length;
+            try
+            {
+                length = RandomAccess.GetLength(handle);
+            }
+            catch (NotSupportedException)
+            {
+                length = 0;
+            }
+
+            if (length == 0)
+            {
+                save = null;
+                reason = $"{Path.GetFileName(source)} is empty, or not a regular file (a pipe or a device): a save is a file of a few kilobytes.";
+            }
+            else
+            {
+                using var stream = new FileStream(handle, FileAccess.Read, 1);
+                save = SaveImport.Read(stream, length, Path.GetFileName(source), out reason);
+            }
+        }
+
+        return vault.ImportSave(save, reason, source);
     }
 
     private static string Describe(Exception exception, SaveVault vault) => exception switch

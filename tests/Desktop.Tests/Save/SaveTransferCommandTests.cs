@@ -57,6 +57,32 @@ public sealed class SaveTransferCommandTests : IDisposable
     }
 
     [Fact]
+    public void AFileWhoseNameIsNotUtf8IsImportedAndDumpedByTheNameTheSystemGave()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // The name's bytes go through a shell: the runtime would write any text it is given as UTF-8.
+        var target = Folder("target");
+        File.WriteAllBytes(Path.Combine(root, "keep.gd"), File.ReadAllBytes(SaveCommandTests.Fixture("mid-game.gd")));
+        var script = $"cd '{root}' && mv keep.gd \"$(printf 'save\\377\\376.gd')\" && "
+            + $"dotnet '{Path.Combine(AppContext.BaseDirectory, "tessera.dll")}' save dump \"$(printf 'save\\377\\376.gd')\" > /dev/null && "
+            + $"dotnet '{Path.Combine(AppContext.BaseDirectory, "tessera.dll")}' save import \"$(printf 'save\\377\\376.gd')\" --data-dir '{target}'; "
+            + "code=$?; rm \"$(printf 'save\\377\\376.gd')\" && exit $code";
+        var start = new System.Diagnostics.ProcessStartInfo("/bin/sh") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.True(process.ExitCode == 0, error);
+        Assert.Equal(File.ReadAllBytes(SaveCommandTests.Fixture("mid-game.gd")), File.ReadAllBytes(Path.Combine(target, "GameData.gd")));
+    }
+
+    [Fact]
     public void ExportWithoutASaveSaysSo()
     {
         var (exit, _, error) = Run("save", "export", Path.Combine(root, "out.gd"), "--data-dir", Folder("empty"));
