@@ -11,7 +11,8 @@ namespace Tessera.Benchmarks;
 /// <summary>
 /// One headless frame of the whole idle game, composed as the sim composes it: the main scene with the game's own
 /// content, in Idle with the home level loaded and the upgrade panel open, after half a minute of play. Nothing
-/// reads the draw list, as in a sim run; saves, income ticks and the routine run as they come.
+/// reads the draw list, as in a sim run; saves, income ticks and the routine run as they come. The late game starts on
+/// <see cref="Rendering.LateSave"/> (everything bought); it should cost at most a tenth more than the fresh one.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -20,12 +21,21 @@ public class WholeGameBenchmarks
     private GameHost host = null!;
     private string folder = null!;
 
+    [Params("fresh", "late")]
+    public string Game { get; set; } = "fresh";
+
     [GlobalSetup]
     public void Setup()
     {
         Log.SilenceConsole();
         folder = Directory.CreateTempSubdirectory("tessera-bench-").FullName;
-        host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)) });
+        var start = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+        if (Game == "late")
+        {
+            Rendering.LateSave.Write(folder, start);
+        }
+
+        host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = new ManualWallClock(start) });
         var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = SceneContent.Read() });
         if (!host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle && scene.UIFlow.StartUpDone, 30f))
         {

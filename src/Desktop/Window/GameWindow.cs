@@ -105,6 +105,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the window is in use, without focus or minimised, as of the last <see cref="BeginFrame"/>.</summary>
     public WindowRest Rest { get; private set; }
 
+    /// <summary>Frames shown since the window opened: each buffer swap, counted as it returns.</summary>
+    public long FramesShown { get; private set; }
+
     /// <summary>The user asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -215,6 +218,7 @@ public sealed class GameWindow : IDisposable
         Raylib.ClearBackground(BarColor);
         Renderer.Render(list, Viewport, Raylib.GetRenderHeight());
         Raylib.EndDrawing();
+        FramesShown++;
         if (++framesSinceTrim >= FramesBetweenTrims)
         {
             framesSinceTrim = 0;

@@ -63,9 +63,6 @@ public sealed class WindowSession
     /// <summary>A folder where the window's place, size and full-screen state are kept at the end, for the next start; none keeps nothing.</summary>
     public string? PlacementFolder { get; init; }
 
-    /// <summary>For measurements: the rest state to run each frame in instead of the window's own (null: the window's).</summary>
-    public Func<GameHost, WindowRest?>? RestOverride { get; init; }
-
     /// <summary>Frames drawn so far (a frame at rest may run without being drawn).</summary>
     public long FramesDrawn { get; private set; }
 
@@ -233,8 +230,7 @@ public sealed class WindowSession
             window.BeginFrame();
             bridge.Forward();
             RunUpdates(host, updates.Take(host.FrameClock.NextFrameSeconds(), pacing.Rate, out var stepSeconds), stepSeconds);
-            var rest = RestOverride?.Invoke(host) ?? window.Rest;
-            if (pacing.ShouldDraw(rest))
+            if (pacing.ShouldDraw(window.Rest))
             {
                 window.Present(builder.List);
                 if (FramesDrawn++ == 0)
