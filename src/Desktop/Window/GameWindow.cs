@@ -42,7 +42,9 @@ public sealed class GameWindow : IDisposable
 
         // One sample a pixel: the interface smooths its own edges, and the rooms get theirs off-screen where the
         // graphics level asks for it (see DrawListRenderer), instead of every pixel of the window paying for four.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Raylib stops the loop in a wait for window events while the window is minimised unless it is told to keep
+        // running: the game's ticks and tasks, and a stop signal's quit save, would wait for the window's return.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Size.Width, settings.Size.Height, settings.Title);
         if (!Raylib.IsWindowReady())
