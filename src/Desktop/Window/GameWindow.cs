@@ -78,6 +78,11 @@ public sealed class GameWindow : IDisposable
         }
 
         GraphicsFacts.Publish();
+        SoftwareDriverInUse = SoftwareDriver.IsSoftware(Engine.Platform.DeviceInfo.Current.GraphicsDeviceName);
+        if (SoftwareDriverInUse)
+        {
+            Log.Info($"[Window] Software renderer \"{Engine.Platform.DeviceInfo.Current.GraphicsDeviceName}\"");
+        }
         Input = new WindowInput();
         Input.Attach(handle);
         AudioDevice.Open();
@@ -106,6 +111,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Whether the window is in use, without focus or minimised, as of the last <see cref="BeginFrame"/>.</summary>
     public WindowRest Rest { get; private set; }
+
+    /// <summary>Whether the OpenGL driver draws on the processor (see <see cref="SoftwareDriver"/>), by its name.</summary>
+    public bool SoftwareDriverInUse { get; }
 
     /// <summary>Frames shown since the window opened: each buffer swap, counted as it returns.</summary>
     public long FramesShown { get; private set; }

@@ -73,6 +73,7 @@ public sealed class WindowSession
     public int Run()
     {
         ComposeTable.LeaveEmpty();
+        SoftwareDriver.LimitThreads();
 
         // A scene composed before the window opens is composed, with its host, on another thread while the display is
         // checked and the window opens, and its clocks (and waits) start then; its frames run in the flow the
