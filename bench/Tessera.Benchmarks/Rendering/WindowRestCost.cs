@@ -57,6 +57,9 @@ internal static class WindowRestCost
             return 2;
         }
 
+        // Started in the background by a shell, this process ignores SIGINT, and its children would too: they get the
+        // default again, so that the game's own handler takes the signal.
+        _ = Signals.Reset(Signals.Interrupt, 0);
         var results = new Dictionary<string, List<PhaseResult>>(StringComparer.Ordinal);
         var stops = new List<string>();
         var loadBefore = LoadAverage();
@@ -180,9 +183,15 @@ internal static class WindowRestCost
                     child.WaitForExit(20_000);
                 }
 
+                var endedAtAll = child.HasExited;
+                if (!endedAtAll)
+                {
+                    child.Kill();
+                }
+
                 var saved = File.Exists(save) && File.GetLastWriteTimeUtc(save) > savedBefore;
                 stop = string.Create(CultureInfo.InvariantCulture,
-                    $"{(minimised ? "minimised, SIGTERM" : "in use, SIGINT   ")}: {(ended ? $"ended after {took:F0} ms" : $"still running after 10 s, {(child.HasExited ? "ended once restored" : "not even once restored")}")}, quit save {(saved ? "written" : "NOT written")}");
+                    $"{(minimised ? "minimised, SIGTERM" : "in use, SIGINT   ")}: {(ended ? $"ended after {took:F0} ms" : $"still running after 10 s, {(endedAtAll ? "ended once restored" : "not even once restored (killed)")}")}, quit save {(saved ? "written" : "NOT written")}");
             }
             else
             {
@@ -260,8 +269,12 @@ internal static class WindowRestCost
         public const int Interrupt = 2;
         public const int Terminate = 15;
 
-        [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+        [DllImport("libc.so.6", EntryPoint = "kill", SetLastError = true)]
         public static extern int Send(int pid, int signal);
+
+        /// <summary>Sets a signal's disposition (0: the default) for this process and the ones it starts.</summary>
+        [DllImport("libc.so.6", EntryPoint = "signal", SetLastError = true)]
+        public static extern nint Reset(int signal, nint handler);
     }
 
     /// <summary>The running window manager, or openbox started for the run and stopped after it.</summary>
