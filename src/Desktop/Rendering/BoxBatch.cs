@@ -21,18 +21,22 @@ internal sealed unsafe class BoxBatch : IDisposable
     private readonly BoxVertex[] vertices = new BoxVertex[MaxBoxes * VerticesPerBox];
     private readonly int mvpLocation;
     private readonly int pixelLocation;
+    private readonly int dimLocation;
     private Shader shader;
     private uint vertexArray;
     private uint vertexBuffer;
     private int boxes;
     private uint texture;
     private float pixel;
+    private Vector4 dim = PopupDim.Identity;
+    private Vector4? appliedDim;
 
     public BoxBatch()
     {
         shader = Raylib.LoadShaderFromMemory(ShaderSources.BoxVertex, ShaderSources.BoxFragment);
         mvpLocation = Raylib.GetShaderLocation(shader, "mvp");
         pixelLocation = Raylib.GetShaderLocation(shader, "pixel");
+        dimLocation = Raylib.GetShaderLocation(shader, "dim");
         vertexArray = Rlgl.LoadVertexArray();
         _ = Rlgl.EnableVertexArray(vertexArray);
         vertexBuffer = Rlgl.LoadVertexBuffer(null, vertices.Length * sizeof(BoxVertex), true);
@@ -60,6 +64,16 @@ internal sealed unsafe class BoxBatch : IDisposable
         {
             Flush();
             pixel = size;
+        }
+    }
+
+    /// <summary>The colour map of a folded popup dimming (see <see cref="PopupDim"/>) for the boxes queued from now on.</summary>
+    public void SetDim(Vector4 map)
+    {
+        if (map != dim)
+        {
+            Flush();
+            dim = map;
         }
     }
 
@@ -116,6 +130,13 @@ internal sealed unsafe class BoxBatch : IDisposable
         Rlgl.SetUniformMatrix(mvpLocation, Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
         var size = pixel;
         Rlgl.SetUniform(pixelLocation, &size, (int)ShaderUniformDataType.Float, 1);
+        if (appliedDim != dim)
+        {
+            var map = dim;
+            Rlgl.SetUniform(dimLocation, &map, (int)ShaderUniformDataType.Vec4, 1);
+            appliedDim = map;
+        }
+
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
         _ = Rlgl.EnableVertexArray(vertexArray);

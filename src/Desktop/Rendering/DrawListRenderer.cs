@@ -27,8 +27,18 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private readonly Rect[] clips = new Rect[MaxClipDepth];
     private readonly BoxBatch boxes;
     private Shader textShader;
+    private Shader dimmedPicture;
+    private readonly int textDimLocation;
+    private readonly int pictureDimLocation;
+    private Vector4 textDim;
     private Texture2D particleDot;
     private RenderTexture2D world;
+    private bool worldSmooth;
+    private readonly RoomBands roomBands = new();
+    private readonly (float Top, float Bottom)[] bands = new (float, float)[RoomBands.MaxBands];
+    private readonly (float Top, float Bottom)[] foundBands = new (float, float)[RoomBands.MaxBands];
+    private int bandCount = -1;
+    private Rect lastViewport;
     private MultisampleTarget? multisampled;
     private bool multisampleRefused;
     private delegate* unmanaged[Cdecl]<uint, void> glClear;
@@ -46,7 +56,12 @@ public sealed unsafe class DrawListRenderer : IDisposable
         boxes = new BoxBatch();
         particleDot = LoadParticleDot();
         textShader = Raylib.LoadShaderFromMemory(ShaderSources.TextVertex, ShaderSources.TextFragment);
-        if (!Raylib.IsShaderValid(textShader) || !instances.IsValid || !boxes.IsValid)
+        dimmedPicture = Raylib.LoadShaderFromMemory(ShaderSources.TextVertex, ShaderSources.DimmedPictureFragment);
+        textDimLocation = Raylib.GetShaderLocation(textShader, "dim");
+        pictureDimLocation = Raylib.GetShaderLocation(dimmedPicture, "dim");
+        textDim = Vector4.Zero;
+        SetTextDim(PopupDim.Identity);
+        if (!Raylib.IsShaderValid(textShader) || !Raylib.IsShaderValid(dimmedPicture) || !instances.IsValid || !boxes.IsValid)
         {
             throw new InvalidOperationException("The rendering shaders did not compile: " + Native.RaylibLog.RecentMessages());
         }
@@ -56,11 +71,15 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     public TextureTable Textures { get; }
 
+    /// <summary>Whether a popup's dimming is folded into the draws under it (see <see cref="PopupDim"/>); off, it is drawn as a box.</summary>
+    public bool FoldPopupDim { get; set; } = true;
+
     /// <summary>
     /// Draws the list into <paramref name="viewport"/> (pixels of the current target, origin top-left) of a target
     /// <paramref name="targetHeight"/> pixels high: the window's, or <paramref name="offScreen"/> when it draws into one.
     /// </summary>
-    public void Render(DrawList list, Rect viewport, int targetHeight, RenderTexture2D? offScreen = null)
+    /// <param name="keepRooms">Show the rooms' picture of the last frame again instead of drawing them, where there is one of this size (see <see cref="Window.RoomsPace"/>).</param>
+    public void Render(DrawList list, Rect viewport, int targetHeight, RenderTexture2D? offScreen = null, bool keepRooms = false)
     {
         if (viewport.IsEmpty)
         {
@@ -69,9 +88,10 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         var cameras = list.Cameras;
         var scale = list.RenderScale;
+        var dim = FoldPopupDim ? PopupDim.Find(list) : PopupDim.None;
         if (scale < 1f || list.SmoothEdges)
         {
-            DrawWorldOffScreen(list, viewport, scale, offScreen);
+            DrawWorldOffScreen(list, viewport, scale, offScreen, dim.Map, keepRooms);
         }
         else
         {
@@ -85,7 +105,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         var interfaceDraws = list.Interface;
-        DrawInterface(interfaceDraws[..list.OverCamerasStart], viewport, targetHeight);
+        DrawInterface(interfaceDraws[..list.OverCamerasStart], 0, dim, viewport, targetHeight);
+        // Texts of the cameras over the interface under a folded dimming take its map (see PopupDim.Find).
+        SetTextDim(dim.Index >= list.OverCamerasStart ? dim.Map : PopupDim.Identity);
         for (var i = 0; i < cameras.Length; i++)
         {
             if (cameras[i].View.DrawOverInterface)
@@ -94,7 +116,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
             }
         }
 
-        DrawInterface(interfaceDraws[list.OverCamerasStart..], viewport, targetHeight);
+        SetTextDim(PopupDim.Identity);
+        DrawInterface(interfaceDraws[list.OverCamerasStart..], list.OverCamerasStart, dim, viewport, targetHeight);
     }
 
     public void Dispose()
@@ -114,6 +137,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         {
             Raylib.UnloadShader(textShader);
             textShader = default;
+            Raylib.UnloadShader(dimmedPicture);
+            dimmedPicture = default;
             Raylib.UnloadTexture(particleDot);
             particleDot = default;
         }
@@ -129,13 +154,62 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     /// <summary>
     /// The cameras under the interface at a share of the viewport's pixels (with smooth edges when the list asks),
-    /// into a kept off-screen target, then stretched (smoothly) over the viewport; drawing goes back to the window
-    /// or to <paramref name="offScreen"/>.
+    /// into a kept off-screen target (or that target's picture of the last frame again, when <paramref name="keep"/>
+    /// asks and it has the size), then stretched (smoothly) over the viewport; drawing goes back to the window or to
+    /// <paramref name="offScreen"/>.
     /// </summary>
-    private void DrawWorldOffScreen(DrawList list, Rect viewport, float scale, RenderTexture2D? offScreen)
+    private void DrawWorldOffScreen(DrawList list, Rect viewport, float scale, RenderTexture2D? offScreen, Vector4 dim, bool keep)
     {
         var width = Math.Max(1, (int)MathF.Round(viewport.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(viewport.Height * scale));
+        lastViewport = viewport;
+        var found = RoomsShowIn ? roomBands.Find(list, foundBands) : -1;
+
+        // A picture is kept only where it shows the same bands: one the panel has moved over since would leave a gap.
+        var kept = keep && world.Id != 0 && world.Texture.Width == width && world.Texture.Height == height && worldSmooth == list.SmoothEdges
+            && found == bandCount && foundBands.AsSpan(0, Math.Max(0, found)).SequenceEqual(bands.AsSpan(0, Math.Max(0, bandCount)));
+        if (!kept)
+        {
+            bandCount = found;
+            foundBands.AsSpan().CopyTo(bands);
+            DrawWorld(list, width, height);
+        }
+
+        if (offScreen is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+        }
+
+        var dimmed = dim != PopupDim.Identity;
+        if (dimmed)
+        {
+            Raylib.SetShaderValue(dimmedPicture, pictureDimLocation, dim, ShaderUniformDataType.Vec4);
+            Raylib.BeginShaderMode(dimmedPicture);
+        }
+
+        // Render textures are stored bottom row first: the source rectangle is flipped. Only the bands where the rooms
+        // show were drawn (and are stretched), the kept picture's too.
+        if (bandCount < 0)
+        {
+            Stretch(0, height);
+        }
+
+        for (var band = 0; band < bandCount; band++)
+        {
+            var (top, bottom) = Rows(bands[band], height);
+            Stretch(top, bottom);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (dimmed)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    // The cameras under the interface into the kept target of that size (made again at another), smoothed where asked.
+    private void DrawWorld(DrawList list, int width, int height)
+    {
         if (world.Id == 0 || world.Texture.Width != width || world.Texture.Height != height)
         {
             if (world.Id != 0)
@@ -145,8 +219,12 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
             world = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(world.Texture, TextureFilter.Bilinear);
+
+            // Stretched, the edge rows are smoothed with themselves, not with the rows of the other edge.
+            Raylib.SetTextureWrap(world.Texture, TextureWrap.Clamp);
         }
 
+        worldSmooth = list.SmoothEdges;
         var sampled = list.SmoothEdges ? Multisampled(width, height) : null;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(sampled?.Target ?? world);
@@ -155,28 +233,58 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var cameras = list.Cameras;
         for (var i = 0; i < cameras.Length; i++)
         {
-            if (!cameras[i].View.DrawOverInterface)
+            if (cameras[i].View.DrawOverInterface)
+            {
+                continue;
+            }
+
+            if (bandCount < 0)
             {
                 DrawCamera(list, cameras[i], inner, height);
+            }
+
+            for (var band = 0; band < bandCount; band++)
+            {
+                var (top, bottom) = Rows(bands[band], height);
+                DrawCamera(list, cameras[i], inner, height, new Rect(0, top, width, bottom - top));
             }
         }
 
         Raylib.EndTextureMode();
         sampled?.ResolveInto(world);
-        if (offScreen is { } target)
-        {
-            Raylib.BeginTextureMode(target);
-        }
+    }
 
-        // Render textures are stored bottom row first: the source rectangle is flipped.
+    // A band's rows of a target of that height, widened by two rows for the smoothing of the picture's stretch.
+    private static (int Top, int Bottom) Rows((float Top, float Bottom) band, int height) =>
+        (Math.Max(0, (int)MathF.Floor(band.Top / CanvasSpace.Height * height) - 2),
+         Math.Min(height, (int)MathF.Ceiling(band.Bottom / CanvasSpace.Height * height) + 2));
+
+    /// <summary>Whether the rooms are drawn only in the bands where they show (see <see cref="RoomBands"/>); off, they are drawn whole.</summary>
+    public bool RoomsShowIn { get; set; } = true;
+
+    // The world's rows from top to bottom (of its target, top-left origin) over the same share of the viewport.
+    private void Stretch(int top, int bottom)
+    {
+        var height = world.Texture.Height;
+        var scale = lastViewport.Height / height;
         Raylib.DrawTexturePro(
             world.Texture,
-            new Rectangle(0, 0, width, -height),
-            new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height),
+            new Rectangle(0, height - bottom, world.Texture.Width, -(bottom - top)),
+            new Rectangle(lastViewport.X, lastViewport.Y + (top * scale), lastViewport.Width, (bottom - top) * scale),
             Vector2.Zero,
             0f,
             Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
+    }
+
+    // The text shader's colour map; Raylib's queue holds text drawn with the map before, so it is drawn first.
+    private void SetTextDim(Vector4 map)
+    {
+        if (map != textDim)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetShaderValue(textShader, textDimLocation, map, ShaderUniformDataType.Vec4);
+            textDim = map;
+        }
     }
 
     // The kept target with several samples a pixel, remade at a new size; null where the driver has none.
@@ -197,12 +305,18 @@ public sealed unsafe class DrawListRenderer : IDisposable
         return multisampled;
     }
 
-    private void DrawCamera(DrawList list, in CameraPass pass, Rect viewport, int targetHeight)
+    /// <summary>A camera's pass over the viewport; with <paramref name="only"/>, within that part of it (target pixels, origin top-left).</summary>
+    private void DrawCamera(DrawList list, in CameraPass pass, Rect viewport, int targetHeight, Rect? only = null)
     {
         ref readonly var view = ref pass.View;
         Rlgl.DrawRenderBatchActive();
         SetViewport(viewport, targetHeight);
-        Clear(view, viewport, targetHeight);
+        Clear(view, only ?? viewport, targetHeight);
+        if (only is { } part)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)part.X, targetHeight - (int)(part.Y + part.Height), (int)part.Width, (int)part.Height);
+        }
 
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -236,6 +350,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
         DrawParticles(list.Particles.Slice(pass.FirstParticle, pass.ParticleCount), view);
         DrawWorldTexts(list.WorldTexts.Slice(pass.FirstText, pass.TextCount));
         Rlgl.DrawRenderBatchActive();
+        if (only is not null)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -475,7 +594,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private static float HorizontalOffset(TextAnchor anchor, float blockWidth, float lineWidth) =>
         ((int)anchor % 3) * 0.5f * (blockWidth - lineWidth);
 
-    private void DrawInterface(ReadOnlySpan<InterfaceDraw> draws, Rect viewport, int targetHeight)
+    /// <summary>
+    /// Draws a part of the interface's list that starts at <paramref name="first"/>; the draws before a folded dimming
+    /// (<paramref name="dim"/>) take its colour map, and the dimming box itself is left out.
+    /// </summary>
+    private void DrawInterface(ReadOnlySpan<InterfaceDraw> draws, int first, PopupDim dim, Rect viewport, int targetHeight)
     {
         if (draws.Length == 0)
         {
@@ -499,9 +622,19 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         // Raylib's own queue holds only text here: the boxes draw themselves.
         Raylib.BeginShaderMode(textShader);
+        var map = first < dim.Index ? dim.Map : PopupDim.Identity;
+        boxes.SetDim(map);
+        SetTextDim(map);
         for (var i = 0; i < draws.Length; i++)
         {
             ref readonly var draw = ref draws[i];
+            if (first + i == dim.Index)
+            {
+                boxes.SetDim(PopupDim.Identity);
+                SetTextDim(PopupDim.Identity);
+                continue;
+            }
+
             switch (draw.Kind)
             {
                 case InterfaceDrawKind.Box:
@@ -545,6 +678,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         boxes.Flush();
+        boxes.SetDim(PopupDim.Identity);
+        SetTextDim(PopupDim.Identity);
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();

@@ -1,6 +1,6 @@
 namespace Tessera.Desktop.Rendering;
 
-/// <summary>The two shaders of the backend (GLSL 3.30, as Raylib's desktop OpenGL uses).</summary>
+/// <summary>The shaders of the backend (GLSL 3.30, as Raylib's desktop OpenGL uses).</summary>
 internal static class ShaderSources
 {
     /// <summary>
@@ -113,6 +113,7 @@ internal static class ShaderSources
         flat in vec4 uvRect;
         uniform sampler2D texture0;
         uniform float pixel;
+        uniform vec4 dim;
         out vec4 finalColor;
 
         float roundedBox(vec2 p, vec2 halfSize, float r)
@@ -173,7 +174,7 @@ internal static class ShaderSources
             }
 
             if (body.a <= 0.0) discard;
-            finalColor = vec4(body.rgb / body.a, body.a);
+            finalColor = vec4((body.rgb / body.a) * dim.a + dim.rgb, body.a);
         }
         """;
 
@@ -204,11 +205,31 @@ internal static class ShaderSources
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec4 dim;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
-            finalColor = vec4(fragColor.rgb * colDiffuse.rgb, fragColor.a * colDiffuse.a * texel.r * texel.a);
+            finalColor = vec4(fragColor.rgb * colDiffuse.rgb * dim.a + dim.rgb, fragColor.a * colDiffuse.a * texel.r * texel.a);
+        }
+        """;
+
+    /// <summary>
+    /// A picture stretched over the window (the rooms' kept picture) with a popup's dimming folded in: Raylib's
+    /// default stages but for the dimming's colour map (see <see cref="PopupDim"/>).
+    /// </summary>
+    public const string DimmedPictureFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 dim;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(c.rgb * dim.a + dim.rgb, c.a);
         }
         """;
 }

@@ -81,7 +81,7 @@ public sealed class GameWindow : IDisposable
         SoftwareDriverInUse = SoftwareDriver.IsSoftware(Engine.Platform.DeviceInfo.Current.GraphicsDeviceName);
         if (SoftwareDriverInUse)
         {
-            Log.Info($"[Window] Software renderer \"{Engine.Platform.DeviceInfo.Current.GraphicsDeviceName}\"");
+            Log.Info($"[Window] Software renderer \"{Engine.Platform.DeviceInfo.Current.GraphicsDeviceName}\": the rooms are drawn at most 30 times a second while nothing touches them");
         }
         Input = new WindowInput();
         Input.Attach(handle);
@@ -220,13 +220,18 @@ public sealed class GameWindow : IDisposable
         return inside;
     }
 
-    /// <summary>Draws the frame's list into the letterboxed viewport and shows it; also waits for the frame time.</summary>
-    public void Present(DrawList list)
+    /// <summary>
+    /// Draws the frame's list into the letterboxed viewport and shows it; also waits for the frame time.
+    /// <paramref name="frameRate"/> is the rate the frames come at (see <see cref="RoomsPace"/>).
+    /// </summary>
+    public void Present(DrawList list, int frameRate = 60)
     {
         EnsureOnOwnerThread();
+        var touched = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
+        var keepRooms = RoomsPace.KeepsPicture(SoftwareDriverInUse, touched, frameRate, FramesShown);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
-        Renderer.Render(list, Viewport, Raylib.GetRenderHeight());
+        Renderer.Render(list, Viewport, Raylib.GetRenderHeight(), keepRooms: keepRooms);
         Raylib.EndDrawing();
         FramesShown++;
         if (++framesSinceTrim >= FramesBetweenTrims)

@@ -233,7 +233,7 @@ public sealed class WindowSession
             RunUpdates(host, updates.Take(host.FrameClock.NextFrameSeconds(), pacing.Rate, out var stepSeconds), stepSeconds);
             if (pacing.ShouldDraw(window.Rest))
             {
-                window.Present(builder.List);
+                window.Present(builder.List, pacing.Rate);
                 if (FramesDrawn++ == 0)
                 {
                     Log.Info($"[Window] The scene's first frame shown {SinceProcessStart()} ms after the process started");
