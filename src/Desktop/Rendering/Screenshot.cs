@@ -45,8 +45,10 @@ public static unsafe class Screenshot
 
         try
         {
-            // Render textures are stored bottom row first.
+            // Render textures are stored bottom row first. Their alpha is what the blending left (below one under a
+            // popup), which the window never shows: the picture is written opaque, as seen.
             Raylib.ImageFlipVertical(&image);
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
             Raylib.ImageResize(&image, width, height);
             var size = 0;
             byte* data;

@@ -36,6 +36,7 @@ public class ScreenshotTests(WindowFixture fixture)
             try
             {
                 Assert.Equal(((int)viewport.Width, (int)viewport.Height), (image.Width, image.Height));
+                Assert.Equal(PixelFormat.UncompressedR8G8B8, image.Format);
                 var scale = image.Width / CanvasSpace.Width;
                 Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(image, (int)(x * scale), (int)(y * scale));
 
