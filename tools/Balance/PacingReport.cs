@@ -50,36 +50,12 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         json.WriteNumber("seed", seed);
         json.WriteNumber("gameSeconds", Math.Round(GameSeconds, 1));
         json.WriteNumber("purchases", Log.Purchases);
-        json.WriteStartObject("purchasesBy");
-        foreach (var (name, count) in Log.PurchasesBy)
-        {
-            json.WriteNumber(name, count);
-        }
-
-        json.WriteEndObject();
-        json.WriteStartObject("milestones");
-        foreach (var (name, seconds) in Log.Milestones.OrderBy(static pair => pair.Value).ThenBy(static pair => pair.Key, StringComparer.Ordinal))
-        {
-            json.WriteNumber(name, seconds);
-        }
-
-        json.WriteEndObject();
+        WriteNumbers(json, "purchasesBy", Log.PurchasesBy.Select(static pair => KeyValuePair.Create(pair.Key, (double)pair.Value)));
+        WriteNumbers(json, "milestones", Log.Milestones.OrderBy(static pair => pair.Value).ThenBy(static pair => pair.Key, StringComparer.Ordinal));
         json.WriteNumber("longestWaitFirst12h", Log.LongestWaitFirst12h);
         json.WriteNumber("longestWaitFirst12hStart", Log.LongestWaitStart);
-        json.WriteStartObject("incomeShareAtEnd");
-        foreach (var (name, share) in Log.IncomeShareAtEnd)
-        {
-            json.WriteNumber(name, share);
-        }
-
-        json.WriteEndObject();
-        json.WriteStartObject("coinsEarnedBySource");
-        foreach (var (name, coins) in Log.CoinsBySource)
-        {
-            json.WriteNumber(name, coins);
-        }
-
-        json.WriteEndObject();
+        WriteNumbers(json, "incomeShareAtEnd", Log.IncomeShareAtEnd);
+        WriteNumbers(json, "coinsEarnedBySource", Log.CoinsBySource.Select(static pair => KeyValuePair.Create(pair.Key, (double)pair.Value)));
         json.WriteStartObject("incomeAtRunEnd");
         json.WriteNumber("workouts", incomeAtEnd.Workouts);
         json.WriteNumber("careers", incomeAtEnd.Careers);
@@ -107,6 +83,17 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         }
 
         json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteNumbers(Utf8JsonWriter json, string name, IEnumerable<KeyValuePair<string, double>> numbers)
+    {
+        json.WriteStartObject(name);
+        foreach (var (key, value) in numbers)
+        {
+            json.WriteNumber(key, value);
+        }
+
         json.WriteEndObject();
     }
 

@@ -65,7 +65,15 @@ root.SetAction(parsed =>
     Console.Out.WriteLine($"Wrote {json} and {png}.");
     return 0;
 });
-return root.Parse(args).Invoke();
+// A wrong argument ends with one line naming it, and exit code 2.
+var parsedArguments = root.Parse(args);
+if (parsedArguments.Errors.Count > 0)
+{
+    Console.Error.WriteLine(parsedArguments.Errors[0].Message);
+    return 2;
+}
+
+return parsedArguments.Invoke();
 
 static double? PositiveHours(System.CommandLine.Parsing.ArgumentResult result)
 {
