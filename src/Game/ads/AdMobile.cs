@@ -9,9 +9,6 @@ public enum AdMobile
     /// <summary>A selectable network of the phone builds; it has no component in this build.</summary>
     IRONSOURCE = 1,
 
-    /// <summary>Reserved: every operation only logs that it is not implemented.</summary>
-    MAX = 2,
-
     /// <summary>The in-process ad service of the desktop build (<see cref="Local.LocalAdsHelper"/>).</summary>
     LOCAL = 3,
 }

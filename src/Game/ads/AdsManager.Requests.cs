@@ -99,9 +99,6 @@ public sealed partial class AdsManager
             case AdMobile.LOCAL:
                 LocalAdsHelper.ShowInterstitial(onSuccess, placementName, itemId, 0.25f);
                 break;
-            case AdMobile.MAX:
-                Log.Error("MaxInterstitial.Show(onSuccess, placementName); Not implement!!");
-                break;
             default:
                 onSuccess?.Invoke(AdEvent.NotAvailable);
                 break;
@@ -152,9 +149,6 @@ public sealed partial class AdsManager
         {
             case AdMobile.LOCAL:
                 LocalAdsHelper.ShowRewarded(onSuccess, placementName, itemId, 1f);
-                break;
-            case AdMobile.MAX:
-                Log.Error("MaxVideoReward.Show(onSuccess, placement);  Not implement!!");
                 break;
             default:
                 onSuccess?.Invoke(AdEvent.NotAvailable);

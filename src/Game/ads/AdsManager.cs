@@ -150,9 +150,6 @@ public sealed partial class AdsManager : Component
                 LocalAdsHelper.SetStatus = SetStatus;
                 LocalAdsHelper.Init(false);
                 break;
-            case AdMobile.MAX:
-                Log.Error("MaxHelper.Init(); Not implement!!");
-                break;
             default:
                 Log.Error("[AdsManager] " + manager.adNetWork + " has no component in this build");
                 break;
@@ -248,9 +245,6 @@ public sealed partial class AdsManager : Component
         {
             case AdMobile.LOCAL:
                 LocalAdsHelper.DestroyBanner();
-                break;
-            case AdMobile.MAX:
-                Log.Error("Max DestroyBanner  Not implement!!");
                 break;
         }
     }

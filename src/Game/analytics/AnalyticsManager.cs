@@ -11,7 +11,7 @@ namespace Tessera.Game.Analytics;
 
 /// <summary>
 /// Turns what happens in the game into named analytics events with parameters and sends each to two services: the
-/// engine's own (<see cref="EngineFileName"/> in the data folder) and the one behind <see cref="FirebaseHelper"/>. It
+/// engine's own (<see cref="EngineFileName"/> in the data folder) and the one behind <see cref="AnalyticsFileSink"/>. It
 /// follows the game states for practice start, win and loss by itself; the ads report each outcome through
 /// <see cref="LogAds"/>; the launch flow calls the rest. Event names are normalised: cut to 32 characters, "_" put
 /// before inner capitals when the name has no "_", and lower-cased.
@@ -111,7 +111,7 @@ public sealed class AnalyticsManager : Component
         // The engine's sink hears every event, debug mode or not; only the service drops them in debug mode.
         instance?.EngineService.WriteEvent(name, eventData);
 
-        FirebaseHelper.LogEvent(name, eventData);
+        AnalyticsFileSink.LogEvent(name, eventData);
         statics.Value.EventLogged?.Invoke(name);
     }
 
@@ -176,7 +176,7 @@ public sealed class AnalyticsManager : Component
         statics.Value.instance = this;
         GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
         AdsManager.OnStateChanged += LogAds;
-        UserDataHooks.SetUserProperty = static (name, value) => FirebaseHelper.SetUser(name, value);
+        UserDataHooks.SetUserProperty = static (name, value) => AnalyticsFileSink.SetUser(name, value);
     }
 
     private AnalyticsEventLog EngineService => statics.Value.engineService ??=

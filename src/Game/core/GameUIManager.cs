@@ -86,19 +86,19 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
         SoundManager.LoadAllSounds(string.Empty);
         mainThemeMusic ??= MusicManager.LoadClip(AudioContent.MainTheme);
-        yield return FirebaseHelper.DoCheckStatus(null, true, 5f);
+        yield return AnalyticsFileSink.DoCheckStatus(null, true, 5f);
 
         var user = DataManager.UserData;
         var build = UIManager.BundleVersion;
         if (user.VersionInstall == 0)
         {
             user.VersionInstall = build;
-            FirebaseHelper.SetUser("Type", "New");
+            AnalyticsFileSink.SetUser("Type", "New");
             AnalyticsManager.LogEvent("User_New");
         }
         else if (user.VersionInstall != build)
         {
-            FirebaseHelper.SetUser("Type", "Update");
+            AnalyticsFileSink.SetUser("Type", "Update");
             AnalyticsManager.LogEvent("User_Update");
         }
 
@@ -162,7 +162,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         }
         else
         {
-            DataManager.Save(true);
+            DataManager.Save();
             ShowIdleScreens();
         }
     }
@@ -216,7 +216,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         StartLoadingWait(
             () =>
             {
-                DataManager.Save(true);
+                DataManager.Save();
                 mainScreen?.Hide();
                 inGameScreen?.Show();
                 StartAutoPlay();
@@ -249,14 +249,14 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     protected override void GameOver(object? data)
     {
-        DataManager.Save(true);
+        DataManager.Save();
         inGameScreen?.Hide();
         gameOverScreen?.Show(GameState.GameOver, data);
     }
 
     protected override void CompleteGame(object? data)
     {
-        DataManager.Save(true);
+        DataManager.Save();
         inGameScreen?.Hide();
         gameOverScreen?.Show(GameState.Complete, data);
     }

@@ -273,7 +273,7 @@ public sealed class DataManager : Component
             return;
         }
 
-        Save(true);
+        Save();
         player.isUnlocked = true;
         // As at load, an empty saved list leaves the catalogue as it is: the restore's fresh state would give a
         // never-saved player's second health item a free level. Practices are restored like the rest; left out, the
@@ -321,7 +321,7 @@ public sealed class DataManager : Component
     public static SaveReplaceResult ReplaceSave(Func<SaveVault, SaveReplaceResult> replace)
     {
         ArgumentNullException.ThrowIfNull(replace);
-        Save(false);
+        Save();
         var result = replace(Vault);
         if (result.Done)
         {
@@ -336,7 +336,7 @@ public sealed class DataManager : Component
     /// Takes a snapshot of the progress for the save file (fresh save copies of the players and the current player's
     /// catalogues, encoded); the file is written away from the frame, in order, and the outcome logged once it is.
     /// </summary>
-    public static void Save(bool saveCloud)
+    public static void Save()
     {
         var manager = instance;
         var data = gameData;
@@ -375,11 +375,6 @@ public sealed class DataManager : Component
         if (logged)
         {
             Log.Info("SaveData in " + MillisecondsSince(started) + "ms");
-        }
-
-        if (saveCloud)
-        {
-            Log.Info("Save cloud is not implement!");
         }
     }
 
@@ -431,7 +426,7 @@ public sealed class DataManager : Component
         base.OnApplicationPause(paused);
         if (paused && saveOnPause && !GameStateManager.isBusy)
         {
-            Save(false);
+            Save();
         }
     }
 
@@ -440,7 +435,7 @@ public sealed class DataManager : Component
         base.OnApplicationQuit();
         if (saveOnQuit)
         {
-            Save(true);
+            Save();
         }
 
         // Quitting waits for the last save to be on disk.

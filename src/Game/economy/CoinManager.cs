@@ -368,7 +368,7 @@ public sealed class CoinManager : Component
         if (autoSaveCount > autoSaveTotal)
         {
             autoSaveCount = 0;
-            DataManager.Save(true);
+            DataManager.Save();
         }
     }
 

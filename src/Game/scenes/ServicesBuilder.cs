@@ -25,11 +25,9 @@ public static class ServicesBuilder
         var audio = Path.Combine(content, "audio");
 
         var services = new SceneObject("Services", scene);
-        services.AddComponent<FirebaseHelper>();
+        services.AddComponent<AnalyticsFileSink>();
         services.AddComponent<AnalyticsManager>();
-        services.AddComponent<AppsflyerHelper>();
-        services.AddComponent<TenjinManager>();
-        services.AddComponent<GameAnalyticsHelper>();
+        services.AddComponent<AttributionStub>();
 
         LocalizedManager.languageFolder = Path.Combine(content, "languages");
         services.AddComponent<LocalizedManager>();

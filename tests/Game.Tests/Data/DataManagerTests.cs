@@ -52,7 +52,7 @@ public sealed class DataManagerTests : IDisposable
         world = Restart();
         world.Data.buildNumber = 41;
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
         clock.Advance(TimeSpan.FromSeconds(secondsAway));
 
@@ -90,7 +90,7 @@ public sealed class DataManagerTests : IDisposable
         DataManager.HairsAsset!.list[1].isUnlocked = true;
         DataManager.CurrentHair = DataManager.HairsAsset.list[1];
         DataManager.PracticesAsset!.list[1].isUnlocked = true;
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
 
         world = Restart();
@@ -111,7 +111,7 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
 
         // Between two runs the file is edited under a host of its own on the same folder.
@@ -164,7 +164,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal("leo_walk", DataManager.GetIdleData("leo_walk")!.id);
         DataManager.CurrentPlayer.totalCoin = 2222;
         DataManager.HealthsAsset.list[0].level = 3;
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
 
         world = Restart();
@@ -184,7 +184,7 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
 
         world = Restart();
@@ -198,7 +198,7 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
 
         // A file from a newer build: a player, a workout and a practice this build has never heard of.
@@ -215,8 +215,8 @@ public sealed class DataManagerTests : IDisposable
         world = Restart();
         world.Load();
         DataManager.HealthsAsset!.list[0].level = 4;
-        DataManager.Save(true);
-        DataManager.Save(true);
+        DataManager.Save();
+        DataManager.Save();
         world.Dispose();
 
         using (GameWorld.Builder().InFolder(folder).BuildHost())
@@ -248,21 +248,6 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void OnlyASaveForTheCloudSaysTheCloudIsNotThere()
-    {
-        world = Restart();
-        world.Load();
-        using var log = new LogCapture();
-
-        DataManager.Save(false);
-        Assert.False(log.Has("Save cloud is not implement!"));
-        Assert.True(log.Has("SaveData in "));
-
-        DataManager.Save(true);
-        Assert.True(log.Has("Save cloud is not implement!"));
-    }
-
-    [Fact]
     public void AnUnreadableFileIsMovedAsideAndNewProgressStarts()
     {
         File.WriteAllBytes(Path.Combine(folder, "GameData.gd"), [0, 1, 0, 0, 0, 255, 255]);
@@ -280,7 +265,7 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
 
         // No players: the restore of the saved progress cannot go on.
@@ -304,7 +289,7 @@ public sealed class DataManagerTests : IDisposable
         world = Restart();
         world.Load();
         DataManager.CurrentPlayer!.totalCoin = 4321;
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
         var original = File.ReadAllBytes(Path.Combine(folder, "GameData.gd"));
 
@@ -312,7 +297,7 @@ public sealed class DataManagerTests : IDisposable
         var notices = new List<StorageNotice>();
         FileExtend.OnStorageNotice += notices.Add;
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         DataManager.WaitForSaves();
 
         var kept = Assert.Single(Directory.GetFiles(folder, "GameData.gd.damaged-*"));
@@ -358,7 +343,7 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         world.Host.Preferences.SetString("localize", "fr");
         world.Host.Preferences.Save();
 

@@ -245,7 +245,7 @@ public sealed class SaveVaultTests : IDisposable
         Assert.Equal(9999, CoinsInSave());
 
         var result = DataManager.ReplaceSave(vault => vault.ImportCode(code));
-        DataManager.Save(true);
+        DataManager.Save();
         world.Host.SendApplicationQuit();
 
         Assert.True(result.Done);
@@ -264,7 +264,7 @@ public sealed class SaveVaultTests : IDisposable
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
         DataManager.CurrentPlayer!.totalCoin = coins;
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
         world = null;
     }

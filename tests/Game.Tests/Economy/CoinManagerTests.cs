@@ -259,7 +259,7 @@ public sealed class CoinManagerTests : IDisposable
     public void OfflineEarningsPayTheTicksOfTheAbsenceUpToTheCap(int secondsAway, int furnitureLevels, int offered, long reward)
     {
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
@@ -284,7 +284,7 @@ public sealed class CoinManagerTests : IDisposable
     public void AnAbsenceOfAnHourMeasuredAHairShortStillCountsAsAnHour()
     {
         world.Load();
-        DataManager.Save(true);
+        DataManager.Save();
         world.Dispose();
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();

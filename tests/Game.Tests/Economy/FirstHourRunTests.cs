@@ -56,7 +56,7 @@ public sealed class FirstHourRunTests : IDisposable
             Assert.Equal(9, log.Count("[SaveData] Done: GameData"));
             Assert.Equal(300 - 279, coins!.autoSaveCount);
 
-            DataManager.Save(true);
+            DataManager.Save();
             savedAt = DataManager.UserData.LastTimeUpdate;
         }
 

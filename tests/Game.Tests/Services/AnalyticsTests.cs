@@ -13,7 +13,7 @@ public sealed class AnalyticsTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string ServiceFile => Path.Combine(folder.Path, FirebaseHelper.FileName);
+    private string ServiceFile => Path.Combine(folder.Path, AnalyticsFileSink.FileName);
 
     private string EngineFile => Path.Combine(folder.Path, AnalyticsManager.EngineFileName);
 
@@ -54,7 +54,7 @@ public sealed class AnalyticsTests : IDisposable
     public void Parameter_values_keep_numbers_and_empty_anything_else() =>
         Assert.Equal<object>(
             [5L, 7L, 0.5f, "a_b", "player_name", string.Empty, string.Empty],
-            new object?[] { 5, 7L, 0.5f, "a_b", "PlayerName", true, null }.Select(FirebaseHelper.ConvertValue).ToArray());
+            new object?[] { 5, 7L, 0.5f, "a_b", "PlayerName", true, null }.Select(AnalyticsFileSink.ConvertValue).ToArray());
 
     [Fact]
     public void The_practice_states_and_the_user_property_are_written_and_debug_mode_keeps_events_from_the_service_only()
@@ -64,10 +64,10 @@ public sealed class AnalyticsTests : IDisposable
         MakeAnalytics();
 
         GameStateManager.Ready(null);
-        FirebaseHelper.SetUser("Type", "New");
+        AnalyticsFileSink.SetUser("Type", "New");
         DebugMode.IsDebugMode = true;
         AnalyticsManager.LogEvent("User_New");
-        FirebaseHelper.SetUser("Type", "Update");
+        AnalyticsFileSink.SetUser("Type", "Update");
         DebugMode.IsDebugMode = false;
 
         var lines = AnalyticsEventLog.ReadLines(ServiceFile);
@@ -79,18 +79,18 @@ public sealed class AnalyticsTests : IDisposable
     public void Until_the_dependencies_are_available_nothing_reaches_the_service_and_the_check_ends_at_once()
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
-        var helper = new SceneObject("Firebase").AddComponent<FirebaseHelper>();
+        var helper = new SceneObject("AnalyticsSink").AddComponent<AnalyticsFileSink>();
         helper.dependencyAnswer = static () => DependencyStatus.UnavailableMissing;
         new SceneObject("Analytics").AddComponent<AnalyticsManager>();
 
         AnalyticsManager.LogEvent("start_session");
-        FirebaseStatus? reported = null;
-        var check = FirebaseHelper.DoCheckStatus(status => reported = status, true, 5f);
+        AnalyticsSinkStatus? reported = null;
+        var check = AnalyticsFileSink.DoCheckStatus(status => reported = status, true, 5f);
         while (check.MoveNext())
         {
         }
 
-        Assert.Equal(FirebaseStatus.Faulted, reported);
+        Assert.Equal(AnalyticsSinkStatus.Faulted, reported);
         AnalyticsManager.LogEvent("start_session");
         Assert.False(File.Exists(ServiceFile));
         Assert.Equal(2, AnalyticsEventLog.ReadLines(EngineFile).Count);
@@ -104,14 +104,14 @@ public sealed class AnalyticsTests : IDisposable
     private static void MakeAnalytics()
     {
         var services = new SceneObject("Services");
-        services.AddComponent<FirebaseHelper>();
+        services.AddComponent<AnalyticsFileSink>();
         services.AddComponent<AnalyticsManager>();
         services.AddComponent<DebugMode>();
-        var check = FirebaseHelper.DoCheckStatus(null, true, 5f);
+        var check = AnalyticsFileSink.DoCheckStatus(null, true, 5f);
         while (check.MoveNext())
         {
         }
 
-        Assert.Equal(FirebaseStatus.Initialized, FirebaseHelper.Status);
+        Assert.Equal(AnalyticsSinkStatus.Initialized, AnalyticsFileSink.Status);
     }
 }

@@ -52,7 +52,7 @@ public sealed class SavePopupTests : IDisposable
         using (var first = StartAtIdle(folder.Path, clock))
         {
             DataManager.CurrentPlayer!.totalCoin = 1234;
-            DataManager.Save(false);
+            DataManager.Save();
         }
 
         clock.Advance(TimeSpan.FromSeconds(20));
@@ -89,7 +89,7 @@ public sealed class SavePopupTests : IDisposable
     public void A_file_dropped_on_the_window_is_read_completely_refused_when_damaged_and_imported_once_confirmed()
     {
         using var world = StartAtIdle(folder.Path, clock);
-        DataManager.Save(false);
+        DataManager.Save();
         var exported = DataManager.Vault.Export();
         var damaged = Path.Combine(folder.Path, "damaged.gd");
         File.WriteAllBytes(damaged, File.ReadAllBytes(exported)[..40]);

@@ -39,13 +39,13 @@ public sealed class StorageNoticeTests : IDisposable
         // Later failures of the same trouble do not open it again.
         PopupMes.Hide();
         world.Host.RunFor(1f);
-        DataManager.Save(false);
+        DataManager.Save();
         DataManager.WaitForSaves();
         world.Host.RunFor(1f);
         Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
 
         Directory.Delete(blocker);
-        DataManager.Save(false);
+        DataManager.Save();
         DataManager.WaitForSaves();
         world.Host.RunFor(0.5f);
         Assert.Equal(Texts.Of("storage_SavedAgain"), UIToast.instance!.message!.Text);

@@ -109,7 +109,7 @@ public sealed class UIBooster : Component
 
     private void ShowBooster()
     {
-        DataManager.Save(true);
+        DataManager.Save();
         state = BuffState.Show;
         StopFlight();
         if (tfUI is null || paths.Length == 0)

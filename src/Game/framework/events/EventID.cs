@@ -31,5 +31,6 @@ public enum EventID
 
     OnPracticeAnimDone = 200,
 
+    /// <summary>Start-up is over (the attribution hook); the name stays, as the event counts know it.</summary>
     OnSendEventTenjin = 9000,
 }

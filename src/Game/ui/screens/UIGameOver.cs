@@ -196,7 +196,7 @@ public class UIGameOver : Component, IBackTarget
             return;
         }
 
-        DataManager.Save(true);
+        DataManager.Save();
         SetShown(backButton, false);
         Tweens.DelayedCall(timeDelayBtnBack, () => SetShown(backButton, true), ignoreTimeScale: true).SetId(this);
         // Five times nothing is nothing: the video is offered only when the practice earned coins.

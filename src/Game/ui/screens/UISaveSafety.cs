@@ -107,7 +107,7 @@ public sealed class UISaveSafety : SettingsPage
     public void Export()
     {
         SoundManager.Play(soundClick);
-        DataManager.Save(false);
+        DataManager.Save();
         var vault = DataManager.Vault;
         try
         {
