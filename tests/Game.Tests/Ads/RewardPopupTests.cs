@@ -5,6 +5,7 @@ using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Toasts;
 
 namespace Tessera.Game.Tests.Ads;
 
@@ -71,7 +72,13 @@ public sealed class RewardPopupTests : IDisposable
         Assert.True(buff.btnActiveGo!.ActiveSelf);
         Assert.False(buff.panelTimeGo!.ActiveSelf);
 
+        // The tap asks first, saying what the boost gives and for how long; no video yet.
         buff.Ins_BtnActiveClick();
+        Assert.True(ads.RunUntil(() => PopupMes.Status == UIAnimStatus.IsShow, 2f), "the question did not show");
+        Assert.Equal("x2 income", PopupMes.instance!.title!.Text);
+        Assert.Equal("Watch a short video: x2 income for 45s", PopupMes.instance.message!.Text);
+        Assert.Null(ads.Overlay.Current);
+        PopupMes.instance.confirmButton!.OnClick.Invoke();
         var ad = ads.WaitForOverlay();
         ads.Run(ad.Seconds + 0.2f);
         ads.CloseAd();
@@ -96,7 +103,7 @@ public sealed class RewardPopupTests : IDisposable
 
         // Active again, then a practice starts: the boost ends at once and the cycle restarts on return to idle.
         Assert.True(ads.RunUntil(() => buff.State == BuffState.Show, 11f));
-        buff.Ins_BtnActiveClick();
+        buff.WatchVideo();
         ad = ads.WaitForOverlay();
         ads.Run(ad.Seconds + 0.2f);
         ads.CloseAd();

@@ -80,6 +80,16 @@ public sealed class EveryLanguageTests : IDisposable
                 Check(at, "tab " + tab);
             }
 
+            scene.Boosts.X2Income.StartBoost();
+            scene.Boosts.X2Speed.StartBoost();
+            host.RunFor(0.5f);
+            Check(at, "running boosts");
+            scene.Boosts.X2Income.Ins_BtnActiveClick();
+            host.RunFor(1f);
+            Check(at, "boost question");
+            PopupMes.Hide();
+            host.RunFor(1f);
+
             scene.OfflinePopup.Show(2 * 60 * 60);
             host.RunFor(1f);
             Check(at, "offline popup");

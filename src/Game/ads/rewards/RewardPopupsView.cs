@@ -226,12 +226,13 @@ public static class RewardPopupsView
         Panel(panel, Theme.Panel, Theme.ButtonRadius).OutlineWidth = 6f;
         panel.SceneObject.GetComponent<Image>()!.OutlineColor = face;
 
-        // The boost's colour as a band inside the border: a white icon reads on it, and the caption keeps clear of
-        // the icon and of the border.
+        // The boost's colour as a band inside the border, with the boost's name across it: a long name ("x2
+        // penghasilan") takes two lines rather than shrinking.
         var band = Element("Band", panel.Transform, new Vector2(14f, 14f), new Vector2(202f, 60f));
         Panel(band, face, 30f, shadow: false);
-        Icon("Icon", band.Transform, new Vector2(8f, 8f), 44f, icon);
-        var bandCaption = LocalText("X2", band.Transform, new Vector2(56f, 0f), new Vector2(138f, 60f), caption + "Timer", 30f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        var bandCaption = LocalText("X2", band.Transform, new Vector2(8f, 0f), new Vector2(186f, 60f), caption + "Timer", 30f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        bandCaption.Wrap = true;
+        bandCaption.LineSpacing = 0.95f;
         bandCaption.OutlineWidth = 3f;
         bandCaption.OutlineColor = lip;
         var time = Text("Value", panel.Transform, new Vector2(14f, 80f), new Vector2(202f, 66f), "00:45", Theme.HeadingSize, Theme.Ink, TextAnchor.MiddleCenter);
@@ -244,6 +245,7 @@ public static class RewardPopupsView
         buff.btnActiveGo = button.SceneObject;
         buff.panelTimeGo = panel.SceneObject;
         buff.txtTime = time;
+        buff.nameKey = caption + "Timer";
         button.OnClick.AddListener(buff.Ins_BtnActiveClick);
         root.SceneObject.SetActive(true);
         return buff;

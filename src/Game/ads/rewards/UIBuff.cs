@@ -4,12 +4,15 @@ using Tessera.Engine.UI;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Toasts;
 
 namespace Tessera.Game.Ads.Rewards;
 
 /// <summary>
 /// A timed boost button of the main screen (double income or double speed). Hidden for <see cref="timeHide"/>
-/// seconds, then offered until tapped; a successful rewarded video runs the boost for <see cref="timeActive"/>
+/// seconds, then offered until tapped; a tap says what the boost gives and for how long and asks before the video,
+/// and a successful rewarded video runs the boost for <see cref="timeActive"/>
 /// seconds, announced with <see cref="eventId"/> true at its start and false at its end. Its timers count real time,
 /// and only while the game is idle; entering idle, init or ready starts the cycle again (ending a running boost).
 /// </summary>
@@ -27,10 +30,21 @@ public sealed class UIBuff : Component
     public Label? txtTime;
     public float elapsed;
 
+    /// <summary>The language key of the boost's name ("x2 income"), the title of the question before the video.</summary>
+    public string nameKey = "boost_IncomeTimer";
+
     public BuffState State => state;
 
-    /// <summary>The watch button: a successful video starts the boost.</summary>
-    public void Ins_BtnActiveClick() =>
+    /// <summary>The watch button: asks first, saying what the boost gives and for how long.</summary>
+    public void Ins_BtnActiveClick()
+    {
+        var name = Texts.Of(nameKey);
+        var seconds = (int)MathF.Round(timeActive);
+        PopupMes.Show(name, Texts.Format("boost_Offer", name, Texts.Duration(seconds)), Texts.Of("result_WatchAd"), WatchVideo, Texts.Of("base_Cancel"), null, true);
+    }
+
+    /// <summary>The video the question leads to: a successful one starts the boost.</summary>
+    public void WatchVideo() =>
         AdsManager.ShowVideoReward(
             outcome =>
             {
