@@ -138,34 +138,6 @@ public abstract class BaseAsset<T>
         current = null;
     }
 
-    /// <summary>Puts saved unlock and selection flags back onto the items, matched by id, then renumbers them.</summary>
-    public void ConvertToData(List<ExerciseData>? saved)
-    {
-        foreach (var entry in saved ?? [])
-        {
-            T? item;
-            try
-            {
-                item = list.Find(candidate => candidate.id == entry.id);
-            }
-            catch (Exception exception)
-            {
-                Log.Error($"[{GetType().Name}] ConvertToData: {exception}");
-                continue;
-            }
-
-            if (item is null)
-            {
-                continue;
-            }
-
-            item.isUnlocked |= entry.isUnlocked;
-            item.isSelected |= entry.isSelected;
-        }
-
-        UpdateIndex();
-    }
-
     /// <summary>A new list of the locked items whose price is at most <paramref name="price"/>.</summary>
     public List<T> GetNotUnlockedList(float price) => list.FindAll(item => !item.isUnlocked && item.unlockPrice <= price);
 

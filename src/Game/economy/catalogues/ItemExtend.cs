@@ -9,9 +9,6 @@ public static class ItemExtend
     /// <summary>The user's gem balance, or 0 before the progress is loaded.</summary>
     public static int totalDiamond => DataManager.UserData?.totalDiamond ?? 0;
 
-    /// <summary>True for items unlocked through rewarded ads.</summary>
-    public static bool IsCanUnlock(this SaveData item) => item.unlockType == UnlockType.Ads;
-
     /// <summary>A plain copy of the item's catalogue fields (without its id).</summary>
     public static SaveData Clone(this SaveData item) =>
         new()
