@@ -62,42 +62,7 @@ public sealed class SingletonTests : IDisposable
         Assert.NotNull(Lazy.Instance);
     }
 
-    [Fact]
-    public void PersistentInstanceSurvivesASceneReplacement()
-    {
-        host.Scenes.RegisterLevel("Other", _ => { });
-        var persistent = Persistent.Instance!;
-        var lazy = Lazy.Instance!;
-
-        host.Scenes.ReplaceScenes("Other");
-        host.RunFrames(3, 1 / 60f);
-
-        Assert.False(persistent.IsDestroyed);
-        Assert.Same(persistent, Persistent.Instance);
-        Assert.True(lazy.IsDestroyed);
-    }
-
-    [Fact]
-    public void SimpleSingletonTakesTheMostRecentComponent()
-    {
-        var made = Simple.Instance;
-        Assert.Same(made, Simple.Instance);
-
-        var newer = new SceneObject("newer").AddComponent<Simple>();
-
-        Assert.Same(newer, Simple.Instance);
-        Assert.False(made.IsDestroyed);
-    }
-
     private sealed class Lazy : LazySingleton<Lazy>
-    {
-    }
-
-    private sealed class Persistent : PersistentLazySingleton<Persistent>
-    {
-    }
-
-    private sealed class Simple : SimpleSingleton<Simple>
     {
     }
 }

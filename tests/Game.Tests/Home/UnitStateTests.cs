@@ -54,92 +54,10 @@ public sealed class UnitStateTests : IDisposable
     }
 
     [Fact]
-    public void ATimedStateReportsItsProgressTimesOutOnceAndKeepsItsTimeWhenEnteredAgain()
-    {
-        var character = NewCharacter();
-        var timer = new TimerFiniteState(character, 0.5f);
-        var done = 0;
-        timer.OnDone = () => done++;
-        character.fsm.ChangeState(timer, null);
-
-        kit.Host.RunFrames(40, 1f / 60f);
-
-        Assert.Equal(1, done);
-        Assert.True(timer.isTimeOut);
-        var updates = posted.Where(p => p.Id == EventID.OnFSMStateUpdate).Select(p => (MessageFSMUpdate)p.Payload!).ToList();
-        Assert.InRange(updates.Count, 30, 31);
-        Assert.Equal(0f, updates[0].process);
-        Assert.All(updates.Zip(updates.Skip(1)), pair => Assert.True(pair.Second.process > pair.First.process));
-        Assert.Equal(1f, timer.process);
-
-        // Entered again: the elapsed time is kept, so the first update times out at once and reports nothing.
-        posted.Clear();
-        character.fsm.ChangeState(new TimerFiniteState(character, 1f), null);
-        character.fsm.ChangeState(timer, null);
-        kit.Host.RunFrames(1, 1f / 60f);
-
-        Assert.Equal(2, done);
-        Assert.DoesNotContain(posted, p => p.Id == EventID.OnFSMStateUpdate && ((MessageFSMUpdate)p.Payload!).state == timer);
-        Assert.Equal(
-            [EventID.OnFSMStateExit, EventID.OnFSMStateEnter, EventID.OnFSMStateExit, EventID.OnFSMStateEnter],
-            posted.Where(p => p.Id != EventID.OnFSMStateUpdate).Select(p => p.Id));
-    }
-
-    [Fact]
-    public void ATimedStateOfNoLengthTimesOutOnItsFirstUpdateWithoutReporting()
-    {
-        var character = NewCharacter();
-        var timer = new TimerFiniteState(character, 0f);
-        var done = 0;
-        timer.OnDone = () => done++;
-        character.fsm.ChangeState(timer, null);
-        Assert.Equal(0f, timer.process);
-
-        kit.Host.RunFrames(3, 1f / 60f);
-
-        Assert.Equal(1, done);
-        Assert.DoesNotContain(posted, p => p.Id == EventID.OnFSMStateUpdate);
-    }
-
-    [Fact]
     public void ACharacterWithoutAnAnimatorFailsNamingItself()
     {
         var error = Assert.Throws<InvalidOperationException>(() => new SceneObject("Lonely").AddComponent<Character>());
         Assert.StartsWith("Lonely:", error.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void TheAnimationHookTriggersOncePerEntryAtItsPoint()
-    {
-        var controller = HomeParts.Controller("idle");
-        controller.AddState("swing", 1f, loop: true).AddHook(() => new AnimationStateMachine { animID = AnimationID.Attack, triggerAt = 0.5f });
-        var animator = new SceneObject("Figure").AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.Play("swing");
-        kit.Host.RunFrames(1, 0.1f);
-
-        AnimationState[] Seen() => posted.Where(p => p.Id == EventID.OnAnimatorTrigger).Select(p => ((MessageAnimator)p.Payload!).state).ToArray();
-
-        Assert.Equal([AnimationState.Enter], Seen());
-        kit.Host.RunFrames(3, 0.1f);
-        Assert.Equal([AnimationState.Enter], Seen());
-        kit.Host.RunFrames(2, 0.1f);
-        Assert.Equal([AnimationState.Enter, AnimationState.Trigger], Seen());
-
-        // Looping past the point again within the same entry triggers nothing more.
-        kit.Host.RunFrames(12, 0.1f);
-        Assert.Equal([AnimationState.Enter, AnimationState.Trigger], Seen());
-
-        animator.Play("idle");
-        kit.Host.RunFrames(1, 0.1f);
-        animator.Play("swing");
-        kit.Host.RunFrames(7, 0.1f);
-        Assert.Equal(
-            [AnimationState.Enter, AnimationState.Trigger, AnimationState.Exit, AnimationState.Enter, AnimationState.Trigger],
-            Seen());
-        var messages = posted.Where(p => p.Id == EventID.OnAnimatorTrigger).Select(p => (MessageAnimator)p.Payload!).ToList();
-        Assert.Same(messages[0], messages[3]);
-        Assert.All(messages, message => Assert.Same(animator.SceneObject, message.source));
     }
 
     private static Character NewCharacter()

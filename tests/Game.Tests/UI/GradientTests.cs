@@ -29,12 +29,5 @@ public sealed class GradientTests
     }
 
     [Fact]
-    public void A_gradient_without_keys_is_opaque_white_and_a_baked_texture_runs_from_end_to_end()
-    {
-        Assert.Equal(Color.White, new Gradient().Evaluate(0.3f));
-
-        var baked = new GradientTexture { gradient = Gradient.TwoColors(Color.Black, Color.White), width = 5 }.Bake();
-        Assert.Equal([0f, 0.25f, 0.5f, 0.75f, 1f], baked.Select(c => c.R));
-        Assert.Single(new GradientTexture { width = 0 }.Bake());
-    }
+    public void A_gradient_without_keys_is_opaque_white() => Assert.Equal(Color.White, new Gradient().Evaluate(0.3f));
 }

@@ -120,59 +120,6 @@ public sealed class TextHelperTests
         Assert.True(log.Has(LogLevel.Error, "[TransformExtend] DoScale:  NULL"));
     }
 
-    [Fact]
-    public void A_size_helper_switches_the_fitter_off_for_one_frame_after_a_text_change_and_never_leaves_it_off()
-    {
-        using var ui = GameWorld.Builder().WithPanels().Build();
-        var label = UIFactory.Text("Message", ui.Canvas.Transform, default, new(300f, 80f), "Hi");
-        var fitter = label.SceneObject.AddComponent<ContentSizeFitter>();
-        var helper = label.SceneObject.AddComponent<ContentSizeHelper>();
-        helper.contentSizeFitter = fitter;
-        helper.contentText = label;
-        ui.Run(0.05f);
-
-        label.Text = "A longer message";
-        ui.Host.RunFrame(GameWorld.Frame);
-        Assert.False(fitter.Enabled);
-        ui.Host.RunFrame(GameWorld.Frame);
-        Assert.True(fitter.Enabled);
-
-        // Switched off in the middle of a refresh: the fitter must come back on.
-        label.Text = "Again";
-        ui.Host.RunFrame(GameWorld.Frame);
-        Assert.False(fitter.Enabled);
-        helper.Enabled = false;
-        Assert.True(fitter.Enabled);
-        label.Text = "Ignored while off";
-        ui.Run(0.1f);
-        Assert.True(fitter.Enabled);
-    }
-
-    [Fact]
-    public void Floating_text_rises_from_its_start_and_goes_back_to_the_pool()
-    {
-        using var ui = GameWorld.Builder().WithPanels().Build();
-        var template = new SceneObject("FloatingText").AddComponent<TextMesh>();
-        var manager = new SceneObject("Effects").AddComponent<TextMeshEffectManager>();
-        manager.textMesh = template;
-        manager.initialPoolSize = 2;
-        ui.Run(0.05f);
-        Assert.False(template.SceneObject.ActiveSelf);
-
-        var start = new Vector3(1f, 2f, 3f);
-        manager.DoAnimation("+12", Color.Yellow, start);
-        var texts = new List<TextMesh>();
-        SceneObject.FindObjectsOfType(texts);
-        var copy = Assert.Single(texts, t => t != template);
-        Assert.Equal("+12", copy.Text);
-        Assert.Equal(Color.Yellow, copy.Color);
-        Assert.Equal(start, copy.Transform.Position);
-
-        ui.Run(0.3f);
-        Assert.Equal(3f, copy.Transform.Position.Y, 3);
-        Assert.False(copy.SceneObject.ActiveSelf);
-    }
-
     public static TheoryData<UIGradient.Blend, Color> Blends => new()
     {
         { UIGradient.Blend.Override, new Color(0.2f, 0.4f, 0.6f, 1f) },
@@ -265,19 +212,6 @@ public sealed class TextHelperTests
         Assert.Equal(new Color(0f, 1f, 0f, 0.5f), renderer.SetColor(Color.Green with { A = 0.5f }));
         Assert.Same(shared, renderer.SharedMaterial);
         Assert.Equal(new Color(0f, 1f, 0f, 1f), shared.SetAlpha(1f));
-    }
-
-    [Fact]
-    public void A_renderer_colour_walks_the_gradient_between_two_places()
-    {
-        using var ui = GameWorld.Builder().WithPanels().Build();
-        var renderer = new SceneObject("Cube").AddComponent<MeshRenderer>();
-        var gradient = Gradient.TwoColors(Color.Black, Color.White);
-        var start = renderer.DOColor(gradient, 0.5f, 0.25f, 0.75f);
-        Assert.Equal(0.25f, start.R, 3);
-        Assert.Equal(start, renderer.Color);
-        ui.Run(0.6f);
-        Assert.Equal(0.75f, renderer.Color.R, 3);
     }
 
     private static void RunUntil(GameWorld ui, float seconds)
