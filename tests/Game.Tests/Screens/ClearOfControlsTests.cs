@@ -64,6 +64,8 @@ public sealed class ClearOfControlsTests : IDisposable
             for (var i = 0; i < boosters.Length; i++)
             {
                 var bubble = boosters[i].tfUI!.WorldRect;
+                Assert.True(boosters[i].tfUI!.SceneObject.ActiveInHierarchy, $"{percent} %: {boosters[i].SceneObject.Name} is hidden in flight");
+                Assert.True(bubble.X >= Screen.X && bubble.Y >= Screen.Y && bubble.Right <= Screen.Right && bubble.Bottom <= Screen.Bottom, $"{percent} %: {boosters[i].SceneObject.Name} at {bubble} leaves the screen");
                 seenOnScreen[i] += bubble.Intersect(Screen).IsEmpty ? 0 : 1;
                 foreach (var (name, rect) in controls)
                 {
@@ -73,6 +75,16 @@ public sealed class ClearOfControlsTests : IDisposable
         }
 
         Assert.All(seenOnScreen, frames => Assert.True(frames > 60, "the bubble crosses the room"));
+
+        // At its flight's end the coin shrinks away where it is, and a tap that reaches it then still counts.
+        Assert.True(world.Host.RunUntil(() => boosters[0].State == BuffState.Hide, 1f));
+        var coin = boosters[0].tfUI!;
+        world.Host.RunFrames(3, 1f / 60f);
+        Assert.True(coin.SceneObject.ActiveInHierarchy, $"{percent} %: the coin vanished at its flight's end");
+        coin.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        world.Host.RunFor(1f);
+        Assert.NotEqual(UIAnimStatus.IsHide, world.Scene.MessagePopups.animCoin!.Status);
+        Assert.False(coin.SceneObject.ActiveInHierarchy);
     }
 
     [Theory]

@@ -272,6 +272,9 @@ public static class RewardPopupsView
         var tap = bubble.SceneObject.AddComponent<Button>();
         tap.PressedScale = 0.9f;
 
+        // Its first point is in the room: out of sight until it flies.
+        bubble.SceneObject.SetActive(false);
+
         lane.SceneObject.SetActive(false);
         var booster = lane.SceneObject.AddComponent<UIBooster>();
         booster.tfUI = bubble;

@@ -10,8 +10,10 @@ namespace Tessera.Game.Ads.Rewards;
 
 /// <summary>
 /// A bonus that flies along a path over the room every so often while the game is idle; tapping it opens the coin
-/// bonus or the gem bonus popup. Waits hidden for <see cref="timeHide"/> real seconds, then flies for
-/// <see cref="timeShow"/> seconds; entering idle or loading a practice starts the cycle again.
+/// bonus or the gem bonus popup. Waits hidden for <see cref="timeHide"/> real seconds, then grows in at the path's
+/// first point and flies for <see cref="timeShow"/> seconds; at the last point it shrinks away over
+/// <see cref="FadeSeconds"/>, still to be caught, so a tap on its way is never too late. Entering idle or loading a
+/// practice starts the cycle again.
 /// </summary>
 public sealed class UIBooster : Component
 {
@@ -42,6 +44,11 @@ public sealed class UIBooster : Component
 
     public BuffState State => state;
 
+    /// <summary>How long the bubble takes to grow in and to shrink away.</summary>
+    public const float FadeSeconds = 0.5f;
+
+    private Tween? fade;
+
     /// <summary>The tap: back to rest, and the bonus popup.</summary>
     public void Ins_BtnActiveClick()
     {
@@ -63,6 +70,7 @@ public sealed class UIBooster : Component
         elapsed = 0f;
         state = BuffState.Hide;
         StopFlight();
+        StopFade();
         PlaceAtRest();
     }
 
@@ -77,6 +85,7 @@ public sealed class UIBooster : Component
         base.OnDestroy();
         GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
         StopFlight();
+        StopFade();
     }
 
     protected override void LateUpdate()
@@ -96,7 +105,9 @@ public sealed class UIBooster : Component
         if (state == BuffState.Show && elapsed >= timeShow)
         {
             elapsed = 0f;
-            HideBooster();
+            state = BuffState.Hide;
+            StopFlight();
+            FadeOut();
         }
         else if (state == BuffState.Hide && elapsed >= timeHide)
         {
@@ -118,6 +129,10 @@ public sealed class UIBooster : Component
         }
 
         flightTarget = tfUI;
+        StopFade();
+        tfUI.SceneObject.SetActive(true);
+        tfUI.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        fade = tfUI.Transform.TweenLocalScale(1f, FadeSeconds).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(tfUI);
         flightPoints.Clear();
         foreach (var point in paths)
         {
@@ -137,6 +152,7 @@ public sealed class UIBooster : Component
     {
         state = BuffState.Hide;
         StopFlight();
+        StopFade();
         PlaceAtRest();
     }
 
@@ -146,11 +162,33 @@ public sealed class UIBooster : Component
         flight = null;
     }
 
+    // Where the flight ended; a tap meanwhile still opens the bonus.
+    private void FadeOut()
+    {
+        if (tfUI is null)
+        {
+            return;
+        }
+
+        StopFade();
+        fade = tfUI.Transform.TweenLocalScale(0.01f, FadeSeconds).SetEase(Ease.InBack).SetUpdate(true).SetTarget(tfUI).OnComplete(PlaceAtRest);
+    }
+
+    private void StopFade()
+    {
+        fade?.Kill();
+        fade = null;
+    }
+
+    // Out of sight at the path's first point, waiting for the next flight.
     private void PlaceAtRest()
     {
+        fade = null;
         if (tfUI is not null && paths.Length > 0)
         {
             tfUI.AnchoredPosition = paths[0].AnchoredPosition;
+            tfUI.Transform.LocalScale = Vector3.One;
+            tfUI.SceneObject.SetActive(false);
         }
     }
 
