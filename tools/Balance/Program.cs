@@ -45,7 +45,8 @@ root.SetAction(parsed =>
         return 2;
     }
 
-    Log.SilenceConsole();
+    // The game's errors still show; its warnings and notes would drown the table.
+    Log.ConsoleLevel = LogLevel.Error;
     PacingReport report;
     try
     {
