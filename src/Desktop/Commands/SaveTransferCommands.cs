@@ -95,7 +95,7 @@ internal static class SaveTransferCommands
             if (length == 0)
             {
                 save = null;
-                reason = $"{Path.GetFileName(source)} is empty, or not a regular file (a pipe or a device): a save is a file of a few kilobytes.";
+                reason = SaveImport.NotRegular(Path.GetFileName(source));
             }
             else
             {

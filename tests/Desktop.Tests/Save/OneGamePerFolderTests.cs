@@ -36,27 +36,27 @@ public sealed class OneGamePerFolderTests : IDisposable
             await Task.Delay(5);
         }
 
-        var (simExit, simOutput, simError) = Run("sim", "--minutes", "0.1", "--data-dir", folder);
+        var (simExit, simOutput, simError) = SaveTransferCommandTests.Run("sim", "--minutes", "0.1", "--data-dir", folder);
         Assert.True(simExit == PlayCommand.FolderInUse, simOutput);
         Assert.Contains(folder, Assert.Single(Lines(simError)), StringComparison.Ordinal);
 
-        var (importExit, _, importError) = Run("save", "import", import, "--data-dir", folder);
+        var (importExit, _, importError) = SaveTransferCommandTests.Run("save", "import", import, "--data-dir", folder);
         Assert.Equal(SaveTransferCommands.Refused, importExit);
         Assert.Contains("in use by another game", Assert.Single(Lines(importError)), StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(folder, "backups")) && Directory.GetFiles(Path.Combine(folder, "backups"), "*.gd").Length > 1);
 
         // No window comes up: the refusal comes before the window's making.
-        var (playExit, _, playError) = Run("--data-dir", folder);
+        var (playExit, _, playError) = SaveTransferCommandTests.Run("--data-dir", folder);
         Assert.Equal(PlayCommand.FolderInUse, playExit);
         Assert.Single(Lines(playError));
 
-        Assert.Equal(0, Run("save", "export", Path.Combine(root, "out.gd"), "--data-dir", folder).Exit);
-        Assert.Equal(0, Run("save", "dump", Path.Combine(root, "out.gd")).Exit);
+        Assert.Equal(0, SaveTransferCommandTests.Run("save", "export", Path.Combine(root, "out.gd"), "--data-dir", folder).Exit);
+        Assert.Equal(0, SaveTransferCommandTests.Run("save", "dump", Path.Combine(root, "out.gd")).Exit);
 
         game.Kill(entireProcessTree: true);
         await game.WaitForExitAsync();
         Assert.True(File.Exists(Path.Combine(folder, Engine.Platform.DataFolderLock.FileName)));
-        var (afterExit, output, afterError) = Run("save", "import", import, "--data-dir", folder);
+        var (afterExit, output, afterError) = SaveTransferCommandTests.Run("save", "import", import, "--data-dir", folder);
         Assert.True(afterExit == 0, afterError);
         Assert.Contains("imported", output, StringComparison.Ordinal);
     }
@@ -73,22 +73,5 @@ public sealed class OneGamePerFolderTests : IDisposable
         }
 
         return Process.Start(start)!;
-    }
-
-    private static (int Exit, string Output, string Error) Run(params string[] args)
-    {
-        var (previousOut, previousError) = (Console.Out, Console.Error);
-        var (output, error) = (new StringWriter(), new StringWriter());
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            return (CommandLineApp.Run(args), output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(previousOut);
-            Console.SetError(previousError);
-        }
     }
 }

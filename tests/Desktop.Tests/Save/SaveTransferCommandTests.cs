@@ -94,7 +94,8 @@ public sealed class SaveTransferCommandTests : IDisposable
 
     private string Folder(string name) => Directory.CreateDirectory(Path.Combine(root, name)).FullName;
 
-    private static (int Exit, string Output, string Error) Run(params string[] args)
+    /// <summary>Runs the command line in this process with the console captured.</summary>
+    internal static (int Exit, string Output, string Error) Run(params string[] args)
     {
         var (previousOut, previousError) = (Console.Out, Console.Error);
         var (output, error) = (new StringWriter(), new StringWriter());

@@ -50,7 +50,7 @@ public static class SaveImport
         // writer, and a device can give without end, so only a file with a size is opened at all.
         if (file.Length == 0)
         {
-            reason = $"{name} is empty, or not a regular file (a pipe or a device): a save is a file of a few kilobytes.";
+            reason = NotRegular(name);
             return null;
         }
 
@@ -141,6 +141,10 @@ public static class SaveImport
 
         return SaveCode.Decode(text, out reason);
     }
+
+    /// <summary>The refusal of a file that tells no size: empty, or a pipe or device (or the system's live files).</summary>
+    public static string NotRegular(string name) =>
+        $"{name} is empty, or not a regular file (a pipe or a device): a save is a file of a few kilobytes.";
 
     private static string? TooLarge(long size, string name) =>
         size <= LimitBytes
