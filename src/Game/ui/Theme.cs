@@ -49,6 +49,9 @@ public static class Theme
     public const float BodySize = 40f;
     public const float SmallSize = 34f;
 
+    /// <summary>The smallest type, for a row's details (its level, its conditions, its time to afford): 11 px in a window 360 wide.</summary>
+    public const float ReadableSize = Tessera.Engine.UI.Label.ReadableSize;
+
     /// <summary>The smallest side of anything that is tapped.</summary>
     public const float TapTarget = 96f;
 }

@@ -369,7 +369,7 @@ public static class UpgradePanelBuilder
         row.normalImgOutside = normal.SceneObject.AddComponent<Image>();
         (row.normalImgThumbBG, row.normalImgThumb) = Thumb(normal.Transform);
         row.normalTxtName = Name(normal.Transform);
-        (row.normalImgSelect, row.normalTxtSelect) = Select(normal.Transform, new Vector2(24f, 124f), new Vector2(136f, 40f), row);
+        (row.normalImgSelect, row.normalTxtSelect) = Select(normal.Transform, new Vector2(16f, 124f), new Vector2(158f, 40f), row);
 
         var gold = PriceButton(normal.Transform, "Gold", new Vector2(width - 246f, 14f), Icons.Coin, row.Ins_BtnUpgradeClick);
         row.btnUpgradeGoldGo = gold.Root;
@@ -380,7 +380,7 @@ public static class UpgradePanelBuilder
 
         // How long the income needs for the coin price, beside the button's lower half; a long one ("dalam 21 mnt
         // 20 dtk") takes a second line above, beside the rate's end, rather than shrinking.
-        row.txtAfford = UIFactory.Text("Afford", normal.Transform, new Vector2(width - 452f, 60f), new Vector2(180f, 88f), string.Empty, 30f, Theme.InkSoft, TextAnchor.LowerRight);
+        row.txtAfford = UIFactory.Text("Afford", normal.Transform, new Vector2(width - 452f, 60f), new Vector2(180f, 88f), string.Empty, Theme.ReadableSize, Theme.InkSoft, TextAnchor.LowerRight);
         row.txtAfford.Wrap = true;
         row.txtAfford.RaycastTarget = false;
         var gem = PriceButton(normal.Transform, "Gem", new Vector2(width - 246f, 14f), Icons.Gem, row.Ins_BtnUpgradeClick);
@@ -426,7 +426,7 @@ public static class UpgradePanelBuilder
         uiSlider.autoUpdateStatus = false;
         uiSlider.slider = slider;
         row.sldProcess = uiSlider;
-        row.txtProcess = UIFactory.Text(UIFactory.Fill("Text", bar.Transform), string.Empty, 28f, Theme.Ink, TextAnchor.MiddleCenter);
+        row.txtProcess = UIFactory.Text(UIFactory.Fill("Text", bar.Transform), string.Empty, Theme.ReadableSize, Theme.Ink, TextAnchor.MiddleCenter);
 
         // The unlock conditions, two by two where the income and bar would be: each column is as wide as half the
         // space beside the picture, so a long name ends before the next condition's icon. The icons are tinted,
@@ -438,7 +438,7 @@ public static class UpgradePanelBuilder
         for (var k = 0; k < 4; k++)
         {
             var position = new Vector2(conditionLeft + 48f + ((k % 2) * column), 64f + ((k / 2) * 50f));
-            var label = UIFactory.Text("Condition" + k, rect.Transform, position, new Vector2(column - 60f, 46f), string.Empty, 30f, Theme.Ink);
+            var label = UIFactory.Text("Condition" + k, rect.Transform, position, new Vector2(column - 60f, 46f), string.Empty, Theme.ReadableSize, Theme.Ink);
             conditions[k] = label;
             icons[k] = UIFactory.Icon("Icon", label.Transform, new Vector2(-48f, 2f), 42f, Icons.Health, Theme.InkSoft);
         }
@@ -490,7 +490,7 @@ public static class UpgradePanelBuilder
         var rect = UIFactory.Element("Select", parent, position, size);
         var face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = UpgradeArt.Unselected;
-        var caption = UIFactory.Text(UIFactory.Fill("Caption", rect.Transform), string.Empty, size.Y > 60f ? Theme.BodySize : 28f, Theme.OnAccent, TextAnchor.MiddleCenter);
+        var caption = UIFactory.Text(UIFactory.Fill("Caption", rect.Transform), string.Empty, size.Y > 60f ? Theme.BodySize : Theme.ReadableSize, Theme.OnAccent, TextAnchor.MiddleCenter);
         caption.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         caption.OutlineWidth = 2f;
         caption.OutlineColor = Theme.Shadow;
