@@ -24,7 +24,7 @@ internal static class LateGameGraph
             for (var i = 0; i < 10; i++)
             {
                 entry.hairs!.Add(new SaveData { id = $"hair_{i + 1:00}", isUnlocked = true, isSelected = i == 3, unlockType = UnlockType.Level });
-                entry.pratices!.Add(new SaveData { id = $"practice_{i + 1:00}", isUnlocked = true, count = i * 3, unlockType = UnlockType.Level });
+                entry.practices!.Add(new SaveData { id = $"practice_{i + 1:00}", isUnlocked = true, count = i * 3, unlockType = UnlockType.Level });
                 entry.careers!.Add(new IdleSaveData { id = $"career_{i + 1:00}", isUnlocked = true, isSelected = i == 9, level = 10 + i, unlockType = UnlockType.Gold });
             }
 

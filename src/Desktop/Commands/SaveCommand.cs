@@ -73,7 +73,7 @@ public static class SaveCommand
     {
         var data = new GameData();
         data.user!.tutorialStep = which;
-        data.user.FistTimeOpen = new DateTime(2026, 1, 1, 8, 0, 0, DateTimeKind.Local);
+        data.user.FirstTimeOpen = new DateTime(2026, 1, 1, 8, 0, 0, DateTimeKind.Local);
         var players = which == 0 ? 6 : 2;
         for (var p = 0; p < players; p++)
         {

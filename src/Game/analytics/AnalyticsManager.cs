@@ -56,7 +56,7 @@ public sealed class AnalyticsManager : Component
             }
 
             var now = instance?.Host.WallClock.Now ?? DateTime.Now;
-            summary["day"] = (int)(now - user.FistTimeOpen).TotalDays;
+            summary["day"] = (int)(now - user.FirstTimeOpen).TotalDays;
             summary["total_play"] = user.TotalPlay;
             summary["total_time_play"] = user.TotalTimePlay;
             summary["total_gem_earn"] = user.totalDiamond;
@@ -115,11 +115,11 @@ public sealed class AnalyticsManager : Component
         statics.Value.EventLogged?.Invoke(name);
     }
 
-    /// <summary>One ad outcome: "{type}_{event}" with the placement and item ("Unknow" when empty).</summary>
+    /// <summary>One ad outcome: "{type}_{event}" with the placement and item ("Unknown" when empty).</summary>
     public static void LogAds(AdType adType, AdEvent adEvent, string? placementName, string? itemId)
     {
-        var placement = string.IsNullOrEmpty(placementName) ? "Unknow" : placementName;
-        var item = string.IsNullOrEmpty(itemId) ? "Unknow" : itemId;
+        var placement = string.IsNullOrEmpty(placementName) ? "Unknown" : placementName;
+        var item = string.IsNullOrEmpty(itemId) ? "Unknown" : itemId;
         LogEvent(adType + "_" + adEvent, new Dictionary<string, object?>
         {
             ["source"] = placement + "_" + item,
@@ -189,8 +189,8 @@ public sealed class AnalyticsManager : Component
             return;
         }
 
-        var placement = string.IsNullOrEmpty(placementName) ? "Unknow" : placementName;
-        var item = string.IsNullOrEmpty(itemId) ? "Unknow" : itemId;
+        var placement = string.IsNullOrEmpty(placementName) ? "Unknown" : placementName;
+        var item = string.IsNullOrEmpty(itemId) ? "Unknown" : itemId;
         LogEvent(name, new Dictionary<string, object?> { ["source"] = placement + "_" + item, ["amount"] = value });
     }
 

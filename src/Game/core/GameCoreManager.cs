@@ -210,7 +210,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         var practices = DataManager.PracticesAsset;
         if (practices?.GetPractice() is { } practice)
         {
-            DataManager.CurrentPratice = practice;
+            DataManager.CurrentPractice = practice;
         }
     }
 

@@ -171,7 +171,7 @@ public sealed class PracticeSession : Component
 
     private void Prepare()
     {
-        var practice = DataManager.CurrentPratice;
+        var practice = DataManager.CurrentPractice;
         WorkoutName = WorkoutNameOf(practice);
         BeatSeconds = BeatFor(practice?.length ?? 1f);
         TotalSeconds = practice is { totalTime: > 0f } ? practice.totalTime : 30f;

@@ -120,7 +120,7 @@ public sealed class DataManager : Component
         set => Assign(HairsAsset, value);
     }
 
-    public static PracticeData? CurrentPratice
+    public static PracticeData? CurrentPractice
     {
         get => PracticesAsset?.Current;
         set => Assign(PracticesAsset, value);
@@ -256,7 +256,7 @@ public sealed class DataManager : Component
 
         PlayersAsset.SetChanged(player);
         Announce(player.HairsAsset, CurrentHair);
-        Announce(player.PracticesAsset, CurrentPratice);
+        Announce(player.PracticesAsset, CurrentPractice);
         Announce(player.HealthsAsset, CurrentHealth);
         player.LivingsAsset?.FillData();
         Announce(player.CareersAsset, CurrentHealth);
@@ -282,7 +282,7 @@ public sealed class DataManager : Component
         CurrentPlayer = player;
         Log.Info("======> Current Player: " + player.name);
         Announce(player.HairsAsset, CurrentHair);
-        Announce(player.PracticesAsset, CurrentPratice);
+        Announce(player.PracticesAsset, CurrentPractice);
         Announce(player.HealthsAsset, CurrentHealth);
         manager.RebuildIndex(player);
     }
@@ -358,7 +358,7 @@ public sealed class DataManager : Component
         {
             var entry = data.GetMultiPlayer(player.id);
             entry.hairs = player.HairsAsset?.SaveList(entry.hairs) ?? WithoutCatalogue(entry.hairs);
-            entry.pratices = player.PracticesAsset?.SaveList(entry.pratices) ?? WithoutCatalogue(entry.pratices);
+            entry.practices = player.PracticesAsset?.SaveList(entry.practices) ?? WithoutCatalogue(entry.practices);
             entry.healths = player.HealthsAsset?.SaveList(entry.healths) ?? WithoutCatalogue(entry.healths);
             entry.livings = player.LivingsAsset?.SaveList(entry.livings) ?? WithoutCatalogue(entry.livings);
             entry.careers = player.CareersAsset?.SaveList(entry.careers) ?? WithoutCatalogue(entry.careers);
@@ -549,9 +549,9 @@ public sealed class DataManager : Component
             player.HairsAsset?.ConvertToData(entry.hairs);
         }
 
-        if (entry.pratices is { Count: > 0 })
+        if (entry.practices is { Count: > 0 })
         {
-            player.PracticesAsset?.ConvertToData(entry.pratices);
+            player.PracticesAsset?.ConvertToData(entry.practices);
         }
 
         if (entry.healths is { Count: > 0 })

@@ -251,7 +251,7 @@ public sealed class AutoPlayer
 
     // The game's own rule (its cooldown) and a button that takes the press.
     private bool PracticeReady() =>
-        DataManager.CurrentPratice is not null && PracticeCooldown.WhyNotNow() is null
+        DataManager.CurrentPractice is not null && PracticeCooldown.WhyNotNow() is null
         && PracticeButton() is { } button && button.IsActiveAndEnabled && button.IsInteractable();
 
     private Button? PracticeButton()

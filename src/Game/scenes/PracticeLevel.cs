@@ -110,7 +110,7 @@ public static class PracticeLevel
 
             var state = GameStateManager.CurrentState;
             var session = PracticeSession.instance;
-            var workout = DataManager.CurrentPratice?.animId;
+            var workout = DataManager.CurrentPractice?.animId;
             var wanted = state switch
             {
                 GameState.Play or GameState.Pause when !string.IsNullOrEmpty(workout) && animator.Controller?.GetState(workout) is not null => workout,

@@ -253,7 +253,7 @@ public sealed partial class UIManager : Component
     };
 
     /// <summary>Hides every registered popup, then every screen, and runs <paramref name="onDone"/> at once.</summary>
-    public static void ResetAllUIAnimaion(Action? onDone)
+    public static void ResetAllUIAnimation(Action? onDone)
     {
         foreach (var popup in popups.ToArray())
         {

@@ -49,7 +49,7 @@ public sealed class SaveCommandTests
         data.user!.scaleCoin = float.NaN;
         data.user.limitedPassTimeCountDown = double.PositiveInfinity;
         data.savePlayers!.Add(new PlayerSaveData { id = "p", practiceDelay = float.NegativeInfinity });
-        data.user.FistTimeOpen = new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Local);
+        data.user.FirstTimeOpen = new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Local);
         var path = Path.Combine(Path.GetTempPath(), $"tessera-dump-{Guid.NewGuid():N}.gd");
         using (var file = File.Create(path))
         {

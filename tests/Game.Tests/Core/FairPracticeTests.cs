@@ -103,7 +103,7 @@ public sealed class FairPracticeTests : IDisposable
         var sounds = new List<string>();
         SoundManager.Played += sounds.Add;
         StartPractice(world);
-        var practice = DataManager.CurrentPratice!.id;
+        var practice = DataManager.CurrentPractice!.id;
         world.Scene.InGameScreen.completeButton!.OnClick.Invoke();
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.GameOver, 3f));
         world.Host.RunFor(1f);
@@ -122,7 +122,7 @@ public sealed class FairPracticeTests : IDisposable
         };
         result.restartButton.OnClick.Invoke();
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f), "Try again did not start the practice");
-        Assert.Equal(practice, DataManager.CurrentPratice!.id);
+        Assert.Equal(practice, DataManager.CurrentPractice!.id);
         Assert.Equal(
             [GameState.Restart, GameState.Idle, GameState.LoadGame, GameState.Init, GameState.Ready, GameState.Play],
             world.States.Skip(from));

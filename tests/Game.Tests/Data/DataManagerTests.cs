@@ -208,7 +208,7 @@ public sealed class DataManagerTests : IDisposable
             saved.savePlayers!.Add(new() { id = "zoe", isUnlocked = true, unlockPay = 40, practiceDelay = 12f });
             var entry = saved.GetMultiPlayer("mia");
             entry.healths!.Add(new() { id = "mia_climb", isUnlocked = true, level = 5 });
-            entry.pratices!.Add(new() { id = "practice_climb", isUnlocked = true });
+            entry.practices!.Add(new() { id = "practice_climb", isUnlocked = true });
             Assert.True(FileExtend.SaveData<GameData>("GameData", saved));
         }
 
@@ -228,7 +228,7 @@ public sealed class DataManagerTests : IDisposable
             var entry = saved.GetMultiPlayer("mia");
             Assert.Equal("mia_climb", entry.healths!.Last().id);
             Assert.Equal((4, 5), (entry.healths!.Single(item => item.id == "mia_walk").level, entry.healths!.Single(item => item.id == "mia_climb").level));
-            Assert.Equal(1, entry.pratices!.Count(item => item.id == "practice_climb"));
+            Assert.Equal(1, entry.practices!.Count(item => item.id == "practice_climb"));
         }
     }
 

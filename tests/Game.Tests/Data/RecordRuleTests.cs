@@ -115,7 +115,7 @@ public sealed class RecordRuleTests : IDisposable
         var user = new UserData();
 
         Assert.Equal(DateTimeConverter.Fallback, user.LastTimeUpdate);
-        Assert.Equal(clock.Now, user.FistTimeOpen);
+        Assert.Equal(clock.Now, user.FirstTimeOpen);
         user.LastTimeUpdate = clock.Now;
         Assert.Equal(clock.Now, user.LastTimeUpdate);
     }

@@ -7,10 +7,19 @@ namespace Tessera.Game.Tests.Data;
 /// <summary>
 /// The member lists the writer and reader use must be what the records' own declarations give under the format's
 /// naming rule: declared fields, then inherited public and protected ones, then "Base+field" for each base's private
-/// fields. A field added to a record without its member (or the other way round) fails here.
+/// fields. A field added to a record without its member (or the other way round) fails here, and so does a field or
+/// class renamed in code without keeping the file's name.
 /// </summary>
 public sealed class RecordShapeTests
 {
+    // Names the files hold for fields and classes that were renamed in code.
+    private static readonly Dictionary<string, string> FileNames = new(StringComparer.Ordinal)
+    {
+        ["firstTimeOpen"] = "fistTimeOpen",
+        ["practices"] = "pratices",
+        ["UserAnalytics"] = "UserAnalysic",
+    };
+
     public static TheoryData<Type> RecordTypes() =>
         [typeof(GameData), typeof(UserData), typeof(SaveData), typeof(IdleSaveData), typeof(PlayerSaveData), typeof(MultiPlayerDatabase)];
 
@@ -22,7 +31,7 @@ public sealed class RecordShapeTests
         var layout = RecordLayouts.ForType(type)!;
 
         Assert.Equal(
-            FormatterMembers(type).Select(field => (field.Name, KindOf(field.Field.FieldType))),
+            FormatterMembers(type).Select(field => (FileName(field.Name), KindOf(field.Field.FieldType))),
             layout.Members.Select(member => (member.StreamName, member.Kind)));
     }
 
@@ -35,6 +44,14 @@ public sealed class RecordShapeTests
         Assert.Equal(["isCharacterChange", "tutorialStep", "lastTimeUpdate"], names[..3]);
         Assert.Equal(["id", "email", "name", "UserAnalysic+versionInstall"], names[12..16]);
         Assert.Equal("UserAnalysic+source", names[^1]);
+    }
+
+    private static string FileName(string name)
+    {
+        var plus = name.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0
+            ? FileNames.GetValueOrDefault(name, name)
+            : FileNames.GetValueOrDefault(name[..plus], name[..plus]) + "+" + FileNames.GetValueOrDefault(name[(plus + 1)..], name[(plus + 1)..]);
     }
 
     // The format leaves out fields marked not serialized.

@@ -148,7 +148,7 @@ public sealed class RemoteLoadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(NetworkReachability.NotReachable, "Unknow")]
+    [InlineData(NetworkReachability.NotReachable, "Unknown")]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, "Mobile")]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, "Wifi")]
     public void Network_type_names_the_connection_and_keeps_it(NetworkReachability connection, string expected)

@@ -33,7 +33,7 @@ internal static class SampleGraphs
 
             var entry = data.GetMultiPlayer(player.id);
             entry.hairs!.Add(new SaveData { id = $"hair_{p}", unlockType = UnlockType.Level, isSelected = true, count = p });
-            entry.pratices!.Add(new SaveData { id = "practice_0", unlockPay = 5 });
+            entry.practices!.Add(new SaveData { id = "practice_0", unlockPay = 5 });
             entry.healths!.Add(new IdleSaveData { id = "health_0", level = 12 + p, isUnlocked = true });
             entry.healths.Add(shared);
             entry.livings!.Add(new IdleSaveData { id = "sofa_01", unlockType = UnlockType.Gold, level = 1, name = "Sofa \u00e9" });

@@ -35,8 +35,8 @@ public sealed class SaveFixtureTests : IDisposable
 
         var first = data.multiPlayers![0];
         var second = data.multiPlayers[1];
-        Assert.Same(first.hairs![1], second.pratices![0]);
-        Assert.Same(first.hairs[1], second.pratices[1]);
+        Assert.Same(first.hairs![1], second.practices![0]);
+        Assert.Same(first.hairs[1], second.practices[1]);
         Assert.Same(first.livings![0], second.healths![0]);
         Assert.Same(first.careers, second.careers);
     }
@@ -57,6 +57,22 @@ public sealed class SaveFixtureTests : IDisposable
         rewritten.Position = 0;
 
         AssertDumpEquals(RepositoryFiles.Fixture(fixture + ".json"), SaveFileReader.Read(rewritten));
+    }
+
+    [Theory]
+    [InlineData("mid-game")]
+    [InlineData("shared-ref")]
+    public void FixturesWrittenAgainKeepTheFilesClassAndMemberNames(string fixture)
+    {
+        // Fields and classes renamed in code keep the names the files already hold.
+        var original = File.ReadAllBytes(RepositoryFiles.Fixture(fixture + ".gd"));
+        using var rewritten = new MemoryStream();
+        using (var stream = new MemoryStream(original))
+        {
+            SaveFileWriter.Write(rewritten, SaveFileReader.Read(stream));
+        }
+
+        Assert.Equal(ClassMembers(original), ClassMembers(rewritten.ToArray()));
     }
 
     [Fact]
@@ -84,6 +100,19 @@ public sealed class SaveFixtureTests : IDisposable
         var data = FileExtend.LoadData<GameData>("GameData");
 
         AssertDumpEquals(RepositoryFiles.Fixture("mid-game.json"), data!);
+    }
+
+    private static SortedDictionary<string, string> ClassMembers(byte[] file)
+    {
+        using var stream = new MemoryStream(file);
+        NrbfDecoder.Decode(stream, out var records);
+        var classes = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var record in records.Values.OfType<ClassRecord>())
+        {
+            classes[record.TypeName.Name] = string.Join(",", record.MemberNames);
+        }
+
+        return classes;
     }
 
     internal static void AssertDumpEquals(string expectedJsonPath, object data)

@@ -92,8 +92,8 @@ public sealed class WrittenFileTests
         RecordFields.LastTimeUpdateValue(byText.user!) = null;
         RecordFields.LastTimeUpdate(byText.user!) = DateTimeConverter.ToText(saved);
         var firstOpened = firstOpenedThen ? saved : new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Local);
-        byDate.user.FistTimeOpen = firstOpened;
-        byText.user!.FistTimeOpen = firstOpened;
+        byDate.user.FirstTimeOpen = firstOpened;
+        byText.user!.FirstTimeOpen = firstOpened;
 
         var expected = Write(byText).ToArray();
         using var encoder = new SaveEncoder();

@@ -39,7 +39,7 @@ public sealed class MainScreenUnlockTests : IDisposable
 
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, run);
 
-        var practice = DataManager.CurrentPratice!;
+        var practice = DataManager.CurrentPractice!;
         Assert.Equal(run.animId, practice.animId);
         Assert.True(practice.isUnlocked);
         Assert.Same(hair, DataManager.CurrentHair);
@@ -51,14 +51,14 @@ public sealed class MainScreenUnlockTests : IDisposable
     [Fact]
     public void ANewCareerIsAnnouncedWithoutTouchingHairsOrPractices()
     {
-        var practice = DataManager.CurrentPratice;
+        var practice = DataManager.CurrentPractice;
         var hair = DataManager.CurrentHair;
         var clerk = DataManager.CareersAsset!.list[0];
 
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, clerk);
 
         Assert.Equal("Congratulation on getting a new job!", Assert.Single(shown).Text);
-        Assert.Same(practice, DataManager.CurrentPratice);
+        Assert.Same(practice, DataManager.CurrentPractice);
         Assert.Same(hair, DataManager.CurrentHair);
     }
 }

@@ -42,12 +42,12 @@ public sealed class AnalyticsTests : IDisposable
         var line = Assert.Single(AnalyticsEventLog.ReadLines(ServiceFile));
         Assert.Equal("videoreward_success", line.GetProperty("event").GetString());
         var parameters = line.GetProperty("params");
-        Assert.Equal("Unknow_PlayerName", parameters.GetProperty("source").GetString());
-        Assert.Equal("unknow", parameters.GetProperty("placementname").GetString());
+        Assert.Equal("Unknown_PlayerName", parameters.GetProperty("source").GetString());
+        Assert.Equal("unknown", parameters.GetProperty("placementname").GetString());
         Assert.Equal("player_name", parameters.GetProperty("itemid").GetString());
 
         var engine = Assert.Single(AnalyticsEventLog.ReadLines(EngineFile));
-        Assert.Equal("Unknow", engine.GetProperty("params").GetProperty("placementName").GetString());
+        Assert.Equal("Unknown", engine.GetProperty("params").GetProperty("placementName").GetString());
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class UIManagerTests
         Assert.Equal(UIAnimStatus.IsHide, popupA.Status);
 
         var done = false;
-        UIManager.ResetAllUIAnimaion(() => done = true);
+        UIManager.ResetAllUIAnimation(() => done = true);
         Assert.True(done);
         Assert.Equal(UIAnimStatus.IsAnimationHide, popupB.Status);
         ui.Run(0.5f);

@@ -6,7 +6,7 @@ public class MultiPlayerDatabase
 {
     public string? player_id = string.Empty;
     public List<SaveData>? hairs;
-    public List<SaveData>? pratices;
+    public List<SaveData>? practices;
     public List<IdleSaveData>? healths;
     public List<IdleSaveData>? livings;
     public List<IdleSaveData>? careers;
@@ -14,7 +14,7 @@ public class MultiPlayerDatabase
     public MultiPlayerDatabase()
     {
         hairs = [];
-        pratices = [];
+        practices = [];
         healths = [];
         livings = [];
         careers = [];

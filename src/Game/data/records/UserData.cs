@@ -6,7 +6,7 @@ namespace Tessera.Game.Data.Records;
 
 /// <summary>The user record: tutorial progress, save and first-open times, ad-free state and the gem balance.</summary>
 [Serializable]
-public class UserData : UserAnalysic
+public class UserData : UserAnalytics
 {
     public bool isCharacterChange;
     public int tutorialStep;
@@ -16,7 +16,7 @@ public class UserData : UserAnalysic
     [NonSerialized]
     private DateTime? lastTimeUpdateValue;
 
-    private string? fistTimeOpen;
+    private string? firstTimeOpen;
     private bool _isRemovedAds;
     private float _scaleCoin;
     private long _limitedDateTime;
@@ -32,7 +32,7 @@ public class UserData : UserAnalysic
     public UserData()
     {
         lastTimeUpdate = DateTimeConverter.ToText(DateTimeConverter.Fallback);
-        fistTimeOpen = DateTimeConverter.ToText(DateTimeConverter.Clock.Now);
+        firstTimeOpen = DateTimeConverter.ToText(DateTimeConverter.Clock.Now);
         _scaleCoin = 1f;
     }
 
@@ -48,10 +48,10 @@ public class UserData : UserAnalysic
     }
 
     /// <summary>First time the game was opened.</summary>
-    public DateTime FistTimeOpen
+    public DateTime FirstTimeOpen
     {
-        get => DateTimeConverter.ToDateTime(fistTimeOpen);
-        set => fistTimeOpen = DateTimeConverter.ToText(value);
+        get => DateTimeConverter.ToDateTime(firstTimeOpen);
+        set => firstTimeOpen = DateTimeConverter.ToText(value);
     }
 
     public bool isRemovedAds

@@ -60,7 +60,7 @@ public sealed partial class FileExtend
         set => hostStatics.Value.reachability = value;
     }
 
-    /// <summary>"Mobile" on a carrier data connection, "Wifi" on a local-area one (any wired or wireless link of a desktop), else "Unknow".</summary>
+    /// <summary>"Mobile" on a carrier data connection, "Wifi" on a local-area one (any wired or wireless link of a desktop), else "Unknown".</summary>
     public static string NetworkType
     {
         get
@@ -70,7 +70,7 @@ public sealed partial class FileExtend
             {
                 NetworkReachability.ReachableViaCarrierDataNetwork => "Mobile",
                 NetworkReachability.ReachableViaLocalAreaNetwork => "Wifi",
-                _ => "Unknow",
+                _ => "Unknown",
             };
         }
     }

@@ -4,10 +4,14 @@ namespace Tessera.Game.Data.Storage;
 
 /// <summary>
 /// The record classes of the save file and their members in file order: the fields a class declares, then the public
-/// and protected fields it inherits, then the private fields of each base class as "Base+field".
+/// and protected fields it inherits, then the private fields of each base class as "Base+field". The names are the
+/// file's, which a renamed field or class keeps ("pratices", "fistTimeOpen", "UserAnalysic").
 /// </summary>
 internal static class RecordLayouts
 {
+    /// <summary>The file's name for the base class <see cref="UserAnalytics"/>, spelt as the first saves wrote it.</summary>
+    private const string UserAnalyticsFileName = "UserAnalysic";
+
     private static readonly RecordLayout[] All =
     [
         new(typeof(GameData), static () => new GameData(),
@@ -22,7 +26,7 @@ internal static class RecordLayouts
             Value<UserData, bool>("isCharacterChange", 2, static user => ref user.isCharacterChange),
             Value<UserData, int>("tutorialStep", 2, static user => ref user.tutorialStep),
             new DateTextMember<UserData>("lastTimeUpdate", 2, RecordFields.LastTimeUpdate, RecordFields.LastTimeUpdateValue),
-            Value<UserData, string?>("fistTimeOpen", 2, RecordFields.FistTimeOpen),
+            Value<UserData, string?>("fistTimeOpen", 2, RecordFields.FirstTimeOpen),
             Value<UserData, bool>("_isRemovedAds", 2, RecordFields.IsRemovedAds),
             Value<UserData, float>("_scaleCoin", 2, RecordFields.ScaleCoin),
             Value<UserData, long>("_limitedDateTime", 2, RecordFields.LimitedDateTime),
@@ -34,18 +38,18 @@ internal static class RecordLayouts
             Value<UserData, string?>("id", 0, static user => ref user.id),
             Value<UserData, string?>("email", 0, static user => ref user.email),
             Value<UserData, string?>("name", 0, static user => ref user.name),
-            Analysic<int>("versionInstall", RecordFields.VersionInstall),
-            Analysic<int>("versionCurrent", RecordFields.VersionCurrent),
-            Analysic<int>("session", RecordFields.Session),
-            Analysic<long>("totalPlay", RecordFields.TotalPlay),
-            Analysic<int>("totalWin", RecordFields.TotalWin),
-            Analysic<int>("winStreak", RecordFields.WinStreak),
-            Analysic<int>("loseStreak", RecordFields.LoseStreak),
-            Analysic<long>("totalTimePlay", RecordFields.TotalTimePlay),
-            Analysic<long>("totalAdInterstitial", RecordFields.TotalAdInterstitial),
-            Analysic<long>("totalAdRewarded", RecordFields.TotalAdRewarded),
-            Analysic<string?>("abTesting", RecordFields.ABTesting),
-            Analysic<string?>("source", RecordFields.Source),
+            Analytics<int>("versionInstall", RecordFields.VersionInstall),
+            Analytics<int>("versionCurrent", RecordFields.VersionCurrent),
+            Analytics<int>("session", RecordFields.Session),
+            Analytics<long>("totalPlay", RecordFields.TotalPlay),
+            Analytics<int>("totalWin", RecordFields.TotalWin),
+            Analytics<int>("winStreak", RecordFields.WinStreak),
+            Analytics<int>("loseStreak", RecordFields.LoseStreak),
+            Analytics<long>("totalTimePlay", RecordFields.TotalTimePlay),
+            Analytics<long>("totalAdInterstitial", RecordFields.TotalAdInterstitial),
+            Analytics<long>("totalAdRewarded", RecordFields.TotalAdRewarded),
+            Analytics<string?>("abTesting", RecordFields.ABTesting),
+            Analytics<string?>("source", RecordFields.Source),
         ]),
         new(typeof(SaveData), static () => new SaveData(), SaveDataMembers<SaveData>()),
         new(typeof(IdleSaveData), static () => new IdleSaveData(),
@@ -67,7 +71,7 @@ internal static class RecordLayouts
         [
             Value<MultiPlayerDatabase, string?>("player_id", 0, static entry => ref entry.player_id),
             new ListMember<MultiPlayerDatabase, SaveData>("hairs", 0, static entry => ref entry.hairs),
-            new ListMember<MultiPlayerDatabase, SaveData>("pratices", 0, static entry => ref entry.pratices),
+            new ListMember<MultiPlayerDatabase, SaveData>("pratices", 0, static entry => ref entry.practices),
             new ListMember<MultiPlayerDatabase, IdleSaveData>("healths", 0, static entry => ref entry.healths),
             new ListMember<MultiPlayerDatabase, IdleSaveData>("livings", 0, static entry => ref entry.livings),
             new ListMember<MultiPlayerDatabase, IdleSaveData>("careers", 0, static entry => ref entry.careers),
@@ -108,6 +112,6 @@ internal static class RecordLayouts
         where TOwner : class =>
         new(name, name, depth, field);
 
-    private static ValueMember<UserData, TValue> Analysic<TValue>(string name, FieldRef<UserAnalysic, TValue> field) =>
-        new(nameof(UserAnalysic) + "+" + name, name, 1, field);
+    private static ValueMember<UserData, TValue> Analytics<TValue>(string name, FieldRef<UserAnalytics, TValue> field) =>
+        new(UserAnalyticsFileName + "+" + name, name, 1, field);
 }

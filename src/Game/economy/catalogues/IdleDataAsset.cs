@@ -168,7 +168,7 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
             list.Add(item);
             if (item.thumbnail is null)
             {
-                Log.Warning("Cannot found thumbnail '" + row.id + ".png'");
+                Log.Warning("No thumbnail '" + row.id + ".png'");
             }
         }
 

@@ -180,7 +180,7 @@ public sealed class LivingsAsset : BaseAsset<LivingData>
             list.Add(item);
             if (item.thumbnail is null)
             {
-                Log.Warning("Cannot found thumbnail '" + row.id + ".png'");
+                Log.Warning("No thumbnail '" + row.id + ".png'");
             }
         }
 

@@ -54,7 +54,7 @@ public sealed class PracticesAsset : BaseAsset<PracticeData>
             }
             catch (Exception exception)
             {
-                Log.Error($"AddAllPratices: {position} {exception.Message} {exception.StackTrace}");
+                Log.Error($"AddAllPractices: {position} {exception.Message} {exception.StackTrace}");
             }
         }
 

@@ -163,7 +163,7 @@ public sealed class UIMainScreen : Component, IBackTarget
         if (DataManager.PracticesAsset?.GetPractice(item.animId) is { } practice)
         {
             practice.isUnlocked = true;
-            DataManager.CurrentPratice = practice;
+            DataManager.CurrentPractice = practice;
             if (DataManager.CurrentPlayer is { } player)
             {
                 player.practiceDelay = DataManager.GameConfig.practiceCooldown;

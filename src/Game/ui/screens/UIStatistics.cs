@@ -40,7 +40,7 @@ public sealed class UIStatistics : SettingsPage
         var bestStreak = Math.Max(Stored(PlayerStatistics.BestWinStreakKey), user?.WinStreak ?? 0);
         return
         [
-            user is null ? "-" : user.FistTimeOpen.ToString("yyyy-MM-dd", culture),
+            user is null ? "-" : user.FirstTimeOpen.ToString("yyyy-MM-dd", culture),
             Count(user?.Session ?? 0),
             Texts.Duration((int)Math.Clamp(user?.PracticeSeconds ?? 0, 0, int.MaxValue)),
             "$" + Util.Convert(Stored(PlayerStatistics.CoinsEarnedKey), 0),

@@ -4,10 +4,10 @@ namespace Tessera.Game.Data.Records;
 
 /// <summary>
 /// Per-install counters of the user record. Each field is private behind a property with its own guard; the file
-/// names them "UserAnalysic+" and the field name.
+/// names them "UserAnalysic+" and the field name (the class's first spelling, which the file keeps).
 /// </summary>
 [Serializable]
-public class UserAnalysic : UserBase
+public class UserAnalytics : UserBase
 {
     private static readonly string[] Groups = ["A", "B", "C"];
 

@@ -3,11 +3,11 @@ using Tessera.Game.Framework.Events;
 namespace Tessera.Game.Core.Character;
 
 /// <summary>A state of a <see cref="Character"/>; entering and leaving it is announced on the event bus.</summary>
-public class CharacterFinitState : FiniteState
+public class CharacterFiniteState : FiniteState
 {
     public Character character;
 
-    public CharacterFinitState(Character character)
+    public CharacterFiniteState(Character character)
     {
         ArgumentNullException.ThrowIfNull(character);
         this.character = character;
