@@ -119,7 +119,7 @@ internal static class WindowRestChild
                 entered = true;
                 readySince = -1;
                 var phase = phases[index];
-                QualityManager.Quality = phase.Level;
+                host.Services.Get<QualityManager>().Quality = phase.Level;
                 if (phase.Popup)
                 {
                     scene.Settings.Popup.Show();

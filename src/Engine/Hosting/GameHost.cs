@@ -93,6 +93,9 @@ public sealed class GameHost : IDisposable
 
     public FrameSystems Systems { get; }
 
+    /// <summary>The game's services, registered when its scene is composed.</summary>
+    public HostServices Services { get; } = new();
+
     public bool RethrowExceptions { get; }
 
     /// <summary>True once the game asked to end (the player chose to quit): whoever drives the host stops after this frame and sends quitting.</summary>

@@ -3,7 +3,6 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
 using Tessera.Engine.Rendering;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Widgets;
 
@@ -21,8 +20,6 @@ public sealed class QualityManager : Component
 {
     public const string PreferenceKey = "GraphicManager";
 
-    private static readonly PerHost<Statics> statics = new();
-
     public UILocalizedText? qualityStatus;
     public UISlider? graphicSlider;
 
@@ -32,43 +29,36 @@ public sealed class QualityManager : Component
     /// <summary>The machine facts of the first choice; the detected ones unless set.</summary>
     public DeviceInfo? device;
 
-    public static QualityManager? instance => LiveInstance.Of(statics.Value.instance);
+    private Quality quality = Quality.Low;
 
-    public static string TAG => instance is null ? string.Empty : "[" + nameof(QualityManager) + "] ";
-
-    public static Quality Quality
+    public Quality Quality
     {
-        get => statics.Value.quality;
+        get => quality;
         set
         {
-            var values = statics.Value;
-            if (values.quality == value)
+            if (quality == value)
             {
                 return;
             }
 
-            values.quality = value;
-            values.factor = FactorOf(value);
-            if (values.instance is { IsDestroyed: false } manager)
+            quality = value;
+            ResolutionScalingFixedDPIFactor = FactorOf(value);
+            if (!IsDestroyed)
             {
-                Apply(DrawListBuilder.For(manager.Host), value);
+                Apply(DrawListBuilder.For(Host), value);
             }
 
-            Log.Info("ResolutionScalingFixedDPIFactor: " + values.factor.ToString(CultureInfo.InvariantCulture));
-            values.OnQualityChanged?.Invoke(value);
+            Log.Info("ResolutionScalingFixedDPIFactor: " + ResolutionScalingFixedDPIFactor.ToString(CultureInfo.InvariantCulture));
+            OnQualityChanged?.Invoke(value);
         }
     }
 
-    public static int QualityInt => Math.Clamp((int)Quality, 0, 3);
+    public int QualityInt => Math.Clamp((int)Quality, 0, 3);
 
     /// <summary>The fraction of the full resolution the level asks for.</summary>
-    public static float ResolutionScalingFixedDPIFactor => statics.Value.factor;
+    public float ResolutionScalingFixedDPIFactor { get; private set; } = FactorOf(Quality.Low);
 
-    public static event Action<Quality>? OnQualityChanged
-    {
-        add => statics.Value.OnQualityChanged += value;
-        remove => statics.Value.OnQualityChanged -= value;
-    }
+    public event Action<Quality>? OnQualityChanged;
 
     public static float FactorOf(Quality quality) => quality switch
     {
@@ -142,8 +132,8 @@ public sealed class QualityManager : Component
 
     protected override void Awake()
     {
-        statics.Value.instance = this;
-        Apply(DrawListBuilder.For(Host), statics.Value.quality);
+        Host.Services.Add(this);
+        Apply(DrawListBuilder.For(Host), quality);
     }
 
     protected override void Start()
@@ -175,20 +165,5 @@ public sealed class QualityManager : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
-    }
-
-    private sealed class Statics
-    {
-        public QualityManager? instance;
-        public Quality quality = Quality.Low;
-        public float factor = FactorOf(Quality.Low);
-        public Action<Quality>? OnQualityChanged;
-    }
+    protected override void OnDestroy() => Host.Services.Remove(this);
 }

@@ -30,13 +30,13 @@ public sealed class QualityAndDebugTests : IDisposable
         {
             var (_, slider) = MakeQuality(new DeviceInfo("test", 4096, 512, "gpu", "gpu", "1", "os", "id"));
             world.Run(0.05f);
-            Assert.Equal(Quality.Ultra, QualityManager.Quality);
+            Assert.Equal(Quality.Ultra, world.Host.Services.Get<QualityManager>().Quality);
             Assert.False(world.Host.Preferences.HasKey(QualityManager.PreferenceKey));
 
             slider.Value = 1f;
-            Assert.Equal(Quality.Normal, QualityManager.Quality);
-            Assert.Equal(0.9f, QualityManager.ResolutionScalingFixedDPIFactor);
-            Assert.Equal(1, UISlider.QualityLevel);
+            Assert.Equal(Quality.Normal, world.Host.Services.Get<QualityManager>().Quality);
+            Assert.Equal(0.9f, world.Host.Services.Get<QualityManager>().ResolutionScalingFixedDPIFactor);
+            Assert.Equal(1, slider.QualityLevel);
         }
 
         using (var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build())
@@ -44,7 +44,7 @@ public sealed class QualityAndDebugTests : IDisposable
             Assert.Equal(1, world.Host.Preferences.GetInt(QualityManager.PreferenceKey, -1));
             var (status, slider) = MakeQuality(new DeviceInfo("test", 64, 0, "gpu", "gpu", "1", "os", "id"));
             world.Run(0.05f);
-            Assert.Equal(Quality.Normal, QualityManager.Quality);
+            Assert.Equal(Quality.Normal, world.Host.Services.Get<QualityManager>().Quality);
             Assert.Equal(1f, slider.Value);
             Assert.Equal("Normal", status.Text);
 
@@ -56,7 +56,7 @@ public sealed class QualityAndDebugTests : IDisposable
         {
             MakeQuality(null);
             world.Run(0.05f);
-            Assert.Equal(Quality.Ultra, QualityManager.Quality);
+            Assert.Equal(Quality.Ultra, world.Host.Services.Get<QualityManager>().Quality);
         }
     }
 

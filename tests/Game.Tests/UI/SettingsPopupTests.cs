@@ -80,7 +80,7 @@ public sealed class SettingsPopupTests : IDisposable
             world.Host.RunFrame(1f / 60f);
             Assert.Equal((1f, true), (DrawListBuilder.For(world.Host).List.RenderScale, DrawListBuilder.For(world.Host).List.SmoothEdges));
             settings.Graphics.Value = 1f;
-            Assert.Equal(Quality.Normal, QualityManager.Quality);
+            Assert.Equal(Quality.Normal, world.Host.Services.Get<QualityManager>().Quality);
             world.Host.RunFrame(1f / 60f);
             Assert.Equal((QualityManager.FactorOf(Quality.Normal), false), (DrawListBuilder.For(world.Host).List.RenderScale, DrawListBuilder.For(world.Host).List.SmoothEdges));
 
@@ -101,7 +101,7 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.Equal(0, TemporaryPlayersAfterPlaying(world));
             Assert.Equal(0f, MusicManager.MusicSource!.Volume);
             Assert.Equal(1f, settings.Graphics.Value);
-            Assert.Equal(Quality.Normal, QualityManager.Quality);
+            Assert.Equal(Quality.Normal, world.Host.Services.Get<QualityManager>().Quality);
             Assert.Equal(FrameRateChoice.BatterySaver, FrameRateChoice.Read(world.Host.Preferences));
 
             // The switch's face shows the restored state.
@@ -138,7 +138,7 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.Equal("Cài đặt", Title(settings));
             Assert.Equal("Tiếng Việt", LocalizedManager.currentName.Text);
             Assert.Equal("Bật", settings.Sound.status!.Text);
-            Assert.Equal(LocalizedManager.Key("base_Quality_" + QualityManager.QualityInt), world.Scene.Settings.Graphics.Transform.Parent!.Find("Status")!.SceneObject.GetComponent<Label>()!.Text);
+            Assert.Equal(LocalizedManager.Key("base_Quality_" + world.Host.Services.Get<QualityManager>().QualityInt), world.Scene.Settings.Graphics.Transform.Parent!.Find("Status")!.SceneObject.GetComponent<Label>()!.Text);
         }
 
         using (var world = StartAtIdle())

@@ -95,7 +95,7 @@ public sealed class UIScore : Component
         {
             scoreTxt.Text = value.ToString(CultureInfo.InvariantCulture);
 
-            if (QualityManager.Quality != Quality.Low)
+            if (Host.Services.Find<QualityManager>() is { Quality: not Quality.Low })
             {
                 TransformTween.DoScale(scoreTxtTransform ?? scoreTxt.Transform, 1f, 1.15f, 0.25f, 0.01f, true);
             }

@@ -12,7 +12,7 @@ namespace Tessera.Game.UI.Widgets;
 public sealed class UISlider : Component
 {
     /// <summary>The graphics quality level; the glide lasts this many times its given time (0 or less: no glide). 1 without a quality manager.</summary>
-    public static int QualityLevel => Diagnostics.QualityManager.instance is null ? 1 : Diagnostics.QualityManager.QualityInt;
+    public int QualityLevel => Host.Services.Find<Diagnostics.QualityManager>()?.QualityInt ?? 1;
 
     public float scaleValue = 1f;
     public Label? valueText;
