@@ -207,7 +207,6 @@ public sealed class GameWorld : IDisposable
 
         if (options.Players is not null)
         {
-            // The data manager comes first, so it hears a pause before the state machine.
             if (!options.DataOnly)
             {
                 English(Managers);

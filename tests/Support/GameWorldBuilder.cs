@@ -125,8 +125,8 @@ public sealed class GameWorldBuilder
     }
 
     /// <summary>
-    /// The managers of the economy: English texts, data manager (first, so it hears a pause before the state
-    /// machine), state machine and coin manager, over the players <paramref name="players"/> builds (fresh for each world,
+    /// The managers of the economy: English texts, data manager, state machine and coin manager, run in the game's
+    /// declared order (ComponentOrder), over the players <paramref name="players"/> builds (fresh for each world,
     /// as content is read at each start).
     /// </summary>
     /// <param name="config">The game's rules when not the defaults (the authored content's, say).</param>

@@ -28,7 +28,8 @@ namespace Tessera.Engine.Hosting;
 /// <item>Destruction: objects and components destroyed during the frame (with <c>SceneObject.Destroy</c>) are destroyed,
 /// with <c>OnDisable</c> and <c>OnDestroy</c>.</item>
 /// </list>
-/// Components run in the order they were enabled; the frame systems of a phase by their <see cref="SystemOrder"/> (input
+/// Components run by their <see cref="Objects.Component.UpdateOrder"/>, then in the order they were enabled; the frame
+/// systems of a phase by their <see cref="SystemOrder"/> (input
 /// before interface events before finished file writes; animators, particles, audio; layout before the draw list).
 /// An exception thrown by a component or system is logged and the frame goes on.
 /// </summary>

@@ -3,19 +3,30 @@ using Tessera.Engine.Objects;
 namespace Tessera.Engine.Hosting;
 
 /// <summary>
-/// Components in the order they were enabled, with removal in constant time: a disabled component's entry is only
-/// marked (it no longer matches the component's registration), and the marked entries go at the next walk over the
-/// list, which is linear anyway. A component enabled again gets a new entry at the end.
+/// Components by their <see cref="Component.UpdateOrder"/>, and within one order in the order they were enabled, with
+/// removal in constant time: a disabled component's entry is only marked (it no longer matches the component's
+/// registration), and the marked entries go at the next walk over the list, which is linear anyway. A component
+/// enabled again gets a new entry at the end of its order.
 /// </summary>
 internal sealed class RegistrationList(int capacity)
 {
-    private readonly List<(Component Component, int Registration)> entries = new(capacity);
+    private readonly List<(Component Component, int Registration, int Order)> entries = new(capacity);
     private int stale;
 
     /// <summary>The components the list holds.</summary>
     public int Count => entries.Count - stale;
 
-    public void Add(Component component) => entries.Add((component, component.HostRegistration));
+    public void Add(Component component)
+    {
+        var order = component.UpdateOrder;
+        var at = entries.Count;
+        while (at > 0 && entries[at - 1].Order > order)
+        {
+            at--;
+        }
+
+        entries.Insert(at, (component, component.HostRegistration, order));
+    }
 
     /// <summary>One of the entries no longer counts (its component was disabled).</summary>
     public void NoteRemoved() => stale++;
@@ -65,6 +76,6 @@ internal sealed class RegistrationList(int capacity)
         stale = 0;
     }
 
-    private static bool Counts((Component Component, int Registration) entry) =>
+    private static bool Counts((Component Component, int Registration, int Order) entry) =>
         entry.Component.IsHostRegistered && entry.Component.HostRegistration == entry.Registration;
 }

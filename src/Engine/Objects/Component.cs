@@ -73,6 +73,12 @@ public abstract class Component : IDestroyable
     /// <summary>Counts the host's registrations of this component; the host's lists tell a current entry from an old one by it.</summary>
     internal int HostRegistration { get; set; }
 
+    /// <summary>
+    /// Where the component stands among its host's components, for updates, late updates, starts, pauses and the quit:
+    /// lower runs first; equal orders run in the order they were enabled. A game declares its orders in one place.
+    /// </summary>
+    public virtual int UpdateOrder => 0;
+
     /// <summary>Registered with the host (running) now.</summary>
     internal bool IsHostRegistered { get; set; }
 

@@ -20,6 +20,9 @@ namespace Tessera.Game.Core;
 /// </summary>
 public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
 {
+    /// <inheritdoc/>
+    public override int UpdateOrder => Framework.ComponentOrder.Flow;
+
     /// <summary>Real seconds without idle activity after which the rest event is posted.</summary>
     public float restTime = 30f;
 

@@ -25,6 +25,9 @@ namespace Tessera.Game.Core;
 /// </summary>
 public sealed class GameUIManager : GameManagerBase<GameUIManager>
 {
+    /// <inheritdoc/>
+    public override int UpdateOrder => Framework.ComponentOrder.Flow;
+
     /// <summary>The start-up holds at least this many whole real seconds after the manager was created.</summary>
     public float waitTimeForLoadAd = 1f;
 

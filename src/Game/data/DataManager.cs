@@ -27,6 +27,9 @@ namespace Tessera.Game.Data;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes what it owns.")]
 public sealed class DataManager : Component
 {
+    /// <inheritdoc/>
+    public override int UpdateOrder => Framework.ComponentOrder.Data;
+
     /// <summary>The save file's name without its extension.</summary>
     public const string SaveName = "GameData";
 

@@ -35,8 +35,8 @@ public static class MainSceneBuilder
         options ??= new MainSceneOptions();
 
         // The flow managers are created first, so that the start's minimum wait, which counts from their creation,
-        // overlaps the composition of the rest (and the opening of the window). They start (enabled, in the order
-        // of updates and of hearing state changes) only once their screens are set, where they always have.
+        // overlaps the composition of the rest (and the opening of the window). They are enabled (and so hear state
+        // changes after the rest) only once their screens are set; their place in the updates is ComponentOrder's.
         var flow = new SceneObject("GameManagers", host.Scenes.MainScene);
         flow.SetActive(false);
         var core = flow.AddComponent<GameCoreManager>();
@@ -54,7 +54,7 @@ public static class MainSceneBuilder
         var scene = host.Scenes.MainScene;
         var managers = new SceneObject("Managers", scene);
 
-        // The data manager comes first: it must hear of an application pause before the state machine marks itself busy.
+        // The data manager hears of an application pause before the state machine marks itself busy (ComponentOrder).
         var data = managers.AddComponent<DataManager>();
         managers.AddComponent<GameStateManager>();
         managers.AddComponent<EventDispatcher>();
@@ -120,7 +120,7 @@ public static class MainSceneBuilder
         overlay.SceneObject.AddComponent<StorageNotices>();
         FocusRing(managers);
 
-        // The flow managers now start, after everything composed since their creation, as if they had been made here.
+        // The flow managers now start, after everything composed since their creation.
         ui.splashScreen = splash;
         ui.mainScreen = main.Screen;
         ui.inGameScreen = inGame;

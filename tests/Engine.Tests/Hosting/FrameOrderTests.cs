@@ -64,6 +64,36 @@ public sealed class FrameOrderTests : IDisposable
         ], journal);
     }
 
+    [Fact]
+    public void Components_run_by_their_declared_order_then_in_the_order_they_were_enabled()
+    {
+        Recorder Add<T>(string label)
+            where T : Recorder, new()
+        {
+            var recorder = new SceneObject(label).AddComponent<T>();
+            recorder.Journal = journal;
+            return recorder;
+        }
+
+        var late = Add<LateRecorder>("late");
+        var plain = Add<Recorder>("plain");
+        Add<EarlyRecorder>("early");
+        Add<Recorder>("plain2");
+        host.RunFrame(1f / 60f);
+        Assert.Equal(["early.Update", "plain.Update", "plain2.Update", "late.Update"], Updates());
+
+        // Enabled again, a component goes to the end of its own order, not of the whole list.
+        late.Enabled = false;
+        late.Enabled = true;
+        plain.Enabled = false;
+        plain.Enabled = true;
+        journal.Clear();
+        host.RunFrame(1f / 60f);
+        Assert.Equal(["early.Update", "plain2.Update", "plain.Update", "late.Update"], Updates());
+
+        IEnumerable<string> Updates() => journal.Where(entry => entry.EndsWith(".Update", StringComparison.Ordinal));
+    }
+
     private IEnumerator NextFrame()
     {
         journal.Add("task.started");
@@ -85,5 +115,15 @@ public sealed class FrameOrderTests : IDisposable
             Assert.Same(host, ticking);
             journal.Add($"{name}@{ticking.Time.FrameCount}");
         }
+    }
+
+    private sealed class EarlyRecorder : Recorder
+    {
+        public override int UpdateOrder => -1;
+    }
+
+    private sealed class LateRecorder : Recorder
+    {
+        public override int UpdateOrder => 5;
     }
 }

@@ -12,6 +12,9 @@ namespace Tessera.Game.Framework.State;
 /// </summary>
 public sealed class GameStateManager : Component
 {
+    /// <inheritdoc/>
+    public override int UpdateOrder => Framework.ComponentOrder.StateMachine;
+
     private static readonly PerHost<Statics> statics = new();
 
     private GameState lastState = GameState.None;
