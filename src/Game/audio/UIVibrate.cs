@@ -1,5 +1,4 @@
 using Tessera.Engine.Logging;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Widgets;
 
 namespace Tessera.Game.Audio;
@@ -10,20 +9,13 @@ namespace Tessera.Game.Audio;
 /// </summary>
 public sealed class UIVibrate : UIToggle
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
+    /// <summary>Vibrations this toggle asked for.</summary>
+    public int vibrationCount { get; private set; }
 
-    /// <summary>Vibrations asked for in this process.</summary>
-    public static int vibrationCount
+    /// <summary>Vibrates when the toggle is on.</summary>
+    public void Vibrate()
     {
-        get => hostStatics.Value.vibrationCount;
-        private set => hostStatics.Value.vibrationCount = value;
-    }
-
-    /// <summary>Vibrates when the shared toggle is on.</summary>
-    public static void Vibrate()
-    {
-        if (instance is { IsDestroyed: false } toggle && toggle.isOn)
+        if (isOn)
         {
             DeviceVibrate();
         }
@@ -38,14 +30,9 @@ public sealed class UIVibrate : UIToggle
         }
     }
 
-    private static void DeviceVibrate()
+    private void DeviceVibrate()
     {
         vibrationCount++;
         Log.Info("[UIVibrate] Vibrate (no vibration motor on this device)");
-    }
-
-    private sealed class HostStatics
-    {
-        public int vibrationCount;
     }
 }

@@ -85,7 +85,7 @@ public sealed class StatisticsAndScoreTests : IDisposable
         GameStatisticsManager.Score = 5;
         Assert.Equal([5], told);
 
-        var score = UIScore.instance!;
+        var score = world.Host.Scenes.FindObjectOfType<UIScore>(includeInactive: true)!;
         GameStatisticsManager.Score = 50;
         Assert.False(score.isShowHighScore);
         GameStatisticsManager.Score = 51;
@@ -96,7 +96,7 @@ public sealed class StatisticsAndScoreTests : IDisposable
     [Fact]
     public void APerfectCountOfZeroHidesTheComboAndResetsIt()
     {
-        var score = UIScore.instance!;
+        var score = world.Host.Scenes.FindObjectOfType<UIScore>(includeInactive: true)!;
         GameStatisticsManager.Perfect = 3;
         Assert.True(score.comboTxt!.SceneObject.ActiveSelf);
         Assert.Equal("3", score.comboTxt.Text);

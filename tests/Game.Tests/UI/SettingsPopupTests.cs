@@ -52,10 +52,10 @@ public sealed class SettingsPopupTests : IDisposable
     [Fact]
     public void Switches_and_the_slider_drive_the_services_and_keep_their_state_across_a_restart()
     {
-        var vibrations = UIVibrate.vibrationCount;
         using (var world = StartAtIdle())
         {
             var settings = OpenSettings(world);
+            var vibrations = settings.Vibrate.vibrationCount;
             Assert.True(MusicManager.IsPlaying);
             Assert.Equal(MusicManager.MaxVolume, MusicManager.MusicSource!.Volume, 3);
 
@@ -70,9 +70,9 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.True(MusicManager.IsPlaying);
 
             // Vibration is given when the switch goes on, not off.
-            Assert.Equal(vibrations, UIVibrate.vibrationCount);
+            Assert.Equal(vibrations, settings.Vibrate.vibrationCount);
             Tap(world, settings.Vibrate.toggle!);
-            Assert.Equal(vibrations + 1, UIVibrate.vibrationCount);
+            Assert.Equal(vibrations + 1, settings.Vibrate.vibrationCount);
             Tap(world, settings.Vibrate.toggle!);
 
             // The level is the rooms' render scale; High and Ultra smooth their edges too.

@@ -12,7 +12,6 @@ using Tessera.Game.Data;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Localisation;
@@ -26,8 +25,6 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public class UIGameOver : Component, IBackTarget
 {
-    private static readonly PerHost<Statics> statics = new();
-
     public UIAnimation? anim;
     public UIAnimation? animLose;
     public UIAnimation? animWin;
@@ -81,18 +78,12 @@ public class UIGameOver : Component, IBackTarget
 
     private TaskHandle? countDown;
 
-    public static UIGameOver? instance => LiveInstance.Of(statics.Value.instance);
-
     public UIAnimStatus Status { get; protected set; } = UIAnimStatus.IsHide;
 
     public bool IsShowContinue => rebornCount < rebornCountMax;
 
     /// <summary>Total play time of finished practices, for the ads' timing rules (the ads manager takes it over).</summary>
-    public static long TotalPlayTime
-    {
-        get => statics.Value.totalPlayTime;
-        private set => statics.Value.totalPlayTime = value;
-    }
+    public long TotalPlayTime { get; private set; }
 
     public void Show(GameState gameState, object? data)
     {
@@ -421,7 +412,6 @@ public class UIGameOver : Component, IBackTarget
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
         BackNavigation.Register(this);
         anim ??= GetComponent<UIAnimation>();
         animLose?.SceneObject.SetActive(true);
@@ -448,11 +438,6 @@ public class UIGameOver : Component, IBackTarget
     {
         base.OnDestroy();
         BackNavigation.Unregister(this);
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
     }
 
     private static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
@@ -564,11 +549,5 @@ public class UIGameOver : Component, IBackTarget
                 }
             }, ignoreTimeScale: true);
         });
-    }
-
-    private sealed class Statics
-    {
-        public UIGameOver? instance;
-        public long totalPlayTime;
     }
 }

@@ -1,7 +1,6 @@
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 using Tessera.Game.Analytics;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Toasts;
 
@@ -10,8 +9,6 @@ namespace Tessera.Game.UI.Screens;
 /// <summary>The practice HUD: pause, resume, back, play and complete buttons that follow the game state.</summary>
 public sealed class UIInGame : Component, IBackTarget
 {
-    private static readonly PerHost<Statics> statics = new();
-
     public UIAnimation? anim;
 
     /// <summary>The surface that receives the practice's taps.</summary>
@@ -25,8 +22,6 @@ public sealed class UIInGame : Component, IBackTarget
 
     /// <summary>The dim and title shown over the practice while it is paused.</summary>
     public SceneObject? pauseLayer;
-
-    public static UIInGame? instance => LiveInstance.Of(statics.Value.instance);
 
     public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
 
@@ -115,7 +110,6 @@ public sealed class UIInGame : Component, IBackTarget
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
         BackNavigation.Register(this);
         anim ??= GetComponent<UIAnimation>();
     }
@@ -151,11 +145,6 @@ public sealed class UIInGame : Component, IBackTarget
     {
         base.OnDestroy();
         BackNavigation.Unregister(this);
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
     }
 
     private static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
@@ -192,10 +181,5 @@ public sealed class UIInGame : Component, IBackTarget
             default:
                 break;
         }
-    }
-
-    private sealed class Statics
-    {
-        public UIInGame? instance;
     }
 }

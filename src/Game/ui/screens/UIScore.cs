@@ -3,7 +3,6 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 using Tessera.Game.Analytics;
 using Tessera.Game.Diagnostics;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.TextHelpers;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Localisation;
@@ -13,8 +12,6 @@ namespace Tessera.Game.UI.Screens;
 /// <summary>The practice's score and combo labels, with a one-time high-score call-out.</summary>
 public sealed class UIScore : Component
 {
-    private static readonly PerHost<Statics> statics = new();
-
     public Label? scoreTxt;
     public Transform? scoreTxtTransform;
     public Label? comboTxt;
@@ -23,8 +20,6 @@ public sealed class UIScore : Component
     public UIAnimType type = UIAnimType.Scale;
     public bool isShowHighScore;
     public int combo;
-
-    public static UIScore? instance => LiveInstance.Of(statics.Value.instance);
 
     public void ShowToastPerfect(string rank, float timeAutoHide, bool waitAnimation) =>
         perfectToast?.Show(rank.ToUpperInvariant(), timeAutoHide, waitAnimation, default);
@@ -72,7 +67,6 @@ public sealed class UIScore : Component
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
         GameStatisticsManager.OnScoreChanged += OnScoreChanged;
         GameStatisticsManager.OnPerfectChanged += OnPerfectChanged;
     }
@@ -82,11 +76,6 @@ public sealed class UIScore : Component
         base.OnDestroy();
         GameStatisticsManager.OnScoreChanged -= OnScoreChanged;
         GameStatisticsManager.OnPerfectChanged -= OnPerfectChanged;
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
     }
 
     private void OnScoreChanged(int value)
@@ -118,10 +107,5 @@ public sealed class UIScore : Component
         {
             SetComboScaleAnimation(value, 0.025f);
         }
-    }
-
-    private sealed class Statics
-    {
-        public UIScore? instance;
     }
 }

@@ -4,63 +4,20 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI.Toasts;
 
 /// <summary>A large word that flies in and out over the play field: zooming in from the front, or scaling down into place.</summary>
 public sealed class UIPerfectToast : Component
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
-
-    public static UIPerfectToast? instance
-    {
-        get => hostStatics.Value.instance;
-        set => hostStatics.Value.instance = value;
-    }
-
-    public static Vector3 scaleMax
-    {
-        get => hostStatics.Value.scaleMax;
-        set => hostStatics.Value.scaleMax = value;
-    }
-
-    public static Vector3 scaleRe
-    {
-        get => hostStatics.Value.scaleRe;
-        set => hostStatics.Value.scaleRe = value;
-    }
-
-    public static Vector3 scaleMin
-    {
-        get => hostStatics.Value.scaleMin;
-        set => hostStatics.Value.scaleMin = value;
-    }
-
-    public static bool isAnimation
-    {
-        get => hostStatics.Value.isAnimation;
-        set => hostStatics.Value.isAnimation = value;
-    }
-
-    public static bool waitAnimationDone
-    {
-        get => hostStatics.Value.waitAnimationDone;
-        set => hostStatics.Value.waitAnimationDone = value;
-    }
-
-    public static float timeIn
-    {
-        get => hostStatics.Value.timeIn;
-        set => hostStatics.Value.timeIn = value;
-    }
-
-    public static float timeDelay
-    {
-        get => hostStatics.Value.timeDelay;
-        set => hostStatics.Value.timeDelay = value;
-    }
+    // The shapes and timing of the word's flight, and whether one is under way.
+    private readonly Vector3 scaleMax = new(1f, 1f, 1f);
+    private readonly Vector3 scaleRe = new(0.55f, 0.55f, 0.55f);
+    private readonly Vector3 scaleMin = new(0.5f, 0.5f, 0.5f);
+    private bool isAnimation;
+    private bool waitAnimationDone;
+    private float timeIn = 0.25f;
+    private float timeDelay = 0.25f;
 
     public UIAnimType type = UIAnimType.Zoom;
     public float maxTranY = 100f;
@@ -121,7 +78,6 @@ public sealed class UIPerfectToast : Component
         textColor = textMes.Color;
         textMes.Text = string.Empty;
         beginTranY = textMesRect.AnchoredPosition.Y;
-        instance = this;
     }
 
     private void Scale(Vector3 start)
@@ -159,21 +115,9 @@ public sealed class UIPerfectToast : Component
         });
     }
 
-    private static Tweener<float> Alpha(Label label, float to) =>
+    private Tweener<float> Alpha(Label label, float to) =>
         Tweens.ToAlpha(() => label.Color, c => label.Color = c, to, timeIn).SetTarget(label);
 
-    private static Tweener<float> Depth(Transform transform, float to) =>
+    private Tweener<float> Depth(Transform transform, float to) =>
         Tweens.To(() => transform.LocalPosition.Z, v => transform.LocalPosition = transform.LocalPosition with { Z = v }, to, timeIn).SetTarget(transform);
-
-    private sealed class HostStatics
-    {
-        public UIPerfectToast? instance;
-        public Vector3 scaleMax = new(1f, 1f, 1f);
-        public Vector3 scaleRe = new(0.55f, 0.55f, 0.55f);
-        public Vector3 scaleMin = new(0.5f, 0.5f, 0.5f);
-        public bool isAnimation;
-        public bool waitAnimationDone;
-        public float timeIn = 0.25f;
-        public float timeDelay = 0.25f;
-    }
 }

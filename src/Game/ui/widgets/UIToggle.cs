@@ -1,7 +1,6 @@
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.UI.Widgets;
@@ -12,15 +11,6 @@ namespace Tessera.Game.UI.Widgets;
 /// </summary>
 public class UIToggle : Component
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
-
-    public static UIToggle? instance
-    {
-        get => hostStatics.Value.instance;
-        set => hostStatics.Value.instance = value;
-    }
-
     public Toggle? toggle;
 
     /// <summary>Shows <see cref="keyOn"/> or <see cref="keyOff"/>.</summary>
@@ -64,7 +54,6 @@ public class UIToggle : Component
 
     protected override void Awake()
     {
-        instance = this;
         toggle ??= GetComponent<Toggle>();
         if (toggle is not null && autoSaveLoad)
         {
@@ -95,10 +84,5 @@ public class UIToggle : Component
         {
             status.Text = isOn ? keyOn : keyOff;
         }
-    }
-
-    private sealed class HostStatics
-    {
-        public UIToggle? instance;
     }
 }
