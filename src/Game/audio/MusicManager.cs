@@ -26,7 +26,7 @@ public sealed class MusicManager : Component
     public AudioSource? musicSource;
     public AudioClip? defaultClip;
     public UIToggle? musicToggle;
-    public float maxVolume = 0.75f;
+    private readonly float maxVolume = 0.75f;
 
     /// <summary>The folder of the music files; the content's "audio/Music" unless set.</summary>
     public string musicFolder = Path.Combine(AudioContent.DefaultFolder, AudioContent.MusicFolder);

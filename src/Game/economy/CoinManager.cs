@@ -147,8 +147,6 @@ public sealed class CoinManager : Component
 
     public static INumberDisplay? Number => instance?.number;
 
-    public static INumberDisplay? NumberGem => instance?.numberGem;
-
     public static IFlyInEmitter? Particle => instance?.particle;
 
     public static IFlyInEmitter? ParticleGem => instance?.particleGem;

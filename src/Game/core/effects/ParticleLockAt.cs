@@ -22,7 +22,7 @@ public sealed class ParticleLockAt : Component, IFlyInEmitter
     public bool isRotation;
     public float posZ;
     public Action<int> OnEmitDone = static _ => { };
-    public int numParticlesAlive;
+    private int numParticlesAlive;
 
     private Particle[] particles = [];
     private Transform? pointTarget;

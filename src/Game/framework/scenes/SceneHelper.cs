@@ -24,7 +24,7 @@ public sealed class SceneHelper : Component
     public string idleScene = DefaultIdleScene;
 
     /// <summary>Name of the practice level.</summary>
-    public string playScene = DefaultPlayScene;
+    private readonly string playScene = DefaultPlayScene;
 
     private SceneManager? subscribedTo;
     private TaskHandle? reportLoaded;

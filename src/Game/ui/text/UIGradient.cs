@@ -14,10 +14,10 @@ namespace Tessera.Game.UI.TextHelpers;
 /// </summary>
 public sealed class UIGradient : Component
 {
-    public Type gradientType = Type.Horizontal;
-    public Blend blendMode = Blend.Override;
+    private Type gradientType = Type.Horizontal;
+    private Blend blendMode = Blend.Override;
     public float _offset;
-    public Gradient effectGradient = Gradient.TwoColors(Color.FromBytes(165, 0, 75), Color.FromBytes(200, 25, 25));
+    private Gradient effectGradient = Gradient.TwoColors(Color.FromBytes(165, 0, 75), Color.FromBytes(200, 25, 25));
 
     private Image? image;
     private Color sourceColor;

@@ -70,12 +70,6 @@ public sealed class UIToast : Component
 
     public static Sprite? IconNotification => instance?.iconNotification;
 
-    public static Sprite? IconError => instance?.iconError;
-
-    public static Sprite? IconUnlock => instance?.iconUnlock;
-
-    public static Sprite? IconTip => instance?.iconTip;
-
     public static void ShowNotice(string mes) => WithInstance(t => t.ShowToast(mes, null, ToastType.Notification, 1.5f));
 
     public static void ShowError(string mes) => WithInstance(t => t.ShowToast(mes, null, ToastType.Error, 5f));

@@ -24,12 +24,6 @@ public sealed class UISlider : Component
     public Slider? slider;
     public float preValue;
 
-    public float ScaleValue
-    {
-        get => Value * scaleValue;
-        set => Value = value / scaleValue;
-    }
-
     public float Value
     {
         get => slider?.Value ?? 0f;

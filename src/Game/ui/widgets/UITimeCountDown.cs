@@ -18,13 +18,13 @@ public sealed class UITimeCountDown : Component
     public const string OnTimeTextKey = "countDownStatusOnTime";
 
     public Label? countDownStatus;
-    public string countDownStatusOnTime = "NOW Action!";
+    private string countDownStatusOnTime = "NOW Action!";
     public bool hideStatusIfNotTime = true;
     public Button? button;
     public UIEvent EventIsNotTime = new();
     public UIEvent EventIsTime = new();
-    public DateTime? pointTime;
-    public bool isTime;
+    private DateTime? pointTime;
+    private bool isTime;
     public string status = string.Empty;
 
     private Action<DateTime>? onTime = static _ => Log.Info("NOW is the time! Do something!");
