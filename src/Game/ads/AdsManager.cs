@@ -72,7 +72,6 @@ public sealed partial class AdsManager : Component
     /// <summary>Whether a banner is wanted. The manager must exist.</summary>
     public static bool UseBanner => Require().useBanner;
 
-    public static bool IsDebugMode => DebugMode.IsDebugMode;
 
     public static bool IsEditor => instance?.editorRun ?? false;
 
@@ -257,7 +256,7 @@ public sealed partial class AdsManager : Component
     private static AdsManager Require() =>
         instance ?? throw new InvalidOperationException("[AdsManager] NULL: no ads manager is placed in the scene");
 
-    private static void DebugLog(string message) => DebugMode.Log(message);
+    private static void DebugLog(string message) => DebugMode.Write(instance?.Host, message);
 
     private static string Ticks(long value) => value.ToString(CultureInfo.InvariantCulture);
 

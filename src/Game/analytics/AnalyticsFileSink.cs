@@ -46,7 +46,7 @@ public sealed class AnalyticsFileSink : Component
         }
     }
 
-    public static bool isDebugMode => DebugMode.IsDebugMode;
+    public static bool isDebugMode => instance is { } sink && DebugMode.IsOn(sink.Host);
 
     private AnalyticsEventLog Service => service ??= new AnalyticsEventLog(Path.Combine(Host.DataFolder, FileName), () => new DateTimeOffset(Host.WallClock.Now));
 

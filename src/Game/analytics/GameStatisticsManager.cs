@@ -107,7 +107,7 @@ public sealed class GameStatisticsManager : Component
 
     private static DateTime GameHostNow() => Tessera.Engine.Hosting.GameHost.Current?.WallClock.Now ?? DateTime.Now;
 
-    private static void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
     {
         var user = DataManager.UserData;
         switch (current)
@@ -142,7 +142,7 @@ public sealed class GameStatisticsManager : Component
                 }
 
                 goldEarn = 0;
-                DebugMode.UpdateWinLose();
+                Host.Services.Find<DebugMode>()?.UpdateWinLose();
                 break;
             case GameState.WaitComplete:
                 if (last is not (GameState.Play or GameState.Pause))
@@ -163,7 +163,7 @@ public sealed class GameStatisticsManager : Component
                     user.WinStreak += 1;
                 }
 
-                DebugMode.UpdateWinLose();
+                Host.Services.Find<DebugMode>()?.UpdateWinLose();
                 break;
             case GameState.Complete:
                 if (user is not null)
@@ -181,7 +181,7 @@ public sealed class GameStatisticsManager : Component
 
                 break;
             case GameState.Idle:
-                DebugMode.UpdateWinLose();
+                Host.Services.Find<DebugMode>()?.UpdateWinLose();
                 break;
             default:
                 break;

@@ -146,7 +146,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
 
         // Developer shortcut: win the practice (or whatever runs) at once. A tester's tool, so only in debug mode;
         // otherwise Space means nothing here.
-        if (DebugMode.IsDebugMode && InputSystem.For(Host).GetButtonDown("Jump"))
+        if (DebugMode.IsOn(Host) && InputSystem.For(Host).GetButtonDown("Jump"))
         {
             GameStateManager.WaitComplete(null);
         }

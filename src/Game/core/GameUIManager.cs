@@ -279,7 +279,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         mainScreen?.Hide();
     }
 
-    private static void DebugLog(string message) => DebugMode.Log(message);
+    private void DebugLog(string message) => DebugMode.Write(Host, message);
 
     // How much of the loading bar the wait before the screen fills.
     private const float WaitShare = 0.5f;

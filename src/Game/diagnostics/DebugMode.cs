@@ -1,10 +1,10 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Localisation;
@@ -19,8 +19,6 @@ namespace Tessera.Game.Diagnostics;
 /// </summary>
 public sealed class DebugMode : Component
 {
-    private static readonly PerHost<Statics> statics = new();
-
     public Toggle? debugModeToggle;
     public Button? buttonDebugModeButton;
     public Action? debugModeIsOnEvent;
@@ -39,66 +37,64 @@ public sealed class DebugMode : Component
     /// <summary>Taps on the hidden button that turn debug mode on.</summary>
     public int unlockCount = 7;
 
-    public static DebugMode? instance => LiveInstance.Of(statics.Value.instance);
+    private readonly List<string> lines = [];
+    private bool isDebugMode;
 
-    public static bool IsDebugMode
+    public bool IsDebugMode
     {
-        get => statics.Value.isDebugMode;
+        get => isDebugMode;
         set
         {
-            statics.Value.isDebugMode = value;
-            statics.Value.OnDebugModeChanged?.Invoke(value);
-            if (instance is { } debug)
+            isDebugMode = value;
+            OnDebugModeChanged?.Invoke(value);
+            if (!IsDestroyed)
             {
-                debug.Apply(value);
-                debug.Host.Preferences.SetInt(debug.Name, value ? 1 : 0);
-                debug.Host.Preferences.Save();
+                Apply(value);
+                Host.Preferences.SetInt(Name, value ? 1 : 0);
+                Host.Preferences.Save();
             }
         }
     }
 
     /// <summary>The auto-play switch; nothing in the game reads it yet.</summary>
-    public static bool IsAuto
-    {
-        get => statics.Value.isAuto;
-        set => statics.Value.isAuto = value;
-    }
+    public bool IsAuto { get; set; }
 
-    public static string datePatt
-    {
-        get => statics.Value.datePatt;
-        set => statics.Value.datePatt = value;
-    }
+    public string datePatt { get; set; } = "hh:mm:ss tt";
 
     /// <summary>The log lines, newest first.</summary>
-    public static List<string> events => statics.Value.events;
+    public IReadOnlyList<string> events => lines;
 
-    public static event Action<bool>? OnDebugModeChanged
-    {
-        add => statics.Value.OnDebugModeChanged += value;
-        remove => statics.Value.OnDebugModeChanged -= value;
-    }
+    public event Action<bool>? OnDebugModeChanged;
 
     /// <summary>The joined log text, newest first.</summary>
-    public static string LogText => string.Concat(events);
+    public string LogText => string.Concat(lines);
 
-    /// <summary>Writes a line to the platform log and, when the debug component exists, to the in-game log.</summary>
-    public static void Log(object? log, bool isError = false)
+    /// <summary>Whether <paramref name="host"/> has a debug mode and it is on.</summary>
+    public static bool IsOn(GameHost host) => host.Services.Find<DebugMode>() is { IsDebugMode: true };
+
+    /// <summary>Writes a line to the platform log and, when <paramref name="host"/> has a debug component, to its in-game log.</summary>
+    public static void Write(GameHost? host, object? log, bool isError = false)
+    {
+        if (host?.Services.Find<DebugMode>() is { IsDestroyed: false } debug)
+        {
+            debug.Log(log, isError);
+        }
+        else
+        {
+            WritePlatform(log?.ToString() ?? string.Empty, isError);
+        }
+    }
+
+    /// <summary>Writes a line to the platform log and to the in-game log.</summary>
+    public void Log(object? log, bool isError = false)
     {
         var text = log?.ToString() ?? string.Empty;
-        if (instance is not { } debug)
-        {
-            WritePlatform(text, isError);
-            return;
-        }
-
         try
         {
-            var time = debug.Host.WallClock.Now.ToString(datePatt, CultureInfo.InvariantCulture);
-            var lines = events;
+            var time = Host.WallClock.Now.ToString(datePatt, CultureInfo.InvariantCulture);
 
             // The log stays within its size even when errors add three entries at a time.
-            while (lines.Count > 0 && lines.Count >= debug.eventsDebugShow)
+            while (lines.Count > 0 && lines.Count >= eventsDebugShow)
             {
                 lines.RemoveAt(lines.Count - 1);
             }
@@ -115,7 +111,7 @@ public sealed class DebugMode : Component
             }
 
             WritePlatform(text, isError);
-            debug.SetLog(false);
+            SetLog(false);
         }
         catch (Exception exception)
         {
@@ -123,12 +119,12 @@ public sealed class DebugMode : Component
         }
     }
 
-    public static void LogError(object? log) => Log(log, true);
+    public void LogError(object? log) => Log(log, true);
 
     /// <summary>Shows the user's win and lose streaks.</summary>
-    public static void UpdateWinLose()
+    public void UpdateWinLose()
     {
-        if (instance?.textWinLose is { } label && DataManager.UserData is { } user)
+        if (textWinLose is { } label && DataManager.UserData is { } user)
         {
             label.Text = string.Format(CultureInfo.InvariantCulture, "WS:{0}  LS:{1}", user.WinStreak, user.LoseStreak);
         }
@@ -139,7 +135,7 @@ public sealed class DebugMode : Component
     {
         if (clear)
         {
-            statics.Value.events = [];
+            lines.Clear();
             if (textLog is not null)
             {
                 textLog.Text = string.Empty;
@@ -183,7 +179,7 @@ public sealed class DebugMode : Component
 
     protected override void Awake()
     {
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         if (showLogPanelToggle is not null)
         {
             showLogPanelToggle.OnValueChanged.AddListener(ShowLogPanel);
@@ -212,19 +208,12 @@ public sealed class DebugMode : Component
         }
 
         // The stored flag is restored with or without a toggle, so an unlocked debug mode survives a restart.
-        statics.Value.isDebugMode = Host.Preferences.GetInt(Name, 0) == 1;
-        Apply(statics.Value.isDebugMode);
+        isDebugMode = Host.Preferences.GetInt(Name, 0) == 1;
+        Apply(isDebugMode);
         debugModeToggle?.OnValueChanged.AddListener(isOn => IsDebugMode = isOn);
     }
 
-    protected override void OnDestroy()
-    {
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
-    }
+    protected override void OnDestroy() => Host.Services.Remove(this);
 
     private const string Separator = "--------------------\n";
 
@@ -253,15 +242,5 @@ public sealed class DebugMode : Component
         {
             item?.SetActive(on);
         }
-    }
-
-    private sealed class Statics
-    {
-        public DebugMode? instance;
-        public bool isDebugMode;
-        public bool isAuto;
-        public string datePatt = "hh:mm:ss tt";
-        public List<string> events = [];
-        public Action<bool>? OnDebugModeChanged;
     }
 }

@@ -466,9 +466,9 @@ public sealed partial class UIManager : Component
     internal static string escapeURL(string url) => System.Web.HttpUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
 
     /// <summary>Shows the debug screenshot button when debug mode turns on.</summary>
-    public static void OnDebugModeChanged(bool isDebugMode)
+    public void OnDebugModeChanged(bool isDebugMode)
     {
-        if (isDebugMode && instance?.takeScreenshot is { } button)
+        if (isDebugMode && takeScreenshot is { } button)
         {
             button.SceneObject.SetActive(true);
         }
@@ -478,7 +478,6 @@ public sealed partial class UIManager : Component
     {
         instance = this;
         InstallHooks();
-        DebugMode.OnDebugModeChanged += OnDebugModeChanged;
 
         // The back key reaches the interface wherever the interface is.
         if (GetComponent<BackNavigation>() is null)
@@ -489,6 +488,12 @@ public sealed partial class UIManager : Component
 
     protected override void Start()
     {
+        // The debug mode comes with the settings, composed after this manager woke.
+        if (Host.Services.Find<DebugMode>() is { } debug)
+        {
+            debug.OnDebugModeChanged += OnDebugModeChanged;
+        }
+
         screens = [];
         popups = [];
         Host.Time.TargetFrameRate = 60;

@@ -51,7 +51,7 @@ public sealed class FairPracticeTests : IDisposable
         Assert.Equal(wins, DataManager.UserData.TotalWin);
 
         // In debug mode it wins at once, but what it shows and pays is nothing: the last practice was paid already.
-        DebugMode.IsDebugMode = true;
+        world.Host.Services.Get<DebugMode>().IsDebugMode = true;
         PressSpace(world);
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 3f));
         world.Host.RunFor(4f);

@@ -65,10 +65,10 @@ public sealed class AnalyticsTests : IDisposable
 
         GameStateManager.Ready(null);
         AnalyticsFileSink.SetUser("Type", "New");
-        DebugMode.IsDebugMode = true;
+        world.Host.Services.Get<DebugMode>().IsDebugMode = true;
         AnalyticsManager.LogEvent("User_New");
         AnalyticsFileSink.SetUser("Type", "Update");
-        DebugMode.IsDebugMode = false;
+        world.Host.Services.Get<DebugMode>().IsDebugMode = false;
 
         var lines = AnalyticsEventLog.ReadLines(ServiceFile);
         Assert.Equal(["event:start_level", "user_property:Type=New", "user_property:Type=Update"], lines.Select(Describe));

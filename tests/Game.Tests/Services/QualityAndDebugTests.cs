@@ -67,8 +67,8 @@ public sealed class QualityAndDebugTests : IDisposable
         {
             var debug = MakeDebug(out var group);
             var told = new List<bool>();
-            DebugMode.OnDebugModeChanged += told.Add;
-            Assert.False(DebugMode.IsDebugMode);
+            debug.OnDebugModeChanged += told.Add;
+            Assert.False(debug.IsDebugMode);
             Assert.False(group.ActiveSelf);
 
             // The hidden button turns it on at the unlock count, not before.
@@ -77,9 +77,9 @@ public sealed class QualityAndDebugTests : IDisposable
                 debug.OnDebugModeButtonClick();
             }
 
-            Assert.False(DebugMode.IsDebugMode);
+            Assert.False(debug.IsDebugMode);
             debug.OnDebugModeButtonClick();
-            Assert.True(DebugMode.IsDebugMode);
+            Assert.True(debug.IsDebugMode);
             Assert.Equal([true], told);
             Assert.True(group.ActiveSelf);
             Assert.Equal(1, world.Host.Preferences.GetInt("DebugMode", -1));
@@ -93,16 +93,15 @@ public sealed class QualityAndDebugTests : IDisposable
             managerObject.SetActive(false);
             managerObject.AddComponent<UIManager>().takeScreenshot = button;
             managerObject.SetActive(true);
+            var debug = MakeDebug(out var group);
             world.Run(0.05f);
             Assert.False(button.SceneObject.ActiveSelf);
-
-            MakeDebug(out var group);
-            Assert.True(DebugMode.IsDebugMode);
+            Assert.True(debug.IsDebugMode);
             Assert.True(group.ActiveSelf);
 
-            DebugMode.IsDebugMode = true;
+            debug.IsDebugMode = true;
             Assert.True(button.SceneObject.ActiveSelf);
-            DebugMode.IsDebugMode = false;
+            debug.IsDebugMode = false;
             Assert.Equal(0, world.Host.Preferences.GetInt("DebugMode", -1));
         }
     }
@@ -114,24 +113,24 @@ public sealed class QualityAndDebugTests : IDisposable
         var debug = MakeDebug(out _);
         for (var line = 1; line <= 21; line++)
         {
-            DebugMode.Log("line " + line);
+            debug.Log("line " + line);
         }
 
-        Assert.Equal(20, DebugMode.events.Count);
-        Assert.EndsWith(" - line 21\n", DebugMode.events[0], StringComparison.Ordinal);
-        Assert.EndsWith(" - line 2\n", DebugMode.events[^1], StringComparison.Ordinal);
-        Assert.Equal(DebugMode.LogText, debug.textLog!.Text);
+        Assert.Equal(20, debug.events.Count);
+        Assert.EndsWith(" - line 21\n", debug.events[0], StringComparison.Ordinal);
+        Assert.EndsWith(" - line 2\n", debug.events[^1], StringComparison.Ordinal);
+        Assert.Equal(debug.LogText, debug.textLog!.Text);
 
         debug.ShowLogPanel(false);
-        DebugMode.LogError("broken");
-        Assert.Equal(3, DebugMode.events.Count);
-        Assert.Equal("--------------------\n", DebugMode.events[0]);
-        Assert.EndsWith(" - [ERROR] - broken\n", DebugMode.events[1], StringComparison.Ordinal);
-        Assert.Equal("--------------------\n", DebugMode.events[2]);
+        debug.LogError("broken");
+        Assert.Equal(3, debug.events.Count);
+        Assert.Equal("--------------------\n", debug.events[0]);
+        Assert.EndsWith(" - [ERROR] - broken\n", debug.events[1], StringComparison.Ordinal);
+        Assert.Equal("--------------------\n", debug.events[2]);
 
         debug.ShowLogPanel(false);
         debug.ShowLogPanel(true);
-        Assert.Empty(DebugMode.events);
+        Assert.Empty(debug.events);
         Assert.Equal(string.Empty, debug.textLog.Text);
     }
 

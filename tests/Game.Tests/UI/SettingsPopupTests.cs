@@ -167,11 +167,11 @@ public sealed class SettingsPopupTests : IDisposable
                 Tap(world, settings.VersionButton);
             }
 
-            Assert.False(DebugMode.IsDebugMode);
+            Assert.False(settings.Debug.IsDebugMode);
             Assert.False(settings.DebugSection.ActiveSelf);
 
             Tap(world, settings.VersionButton);
-            Assert.True(DebugMode.IsDebugMode);
+            Assert.True(settings.Debug.IsDebugMode);
             Assert.True(settings.DebugSection.ActiveInHierarchy);
             Assert.True(settings.Fps.SceneObject.ActiveInHierarchy);
             Assert.Equal(1, world.Host.Preferences.GetInt(settings.Debug.Name));
@@ -180,7 +180,7 @@ public sealed class SettingsPopupTests : IDisposable
         using (var world = StartAtIdle())
         {
             var settings = OpenSettings(world);
-            Assert.True(DebugMode.IsDebugMode);
+            Assert.True(settings.Debug.IsDebugMode);
             Assert.True(settings.DebugSection.ActiveInHierarchy);
             world.Host.RunFor(1f);
             Assert.Equal(FPSDisplay.TextOf(settings.Fps.fpsCounter!.CurentFPS), settings.Fps.currentFPSLabel!.Text);
@@ -188,12 +188,12 @@ public sealed class SettingsPopupTests : IDisposable
             var showLog = settings.Debug.showLogPanelToggle!;
             Tap(world, showLog);
             Assert.True(settings.LogPanel.ActiveInHierarchy);
-            DebugMode.Log("a line for the panel");
-            Assert.StartsWith(" - a line for the panel\n", settings.Debug.textLog!.Text[DebugMode.datePatt.Length..], StringComparison.Ordinal);
+            settings.Debug.Log("a line for the panel");
+            Assert.StartsWith(" - a line for the panel\n", settings.Debug.textLog!.Text[settings.Debug.datePatt.Length..], StringComparison.Ordinal);
 
             // Switching debug mode off takes its tools away, the log panel included.
             Tap(world, settings.Debug.debugModeToggle!);
-            Assert.False(DebugMode.IsDebugMode);
+            Assert.False(settings.Debug.IsDebugMode);
             Assert.False(settings.DebugSection.ActiveSelf);
             Assert.False(settings.LogPanel.ActiveSelf);
             Assert.False(settings.Fps.SceneObject.ActiveSelf);

@@ -291,12 +291,13 @@ public sealed class PurchaseTests
     public void In_debug_mode_every_row_shows_and_charges_nothing()
     {
         using var world = new UpgradePanelDriver(coins: 0, gems: 0);
+        var debug = new Tessera.Engine.Objects.SceneObject("DebugMode").AddComponent<Tessera.Game.Diagnostics.DebugMode>();
         world.Open(UIUpgrade.HealthTab);
         var rope = Healths.list[2];
         var row = world.RowOf(rope);
         Assert.Equal("$1\u00A0000", row.txtPriceGold!.Text);
 
-        Tessera.Game.Diagnostics.DebugMode.IsDebugMode = true;
+        debug.IsDebugMode = true;
         Assert.Equal("$0", row.txtPriceGold.Text);
         Assert.Same(row.activeSprite, row.imgUpgradeGold!.Sprite);
         row.Ins_BtnUpgradeClick();

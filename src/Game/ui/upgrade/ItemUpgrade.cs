@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
@@ -111,6 +112,7 @@ public sealed class ItemUpgrade : Component
     public const float AffordRefreshSeconds = 1f;
 
     private float untilAffordRefresh;
+    private DebugMode? debug;
     private string shownAfford = string.Empty;
 
     /// <summary>The multiplier "Max": as many levels as the balance pays for (at least one, at most those left).</summary>
@@ -147,7 +149,7 @@ public sealed class ItemUpgrade : Component
         onSelected = onSe;
         currentData = data;
         IsHidden = hidden;
-        amount = StepFor(data, multiplier);
+        amount = StepFor(data, multiplier, DebugMode.IsOn(Host));
 
         var locked = IsItemLocked(data);
         IsLocked = locked;
@@ -206,7 +208,7 @@ public sealed class ItemUpgrade : Component
         btnUpgradeGoldGo?.SetActive(!locked && data.unlockType == UnlockType.Gold);
 
         btnUpgradeGemGo?.SetActive(!locked && data.unlockType == UnlockType.Gem);
-        SetText(txtPriceGem, Util.ConvertDown(Charged(data.PriceGem)));
+        SetText(txtPriceGem, Util.ConvertDown(Charged(Host, data.PriceGem)));
         RefreshGemLook();
         btnUpgradeGemAdsGo?.SetActive(data.unlockType == UnlockType.Gem && CoinManager.totalGem < data.PriceGem);
         SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", DataManager.GameConfig.gemByAds));
@@ -241,18 +243,18 @@ public sealed class ItemUpgrade : Component
     /// The price of the next purchase: one level at level 0 or for a living piece (which only ever gains one),
     /// else the row's step.
     /// </summary>
-    public static long GoldPriceFor(IdleData data, int step) => data.GetPriceGold(StepFor(data, step));
+    public static long GoldPriceFor(IdleData data, int step, bool free = false) => data.GetPriceGold(StepFor(data, step, free));
 
     /// <summary>What a purchase at <paramref name="price"/> charges: the price, or nothing while debug mode is on.</summary>
-    public static long Charged(long price) => DebugMode.IsDebugMode ? 0 : price;
+    public static long Charged(GameHost host, long price) => DebugMode.IsOn(host) ? 0 : price;
 
     /// <summary>
     /// The levels a purchase at <paramref name="multiplier"/> buys: one at level 0 or for a living piece, else the
     /// multiplier up to the maximum; for <see cref="MaxMultiplier"/> as many as the coin balance pays for.
     /// </summary>
-    public static int StepFor(IdleData data, int multiplier) =>
+    public static int StepFor(IdleData data, int multiplier, bool free = false) =>
         data.level == 0 || data.idleType == IdleType.Living ? 1
-        : multiplier == MaxMultiplier ? AffordableLevels(data, CoinManager.totalCoin)
+        : multiplier == MaxMultiplier ? AffordableLevels(data, CoinManager.totalCoin, free)
         : Math.Min(multiplier, data.maxLevel - data.level);
 
     /// <summary>
@@ -260,7 +262,7 @@ public sealed class ItemUpgrade : Component
     /// price: at least one, so a short balance still shows the next level's price, and at most those left; all that
     /// are left while purchases are free.
     /// </summary>
-    public static int AffordableLevels(IdleData data, long balance)
+    public static int AffordableLevels(IdleData data, long balance, bool free = false)
     {
         ArgumentNullException.ThrowIfNull(data);
         var left = data.maxLevel - data.level;
@@ -269,7 +271,7 @@ public sealed class ItemUpgrade : Component
             return Math.Max(left, 1);
         }
 
-        if (Charged(data.GetPriceGold(left)) <= balance)
+        if ((free ? 0 : data.GetPriceGold(left)) <= balance)
         {
             return left;
         }
@@ -343,7 +345,11 @@ public sealed class ItemUpgrade : Component
         this.RegisterListener(EventID.OnIdleTabChange, OnRateChanged);
         CoinManager.OnCoinChanged += CoinManager_OnCoinChanged;
         CoinManager.OnDiamondChanged += CoinManager_OnDiamondChanged;
-        DebugMode.OnDebugModeChanged += DebugMode_OnDebugModeChanged;
+        debug = Host.Services.Find<DebugMode>();
+        if (debug is not null)
+        {
+            debug.OnDebugModeChanged += DebugMode_OnDebugModeChanged;
+        }
     }
 
     protected override void OnDisable()
@@ -358,7 +364,11 @@ public sealed class ItemUpgrade : Component
 
         CoinManager.OnCoinChanged -= CoinManager_OnCoinChanged;
         CoinManager.OnDiamondChanged -= CoinManager_OnDiamondChanged;
-        DebugMode.OnDebugModeChanged -= DebugMode_OnDebugModeChanged;
+        if (debug is not null)
+        {
+            debug.OnDebugModeChanged -= DebugMode_OnDebugModeChanged;
+            debug = null;
+        }
         Tweens.KillTarget(this);
     }
 
@@ -403,7 +413,7 @@ public sealed class ItemUpgrade : Component
             return;
         }
 
-        amount = StepFor(data, multiplier);
+        amount = StepFor(data, multiplier, DebugMode.IsOn(Host));
         RefreshGoldPrice();
     }
 
@@ -414,7 +424,7 @@ public sealed class ItemUpgrade : Component
             // "Max" buys what the balance pays for, so the count follows the balance.
             if (multiplier == MaxMultiplier)
             {
-                amount = StepFor(data, multiplier);
+                amount = StepFor(data, multiplier, DebugMode.IsOn(Host));
             }
 
             RefreshGoldPrice();
@@ -426,7 +436,7 @@ public sealed class ItemUpgrade : Component
         if (currentData is { } data)
         {
             RefreshGoldPrice();
-            SetText(txtPriceGem, Util.ConvertDown(Charged(data.PriceGem)));
+            SetText(txtPriceGem, Util.ConvertDown(Charged(Host, data.PriceGem)));
             RefreshGemLook();
         }
     }
@@ -469,7 +479,7 @@ public sealed class ItemUpgrade : Component
             return;
         }
 
-        PriceGold = Charged(GoldPriceFor(data, amount));
+        PriceGold = Charged(Host, GoldPriceFor(data, amount, DebugMode.IsOn(Host)));
 
         // The balance changes every tick; the texts only when what they show does (their pattern changes with the language).
         var pattern = data.level == 0 ? Texts.Of("upgrade_Unlock") : Texts.Of("upgrade_Levels");
@@ -518,7 +528,7 @@ public sealed class ItemUpgrade : Component
     {
         if (currentData is { } data)
         {
-            var affordable = CoinManager.totalGem >= Charged(data.PriceGem);
+            var affordable = CoinManager.totalGem >= Charged(Host, data.PriceGem);
             SetSprite(imgUpgradeGem, affordable ? activeSpriteGem : deactiveSprite);
             SetSprite(iconUpgradeGem, affordable ? iconGem : iconShort);
         }

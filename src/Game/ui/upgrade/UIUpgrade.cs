@@ -5,6 +5,7 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
+using Tessera.Game.Diagnostics;
 using Tessera.Game.Core;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
@@ -268,7 +269,7 @@ public sealed class UIUpgrade : Component
             return;
         }
 
-        var price = ItemUpgrade.Charged(DataManager.GameConfig.careerGoldPrice);
+        var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice);
         if (CoinManager.totalCoin < price)
         {
             UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
@@ -326,13 +327,13 @@ public sealed class UIUpgrade : Component
         }
 
         // The levels are counted before anything is spent: "Max" counts what the balance pays for.
-        var step = ItemUpgrade.StepFor(item, upgradeAmount);
+        var step = ItemUpgrade.StepFor(item, upgradeAmount, DebugMode.IsOn(Host));
 
         switch (item.unlockType)
         {
             case UnlockType.Gem:
                 {
-                    var price = ItemUpgrade.Charged(item.PriceGem);
+                    var price = ItemUpgrade.Charged(Host, item.PriceGem);
                     if (CoinManager.totalGem < price)
                     {
                         UIToast.ShowNotice(Texts.Of("toast_NotEnoughGem"));
@@ -345,7 +346,7 @@ public sealed class UIUpgrade : Component
 
             case UnlockType.Gold:
                 {
-                    var price = ItemUpgrade.Charged(item.GetPriceGold(step));
+                    var price = ItemUpgrade.Charged(Host, item.GetPriceGold(step));
                     if (CoinManager.totalCoin < price)
                     {
                         UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoney"));
@@ -656,16 +657,16 @@ public sealed class UIUpgrade : Component
     }
 
     /// <summary>Whether the closed career category's price is held, or the income of now earns it within <see cref="WithinReachSeconds"/>.</summary>
-    public static bool CareersWithinReach() =>
+    public bool CareersWithinReach() =>
         DataManager.CurrentPlayer is { isCareerUnlock: false }
-        && CoinManager.SecondsToAfford(ItemUpgrade.Charged(DataManager.GameConfig.careerGoldPrice)) <= WithinReachSeconds;
+        && CoinManager.SecondsToAfford(ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice)) <= WithinReachSeconds;
 
     // The career tab's dot and the cover's time to afford; the first time careers come within reach, a hint that
     // saving opens them (a player who keeps buying would never reach the price).
     private void RefreshCareerReach()
     {
         var player = DataManager.CurrentPlayer;
-        var price = ItemUpgrade.Charged(DataManager.GameConfig.careerGoldPrice);
+        var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice);
         var reach = CareersWithinReach();
         careerNotiGo?.SetActive(reach && currentTabIndex != CareerTab);
         if (txtCareerAfford is not null)
