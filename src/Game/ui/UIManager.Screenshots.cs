@@ -42,19 +42,6 @@ public sealed partial class UIManager
         manager.StartTask(manager.SaveTask(onDone, destroyOnDone));
     }
 
-    /// <summary>Loads the saved screenshot's file as a sprite, as a task on the instance, and hands it (or nothing) to <paramref name="onSprite"/>.</summary>
-    public static void GetScreenShot(Action<Sprite?>? onSprite)
-    {
-        Log.Info(" GetScreenShot");
-        if (instance is not { IsDestroyed: false } manager || screenshotPath is not { } path)
-        {
-            Log.Warning("[UIManager] GetScreenShot: instance NULL");
-            return;
-        }
-
-        manager.StartTask(FileExtend.DOLoadSprite(new Uri(path).AbsoluteUri, onSprite, manager.Host));
-    }
-
     public static void DelScreenShot()
     {
         void Delete()

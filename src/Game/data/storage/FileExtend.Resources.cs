@@ -132,6 +132,8 @@ public sealed partial class FileExtend
         return null;
     }
 
+    private static GameHost? HostOf(GameHost? host) => host ?? GameHost.Current;
+
     private static object? LoadOnMainThread(string path, ResourceKind kind, GameHost? host)
     {
         try

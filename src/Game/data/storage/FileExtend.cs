@@ -362,11 +362,6 @@ public sealed partial class FileExtend : Component
     {
         public string? dataFolder;
         public string? resourceFolder;
-        public FileExtend? instance;
-        public NetworkReachability network;
-        public HttpClient? http;
-        public Reachability reachability = Reachability.Default;
-        public ProcessChangedDelegate? processChanged;
         public Action<StorageNotice>? storageNotice;
         public StorageNotice? lastNotice;
         public string? savePath;
