@@ -61,60 +61,46 @@ public sealed class SimRunner
         var summary = new SimSummary { dataDir = DataFolder, seed = Seed, start = SimTime.ToText(start) };
         var sink = new Log.Sink((level, message) =>
         {
-            // Saves may be written away from the frame: count them under the same lock as the errors.
+            // Errors may be logged away from the frame.
             lock (summary.errors)
             {
                 if (level == LogLevel.Error)
                 {
                     summary.errors.Add(message);
-                    if (message.StartsWith(FileExtend.SaveFailedLog, StringComparison.Ordinal))
-                    {
-                        summary.failedSaves++;
-                    }
-                }
-                else if (message.StartsWith(FileExtend.SaveDoneLog, StringComparison.Ordinal))
-                {
-                    summary.saves++;
                 }
             }
         });
-        Log.AddSink(sink);
-        try
+
+        // One calendar for the whole run: "away" moves it on between two sessions on the same data folder.
+        var clock = new ManualWallClock(start);
+        var run = new RunState(summary, (long)Math.Round(Minutes * 60d * 60d));
+        while (true)
         {
-            // One calendar for the whole run: "away" moves it on between two sessions on the same data folder.
-            var clock = new ManualWallClock(start);
-            var run = new RunState(summary, (long)Math.Round(Minutes * 60d * 60d));
-            while (true)
+            using var host = new GameHost(new GameHostOptions { DataFolder = DataFolder, WallClock = clock, Seed = Seed + run.Sessions });
+            host.LogSinks.Add(sink);
+            // Content read afresh for each session, as a new start of the game reads it: a session changes its catalogues.
+            var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
+            StartUpCompaction.Attach(host, scene);
+            Count(summary, run);
+            var player = Autoplay ? new AutoPlayer(host, scene, run.Pacing, () => run.GameSeconds + host.Time.Time) : null;
+            var end = RunSession(host, run, player);
+            if (end != SessionEnd.Quit)
             {
-                using var host = new GameHost(new GameHostOptions { DataFolder = DataFolder, WallClock = clock, Seed = Seed + run.Sessions });
-                // Content read afresh for each session, as a new start of the game reads it: a session changes its catalogues.
-                var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
-                StartUpCompaction.Attach(host, scene);
-                Count(summary, run);
-                var player = Autoplay ? new AutoPlayer(host, scene, run.Pacing, () => run.GameSeconds + host.Time.Time) : null;
-                var end = RunSession(host, run, player);
-                if (end != SessionEnd.Quit)
-                {
-                    // The session ends as the window's does: the application is quitting.
-                    host.SendApplicationQuit();
-                }
-
-                run.SecondsBefore += host.Time.UnscaledTime;
-                run.GameSeconds += host.Time.Time;
-                run.Sessions++;
-                if (end != SessionEnd.Away)
-                {
-                    Finish(summary, run);
-                    summary.autoplay = Autoplay ? SimAutoplay.From(run.Pacing) : null;
-                    break;
-                }
-
-                clock.Advance(TimeSpan.FromSeconds(run.AwaySeconds));
+                // The session ends as the window's does: the application is quitting.
+                host.SendApplicationQuit();
             }
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
+
+            run.SecondsBefore += host.Time.UnscaledTime;
+            run.GameSeconds += host.Time.Time;
+            run.Sessions++;
+            if (end != SessionEnd.Away)
+            {
+                Finish(summary, run);
+                summary.autoplay = Autoplay ? SimAutoplay.From(run.Pacing) : null;
+                break;
+            }
+
+            clock.Advance(TimeSpan.FromSeconds(run.AwaySeconds));
         }
 
         summary.wallMs = watch.ElapsedMilliseconds;
@@ -168,6 +154,19 @@ public sealed class SimRunner
         };
 
         GameStateManager.OnStateChanged += (current, _, _) => summary.states.Add(current.ToString());
+
+        // A save's outcome is told on the game's thread, written or failed, whichever thread wrote it.
+        FileExtend.OnStorageNotice += notice =>
+        {
+            if (notice.Kind == StorageNoticeKind.Saved)
+            {
+                summary.saves++;
+            }
+            else if (notice.Kind == StorageNoticeKind.SaveFailed)
+            {
+                summary.failedSaves++;
+            }
+        };
         UIShown.OnShown += name => summary.shown[name] = summary.shown.GetValueOrDefault(name) + 1;
         CoinManager.OnBooked += booking => (booking.Money == Money.Coins ? summary.ledger.coins : summary.ledger.gems).Book(booking.Reason, booking.Amount);
         if (run.Sessions == 0)

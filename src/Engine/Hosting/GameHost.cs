@@ -94,6 +94,9 @@ public sealed class GameHost : IDisposable
 
     public FrameSystems Systems { get; }
 
+    /// <summary>The sinks that hear only what is logged while this host runs (see <see cref="Log"/>).</summary>
+    public LogSinks LogSinks { get; } = new();
+
     /// <summary>The game's services, registered when its scene is composed.</summary>
     public HostServices Services { get; } = new();
 

@@ -1,8 +1,11 @@
+using Tessera.Engine.Hosting;
+
 namespace Tessera.Engine.Logging;
 
 /// <summary>
-/// The platform log. Messages go to every registered sink; by default one sink writes to standard error.
-/// Sinks are plain delegates so that the headless host, the in-game debug log and the sim summary can listen.
+/// The platform log. Messages go to every sink of the process (by default one that writes to standard error, and the
+/// session's log file) and to the sinks of the game host running in this flow of execution (<see cref="GameHost.LogSinks"/>),
+/// where whoever drives that host listens without hearing the others.
 /// </summary>
 public static class Log
 {
@@ -31,6 +34,8 @@ public static class Log
         {
             sink(level, message);
         }
+
+        GameHost.Current?.LogSinks.Write(level, message);
     }
 
     /// <summary>
@@ -39,6 +44,11 @@ public static class Log
     /// </summary>
     public static bool Wants(LogLevel level)
     {
+        if (GameHost.Current is { LogSinks.IsEmpty: false })
+        {
+            return true;
+        }
+
         var current = Volatile.Read(ref sinks);
         foreach (var sink in current)
         {
