@@ -22,31 +22,31 @@ public abstract class AdsBase<T> : Component
 
     private static readonly PerHost<Statics> statics = new();
 
-    public string sdkKey = string.Empty;
+    private readonly string sdkKey = string.Empty;
 
     /// <summary>When true, each show replaces the unit id with placement name + item id.</summary>
     public bool refillUnitId;
 
-    public string appIdANDROID = string.Empty;
-    public string interIdANDROID = string.Empty;
-    public string rewardIdANDROID = string.Empty;
-    public string bannerIdANDROID = string.Empty;
-    public string appIdIPHONE = string.Empty;
-    public string interIdIPHONE = string.Empty;
-    public string rewardIdIPHONE = string.Empty;
-    public string bannerIdIPHONE = string.Empty;
+    private readonly string appIdANDROID = string.Empty;
+    private readonly string interIdANDROID = string.Empty;
+    private readonly string rewardIdANDROID = string.Empty;
+    private readonly string bannerIdANDROID = string.Empty;
+    private readonly string appIdIPHONE = string.Empty;
+    private readonly string interIdIPHONE = string.Empty;
+    private readonly string rewardIdIPHONE = string.Empty;
+    private readonly string bannerIdIPHONE = string.Empty;
 
-    public int interCountMax = 3;
-    public string interPlacemenetName = "Default";
-    public string interItemId = "Default";
-    public Action<AdEvent>? onInterShowSuccess;
-    public AdEvent interEvent = AdEvent.NotAvailable;
+    private readonly int interCountMax = 3;
+    private string interPlacemenetName = "Default";
+    private string interItemId = "Default";
+    private Action<AdEvent>? onInterShowSuccess;
+    private AdEvent interEvent = AdEvent.NotAvailable;
 
-    public int rewardCountMax = 3;
-    public string rewardPlacementName = "Default";
-    public string rewardItemId = "Default";
-    public Action<AdEvent>? onRewardShowSuccess;
-    public AdEvent rewardEvent = AdEvent.NotAvailable;
+    private readonly int rewardCountMax = 3;
+    private string rewardPlacementName = "Default";
+    private string rewardItemId = "Default";
+    private Action<AdEvent>? onRewardShowSuccess;
+    private AdEvent rewardEvent = AdEvent.NotAvailable;
 
     public int bannerCountMax = 3;
     public bool isInit;

@@ -21,10 +21,10 @@ public sealed class SoundManager : Component
 
     private static readonly PerHost<Statics> statics = new();
 
-    public bool loadAllSoundsAtStart = true;
-    public string soundPath = "Sounds";
+    private readonly bool loadAllSoundsAtStart = true;
+    private readonly string soundPath = "Sounds";
     public string soundIntro = "sfx_intro";
-    public float soundVolume = 0.65f;
+    private readonly float soundVolume = 0.65f;
     public UIToggle? soundToggle;
     public int soundObjTempList = 10;
     public Transform? parrentTransform;

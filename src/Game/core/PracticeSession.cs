@@ -22,11 +22,11 @@ public sealed class PracticeSession : Component
     private static readonly PerHost<Statics> statics = new();
 
     /// <summary>Seconds either side of a beat that count as perfect, and as good.</summary>
-    public float perfectWindow = 0.1f;
-    public float goodWindow = 0.22f;
+    private readonly float perfectWindow = 0.1f;
+    private readonly float goodWindow = 0.22f;
 
     /// <summary>Share of the beats that must be hit to win.</summary>
-    public float winShare = 0.5f;
+    private readonly float winShare = 0.5f;
 
     private int lastScoredBeat = -1;
 

@@ -44,7 +44,7 @@ public sealed class DataManager : Component
     /// <summary>The authored players, each with its authored catalogues.</summary>
     public PlayersAsset playersAsset = new();
 
-    public bool saveOnPause = true;
+    private readonly bool saveOnPause = true;
     public bool saveOnQuit = true;
 
     // The save's encoding is kept from save to save; the writer puts each one on disk away from the frame.

@@ -13,7 +13,7 @@ namespace Tessera.Game.Diagnostics;
 /// </summary>
 public class CameraTakeScreenShot : Component
 {
-    public int UpScale = 4;
+    private readonly int UpScale = 4;
     public bool AlphaBackground = true;
     public Camera? cameraMain;
 

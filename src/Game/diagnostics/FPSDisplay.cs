@@ -12,7 +12,7 @@ public sealed class FPSDisplay : Component
 {
     private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString("00", CultureInfo.InvariantCulture)).ToArray();
 
-    public bool updateColor = true;
+    private readonly bool updateColor = true;
     public Label? highestFPSLabel;
     public Label? averageFPSLabel;
     public Label? lowestFPSLabel;

@@ -23,7 +23,7 @@ public sealed class KeyboardNavigation : Component
     public RectTransform? ring;
 
     /// <summary>How far the ring stands out of the control.</summary>
-    public float ringMargin = 10f;
+    private readonly float ringMargin = 10f;
 
     private readonly List<Selectable> controls = [];
     private Selectable? focused;

@@ -14,7 +14,7 @@ public partial class UIAnimation
     {
         if (tran is null)
         {
-            Log.Error("[UIAnimaion] DoShakeScreen: transform NULL");
+            Log.Error("[UIAnimation] DoShakeScreen: transform NULL");
             return;
         }
 
@@ -32,7 +32,7 @@ public partial class UIAnimation
     {
         if (tran is null)
         {
-            Log.Error("[UIAnimaion] DoScale: transform NULL");
+            Log.Error("[UIAnimation] DoScale: transform NULL");
             return;
         }
 
@@ -56,7 +56,7 @@ public partial class UIAnimation
     {
         if (tran is null)
         {
-            Log.Error("[UIAnimaion] DoMoveZ: transform NULL");
+            Log.Error("[UIAnimation] DoMoveZ: transform NULL");
             return;
         }
 
@@ -78,7 +78,7 @@ public partial class UIAnimation
     {
         if (tran is null)
         {
-            Log.Error("[UIAnimaion] DoRotateZ: transform NULL");
+            Log.Error("[UIAnimation] DoRotateZ: transform NULL");
             return;
         }
 
@@ -93,7 +93,7 @@ public partial class UIAnimation
         var fade = FadeImageAnim;
         if (fade is null)
         {
-            Log.Error("[UIAnimaion] DoAlpha: no image fade installed");
+            Log.Error("[UIAnimation] DoAlpha: no image fade installed");
             return;
         }
 

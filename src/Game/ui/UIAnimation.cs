@@ -96,15 +96,15 @@ public partial class UIAnimation : Component
     public MovePosition startPos = MovePosition.ParentPosition;
     public float timeAnimationIn = 0.25f;
     public float timeDelayIn;
-    public AnimEvent m_StartEvent = new();
-    public AnimEvent m_ShowCompletedEvent = new();
+    private AnimEvent m_StartEvent = new();
+    private AnimEvent m_ShowCompletedEvent = new();
     public Type animationOut = Type.FadeOut;
     public MovePosition endPos = MovePosition.ParentPosition;
     public float timeAnimationOut = 0.175f;
     public float timeDelayOut;
-    public AnimEvent m_HideCompletedEvent = new();
+    private AnimEvent m_HideCompletedEvent = new();
     public RectTransform? rectTransform;
-    public CanvasGroup? canvasGroup;
+    private CanvasGroup? canvasGroup;
 
     private Action? oneShotHideCompleted;
     private int pendingHides;
@@ -218,7 +218,7 @@ public partial class UIAnimation : Component
                     FadeOut(onHideCompleted);
                     break;
                 default:
-                    Log.Warning("[UIAnimaion] " + type + " not implemented!");
+                    Log.Warning("[UIAnimation] " + type + " not implemented!");
 
                     // Nothing plays: settle back where the request started, so later requests are not kept waiting.
                     if (status == UIAnimStatus.IsAnimationShow)
@@ -237,7 +237,7 @@ public partial class UIAnimation : Component
         {
             Status = UIAnimStatus.IsHide;
             var missing = IsDestroyed || SceneObject.IsDestroyed;
-            Log.Error("[UIAnimaion] SlideIn: " + (missing ? "True" : "False") + "  " + Name + " | " + exception.StackTrace + " " + exception.Message);
+            Log.Error("[UIAnimation] SlideIn: " + (missing ? "True" : "False") + "  " + Name + " | " + exception.StackTrace + " " + exception.Message);
         }
     }
 
@@ -255,7 +255,7 @@ public partial class UIAnimation : Component
         }
         catch (Exception exception)
         {
-            Log.Error("[UIAnimaion] GetPosition: " + SceneObject.Name + " " + exception.Message + "\n" + exception.StackTrace);
+            Log.Error("[UIAnimation] GetPosition: " + SceneObject.Name + " " + exception.Message + "\n" + exception.StackTrace);
             return Vector2.Zero;
         }
     }
@@ -284,7 +284,7 @@ public partial class UIAnimation : Component
             case MovePosition.LeftScreenEdge:
                 return new Vector2(-horizontal, resting.Y);
             default:
-                Log.Warning("[UIAnimaion] This should not happen! DoMoveIn in UIAnimator went to the default setting!");
+                Log.Warning("[UIAnimation] This should not happen! DoMoveIn in UIAnimator went to the default setting!");
                 return resting;
         }
     }
@@ -328,7 +328,7 @@ public partial class UIAnimation : Component
     {
         if (DoStartTask is null)
         {
-            Log.Error("[UIAnimaion] " + Name + ": no task runner installed (is there a UIManager?)");
+            Log.Error("[UIAnimation] " + Name + ": no task runner installed (is there a UIManager?)");
             return;
         }
 

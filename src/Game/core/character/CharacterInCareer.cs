@@ -15,7 +15,7 @@ public sealed class CharacterInCareer : Component
 {
     public SceneObject[] allModels = [];
     public Transform[] allCharacters = [];
-    public List<Vector3> originPositions = [];
+    private readonly List<Vector3> originPositions = [];
 
     private BaseAsset<IdleData>.DataChangedDelegate? changed;
     private Action<object?>? careersUnlocked;

@@ -9,7 +9,7 @@ public class FiniteState
     public const float STOPPING_DISTANCE = 0.5f;
 
     /// <summary>Called by a state when it has done its work; never null, so calling it is always safe.</summary>
-    public Action OnDone = static () => { };
+    private readonly Action OnDone = static () => { };
 
     /// <summary>The scene object the state belongs to.</summary>
     public SceneObject? source;

@@ -8,7 +8,7 @@ public sealed class WorkoutAnimHelper : Component
 {
     public Animator? root;
     public Animator? equirement;
-    public float normalTime;
+    private float normalTime;
 
     private readonly int normalTimeKey = Animator.StringToHash(EquipmentPoses.NormalTimeParameter);
 

@@ -16,7 +16,7 @@ public sealed class EfxMoney : Component
     public float autoHide = 1f;
     public Transform tf = null!;
     public TextMesh? renderMoney;
-    public TextMesh? renderOutline;
+    private TextMesh? renderOutline;
 
     // The rise's end handlers, made once: a pooled text rising again builds none.
     private float top;

@@ -15,13 +15,13 @@ public sealed class ParticleLockAt : Component, IFlyInEmitter
     public Transform? target;
     public ParticleSystem? particle;
     public float drift = 10f;
-    public float deltaAngle = 90f;
+    private readonly float deltaAngle = 90f;
     public float lockAtTime = 1f;
-    public float startLifetime = 5f;
+    private float startLifetime = 5f;
     public float distanceToKill = 0.025f;
     public bool isRotation;
     public float posZ;
-    public Action<int> OnEmitDone = static _ => { };
+    private readonly Action<int> OnEmitDone = static _ => { };
     private int numParticlesAlive;
 
     private Particle[] particles = [];

@@ -14,7 +14,7 @@ public sealed class LivingController : Component
 
     public List<LivingGroup> groups = [];
     public SceneObject[] allGos = [];
-    public Dictionary<LivingType, LivingGroup> dics = [];
+    private Dictionary<LivingType, LivingGroup> dics = [];
 
     private BaseAsset<LivingData>.DataChangedDelegate? changed;
 

@@ -17,14 +17,14 @@ public sealed class RoomCameraDragment : Component
     public Camera? targetCam;
     public float minRotX = -25f;
     public float maxRotX = 10f;
-    public float speedX = 0.5f;
-    public bool canZoom = true;
+    private readonly float speedX = 0.5f;
+    private readonly bool canZoom = true;
     public float minY = -0.5f;
     public float maxY = 0.5f;
-    public float speedY = 0.5f;
-    public Vector3 beginEuler;
-    public float beginFOV;
-    public Vector3 beginTouch;
+    private readonly float speedY = 0.5f;
+    private Vector3 beginEuler;
+    private float beginFOV;
+    private Vector3 beginTouch;
 
     private Action<Vector3>? pressed;
     private Action<Vector3>? dragged;

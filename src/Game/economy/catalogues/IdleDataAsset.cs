@@ -17,7 +17,7 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
     public List<string> allSprites = [];
 
     /// <summary>Names of the description pictures.</summary>
-    public List<string> allSpritesDesc = [];
+    private readonly List<string> allSpritesDesc = [];
 
     /// <summary>The sheet the items are built from.</summary>
     public GGDataAsset raw = new();

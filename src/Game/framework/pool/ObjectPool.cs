@@ -13,7 +13,7 @@ public sealed class ObjectPool : Component
 {
     private static readonly PerHost<Statics> statics = new();
 
-    public StartupPoolMode startupPoolMode = StartupPoolMode.OnCreate;
+    private readonly StartupPoolMode startupPoolMode = StartupPoolMode.OnCreate;
     public StartupPool[] startupPools = [];
 
     private readonly Dictionary<SceneObject, List<SceneObject>> pooledObjects = [];

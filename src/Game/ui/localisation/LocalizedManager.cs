@@ -21,7 +21,7 @@ public sealed class LocalizedManager : Component
     private static readonly PerHost<Statics> statics = new();
 
     public bool dontDestroyOnLoad;
-    public bool loadAtStart = true;
+    private readonly bool loadAtStart = true;
 
     /// <summary>The folder of the language files, named by code ("en-UK.json"); the content folder's "languages" unless set.</summary>
     public static string languageFolder

@@ -20,7 +20,7 @@ public sealed class LoadGameContent : Component
 {
     private static readonly PerHost<Statics> statics = new();
 
-    public string[] tips = ["[TIP] Sneaky Sneaky!!!", "[TIP] Be careful, you're mine!!!", "[TIP] Impostor is coming!!!"];
+    private readonly string[] tips = ["[TIP] Sneaky Sneaky!!!", "[TIP] Be careful, you're mine!!!", "[TIP] Impostor is coming!!!"];
 
     private TaskHandle? preparing;
 

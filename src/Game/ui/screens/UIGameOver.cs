@@ -46,13 +46,13 @@ public class UIGameOver : Component, IBackTarget
     public UIAnimation? animContinue;
     public RebornType rebornType = RebornType.Continue;
     public RebornBy rebornBy = RebornBy.Ads;
-    public int rebornCount;
-    public int rebornCountMax = 1;
+    private int rebornCount;
+    private readonly int rebornCountMax = 1;
     public Label? rebornByTitle;
     public Label? rebornByDes;
     public Label? rebornByInfo;
     public float rebornElapsedTime;
-    public int rebornElapsedMaxTime = 5;
+    private readonly int rebornElapsedMaxTime = 5;
     public Label? rebornByCountDownText;
     public Image? rebornByCountDownImage;
     public Transform? rebornByCountDownImageDotTransform;
@@ -64,17 +64,17 @@ public class UIGameOver : Component, IBackTarget
     public Button? rebornByDiamondButton;
     public Label? rebornByCoinDes;
     public Label? rebornByDiamondDes;
-    public int rebornByCoinCost = 50;
-    public int rebornByCoinTotalCost;
-    public int rebornByDiamondCost = 10;
-    public int rebornByDiamonTotalCost;
+    private readonly int rebornByCoinCost = 50;
+    private int rebornByCoinTotalCost;
+    private readonly int rebornByDiamondCost = 10;
+    private int rebornByDiamonTotalCost;
 
-    public int bonusAds = 5;
-    public float timeDelayBtnBack = 3f;
+    private readonly int bonusAds = 5;
+    private readonly float timeDelayBtnBack = 3f;
 
     public float delta;
-    public string timeStr = string.Empty;
-    public string timeStrLast = string.Empty;
+    private string timeStr = string.Empty;
+    private string timeStrLast = string.Empty;
 
     private TaskHandle? countDown;
 

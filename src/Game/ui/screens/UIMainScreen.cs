@@ -58,7 +58,7 @@ public sealed class UIMainScreen : Component, IBackTarget
     private const float GuestGap = 10f;
 
     /// <summary>The last tab index announced.</summary>
-    public int currentTab = -1;
+    private int currentTab = -1;
 
     public static UIMainScreen? Instance => LiveInstance.Of(statics.Value.instance);
 

@@ -15,7 +15,7 @@ namespace Tessera.Game.UI.Screens;
 public sealed class UIPracticeRing : Component
 {
     /// <summary>The pulse ring's size at the start of a beat, as a multiple of the target's.</summary>
-    public float startScale = 2.2f;
+    private readonly float startScale = 2.2f;
 
     public Image? pulse;
     public Image? target;

@@ -16,7 +16,7 @@ public sealed class UIGradient : Component
 {
     private Type gradientType = Type.Horizontal;
     private Blend blendMode = Blend.Override;
-    public float _offset;
+    private float _offset;
     private Gradient effectGradient = Gradient.TwoColors(Color.FromBytes(165, 0, 75), Color.FromBytes(200, 25, 25));
 
     private Image? image;

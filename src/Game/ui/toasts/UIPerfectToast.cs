@@ -20,11 +20,11 @@ public sealed class UIPerfectToast : Component
     private float timeDelay = 0.25f;
 
     public UIAnimType type = UIAnimType.Zoom;
-    public float maxTranY = 100f;
+    private readonly float maxTranY = 100f;
     public Label? textMes;
     public RectTransform? textMesRect;
-    public Color textColor = Color.FromBytes(255, 25, 10, 255);
-    public float beginTranY;
+    private Color textColor = Color.FromBytes(255, 25, 10, 255);
+    private float beginTranY;
 
     public void Show(string mes) => Show(mes, 1.5f, false, default);
 

@@ -58,10 +58,10 @@ public sealed class UIToast : Component
     public Sprite? iconTip;
     /// <summary>The banner's face, coloured by kind when set.</summary>
     public Image? background;
-    public Color colorLoading = Theme.ToastLoading;
-    public Color colorNotification = Theme.ToastNotification;
-    public Color colorError = Theme.ToastError;
-    public Color colorUnlock = Theme.ToastUnlock;
+    private readonly Color colorLoading = Theme.ToastLoading;
+    private readonly Color colorNotification = Theme.ToastNotification;
+    private readonly Color colorError = Theme.ToastError;
+    private readonly Color colorUnlock = Theme.ToastUnlock;
     public string soundNotification = string.Empty;
     public string soundError = string.Empty;
     public string soundUnlock = string.Empty;

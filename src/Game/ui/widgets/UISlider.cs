@@ -18,7 +18,7 @@ public sealed class UISlider : Component
     public Label? valueText;
     public string valueFormat = "#0.0";
     public string valueName = string.Empty;
-    public bool toUpper = true;
+    private readonly bool toUpper = true;
     public bool autoUpdateStatus = true;
     public bool autoSaveLoad = true;
     public Slider? slider;

@@ -19,7 +19,7 @@ public sealed class UITimeCountDown : Component
 
     public Label? countDownStatus;
     private string countDownStatusOnTime = "NOW Action!";
-    public bool hideStatusIfNotTime = true;
+    private readonly bool hideStatusIfNotTime = true;
     public Button? button;
     public UIEvent EventIsNotTime = new();
     public UIEvent EventIsTime = new();

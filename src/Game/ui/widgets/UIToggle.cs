@@ -15,8 +15,8 @@ public class UIToggle : Component
 
     /// <summary>Shows <see cref="keyOn"/> or <see cref="keyOff"/>.</summary>
     public Label? status;
-    public string keyOn = "On";
-    public string keyOff = "Off";
+    private readonly string keyOn = "On";
+    private readonly string keyOff = "Off";
     public bool autoSaveLoad = true;
     public SceneObject? objOff;
 
