@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+using Tessera.Desktop.Commands;
+using Tessera.Game.Data.Records;
+
+namespace Tessera.Desktop.Tests.Save;
+
+/// <summary>
+/// A save of the game played for 80 minutes with the long game's state beside it: chapters, legacy points,
+/// achievements, counters and the assistant, as entries of a <see cref="MultiPlayerDatabase"/> whose player_id names
+/// no player. A build that knows none of it must play the file and write that entry back as it came.
+/// </summary>
+public sealed class LongGameEntriesTests : IDisposable
+{
+    /// <summary>The player_id of the entry; content must never give a player this id.</summary>
+    internal const string EntryId = "legacy";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tessera-long-game-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>
+    /// The entry the fixture holds: every kind of long-game state once. The file is the 80-minute save
+    /// (sim --minutes 80 --autoplay --seed 3) with this entry appended, written by <see cref="Game.Data.Storage.SaveFile"/>.
+    /// </summary>
+    internal static MultiPlayerDatabase LongGameEntry() => new()
+    {
+        player_id = EntryId,
+        careers =
+        [
+            new() { id = "legacy_points", level = 7, count = 2 },
+            new() { id = "chapter_player_mia", level = 3, description = "123456789012", idThumb = "2026-01-01T00:00:00.0000000Z" },
+            new() { id = "achievement_purchases_10", isUnlocked = true, description = "2026-01-01T00:02:38.0000000Z", idThumb = "player_mia" },
+            new() { id = "achievement_careers_1", isUnlocked = true, description = "2026-01-01T01:10:25.0000000Z", idThumb = "player_mia" },
+            new() { id = "stat_purchases", count = 141 },
+            new() { id = "stat_perfect_taps", count = 228 },
+            new() { id = "stat_absences_claimed", count = 0 },
+            new() { id = "stat_best_win_streak", count = 17 },
+            new() { id = "stat_coins_earned", description = "33269224" },
+            new() { id = "assistant", isSelected = true, description = "health_07", level = 12 },
+        ],
+    };
+
+    [Fact]
+    public void AGamePlaysTheFileAndWritesTheEntryItDoesNotKnowBackUnchanged()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        var save = Path.Combine(data, "GameData.gd");
+        File.Copy(SaveCommandTests.Fixture("long-game.gd"), save);
+        var before = Dump(save);
+        Assert.True(JsonNode.DeepEquals(DumpOf(LongGameEntry()), LongGameEntryIn(before)), "the fixture holds the entry built here");
+
+        // Income saved, a quit and a start again on the file the game wrote itself, then more income saved. (No
+        // purchase: prices move with tuning, and the catalogues' lists are written by every save anyway.)
+        var script = Path.Combine(folder, "script.jsonl");
+        File.WriteAllText(script, """{"at": 70, "do": "away", "seconds": 600}""");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = SimCommand.Execute(3, seed: 3, start: null, data, script, output, error);
+
+        Assert.True(exit == 0, error.ToString());
+        Assert.Empty(JsonNode.Parse(output.ToString())!["errors"]!.AsArray());
+        Assert.False(Directory.EnumerateFiles(data, "GameData.gd.damaged-*").Any(), "the file was read as it is");
+        var after = Dump(save);
+        Assert.True(Coins(after) > Coins(before), "the game saved the file again");
+        Assert.Equal(
+            before["multiPlayers"]!.AsArray().Select(entry => entry!["player_id"]!.GetValue<string>()),
+            after["multiPlayers"]!.AsArray().Select(entry => entry!["player_id"]!.GetValue<string>()));
+        Assert.True(JsonNode.DeepEquals(LongGameEntryIn(before), LongGameEntryIn(after)), $"after:\n{LongGameEntryIn(after)}");
+    }
+
+    private static long Coins(JsonNode dump) => dump["savePlayers"]![0]!["coin"]!.GetValue<long>();
+
+    private static JsonNode LongGameEntryIn(JsonNode dump) =>
+        dump["multiPlayers"]!.AsArray().Single(entry => entry!["player_id"]!.GetValue<string>() == EntryId)!;
+
+    private JsonNode DumpOf(MultiPlayerDatabase entry)
+    {
+        var graph = new GameData { multiPlayers = [entry] };
+        var path = Path.Combine(folder, "entry.gd");
+        using (var file = File.Create(path))
+        {
+            Game.Data.Storage.SaveFile.Write(file, graph);
+        }
+
+        return LongGameEntryIn(Dump(path));
+    }
+
+    private static JsonNode Dump(string path)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.True(SaveCommand.Dump(path, output, error) == 0, error.ToString());
+        return JsonNode.Parse(output.ToString())!;
+    }
+}
