@@ -14,19 +14,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("no-such-verb")]
     public void WrongArgumentExitsWithUsageError(string argument)
     {
-        var error = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            Assert.Equal(CommandLineApp.UsageError, CommandLineApp.Run([argument]));
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
-
-        Assert.Contains(argument, error.ToString(), StringComparison.Ordinal);
+        using var console = new ConsoleCapture();
+        Assert.Equal(CommandLineApp.UsageError, CommandLineApp.Run([argument]));
+        Assert.Contains(argument, console.Error, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -36,20 +26,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("save dump --help")]
     public void HelpSaysEachDefaultOnce(string arguments)
     {
-        var output = new StringWriter();
-        var previous = Console.Out;
-        Console.SetOut(output);
-        try
-        {
-            Assert.Equal(0, CommandLineApp.Run(arguments.Split(' ')));
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
-
+        using var console = new ConsoleCapture();
+        Assert.Equal(0, CommandLineApp.Run(arguments.Split(' ')));
         Assert.DoesNotContain(
-            output.ToString().Split('\n'),
+            console.Output.Split('\n'),
             line => line.Contains("(default", StringComparison.Ordinal) && line.Contains("[default:", StringComparison.Ordinal));
     }
 

@@ -92,16 +92,8 @@ public sealed class SaveCommandTests
 
     private static (int Exit, string Output) Run(params string[] args)
     {
-        var previous = Console.Out;
-        var output = new StringWriter();
-        Console.SetOut(output);
-        try
-        {
-            return (CommandLineApp.Run(args), output.ToString());
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
+        using var console = new ConsoleCapture();
+        var exit = CommandLineApp.Run(args);
+        return (exit, console.Output);
     }
 }

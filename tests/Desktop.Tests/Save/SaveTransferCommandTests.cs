@@ -97,18 +97,8 @@ public sealed class SaveTransferCommandTests : IDisposable
     /// <summary>Runs the command line in this process with the console captured.</summary>
     internal static (int Exit, string Output, string Error) Run(params string[] args)
     {
-        var (previousOut, previousError) = (Console.Out, Console.Error);
-        var (output, error) = (new StringWriter(), new StringWriter());
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            return (CommandLineApp.Run(args), output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(previousOut);
-            Console.SetError(previousError);
-        }
+        using var console = new ConsoleCapture();
+        var exit = CommandLineApp.Run(args);
+        return (exit, console.Output, console.Error);
     }
 }

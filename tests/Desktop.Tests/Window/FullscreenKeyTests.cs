@@ -7,6 +7,7 @@ namespace Tessera.Desktop.Tests.Window;
 /// F11 in a game window of its own (a second process, so that the shared test window keeps its size): the window takes
 /// the whole screen, and a second F11 gives it back its size and place.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class FullscreenKeyTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-fullscreen-").FullName;

@@ -6,6 +6,7 @@ using Tessera.Game.Data.Storage;
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>A terminal's Ctrl+C or a logout's SIGTERM ends the window as its close button does: with the quit save.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class StopSignalTests : IDisposable
 {
     private const int SigTerm = 15;

@@ -76,6 +76,7 @@ public sealed class WindowFixture : IDisposable
     }
 }
 
+/// <summary>The tests that open a window (one a process, one display to share) run one at a time here; every other test runs in parallel.</summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {
