@@ -13,6 +13,7 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
     public const double AllWorkoutsNotBefore = 8 * 3600;
     public const double LongestWaitAtMost = 20 * 60;
     public const double CareersShareAtLeast = 0.30;
+    public const double CareerPaybackRatioAtMost = 1;
 
     public PacingLog Log { get; } = log;
 
@@ -39,6 +40,8 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
             new("an hour open earns at least an hour away (no video)",
                 worstHour is { } h ? string.Create(CultureInfo.InvariantCulture, $"closest, hour {h.Hour}: open {h.Open:N0}, away {h.Away:N0} (x{h.Open / (double)h.Away:0.00})") : "no whole hour",
                 Hours.Count > 0 && Hours.All(static hour => hour.Open >= hour.Away)),
+            new("a career level pays back no slower than the workout level on offer", PaybackText(Log.CareerPayback),
+                Log.CareerPayback.Decisions > 0 && Log.CareerPayback.WorstRatio <= CareerPaybackRatioAtMost),
         ];
     }
 
@@ -60,6 +63,18 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         json.WriteNumber("workouts", incomeAtEnd.Workouts);
         json.WriteNumber("careers", incomeAtEnd.Careers);
         json.WriteNumber("perSecond", Math.Round(incomeAtEnd.PerSecond, 1));
+        json.WriteEndObject();
+        var payback = Log.CareerPayback;
+        json.WriteStartObject("careerPayback");
+        json.WriteNumber("decisions", payback.Decisions);
+        json.WriteNumber("careerNoSlowerShare", Math.Round(payback.NoSlowerShare, 4));
+        json.WriteNumber("worstRatio", Math.Round(payback.WorstRatio, 3));
+        json.WriteNumber("worstAt", payback.WorstAt);
+        json.WriteString("worstCareer", payback.WorstCareer);
+        json.WriteNumber("worstCareerSeconds", Math.Round(payback.WorstCareerSeconds, 1));
+        json.WriteString("worstWorkout", payback.WorstWorkout);
+        json.WriteNumber("worstWorkoutSeconds", Math.Round(payback.WorstWorkoutSeconds, 1));
+        WriteNumbers(json, "worstRatioByHour", Log.WorstPaybackRatioByHour.Select(static pair => KeyValuePair.Create(pair.Key.ToString(CultureInfo.InvariantCulture), pair.Value)));
         json.WriteEndObject();
         json.WriteStartArray("hoursOpenAndAway");
         foreach (var hour in Hours)
@@ -118,6 +133,7 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
             .Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key} {pair.Value:N0} ({(earned > 0 ? pair.Value / (double)earned : 0):P1})"))));
         var byCategory = string.Join(", ", Log.PurchasesBy.Select(static pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key} {pair.Value}")));
         text.AppendLine(CultureInfo.InvariantCulture, $"Purchases: {Log.Purchases} ({byCategory})");
+        text.AppendLine("Career against workout payback: " + PaybackText(Log.CareerPayback));
         text.AppendLine();
         text.AppendLine("| target | measured | met |");
         text.AppendLine("|---|---|---|");
@@ -128,6 +144,11 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
 
         return text.ToString();
     }
+
+    private static string PaybackText(PaybackComparison payback) => payback.Decisions == 0
+        ? "no decision with a career and a workout on offer"
+        : string.Create(CultureInfo.InvariantCulture,
+            $"no slower in {payback.NoSlowerShare:P1} of {payback.Decisions:N0} decisions; worst x{payback.WorstRatio:0.000} at {Clock(payback.WorstAt)} ({payback.WorstCareer} {payback.WorstCareerSeconds:0} s, {payback.WorstWorkout} {payback.WorstWorkoutSeconds:0} s)");
 
     private static string Minutes(double seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:0.0} min");
 

@@ -129,11 +129,15 @@ public sealed class AutoPlayer
             return;
         }
 
-        var best = BestPurchase(player, out var anythingAffordable, out var trinket);
+        var best = BestPurchase(player, out var anythingAffordable, out var trinket, out var payback);
         var careerPrice = DataManager.GameConfig.careerGoldPrice;
         var careersClosed = !player.isCareerUnlock;
         anythingAffordable |= careersClosed && CoinManager.totalCoin >= careerPrice;
         log.Observe(now, anythingAffordable);
+        if (!careersClosed)
+        {
+            log.ComparePayback(now, payback);
+        }
 
         if (PracticeReady())
         {
@@ -174,12 +178,14 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// The affordable level with the best value, and the cheapest affordable purchase that earns nothing when it is cheap
-    /// enough (or nothing earning is left to buy); whether anything at all is affordable.
+    /// enough (or nothing earning is left to buy); whether anything at all is affordable; and the fastest payback on offer
+    /// among careers and among workouts, affordable or not.
     /// </summary>
-    private static IdleData? BestPurchase(PlayerData player, out bool anythingAffordable, out IdleData? trinket)
+    private static IdleData? BestPurchase(PlayerData player, out bool anythingAffordable, out IdleData? trinket, out PaybackOnOffer payback)
     {
         anythingAffordable = false;
         trinket = null;
+        payback = default;
         IdleData? best = null;
         var bestValue = double.PositiveInfinity;
         var trinketPrice = long.MaxValue;
@@ -208,6 +214,11 @@ public sealed class AutoPlayer
                 }
 
                 var price = ItemUpgrade.GoldPriceFor(item, 1);
+                if (gain > 0)
+                {
+                    payback = payback.With(item, price / CoinManager.PerSecond(gain));
+                }
+
                 if (price > CoinManager.totalCoin)
                 {
                     continue;

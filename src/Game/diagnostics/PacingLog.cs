@@ -21,6 +21,7 @@ public sealed class PacingLog
     private readonly SortedDictionary<string, long> coinsBySource = new(StringComparer.Ordinal);
     private readonly List<PacingSample> samples = [];
     private readonly SortedDictionary<string, int> purchasesBy = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<int, double> worstPaybackRatioByHour = [];
     private double? waitingSince;
     private double nextSample;
 
@@ -43,6 +44,12 @@ public sealed class PacingLog
 
     /// <summary>Shares of the income by category when every workout was first unlocked (empty until then).</summary>
     public IReadOnlyDictionary<string, double> IncomeShareAtEnd { get; private set; } = new Dictionary<string, double>();
+
+    /// <summary>How the fastest career payback on offer compared with the fastest workout payback, decision by decision.</summary>
+    public PaybackComparison CareerPayback { get; private set; }
+
+    /// <summary>The worst career-to-workout payback ratio of each hour of play (by the hour's number from 0).</summary>
+    public IReadOnlyDictionary<int, double> WorstPaybackRatioByHour => worstPaybackRatioByHour;
 
     /// <summary>The game seconds of the latest observation.</summary>
     public double Now { get; private set; }
@@ -123,6 +130,45 @@ public sealed class PacingLog
         }
     }
 
+    /// <summary>
+    /// Counts one of the player's decisions with careers open: whether the fastest career payback on offer was no slower
+    /// than the fastest workout payback on offer, and the worst ratio of the two so far. A decision with no career or no
+    /// workout on offer compares nothing.
+    /// </summary>
+    public void ComparePayback(double now, PaybackOnOffer payback)
+    {
+        if (payback is not { CareerSeconds: { } career, WorkoutSeconds: { } workout } || workout <= 0)
+        {
+            return;
+        }
+
+        var ratio = career / workout;
+        var hour = (int)(now / 3600);
+        if (!worstPaybackRatioByHour.TryGetValue(hour, out var hourWorst) || ratio > hourWorst)
+        {
+            worstPaybackRatioByHour[hour] = Math.Round(ratio, 3);
+        }
+
+        var before = CareerPayback;
+        CareerPayback = before with
+        {
+            Decisions = before.Decisions + 1,
+            CareerNoSlower = before.CareerNoSlower + (ratio <= 1 ? 1 : 0),
+        };
+        if (before.Decisions == 0 || ratio > before.WorstRatio)
+        {
+            CareerPayback = CareerPayback with
+            {
+                WorstRatio = ratio,
+                WorstAt = Math.Round(now, 1),
+                WorstCareer = payback.Career,
+                WorstCareerSeconds = career,
+                WorstWorkout = payback.Workout,
+                WorstWorkoutSeconds = workout,
+            };
+        }
+    }
+
     /// <summary>Whether <paramref name="name"/> has been reached.</summary>
     public bool Reached(string name) => milestones.ContainsKey(name);
 
@@ -186,6 +232,37 @@ public sealed class PacingLog
 
 /// <summary>The balance and the income (coins a second) at one moment of a run.</summary>
 public readonly record struct PacingSample(double Seconds, long Coins, double PerSecond, IncomeBy IncomeBy);
+
+/// <summary>
+/// The fastest payback (price of the next level ÷ the income a second it adds) among the careers and among the workouts
+/// the panel offers at one moment, affordable or not, with the items that give it.
+/// </summary>
+public readonly record struct PaybackOnOffer(string? Career, double? CareerSeconds, string? Workout, double? WorkoutSeconds)
+{
+    /// <summary>This with <paramref name="item"/> counted, when it pays back faster than its category's best so far.</summary>
+    public PaybackOnOffer With(IdleData item, double seconds)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item.idleType switch
+        {
+            IdleType.Career when CareerSeconds is null || seconds < CareerSeconds => this with { Career = item.id, CareerSeconds = seconds },
+            IdleType.Health when WorkoutSeconds is null || seconds < WorkoutSeconds => this with { Workout = item.id, WorkoutSeconds = seconds },
+            _ => this,
+        };
+    }
+}
+
+/// <summary>
+/// The career-against-workout paybacks of a run: decisions compared, those where the career was no slower, and the worst
+/// ratio (career ÷ workout payback) with when it fell and the two items.
+/// </summary>
+public readonly record struct PaybackComparison(
+    int Decisions, int CareerNoSlower, double WorstRatio, double WorstAt,
+    string? WorstCareer, double WorstCareerSeconds, string? WorstWorkout, double WorstWorkoutSeconds)
+{
+    /// <summary>Share of the decisions compared where the career paid back no slower (1 when none was compared).</summary>
+    public double NoSlowerShare => Decisions > 0 ? CareerNoSlower / (double)Decisions : 1;
+}
 
 /// <summary>The coins of one income tick, by category.</summary>
 public readonly record struct IncomeBy(long Workouts, long Careers)
