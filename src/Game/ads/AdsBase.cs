@@ -48,8 +48,6 @@ public abstract class AdsBase<T> : Component
     private Action<AdEvent>? onRewardShowSuccess;
     private AdEvent rewardEvent = AdEvent.NotAvailable;
 
-    public int bannerCountMax = 3;
-    public bool isInit;
 
     /// <summary>The platform the component behaves for; it decides when a rewarded callback hears of the reward.</summary>
     public AdsPlatform platform = AdsPlatformInfo.Current;

@@ -24,7 +24,6 @@ public sealed class MusicManager : Component
     private static readonly PerHost<Statics> statics = new();
 
     public AudioSource? musicSource;
-    public AudioClip? defaultClip;
     public UIToggle? musicToggle;
     private readonly float maxVolume = 0.75f;
 

@@ -14,8 +14,6 @@ namespace Tessera.Game.Diagnostics;
 public class CameraTakeScreenShot : Component
 {
     private readonly int UpScale = 4;
-    public bool AlphaBackground = true;
-    public Camera? cameraMain;
 
     /// <summary>The size of the picture at <see cref="UpScale"/> for a camera of the given pixel size.</summary>
     public (int Width, int Height) ScaledSize(int cameraWidth, int cameraHeight) => (cameraWidth * UpScale, cameraHeight * UpScale);

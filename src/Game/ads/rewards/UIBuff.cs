@@ -26,7 +26,6 @@ public sealed class UIBuff : Component
     public float timeActive = 45f;
     public SceneObject? btnActiveGo;
     public SceneObject? panelTimeGo;
-    public Image? imgProcess;
     public Label? txtTime;
     public float elapsed;
 

@@ -48,7 +48,6 @@ public class UIGameOver : Component, IBackTarget
     public RebornBy rebornBy = RebornBy.Ads;
     private int rebornCount;
     private readonly int rebornCountMax = 1;
-    public Label? rebornByTitle;
     public Label? rebornByDes;
     public Label? rebornByInfo;
     public float rebornElapsedTime;
