@@ -86,6 +86,13 @@ internal static class WindowRestChild
                 {
                     entered = true;
                     Enter(endRest);
+
+                    // Minimised, a window that waits for events cannot say so itself (the bench waits for the iconic state).
+                    if (minimisedEnd)
+                    {
+                        prompted = true;
+                        Console.WriteLine($"{StopPrompt}: minimised");
+                    }
                 }
 
                 if (!prompted && window.Rest != endRest && Stopwatch.GetElapsedTime(enteredAt).TotalSeconds > 2)

@@ -141,7 +141,7 @@ internal static class WindowRestCost
             // A game that stopped while minimised (its window waits for events) is brought back, as a player would.
             if (!reading.Wait(1000))
             {
-                if (lastLine.Elapsed.TotalSeconds > 60 && Tool.Run("wmctrl", "-a", childTitle) is not null)
+                if (lastLine.Elapsed.TotalSeconds > 20 && Tool.Run("wmctrl", "-a", childTitle) is not null)
                 {
                     restored++;
                     lastLine.Restart();
@@ -170,6 +170,13 @@ internal static class WindowRestCost
             else if (line.StartsWith(WindowRestChild.StopPrompt, StringComparison.Ordinal) && folder is not null)
             {
                 var minimised = line.Contains("minimised", StringComparison.Ordinal);
+
+                // A window that stops while minimised cannot say it is: the signal goes once the window manager has it iconic.
+                for (var i = 0; minimised && i < 100 && !IsIconic(childTitle); i++)
+                {
+                    Thread.Sleep(50);
+                }
+
                 var save = Path.Combine(folder, "GameData.gd");
                 var savedBefore = File.Exists(save) ? File.GetLastWriteTimeUtc(save) : DateTime.MinValue;
                 var signal = minimised ? Signals.Terminate : Signals.Interrupt;
@@ -201,12 +208,16 @@ internal static class WindowRestCost
 
         if (restored > 0)
         {
-            stop += $"; the window was restored by the bench {restored} time(s) after a minute without progress";
+            stop += $"; the window was restored by the bench {restored} time(s) after 20 s without progress";
         }
 
         child.WaitForExit();
         return stop;
     }
+
+    private static bool IsIconic(string title) =>
+        Tool.Run("xdotool", "search", "--name", "^" + title + "$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() is { } id
+        && Tool.Run("xprop", "-id", id, "WM_STATE") is { } state && state.Contains("Iconic", StringComparison.Ordinal);
 
     private static double Median(List<PhaseResult> list, Func<PhaseResult, double> value)
     {
