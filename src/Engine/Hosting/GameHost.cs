@@ -72,7 +72,10 @@ public sealed class GameHost : IDisposable
         CurrentHost.Value = this;
     }
 
-    /// <summary>The host created last in this flow of execution (and not yet disposed); components use their own <see cref="Component.Host"/>.</summary>
+    /// <summary>
+    /// The host running a frame in this flow of execution, else the one created last in it (and not yet disposed);
+    /// components use their own <see cref="Component.Host"/>.
+    /// </summary>
     public static GameHost? Current => CurrentHost.Value;
 
     public SceneManager Scenes { get; }
@@ -179,6 +182,7 @@ public sealed class GameHost : IDisposable
         }
 
         inFrame = true;
+        var outer = Enter();
         try
         {
             Time.Advance(deltaSeconds);
@@ -205,6 +209,28 @@ public sealed class GameHost : IDisposable
         finally
         {
             inFrame = false;
+            Leave(outer);
+        }
+    }
+
+    // While this host runs a frame or tells its components of the application, it is the current one of the flow, so
+    // that two hosts made in one flow and run in turn each run as themselves; the one current before comes back after.
+    private GameHost? Enter()
+    {
+        var outer = CurrentHost.Value;
+        if (!ReferenceEquals(outer, this))
+        {
+            CurrentHost.Value = this;
+        }
+
+        return outer;
+    }
+
+    private static void Leave(GameHost? outer)
+    {
+        if (!ReferenceEquals(CurrentHost.Value, outer))
+        {
+            CurrentHost.Value = outer;
         }
     }
 
@@ -261,22 +287,30 @@ public sealed class GameHost : IDisposable
     public void SendApplicationPause(bool paused)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        // Its own copy: a component may pause the application from inside a frame.
-        broadcast.Clear();
-        running.CopyTo(broadcast);
-        for (var i = 0; i < broadcast.Count; i++)
+        var outer = Enter();
+        try
         {
-            var component = broadcast[i];
-            if (component.IsRunning)
+            // Its own copy: a component may pause the application from inside a frame.
+            broadcast.Clear();
+            running.CopyTo(broadcast);
+            for (var i = 0; i < broadcast.Count; i++)
             {
-                Guard(component, "OnApplicationPause", paused, static (target, value) => target.OnApplicationPause(value));
+                var component = broadcast[i];
+                if (component.IsRunning)
+                {
+                    Guard(component, "OnApplicationPause", paused, static (target, value) => target.OnApplicationPause(value));
+                }
+            }
+
+            broadcast.Clear();
+            if (paused)
+            {
+                SaveUnsavedPreferences();
             }
         }
-
-        broadcast.Clear();
-        if (paused)
+        finally
         {
-            SaveUnsavedPreferences();
+            Leave(outer);
         }
     }
 
@@ -284,20 +318,28 @@ public sealed class GameHost : IDisposable
     public void SendApplicationQuit()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        // Its own copy: a component may pause the application from inside a frame.
-        broadcast.Clear();
-        running.CopyTo(broadcast);
-        for (var i = 0; i < broadcast.Count; i++)
+        var outer = Enter();
+        try
         {
-            var component = broadcast[i];
-            if (component.IsRunning)
+            // Its own copy: a component may pause the application from inside a frame.
+            broadcast.Clear();
+            running.CopyTo(broadcast);
+            for (var i = 0; i < broadcast.Count; i++)
             {
-                Guard(component, "OnApplicationQuit", false, static (target, _) => target.OnApplicationQuit());
+                var component = broadcast[i];
+                if (component.IsRunning)
+                {
+                    Guard(component, "OnApplicationQuit", false, static (target, _) => target.OnApplicationQuit());
+                }
             }
-        }
 
-        broadcast.Clear();
-        SaveUnsavedPreferences();
+            broadcast.Clear();
+            SaveUnsavedPreferences();
+        }
+        finally
+        {
+            Leave(outer);
+        }
     }
 
     /// <summary>Stops the host: it is no longer current, and a temporary data folder it made is deleted. No lifecycle calls are made.</summary>
