@@ -26,7 +26,7 @@ public class EconomyBenchmarks
         host = new GameHost();
         var managers = new SceneObject("Managers");
         var data = managers.AddComponent<DataManager>();
-        data.playersAsset.list.Add(Player());
+        data.playersContent.list.Add(Player());
         managers.AddComponent<GameStateManager>();
         coins = managers.AddComponent<CoinManager>();
 

@@ -173,7 +173,7 @@ public sealed class GameWorld : IDisposable
         var players = options.Players;
         Scene = options.Compose(Host, new MainSceneOptions
         {
-            LoadContent = players is null ? null : data => data.playersAsset = players(),
+            LoadContent = players is null ? null : data => data.playersContent = players(),
             AdSettings = options.Ads,
             ContentFolder = HomeContent.FindContentFolder(),
             Splash = options.Splash,
@@ -213,7 +213,7 @@ public sealed class GameWorld : IDisposable
             }
 
             Data = Managers.AddComponent<DataManager>();
-            Data.playersAsset = options.Players();
+            Data.playersContent = options.Players();
             if (options.Config is { } config)
             {
                 Data.configAsset = config;

@@ -42,7 +42,7 @@ public sealed class DataManager : Component
     public ConfigAsset configAsset = new();
 
     /// <summary>The authored players, each with its authored catalogues.</summary>
-    public PlayersAsset playersAsset = new();
+    public PlayersAsset playersContent = new();
 
     private readonly bool saveOnPause = true;
     public bool saveOnQuit = true;
@@ -401,7 +401,7 @@ public sealed class DataManager : Component
     {
         try
         {
-            playersAsset.ResetData();
+            playersContent.ResetData();
             Reset();
             Log.Info("Reset and Update data to BUILD!!!");
         }
@@ -413,7 +413,7 @@ public sealed class DataManager : Component
     }
 
     /// <summary>Authoring: refreshes the sheets of every authored player.</summary>
-    public void PullData() => playersAsset.PullGGData();
+    public void PullData() => playersContent.PullGGData();
 
     protected override void Awake()
     {
@@ -582,7 +582,7 @@ public sealed class DataManager : Component
         }
 
         var players = new PlayersAsset();
-        foreach (var player in playersAsset.list)
+        foreach (var player in playersContent.list)
         {
             player.FillDefault();
             players.list.Add(player);

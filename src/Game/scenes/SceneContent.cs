@@ -32,7 +32,7 @@ public static class SceneContent
         return data =>
         {
             data.configAsset = content.Config;
-            data.playersAsset = players;
+            data.playersContent = players;
         };
     }
 

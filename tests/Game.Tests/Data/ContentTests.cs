@@ -38,7 +38,7 @@ public sealed class ContentTests : IDisposable
         var data = new Tessera.Game.Data.DataManager();
         Tessera.Game.Scenes.SceneContent.Read(RepositoryFiles.Content)(data);
 
-        var items = data.playersAsset!.list.SelectMany(player => player.healthsAsset.list.Concat(player.careersAsset.list).Concat(player.livingsAsset.list.Cast<Tessera.Game.Economy.Catalogues.IdleData>())).ToList();
+        var items = data.playersContent!.list.SelectMany(player => player.healthsContent.list.Concat(player.careersContent.list).Concat(player.livingsContent.list.Cast<Tessera.Game.Economy.Catalogues.IdleData>())).ToList();
         Assert.NotEmpty(items);
         Assert.All(items, item => Assert.Equal(item.id, item.thumbnail));
     }

@@ -64,15 +64,15 @@ public sealed class PlayerCatalogueTests
     public void RunTimeCataloguesShareTheAuthoredItems()
     {
         var player = new PlayerData { id = "p" };
-        player.healthsAsset = Healths(Row("h0"), Row("h1"));
+        player.healthsContent = Healths(Row("h0"), Row("h1"));
 
         player.FillDefault();
         var first = player.HealthsAsset;
         player.FillDefault();
 
         Assert.Same(first, player.HealthsAsset);
-        Assert.NotSame(player.healthsAsset, player.HealthsAsset);
-        Assert.Same(player.healthsAsset.list[1], player.HealthsAsset!.list[1]);
+        Assert.NotSame(player.healthsContent, player.HealthsAsset);
+        Assert.Same(player.healthsContent.list[1], player.HealthsAsset!.list[1]);
         Assert.Empty(player.HealthsAsset.raw.list);
     }
 

@@ -23,17 +23,17 @@ public sealed class PlayerContentTests : IDisposable
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var player in players.list)
         {
-            IEnumerable<object> items = [.. player.healthsAsset.list, .. player.livingsAsset.list, .. player.careersAsset.list, .. player.hairsAsset.list, .. player.practicesAsset.list];
+            IEnumerable<object> items = [.. player.healthsContent.list, .. player.livingsContent.list, .. player.careersContent.list, .. player.hairsContent.list, .. player.practicesContent.list];
             Assert.All(items, item => Assert.True(seen.Add(item), $"{player.id} shares an item with another player"));
 
-            var mainAnimations = player.healthsAsset.list.Where(item => item.isMain).Select(item => item.animId).Order().ToList();
-            Assert.Equal(mainAnimations, player.practicesAsset.allClips.Select(clip => clip.name).Order());
-            Assert.All(player.practicesAsset.list, practice => Assert.Equal("practice_" + player.healthsAsset.GetIdleDataByAnim(practice.animId)!.id, practice.id));
+            var mainAnimations = player.healthsContent.list.Where(item => item.isMain).Select(item => item.animId).Order().ToList();
+            Assert.Equal(mainAnimations, player.practicesContent.allClips.Select(clip => clip.name).Order());
+            Assert.All(player.practicesContent.list, practice => Assert.Equal("practice_" + player.healthsContent.GetIdleDataByAnim(practice.animId)!.id, practice.id));
 
-            var thresholds = player.hairsAsset.list.Select(hair => hair.unlockPrice).ToList();
+            var thresholds = player.hairsContent.list.Select(hair => hair.unlockPrice).ToList();
             Assert.Equal(0, thresholds[0]);
             Assert.Equal(thresholds.Order(), thresholds);
-            Assert.True(thresholds[^1] < player.healthsAsset.Count, $"{player.id}: a hair needs a health item that does not exist");
+            Assert.True(thresholds[^1] < player.healthsContent.Count, $"{player.id}: a hair needs a health item that does not exist");
         }
     }
 

@@ -31,7 +31,7 @@ public static class HomePreview
         {
             managers.SetActive(false);
             var content = ContentLoader.Load(contentFolder);
-            managers.AddComponent<DataManager>().playersAsset = PlayerContent.Load(contentFolder, content, ItemThumbnails.PicturesOf([content.Healths, content.Careers, content.Livings]));
+            managers.AddComponent<DataManager>().playersContent = PlayerContent.Load(contentFolder, content, ItemThumbnails.PicturesOf([content.Healths, content.Careers, content.Livings]));
             managers.SetActive(true);
         }
 

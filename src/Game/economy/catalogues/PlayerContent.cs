@@ -74,18 +74,18 @@ public static class PlayerContent
         };
 
         var sheets = definition.Sheets ?? throw new ContentException($"{source}: sheets: missing.");
-        player.healthsAsset.raw = Sheet(sheets.Healths, "sheets.healths", source, sheet);
-        player.livingsAsset.raw = Sheet(sheets.Livings, "sheets.livings", source, sheet);
-        player.careersAsset.raw = Sheet(sheets.Careers, "sheets.careers", source, sheet);
-        foreach (var list in new[] { player.healthsAsset.allSprites, player.livingsAsset.allSprites, player.careersAsset.allSprites })
+        player.healthsContent.raw = Sheet(sheets.Healths, "sheets.healths", source, sheet);
+        player.livingsContent.raw = Sheet(sheets.Livings, "sheets.livings", source, sheet);
+        player.careersContent.raw = Sheet(sheets.Careers, "sheets.careers", source, sheet);
+        foreach (var list in new[] { player.healthsContent.allSprites, player.livingsContent.allSprites, player.careersContent.allSprites })
         {
             list.AddRange(pictures);
         }
 
-        Run(source, "sheets.healths", player.healthsAsset.AddAllHealths);
-        Run(source, "sheets.livings", player.livingsAsset.AddAllLivings);
-        Run(source, "sheets.careers", player.careersAsset.AddAllDatas);
-        BuildHairs(player.hairsAsset, definition.Hairs, source);
+        Run(source, "sheets.healths", player.healthsContent.AddAllHealths);
+        Run(source, "sheets.livings", player.livingsContent.AddAllLivings);
+        Run(source, "sheets.careers", player.careersContent.AddAllDatas);
+        BuildHairs(player.hairsContent, definition.Hairs, source);
         BuildPractices(player, definition.Workouts, source);
         return player;
     }
@@ -153,11 +153,11 @@ public static class PlayerContent
                 throw new ContentException($"{source}: workouts[{i}].length: {length} is not a positive number of seconds.");
             }
 
-            player.practicesAsset.allClips.Add(new WorkoutClip(name, length));
+            player.practicesContent.allClips.Add(new WorkoutClip(name, length));
         }
 
-        player.practicesAsset.healthsAsset = player.healthsAsset;
-        player.practicesAsset.AddAllPractices();
+        player.practicesContent.healthsAsset = player.healthsContent;
+        player.practicesContent.AddAllPractices();
     }
 
     private static GGDataAsset Sheet(string? name, string field, string source, Func<string, GGDataAsset?> sheet)

@@ -15,11 +15,12 @@ public sealed class PlayerData : PlayerSaveData
     /// <summary>Name of the skin material (authored; no code reads it).</summary>
     public string? skinMat;
 
-    public HairsAsset hairsAsset = new();
-    public PracticesAsset practicesAsset = new();
-    public HealthsAsset healthsAsset = new();
-    public LivingsAsset livingsAsset = new();
-    public CareersAsset careersAsset = new();
+    /// <summary>The catalogues as the content authors them; the run-time ones below are made from them.</summary>
+    public HairsAsset hairsContent = new();
+    public PracticesAsset practicesContent = new();
+    public HealthsAsset healthsContent = new();
+    public LivingsAsset livingsContent = new();
+    public CareersAsset careersContent = new();
 
     public HairsAsset? HairsAsset { get; private set; }
 
@@ -34,11 +35,11 @@ public sealed class PlayerData : PlayerSaveData
     /// <summary>Makes the run-time catalogues that are missing, holding the authored items themselves.</summary>
     public void FillDefault()
     {
-        HairsAsset = Fill<HairsAsset, HairData>(HairsAsset, hairsAsset, "HairsAsset");
-        PracticesAsset = Fill<PracticesAsset, PracticeData>(PracticesAsset, practicesAsset, "PracticesAsset");
-        HealthsAsset = Fill<HealthsAsset, IdleData>(HealthsAsset, healthsAsset, "HealthsAsset");
-        LivingsAsset = Fill<LivingsAsset, LivingData>(LivingsAsset, livingsAsset, "LivingsAsset");
-        CareersAsset = Fill<CareersAsset, IdleData>(CareersAsset, careersAsset, "CareersAsset");
+        HairsAsset = Fill<HairsAsset, HairData>(HairsAsset, hairsContent, "HairsAsset");
+        PracticesAsset = Fill<PracticesAsset, PracticeData>(PracticesAsset, practicesContent, "PracticesAsset");
+        HealthsAsset = Fill<HealthsAsset, IdleData>(HealthsAsset, healthsContent, "HealthsAsset");
+        LivingsAsset = Fill<LivingsAsset, LivingData>(LivingsAsset, livingsContent, "LivingsAsset");
+        CareersAsset = Fill<CareersAsset, IdleData>(CareersAsset, careersContent, "CareersAsset");
     }
 
     /// <summary>Back to a fresh player: 500 coins (the running sums stay), no practice clock, categories closed, catalogues reset.</summary>
@@ -48,19 +49,19 @@ public sealed class PlayerData : PlayerSaveData
         practiceDelay = 210.0f;
         isCareerUnlock = false;
         isSocialUnlock = false;
-        hairsAsset.ResetData();
-        practicesAsset.ResetData();
-        healthsAsset.ResetData();
-        livingsAsset.ResetData();
-        careersAsset.ResetData();
+        hairsContent.ResetData();
+        practicesContent.ResetData();
+        healthsContent.ResetData();
+        livingsContent.ResetData();
+        careersContent.ResetData();
     }
 
     /// <summary>Refreshes the sheets of the authored health, living and career catalogues (an authoring action).</summary>
     public void PullData()
     {
-        healthsAsset.PullRawData();
-        livingsAsset.PullRawData();
-        careersAsset.PullRawData();
+        healthsContent.PullRawData();
+        livingsContent.PullRawData();
+        careersContent.PullRawData();
     }
 
     public override string ToString() => $"Player \"{id}\"";
