@@ -1,5 +1,6 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tessera.Headless;
 
 namespace Tessera.Desktop.Commands;
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.Json;
 using Tessera.Engine.Logging;
+using Tessera.Headless;
 
 namespace Tessera.Desktop.Commands;
 
@@ -131,6 +132,7 @@ public static class SimCommand
             Messages = error,
             ContentFolder = contentFolder,
             Autoplay = autoplay,
+            SessionStarted = StartUpCompaction.Attach,
         };
         SimSummary summary;
 

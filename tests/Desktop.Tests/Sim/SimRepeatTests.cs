@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Tessera.Desktop.Commands;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Data.Storage;
+using Tessera.Headless;
 
 namespace Tessera.Desktop.Tests.Sim;
 

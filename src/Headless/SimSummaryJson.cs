@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Tessera.Desktop.Commands;
+namespace Tessera.Headless;
 
 /// <summary>
 /// The summary's serialiser, written at build time: serialising by reflection emits code at run time, which the

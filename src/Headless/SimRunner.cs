@@ -20,7 +20,7 @@ using Tessera.Game.Scenes;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 
-namespace Tessera.Desktop.Commands;
+namespace Tessera.Headless;
 
 /// <summary>
 /// Runs the whole game headless on the manual clock, 60 frames to each second, as fast as the machine allows,
@@ -54,6 +54,9 @@ public sealed class SimRunner
     /// <summary>Where problems met while the script runs are reported.</summary>
     public TextWriter Messages { get; init; } = Console.Error;
 
+    /// <summary>Called with each session's host and scene once the scene is composed, before its first frame.</summary>
+    public Action<GameHost, MainScene>? SessionStarted { get; init; }
+
     public SimSummary Run()
     {
         var watch = Stopwatch.StartNew();
@@ -80,7 +83,7 @@ public sealed class SimRunner
             host.LogSinks.Add(sink);
             // Content read afresh for each session, as a new start of the game reads it: a session changes its catalogues.
             var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
-            StartUpCompaction.Attach(host, scene);
+            SessionStarted?.Invoke(host, scene);
             Count(summary, run);
             var player = Autoplay ? new AutoPlayer(host, scene, run.Pacing, () => run.GameSeconds + host.Time.Time) : null;
             var end = RunSession(host, run, player);

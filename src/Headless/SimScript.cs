@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Tessera.Engine.Input;
 
-namespace Tessera.Desktop.Commands;
+namespace Tessera.Headless;
 
 /// <summary>
 /// The script of a simulation: JSON lines, each <c>{"at": seconds, "do": action, ...}</c>, run when the game clock

@@ -1,6 +1,6 @@
 using Tessera.Game.UI.Upgrade;
 
-namespace Tessera.Desktop.Commands;
+namespace Tessera.Headless;
 
 /// <summary>The script actions that drive the upgrade panel's own handlers (tab, buy, select, multiplier).</summary>
 internal static class SimUpgradeActions

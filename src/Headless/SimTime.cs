@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessera.Desktop.Commands;
+namespace Tessera.Headless;
 
 /// <summary>The sim's calendar: where its wall clock starts and how a date is read and written (ISO 8601, UTC).</summary>
 public static class SimTime

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Tessera.Game.Diagnostics;
 
-namespace Tessera.Desktop.Commands;
+namespace Tessera.Headless;
 
 /// <summary>What a simulation prints when it ends (one JSON object).</summary>
 public sealed class SimSummary

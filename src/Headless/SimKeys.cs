@@ -3,7 +3,7 @@ using Tessera.Engine.Input;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 
-namespace Tessera.Desktop.Commands;
+namespace Tessera.Headless;
 
 /// <summary>The sim's hands on the interface: keys pressed for one frame, and clicks on buttons found by their label.</summary>
 internal sealed class SimKeys
