@@ -293,7 +293,7 @@ public sealed partial class UIManager : Component
         }
         catch (Exception exception)
         {
-            Log.Error("[UIAnimaion] GetPosition: " + rect.SceneObject.Name + " " + exception.Message + "\n" + exception.StackTrace);
+            Log.Error("[UIAnimation] GetPosition: " + rect.SceneObject.Name + " " + exception.Message + "\n" + exception.StackTrace);
             return Vector2.Zero;
         }
     }

@@ -147,6 +147,7 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
     {
         list.Clear();
         current = null;
+        List<string>? noThumbnail = null;
         for (var position = 0; position < raw.list.Count; position++)
         {
             var row = raw.list[position];
@@ -168,8 +169,14 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
             list.Add(item);
             if (item.thumbnail is null)
             {
-                Log.Warning("No thumbnail '" + row.id + ".png'");
+                (noThumbnail ??= []).Add(row.id + ".png");
             }
+        }
+
+        // One line for the catalogue: a content without pictures would otherwise write one a row at every load.
+        if (noThumbnail is not null)
+        {
+            Log.Warning("No thumbnail for " + noThumbnail.Count + " items: " + string.Join(", ", noThumbnail));
         }
 
         if (list.Count == 0)

@@ -155,6 +155,7 @@ public sealed class LivingsAsset : BaseAsset<LivingData>
     {
         list.Clear();
         current = null;
+        List<string>? noThumbnail = null;
         foreach (var row in raw.list)
         {
             if (row.name == "Villa")
@@ -180,8 +181,14 @@ public sealed class LivingsAsset : BaseAsset<LivingData>
             list.Add(item);
             if (item.thumbnail is null)
             {
-                Log.Warning("No thumbnail '" + row.id + ".png'");
+                (noThumbnail ??= []).Add(row.id + ".png");
             }
+        }
+
+        // One line for the catalogue: a content without pictures would otherwise write one a row at every load.
+        if (noThumbnail is not null)
+        {
+            Log.Warning("No thumbnail for " + noThumbnail.Count + " items: " + string.Join(", ", noThumbnail));
         }
 
         if (list.Count == 0)
