@@ -73,7 +73,7 @@ internal static class GameScene
     /// <summary>Once the window is open: its font follows the language on screen (the scene was composed before).</summary>
     public static void WindowOpened(GameHost host, GameWindow window)
     {
-        LanguageGlyphs.Attach(window);
+        LanguageGlyphs.Attach(host, window);
         Tessera.Game.Framework.State.StateDelegate? told = null;
         told = (current, _, _) =>
         {

@@ -1,4 +1,5 @@
 using Tessera.Desktop.Window;
+using Tessera.Engine.Hosting;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
 
@@ -7,7 +8,7 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>Keeps the window's font able to draw every character of the language on screen, and says when a font is missing.</summary>
 internal static class LanguageGlyphs
 {
-    public static void Attach(GameWindow window)
+    public static void Attach(GameHost host, GameWindow window)
     {
         string? missing = null;
         string? missingFor = null;
@@ -23,7 +24,7 @@ internal static class LanguageGlyphs
             // too (all but the wide ones, which need a face chosen for a language).
             var texts = LocalizedManager.localizedData.Values
                 .Append(LocalizedManager.Current?.name ?? string.Empty)
-                .Append(NarrowLetters(Engine.Hosting.GameHost.Current?.DataFolder));
+                .Append(NarrowLetters(host.DataFolder));
             missing = window.Font.Require(code, texts);
             missingFor = missing is null ? null : code;
             if (missing is not null)

@@ -76,15 +76,12 @@ public sealed class GameStatisticsManager : Component
         set => statics.Value.timePlayInGameStart = value;
     }
 
-    /// <summary>Whole seconds played since <see cref="TimePlayInGameStart"/>, the fraction cut off.</summary>
-    public static long TimePlayInGameEnd
+    /// <summary>Whole seconds played from <see cref="TimePlayInGameStart"/> to <paramref name="now"/>, the fraction cut off.</summary>
+    public static long TimePlayInGameUntil(DateTime now)
     {
-        get
-        {
-            // A practice that never entered play (won by the developer shortcut) has played no time.
-            var start = TimePlayInGameStart;
-            return start == DateTime.MinValue ? 0 : (long)Math.Floor((GameHostNow() - start).TotalSeconds);
-        }
+        // A practice that never entered play (won by the developer shortcut) has played no time.
+        var start = TimePlayInGameStart;
+        return start == DateTime.MinValue ? 0 : (long)Math.Floor((now - start).TotalSeconds);
     }
 
     public static event Action<int> OnScoreChanged
@@ -105,8 +102,6 @@ public sealed class GameStatisticsManager : Component
         GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
-    private static DateTime GameHostNow() => Tessera.Engine.Hosting.GameHost.Current?.WallClock.Now ?? DateTime.Now;
-
     private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
     {
         var user = DataManager.UserData;
@@ -122,7 +117,7 @@ public sealed class GameStatisticsManager : Component
                     user.TotalPlay += 1;
                 }
 
-                TimePlayInGameStart = GameHostNow();
+                TimePlayInGameStart = Host.WallClock.Now;
                 if (last != GameState.Pause)
                 {
                     goldCredited = false;
@@ -169,14 +164,14 @@ public sealed class GameStatisticsManager : Component
                 if (user is not null)
                 {
                     user.TotalWin += 1;
-                    user.TotalTimePlay += TimePlayInGameEnd;
+                    user.TotalTimePlay += TimePlayInGameUntil(Host.WallClock.Now);
                 }
 
                 break;
             case GameState.GameOver:
                 if (user is not null)
                 {
-                    user.TotalTimePlay += TimePlayInGameEnd;
+                    user.TotalTimePlay += TimePlayInGameUntil(Host.WallClock.Now);
                 }
 
                 break;

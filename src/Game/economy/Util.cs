@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessera.Engine.Hosting;
 
 namespace Tessera.Game.Economy;
 
@@ -235,9 +234,6 @@ public static class Util
             ? (TimeUnit.Seconds, second % 60, TimeUnit.Seconds, 0)
             : (TimeUnit.Minutes, second % 3600 / 60, TimeUnit.Seconds, second % 60);
     }
-
-    /// <summary>A coarse stamp of the current local time for comparisons within a year (every month counts 30 days).</summary>
-    public static int timeNow => TimeStamp(GameHost.Current?.WallClock.Now ?? DateTime.Now);
 
     /// <summary>The coarse stamp of <paramref name="time"/>: month × 2592000 + day × 86400 + hour × 3600 + minute × 60 + second.</summary>
     public static int TimeStamp(DateTime time) =>

@@ -87,8 +87,9 @@ public class UIGameOver : Component, IBackTarget
     public void Show(GameState gameState, object? data)
     {
         Status = UIAnimStatus.IsAnimationShow;
-        TotalPlayTime += GameStatisticsManager.TimePlayInGameEnd;
-        Ads.AdsManager.TotalTimePlay += GameStatisticsManager.TimePlayInGameEnd;
+        var played = GameStatisticsManager.TimePlayInGameUntil(Host.WallClock.Now);
+        TotalPlayTime += played;
+        Ads.AdsManager.TotalTimePlay += played;
         if (gameState == GameState.Complete)
         {
             ShowResult(true);
