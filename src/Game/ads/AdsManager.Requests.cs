@@ -96,7 +96,7 @@ public sealed partial class AdsManager
 
         switch (manager.adNetWork)
         {
-            case AdMobile.LOCAL:
+            case AdNetworkKind.LOCAL:
                 LocalAdsHelper.ShowInterstitial(onSuccess, placementName, itemId, 0.25f);
                 break;
             default:
@@ -147,7 +147,7 @@ public sealed partial class AdsManager
 
         switch (manager.adNetWork)
         {
-            case AdMobile.LOCAL:
+            case AdNetworkKind.LOCAL:
                 LocalAdsHelper.ShowRewarded(onSuccess, placementName, itemId, 1f);
                 break;
             default:

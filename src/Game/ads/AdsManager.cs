@@ -26,7 +26,7 @@ public sealed partial class AdsManager : Component
 {
     private static readonly PerHost<Statics> statics = new();
 
-    public AdMobile adNetWork = AdMobile.LOCAL;
+    public AdNetworkKind adNetWork = AdNetworkKind.LOCAL;
 
     /// <summary>True: the network starts with the component; false: once the save data has loaded.</summary>
     public bool initAtStart = true;
@@ -67,7 +67,7 @@ public sealed partial class AdsManager : Component
     public static List<AdsBannerArea> AdsBannerAreaList => statics.Value.AdsBannerAreaList;
 
     /// <summary>The network in use. The manager must exist.</summary>
-    public static AdMobile AdNetwork => Require().adNetWork;
+    public static AdNetworkKind AdNetwork => Require().adNetWork;
 
     /// <summary>Whether a banner is wanted. The manager must exist.</summary>
     public static bool UseBanner => Require().useBanner;
@@ -124,13 +124,13 @@ public sealed partial class AdsManager : Component
 
     public static bool InterstitialIsReady => IsEditor || instance?.adNetWork switch
     {
-        AdMobile.LOCAL => LocalAdsHelper.InterIsReady,
+        AdNetworkKind.LOCAL => LocalAdsHelper.InterIsReady,
         _ => false,
     };
 
     public static bool VideoRewaredIsReady => IsEditor || instance?.adNetWork switch
     {
-        AdMobile.LOCAL => LocalAdsHelper.RewardIsReady,
+        AdNetworkKind.LOCAL => LocalAdsHelper.RewardIsReady,
         _ => false,
     };
 
@@ -145,7 +145,7 @@ public sealed partial class AdsManager : Component
 
         switch (manager.adNetWork)
         {
-            case AdMobile.LOCAL:
+            case AdNetworkKind.LOCAL:
                 LocalAdsHelper.SetStatus = SetStatus;
                 LocalAdsHelper.Init(false);
                 break;
@@ -242,7 +242,7 @@ public sealed partial class AdsManager : Component
     {
         switch (instance?.adNetWork)
         {
-            case AdMobile.LOCAL:
+            case AdNetworkKind.LOCAL:
                 LocalAdsHelper.DestroyBanner();
                 break;
         }

@@ -1,7 +1,7 @@
 namespace Tessera.Game.Ads;
 
 /// <summary>The ad network that serves every request.</summary>
-public enum AdMobile
+public enum AdNetworkKind
 {
     /// <summary>No network: every request reports that no ad is available.</summary>
     None = 0,
