@@ -84,7 +84,7 @@ public sealed class SimRunner
             // Content read afresh for each session, as a new start of the game reads it: a session changes its catalogues.
             var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
             SessionStarted?.Invoke(host, scene);
-            Count(summary, run);
+            Count(host, summary, run);
             var player = Autoplay ? new AutoPlayer(host, scene, run.Pacing, () => run.GameSeconds + host.Time.Time) : null;
             var end = RunSession(host, run, player);
             if (end != SessionEnd.Quit)
@@ -138,7 +138,7 @@ public sealed class SimRunner
         return SimTime.FreshStart;
     }
 
-    private static void Count(SimSummary summary, RunState run)
+    private static void Count(GameHost host, SimSummary summary, RunState run)
     {
         // Every event of the bus and every analytics event, counted by name.
         var bus = EventDispatcher.Instance;
@@ -148,7 +148,7 @@ public sealed class SimRunner
             bus?.RegisterListener(id, _ => summary.events[name] = summary.events.GetValueOrDefault(name) + 1, DispatcherType.Late);
         }
 
-        AnalyticsManager.EventLogged += name => summary.events[name] = summary.events.GetValueOrDefault(name) + 1;
+        host.Services.Get<AnalyticsManager>().EventLogged += name => summary.events[name] = summary.events.GetValueOrDefault(name) + 1;
 
         CharacterScheduleController.EntryStarted += (routine, entry) =>
         {

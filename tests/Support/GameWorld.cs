@@ -185,7 +185,7 @@ public sealed class GameWorld : IDisposable
         // The internet is always there: ad outcomes do not depend on the machine.
         Scene.Ads.reachability = new Reachability(static () => NetworkReachability.ReachableViaLocalAreaNetwork);
         GameStateManager.OnStateChanged += (current, _, _) => States.Add(current);
-        AnalyticsManager.EventLogged += AnalyticsEvents.Add;
+        Host.Services.Get<AnalyticsManager>().EventLogged += AnalyticsEvents.Add;
     }
 
     private void ComposeParts(GameWorldBuilder options)

@@ -4,7 +4,6 @@ using Tessera.Engine.Objects;
 using Tessera.Game.Ads;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 
 namespace Tessera.Game.Analytics;
@@ -21,31 +20,19 @@ public sealed class AnalyticsManager : Component
     /// <summary>The engine analytics service's file of JSON lines.</summary>
     public const string EngineFileName = "engine-analytics.jsonl";
 
-    private static readonly PerHost<Statics> statics = new();
-
-    public static AnalyticsManager? instance => LiveInstance.Of(statics.Value.instance);
-
-    public static string TAG => instance is null ? string.Empty : "[" + nameof(AnalyticsManager) + "] ";
+    private AnalyticsEventLog? engineService;
 
     /// <summary>True in an editor run, where events are only written to the log; there is no editor here.</summary>
-    public static bool isEditor
-    {
-        get => statics.Value.isEditor;
-        set => statics.Value.isEditor = value;
-    }
+    public bool isEditor { get; set; }
 
     /// <summary>Told the normalised name of every event sent (or, in an editor run, logged).</summary>
-    public static event Action<string>? EventLogged
-    {
-        add => statics.Value.EventLogged += value;
-        remove => statics.Value.EventLogged -= value;
-    }
+    public event Action<string>? EventLogged;
 
     /// <summary>The parameters of the practice events: none.</summary>
     public static Dictionary<string, object?> logLevel => [];
 
     /// <summary>The user summary sent with the session start; empty without a user record.</summary>
-    public static Dictionary<string, object?> logUser
+    public Dictionary<string, object?> logUser
     {
         get
         {
@@ -55,7 +42,7 @@ public sealed class AnalyticsManager : Component
                 return summary;
             }
 
-            var now = instance?.Host.WallClock.Now ?? DateTime.Now;
+            var now = Host.WallClock.Now;
             summary["day"] = (int)(now - user.FirstTimeOpen).TotalDays;
             summary["total_play"] = user.TotalPlay;
             summary["total_time_play"] = user.TotalTimePlay;
@@ -86,7 +73,7 @@ public sealed class AnalyticsManager : Component
         return name.ToLowerInvariant();
     }
 
-    public static void LogEvent(string? eventName, Dictionary<string, object?>? eventData = null)
+    public void LogEvent(string? eventName, Dictionary<string, object?>? eventData = null)
     {
         if (string.IsNullOrEmpty(eventName))
         {
@@ -104,19 +91,19 @@ public sealed class AnalyticsManager : Component
             }
 
             Log.Warning(text);
-            statics.Value.EventLogged?.Invoke(name);
+            EventLogged?.Invoke(name);
             return;
         }
 
         // The engine's sink hears every event, debug mode or not; only the service drops them in debug mode.
-        instance?.EngineService.WriteEvent(name, eventData);
+        EngineService.WriteEvent(name, eventData);
 
         AnalyticsFileSink.LogEvent(name, eventData);
-        statics.Value.EventLogged?.Invoke(name);
+        EventLogged?.Invoke(name);
     }
 
     /// <summary>One ad outcome: "{type}_{event}" with the placement and item ("Unknown" when empty).</summary>
-    public static void LogAds(AdType adType, AdEvent adEvent, string? placementName, string? itemId)
+    public void LogAds(AdType adType, AdEvent adEvent, string? placementName, string? itemId)
     {
         var placement = string.IsNullOrEmpty(placementName) ? "Unknown" : placementName;
         var item = string.IsNullOrEmpty(itemId) ? "Unknown" : itemId;
@@ -128,13 +115,13 @@ public sealed class AnalyticsManager : Component
         });
     }
 
-    public static void LogEarnMoney(MoneyType moneyType, string? placementName, string? itemId, int value) =>
+    public void LogEarnMoney(MoneyType moneyType, string? placementName, string? itemId, int value) =>
         LogMoney(moneyType switch { MoneyType.Gold => "earn_gold", MoneyType.Gem => "earn_crystal", _ => null }, placementName, itemId, value);
 
-    public static void LogSpendMoney(MoneyType moneyType, string? placementName, string? itemId, int value) =>
+    public void LogSpendMoney(MoneyType moneyType, string? placementName, string? itemId, int value) =>
         LogMoney(moneyType switch { MoneyType.Gold => "spend_gold", MoneyType.Gem => "spend_crystal", _ => null }, placementName, itemId, value);
 
-    public static void LogInApp(string productId, InAppPurchaseEvent action, string? failureReason)
+    public void LogInApp(string productId, InAppPurchaseEvent action, string? failureReason)
     {
         if (DataManager.UserData is not { } user)
         {
@@ -167,22 +154,29 @@ public sealed class AnalyticsManager : Component
         LogEvent("in_app_" + productId, Parameters());
     }
 
-    public static void LogEventProgression(string eventName, object? progression)
+    public void LogEventProgression(string eventName, object? progression)
     {
     }
 
     protected override void Awake()
     {
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
         AdsManager.OnStateChanged += LogAds;
         UserDataHooks.SetUserProperty = static (name, value) => AnalyticsFileSink.SetUser(name, value);
     }
 
-    private AnalyticsEventLog EngineService => statics.Value.engineService ??=
+    protected override void OnDestroy()
+    {
+        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        AdsManager.OnStateChanged -= LogAds;
+        Host.Services.Remove(this);
+    }
+
+    private AnalyticsEventLog EngineService => engineService ??=
         new AnalyticsEventLog(Path.Combine(Host.DataFolder, EngineFileName), () => new DateTimeOffset(Host.WallClock.Now));
 
-    private static void LogMoney(string? name, string? placementName, string? itemId, int value)
+    private void LogMoney(string? name, string? placementName, string? itemId, int value)
     {
         if (name is null)
         {
@@ -194,7 +188,7 @@ public sealed class AnalyticsManager : Component
         LogEvent(name, new Dictionary<string, object?> { ["source"] = placement + "_" + item, ["amount"] = value });
     }
 
-    private static void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
+    private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
     {
         switch (current)
         {
@@ -210,13 +204,5 @@ public sealed class AnalyticsManager : Component
             default:
                 break;
         }
-    }
-
-    private sealed class Statics
-    {
-        public AnalyticsManager? instance;
-        public bool isEditor;
-        public AnalyticsEventLog? engineService;
-        public Action<string>? EventLogged;
     }
 }

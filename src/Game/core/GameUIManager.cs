@@ -97,12 +97,12 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         {
             user.VersionInstall = build;
             AnalyticsFileSink.SetUser("Type", "New");
-            AnalyticsManager.LogEvent("User_New");
+            Host.Services.Find<AnalyticsManager>()?.LogEvent("User_New");
         }
         else if (user.VersionInstall != build)
         {
             AnalyticsFileSink.SetUser("Type", "Update");
-            AnalyticsManager.LogEvent("User_Update");
+            Host.Services.Find<AnalyticsManager>()?.LogEvent("User_Update");
         }
 
         user.VersionCurrent = build;
@@ -150,7 +150,10 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         }
 
         Log.Info("loadGameIn: " + ((int)(Host.WallClock.Now - startLoadTime).TotalSeconds).ToString(CultureInfo.InvariantCulture) + "s");
-        AnalyticsManager.LogEvent("start_session", AnalyticsManager.logUser);
+        if (Host.Services.Find<AnalyticsManager>() is { } analytics)
+        {
+            analytics.LogEvent("start_session", analytics.logUser);
+        }
         this.PostEvent(EventID.OnSendEventTenjin);
     }
 

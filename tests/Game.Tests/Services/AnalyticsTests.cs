@@ -37,7 +37,7 @@ public sealed class AnalyticsTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         MakeAnalytics();
 
-        AnalyticsManager.LogAds(AdType.VideoReward, AdEvent.Success, null, "PlayerName");
+        world.Host.Services.Get<AnalyticsManager>().LogAds(AdType.VideoReward, AdEvent.Success, null, "PlayerName");
 
         var line = Assert.Single(AnalyticsEventLog.ReadLines(ServiceFile));
         Assert.Equal("videoreward_success", line.GetProperty("event").GetString());
@@ -66,7 +66,7 @@ public sealed class AnalyticsTests : IDisposable
         GameStateManager.Ready(null);
         AnalyticsFileSink.SetUser("Type", "New");
         world.Host.Services.Get<DebugMode>().IsDebugMode = true;
-        AnalyticsManager.LogEvent("User_New");
+        world.Host.Services.Get<AnalyticsManager>().LogEvent("User_New");
         AnalyticsFileSink.SetUser("Type", "Update");
         world.Host.Services.Get<DebugMode>().IsDebugMode = false;
 
@@ -83,7 +83,7 @@ public sealed class AnalyticsTests : IDisposable
         helper.dependencyAnswer = static () => DependencyStatus.UnavailableMissing;
         new SceneObject("Analytics").AddComponent<AnalyticsManager>();
 
-        AnalyticsManager.LogEvent("start_session");
+        world.Host.Services.Get<AnalyticsManager>().LogEvent("start_session");
         AnalyticsSinkStatus? reported = null;
         var check = AnalyticsFileSink.DoCheckStatus(status => reported = status, true, 5f);
         while (check.MoveNext())
@@ -91,7 +91,7 @@ public sealed class AnalyticsTests : IDisposable
         }
 
         Assert.Equal(AnalyticsSinkStatus.Faulted, reported);
-        AnalyticsManager.LogEvent("start_session");
+        world.Host.Services.Get<AnalyticsManager>().LogEvent("start_session");
         Assert.False(File.Exists(ServiceFile));
         Assert.Equal(2, AnalyticsEventLog.ReadLines(EngineFile).Count);
     }
