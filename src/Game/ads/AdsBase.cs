@@ -37,7 +37,7 @@ public abstract class AdsBase<T> : Component
     private readonly string bannerIdIPHONE = string.Empty;
 
     private readonly int interCountMax = 3;
-    private string interPlacemenetName = "Default";
+    private string interPlacementName = "Default";
     private string interItemId = "Default";
     private Action<AdEvent>? onInterShowSuccess;
     private AdEvent interEvent = AdEvent.NotAvailable;
@@ -161,7 +161,7 @@ public abstract class AdsBase<T> : Component
     }
 
     /// <summary>The reward was earned. On Android the caller hears of it now (a frame later); elsewhere when the ad closes.</summary>
-    public virtual void RewardOnShowSuscess(object? obj)
+    public virtual void RewardOnShowSuccess(object? obj)
     {
         rewardEvent = AdEvent.Success;
         Publish(AdType.VideoReward, AdEvent.Success);
@@ -176,7 +176,7 @@ public abstract class AdsBase<T> : Component
         var item = rewardItemId;
         MainThreadDispatcher.Instance().Enqueue(() =>
         {
-            Log.Info("ADS RewardOnShowSuscess: " + rewardEvent + " " + placement + " " + item);
+            Log.Info("ADS RewardOnShowSuccess: " + rewardEvent + " " + placement + " " + item);
             callback?.Invoke(AdEvent.Success);
         });
     }
@@ -198,7 +198,7 @@ public abstract class AdsBase<T> : Component
             var item = rewardItemId;
             MainThreadDispatcher.Instance().Enqueue(() =>
             {
-                Log.Info("ADS RewardOnShowSuscess: " + outcome + " " + placement + " " + item);
+                Log.Info("ADS RewardOnShowSuccess: " + outcome + " " + placement + " " + item);
                 callback?.Invoke(outcome == AdEvent.Success ? AdEvent.Success : AdEvent.Cancel);
             });
         }
@@ -245,11 +245,11 @@ public abstract class AdsBase<T> : Component
     }
 
     /// <summary>The interstitial opened: the caller hears <see cref="AdEvent.Success"/> a frame later.</summary>
-    public virtual void InterOnShowSuscess() =>
+    public virtual void InterOnShowSuccess() =>
         MainThreadDispatcher.Instance().Enqueue(() =>
         {
             interEvent = AdEvent.Success;
-            Log.Info("ADS InterOnShowSuscess: " + interEvent + " " + interPlacemenetName + " " + interItemId);
+            Log.Info("ADS InterOnShowSuccess: " + interEvent + " " + interPlacementName + " " + interItemId);
             Deliver(ref onInterShowSuccess, interEvent);
             Publish(AdType.Interstitial, AdEvent.Success);
         });
@@ -259,7 +259,7 @@ public abstract class AdsBase<T> : Component
     public virtual void InterOnClose() =>
         MainThreadDispatcher.Instance().Enqueue(() =>
         {
-            Log.Info("ADS InterOnClose: " + interEvent + " " + interPlacemenetName + " " + interItemId);
+            Log.Info("ADS InterOnClose: " + interEvent + " " + interPlacementName + " " + interItemId);
             Deliver(ref onInterShowSuccess, interEvent);
             Publish(AdType.Interstitial, AdEvent.Close);
             interEvent = AdEvent.Load;
@@ -325,11 +325,11 @@ public abstract class AdsBase<T> : Component
     {
         interEvent = AdEvent.Show;
         InterCountTry = 0;
-        interPlacemenetName = placementName ?? string.Empty;
+        interPlacementName = placementName ?? string.Empty;
         interItemId = itemId ?? string.Empty;
         if (refillUnitId)
         {
-            InterUnitId = interPlacemenetName + interItemId;
+            InterUnitId = interPlacementName + interItemId;
         }
 
         onInterShowSuccess = status;
@@ -344,7 +344,7 @@ public abstract class AdsBase<T> : Component
 
     /// <summary>Publishes with the stored placement and item of <paramref name="type"/>.</summary>
     protected void Publish(AdType type, AdEvent adEvent) =>
-        Publish(type, adEvent, type == AdType.Interstitial ? interPlacemenetName : rewardPlacementName, type == AdType.Interstitial ? interItemId : rewardItemId);
+        Publish(type, adEvent, type == AdType.Interstitial ? interPlacementName : rewardPlacementName, type == AdType.Interstitial ? interItemId : rewardItemId);
 
     protected static void Publish(AdType type, AdEvent adEvent, string? placement, string? item) => SetStatus?.Invoke(type, adEvent, placement, item);
 

@@ -57,7 +57,7 @@ public sealed partial class AdsManager
             if (Dates.AddSeconds(LastTimeShowAd, interval) < Now)
             {
                 DebugLog("totalTimePlay: " + TotalTimePlay.ToString("#0.0", CultureInfo.InvariantCulture)
-                    + " timePlayToShowAds: " + interval.ToString(CultureInfo.InvariantCulture) + " showSuscess: " + k);
+                    + " timePlayToShowAds: " + interval.ToString(CultureInfo.InvariantCulture) + " showSuccess: " + k);
                 return true;
             }
 
@@ -94,7 +94,7 @@ public sealed partial class AdsManager
             user.TotalAdInterstitial++;
         }
 
-        switch (manager.adNetWork)
+        switch (manager.network)
         {
             case AdNetworkKind.LOCAL:
                 LocalAdsHelper.ShowInterstitial(onSuccess, placementName, itemId, 0.25f);
@@ -145,7 +145,7 @@ public sealed partial class AdsManager
             user.TotalAdRewarded++;
         }
 
-        switch (manager.adNetWork)
+        switch (manager.network)
         {
             case AdNetworkKind.LOCAL:
                 LocalAdsHelper.ShowRewarded(onSuccess, placementName, itemId, 1f);

@@ -26,7 +26,7 @@ public sealed partial class AdsManager : Component
 {
     private static readonly PerHost<Statics> statics = new();
 
-    public AdNetworkKind adNetWork = AdNetworkKind.LOCAL;
+    private readonly AdNetworkKind network = AdNetworkKind.LOCAL;
 
     /// <summary>True: the network starts with the component; false: once the save data has loaded.</summary>
     public bool initAtStart = true;
@@ -67,7 +67,7 @@ public sealed partial class AdsManager : Component
     public static List<AdsBannerArea> AdsBannerAreaList => statics.Value.AdsBannerAreaList;
 
     /// <summary>The network in use. The manager must exist.</summary>
-    public static AdNetworkKind AdNetwork => Require().adNetWork;
+    public static AdNetworkKind AdNetwork => Require().network;
 
     /// <summary>Whether a banner is wanted. The manager must exist.</summary>
     public static bool UseBanner => Require().useBanner;
@@ -122,13 +122,13 @@ public sealed partial class AdsManager : Component
     /// <summary>True while the device reports internet by carrier data or local network.</summary>
     public static bool IsConnected => (instance?.reachability ?? Reachability.Default).IsReachable;
 
-    public static bool InterstitialIsReady => IsEditor || instance?.adNetWork switch
+    public static bool InterstitialIsReady => IsEditor || instance?.network switch
     {
         AdNetworkKind.LOCAL => LocalAdsHelper.InterIsReady,
         _ => false,
     };
 
-    public static bool VideoRewaredIsReady => IsEditor || instance?.adNetWork switch
+    public static bool VideoRewardIsReady => IsEditor || instance?.network switch
     {
         AdNetworkKind.LOCAL => LocalAdsHelper.RewardIsReady,
         _ => false,
@@ -143,14 +143,14 @@ public sealed partial class AdsManager : Component
             return;
         }
 
-        switch (manager.adNetWork)
+        switch (manager.network)
         {
             case AdNetworkKind.LOCAL:
                 LocalAdsHelper.SetStatus = SetStatus;
                 LocalAdsHelper.Init(false);
                 break;
             default:
-                Log.Error("[AdsManager] " + manager.adNetWork + " has no component in this build");
+                Log.Error("[AdsManager] " + manager.network + " has no component in this build");
                 break;
         }
     }
@@ -240,7 +240,7 @@ public sealed partial class AdsManager : Component
 
     public static void DestroyBanner()
     {
-        switch (instance?.adNetWork)
+        switch (instance?.network)
         {
             case AdNetworkKind.LOCAL:
                 LocalAdsHelper.DestroyBanner();

@@ -105,7 +105,7 @@ public sealed partial class UIManager : Component
     public RectTransform? uiContainer;
     public int bundleVersion = 100000;
     public List<Label> versionBuildTexts = [];
-    public string appIdDROI = "com.tesseragames.tesseralife";
+    private string appIdAndroid = "com.tesseragames.tesseralife";
     public string appIdIOS = "1600000000";
     public string storeUrlAndroid = "https://play.google.com/store/apps/details?id={0}";
     public string storeUrlIOS = "https://apps.apple.com/app/id{0}";
@@ -210,7 +210,7 @@ public sealed partial class UIManager : Component
 
     public static int BundleVersion => instance?.bundleVersion ?? 100000;
 
-    public static string AppId => instance?.appIdDROI ?? string.Empty;
+    public static string AppId => instance?.appIdAndroid ?? string.Empty;
 
     /// <summary>The game's version as the build gave it (one place: the projects' Version, or release/build --version).</summary>
     public static string appVersion =>
@@ -222,7 +222,7 @@ public sealed partial class UIManager : Component
     /// <summary>The size factor for the screen's proportions (tall phones a little smaller, tablets larger).</summary>
     public static float scaleRatio => ScaleRatioFor(screenRatio);
 
-    private string urlAndroid => string.Format(CultureInfo.InvariantCulture, storeUrlAndroid, appIdDROI);
+    private string urlAndroid => string.Format(CultureInfo.InvariantCulture, storeUrlAndroid, appIdAndroid);
 
     private string urlIOS => string.Format(CultureInfo.InvariantCulture, storeUrlIOS, appIdIOS);
 
@@ -232,7 +232,7 @@ public sealed partial class UIManager : Component
         ArgumentNullException.ThrowIfNull(settings);
         productName = settings.ProductName;
         bundleVersion = settings.BundleVersion;
-        appIdDROI = settings.AppIdAndroid;
+        appIdAndroid = settings.AppIdAndroid;
         appIdIOS = settings.AppIdIOS;
         storeUrlAndroid = settings.StoreUrlAndroid;
         storeUrlIOS = settings.StoreUrlIOS;

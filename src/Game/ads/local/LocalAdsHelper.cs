@@ -294,7 +294,7 @@ public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
 
     private void OnRewardedFailedToShow(string error) => OnMainThread(() => RewardOnShowFailed(error, rewardedAd));
 
-    private void OnRewardEarned(string rewardType) => OnMainThread(() => RewardOnShowSuscess(rewardType));
+    private void OnRewardEarned(string rewardType) => OnMainThread(() => RewardOnShowSuccess(rewardType));
 
     private void OnRewardedClicked() => OnMainThread(() => RewardOnClick(rewardedAd));
 
@@ -306,7 +306,7 @@ public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
 
     private void OnInterFailedToShow(string error) => OnMainThread(() => InterOnShowFailed(error));
 
-    private void OnInterOpening() => OnMainThread(InterOnShowSuscess);
+    private void OnInterOpening() => OnMainThread(InterOnShowSuccess);
 
     private void OnInterClicked() => OnMainThread(InterOnClick);
 
