@@ -77,11 +77,18 @@ public sealed class SimAutoplay
     /// <summary>The longest time with nothing affordable that began in the first 12 hours, in seconds.</summary>
     public double longestWaitFirst12h { get; set; }
 
+    /// <summary>
+    /// Once careers are open, the worst ratio of the fastest career payback on offer to the fastest workout payback on
+    /// offer over the player's choices (0 when none compared both): above 1, a workout paid back faster.
+    /// </summary>
+    public double careerPaybackWorstRatio { get; set; }
+
     internal static SimAutoplay From(PacingLog log) => new()
     {
         purchases = log.Purchases,
         milestones = new SortedDictionary<string, double>(log.Milestones.ToDictionary(), StringComparer.Ordinal),
         longestWaitFirst12h = log.LongestWaitFirst12h,
+        careerPaybackWorstRatio = Math.Round(log.CareerPayback.WorstRatio, 3),
     };
 }
 

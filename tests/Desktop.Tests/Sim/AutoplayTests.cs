@@ -10,7 +10,7 @@ public sealed class AutoplayTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_seeded_greedy_player_opens_careers_in_time_and_never_waits_long_in_its_first_two_hours()
+    public void A_seeded_greedy_player_opens_careers_in_time_never_waits_long_and_finds_careers_paying_back_faster()
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -26,6 +26,8 @@ public sealed class AutoplayTests : IDisposable
         var opened = milestones["careersOpened"]!.GetValue<double>();
         Assert.InRange(opened, 45 * 60, 120 * 60);
         Assert.InRange(autoplay["longestWaitFirst12h"]!.GetValue<double>(), 0, 20 * 60);
+        // Once careers are open, the best career level on offer pays back no slower than the best workout level.
+        Assert.InRange(autoplay["careerPaybackWorstRatio"]!.GetValue<double>(), 0.01, 1);
         Assert.False(milestones.ContainsKey("allWorkoutsUnlocked"), "every workout unlocked within two hours");
         Assert.True(milestones["purchase2"]!.GetValue<double>() <= milestones["purchase5"]!.GetValue<double>());
 
