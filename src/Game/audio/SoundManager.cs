@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Tessera.Engine.Audio;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Widgets;
 
 namespace Tessera.Game.Audio;
@@ -19,8 +19,6 @@ public sealed class SoundManager : Component
     // The same allowance for rounding as a task's wait for real seconds.
     private const double ClipEndSlack = 1e-6;
 
-    private static readonly PerHost<Statics> statics = new();
-
     private readonly bool loadAllSoundsAtStart = true;
     private readonly string soundPath = "Sounds";
     public string soundIntro = "sfx_intro";
@@ -32,43 +30,45 @@ public sealed class SoundManager : Component
     /// <summary>The folder that <see cref="soundPath"/> is inside of.</summary>
     public string resourceFolder = AudioContent.DefaultFolder;
 
-    public static SoundManager? instance => LiveInstance.Of(statics.Value.instance);
+    private readonly List<(SoundObj Player, double Until)> temporaries = [];
+    private readonly Stack<SoundObj> parked = new();
+    private readonly Dictionary<AudioClip, string> temporaryNames = new(ReferenceEqualityComparer.Instance);
+    private SceneObject? parking;
 
     /// <summary>The clip cache, by clip name.</summary>
-    public static Dictionary<string, AudioClip> allSounds => statics.Value.allSounds;
+    public Dictionary<string, AudioClip> allSounds { get; } = new(StringComparer.Ordinal);
 
-    public static List<SoundObj> soundObjList => statics.Value.soundObjList;
+    public List<SoundObj> soundObjList { get; } = [];
 
-    public static string TAG => instance is null ? string.Empty : "[" + nameof(SoundManager) + "] ";
+    public static string TAG => "[" + nameof(SoundManager) + "] ";
 
     /// <summary>The sound folder on disk.</summary>
     public string SoundFolder => Path.Combine(resourceFolder, soundPath);
 
     /// <summary>Told the name of every effect played (also of one with no clip), for tools and tests.</summary>
-    public static event Action<string>? Played
-    {
-        add => statics.Value.played += value;
-        remove => statics.Value.played -= value;
-    }
+    public event Action<string>? Played;
+
+    /// <summary>Plays an effect by clip name on <paramref name="host"/>'s sound manager, if it has one.</summary>
+    public static void Play(GameHost host, string fileName) => host.Services.Find<SoundManager>()?.Play(fileName);
 
     /// <summary>Plays an effect by clip name, unless the sound toggle is off.</summary>
-    public static void Play(string fileName)
+    public void Play(string fileName)
     {
-        if (instance is not { } manager || string.IsNullOrEmpty(fileName))
+        if (IsDestroyed || string.IsNullOrEmpty(fileName))
         {
             return;
         }
 
-        if (manager.soundToggle is { } toggle && (toggle.IsDestroyed || !toggle.isOn))
+        if (soundToggle is { } toggle && (toggle.IsDestroyed || !toggle.isOn))
         {
             return;
         }
 
-        statics.Value.played?.Invoke(fileName);
+        Played?.Invoke(fileName);
 
         if (!allSounds.ContainsKey(fileName)
-            && AudioContent.FindFile(manager.SoundFolder, fileName) is { } path
-            && AudioSystem.For(manager.Host).LoadClip(path) is { } loaded)
+            && AudioContent.FindFile(SoundFolder, fileName) is { } path
+            && AudioSystem.For(Host).LoadClip(path) is { } loaded)
         {
             allSounds[fileName] = loaded;
         }
@@ -84,20 +84,20 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>Loads every clip of the folder (<see cref="soundPath"/> when empty) into the cache; the first clip of a name wins.</summary>
-    public static void LoadAllSounds(string? path)
+    public void LoadAllSounds(string? path)
     {
-        if (instance is not { } manager)
+        if (IsDestroyed)
         {
             return;
         }
 
         if (string.IsNullOrEmpty(path))
         {
-            path = manager.soundPath;
+            path = soundPath;
         }
 
-        var folder = Path.GetFullPath(Path.Combine(manager.resourceFolder, path));
-        var clips = AudioSystem.For(manager.Host).LoadClips(folder);
+        var folder = Path.GetFullPath(Path.Combine(resourceFolder, path));
+        var clips = AudioSystem.For(Host).LoadClips(folder);
         if (clips.Count == 0)
         {
             Log.Error("[LoadAllSounds] " + folder + " is not correct!? " + (AudioContent.FolderProblem(folder) ?? "(none of its sound files could be loaded)"));
@@ -111,10 +111,10 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>Plays a clip once on a free pooled player, or on a temporary one removed after the clip's length.</summary>
-    public static void PlayTemp(AudioClip clip, bool setPos, Vector3 pos)
+    public void PlayTemp(AudioClip clip, bool setPos, Vector3 pos)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (instance is not { } manager)
+        if (IsDestroyed)
         {
             return;
         }
@@ -124,7 +124,7 @@ public sealed class SoundManager : Component
         var player = FreePlayer(pool, clip, sameClip: true) ?? FreePlayer(pool, clip, sameClip: false);
         if (player is null)
         {
-            manager.PlayOnTemporary(clip);
+            PlayOnTemporary(clip);
             return;
         }
 
@@ -134,7 +134,7 @@ public sealed class SoundManager : Component
         }
 
         player.aSource.Clip = clip;
-        player.aSource.Volume = manager.soundVolume;
+        player.aSource.Volume = soundVolume;
         player.aSource.PlayOneShot(clip);
     }
 
@@ -168,10 +168,7 @@ public sealed class SoundManager : Component
         }
     }
 
-    protected override void Awake()
-    {
-        statics.Value.instance = this;
-    }
+    protected override void Awake() => Host.Services.Add(this);
 
     protected override void Start()
     {
@@ -195,18 +192,11 @@ public sealed class SoundManager : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
-    }
+    protected override void OnDestroy() => Host.Services.Remove(this);
 
     protected override void Update()
     {
-        var playing = statics.Value.temporaries;
+        var playing = temporaries;
         if (playing.Count == 0)
         {
             return;
@@ -242,18 +232,17 @@ public sealed class SoundManager : Component
     // builds no scene object.
     private void PlayOnTemporary(AudioClip clip)
     {
-        var values = statics.Value;
-        if (!values.temporaryNames.TryGetValue(clip, out var name))
+        if (!temporaryNames.TryGetValue(clip, out var name))
         {
             name = "TempAudio - " + clip.Name;
-            values.temporaryNames[clip] = name;
+            temporaryNames[clip] = name;
         }
 
         var parent = parrentTransform ?? Transform;
         SoundObj? temporary = null;
-        while (values.parked.Count > 0 && temporary is null)
+        while (parked.Count > 0 && temporary is null)
         {
-            var candidate = values.parked.Pop();
+            var candidate = parked.Pop();
             temporary = candidate.Object.IsDestroyed ? null : candidate;
         }
 
@@ -269,7 +258,7 @@ public sealed class SoundManager : Component
 
         temporary.aSource.Volume = soundVolume;
         temporary.aSource.PlayOneShot(clip);
-        values.temporaries.Add((temporary, Host.Time.UnscaledTimeAsDouble + clip.Length));
+        temporaries.Add((temporary, Host.Time.UnscaledTimeAsDouble + clip.Length));
     }
 
     private void Park(SoundObj player)
@@ -279,28 +268,15 @@ public sealed class SoundManager : Component
             return;
         }
 
-        var values = statics.Value;
-        if (values.parking is null || values.parking.IsDestroyed)
+        if (parking is null || parking.IsDestroyed)
         {
-            values.parking = new SceneObject("TempAudio parked");
-            values.parking.SetActive(false);
-            values.parking.Transform.SetParent(Transform, worldPositionStays: false);
+            parking = new SceneObject("TempAudio parked", SceneObject.Scene);
+            parking.SetActive(false);
+            parking.Transform.SetParent(Transform, worldPositionStays: false);
         }
 
         // Under the inactive holder the player's source is switched off, which stops whatever it still plays.
-        player.Object.Transform.SetParent(values.parking.Transform, worldPositionStays: false);
-        values.parked.Push(player);
-    }
-
-    private sealed class Statics
-    {
-        public SoundManager? instance;
-        public Dictionary<string, AudioClip> allSounds = new(StringComparer.Ordinal);
-        public List<SoundObj> soundObjList = [];
-        public Action<string>? played;
-        public List<(SoundObj Player, double Until)> temporaries = [];
-        public Stack<SoundObj> parked = new();
-        public Dictionary<AudioClip, string> temporaryNames = new(ReferenceEqualityComparer.Instance);
-        public SceneObject? parking;
+        player.Object.Transform.SetParent(parking.Transform, worldPositionStays: false);
+        parked.Push(player);
     }
 }

@@ -87,7 +87,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             yield return null;
         }
 
-        SoundManager.LoadAllSounds(string.Empty);
+        Host.Services.Find<SoundManager>()?.LoadAllSounds(string.Empty);
         mainThemeMusic ??= MusicManager.LoadClip(AudioContent.MainTheme);
         yield return AnalyticsFileSink.DoCheckStatus(null, true, 5f);
 
@@ -244,12 +244,12 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
                 GameStateManager.GameOver(data);
             }
         }).SetId(this);
-        SoundManager.Play("sfx_crowd_oohs_0" + Host.Random.Next(1, 4).ToString(CultureInfo.InvariantCulture));
+        SoundManager.Play(Host, "sfx_crowd_oohs_0" + Host.Random.Next(1, 4).ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void WaitingGameComplete(object? data)
     {
-        SoundManager.Play("sfx_crowd_applause_0" + Host.Random.Next(1, 4).ToString(CultureInfo.InvariantCulture));
+        SoundManager.Play(Host, "sfx_crowd_applause_0" + Host.Random.Next(1, 4).ToString(CultureInfo.InvariantCulture));
         MusicManager.Stop(null, true, 1.5f);
     }
 

@@ -217,7 +217,7 @@ public static class SettingsPopupView
         var larger = Button("Larger", row, new Vector2(710f, 5f), new Vector2(110f, RowHeight - 10f), "+", Theme.Accent, Theme.AccentDark);
         void Step(int by)
         {
-            SoundManager.Play("click");
+            SoundManager.Play(card.SceneObject.Scene.Host, "click");
             Accessibility.SetScalePercent(Accessibility.ScalePercent + by);
             value.Text = Accessibility.ScalePercent + " %";
         }

@@ -136,9 +136,9 @@ public sealed class KeyboardNavigation : Component
     }
 
     /// <summary>Sound and music off together when either is on, else both on again.</summary>
-    public static void ToggleMute()
+    public static void ToggleMute(Engine.Hosting.GameHost host)
     {
-        var sound = SoundManager.instance?.soundToggle;
+        var sound = host.Services.Find<SoundManager>()?.soundToggle;
         var music = MusicManager.instance?.musicToggle;
         var anyOn = sound is { isOn: true } || music is { isOn: true };
         sound?.isOn = !anyOn;
@@ -197,7 +197,7 @@ public sealed class KeyboardNavigation : Component
 
         if (input.GetKeyDown(Key.M))
         {
-            ToggleMute();
+            ToggleMute(Host);
         }
 
         if (input.GetKeyDown(Key.F11))

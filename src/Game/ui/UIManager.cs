@@ -591,7 +591,7 @@ public sealed partial class UIManager : Component
             Tweens.ToAlpha(() => image.Color, c => image.Color = c, end, time)
                 .SetDelay(delay).SetEase(ease).SetTarget(image).OnStart(onStart).OnComplete(onDone);
         };
-        UIAnimation.SoundPlay = SoundManager.Play;
+        UIAnimation.SoundPlay = name => SoundManager.Play(Host, name);
     }
 
     private IEnumerator MeasureTask()

@@ -101,7 +101,7 @@ public sealed class FairPracticeTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         var sounds = new List<string>();
-        SoundManager.Played += sounds.Add;
+        world.Host.Services.Get<SoundManager>().Played += sounds.Add;
         StartPractice(world);
         var practice = DataManager.CurrentPractice!.id;
         world.Scene.InGameScreen.completeButton!.OnClick.Invoke();
@@ -137,7 +137,7 @@ public sealed class FairPracticeTests : IDisposable
 
         var screen = world.Scene.ResultScreen;
         var sounds = new List<(string Name, float At)>();
-        SoundManager.Played += name =>
+        world.Host.Services.Get<SoundManager>().Played += name =>
         {
             if (name.StartsWith("sfx_timer_", StringComparison.Ordinal))
             {

@@ -20,10 +20,10 @@ public sealed class AudioTests : IDisposable
         {
             var (sounds, toggle) = MakeSounds("Sound", isOn: true);
             world.Run(0.1f);
-            Assert.True(SoundManager.allSounds.ContainsKey("sfx_click"));
+            Assert.True(sounds.allSounds.ContainsKey("sfx_click"));
 
             toggle.isOn = false;
-            SoundManager.Play("sfx_coin");
+            sounds.Play("sfx_coin");
             world.Run(GameWorld.Frame);
             Assert.Empty(TempPlayers(sounds));
         }
@@ -33,7 +33,7 @@ public sealed class AudioTests : IDisposable
             var (sounds, toggle) = MakeSounds("Sound", isOn: true);
             world.Run(0.1f);
             Assert.False(toggle.isOn);
-            SoundManager.Play("sfx_coin");
+            sounds.Play("sfx_coin");
             Assert.Empty(TempPlayers(sounds));
 
             toggle.isOn = true;
@@ -56,11 +56,11 @@ public sealed class AudioTests : IDisposable
         world.Run(0.1f);
         sounds.InitSoundObjTempList();
 
-        SoundManager.Play("sfx_does_not_exist");
-        SoundManager.Play("sfx_coin");
-        SoundManager.Play("sfx_coin");
-        SoundManager.Play("sfx_coin");
-        Assert.All(SoundManager.soundObjList, entry => Assert.True(entry.aSource.IsPlaying));
+        sounds.Play("sfx_does_not_exist");
+        sounds.Play("sfx_coin");
+        sounds.Play("sfx_coin");
+        sounds.Play("sfx_coin");
+        Assert.All(sounds.soundObjList, entry => Assert.True(entry.aSource.IsPlaying));
         Assert.Single(TempPlayers(sounds));
     }
 

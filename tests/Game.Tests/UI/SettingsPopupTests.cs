@@ -262,7 +262,7 @@ public sealed class SettingsPopupTests : IDisposable
         // The repository's sounds and languages; the services read their folders when they start.
         LocalizedManager.languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
         LocalizedManager.systemLanguage = static () => "en-GB";
-        SoundManager.instance!.resourceFolder = Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder;
+        world.Host.Services.Get<SoundManager>().resourceFolder = Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder;
         MusicManager.instance!.musicFolder = Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, AudioContent.MusicFolder);
         world.RunToIdle();
 
@@ -301,7 +301,8 @@ public sealed class SettingsPopupTests : IDisposable
     // Plays an effect and counts the players it started.
     private static int TemporaryPlayersAfterPlaying(GameWorld world)
     {
-        var sounds = SoundManager.instance!.Transform;
+        var manager = world.Host.Services.Get<SoundManager>();
+        var sounds = manager.Transform;
         int Count()
         {
             var count = 0;
@@ -318,7 +319,7 @@ public sealed class SettingsPopupTests : IDisposable
         }
 
         var before = Count();
-        SoundManager.Play("sfx_click");
+        manager.Play("sfx_click");
         var after = Count();
         world.Host.RunFor(2f);
         return after - before;

@@ -212,7 +212,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
         (animGem, btnGemBackGo, Ins_BtnGemCloseClick),
     ];
 
-    private static void PlayClick() => Audio.SoundManager.Play("click");
+    private void PlayClick() => Audio.SoundManager.Play(Host, "click");
 
     private static void SetText(Label? label, string text)
     {
@@ -222,7 +222,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
         }
     }
 
-    private static void Watch(string placement, UIAnimation? popup, Action grant)
+    private void Watch(string placement, UIAnimation? popup, Action grant)
     {
         PlayClick();
         AdsManager.ShowVideoReward(

@@ -30,7 +30,7 @@ public abstract class SettingsPage : Component, IBackTarget
             return;
         }
 
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         BeforeShow();
         anim.Show();
     }
@@ -61,7 +61,7 @@ public abstract class SettingsPage : Component, IBackTarget
 
     void IBackTarget.GoBack()
     {
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         Hide();
     }
 
@@ -71,7 +71,7 @@ public abstract class SettingsPage : Component, IBackTarget
         anim ??= GetComponent<UIAnimation>();
         closeButton?.OnClick.AddListener(() =>
         {
-            SoundManager.Play(soundClick);
+            SoundManager.Play(Host, soundClick);
             Hide();
         });
     }

@@ -98,7 +98,7 @@ public class UIGameOver : Component, IBackTarget
         {
             if (data is not null)
             {
-                SoundManager.Play("sfx_type");
+                SoundManager.Play(Host, "sfx_type");
             }
 
             ShowResult(false);
@@ -516,7 +516,7 @@ public class UIGameOver : Component, IBackTarget
                     // Two tick sounds in turn; the last frame can take the count below 0, and there is no "-1" sound.
                     if (rebornElapsedTime >= 0.5f)
                     {
-                        SoundManager.Play("sfx_timer_" + Math.Abs(remaining % 2).ToString(CultureInfo.InvariantCulture));
+                        SoundManager.Play(Host, "sfx_timer_" + Math.Abs(remaining % 2).ToString(CultureInfo.InvariantCulture));
                     }
                 }
             }

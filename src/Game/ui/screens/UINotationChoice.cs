@@ -21,7 +21,7 @@ public sealed class UINotationChoice : Component
     /// <summary>Steps to the next notation and shows it.</summary>
     public void Next()
     {
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         NumberNotations.Current = NumberNotations.Next(NumberNotations.Current);
     }
 

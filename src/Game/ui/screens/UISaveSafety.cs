@@ -90,7 +90,7 @@ public sealed class UISaveSafety : SettingsPage
             return;
         }
 
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         var backup = shown[index];
         var when = When(backup);
         PopupMes.Show(
@@ -106,7 +106,7 @@ public sealed class UISaveSafety : SettingsPage
     /// <summary>Exports the save: a file in the exports folder and its code on the clipboard.</summary>
     public void Export()
     {
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         DataManager.Save();
         var vault = DataManager.Vault;
         try
@@ -128,7 +128,7 @@ public sealed class UISaveSafety : SettingsPage
     /// <summary>Reads the code on the clipboard completely, then asks before importing it; a refused code says why.</summary>
     public void AskImport()
     {
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         var code = Host.Window.ClipboardText;
         var bytes = SaveImport.FromText(code, out var reason);
         AskImport(bytes, reason + " " + Texts.Of("save_CopyCode"), Texts.Of("save_TheCode"), vault => vault.ImportSave(bytes, reason, Texts.Of("save_TheCode")));

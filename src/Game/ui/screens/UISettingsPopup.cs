@@ -73,7 +73,7 @@ public sealed class UISettingsPopup : SettingsPage
     /// <summary>Chooses the next language that has a file; every localised label follows it.</summary>
     public void NextLanguage()
     {
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         if (NextAvailableLanguage() is { } next)
         {
             Choose(next);
@@ -92,14 +92,14 @@ public sealed class UISettingsPopup : SettingsPage
     /// <summary>Opens the game's store page.</summary>
     public void RateUs()
     {
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         UIManager.instance?.OpenUrl(UIManager.shareUrl);
     }
 
     /// <summary>Opens a feedback mail with the device facts.</summary>
     public void Feedback()
     {
-        SoundManager.Play(soundClick);
+        SoundManager.Play(Host, soundClick);
         UIManager.Feedback(string.Empty);
     }
 
