@@ -1,10 +1,10 @@
 using System.Collections;
 using Tessera.Engine.Audio;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.Tweening;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Widgets;
 
 namespace Tessera.Game.Audio;
@@ -21,8 +21,6 @@ public sealed class MusicManager : Component
 
     private const float StartTimeOut = 5f;
 
-    private static readonly PerHost<Statics> statics = new();
-
     public AudioSource? musicSource;
     public UIToggle? musicToggle;
     private readonly float maxVolume = 0.75f;
@@ -32,60 +30,54 @@ public sealed class MusicManager : Component
 
     private TaskHandle? startCheck;
 
-    public static MusicManager? instance => LiveInstance.Of(statics.Value.instance);
+    private AudioClip? audioClip;
 
-    public static AudioSource? MusicSource => instance?.musicSource;
+    public AudioSource? MusicSource => musicSource;
 
-    public static float MaxVolume => instance?.maxVolume ?? 1f;
+    public float MaxVolume => maxVolume;
 
     /// <summary>Extra playback time that must pass before playback counts as started.</summary>
-    public static float latency
-    {
-        get => statics.Value.latency;
-        set => statics.Value.latency = value;
-    }
+    public float latency { get; set; }
 
     /// <summary>The current music clip; a change of name is told to <see cref="OnClipChanged"/>.</summary>
-    public static AudioClip? AudioClip
+    public AudioClip? AudioClip
     {
-        get => statics.Value.audioClip;
+        get => audioClip;
         set
         {
-            var values = statics.Value;
-            if (value is not null && (values.audioClip is null || values.audioClip.Name != value.Name))
+            if (value is not null && (audioClip is null || audioClip.Name != value.Name))
             {
-                values.audioClip = value;
-                values.OnClipChanged?.Invoke(value.Name);
+                audioClip = value;
+                OnClipChanged?.Invoke(value.Name);
             }
             else if (value is not null)
             {
-                values.audioClip = value;
+                audioClip = value;
             }
         }
     }
 
-    public static bool IsPlaying => instance?.musicSource?.IsPlaying ?? false;
+    public bool IsPlaying => musicSource?.IsPlaying ?? false;
 
     /// <summary>The music toggle's state; on when there is no toggle.</summary>
-    public static bool IsOn => instance?.musicToggle is not { IsDestroyed: false } toggle || toggle.isOn;
+    public bool IsOn => musicToggle is not { IsDestroyed: false } toggle || toggle.isOn;
 
-    public static event Action<string>? OnClipChanged
-    {
-        add => statics.Value.OnClipChanged += value;
-        remove => statics.Value.OnClipChanged -= value;
-    }
+    public event Action<string>? OnClipChanged;
+
+    /// <summary>Whether <paramref name="host"/>'s music is on: with no music manager or no toggle it counts as on.</summary>
+    public static bool IsOnIn(GameHost host) => host.Services.Find<MusicManager>() is not { } music || music.IsOn;
 
     /// <summary>Makes <paramref name="clip"/> the music and, when <paramref name="autoPlay"/>, starts it; the callback tells whether it started.</summary>
-    public static void Init(Action<bool>? actionOnDone, AudioClip clip, bool autoPlay, float fadeTime)
+    public void Init(Action<bool>? actionOnDone, AudioClip clip, bool autoPlay, float fadeTime)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (instance is not { musicSource: { } source } manager)
+        if (IsDestroyed || musicSource is not { } source)
         {
             actionOnDone?.Invoke(false);
             return;
         }
 
-        clip = manager.Reloaded(clip);
+        clip = Reloaded(clip);
         var current = AudioClip;
         void PlayOrReport()
         {
@@ -109,7 +101,7 @@ public sealed class MusicManager : Component
         {
             if (!ReferenceEquals(source.Clip, clip) && !source.IsPlaying)
             {
-                statics.Value.audioClip = clip;
+                audioClip = clip;
                 source.Clip = clip;
             }
 
@@ -128,7 +120,7 @@ public sealed class MusicManager : Component
                 () =>
                 {
                     source.Clip = null;
-                    AudioSystem.For(manager.Host).UnloadClip(current);
+                    AudioSystem.For(Host).UnloadClip(current);
                     AudioClip = clip;
                     source.Clip = clip;
                     PlayOrReport();
@@ -139,7 +131,7 @@ public sealed class MusicManager : Component
     }
 
     /// <summary>Loads the music file <paramref name="fileName"/> (without extension) from the music folder and makes it the music.</summary>
-    public static void DoPlay(string fileName, bool autoPlay, Action<bool>? onDone)
+    public void DoPlay(string fileName, bool autoPlay, Action<bool>? onDone)
     {
         if (LoadClip(fileName) is not { } clip)
         {
@@ -152,19 +144,19 @@ public sealed class MusicManager : Component
     }
 
     /// <summary>The music file <paramref name="fileName"/> of the music folder; none when it is missing.</summary>
-    public static AudioClip? LoadClip(string fileName)
+    public AudioClip? LoadClip(string fileName)
     {
-        if (instance is not { } manager || AudioContent.FindFile(manager.musicFolder, fileName) is not { } path)
+        if (IsDestroyed || AudioContent.FindFile(musicFolder, fileName) is not { } path)
         {
             return null;
         }
 
-        return AudioSystem.For(manager.Host).LoadClip(path);
+        return AudioSystem.For(Host).LoadClip(path);
     }
 
-    public static void Play(Action<bool>? actionOnDone, float time, bool loop, float fadeTime, float musicSourceDelay)
+    public void Play(Action<bool>? actionOnDone, float time, bool loop, float fadeTime, float musicSourceDelay)
     {
-        if (instance is not { musicSource: { } source })
+        if (IsDestroyed || musicSource is not { } source)
         {
             actionOnDone?.Invoke(false);
             return;
@@ -191,23 +183,29 @@ public sealed class MusicManager : Component
     }
 
     /// <summary>Starts the start check: playback must begin, and pass <paramref name="time"/> + <see cref="latency"/>, within 5 s each.</summary>
-    public static void WaitAudioPlay(Action<bool>? actionOnDone, float time, float fadeTime)
+    public void WaitAudioPlay(Action<bool>? actionOnDone, float time, float fadeTime)
     {
-        if (instance is not { } manager)
+        if (IsDestroyed)
         {
             actionOnDone?.Invoke(false);
             return;
         }
 
-        manager.StopTask(manager.startCheck);
-        manager.startCheck = manager.StartTask(manager.StartCheck(actionOnDone, time, fadeTime));
+        StopTask(startCheck);
+        startCheck = StartTask(StartCheck(actionOnDone, time, fadeTime));
     }
 
-    public static void Pause() => instance?.musicSource?.Pause();
-
-    public static void UnPause(float fadeTime)
+    public void Pause()
     {
-        if (instance is not { musicSource: { } source })
+        if (!IsDestroyed)
+        {
+            musicSource?.Pause();
+        }
+    }
+
+    public void UnPause(float fadeTime)
+    {
+        if (IsDestroyed || musicSource is not { } source)
         {
             return;
         }
@@ -222,16 +220,16 @@ public sealed class MusicManager : Component
     }
 
     /// <summary>Stops the music; with a fade time it fades out first, the pitch following the volume down when <paramref name="pitch"/>.</summary>
-    public static void Stop(Action? actionOnDone, bool pitch, float fadeTime)
+    public void Stop(Action? actionOnDone, bool pitch, float fadeTime)
     {
-        if (instance is not { musicSource: { } source } manager)
+        if (IsDestroyed || musicSource is not { } source)
         {
             return;
         }
 
         // A start stopped on purpose (a practice begun within the music's first moments) is no failed start.
-        manager.StopTask(manager.startCheck);
-        manager.startCheck = null;
+        StopTask(startCheck);
+        startCheck = null;
 
         if (fadeTime <= 0f || source.Volume <= 0f || !source.IsPlaying)
         {
@@ -262,9 +260,9 @@ public sealed class MusicManager : Component
     }
 
     /// <summary>Fades up to <paramref name="volume"/>, only while the music is on; the callback runs when the fade ends.</summary>
-    public static void FadeIn(Action? actionOnDone, float volume, float fadeTime)
+    public void FadeIn(Action? actionOnDone, float volume, float fadeTime)
     {
-        if (instance is not { musicSource: { } source })
+        if (IsDestroyed || musicSource is not { } source)
         {
             return;
         }
@@ -276,9 +274,9 @@ public sealed class MusicManager : Component
         }
     }
 
-    public static void FadeOut(Action? actionOnDone, float fadeTime)
+    public void FadeOut(Action? actionOnDone, float fadeTime)
     {
-        if (instance is not { musicSource: { } source })
+        if (IsDestroyed || musicSource is not { } source)
         {
             return;
         }
@@ -287,9 +285,9 @@ public sealed class MusicManager : Component
         FadeVolume(source, 0f, fadeTime).OnComplete(actionOnDone);
     }
 
-    public static void SetPitch(float pitch, float timeAnim, Action? actionOnDone, Action<float>? onUpdate)
+    public void SetPitch(float pitch, float timeAnim, Action? actionOnDone, Action<float>? onUpdate)
     {
-        if (instance is not { musicSource: { } source })
+        if (IsDestroyed || musicSource is not { } source)
         {
             return;
         }
@@ -304,7 +302,7 @@ public sealed class MusicManager : Component
 
     protected override void Awake()
     {
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         musicSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
     }
 
@@ -323,14 +321,7 @@ public sealed class MusicManager : Component
         });
     }
 
-    protected override void OnDestroy()
-    {
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
-    }
+    protected override void OnDestroy() => Host.Services.Remove(this);
 
     private static Tweener<float> FadeVolume(AudioSource source, float volume, float time) =>
         Tweens.To(() => source.Volume, v => source.Volume = v, volume, time).SetId(MusicId).SetUpdate(true);
@@ -383,13 +374,5 @@ public sealed class MusicManager : Component
             source.Volume = 0f;
             FadeVolume(source, MaxVolume, fadeTime);
         }
-    }
-
-    private sealed class Statics
-    {
-        public MusicManager? instance;
-        public float latency;
-        public AudioClip? audioClip;
-        public Action<string>? OnClipChanged;
     }
 }

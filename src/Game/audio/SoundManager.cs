@@ -186,7 +186,7 @@ public sealed class SoundManager : Component
             Log.Warning(TAG + " soundToggle NULL");
         }
 
-        if (!string.IsNullOrEmpty(soundIntro) && (soundToggle is null || soundToggle.isOn) && MusicManager.IsOn)
+        if (!string.IsNullOrEmpty(soundIntro) && (soundToggle is null || soundToggle.isOn) && MusicManager.IsOnIn(Host))
         {
             Play(soundIntro);
         }

@@ -88,7 +88,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         }
 
         Host.Services.Find<SoundManager>()?.LoadAllSounds(string.Empty);
-        mainThemeMusic ??= MusicManager.LoadClip(AudioContent.MainTheme);
+        mainThemeMusic ??= Host.Services.Find<MusicManager>()?.LoadClip(AudioContent.MainTheme);
         yield return AnalyticsFileSink.DoCheckStatus(null, true, 5f);
 
         var user = DataManager.UserData;
@@ -185,9 +185,9 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         Tweens.Kill(this);
     }
 
-    public override void PlayGame(object? data) => MusicManager.UnPause(1f);
+    public override void PlayGame(object? data) => Host.Services.Find<MusicManager>()?.UnPause(1f);
 
-    public override void PauseGame(object? data) => MusicManager.Pause();
+    public override void PauseGame(object? data) => Host.Services.Find<MusicManager>()?.Pause();
 
     public override void ResumeGame(object? data)
     {
@@ -231,7 +231,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     protected override void WaitingGameOver(object? data)
     {
-        MusicManager.Stop(null, true, 1.5f);
+        Host.Services.Find<MusicManager>()?.Stop(null, true, 1.5f);
         var time = Host.Time;
         Tweens.TimeScale(time, 0.25f, 0.5f)
             .SetFrom(1f)
@@ -250,7 +250,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     protected override void WaitingGameComplete(object? data)
     {
         SoundManager.Play(Host, "sfx_crowd_applause_0" + Host.Random.Next(1, 4).ToString(CultureInfo.InvariantCulture));
-        MusicManager.Stop(null, true, 1.5f);
+        Host.Services.Find<MusicManager>()?.Stop(null, true, 1.5f);
     }
 
     protected override void GameOver(object? data)
@@ -385,7 +385,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     {
         if (mainThemeMusic is not null)
         {
-            MusicManager.Init(null, mainThemeMusic, true, 0.25f);
+            Host.Services.Find<MusicManager>()?.Init(null, mainThemeMusic, true, 0.25f);
         }
     }
 }

@@ -139,7 +139,7 @@ public sealed class KeyboardNavigation : Component
     public static void ToggleMute(Engine.Hosting.GameHost host)
     {
         var sound = host.Services.Find<SoundManager>()?.soundToggle;
-        var music = MusicManager.instance?.musicToggle;
+        var music = host.Services.Find<MusicManager>()?.musicToggle;
         var anyOn = sound is { isOn: true } || music is { isOn: true };
         sound?.isOn = !anyOn;
         music?.isOn = !anyOn;

@@ -80,7 +80,7 @@ public class KeyboardWindowTests(WindowFixture fixture)
 
                 // 3 chooses the career tab (the focus leaves the rows it no longer shows), M mutes sound and music together.
                 Press("3", () => UIUpgrade.CurrentTabIndex == UIUpgrade.CareerTab, "3 opened the career tab");
-                Press("m", () => !MusicManager.IsOn && host.Services.Get<SoundManager>().soundToggle!.isOn == false, "M muted sound and music");
+                Press("m", () => !host.Services.Get<MusicManager>().IsOn && host.Services.Get<SoundManager>().soundToggle!.isOn == false, "M muted sound and music");
 
                 // In the settings popup Tab reaches only its controls, and Space and Enter press the focused one.
                 scene.Settings.Popup.Show();

@@ -71,10 +71,10 @@ public sealed class AudioTests : IDisposable
         var toggle = MakeToggle("Music", isOn: true);
         var music = MakeMusic(toggle);
         world.Run(0.05f);
-        var theme = MusicManager.LoadClip(AudioContent.MainTheme)!;
+        var theme = music.LoadClip(AudioContent.MainTheme)!;
 
         bool? started = null;
-        MusicManager.Init(ok => started = ok, theme, true, 0.25f);
+        music.Init(ok => started = ok, theme, true, 0.25f);
         world.Run(0.7f);
         Assert.True(started);
         var source = music.musicSource!;
@@ -91,7 +91,7 @@ public sealed class AudioTests : IDisposable
 
         var position = source.Time;
         var reported = false;
-        MusicManager.Init(ok => reported = ok, theme, true, 0.25f);
+        music.Init(ok => reported = ok, theme, true, 0.25f);
         Assert.True(reported);
         Assert.True(source.Time >= position);
     }
@@ -102,13 +102,13 @@ public sealed class AudioTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var music = MakeMusic(null);
         world.Run(0.05f);
-        var theme = MusicManager.LoadClip(AudioContent.MainTheme)!;
-        MusicManager.Init(null, theme, true, 0.25f);
+        var theme = music.LoadClip(AudioContent.MainTheme)!;
+        music.Init(null, theme, true, 0.25f);
         world.Run(0.7f);
         var source = music.musicSource!;
 
         var stopped = false;
-        MusicManager.Stop(() => stopped = true, true, 1.5f);
+        music.Stop(() => stopped = true, true, 1.5f);
         world.Run(0.75f);
         Assert.InRange(source.Pitch, 0.05f, 0.7f);
         Assert.Equal(source.Volume, source.Pitch, 3);
@@ -118,7 +118,7 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(1f, source.Pitch);
 
         bool? again = null;
-        MusicManager.Init(ok => again = ok, theme, true, 0.25f);
+        music.Init(ok => again = ok, theme, true, 0.25f);
         world.Run(0.2f);
         Assert.True(again);
         Assert.True(source.IsPlaying);
@@ -130,21 +130,21 @@ public sealed class AudioTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         var music = MakeMusic(null);
         world.Run(0.05f);
-        var theme = MusicManager.LoadClip(AudioContent.MainTheme)!;
+        var theme = music.LoadClip(AudioContent.MainTheme)!;
         using var log = new LogCapture();
 
         // A practice begun at once stops the music before its position moves.
-        MusicManager.Init(null, theme, true, 0.25f);
-        MusicManager.Stop(null, false, 0.25f);
+        music.Init(null, theme, true, 0.25f);
+        music.Stop(null, false, 0.25f);
         world.Run(6f);
 
         // A pause in the first moments holds the start's count; the start is told once the music plays on.
         bool? started = null;
-        MusicManager.Play(ok => started = ok, 0f, true, 0.25f, 0f);
-        MusicManager.Pause();
+        music.Play(ok => started = ok, 0f, true, 0.25f, 0f);
+        music.Pause();
         world.Run(6f);
         Assert.Null(started);
-        MusicManager.UnPause(0f);
+        music.UnPause(0f);
         world.Run(0.5f);
         Assert.True(started);
         Assert.Empty(log.Messages);

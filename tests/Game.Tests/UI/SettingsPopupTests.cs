@@ -56,8 +56,8 @@ public sealed class SettingsPopupTests : IDisposable
         {
             var settings = OpenSettings(world);
             var vibrations = settings.Vibrate.vibrationCount;
-            Assert.True(MusicManager.IsPlaying);
-            Assert.Equal(MusicManager.MaxVolume, MusicManager.MusicSource!.Volume, 3);
+            Assert.True(world.Host.Services.Get<MusicManager>().IsPlaying);
+            Assert.Equal(world.Host.Services.Get<MusicManager>().MaxVolume, world.Host.Services.Get<MusicManager>().MusicSource!.Volume, 3);
 
             Tap(world, settings.Sound.toggle!);
             Tap(world, settings.Music.toggle!);
@@ -65,9 +65,9 @@ public sealed class SettingsPopupTests : IDisposable
             world.Host.RunFor(1f);
             Assert.False(settings.Sound.isOn);
             Assert.Equal(0, TemporaryPlayersAfterPlaying(world));
-            Assert.False(MusicManager.IsOn);
-            Assert.Equal(0f, MusicManager.MusicSource.Volume);
-            Assert.True(MusicManager.IsPlaying);
+            Assert.False(world.Host.Services.Get<MusicManager>().IsOn);
+            Assert.Equal(0f, world.Host.Services.Get<MusicManager>().MusicSource!.Volume);
+            Assert.True(world.Host.Services.Get<MusicManager>().IsPlaying);
 
             // Vibration is given when the switch goes on, not off.
             Assert.Equal(vibrations, settings.Vibrate.vibrationCount);
@@ -99,7 +99,7 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.False(settings.Music.isOn);
             Assert.False(settings.Vibrate.isOn);
             Assert.Equal(0, TemporaryPlayersAfterPlaying(world));
-            Assert.Equal(0f, MusicManager.MusicSource!.Volume);
+            Assert.Equal(0f, world.Host.Services.Get<MusicManager>().MusicSource!.Volume);
             Assert.Equal(1f, settings.Graphics.Value);
             Assert.Equal(Quality.Normal, world.Host.Services.Get<QualityManager>().Quality);
             Assert.Equal(FrameRateChoice.BatterySaver, FrameRateChoice.Read(world.Host.Preferences));
@@ -111,7 +111,7 @@ public sealed class SettingsPopupTests : IDisposable
             Tap(world, settings.Music.toggle!);
             world.Host.RunFor(1f);
             Assert.True(TemporaryPlayersAfterPlaying(world) > 0);
-            Assert.Equal(MusicManager.MaxVolume, MusicManager.MusicSource.Volume, 3);
+            Assert.Equal(world.Host.Services.Get<MusicManager>().MaxVolume, world.Host.Services.Get<MusicManager>().MusicSource!.Volume, 3);
         }
     }
 
@@ -263,7 +263,7 @@ public sealed class SettingsPopupTests : IDisposable
         LocalizedManager.languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
         LocalizedManager.systemLanguage = static () => "en-GB";
         world.Host.Services.Get<SoundManager>().resourceFolder = Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder;
-        MusicManager.instance!.musicFolder = Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, AudioContent.MusicFolder);
+        world.Host.Services.Get<MusicManager>().musicFolder = Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, AudioContent.MusicFolder);
         world.RunToIdle();
 
         // The start's toast keeps taps off the game while it shows.

@@ -114,7 +114,7 @@ public sealed class LoadGameContent : Component
             yield return null;
         }
 
-        MusicManager.Stop(null, false, 0.25f);
+        Host.Services.Find<MusicManager>()?.Stop(null, false, 0.25f);
         yield return SceneHelper.DoLoadPlayScene();
         while (!SceneHelper.isLoaded)
         {
