@@ -150,7 +150,7 @@ public sealed class SimRunner
 
         host.Services.Get<AnalyticsManager>().EventLogged += name => summary.events[name] = summary.events.GetValueOrDefault(name) + 1;
 
-        CharacterScheduleController.EntryStarted += (routine, entry) =>
+        ScheduleEntries.For(host).EntryStarted += (routine, entry) =>
         {
             var key = $"{IdleManager.RoomOf(routine.Transform)?.Name ?? routine.Name}/{entry.Name}";
             summary.schedule[key] = summary.schedule.GetValueOrDefault(key) + 1;
@@ -170,7 +170,7 @@ public sealed class SimRunner
                 summary.failedSaves++;
             }
         };
-        UIShown.OnShown += name => summary.shown[name] = summary.shown.GetValueOrDefault(name) + 1;
+        UIShown.For(host).OnShown += name => summary.shown[name] = summary.shown.GetValueOrDefault(name) + 1;
         CoinManager.OnBooked += booking => (booking.Money == Money.Coins ? summary.ledger.coins : summary.ledger.gems).Book(booking.Reason, booking.Amount);
         if (run.Sessions == 0)
         {

@@ -372,7 +372,7 @@ public partial class UIAnimation : Component
         }
 
         Status = UIAnimStatus.IsAnimationShow;
-        UIShown.Tell(ShownName());
+        UIShown.For(Host).Tell(ShownName());
 
         Play(animationIn, playback, onStart, onCompleted, null);
     }

@@ -4,7 +4,6 @@ using Tessera.Engine.Animation;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.Tweening;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 
 namespace Tessera.Game.Core.Character;
@@ -46,20 +45,11 @@ public sealed class CharacterScheduleController : Component
     /// <summary>The animation last cross-faded to.</summary>
     public string currAnim = "";
 
-    private static readonly PerHost<Statics> statics = new();
-
     private TaskHandle? delayedStart;
     private bool running;
     private bool runPending;
     private float restLeft = -1f;
     private readonly List<Vector3> pathPoints = [];
-
-    /// <summary>Raised whenever a routine of the current host starts an entry (for watching the day go by).</summary>
-    public static event Action<CharacterScheduleController, ScheduleScript>? EntryStarted
-    {
-        add => statics.Value.entryStarted += value;
-        remove => statics.Value.entryStarted -= value;
-    }
 
     /// <summary>Whether the routine is waiting because no entry could run.</summary>
     public bool IsResting => restLeft >= 0f;
@@ -237,7 +227,7 @@ public sealed class CharacterScheduleController : Component
         }
 
         CrossFade(entry.anim);
-        statics.Value.entryStarted?.Invoke(this, entry);
+        ScheduleEntries.For(Host).Tell(this, entry);
     }
 
     private void Rest()
@@ -258,10 +248,5 @@ public sealed class CharacterScheduleController : Component
         {
             animator?.CrossFadeInFixedTime(currAnim, CrossFadeSeconds);
         }
-    }
-
-    private sealed class Statics
-    {
-        public Action<CharacterScheduleController, ScheduleScript>? entryStarted;
     }
 }

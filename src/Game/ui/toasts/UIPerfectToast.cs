@@ -40,7 +40,7 @@ public sealed class UIPerfectToast : Component
             return;
         }
 
-        UIShown.Tell(nameof(UIPerfectToast));
+        UIShown.For(Host).Tell(nameof(UIPerfectToast));
         timeIn = timeAutoHide * 0.25f;
         timeDelay = timeAutoHide * 0.75f;
         waitAnimationDone = waitAnimation;

@@ -129,7 +129,7 @@ public sealed class UIToast : Component
     private void ShowToast(string mes, Sprite? icon, ToastType type, float time)
     {
         mes ??= string.Empty;
-        UIShown.Tell("UIToast/" + type);
+        UIShown.For(Host).Tell("UIToast/" + type);
         toastType = type;
         elapsedTime = time;
         var sound = string.Empty;
