@@ -14,13 +14,12 @@ public sealed class ScheduleTests : IDisposable
 
     public ScheduleTests()
     {
-        ScheduleConditions.Lookup = id => id.StartsWith("health_", StringComparison.Ordinal) ? unlocked.Contains(id) : null;
+        ScheduleConditions.For(kit.Host).Lookup = id => id.StartsWith("health_", StringComparison.Ordinal) ? unlocked.Contains(id) : null;
         GameStateManager.Idle(null, force: false);
     }
 
     public void Dispose()
     {
-        ScheduleConditions.Lookup = ScheduleConditions.DataManagerLookup;
         kit.Dispose();
     }
 

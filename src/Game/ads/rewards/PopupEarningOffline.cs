@@ -88,7 +88,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             var entries = new List<AbsenceStory.RoutineEntry>(routine.schedules.Length);
             foreach (var entry in routine.schedules)
             {
-                entries.Add(new AbsenceStory.RoutineEntry(entry.Name, (entry.timeMin + entry.timeMax) * 0.5f, ScheduleConditions.IsMet(entry.condition)));
+                entries.Add(new AbsenceStory.RoutineEntry(entry.Name, (entry.timeMin + entry.timeMax) * 0.5f, ScheduleConditions.For(Host).IsMet(entry.condition)));
             }
 
             var done = AbsenceStory.Activities(awaySeconds, entries);

@@ -172,7 +172,7 @@ public sealed class CharacterScheduleController : Component
                     return;
                 }
 
-                if (!ScheduleConditions.IsMet(entry.condition))
+                if (!ScheduleConditions.For(Host).IsMet(entry.condition))
                 {
                     if (++skipped >= schedules.Length)
                     {

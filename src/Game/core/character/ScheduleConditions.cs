@@ -1,28 +1,33 @@
+using Tessera.Engine.Hosting;
 using Tessera.Game.Data;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.Core.Character;
 
-/// <summary>Whether a routine entry's condition holds: the idle item with that id exists and is unlocked.</summary>
-public static class ScheduleConditions
+/// <summary>Whether a routine entry's condition holds: the idle item with that id exists and is unlocked. One per host.</summary>
+public sealed class ScheduleConditions
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
+    private ScheduleConditions()
+    {
+    }
 
     /// <summary>Answers whether the idle item of an id is unlocked (null: no such item).</summary>
-    internal static Func<string, bool?> Lookup
+    internal Func<string, bool?> Lookup { get; set; } = DataManagerLookup;
+
+    /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
+    public static ScheduleConditions For(GameHost host)
     {
-        get => hostStatics.Value.Lookup;
-        set => hostStatics.Value.Lookup = value;
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<ScheduleConditions>() is { } conditions)
+        {
+            return conditions;
+        }
+
+        conditions = new ScheduleConditions();
+        host.Services.Add(conditions);
+        return conditions;
     }
 
-    /// <summary>The lookup of the game: the data manager's table of all idle items.</summary>
     internal static bool? DataManagerLookup(string id) => DataManager.GetIdleData(id)?.isUnlocked;
 
-    public static bool IsMet(string? condition) => string.IsNullOrEmpty(condition) || Lookup(condition) == true;
-
-    private sealed class HostStatics
-    {
-        public Func<string, bool?> Lookup = DataManagerLookup;
-    }
+    public bool IsMet(string? condition) => string.IsNullOrEmpty(condition) || Lookup(condition) == true;
 }
