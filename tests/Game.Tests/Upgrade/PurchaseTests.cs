@@ -251,27 +251,20 @@ public sealed class PurchaseTests
         Assert.Equal(0, CoinManager.totalGem);
 
         var placements = new List<string>();
-        UpgradeAds.Show = (placement, item, done) =>
+        UpgradeAds.For(world.Host).Show = (placement, item, done) =>
         {
             placements.Add(placement + "|" + item);
             done(Tessera.Game.Ads.AdEvent.Success);
         };
-        try
-        {
-            world.Host.Time.TimeScale = 0.25f;
-            row.Ins_BtnGemAdsClick();
-            Assert.Equal(["video_gem_add_tree_fig|video_gem_add_tree_fig"], placements);
-            Assert.Equal(DataManager.GameConfig.gemByAds, CoinManager.totalGem);
-            Assert.False(row.btnUpgradeGemAdsGo!.ActiveSelf);
-            world.Host.RunFor(4.9f);
-            Assert.False(row.btnUpgradeGemAdsGo.ActiveSelf);
-            world.Host.RunFor(0.2f);
-            Assert.True(row.btnUpgradeGemAdsGo.ActiveSelf);
-        }
-        finally
-        {
-            UpgradeAds.Show = UpgradeAds.DefaultShow;
-        }
+        world.Host.Time.TimeScale = 0.25f;
+        row.Ins_BtnGemAdsClick();
+        Assert.Equal(["video_gem_add_tree_fig|video_gem_add_tree_fig"], placements);
+        Assert.Equal(DataManager.GameConfig.gemByAds, CoinManager.totalGem);
+        Assert.False(row.btnUpgradeGemAdsGo!.ActiveSelf);
+        world.Host.RunFor(4.9f);
+        Assert.False(row.btnUpgradeGemAdsGo.ActiveSelf);
+        world.Host.RunFor(0.2f);
+        Assert.True(row.btnUpgradeGemAdsGo.ActiveSelf);
     }
     [Fact]
     public void A_price_out_of_reach_differs_in_shape_and_icon_not_only_in_colour()

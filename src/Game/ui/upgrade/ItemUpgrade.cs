@@ -322,7 +322,7 @@ public sealed class ItemUpgrade : Component
         }
 
         var placement = "video_gem_add_" + data.id;
-        UpgradeAds.ShowVideoReward(placement, placement, outcome =>
+        UpgradeAds.For(Host).ShowVideoReward(placement, placement, outcome =>
         {
             if (outcome != AdEvent.Success)
             {

@@ -1,34 +1,40 @@
+using Tessera.Engine.Hosting;
 using Tessera.Game.Ads;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Screens;
 
 namespace Tessera.Game.UI.Upgrade;
 
 /// <summary>
 /// Where the rows ask for a rewarded video: through the ads manager, which grants only on <see cref="AdEvent.Success"/>;
-/// tests replace <see cref="Show"/> to play other outcomes.
+/// tests replace <see cref="Show"/> to play other outcomes. One per host.
 /// </summary>
-internal static class UpgradeAds
+internal sealed class UpgradeAds
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
-
-    /// <summary>Shows a rewarded video (placement, item id, completion) and reports one outcome.</summary>
-    internal static Action<string, string, Action<AdEvent>> Show
+    private UpgradeAds()
     {
-        get => hostStatics.Value.Show;
-        set => hostStatics.Value.Show = value;
     }
 
-    public static void ShowVideoReward(string placement, string itemId, Action<AdEvent> onDone) => Show(placement, itemId, onDone);
+    /// <summary>Shows a rewarded video (placement, item id, completion) and reports one outcome.</summary>
+    internal Action<string, string, Action<AdEvent>> Show { get; set; } = DefaultShow;
+
+    /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
+    public static UpgradeAds For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<UpgradeAds>() is { } ads)
+        {
+            return ads;
+        }
+
+        ads = new UpgradeAds();
+        host.Services.Add(ads);
+        return ads;
+    }
+
+    public void ShowVideoReward(string placement, string itemId, Action<AdEvent> onDone) => Show(placement, itemId, onDone);
 
     /// <summary>The notice that follows an ad outcome (the same after every ad).</summary>
     public static void ShowNotice(AdEvent outcome) => ResultAds.ShowNotice(outcome);
 
     internal static void DefaultShow(string placement, string itemId, Action<AdEvent> onDone) => ResultAds.ShowVideoReward(placement, itemId, onDone);
-
-    private sealed class HostStatics
-    {
-        public Action<string, string, Action<AdEvent>> Show = DefaultShow;
-    }
 }
