@@ -135,7 +135,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         this.RegisterListener(EventID.OnIdleUnlock, ResetRest);
         this.RegisterListener(EventID.OnIdleUpgradeZoomIn, ResetRest);
         this.RegisterListener(EventID.OnIdleUpgradeZoomOut, ResetRest);
-        TouchPanelEventScript.OnPointerUpHandle += OnTouchPanelPointerUp;
+        TouchPanelEvents.For(Host).OnPointerUpHandle += OnTouchPanelPointerUp;
         IdleDataAsset.OnChanged += IdleDataAsset_OnChanged;
         LivingsAsset.OnChanged += LivingsAsset_OnChanged;
     }

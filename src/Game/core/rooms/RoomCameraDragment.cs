@@ -39,18 +39,18 @@ public sealed class RoomCameraDragment : Component
         scrolled ??= OnScroll;
         stateChanged ??= GameStateManager_OnStateChanged;
         GameStateManager.OnStateChanged += stateChanged;
-        TouchPanelEventScript.OnPointerDownHandle += pressed;
-        TouchPanelEventScript.OnDragHandle += dragged;
-        TouchPanelEventScript.OnScrollHandle += scrolled;
+        TouchPanelEvents.For(Host).OnPointerDownHandle += pressed;
+        TouchPanelEvents.For(Host).OnDragHandle += dragged;
+        TouchPanelEvents.For(Host).OnScrollHandle += scrolled;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         GameStateManager.OnStateChanged -= stateChanged;
-        TouchPanelEventScript.OnPointerDownHandle -= pressed!;
-        TouchPanelEventScript.OnDragHandle -= dragged!;
-        TouchPanelEventScript.OnScrollHandle -= scrolled!;
+        TouchPanelEvents.For(Host).OnPointerDownHandle -= pressed!;
+        TouchPanelEvents.For(Host).OnDragHandle -= dragged!;
+        TouchPanelEvents.For(Host).OnScrollHandle -= scrolled!;
     }
 
     public void OnPointerDown(Vector3 position)
