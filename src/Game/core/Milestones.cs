@@ -2,7 +2,6 @@ using Tessera.Engine.Objects;
 using Tessera.Game.Data;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
@@ -18,8 +17,6 @@ namespace Tessera.Game.Core;
 /// </summary>
 public sealed class Milestones : Component
 {
-    private static readonly PerHost<Statics> statics = new();
-
     private Action<object?>? unlocked;
     private Action<object?>? careersOpened;
     private string? stage;
@@ -29,10 +26,18 @@ public sealed class Milestones : Component
     private readonly List<string> news = [];
 
     /// <summary>Told of every celebration with its text, after the toast was asked for: the room bursts into confetti.</summary>
-    public static event Action<string>? Celebrated
+    public event Action<string>? Celebrated;
+
+    protected override void Awake()
     {
-        add => statics.Value.celebrated += value;
-        remove => statics.Value.celebrated -= value;
+        base.Awake();
+        Host.Services.Add(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Host.Services.Remove(this);
     }
 
     protected override void OnEnable()
@@ -108,7 +113,7 @@ public sealed class Milestones : Component
     private void Celebrate(string text)
     {
         UIToast.ShowUnlock(text, null);
-        statics.Value.celebrated?.Invoke(text);
+        Celebrated?.Invoke(text);
     }
 
     private void OnIdleUnlockHandle(object? data)
@@ -136,9 +141,4 @@ public sealed class Milestones : Component
     }
 
     private void OnPlayerChanged(PlayerData current, List<PlayerData> list) => Remember();
-
-    private sealed class Statics
-    {
-        public Action<string>? celebrated;
-    }
 }

@@ -23,7 +23,7 @@ public sealed class MilestoneTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var told = new List<string>();
-        Milestones.Celebrated += told.Add;
+        world.Host.Services.Get<Milestones>().Celebrated += told.Add;
         world.RunToIdle();
         Assert.Empty(told);
 

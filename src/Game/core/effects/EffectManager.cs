@@ -50,6 +50,7 @@ public sealed class EffectManager : Component
     private Action<object?>? coinChanged;
     private Action<object?>? tapped;
     private Action<string>? celebrated;
+    private Milestones? milestones;
     private bool confettiPending;
 
     // The last money text shown: the same income tick after tick writes it once.
@@ -68,7 +69,11 @@ public sealed class EffectManager : Component
         coinChanged = OnIdleCoinChangeHandle;
         tapped = OnIdleTapSceneHandle;
         celebrated = OnMilestone;
-        Milestones.Celebrated += celebrated;
+        milestones = Host.Services.Find<Milestones>();
+        if (milestones is not null)
+        {
+            milestones.Celebrated += celebrated;
+        }
         this.RegisterListener(EventID.OnIdleCoinChange, coinChanged);
         this.RegisterListener(EventID.OnIdleTapScene, tapped);
     }
@@ -82,7 +87,10 @@ public sealed class EffectManager : Component
         {
             EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCoinChange, coinChanged);
             EventDispatcher.Instance?.RemoveListener(EventID.OnIdleTapScene, tapped!);
-            Milestones.Celebrated -= celebrated;
+            if (milestones is not null)
+            {
+                milestones.Celebrated -= celebrated;
+            }
         }
     }
 
