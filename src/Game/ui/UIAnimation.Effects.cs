@@ -90,7 +90,14 @@ public partial class UIAnimation
 
     public static void DoAlpha(Image? img, float from, float to, float timeAnimation, float delayTime, bool autoRevese, Action? onDone)
     {
-        var fade = FadeImageAnim;
+        if (img is null)
+        {
+            // As the interface manager's fade says of a missing image.
+            Log.Error("[UIManager] FadeImageAnim: image NULL");
+            return;
+        }
+
+        var fade = UIAnimationHooks.For(img.Host).FadeImageAnim;
         if (fade is null)
         {
             Log.Error("[UIAnimation] DoAlpha: no image fade installed");
@@ -117,6 +124,7 @@ public partial class UIAnimation
     public static void DoNumber(Label text, int startValue, int endValue, string fomat, float timeAnimationScale, string soundCount, string soundCompleted, Action? onDone)
     {
         ArgumentNullException.ThrowIfNull(text);
+        var hooks = UIAnimationHooks.For(text.Host);
         text.Text = startValue.ToString(CultureInfo.InvariantCulture);
         var duration = Math.Clamp(endValue * timeAnimationScale, 0.25f, 1.5f);
         var value = (float)startValue;
@@ -130,7 +138,7 @@ public partial class UIAnimation
                 shown = whole;
                 if (!string.IsNullOrEmpty(soundCount))
                 {
-                    SoundPlay?.Invoke(soundCount);
+                    hooks.SoundPlay?.Invoke(soundCount);
                 }
 
                 text.Text = string.Format(CultureInfo.InvariantCulture, fomat, whole);
@@ -140,7 +148,7 @@ public partial class UIAnimation
         {
             if (!string.IsNullOrEmpty(soundCompleted))
             {
-                SoundPlay?.Invoke(soundCompleted);
+                hooks.SoundPlay?.Invoke(soundCompleted);
             }
 
             text.Text = string.Format(CultureInfo.InvariantCulture, fomat, endValue);

@@ -12,79 +12,12 @@ namespace Tessera.Game.UI;
 /// The animated panel: every screen, popup, toast and animated child element carries one. It shows and hides its
 /// panel with a slide or a fade, keeps a status that other code polls, cascades its show and hide to animated
 /// children, and tells the UI manager which screens and popups exist. It reaches the tweens and the manager only
-/// through the class-wide hooks below, which <see cref="UIManager"/> installs when it is created.
+/// through its host's <see cref="UIAnimationHooks"/>, which <see cref="UIManager"/> installs when it is created.
 /// </summary>
 public partial class UIAnimation : Component
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
-
-    // Class-wide hooks: installed by the UI manager; the element only calls them.
-    public static Action<RectTransform, Vector2, float, float, Action?, Action?, Ease>? SlideAnim
-    {
-        get => hostStatics.Value.SlideAnim;
-        set => hostStatics.Value.SlideAnim = value;
-    }
-
-    public static Action<CanvasGroup, float, float, float, Action?, Action?, Ease>? FadeCanvasAnim
-    {
-        get => hostStatics.Value.FadeCanvasAnim;
-        set => hostStatics.Value.FadeCanvasAnim = value;
-    }
-
-    public static Action<Image?, float, float, float, Action?, Action?, Ease>? FadeImageAnim
-    {
-        get => hostStatics.Value.FadeImageAnim;
-        set => hostStatics.Value.FadeImageAnim = value;
-    }
-
-    public static Action<IEnumerator>? DoStartTask
-    {
-        get => hostStatics.Value.DoStartTask;
-        set => hostStatics.Value.DoStartTask = value;
-    }
-
-    public static Func<NavigationType, bool>? CheckScreenExist
-    {
-        get => hostStatics.Value.CheckScreenExist;
-        set => hostStatics.Value.CheckScreenExist = value;
-    }
-
-    public static Func<NavigationType, bool>? CheckPopupExist
-    {
-        get => hostStatics.Value.CheckPopupExist;
-        set => hostStatics.Value.CheckPopupExist = value;
-    }
-
-    public static Action<UIAnimation>? AddNewScreen
-    {
-        get => hostStatics.Value.AddNewScreen;
-        set => hostStatics.Value.AddNewScreen = value;
-    }
-
-    public static Action<UIAnimation>? AddNewPopup
-    {
-        get => hostStatics.Value.AddNewPopup;
-        set => hostStatics.Value.AddNewPopup = value;
-    }
-
-    public static Action<string>? SoundPlay
-    {
-        get => hostStatics.Value.SoundPlay;
-        set => hostStatics.Value.SoundPlay = value;
-    }
-
-    public static Func<RectTransform?>? GetUIParent
-    {
-        get => hostStatics.Value.GetUIParent;
-        set => hostStatics.Value.GetUIParent = value;
-    }
-
-    public static Vector2 startAnchoredPosition2D
-    {
-        get => hostStatics.Value.startAnchoredPosition2D;
-        set => hostStatics.Value.startAnchoredPosition2D = value;
-    }
+    // The interface manager's hooks of this element's host.
+    private UIAnimationHooks Hooks => UIAnimationHooks.For(Host);
 
     public NavigationType navigation = NavigationType.None;
     public bool dontPlayWithParent;
@@ -185,11 +118,11 @@ public partial class UIAnimation : Component
         {
             if (navigation == NavigationType.Popup)
             {
-                Require(AddNewPopup, nameof(AddNewPopup))(this);
+                Require(Hooks.AddNewPopup, nameof(UIAnimationHooks.AddNewPopup))(this);
             }
             else if (navigation == NavigationType.Screen)
             {
-                Require(AddNewScreen, nameof(AddNewScreen))(this);
+                Require(Hooks.AddNewScreen, nameof(UIAnimationHooks.AddNewScreen))(this);
             }
 
             // Less motion: panels fade where they would slide.
@@ -251,7 +184,7 @@ public partial class UIAnimation : Component
     {
         try
         {
-            return ComputePosition(Require(GetRectTransform, "rectTransform"), movePosition, startAnchoredPosition2D, GetUIParent);
+            return ComputePosition(Require(GetRectTransform, "rectTransform"), movePosition, Hooks.startAnchoredPosition2D, Hooks.GetUIParent);
         }
         catch (Exception exception)
         {
@@ -326,13 +259,13 @@ public partial class UIAnimation : Component
 
     private void StartHookTask(IEnumerator task)
     {
-        if (DoStartTask is null)
+        if (Hooks.DoStartTask is null)
         {
             Log.Error("[UIAnimation] " + Name + ": no task runner installed (is there a UIManager?)");
             return;
         }
 
-        DoStartTask(task);
+        Hooks.DoStartTask(task);
     }
 
     // A part that animates on its own ("Content", "Lose") is named after the element it belongs to.
@@ -356,7 +289,7 @@ public partial class UIAnimation : Component
 
     private IEnumerator ShowAsync(Action? onStart, Action? onCompleted, bool playback)
     {
-        if ((CheckScreenExist?.Invoke(navigation) ?? false) || (CheckPopupExist?.Invoke(navigation) ?? false))
+        if ((Hooks.CheckScreenExist?.Invoke(navigation) ?? false) || (Hooks.CheckPopupExist?.Invoke(navigation) ?? false))
         {
             yield break;
         }
@@ -413,15 +346,15 @@ public partial class UIAnimation : Component
         SceneObject.SetActive(true);
         Tweens.KillTarget(rect, complete: true);
         rect.AnchoredPosition = start;
-        Require(SlideAnim, nameof(SlideAnim))(
-            rect, startAnchoredPosition2D, timeAnimationIn, timeDelayIn, () => StartCallback(onStart), () => ShowElements(() => ShowComplete(onShowCompleted)), Ease.OutCubic);
+        Require(Hooks.SlideAnim, nameof(UIAnimationHooks.SlideAnim))(
+            rect, Hooks.startAnchoredPosition2D, timeAnimationIn, timeDelayIn, () => StartCallback(onStart), () => ShowElements(() => ShowComplete(onShowCompleted)), Ease.OutCubic);
     }
 
     private void SlideOut(Vector2 end, Action? onHideCompleted)
     {
         var rect = Require(GetRectTransform, "rectTransform");
         Tweens.KillTarget(rect, complete: true);
-        Require(SlideAnim, nameof(SlideAnim))(rect, end, timeAnimationOut, timeDelayOut, static () => { }, () => HideComplete(onHideCompleted), Ease.InCubic);
+        Require(Hooks.SlideAnim, nameof(UIAnimationHooks.SlideAnim))(rect, end, timeAnimationOut, timeDelayOut, static () => { }, () => HideComplete(onHideCompleted), Ease.InCubic);
         HideElements(null);
     }
 
@@ -433,9 +366,9 @@ public partial class UIAnimation : Component
         SceneObject.SetActive(true);
         Tweens.KillTarget(group, complete: true);
         Tweens.KillTarget(rect, complete: true);
-        var slide = Require(SlideAnim, nameof(SlideAnim));
-        var fade = Require(FadeCanvasAnim, nameof(FadeCanvasAnim));
-        slide(rect, startAnchoredPosition2D, 0f, 0f, null, () => fade(
+        var slide = Require(Hooks.SlideAnim, nameof(UIAnimationHooks.SlideAnim));
+        var fade = Require(Hooks.FadeCanvasAnim, nameof(UIAnimationHooks.FadeCanvasAnim));
+        slide(rect, Hooks.startAnchoredPosition2D, 0f, 0f, null, () => fade(
             group, timeAnimationIn, timeDelayIn, 1f, () => StartCallback(onStart), () => ShowElements(() => ShowComplete(onShowCompleted)), Ease.OutCubic), Ease.Linear);
     }
 
@@ -443,7 +376,7 @@ public partial class UIAnimation : Component
     {
         var group = GroupOrAdd();
         Tweens.KillTarget(group, complete: true);
-        Require(FadeCanvasAnim, nameof(FadeCanvasAnim))(group, timeAnimationOut, timeDelayOut, 0f, static () => { }, () => HideComplete(onHideCompleted), Ease.InCubic);
+        Require(Hooks.FadeCanvasAnim, nameof(UIAnimationHooks.FadeCanvasAnim))(group, timeAnimationOut, timeDelayOut, 0f, static () => { }, () => HideComplete(onHideCompleted), Ease.InCubic);
         HideElements(null);
     }
 
@@ -506,20 +439,5 @@ public partial class UIAnimation : Component
                 child.Play(child.animationOut, false, null, null, last);
             }
         }
-    }
-
-    private sealed class HostStatics
-    {
-        public Action<RectTransform, Vector2, float, float, Action?, Action?, Ease>? SlideAnim;
-        public Action<CanvasGroup, float, float, float, Action?, Action?, Ease>? FadeCanvasAnim;
-        public Action<Image?, float, float, float, Action?, Action?, Ease>? FadeImageAnim;
-        public Action<IEnumerator>? DoStartTask;
-        public Func<NavigationType, bool>? CheckScreenExist;
-        public Func<NavigationType, bool>? CheckPopupExist;
-        public Action<UIAnimation>? AddNewScreen;
-        public Action<UIAnimation>? AddNewPopup;
-        public Action<string>? SoundPlay;
-        public Func<RectTransform?>? GetUIParent;
-        public Vector2 startAnchoredPosition2D;
     }
 }

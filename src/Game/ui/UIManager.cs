@@ -549,13 +549,14 @@ public sealed partial class UIManager : Component
 
     private void InstallHooks()
     {
-        UIAnimation.startAnchoredPosition2D = startAnchoredPosition2D;
-        UIAnimation.DoStartTask = DoStartTask;
+        var hooks = UIAnimationHooks.For(Host);
+        hooks.startAnchoredPosition2D = startAnchoredPosition2D;
+        hooks.DoStartTask = DoStartTask;
         // A show is dropped while another element of its kind is animating in, unless that one is already asked to hide:
         // a popup closed before it finished showing must not keep the next one from opening.
-        UIAnimation.CheckScreenExist = n => screens.Exists(e => IsComingIn(e, n));
-        UIAnimation.CheckPopupExist = n => popups.Exists(e => IsComingIn(e, n));
-        UIAnimation.AddNewScreen = e =>
+        hooks.CheckScreenExist = n => screens.Exists(e => IsComingIn(e, n));
+        hooks.CheckPopupExist = n => popups.Exists(e => IsComingIn(e, n));
+        hooks.AddNewScreen = e =>
         {
             if (!screens.Contains(e))
             {
@@ -564,7 +565,7 @@ public sealed partial class UIManager : Component
 
             CurScreen = e;
         };
-        UIAnimation.AddNewPopup = e =>
+        hooks.AddNewPopup = e =>
         {
             if (!popups.Contains(e))
             {
@@ -573,13 +574,13 @@ public sealed partial class UIManager : Component
 
             CurPopup = e;
         };
-        UIAnimation.SlideAnim = static (rect, to, time, delay, onStart, onDone, ease) =>
+        hooks.SlideAnim = static (rect, to, time, delay, onStart, onDone, ease) =>
             Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, time)
                 .SetDelay(delay).SetEase(ease).SetUpdate(true).SetTarget(rect).OnStart(onStart).OnComplete(onDone);
-        UIAnimation.FadeCanvasAnim = static (group, time, delay, end, onStart, onDone, ease) =>
+        hooks.FadeCanvasAnim = static (group, time, delay, end, onStart, onDone, ease) =>
             Tweens.To(() => group.Alpha, v => group.Alpha = v, end, time)
                 .SetDelay(delay).SetEase(ease).SetUpdate(true).SetTarget(group).OnStart(onStart).OnComplete(onDone);
-        UIAnimation.FadeImageAnim = static (image, time, delay, end, onStart, onDone, ease) =>
+        hooks.FadeImageAnim = static (image, time, delay, end, onStart, onDone, ease) =>
         {
             if (image is null)
             {
@@ -591,7 +592,7 @@ public sealed partial class UIManager : Component
             Tweens.ToAlpha(() => image.Color, c => image.Color = c, end, time)
                 .SetDelay(delay).SetEase(ease).SetTarget(image).OnStart(onStart).OnComplete(onDone);
         };
-        UIAnimation.SoundPlay = name => SoundManager.Play(Host, name);
+        hooks.SoundPlay = name => SoundManager.Play(Host, name);
     }
 
     private IEnumerator MeasureTask()

@@ -11,9 +11,8 @@ public sealed class CountingWidgetTests : IDisposable
 {
     private readonly GameWorld ui = GameWorld.Builder().WithPanels().Build();
     private readonly List<string> sounds = [];
-    private readonly Action<string>? previousSound = UIAnimation.SoundPlay;
 
-    public CountingWidgetTests() => UIAnimation.SoundPlay = sounds.Add;
+    public CountingWidgetTests() => UIAnimationHooks.For(ui.Host).SoundPlay = sounds.Add;
 
     private ManualWallClock Clock => (ManualWallClock)ui.Host.WallClock;
 
@@ -109,7 +108,6 @@ public sealed class CountingWidgetTests : IDisposable
 
     public void Dispose()
     {
-        UIAnimation.SoundPlay = previousSound;
         ui.Dispose();
     }
 

@@ -180,7 +180,7 @@ public sealed class UIToast : Component
 
         if (!string.IsNullOrEmpty(sound))
         {
-            UIAnimation.SoundPlay?.Invoke(sound);
+            UIAnimationHooks.For(Host).SoundPlay?.Invoke(sound);
         }
 
         var trimmed = mes.Trim();

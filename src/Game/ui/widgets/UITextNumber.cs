@@ -64,11 +64,11 @@ public sealed class UITextNumber : Component, INumberDisplay
 
     protected override void Awake() => uiText ??= GetComponent<Label>();
 
-    private static void PlaySound(string sound)
+    private void PlaySound(string sound)
     {
         if (!string.IsNullOrEmpty(sound))
         {
-            UIAnimation.SoundPlay?.Invoke(sound);
+            UIAnimationHooks.For(Host).SoundPlay?.Invoke(sound);
         }
     }
 }
