@@ -4,7 +4,6 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
 using Tessera.Game.Diagnostics;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Toasts;
 
 namespace Tessera.Game.Analytics;
@@ -13,13 +12,12 @@ namespace Tessera.Game.Analytics;
 /// The game's analytics service: events and user properties written by <see cref="AnalyticsEventLog"/> to the file
 /// <see cref="FileName"/> in the data folder. Its dependency check answers at once, on the main thread, with what
 /// <see cref="dependencyAnswer"/> says (available unless a test says otherwise). Events and user properties are
-/// dropped until the dependencies are available; events are also dropped in debug mode.
+/// dropped until the dependencies are available; events are also dropped in debug mode. The first one woken under a
+/// host is that host's service (<c>Host.Services</c>) until it is destroyed.
 /// </summary>
 public sealed class AnalyticsFileSink : Component
 {
     public const string FileName = "analytics.jsonl";
-
-    private static readonly PerHost<Statics> statics = new();
 
     public bool dontDestroyOnLoad = true;
 
@@ -30,122 +28,89 @@ public sealed class AnalyticsFileSink : Component
     private AnalyticsSinkStatus status = AnalyticsSinkStatus.Unavailable;
     private AnalyticsEventLog? service;
 
-    public static AnalyticsFileSink? instance => LiveInstance.Of(statics.Value.instance);
+    public DependencyStatus DependencyStatus => dependencyStatus;
 
-    public static DependencyStatus DependencyStatus => instance?.dependencyStatus ?? DependencyStatus.UnavailableOther;
+    public AnalyticsSinkStatus Status => status;
 
-    public static AnalyticsSinkStatus Status
-    {
-        get => instance?.status ?? AnalyticsSinkStatus.Faulted;
-        private set
-        {
-            if (instance is { } helper)
-            {
-                helper.status = value;
-            }
-        }
-    }
-
-    public static bool isDebugMode => instance is { } sink && DebugMode.IsOn(sink.Host);
+    public bool isDebugMode => DebugMode.IsOn(Host);
 
     private AnalyticsEventLog Service => service ??= new AnalyticsEventLog(Path.Combine(Host.DataFolder, FileName), () => new DateTimeOffset(Host.WallClock.Now));
 
     /// <summary>Checks the dependencies, waits up to <paramref name="timeOut"/> seconds for the answer, then starts the service.</summary>
-    public static IEnumerator DoCheckStatus(Action<AnalyticsSinkStatus>? status, bool initRemote, float timeOut)
+    public IEnumerator DoCheckStatus(Action<AnalyticsSinkStatus>? report, bool initRemote, float timeOut)
     {
-        if (instance is not { } helper)
-        {
-            status?.Invoke(AnalyticsSinkStatus.Faulted);
-            Log.Error("[AnalyticsSink] NULL");
-            yield break;
-        }
-
-        if (helper.dependencyStatus == DependencyStatus.Available || helper.status == AnalyticsSinkStatus.Checking)
+        if (dependencyStatus == DependencyStatus.Available || status == AnalyticsSinkStatus.Checking)
         {
             Log.Info("[AnalyticsSink] DoCheckStatus: " + Status);
-            Initialize(status, false);
+            Initialize(report, false);
             yield break;
         }
 
-        CheckAndFixDependencies(result => Status = result);
-        var started = helper.Host.Time.Time;
-        while (Status == AnalyticsSinkStatus.Checking && helper.Host.Time.Time - started < timeOut)
+        CheckAndFixDependencies(result => status = result);
+        var started = Host.Time.Time;
+        while (Status == AnalyticsSinkStatus.Checking && Host.Time.Time - started < timeOut)
         {
             if (isDebugMode)
             {
-                Log.Warning("[AnalyticsSink] DoCheckStatus: " + Status + " " + (helper.Host.Time.Time - started).ToString("0.0", CultureInfo.InvariantCulture));
+                Log.Warning("[AnalyticsSink] DoCheckStatus: " + Status + " " + (Host.Time.Time - started).ToString("0.0", CultureInfo.InvariantCulture));
             }
 
             yield return null;
         }
 
-        Initialize(status, false);
+        Initialize(report, false);
     }
 
-    public static void CheckAndFixDependencies(Action<AnalyticsSinkStatus>? status)
+    public void CheckAndFixDependencies(Action<AnalyticsSinkStatus>? report)
     {
-        if (instance is not { } helper)
+        if (dependencyStatus == DependencyStatus.Available || status == AnalyticsSinkStatus.Checking)
         {
-            status?.Invoke(AnalyticsSinkStatus.Faulted);
-            Log.Error("[AnalyticsSink] NULL");
-            return;
-        }
-
-        if (helper.dependencyStatus == DependencyStatus.Available || helper.status == AnalyticsSinkStatus.Checking)
-        {
-            status?.Invoke(helper.status);
-            Log.Info("[AnalyticsSink] CheckDependencies again: " + helper.dependencyStatus);
+            report?.Invoke(status);
+            Log.Info("[AnalyticsSink] CheckDependencies again: " + dependencyStatus);
             return;
         }
 
         try
         {
-            helper.status = AnalyticsSinkStatus.Checking;
-            helper.OnDependencyAnswer(helper.dependencyAnswer(), status);
+            status = AnalyticsSinkStatus.Checking;
+            OnDependencyAnswer(dependencyAnswer(), report);
         }
         catch (Exception exception)
         {
             Log.Error("[AnalyticsSink] CheckDependencies: " + exception.Message);
-            status?.Invoke(AnalyticsSinkStatus.Faulted);
+            report?.Invoke(AnalyticsSinkStatus.Faulted);
         }
     }
 
-    public static void Initialize(Action<AnalyticsSinkStatus>? status, bool initRemote)
+    public void Initialize(Action<AnalyticsSinkStatus>? report, bool initRemote)
     {
-        if (instance is not { } helper)
-        {
-            status?.Invoke(AnalyticsSinkStatus.Faulted);
-            Log.Error("[AnalyticsSink] NULL");
-            return;
-        }
-
         try
         {
-            if (helper.dependencyStatus != DependencyStatus.Available || helper.status is AnalyticsSinkStatus.Initialized or AnalyticsSinkStatus.Initializing)
+            if (dependencyStatus != DependencyStatus.Available || status is AnalyticsSinkStatus.Initialized or AnalyticsSinkStatus.Initializing)
             {
-                Log.Info("[AnalyticsSink] Initialize again " + helper.status);
-                status?.Invoke(helper.status);
+                Log.Info("[AnalyticsSink] Initialize again " + status);
+                report?.Invoke(status);
                 return;
             }
 
-            helper.status = AnalyticsSinkStatus.Initializing;
-            Log.Info("[AnalyticsSink] Initialize " + helper.status);
-                        helper.status = AnalyticsSinkStatus.Initialized;
-            Log.Info("[AnalyticsSink] Status " + helper.status);
-            status?.Invoke(helper.status);
+            status = AnalyticsSinkStatus.Initializing;
+            Log.Info("[AnalyticsSink] Initialize " + status);
+            status = AnalyticsSinkStatus.Initialized;
+            Log.Info("[AnalyticsSink] Status " + status);
+            report?.Invoke(status);
         }
         catch (Exception exception)
         {
-            helper.status = AnalyticsSinkStatus.UnknownError;
-            Log.Error("[AnalyticsSink] Initialize " + helper.status + "\n" + exception.Message);
-            status?.Invoke(helper.status);
+            status = AnalyticsSinkStatus.UnknownError;
+            Log.Error("[AnalyticsSink] Initialize " + status + "\n" + exception.Message);
+            report?.Invoke(status);
         }
     }
 
     /// <summary>Sends one event; parameters are converted as the service expects (see <see cref="ConvertValue"/>).</summary>
-    public static void LogEvent(string? eventName, Dictionary<string, object?>? dictionary)
+    public void LogEvent(string? eventName, Dictionary<string, object?>? dictionary)
     {
-        if (instance is not { } helper || helper.dependencyStatus != DependencyStatus.Available)
+        if (dependencyStatus != DependencyStatus.Available)
         {
             return;
         }
@@ -165,7 +130,7 @@ public sealed class AnalyticsFileSink : Component
         {
             var name = (eventName.Length >= 32 ? eventName[..32] : eventName).ToLowerInvariant();
             var parameters = dictionary?.Select(entry => new KeyValuePair<string, object?>(entry.Key.ToLowerInvariant(), ConvertValue(entry.Value))).ToList();
-            helper.Service.WriteEvent(name, parameters);
+            Service.WriteEvent(name, parameters);
         }
         catch (Exception exception)
         {
@@ -187,16 +152,16 @@ public sealed class AnalyticsFileSink : Component
         _ => string.Empty,
     };
 
-    public static void SetUser(string title, object? property)
+    public void SetUser(string title, object? property)
     {
-        if (instance is not { } helper || property is null || helper.dependencyStatus != DependencyStatus.Available)
+        if (property is null || dependencyStatus != DependencyStatus.Available)
         {
             return;
         }
 
         try
         {
-            helper.Service.WriteUserProperty(title, Convert.ToString(property, CultureInfo.InvariantCulture) ?? string.Empty);
+            Service.WriteUserProperty(title, Convert.ToString(property, CultureInfo.InvariantCulture) ?? string.Empty);
         }
         catch (Exception exception)
         {
@@ -208,10 +173,9 @@ public sealed class AnalyticsFileSink : Component
     {
         try
         {
-            var values = statics.Value;
-            if (LiveInstance.Of(values.instance) is null)
+            if (Host.Services.Find<AnalyticsFileSink>() is not { IsDestroyed: false })
             {
-                values.instance = this;
+                Host.Services.Add(this);
                 if (dontDestroyOnLoad)
                 {
                     SceneObject.KeepAcrossSceneReplacement();
@@ -222,6 +186,12 @@ public sealed class AnalyticsFileSink : Component
         {
             Log.Error("[AnalyticsSink] Exception: " + exception.Message);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Host.Services.Remove(this);
     }
 
     private void OnDependencyAnswer(DependencyStatus? answer, Action<AnalyticsSinkStatus>? report)
@@ -251,10 +221,5 @@ public sealed class AnalyticsFileSink : Component
             UIToast.ShowError(string.Format(CultureInfo.InvariantCulture, "Could not resolve all analytics dependencies: {0}", result));
             report?.Invoke(AnalyticsSinkStatus.Faulted);
         }
-    }
-
-    private sealed class Statics
-    {
-        public AnalyticsFileSink? instance;
     }
 }

@@ -98,7 +98,7 @@ public sealed class AnalyticsManager : Component
         // The engine's sink hears every event, debug mode or not; only the service drops them in debug mode.
         EngineService.WriteEvent(name, eventData);
 
-        AnalyticsFileSink.LogEvent(name, eventData);
+        Host.Services.Find<AnalyticsFileSink>()?.LogEvent(name, eventData);
         EventLogged?.Invoke(name);
     }
 
@@ -163,7 +163,7 @@ public sealed class AnalyticsManager : Component
         Host.Services.Add(this);
         GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
         AdsManager.OnStateChanged += LogAds;
-        UserDataHooks.SetUserProperty = static (name, value) => AnalyticsFileSink.SetUser(name, value);
+        UserDataHooks.SetUserProperty = (name, value) => Host.Services.Find<AnalyticsFileSink>()?.SetUser(name, value);
     }
 
     protected override void OnDestroy()

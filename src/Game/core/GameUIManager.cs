@@ -89,19 +89,27 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
         Host.Services.Find<SoundManager>()?.LoadAllSounds(string.Empty);
         mainThemeMusic ??= Host.Services.Find<MusicManager>()?.LoadClip(AudioContent.MainTheme);
-        yield return AnalyticsFileSink.DoCheckStatus(null, true, 5f);
+        var analyticsSink = Host.Services.Find<AnalyticsFileSink>();
+        if (analyticsSink is not null)
+        {
+            yield return analyticsSink.DoCheckStatus(null, true, 5f);
+        }
+        else
+        {
+            Log.Error("[AnalyticsSink] NULL");
+        }
 
         var user = DataManager.UserData;
         var build = UIManager.BundleVersion;
         if (user.VersionInstall == 0)
         {
             user.VersionInstall = build;
-            AnalyticsFileSink.SetUser("Type", "New");
+            analyticsSink?.SetUser("Type", "New");
             Host.Services.Find<AnalyticsManager>()?.LogEvent("User_New");
         }
         else if (user.VersionInstall != build)
         {
-            AnalyticsFileSink.SetUser("Type", "Update");
+            analyticsSink?.SetUser("Type", "Update");
             Host.Services.Find<AnalyticsManager>()?.LogEvent("User_Update");
         }
 

@@ -64,10 +64,10 @@ public sealed class AnalyticsTests : IDisposable
         MakeAnalytics();
 
         GameStateManager.Ready(null);
-        AnalyticsFileSink.SetUser("Type", "New");
+        world.Host.Services.Get<AnalyticsFileSink>().SetUser("Type", "New");
         world.Host.Services.Get<DebugMode>().IsDebugMode = true;
         world.Host.Services.Get<AnalyticsManager>().LogEvent("User_New");
-        AnalyticsFileSink.SetUser("Type", "Update");
+        world.Host.Services.Get<AnalyticsFileSink>().SetUser("Type", "Update");
         world.Host.Services.Get<DebugMode>().IsDebugMode = false;
 
         var lines = AnalyticsEventLog.ReadLines(ServiceFile);
@@ -85,7 +85,7 @@ public sealed class AnalyticsTests : IDisposable
 
         world.Host.Services.Get<AnalyticsManager>().LogEvent("start_session");
         AnalyticsSinkStatus? reported = null;
-        var check = AnalyticsFileSink.DoCheckStatus(status => reported = status, true, 5f);
+        var check = helper.DoCheckStatus(status => reported = status, true, 5f);
         while (check.MoveNext())
         {
         }
@@ -104,14 +104,14 @@ public sealed class AnalyticsTests : IDisposable
     private static void MakeAnalytics()
     {
         var services = new SceneObject("Services");
-        services.AddComponent<AnalyticsFileSink>();
+        var sink = services.AddComponent<AnalyticsFileSink>();
         services.AddComponent<AnalyticsManager>();
         services.AddComponent<DebugMode>();
-        var check = AnalyticsFileSink.DoCheckStatus(null, true, 5f);
+        var check = sink.DoCheckStatus(null, true, 5f);
         while (check.MoveNext())
         {
         }
 
-        Assert.Equal(AnalyticsSinkStatus.Initialized, AnalyticsFileSink.Status);
+        Assert.Equal(AnalyticsSinkStatus.Initialized, sink.Status);
     }
 }
