@@ -112,7 +112,7 @@ public sealed class AutoPlayer
 
         // Another popup over the idle screen (a new item's offer, a message) is closed with the back key, as a player
         // would close it; the choice goes on meanwhile, so a popup that will not close never stops the play.
-        if (input is not null && BackNavigation.Top is { BackLayer: >= BackLayer.Popup })
+        if (input is not null && BackTargets.For(host).Top is { BackLayer: >= BackLayer.Popup })
         {
             input.KeyDown(KeyNames.BackKey);
             backHeld = true;

@@ -1,6 +1,6 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.Objects;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI;
 
@@ -49,36 +49,53 @@ public static class BackLayer
 }
 
 /// <summary>
-/// The back key (Escape on the desktop): once a frame, after all updates, the top-most piece on screen goes back, and
-/// only that one. Pieces register themselves; <see cref="GoBack"/> is also there for anything else that means back.
+/// The pieces of one host's interface that the back key can reach, registered by the pieces themselves while they are
+/// enabled; <see cref="GoBack"/> is also there for anything else that means back. One per host.
 /// </summary>
-public sealed class BackNavigation : Component
+public sealed class BackTargets
 {
-    private static readonly PerHost<Statics> statics = new();
+    private readonly List<IBackTarget> targets = [];
+
+    private BackTargets()
+    {
+    }
+
+    /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
+    public static BackTargets For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<BackTargets>() is { } known)
+        {
+            return known;
+        }
+
+        var made = new BackTargets();
+        host.Services.Add(made);
+        return made;
+    }
 
     /// <summary>Adds a piece; a piece already known is not added twice.</summary>
-    public static void Register(IBackTarget target)
+    public void Register(IBackTarget target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var targets = statics.Value.targets;
         if (!targets.Contains(target))
         {
             targets.Add(target);
         }
     }
 
-    public static void Unregister(IBackTarget target) => statics.Value.targets.Remove(target);
+    public void Unregister(IBackTarget target) => targets.Remove(target);
 
     /// <summary>The piece the back key would reach now, or none (a blocked piece on top also stops the key).</summary>
-    public static IBackTarget? Top => OnTop is { BackAnswer: BackAnswer.Ready } top ? top : null;
+    public IBackTarget? Top => OnTop is { BackAnswer: BackAnswer.Ready } top ? top : null;
 
     /// <summary>The top-most piece on screen, ready or not (coming in, going out), or none.</summary>
-    public static IBackTarget? OnTop
+    public IBackTarget? OnTop
     {
         get
         {
             IBackTarget? top = null;
-            foreach (var target in statics.Value.targets)
+            foreach (var target in targets)
             {
                 var answer = target.BackAnswer;
                 if (answer == BackAnswer.None)
@@ -98,7 +115,7 @@ public sealed class BackNavigation : Component
     }
 
     /// <summary>Goes back on the top-most piece; false when nothing took it.</summary>
-    public static bool GoBack()
+    public bool GoBack()
     {
         if (Top is not { } target)
         {
@@ -108,18 +125,20 @@ public sealed class BackNavigation : Component
         target.GoBack();
         return true;
     }
+}
 
+/// <summary>
+/// The back key (Escape on the desktop): once a frame, after all updates, the top-most of the host's
+/// <see cref="BackTargets"/> on screen goes back, and only that one.
+/// </summary>
+public sealed class BackNavigation : Component
+{
     protected override void LateUpdate()
     {
         base.LateUpdate();
         if (InputSystem.For(Host).BackKeyWentDown)
         {
-            GoBack();
+            BackTargets.For(Host).GoBack();
         }
-    }
-
-    private sealed class Statics
-    {
-        public readonly List<IBackTarget> targets = [];
     }
 }

@@ -36,7 +36,7 @@ public sealed class KeyboardNavigation : Component
     public List<Selectable> Controls()
     {
         controls.Clear();
-        if (BackNavigation.OnTop is Component { IsDestroyed: false } panel)
+        if (BackTargets.For(Host).OnTop is Component { IsDestroyed: false } panel)
         {
             Collect(panel.Transform);
             controls.Sort(static (a, b) => ReadingOrder(a, b));
@@ -49,7 +49,7 @@ public sealed class KeyboardNavigation : Component
     public void Focus(Selectable? control)
     {
         focused = control;
-        focusedPanel = BackNavigation.OnTop;
+        focusedPanel = BackTargets.For(Host).OnTop;
         if (control is not null && FindScrollView(control.Transform) is { } scroll && control.GetComponent<RectTransform>() is { } rect)
         {
             scroll.ScrollIntoView(rect);
@@ -155,7 +155,7 @@ public sealed class KeyboardNavigation : Component
         }
 
         // A control of a panel that closed or went under another one no longer has the focus.
-        if (focused is not null && !ReferenceEquals(focusedPanel, BackNavigation.OnTop))
+        if (focused is not null && !ReferenceEquals(focusedPanel, BackTargets.For(Host).OnTop))
         {
             focused = null;
         }
@@ -189,7 +189,7 @@ public sealed class KeyboardNavigation : Component
 
         for (var tab = 0; tab < 4; tab++)
         {
-            if (input.GetKeyDown(Key.Digit1 + tab) && BackNavigation.Top is UIMainScreen && UIUpgrade.instance is { } upgrade)
+            if (input.GetKeyDown(Key.Digit1 + tab) && BackTargets.For(Host).Top is UIMainScreen && UIUpgrade.instance is { } upgrade)
             {
                 upgrade.Ins_ChangeTab(tab);
             }
@@ -211,7 +211,7 @@ public sealed class KeyboardNavigation : Component
     // The main screen's upgrade rows, each by its rightmost control (its price button), top to bottom.
     private List<Selectable>? UpgradeRowControls()
     {
-        if (BackNavigation.OnTop is not UIMainScreen || UIUpgrade.instance is not { } upgrade)
+        if (BackTargets.For(Host).OnTop is not UIMainScreen || UIUpgrade.instance is not { } upgrade)
         {
             return null;
         }

@@ -72,13 +72,13 @@ public sealed class LocalAdOverlay : Component, IAdPresenter, Tessera.Game.UI.IB
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Tessera.Game.UI.BackNavigation.Unregister(this);
+        Tessera.Game.UI.BackTargets.For(Host).Unregister(this);
     }
 
     protected override void Awake()
     {
         base.Awake();
-        Tessera.Game.UI.BackNavigation.Register(this);
+        Tessera.Game.UI.BackTargets.For(Host).Register(this);
         closeButton?.OnClick.AddListener(Ins_BtnCloseClick);
         learnMoreButton?.OnClick.AddListener(Ins_BtnLearnMoreClick);
         root?.SetActive(false);

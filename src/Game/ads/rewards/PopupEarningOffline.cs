@@ -209,12 +209,12 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
     protected override void Awake()
     {
         base.Awake();
-        BackNavigation.Register(this);
+        BackTargets.For(Host).Register(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BackNavigation.Unregister(this);
+        BackTargets.For(Host).Unregister(this);
     }
 }

@@ -192,13 +192,13 @@ public sealed class PopupMessageAds : Component, IBackTarget
     {
         base.Awake();
         statics.Value.instance = this;
-        BackNavigation.Register(this);
+        BackTargets.For(Host).Register(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BackNavigation.Unregister(this);
+        BackTargets.For(Host).Unregister(this);
         if (ReferenceEquals(statics.Value.instance, this))
         {
             statics.Value.instance = null;

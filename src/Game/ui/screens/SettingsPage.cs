@@ -67,7 +67,7 @@ public abstract class SettingsPage : Component, IBackTarget
 
     protected override void Awake()
     {
-        BackNavigation.Register(this);
+        BackTargets.For(Host).Register(this);
         anim ??= GetComponent<UIAnimation>();
         closeButton?.OnClick.AddListener(() =>
         {
@@ -79,6 +79,6 @@ public abstract class SettingsPage : Component, IBackTarget
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BackNavigation.Unregister(this);
+        BackTargets.For(Host).Unregister(this);
     }
 }

@@ -412,7 +412,7 @@ public class UIGameOver : Component, IBackTarget
     protected override void Awake()
     {
         base.Awake();
-        BackNavigation.Register(this);
+        BackTargets.For(Host).Register(this);
         anim ??= GetComponent<UIAnimation>();
         animLose?.SceneObject.SetActive(true);
         animWin?.SceneObject.SetActive(true);
@@ -437,7 +437,7 @@ public class UIGameOver : Component, IBackTarget
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BackNavigation.Unregister(this);
+        BackTargets.For(Host).Unregister(this);
     }
 
     private static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);

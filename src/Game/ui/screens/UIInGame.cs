@@ -110,7 +110,7 @@ public sealed class UIInGame : Component, IBackTarget
     protected override void Awake()
     {
         base.Awake();
-        BackNavigation.Register(this);
+        BackTargets.For(Host).Register(this);
         anim ??= GetComponent<UIAnimation>();
     }
 
@@ -144,7 +144,7 @@ public sealed class UIInGame : Component, IBackTarget
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BackNavigation.Unregister(this);
+        BackTargets.For(Host).Unregister(this);
     }
 
     private static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);

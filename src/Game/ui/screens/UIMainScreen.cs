@@ -128,7 +128,7 @@ public sealed class UIMainScreen : Component, IBackTarget
     {
         base.Awake();
         statics.Value.instance = this;
-        BackNavigation.Register(this);
+        BackTargets.For(Host).Register(this);
         anim ??= GetComponent<UIAnimation>();
         this.RegisterListener(EventID.OnIdleUnlock, OnIdleUnlockHandle);
         this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
@@ -139,7 +139,7 @@ public sealed class UIMainScreen : Component, IBackTarget
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BackNavigation.Unregister(this);
+        BackTargets.For(Host).Unregister(this);
         GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
         var values = statics.Value;
         if (ReferenceEquals(values.instance, this))

@@ -136,12 +136,12 @@ public sealed class PopupMes : Component, IBackTarget
     protected override void Awake()
     {
         instance = this;
-        BackNavigation.Register(this);
+        BackTargets.For(Host).Register(this);
     }
 
     protected override void OnDestroy()
     {
-        BackNavigation.Unregister(this);
+        BackTargets.For(Host).Unregister(this);
         if (ReferenceEquals(instance, this))
         {
             instance = null;
