@@ -42,6 +42,10 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private MultisampleTarget? multisampled;
     private bool multisampleRefused;
     private delegate* unmanaged[Cdecl]<uint, void> glClear;
+    private readonly InterfaceChanges changes;
+    private RenderTexture2D kept;
+    // The scissor (target pixels: left, top, right, bottom) that the interface's clips stay within while a part of the kept frame is drawn.
+    private (int Left, int Top, int Right, int Bottom)? within;
 
     public DrawListRenderer(FontFace font, TextureTable textures)
     {
@@ -54,6 +58,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         SetVector3(instances.Shader, "skyColor", SkyColor);
         SetVector3(instances.Shader, "groundColor", GroundColor);
         boxes = new BoxBatch();
+        changes = new InterfaceChanges(font);
         particleDot = LoadParticleDot();
         textShader = Raylib.LoadShaderFromMemory(ShaderSources.TextVertex, ShaderSources.TextFragment);
         dimmedPicture = Raylib.LoadShaderFromMemory(ShaderSources.TextVertex, ShaderSources.DimmedPictureFragment);
@@ -89,6 +94,13 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var cameras = list.Cameras;
         var scale = list.RenderScale;
         var dim = FoldPopupDim ? PopupDim.Find(list) : PopupDim.None;
+        if (KeepsFrame && (scale < 1f || list.SmoothEdges) && HasOpaqueRooms(cameras))
+        {
+            RenderKept(list, viewport, targetHeight, offScreen, dim, keepRooms);
+            return;
+        }
+
+        changes.Forget();
         if (scale < 1f || list.SmoothEdges)
         {
             DrawWorldOffScreen(list, viewport, scale, offScreen, dim.Map, keepRooms);
@@ -120,12 +132,192 @@ public sealed unsafe class DrawListRenderer : IDisposable
         DrawInterface(interfaceDraws[list.OverCamerasStart..], list.OverCamerasStart, dim, viewport, targetHeight);
     }
 
+    /// <summary>
+    /// Whether the rooms and the interface under the effects are kept in a picture of the viewport's size between
+    /// frames, drawn again only where the interface changed or the rooms were drawn anew (see <see cref="InterfaceChanges"/>),
+    /// and copied into the viewport each frame: a software driver pays for every pixel of every draw. Taken only where
+    /// the rooms are drawn off-screen as one opaque picture; the effects and what is drawn over them stay live.
+    /// </summary>
+    public bool KeepsFrame { get; set; }
+
+    private void RenderKept(DrawList list, Rect viewport, int targetHeight, RenderTexture2D? offScreen, PopupDim dim, bool keepRooms)
+    {
+        var width = Math.Max(1, (int)MathF.Round(viewport.Width));
+        var height = Math.Max(1, (int)MathF.Round(viewport.Height));
+        var inner = new Rect(0, 0, width, height);
+        var cameras = list.Cameras;
+        var draws = list.Interface;
+        var effects = EffectsShow(cameras);
+        var end = effects ? list.OverCamerasStart : draws.Length;
+        var roomsAnew = PrepareWorld(list, inner, list.RenderScale, keepRooms);
+        if (kept.Id == 0 || kept.Texture.Width != width || kept.Texture.Height != height)
+        {
+            if (kept.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(kept);
+            }
+
+            kept = Raylib.LoadRenderTexture(width, height);
+            changes.Forget();
+        }
+
+        var pixel = CanvasSpace.Width / width;
+        changes.Compare(draws[..end], new FrameKey(width, height, dim.Index, dim.Map, end, list.OverCamerasStart, Font.Version, Textures.Version, pixel));
+        if (roomsAnew)
+        {
+            MarkRooms();
+        }
+
+        if (changes.Any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(kept);
+            if (changes.Whole)
+            {
+                DrawKeptPart(list, end, dim, inner, null);
+            }
+            else
+            {
+                var across = width / CanvasSpace.Width;
+                var down = height / CanvasSpace.Height;
+                foreach (var area in changes.Areas)
+                {
+                    var left = Math.Clamp((int)MathF.Floor(area.X * across), 0, width);
+                    var top = Math.Clamp((int)MathF.Floor(area.Y * down), 0, height);
+                    var right = Math.Clamp((int)MathF.Ceiling(area.Right * across), 0, width);
+                    var bottom = Math.Clamp((int)MathF.Ceiling(area.Bottom * down), 0, height);
+                    if (right > left && bottom > top)
+                    {
+                        DrawKeptPart(list, end, dim, inner, (left, top, right, bottom));
+                    }
+                }
+            }
+
+            Raylib.EndTextureMode();
+        }
+
+        if (offScreen is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+        }
+
+        // Opaque where it shows (the rooms' bands, the panel elsewhere): copied, not blended.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(kept.Texture, new Rectangle(0, 0, width, -height), new Rectangle(viewport.X, viewport.Y, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (!effects)
+        {
+            return;
+        }
+
+        SetTextDim(dim.Index >= list.OverCamerasStart ? dim.Map : PopupDim.Identity);
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].View.DrawOverInterface)
+            {
+                DrawCamera(list, cameras[i], viewport, targetHeight);
+            }
+        }
+
+        SetTextDim(PopupDim.Identity);
+        DrawInterface(draws[list.OverCamerasStart..], list.OverCamerasStart, dim, viewport, targetHeight);
+    }
+
+    // The rows of the rooms drawn anew, widened as their stretch smooths them.
+    private void MarkRooms()
+    {
+        if (bandCount < 0)
+        {
+            changes.Mark(new Rect(0f, 0f, CanvasSpace.Width, CanvasSpace.Height));
+            return;
+        }
+
+        var margin = 3f * CanvasSpace.Height / Math.Max(1, world.Texture.Height);
+        for (var band = 0; band < bandCount; band++)
+        {
+            var (top, bottom) = bands[band];
+            changes.Mark(new Rect(0f, top - margin, CanvasSpace.Width, bottom - top + (2f * margin)));
+        }
+    }
+
+    // The rooms and the interface's draws up to end into the kept picture (the current target), within a part of it or whole.
+    private void DrawKeptPart(DrawList list, int end, PopupDim dim, Rect inner, (int Left, int Top, int Right, int Bottom)? part)
+    {
+        var height = (int)inner.Height;
+        within = part;
+        RestoreScissor(height);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        StretchWorld(dim.Map);
+        var draws = list.Interface;
+        var split = Math.Min(end, list.OverCamerasStart);
+        DrawInterface(draws[..split], 0, dim, inner, height);
+        if (end > split)
+        {
+            SetTextDim(PopupDim.Identity);
+            DrawInterface(draws[split..end], split, dim, inner, height);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        within = null;
+        Rlgl.DisableScissorTest();
+    }
+
+    // The scissor of a kept frame's part, or none.
+    private void RestoreScissor(int targetHeight)
+    {
+        if (within is { } part)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(part.Left, targetHeight - part.Bottom, part.Right - part.Left, part.Bottom - part.Top);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    private static bool HasOpaqueRooms(ReadOnlySpan<CameraPass> cameras)
+    {
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (!cameras[i].View.DrawOverInterface && cameras[i].View.Clear == ClearMode.SolidColor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Whether a camera over the interface draws anything this frame (the effects: bursts, rising amounts).
+    private static bool EffectsShow(ReadOnlySpan<CameraPass> cameras)
+    {
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            var pass = cameras[i];
+            if (pass.View.DrawOverInterface && (pass.MeshCount > 0 || pass.ParticleCount > 0 || pass.TextCount > 0 || pass.View.Clear == ClearMode.SolidColor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Dispose()
     {
         if (world.Id != 0)
         {
             Raylib.UnloadRenderTexture(world);
             world = default;
+        }
+
+        if (kept.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(kept);
+            kept = default;
         }
 
         multisampled?.Dispose();
@@ -160,26 +352,41 @@ public sealed unsafe class DrawListRenderer : IDisposable
     /// </summary>
     private void DrawWorldOffScreen(DrawList list, Rect viewport, float scale, RenderTexture2D? offScreen, Vector4 dim, bool keep)
     {
+        PrepareWorld(list, viewport, scale, keep);
+        if (offScreen is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+        }
+
+        StretchWorld(dim);
+    }
+
+    // The rooms' picture of this frame, drawn anew unless the kept one may show again; true when drawn anew.
+    private bool PrepareWorld(DrawList list, Rect viewport, float scale, bool keep)
+    {
         var width = Math.Max(1, (int)MathF.Round(viewport.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(viewport.Height * scale));
         lastViewport = viewport;
         var found = RoomsShowIn ? roomBands.Find(list, foundBands) : -1;
 
         // A picture is kept only where it shows the same bands: one the panel has moved over since would leave a gap.
-        var kept = keep && world.Id != 0 && world.Texture.Width == width && world.Texture.Height == height && worldSmooth == list.SmoothEdges
+        var keptPicture = keep && world.Id != 0 && world.Texture.Width == width && world.Texture.Height == height && worldSmooth == list.SmoothEdges
             && found == bandCount && foundBands.AsSpan(0, Math.Max(0, found)).SequenceEqual(bands.AsSpan(0, Math.Max(0, bandCount)));
-        if (!kept)
+        if (keptPicture)
         {
-            bandCount = found;
-            foundBands.AsSpan().CopyTo(bands);
-            DrawWorld(list, width, height);
+            return false;
         }
 
-        if (offScreen is { } target)
-        {
-            Raylib.BeginTextureMode(target);
-        }
+        bandCount = found;
+        foundBands.AsSpan().CopyTo(bands);
+        DrawWorld(list, width, height);
+        return true;
+    }
 
+    // The rooms' picture stretched over the last viewport where the rooms show, through the popup's dimming map.
+    private void StretchWorld(Vector4 dim)
+    {
+        var height = world.Texture.Height;
         var dimmed = dim != PopupDim.Identity;
         if (dimmed)
         {
@@ -665,7 +872,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
                         Rlgl.DrawRenderBatchActive();
                         if (clipDepth == 0)
                         {
-                            Rlgl.DisableScissorTest();
+                            RestoreScissor(targetHeight);
                         }
                         else
                         {
@@ -681,7 +888,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         boxes.SetDim(PopupDim.Identity);
         SetTextDim(PopupDim.Identity);
         Raylib.EndShaderMode();
-        Rlgl.DisableScissorTest();
+        RestoreScissor(targetHeight);
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -689,7 +896,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    private static void ApplyClip(Rect clip, Rect viewport, int targetHeight)
+    private void ApplyClip(Rect clip, Rect viewport, int targetHeight)
     {
         Rlgl.DrawRenderBatchActive();
         var sx = viewport.Width / CanvasSpace.Width;
@@ -698,6 +905,11 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var top = (int)MathF.Round(viewport.Y + (clip.Y * sy));
         var right = (int)MathF.Round(viewport.X + (clip.Right * sx));
         var bottom = (int)MathF.Round(viewport.Y + (clip.Bottom * sy));
+        if (within is { } part)
+        {
+            (left, top, right, bottom) = (Math.Max(left, part.Left), Math.Max(top, part.Top), Math.Min(right, part.Right), Math.Min(bottom, part.Bottom));
+        }
+
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(left, targetHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }

@@ -55,6 +55,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     /// Loads the font with the code points every language shares (<see cref="Codepoints.Build"/>); without a usable
     /// file, Raylib's built-in font, with a warning.
     /// </summary>
+    /// <summary>Counts the changes of the glyph set: the same text may look otherwise after one.</summary>
+    public int Version { get; private set; }
+
     public static FontFace Load(string? requestedPath) => Load(Rasterise(requestedPath));
 
     /// <summary>
@@ -387,6 +390,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     // The main face's glyphs first, then its second atlas; the wide face adds only the letters neither was asked for.
     private void Rebuild()
     {
+        Version++;
         Array.Fill(direct, -1);
         beyond.Clear();
         glyphs.Clear();

@@ -75,6 +75,7 @@ public sealed class TextureTable : ITextureSource, IDisposable
 
         Raylib.UnloadTexture(loaded);
         textures[texture.Id] = default;
+        Version++;
         foreach (var (path, known) in byPath)
         {
             if (known == texture)
@@ -89,8 +90,12 @@ public sealed class TextureTable : ITextureSource, IDisposable
     public TextureHandle Register(Texture2D texture)
     {
         textures.Add(texture);
+        Version++;
         return new TextureHandle(textures.Count - 1);
     }
+
+    /// <summary>Counts the textures loaded and unloaded: a picture drawn with the table's textures may be out of date after one.</summary>
+    public int Version { get; private set; }
 
     public bool TryGet(TextureHandle handle, out Texture2D texture)
     {

@@ -81,14 +81,14 @@ public sealed class GameWindow : IDisposable
         SoftwareDriverInUse = SoftwareDriver.IsSoftware(Engine.Platform.DeviceInfo.Current.GraphicsDeviceName);
         if (SoftwareDriverInUse)
         {
-            Log.Info($"[Window] Software renderer \"{Engine.Platform.DeviceInfo.Current.GraphicsDeviceName}\": the rooms are drawn at most 30 times a second while nothing touches them");
+            Log.Info($"[Window] Software renderer \"{Engine.Platform.DeviceInfo.Current.GraphicsDeviceName}\": the rooms are drawn at most 30 times a second while nothing touches them, and the interface only where it changed");
         }
         Input = new WindowInput();
         Input.Attach(handle);
         AudioDevice.Open();
         Font = FontFace.Load(rasterising.GetAwaiter().GetResult());
         Textures = new TextureTable();
-        Renderer = new DrawListRenderer(Font, Textures);
+        Renderer = new DrawListRenderer(Font, Textures) { KeepsFrame = SoftwareDriverInUse };
         Measurer = new TextMeasurer(Font);
     }
 
