@@ -13,8 +13,11 @@ internal static unsafe class SoftwareDriver
     /// <summary>The variable llvmpipe reads its thread count from when it starts; no other driver reads it.</summary>
     public const string ThreadsVariable = "LP_NUM_THREADS";
 
-    /// <summary>The rendering threads llvmpipe gets unless the user set <see cref="ThreadsVariable"/>.</summary>
-    public const int RenderingThreads = 2;
+    /// <summary>
+    /// The rendering threads llvmpipe gets unless the user set <see cref="ThreadsVariable"/>: with two, the highest
+    /// graphics level and popups fell to 46–53 frames a second here; three hold 55–60 for about the same time at Low.
+    /// </summary>
+    public const int RenderingThreads = 3;
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast"];
 
