@@ -16,11 +16,11 @@ public static class MilestonePreview
     {
         ArgumentNullException.ThrowIfNull(host);
         var scene = MainSceneBuilder.Build(host, options);
-        host.StartTask(Reach(scene));
+        host.StartTask(Reach(host, scene));
         return scene;
     }
 
-    private static IEnumerator Reach(MainScene scene)
+    private static IEnumerator Reach(GameHost host, MainScene scene)
     {
         while (!scene.UIFlow.StartUpDone || UIUpgrade.instance is null)
         {
@@ -42,7 +42,7 @@ public static class MilestonePreview
 
         // The new-item popup that comes with it is closed, as a player would, to show the room's confetti.
         yield return new Engine.Tasks.WaitForSecondsRealtime(1f);
-        Ads.Rewards.PopupMessageAds.instance?.animHealth?.Hide();
+        host.Services.Find<Ads.Rewards.PopupMessageAds>()?.animHealth?.Hide();
     }
 
     // Levels the workouts before item `index`, as a player would, until its row offers it (its conditions name earlier workouts).

@@ -134,7 +134,7 @@ public sealed class RewardPopupTests : IDisposable
         ads.WaitForAds();
         var popups = ads.World.Scene.MessagePopups;
 
-        PopupMessageAds.ShowRewardCoin(1200);
+        ads.World.Host.Services.Get<PopupMessageAds>().ShowRewardCoin(1200);
         ads.Run(1f);
         Assert.Equal(UIAnimStatus.IsShow, popups.animCoin!.Status);
         Assert.False(popups.btnCoinBackGo!.ActiveSelf, "the close button waits three seconds");
@@ -157,8 +157,8 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal(coins + 1200, CoinManager.totalCoin);
         Assert.NotEqual(UIAnimStatus.IsShow, popups.animCoin.Status);
 
-        PopupMessageAds.ShowRewardGem(4);
-        PopupMessageAds.ShowRewardGem(0);
+        ads.World.Host.Services.Get<PopupMessageAds>().ShowRewardGem(4);
+        ads.World.Host.Services.Get<PopupMessageAds>().ShowRewardGem(0);
         Assert.Equal(4, popups.gemBonus);
         Assert.Equal("+4", popups.txtGem!.Text);
     }
@@ -172,9 +172,9 @@ public sealed class RewardPopupTests : IDisposable
         var step = 1f / 60f;
 
         // While one popup comes in, another is not opened over it.
-        PopupMessageAds.ShowRewardGem(3);
+        ads.World.Host.Services.Get<PopupMessageAds>().ShowRewardGem(3);
         ads.World.Host.RunFrame(step);
-        PopupMessageAds.ShowRewardCoin(500);
+        ads.World.Host.Services.Get<PopupMessageAds>().ShowRewardCoin(500);
         ads.Run(1f);
         Assert.Equal(UIAnimStatus.IsShow, popups.animGem!.Status);
         Assert.Equal(UIAnimStatus.IsHide, popups.animCoin!.Status);
@@ -182,10 +182,10 @@ public sealed class RewardPopupTests : IDisposable
         ads.Run(1f);
 
         // Closed at once, it is on its way out: the next popup opens after it.
-        PopupMessageAds.ShowRewardGem(3);
+        ads.World.Host.Services.Get<PopupMessageAds>().ShowRewardGem(3);
         ads.World.Host.RunFrame(step);
         popups.Ins_BtnGemCloseClick();
-        PopupMessageAds.ShowRewardCoin(500);
+        ads.World.Host.Services.Get<PopupMessageAds>().ShowRewardCoin(500);
         ads.Run(1.5f);
         Assert.Equal(UIAnimStatus.IsHide, popups.animGem.Status);
         Assert.False(popups.animGem.SceneObject.ActiveSelf);

@@ -50,7 +50,7 @@ public sealed class BackKeyTests : IDisposable
         world.RunToIdle();
 
         // The coin bonus shows its close button after three seconds; until then back does nothing at all.
-        PopupMessageAds.ShowRewardCoin(1200);
+        world.Host.Services.Get<PopupMessageAds>().ShowRewardCoin(1200);
         world.Host.RunFor(1f);
         var coinPopup = world.Scene.MessagePopups.animCoin!;
         Back(world);

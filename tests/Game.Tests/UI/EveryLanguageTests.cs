@@ -95,11 +95,11 @@ public sealed class EveryLanguageTests : IDisposable
             Check(at, "offline popup");
             scene.OfflinePopup.Ins_BtnClose();
 
-            PopupMessageAds.ShowNewHealth(Tessera.Game.Data.DataManager.HealthsAsset!.list[^1], Texts.Of("newItem_NewWorkout"), 1200);
+            host.Services.Get<PopupMessageAds>().ShowNewHealth(Tessera.Game.Data.DataManager.HealthsAsset!.list[^1], Texts.Of("newItem_NewWorkout"), 1200);
             host.RunFor(1f);
             Check(at, "new item popup");
-            PopupMessageAds.ShowRewardCoin(123456);
-            PopupMessageAds.ShowRewardGem(3);
+            host.Services.Get<PopupMessageAds>().ShowRewardCoin(123456);
+            host.Services.Get<PopupMessageAds>().ShowRewardGem(3);
             host.RunFor(1f);
             Check(at, "bonus popups");
 

@@ -4,7 +4,6 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
 using Tessera.Engine.UI;
 using Tessera.Game.Economy;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.UI;
@@ -29,8 +28,6 @@ public sealed class PopupMessageAds : Component, IBackTarget
 
     private const float CloseButtonDelay = 3f;
 
-    private static readonly PerHost<Statics> statics = new();
-
     public UIAnimation? animHealth;
     public Image? imgHealthThumb;
     public Label? txtHealthName;
@@ -47,73 +44,56 @@ public sealed class PopupMessageAds : Component, IBackTarget
     public Label? txtGem;
     public SceneObject? btnGemBackGo;
 
-    /// <summary>The coin bonus last shown by the new-item or coin popup.</summary>
+    /// <summary>The coin bonus last shown by the new-item or coin </summary>
     public long coinBonus;
 
-    /// <summary>The gem bonus last shown by the gem popup.</summary>
+    /// <summary>The gem bonus last shown by the gem </summary>
     public int gemBonus;
-
-    public static PopupMessageAds? instance => LiveInstance.Of(statics.Value.instance);
 
     /// <summary>
     /// The new-item popup for <paramref name="item"/>: its own picture and name, the message of its category and the
     /// coin bonus, shown on the watch button as the amount that button pays (a bonus of 0 keeps the last one).
     /// </summary>
-    public static void ShowNewHealth(IdleData item, string content, long coin)
+    public void ShowNewHealth(IdleData item, string content, long coin)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (instance is not { } popup)
+        if (imgHealthThumb is not null)
         {
-            return;
+            imgHealthThumb.Sprite = UpgradeArt.Thumbnail(item);
         }
 
-        if (popup.imgHealthThumb is not null)
-        {
-            popup.imgHealthThumb.Sprite = UpgradeArt.Thumbnail(item);
-        }
-
-        SetText(popup.txtHealthName, Texts.ItemName(item.id, item.name));
-        SetText(popup.txtHealthContent, content);
+        SetText(txtHealthName, Texts.ItemName(item.id, item.name));
+        SetText(txtHealthContent, content);
         if (coin > 0)
         {
-            popup.coinBonus = coin;
-            SetText(popup.txtHealthCoin, "+" + Util.ConvertDown(coin));
-            SetText(popup.txtHealthCoinX5, "+" + Util.ConvertDown(coin));
+            coinBonus = coin;
+            SetText(txtHealthCoin, "+" + Util.ConvertDown(coin));
+            SetText(txtHealthCoinX5, "+" + Util.ConvertDown(coin));
         }
 
-        popup.Open(popup.animHealth, popup.btnHealthBackGo);
+        Open(animHealth, btnHealthBackGo);
     }
 
-    public static void ShowRewardCoin(long bonus)
+    public void ShowRewardCoin(long bonus)
     {
-        if (instance is not { } popup)
-        {
-            return;
-        }
-
         if (bonus > 0)
         {
-            popup.coinBonus = bonus;
-            SetText(popup.txtCoin, "+" + Util.ConvertDown(bonus));
+            coinBonus = bonus;
+            SetText(txtCoin, "+" + Util.ConvertDown(bonus));
         }
 
-        popup.Open(popup.animCoin, popup.btnCoinBackGo);
+        Open(animCoin, btnCoinBackGo);
     }
 
-    public static void ShowRewardGem(int bonus)
+    public void ShowRewardGem(int bonus)
     {
-        if (instance is not { } popup)
-        {
-            return;
-        }
-
         if (bonus > 0)
         {
-            popup.gemBonus = bonus;
-            SetText(popup.txtGem, "+" + bonus.ToString(CultureInfo.InvariantCulture));
+            gemBonus = bonus;
+            SetText(txtGem, "+" + bonus.ToString(CultureInfo.InvariantCulture));
         }
 
-        popup.Open(popup.animGem, popup.btnGemBackGo);
+        Open(animGem, btnGemBackGo);
     }
 
     /// <summary>Practice from the new-item popup: only from idle.</summary>
@@ -191,7 +171,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         BackTargets.For(Host).Register(this);
     }
 
@@ -199,10 +179,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
     {
         base.OnDestroy();
         BackTargets.For(Host).Unregister(this);
-        if (ReferenceEquals(statics.Value.instance, this))
-        {
-            statics.Value.instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
     private (UIAnimation? Popup, SceneObject? Close, Action CloseClick)[] Closable() =>
@@ -255,10 +232,5 @@ public sealed class PopupMessageAds : Component, IBackTarget
     {
         yield return new WaitForSecondsRealtime(CloseButtonDelay);
         closeButton.SetActive(true);
-    }
-
-    private sealed class Statics
-    {
-        public PopupMessageAds? instance;
     }
 }

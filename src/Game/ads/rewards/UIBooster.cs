@@ -56,12 +56,12 @@ public sealed class UIBooster : Component
         var config = DataManager.GameConfig;
         if (eventId == EventID.OnIdleGemBonus)
         {
-            PopupMessageAds.ShowRewardGem(config.gemByAds);
+            Host.Services.Find<PopupMessageAds>()?.ShowRewardGem(config.gemByAds);
         }
         else if (eventId == EventID.OnIdleCoinBonus)
         {
             var perSecond = DataManager.GetTotalIncome();
-            PopupMessageAds.ShowRewardCoin(perSecond * config.incomeTimeBonus);
+            Host.Services.Find<PopupMessageAds>()?.ShowRewardCoin(perSecond * config.incomeTimeBonus);
         }
     }
 
