@@ -45,7 +45,7 @@ public sealed class HonestAmountsTests : IDisposable
         ads.Run(1f);
         Assert.Equal(Texts.ItemName(workout.id, workout.name), popup.txtHealthName.Text);
         Assert.Equal(Texts.Of(UIMainScreen.NewWorkoutKey), popup.txtHealthContent.Text);
-        Assert.Same(UpgradeArt.Thumbnail(workout), popup.imgHealthThumb!.Sprite);
+        Assert.Same(UpgradeArt.Thumbnail(ads.World.Host, workout), popup.imgHealthThumb!.Sprite);
         var bonus = popup.coinBonus;
         Assert.Equal(DataManager.GameConfig.incomeTimeBonus * CoinManager.Income, bonus);
         Assert.Equal("+" + Util.ConvertDown(bonus), popup.txtHealthCoinX5!.Text);

@@ -41,23 +41,16 @@ public sealed class ThumbnailTests
         Assert.Equal(Color.FromBytes(0xb0, 0x6a, 0xb3), velvet);
         Assert.False(models.TryGetMainColour("no_such_model", out _));
 
-        ItemThumbnails.UseFurnitureColours(model => models.TryGetMainColour(model, out var colour) ? colour : null);
-        try
-        {
-            Assert.Contains(teal, Fills(classic));
-            Assert.Contains(velvet, Fills(designer));
-            Assert.Equal(classic.id, ItemThumbnails.For(classic).Name);
-        }
-        finally
-        {
-            ItemThumbnails.UseFurnitureColours(null);
-        }
+        Func<string, Color?> colourOf = model => models.TryGetMainColour(model, out var colour) ? colour : null;
+        Assert.Contains(teal, Fills(classic, colourOf));
+        Assert.Contains(velvet, Fills(designer, colourOf));
+        Assert.Equal(classic.id, ItemThumbnails.For(classic, colourOf).Name);
     }
 
-    private static List<Color> Fills(IdleData item)
+    private static List<Color> Fills(IdleData item, Func<string, Color?> colourOf)
     {
         var list = new DrawList();
-        ItemThumbnails.For(item).Painter!.Paint(list, new Rect(0f, 0f, 100f, 100f), Color.White);
+        ItemThumbnails.For(item, colourOf).Painter!.Paint(list, new Rect(0f, 0f, 100f, 100f), Color.White);
         return [.. list.Interface.ToArray().Select(draw => draw.Box.Fill)];
     }
 }

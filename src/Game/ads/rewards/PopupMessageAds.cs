@@ -59,7 +59,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
         ArgumentNullException.ThrowIfNull(item);
         if (imgHealthThumb is not null)
         {
-            imgHealthThumb.Sprite = UpgradeArt.Thumbnail(item);
+            imgHealthThumb.Sprite = UpgradeArt.Thumbnail(Host, item);
         }
 
         SetText(txtHealthName, Texts.ItemName(item.id, item.name));

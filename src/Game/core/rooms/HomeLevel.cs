@@ -30,7 +30,7 @@ public static class HomeLevel
     {
         ArgumentNullException.ThrowIfNull(scene);
         var content = HomeContent.Load(contentFolder ?? HomeContent.FindContentFolder());
-        UI.Upgrade.ItemThumbnails.UseFurnitureColours(model => content.Models.TryGetMainColour(model, out var colour) ? colour : null);
+        UI.Upgrade.ItemThumbnails.UseFurnitureColours(scene.Host, model => content.Models.TryGetMainColour(model, out var colour) ? colour : null);
         var home = new SceneObject("Home", scene);
         var manager = new RoomBuilder(content).BuildHome(home.Transform, shownTab);
         touchPanel = BuildTouchPanel(scene);

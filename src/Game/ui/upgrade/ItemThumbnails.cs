@@ -3,7 +3,7 @@ using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Economy.Catalogues;
-using Tessera.Game.Framework.Singletons;
+using Tessera.Engine.Hosting;
 
 namespace Tessera.Game.UI.Upgrade;
 
@@ -77,21 +77,40 @@ public static class ItemThumbnails
 
     private delegate void Motif(Pen pen, Color accent);
 
-    private static readonly PerHost<FurnitureColours> furniture = new();
+    /// <summary>
+    /// The room models' colours, by model name, for the game <paramref name="host"/> runs: a piece of furniture is
+    /// painted in its model's main colour, so that the list shows the colour the room will. Without them (or for a
+    /// model not known) the colour comes from the picture's name.
+    /// </summary>
+    public static void UseFurnitureColours(GameHost host, Func<string, Color?>? colourOf)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<FurnitureColours>() is { } known)
+        {
+            known.colourOf = colourOf;
+        }
+        else
+        {
+            host.Services.Add(new FurnitureColours { colourOf = colourOf });
+        }
+    }
+
+    /// <summary>The picture of an item in the game <paramref name="host"/> runs, in its furniture colours.</summary>
+    public static Sprite For(GameHost host, IdleData item)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return For(item, host.Services.Find<FurnitureColours>()?.colourOf);
+    }
 
     /// <summary>
-    /// The room models' colours, by model name, for this game: a piece of furniture is painted in its model's main
-    /// colour, so that the list shows the colour the room will. Without them (or for a model not known) the colour
-    /// comes from the picture's name.
+    /// The picture of an item: by its picture name (the item id), its kind of furniture and its category; furniture in
+    /// its model's colour by <paramref name="furnitureColourOf"/> when given.
     /// </summary>
-    public static void UseFurnitureColours(Func<string, Color?>? colourOf) => furniture.Value.colourOf = colourOf;
-
-    /// <summary>The picture of an item: by its picture name (the item id), its kind of furniture and its category.</summary>
-    public static Sprite For(IdleData item)
+    public static Sprite For(IdleData item, Func<string, Color?>? furnitureColourOf = null)
     {
         ArgumentNullException.ThrowIfNull(item);
         var name = item.thumbnail ?? item.id ?? item.name ?? "item";
-        var modelColour = item is LivingData { rawData.animid: { Length: > 0 } model } ? furniture.Value.colourOf?.Invoke(model) : null;
+        var modelColour = item is LivingData { rawData.animid: { Length: > 0 } model } ? furnitureColourOf?.Invoke(model) : null;
         var accent = modelColour ?? Accents[(int)(Hash(name) % (uint)Accents.Length)];
         var key = (name, modelColour);
         lock (gate)

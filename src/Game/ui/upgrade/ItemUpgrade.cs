@@ -157,7 +157,7 @@ public sealed class ItemUpgrade : Component
         var isLiving = data.idleType == IdleType.Living;
         var isCareer = data.idleType == IdleType.Career;
         var selected = data.isSelected;
-        var thumbnail = UpgradeArt.Thumbnail(data);
+        var thumbnail = UpgradeArt.Thumbnail(Host, data);
 
         var atMax = data.level >= data.maxLevel;
         maxGo?.SetActive(atMax);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Rendering;
 using Tessera.Engine.UI;
 using Tessera.Game.Economy.Catalogues;
@@ -28,8 +29,8 @@ public static class UpgradeArt
     public static readonly Sprite Unselected = Button("select_off", Theme.Accent, Theme.AccentDark);
     public static readonly Sprite Video = new("video", new Painter(PaintVideo));
 
-    /// <summary>The list picture of an item.</summary>
-    public static Sprite Thumbnail(IdleData item) => ItemThumbnails.For(item);
+    /// <summary>The list picture of an item in the game <paramref name="host"/> runs.</summary>
+    public static Sprite Thumbnail(GameHost host, IdleData item) => ItemThumbnails.For(host, item);
 
     /// <summary>The icon of an item's category (for careers the category picture they carry, when it names one).</summary>
     public static Sprite CategoryIcon(IdleData item) => item.thumbType switch
