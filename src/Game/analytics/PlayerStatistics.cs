@@ -73,9 +73,9 @@ public sealed class PlayerStatistics : Component
             Add(PracticesLostKey, 1);
         }
 
-        if (GameStatisticsManager.Perfect > 0)
+        if (PracticeFigures.For(Host).Perfect > 0)
         {
-            Add(PerfectTapsKey, GameStatisticsManager.Perfect);
+            Add(PerfectTapsKey, PracticeFigures.For(Host).Perfect);
         }
 
         var streak = DataManager.UserData?.WinStreak ?? 0;

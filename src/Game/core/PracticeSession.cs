@@ -83,10 +83,10 @@ public sealed class PracticeSession : Component
         {
             lastScoredBeat = beat;
             Hits++;
-            GameStatisticsManager.Score += rating == TapRating.Perfect ? PerfectPoints : GoodPoints;
+            PracticeFigures.For(Host).Score += rating == TapRating.Perfect ? PerfectPoints : GoodPoints;
             if (rating == TapRating.Perfect)
             {
-                GameStatisticsManager.Perfect += 1;
+                PracticeFigures.For(Host).Perfect += 1;
             }
         }
 
@@ -185,9 +185,9 @@ public sealed class PracticeSession : Component
         if (current == GameState.Play && last != GameState.Pause)
         {
             Prepare();
-            GameStatisticsManager.Score = 0;
-            GameStatisticsManager.Perfect = 0;
-            GameStatisticsManager.goldEarn = 0;
+            PracticeFigures.For(Host).Score = 0;
+            PracticeFigures.For(Host).Perfect = 0;
+            PracticeFigures.For(Host).goldEarn = 0;
             IsRunning = true;
         }
         else if (current == GameState.WaitComplete && IsRunning)
@@ -196,7 +196,7 @@ public sealed class PracticeSession : Component
             // beat hit, and the cooldown before the next starts now.
             IsRunning = false;
             PaidHits = Hits;
-            GameStatisticsManager.goldEarn = PracticeCooldown.Pay(Hits);
+            PracticeFigures.For(Host).goldEarn = PracticeCooldown.Pay(Hits);
             PracticeCooldown.Restart();
         }
         else if (current is GameState.Idle or GameState.WaitGameOver)

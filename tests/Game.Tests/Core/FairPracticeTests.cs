@@ -31,7 +31,7 @@ public sealed class FairPracticeTests : IDisposable
         TapBeats(world, session, int.MaxValue);
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
         world.Host.RunFor(4f);
-        var earned = GameStatisticsManager.goldEarn;
+        var earned = PracticeFigures.For(world.Host).goldEarn;
         Assert.True(earned > 0);
         var coins = CoinManager.totalCoin;
 
@@ -84,7 +84,7 @@ public sealed class FairPracticeTests : IDisposable
 
         Assert.Equal(won ? GameState.WaitComplete : GameState.WaitGameOver, GameStateManager.CurrentState);
         // Six seconds of the income of 7 a tick (3.5 a second) for every beat hit.
-        Assert.Equal(won ? hits * 21 : 0, GameStatisticsManager.goldEarn);
+        Assert.Equal(won ? hits * 21 : 0, PracticeFigures.For(world.Host).goldEarn);
         if (won)
         {
             Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));

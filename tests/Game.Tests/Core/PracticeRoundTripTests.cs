@@ -32,10 +32,10 @@ public sealed class PracticeRoundTripTests : IDisposable
         var beats = TapEveryBeat(world, session);
 
         Assert.Equal(GameState.WaitComplete, GameStateManager.CurrentState);
-        Assert.Equal(beats * PracticeSession.PerfectPoints, GameStatisticsManager.Score);
-        Assert.Equal(beats, GameStatisticsManager.Perfect);
+        Assert.Equal(beats * PracticeSession.PerfectPoints, PracticeFigures.For(world.Host).Score);
+        Assert.Equal(beats, PracticeFigures.For(world.Host).Perfect);
         // Income 7 a tick, a tick every two seconds: six seconds of income, 21 coins, for every beat hit.
-        Assert.Equal(beats * 21, GameStatisticsManager.goldEarn);
+        Assert.Equal(beats * 21, PracticeFigures.For(world.Host).goldEarn);
 
         // Two seconds of game time later the practice is complete and the result screen shows its buttons.
         saves.Mark("WaitComplete");
@@ -43,8 +43,8 @@ public sealed class PracticeRoundTripTests : IDisposable
         world.Host.RunFor(1f);
         var result = world.Scene.ResultScreen;
         Assert.Equal(UIAnimStatus.IsShow, result.Status);
-        Assert.Equal("+" + Util.ConvertDown(GameStatisticsManager.goldEarn), result.txtCoin!.Text);
-        Assert.Equal(Util.ConvertDown(5 * GameStatisticsManager.goldEarn), result.txtX5Coin!.Text);
+        Assert.Equal("+" + Util.ConvertDown(PracticeFigures.For(world.Host).goldEarn), result.txtCoin!.Text);
+        Assert.Equal(Util.ConvertDown(5 * PracticeFigures.For(world.Host).goldEarn), result.txtX5Coin!.Text);
         Assert.Equal($"{beats} beats hit × 6 s of income", result.txtPayLine!.Text);
         Assert.True(result.x5Button!.SceneObject.ActiveSelf);
         Assert.False(result.backButton!.SceneObject.ActiveSelf, "back waits three seconds after a win");
@@ -63,7 +63,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.True(result.backButton.SceneObject.ActiveSelf);
         saves.Mark("Back");
         result.Btn_Back_Handle();
-        Assert.Equal(coins + GameStatisticsManager.goldEarn, CoinManager.totalCoin);
+        Assert.Equal(coins + PracticeFigures.For(world.Host).goldEarn, CoinManager.totalCoin);
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 2f));
         var idleAt = world.Host.Time.Time;
         Assert.NotEqual(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
@@ -115,7 +115,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.InRange(lowest, 0.2f, 0.3f);
         world.Host.RunFor(1f);
         Assert.Equal(1f, world.Host.Time.TimeScale);
-        Assert.Equal(0, GameStatisticsManager.goldEarn);
+        Assert.Equal(0, PracticeFigures.For(world.Host).goldEarn);
 
         var result = world.Scene.ResultScreen;
         Assert.Equal("+0", result.txtCoin!.Text);

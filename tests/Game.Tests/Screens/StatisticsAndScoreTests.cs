@@ -80,15 +80,15 @@ public sealed class StatisticsAndScoreTests : IDisposable
     public void TheScoreTellsOnlyOfChangesAndCallsOutAHighScoreOnce()
     {
         var told = new List<int>();
-        GameStatisticsManager.OnScoreChanged += told.Add;
-        GameStatisticsManager.Score = 5;
-        GameStatisticsManager.Score = 5;
+        PracticeFigures.For(world.Host).OnScoreChanged += told.Add;
+        PracticeFigures.For(world.Host).Score = 5;
+        PracticeFigures.For(world.Host).Score = 5;
         Assert.Equal([5], told);
 
         var score = world.Host.Scenes.FindObjectOfType<UIScore>(includeInactive: true)!;
-        GameStatisticsManager.Score = 50;
+        PracticeFigures.For(world.Host).Score = 50;
         Assert.False(score.isShowHighScore);
-        GameStatisticsManager.Score = 51;
+        PracticeFigures.For(world.Host).Score = 51;
         Assert.True(score.isShowHighScore);
         Assert.Equal("51", score.scoreTxt!.Text);
     }
@@ -97,12 +97,12 @@ public sealed class StatisticsAndScoreTests : IDisposable
     public void APerfectCountOfZeroHidesTheComboAndResetsIt()
     {
         var score = world.Host.Scenes.FindObjectOfType<UIScore>(includeInactive: true)!;
-        GameStatisticsManager.Perfect = 3;
+        PracticeFigures.For(world.Host).Perfect = 3;
         Assert.True(score.comboTxt!.SceneObject.ActiveSelf);
         Assert.Equal("3", score.comboTxt.Text);
         Assert.Equal(1, score.combo);
 
-        GameStatisticsManager.Perfect = 0;
+        PracticeFigures.For(world.Host).Perfect = 0;
         Assert.False(score.comboTxt.SceneObject.ActiveSelf);
         Assert.Equal("1", score.comboTxt.Text);
         Assert.Equal(0, score.combo);

@@ -112,7 +112,7 @@ public sealed class PlayerPagesTests : IDisposable
     private static void Practice(GameWorld world, bool won, int perfect)
     {
         GameStateManager.Play(null);
-        GameStatisticsManager.Perfect = perfect;
+        PracticeFigures.For(world.Host).Perfect = perfect;
         if (won)
         {
             GameStateManager.WaitComplete(null);

@@ -87,7 +87,7 @@ public class UIGameOver : Component, IBackTarget
     public void Show(GameState gameState, object? data)
     {
         Status = UIAnimStatus.IsAnimationShow;
-        var played = GameStatisticsManager.TimePlayInGameUntil(Host.WallClock.Now);
+        var played = PracticeFigures.For(Host).TimePlayInGameUntil(Host.WallClock.Now);
         TotalPlayTime += played;
         Ads.AdsManager.TotalTimePlay += played;
         if (gameState == GameState.Complete)
@@ -132,7 +132,7 @@ public class UIGameOver : Component, IBackTarget
         UIToast.ShowLoading(string.Empty, 1f);
         if (txtCoin is not null)
         {
-            txtCoin.Text = "+" + Util.ConvertDown(GameStatisticsManager.goldEarn);
+            txtCoin.Text = "+" + Util.ConvertDown(PracticeFigures.For(Host).goldEarn);
         }
 
         shownWin = isWin;
@@ -191,10 +191,10 @@ public class UIGameOver : Component, IBackTarget
         SetShown(backButton, false);
         Tweens.DelayedCall(timeDelayBtnBack, () => SetShown(backButton, true), ignoreTimeScale: true).SetId(this);
         // Five times nothing is nothing: the video is offered only when the practice earned coins.
-        SetShown(x5Button, GameStatisticsManager.goldEarn > 0);
+        SetShown(x5Button, PracticeFigures.For(Host).goldEarn > 0);
         if (txtX5Coin is not null)
         {
-            txtX5Coin.Text = Util.ConvertDown(bonusAds * GameStatisticsManager.goldEarn);
+            txtX5Coin.Text = Util.ConvertDown(bonusAds * PracticeFigures.For(Host).goldEarn);
         }
 
         if (x5Button is not null)
@@ -255,7 +255,7 @@ public class UIGameOver : Component, IBackTarget
 
     public void Btn_X5_Handle()
     {
-        var reward = (long)bonusAds * GameStatisticsManager.goldEarn;
+        var reward = (long)bonusAds * PracticeFigures.For(Host).goldEarn;
         ResultAds.ShowVideoReward("ads_X5_coin_by_ads", "coin " + (reward - 1).ToString(CultureInfo.InvariantCulture), result =>
         {
             if (result != AdEvent.Success)
@@ -291,7 +291,7 @@ public class UIGameOver : Component, IBackTarget
 
         if (rebornByInfo is not null)
         {
-            rebornByInfo.Text = GameStatisticsManager.Score > 10
+            rebornByInfo.Text = PracticeFigures.For(Host).Score > 10
                 ? "Wow... <size=32><color=#FFFFFF>NEW RECORD</color></size> has been set ...!"
                 : "Try a lite bit!";
         }
@@ -446,15 +446,15 @@ public class UIGameOver : Component, IBackTarget
 
     // The practice's coins (times the ad's multiplier) are credited once, whichever way the result is left: a second
     // press while the screen hides, or the same result shown again, pays nothing.
-    private static void CreditRun(int multiplier, string reason)
+    private void CreditRun(int multiplier, string reason)
     {
-        if (GameStatisticsManager.goldCredited)
+        if (PracticeFigures.For(Host).goldCredited)
         {
             return;
         }
 
-        GameStatisticsManager.goldCredited = true;
-        var coins = (long)multiplier * GameStatisticsManager.goldEarn;
+        PracticeFigures.For(Host).goldCredited = true;
+        var coins = (long)multiplier * PracticeFigures.For(Host).goldEarn;
         if (coins > 0)
         {
             CoinManager.Add(coins, reason);

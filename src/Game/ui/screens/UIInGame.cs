@@ -61,15 +61,15 @@ public sealed class UIInGame : Component, IBackTarget
 
     public void Ins_BtnGameOver()
     {
-        GameStatisticsManager.Score = Host.Random.Next(1000, 10000);
-        GameStatisticsManager.Perfect = 99;
+        PracticeFigures.For(Host).Score = Host.Random.Next(1000, 10000);
+        PracticeFigures.For(Host).Perfect = 99;
         GameStateManager.WaitGameOver(null);
     }
 
     public void Ins_BtnGameComplete()
     {
-        GameStatisticsManager.Score = Host.Random.Next(1000, 10000);
-        GameStatisticsManager.Perfect = 99;
+        PracticeFigures.For(Host).Score = Host.Random.Next(1000, 10000);
+        PracticeFigures.For(Host).Perfect = 99;
         GameStateManager.WaitComplete(null);
     }
 

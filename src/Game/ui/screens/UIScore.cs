@@ -67,15 +67,15 @@ public sealed class UIScore : Component
     protected override void Awake()
     {
         base.Awake();
-        GameStatisticsManager.OnScoreChanged += OnScoreChanged;
-        GameStatisticsManager.OnPerfectChanged += OnPerfectChanged;
+        PracticeFigures.For(Host).OnScoreChanged += OnScoreChanged;
+        PracticeFigures.For(Host).OnPerfectChanged += OnPerfectChanged;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        GameStatisticsManager.OnScoreChanged -= OnScoreChanged;
-        GameStatisticsManager.OnPerfectChanged -= OnPerfectChanged;
+        PracticeFigures.For(Host).OnScoreChanged -= OnScoreChanged;
+        PracticeFigures.For(Host).OnPerfectChanged -= OnPerfectChanged;
     }
 
     private void OnScoreChanged(int value)
