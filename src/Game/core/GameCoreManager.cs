@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Tweening;
@@ -41,11 +42,14 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     public float elapsedRest;
     public float timeScaleAtPause;
 
-    /// <summary>Whether the double-speed boost runs.</summary>
-    public static bool IsX2Speed => Ads.Rewards.UIBuffManager.IsX2Speed;
+    /// <summary>Whether the double-speed boost of <paramref name="host"/> runs (none without a host).</summary>
+    public static bool IsX2Speed(GameHost? host) => host?.Services.Find<Ads.Rewards.UIBuffManager>() is { IsX2Speed: true };
 
-    /// <summary>The idle simulation's speed before a tap speed-up: doubled by the speed boost, on the health tab only.</summary>
-    public static float BaseSpeed => CurrentTab == 1 && IsX2Speed ? 2f : 1f;
+    /// <summary>
+    /// The idle simulation's speed before a tap speed-up under <paramref name="host"/>: doubled by the speed boost, on
+    /// the health tab only.
+    /// </summary>
+    public static float BaseSpeed(GameHost? host) => CurrentTab == 1 && IsX2Speed(host) ? 2f : 1f;
 
     /// <summary>The upgrade panel's open tab: 0 living room, 1 health, 2 career, 3 social, -1 none.</summary>
     private static int CurrentTab => UIUpgrade.CurrentTabIndex;
@@ -166,7 +170,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
             player.practiceDelay += realDelta;
         }
 
-        Host.Time.TimeScale = BaseSpeed + (isTapSpeed ? tapSpeedUp : 0f);
+        Host.Time.TimeScale = BaseSpeed(Host) + (isTapSpeed ? tapSpeedUp : 0f);
 
         if (isTapSpeed)
         {

@@ -95,7 +95,7 @@ public sealed class CoinManager : Component
         var manager = instance;
         var interval = manager is { incomeInterval: > 0f } ? manager.incomeInterval : 2f;
         var scale = (manager?.incomeScale ?? 0f) + 1f;
-        return tickIncome * (double)scale * Core.GameCoreManager.BaseSpeed / interval;
+        return tickIncome * (double)scale * Core.GameCoreManager.BaseSpeed(manager?.Host) / interval;
     }
 
     /// <summary>
@@ -125,7 +125,7 @@ public sealed class CoinManager : Component
 
         var ticks = (deficit + perTick - 1) / perTick;
         var gameSeconds = Math.Max(interval - manager.elapsed, 0f) + ((ticks - 1) * (double)interval);
-        return gameSeconds / Core.GameCoreManager.BaseSpeed;
+        return gameSeconds / Core.GameCoreManager.BaseSpeed(manager.Host);
     }
 
     /// <summary>The income per second without boosts: one tick's income every <see cref="incomeInterval"/> seconds.</summary>

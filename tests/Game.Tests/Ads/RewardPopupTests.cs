@@ -84,8 +84,8 @@ public sealed class RewardPopupTests : IDisposable
         ads.CloseAd();
 
         Assert.Equal(BuffState.Active, buff.State);
-        Assert.True(UIBuffManager.IsX2Income);
-        Assert.False(UIBuffManager.IsX2Speed);
+        Assert.True(ads.World.Host.Services.Get<UIBuffManager>().IsX2Income);
+        Assert.False(ads.World.Host.Services.Get<UIBuffManager>().IsX2Speed);
         Assert.Equal([true], announced);
         Assert.Equal(1f, ads.World.Scene.Coins.incomeScale);
         Assert.True(buff.panelTimeGo.ActiveSelf);
@@ -94,10 +94,10 @@ public sealed class RewardPopupTests : IDisposable
 
         ads.Run(44f);
         Assert.Equal("00:00", buff.txtTime.Text);
-        Assert.True(UIBuffManager.IsX2Income);
+        Assert.True(ads.World.Host.Services.Get<UIBuffManager>().IsX2Income);
         ads.Run(1.1f);
         Assert.Equal(BuffState.Hide, buff.State);
-        Assert.False(UIBuffManager.IsX2Income);
+        Assert.False(ads.World.Host.Services.Get<UIBuffManager>().IsX2Income);
         Assert.Equal([true, false], announced);
         Assert.Equal(0f, ads.World.Scene.Coins.incomeScale);
 
