@@ -1,7 +1,6 @@
 using Tessera.Engine.Objects;
 using Tessera.Game.Analytics;
 using Tessera.Game.Data;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Localisation;
 
@@ -19,8 +18,6 @@ public sealed class PracticeSession : Component
     public const int PerfectPoints = 25;
     public const int GoodPoints = 10;
 
-    private static readonly PerHost<Statics> statics = new();
-
     /// <summary>Seconds either side of a beat that count as perfect, and as good.</summary>
     private readonly float perfectWindow = 0.1f;
     private readonly float goodWindow = 0.22f;
@@ -29,8 +26,6 @@ public sealed class PracticeSession : Component
     private readonly float winShare = 0.5f;
 
     private int lastScoredBeat = -1;
-
-    public static PracticeSession? instance => LiveInstance.Of(statics.Value.instance);
 
     /// <summary>Seconds from one beat to the next.</summary>
     public float BeatSeconds { get; private set; } = 1f;
@@ -109,7 +104,7 @@ public sealed class PracticeSession : Component
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
         Prepare();
     }
@@ -118,11 +113,7 @@ public sealed class PracticeSession : Component
     {
         base.OnDestroy();
         GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
     protected override void Update()
@@ -203,10 +194,5 @@ public sealed class PracticeSession : Component
         {
             IsRunning = false;
         }
-    }
-
-    private sealed class Statics
-    {
-        public PracticeSession? instance;
     }
 }

@@ -283,7 +283,7 @@ public sealed class AutoPlayer
     // One tap near each beat, a few beats missed, as the tap surface does it.
     private void TapInPractice()
     {
-        if (PracticeSession.instance is not { IsRunning: true } session)
+        if (host.Services.Find<PracticeSession>() is not { IsRunning: true } session)
         {
             return;
         }

@@ -109,7 +109,7 @@ public static class PracticeLevel
             }
 
             var state = GameStateManager.CurrentState;
-            var session = PracticeSession.instance;
+            var session = Host.Services.Find<PracticeSession>();
             var workout = DataManager.CurrentPractice?.animId;
             var wanted = state switch
             {
@@ -156,7 +156,7 @@ public static class PracticeLevel
         protected override void Update()
         {
             base.Update();
-            var phase = PracticeSession.instance?.BeatPhase ?? 0f;
+            var phase = Host.Services.Find<PracticeSession>()?.BeatPhase ?? 0f;
 
             // Down in the middle of the beat, up on the beat.
             var dip = 0.5f - (0.5f * MathF.Cos(phase * MathF.Tau));

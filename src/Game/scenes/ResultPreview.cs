@@ -21,11 +21,11 @@ public static class ResultPreview
     {
         ArgumentNullException.ThrowIfNull(host);
         var scene = MainSceneBuilder.Build(host, options);
-        host.StartTask(Play(scene, sceneName == WinSceneName ? BeatsHit : 0));
+        host.StartTask(Play(host, scene, sceneName == WinSceneName ? BeatsHit : 0));
         return scene;
     }
 
-    private static IEnumerator Play(MainScene scene, int beats)
+    private static IEnumerator Play(GameHost host, MainScene scene, int beats)
     {
         while (!scene.UIFlow.StartUpDone || GameStateManager.CurrentState != GameState.Idle)
         {
@@ -33,12 +33,12 @@ public static class ResultPreview
         }
 
         GameStateManager.LoadGame(null);
-        while (GameStateManager.CurrentState != GameState.Play || PracticeSession.instance is not { IsRunning: true })
+        while (GameStateManager.CurrentState != GameState.Play || host.Services.Find<PracticeSession>() is not { IsRunning: true })
         {
             yield return null;
         }
 
-        var session = PracticeSession.instance;
+        var session = host.Services.Get<PracticeSession>();
         for (var beat = 1; beat <= beats && session.IsRunning; beat++)
         {
             while (session.ElapsedSeconds < beat * session.BeatSeconds)

@@ -27,7 +27,7 @@ public sealed class FairPracticeTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         StartPractice(world);
-        var session = PracticeSession.instance!;
+        var session = world.Host.Services.Get<PracticeSession>();
         TapBeats(world, session, int.MaxValue);
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
         world.Host.RunFor(4f);
@@ -73,7 +73,7 @@ public sealed class FairPracticeTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         StartPractice(world);
-        var session = PracticeSession.instance!;
+        var session = world.Host.Services.Get<PracticeSession>();
         TapBeats(world, session, hits);
         while (session.BeatsPlayed < beats)
         {

@@ -28,7 +28,7 @@ public sealed class PracticeRoundTripTests : IDisposable
 
         var saves = StartPractice(world);
         Assert.Equal(1, saves.Since("Ready"));
-        var session = PracticeSession.instance!;
+        var session = world.Host.Services.Get<PracticeSession>();
         var beats = TapEveryBeat(world, session);
 
         Assert.Equal(GameState.WaitComplete, GameStateManager.CurrentState);
@@ -111,7 +111,7 @@ public sealed class PracticeRoundTripTests : IDisposable
 
                 return GameStateManager.CurrentState == GameState.GameOver;
             },
-            PracticeSession.instance!.TotalSeconds + 5f));
+            world.Host.Services.Get<PracticeSession>().TotalSeconds + 5f));
         Assert.InRange(lowest, 0.2f, 0.3f);
         world.Host.RunFor(1f);
         Assert.Equal(1f, world.Host.Time.TimeScale);
@@ -153,7 +153,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         StartPractice(world);
-        var session = PracticeSession.instance!;
+        var session = world.Host.Services.Get<PracticeSession>();
         world.Host.RunFor(2f);
         var hud = world.Scene.InGameScreen;
 
@@ -192,7 +192,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.Null(PracticeCooldown.WhyNotNow());
         Assert.Equal("Practice", button.caption!.Text);
         StartPractice(world);
-        TapEveryBeat(world, PracticeSession.instance!);
+        TapEveryBeat(world, world.Host.Services.Get<PracticeSession>());
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
         world.Host.RunFor(3.5f);
         world.Scene.ResultScreen.Btn_Back_Handle();
@@ -215,7 +215,7 @@ public sealed class PracticeRoundTripTests : IDisposable
 
         // Lost: nothing earned and nothing held back.
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f));
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.GameOver, PracticeSession.instance!.TotalSeconds + 5f));
+        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.GameOver, world.Host.Services.Get<PracticeSession>().TotalSeconds + 5f));
         world.Host.RunFor(1.5f);
         world.Scene.ResultScreen.Btn_Back_Handle();
         Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 3f));

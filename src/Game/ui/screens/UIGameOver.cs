@@ -138,7 +138,7 @@ public class UIGameOver : Component, IBackTarget
         shownWin = isWin;
         if (txtPayLine is not null && isWin)
         {
-            txtPayLine.Text = Texts.Format("result_PayLine", Core.PracticeSession.instance?.PaidHits ?? 0, DataManager.GameConfig.practiceIncomeSecondsPerHit);
+            txtPayLine.Text = Texts.Format("result_PayLine", Host.Services.Find<Core.PracticeSession>()?.PaidHits ?? 0, DataManager.GameConfig.practiceIncomeSecondsPerHit);
         }
 
         SetShown(backButton, false);

@@ -138,7 +138,7 @@ public sealed class UIInGame : Component, IBackTarget
             }
         });
         // Done ends the practice early, judged on the beats played so far.
-        completeButton?.OnClick.AddListener(static () => Core.PracticeSession.instance?.Finish());
+        completeButton?.OnClick.AddListener(() => Host.Services.Find<Core.PracticeSession>()?.Finish());
     }
 
     protected override void OnDestroy()

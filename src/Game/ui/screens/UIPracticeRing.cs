@@ -35,13 +35,13 @@ public sealed class UIPracticeRing : Component
         base.Start();
         pulseSize = pulse?.RectTransform.SizeDelta ?? Vector2.Zero;
         targetSize = target?.RectTransform.SizeDelta ?? Vector2.Zero;
-        tapSurface?.OnClick.AddListener(static () => PracticeSession.instance?.Tap());
+        tapSurface?.OnClick.AddListener(() => Host.Services.Find<PracticeSession>()?.Tap());
     }
 
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        var current = PracticeSession.instance;
+        var current = Host.Services.Find<PracticeSession>();
         if (!ReferenceEquals(current, session))
         {
             if (session is not null)
