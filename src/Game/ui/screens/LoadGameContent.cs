@@ -5,7 +5,6 @@ using Tessera.Game.Audio;
 using Tessera.Game.Data.Storage;
 using Tessera.Game.Framework.Events;
 using Tessera.Game.Framework.Scenes;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Localisation;
 using Tessera.Game.UI.Toasts;
@@ -18,27 +17,14 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class LoadGameContent : Component
 {
-    private static readonly PerHost<Statics> statics = new();
-
     private readonly string[] tips = ["[TIP] Sneaky Sneaky!!!", "[TIP] Be careful, you're mine!!!", "[TIP] Impostor is coming!!!"];
 
     private TaskHandle? preparing;
 
-    public static LoadGameContent? instance => LiveInstance.Of(statics.Value.instance);
-
     public string randomTip => tips.Length == 0 ? string.Empty : tips[Host.Random.Next(tips.Length)];
 
-    /// <summary>Starts the preparation of the practice level on the live instance.</summary>
-    public static void PrepairDataToPlay()
-    {
-        var content = instance;
-        if (content is null)
-        {
-            return;
-        }
-
-        content.Prepare(nextFrame: false);
-    }
+    /// <summary>Starts the preparation of the practice level now.</summary>
+    public void PrepairDataToPlay() => Prepare(nextFrame: false);
 
     /// <summary>The message popup for a failed download.</summary>
     public static void ShowError(FileStatus status)
@@ -67,7 +53,7 @@ public sealed class LoadGameContent : Component
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
@@ -75,11 +61,7 @@ public sealed class LoadGameContent : Component
     {
         base.OnDestroy();
         GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
     private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
@@ -130,10 +112,5 @@ public sealed class LoadGameContent : Component
         UIToast.Hide(true);
         GameStateManager.Ready(new MessageGSReady());
         preparing = null;
-    }
-
-    private sealed class Statics
-    {
-        public LoadGameContent? instance;
     }
 }
