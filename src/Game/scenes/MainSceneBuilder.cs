@@ -114,7 +114,7 @@ public static class MainSceneBuilder
             mainScale.gemBooster = boosts.GemBooster;
             mainScale.Apply();
         }
-        UIMainScreen.ShowNewItem = (item, content, coin) => host.Services.Find<PopupMessageAds>()?.ShowNewHealth(item, content, coin);
+        main.Screen.ShowNewItem = (item, content, coin) => host.Services.Find<PopupMessageAds>()?.ShowNewHealth(item, content, coin);
         Toast(overlay.Transform);
         Popup(overlay.Transform);
         overlay.SceneObject.AddComponent<StorageNotices>();

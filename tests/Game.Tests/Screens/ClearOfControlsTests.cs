@@ -159,7 +159,7 @@ public sealed class ClearOfControlsTests : IDisposable
         var effects = SceneObject.FindObjectOfType<EffectManager>()!;
         var sign = Assert.Single(effects.signs, candidate => !candidate.ScreenArea().IsEmpty);
         var words = RectTransform.ToDrawRect(sign.ScreenArea());
-        Assert.False(words.Intersect(RectTransform.ToDrawRect(UIMainScreen.Instance!.roomArea)).IsEmpty, $"the sign at {words} stands in the room");
+        Assert.False(words.Intersect(RectTransform.ToDrawRect(world.Host.Services.Get<UIMainScreen>().roomArea)).IsEmpty, $"the sign at {words} stands in the room");
         var camera = effects.cameraUI!;
         var measurer = new TextMeasurer(EstimatedGlyphMetrics.Instance);
 

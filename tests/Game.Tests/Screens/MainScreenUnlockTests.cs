@@ -19,7 +19,7 @@ public sealed class MainScreenUnlockTests : IDisposable
     {
         world = GameWorld.Builder().InFolder(folder.Path).StartingAt(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        UIMainScreen.ShowNewItem = (item, text, reward) => shown.Add((item, text, reward));
+        world.Host.Services.Get<UIMainScreen>().ShowNewItem = (item, text, reward) => shown.Add((item, text, reward));
     }
 
     public void Dispose()

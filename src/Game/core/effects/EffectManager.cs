@@ -152,14 +152,14 @@ public sealed class EffectManager : Component
         }
 
         // The text belongs to the room under the main screen: a card or screen over it is not covered by it.
-        if (UIMainScreen.Instance is { } shown && shown.Status != UI.UIAnimStatus.IsShow)
+        if (Host.Services.Find<UIMainScreen>() is { } shown && shown.Status != UI.UIAnimStatus.IsShow)
         {
             return;
         }
 
         var label = MoneyLabel(amount);
         var text = ObjectPool.Spawn(coinUpTemplate, Transform);
-        if (cameraUI is not null && UIMainScreen.Instance is { roomArea.IsEmpty: false } screen && text.renderMoney is { } mesh)
+        if (cameraUI is not null && Host.Services.Find<UIMainScreen>() is { roomArea.IsEmpty: false } screen && text.renderMoney is { } mesh)
         {
             // Units of this plane in canvas units, and the text's size as the renderer lays it out.
             var origin = cameraUI.WorldToScreenPoint(Transform.Position);

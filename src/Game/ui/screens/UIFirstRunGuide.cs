@@ -170,10 +170,10 @@ public sealed class UIFirstRunGuide : Component
     }
 
     // Never over a popup, a practice or a screen on its way in or out.
-    private static bool CanShow() =>
+    private bool CanShow() =>
         GameStateManager.CurrentState == GameState.Idle
         && UIManager.CurPopup is not { Status: not UIAnimStatus.IsHide }
-        && UIMainScreen.Instance is { Status: UIAnimStatus.IsShow };
+        && Host.Services.Find<UIMainScreen>() is { Status: UIAnimStatus.IsShow };
 
     private RectTransform? Target() => step switch
     {
@@ -302,7 +302,7 @@ public sealed class UIFirstRunGuide : Component
             scale = Fit(place, size, wanted);
         }
 
-        if (scale < wanted * 0.85f && UIMainScreen.Instance is { roomArea.IsEmpty: false } screen)
+        if (scale < wanted * 0.85f && Host.Services.Find<UIMainScreen>() is { roomArea.IsEmpty: false } screen)
         {
             // The room area is kept with y down.
             var area = RectTransform.ToDrawRect(screen.roomArea);

@@ -4,7 +4,6 @@ using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.UI.Localisation;
 
@@ -17,8 +16,6 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class UIMainScreen : Component, IBackTarget
 {
-    private static readonly PerHost<Statics> statics = new();
-
     public UIAnimation? anim;
 
     /// <summary>
@@ -60,14 +57,8 @@ public sealed class UIMainScreen : Component, IBackTarget
     /// <summary>The last tab index announced.</summary>
     private int currentTab = -1;
 
-    public static UIMainScreen? Instance => LiveInstance.Of(statics.Value.instance);
-
     /// <summary>Where the new-item popup is shown; the popup comes with the ad rewards and is absent until then.</summary>
-    public static Action<IdleData, string, long>? ShowNewItem
-    {
-        get => statics.Value.ShowNewItem;
-        set => statics.Value.ShowNewItem = value;
-    }
+    public Action<IdleData, string, long>? ShowNewItem { get; set; }
 
     /// <summary>The language key of the new-item popup's message for a new career.</summary>
     public const string NewCareerKey = "newItem_NewJob";
@@ -127,7 +118,7 @@ public sealed class UIMainScreen : Component, IBackTarget
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         BackTargets.For(Host).Register(this);
         anim ??= GetComponent<UIAnimation>();
         this.RegisterListener(EventID.OnIdleUnlock, OnIdleUnlockHandle);
@@ -141,11 +132,7 @@ public sealed class UIMainScreen : Component, IBackTarget
         base.OnDestroy();
         BackTargets.For(Host).Unregister(this);
         GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
     private static void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
@@ -213,11 +200,5 @@ public sealed class UIMainScreen : Component, IBackTarget
         {
             user.isCharacterChange = true;
         }
-    }
-
-    private sealed class Statics
-    {
-        public UIMainScreen? instance;
-        public Action<IdleData, string, long>? ShowNewItem;
     }
 }
