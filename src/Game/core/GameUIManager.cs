@@ -171,7 +171,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         var last = GameStateManager.LastState;
         if (last is GameState.Complete or GameState.GameOver or GameState.Next)
         {
-            UILoadGame.Init(true, null);
+            UILoadGame.Init(Host, true, null);
             StartLoadingWait(ShowIdleScreens, 0.5f);
         }
         else
@@ -312,17 +312,17 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     {
         for (var waited = 0f; waited < time; waited += Host.Time.DeltaTime)
         {
-            UILoadGame.Process(0f, WaitShare, waited / time, string.Empty);
+            UILoadGame.Process(Host, 0f, WaitShare, waited / time, string.Empty);
             yield return null;
         }
 
-        while (UILoadGame.currentProcess < 1f)
+        while (UILoadGame.CurrentProcessOf(Host) < 1f)
         {
-            UILoadGame.Process(0f, 1f, -1f, string.Empty);
+            UILoadGame.Process(Host, 0f, 1f, -1f, string.Empty);
             yield return null;
         }
 
-        UILoadGame.Hide();
+        UILoadGame.Hide(Host);
         onComplete();
     }
 
@@ -375,14 +375,14 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             {
                 PlayMainTheme();
                 DataManager.FillData();
-                UILoadGame.Hide();
+                UILoadGame.Hide(Host);
             });
         }
         else
         {
             PlayMainTheme();
             DataManager.FillData();
-            UILoadGame.Hide();
+            UILoadGame.Hide(Host);
         }
 
         inGameScreen?.Hide();

@@ -75,7 +75,7 @@ public sealed class PracticeRoundTripTests : IDisposable
             {
                 if (world.Scene.LoadingScreen.anim.Status != UIAnimStatus.IsHide)
                 {
-                    progress.Add(UILoadGame.currentProcess);
+                    progress.Add(UILoadGame.CurrentProcessOf(world.Host));
                 }
 
                 return world.Scene.MainScreen.Status == UIAnimStatus.IsShow;

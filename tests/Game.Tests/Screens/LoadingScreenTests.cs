@@ -12,7 +12,7 @@ public sealed class LoadingScreenTests : IDisposable
     public LoadingScreenTests()
     {
         overlay = LoadingScreenView.Build(fixture.Canvas.Transform);
-        UILoadGame.ResetView();
+        UILoadGame.ResetView(fixture.Host);
     }
 
     public void Dispose() => fixture.Dispose();
@@ -23,12 +23,12 @@ public sealed class LoadingScreenTests : IDisposable
         var labels = new List<string>();
         for (var i = 0; i < 4; i++)
         {
-            UILoadGame.Process(0f, 1f, -1f, string.Empty);
+            UILoadGame.Process(fixture.Host, 0f, 1f, -1f, string.Empty);
             labels.Add(overlay.percentLabel!.Text);
         }
 
         Assert.Equal(["3", "6", "9", "12"], labels);
-        Assert.Equal(0.12f, UILoadGame.currentProcess, 4);
+        Assert.Equal(0.12f, UILoadGame.CurrentProcessOf(fixture.Host), 4);
         Assert.Equal(UILoadGame.DefaultStatus, overlay.statusLabel!.Text);
         Assert.Equal(0.12f, overlay.imageTimer!.FillAmount, 4);
     }
@@ -36,13 +36,13 @@ public sealed class LoadingScreenTests : IDisposable
     [Fact]
     public void PastTheEndThePercentKeepsItsLastTextAndANegativeProgressChangesNothing()
     {
-        UILoadGame.Process(0f, 1f, 0.995f, "Almost");
-        UILoadGame.Process(0f, 1f, 1.02f, "Done");
+        UILoadGame.Process(fixture.Host, 0f, 1f, 0.995f, "Almost");
+        UILoadGame.Process(fixture.Host, 0f, 1f, 1.02f, "Done");
         Assert.Equal("99", overlay.percentLabel!.Text);
         Assert.Equal("Done", overlay.statusLabel!.Text);
 
-        UILoadGame.Process(0f, 1f, -0.5f, "Back");
-        Assert.Equal(1.02f, UILoadGame.currentProcess, 4);
+        UILoadGame.Process(fixture.Host, 0f, 1f, -0.5f, "Back");
+        Assert.Equal(1.02f, UILoadGame.CurrentProcessOf(fixture.Host), 4);
         Assert.Equal("Done", overlay.statusLabel.Text);
     }
 
@@ -51,27 +51,27 @@ public sealed class LoadingScreenTests : IDisposable
     [InlineData(false)]
     public void RollingBackRunsTheProgressDownAndHidesOnlyWhenAsked(bool autoHide)
     {
-        UILoadGame.Init(true, null);
+        UILoadGame.Init(fixture.Host, true, null);
         fixture.Run(0.5f);
-        UILoadGame.Process(0f, 1f, 0.5f, string.Empty);
+        UILoadGame.Process(fixture.Host, 0f, 1f, 0.5f, string.Empty);
         var done = false;
         var seen = new List<float>();
-        var task = fixture.Host.StartTask(Record(UILoadGame.DoRollBack(() => done = true, autoHide, "Rolling"), seen));
+        var task = fixture.Host.StartTask(Record(UILoadGame.DoRollBack(fixture.Host, () => done = true, autoHide, "Rolling"), seen));
         fixture.Run(3f);
 
         Assert.False(task.IsRunning);
         Assert.Equal(0.45f, seen[0], 4);
         Assert.Equal(0.405f, seen[1], 4);
-        Assert.True(UILoadGame.currentProcess <= 0f);
+        Assert.True(UILoadGame.CurrentProcessOf(fixture.Host) <= 0f);
         Assert.Equal(autoHide, done);
         Assert.Equal(autoHide ? Tessera.Game.UI.UIAnimStatus.IsHide : Tessera.Game.UI.UIAnimStatus.IsShow, overlay.anim!.Status);
     }
 
-    private static System.Collections.IEnumerator Record(System.Collections.IEnumerator rollBack, List<float> seen)
+    private System.Collections.IEnumerator Record(System.Collections.IEnumerator rollBack, List<float> seen)
     {
         while (rollBack.MoveNext())
         {
-            seen.Add(UILoadGame.currentProcess);
+            seen.Add(UILoadGame.CurrentProcessOf(fixture.Host));
             yield return rollBack.Current;
         }
     }

@@ -88,11 +88,11 @@ public sealed class LoadGameContent : Component
         }
 
         GameStateManager.Init(null);
-        UILoadGame.Init(true, null);
+        UILoadGame.Init(Host, true, null);
 
-        while (UILoadGame.currentProcess < 0.1f)
+        while (UILoadGame.CurrentProcessOf(Host) < 0.1f)
         {
-            UILoadGame.Process(0f, 1f, -1f, Text("base_Loading") + Text("base_PleaseWait"));
+            UILoadGame.Process(Host, 0f, 1f, -1f, Text("base_Loading") + Text("base_PleaseWait"));
             yield return null;
         }
 
@@ -103,9 +103,9 @@ public sealed class LoadGameContent : Component
             yield return null;
         }
 
-        while (GameStateManager.CurrentState == GameState.LoadGame && UILoadGame.currentProcess < 1f)
+        while (GameStateManager.CurrentState == GameState.LoadGame && UILoadGame.CurrentProcessOf(Host) < 1f)
         {
-            UILoadGame.Process(0f, 1f, -1f, string.Empty);
+            UILoadGame.Process(Host, 0f, 1f, -1f, string.Empty);
             yield return null;
         }
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI.Screens;
 
@@ -16,44 +16,28 @@ public sealed class UILoadGame : Component
 {
     public const string DefaultStatus = "Processing... please wait!";
 
-    private static readonly PerHost<Statics> statics = new();
-
     public Label? statusLabel;
     public Label? percentLabel;
     public Image? imageTimer;
     public Slider? processSlider;
     public UIAnimation? anim;
 
-    public static UILoadGame? instance => LiveInstance.Of(statics.Value.instance);
+    /// <summary>The current progress under <paramref name="host"/>, 0 … 1 (steps may carry it a little past 1).</summary>
+    public static float CurrentProcessOf(GameHost host) => Progress.For(host).current;
 
-    /// <summary>The current progress, 0 … 1 (steps may carry it a little past 1).</summary>
-    public static float currentProcess
+    private static void SetStatus(GameHost host, string value)
     {
-        get => statics.Value.currentProcess;
-        set => statics.Value.currentProcess = value;
-    }
-
-    public static float lastProcess
-    {
-        get => statics.Value.lastProcess;
-        set => statics.Value.lastProcess = value;
-    }
-
-    public static string Status
-    {
-        set
+        if (host.Services.Find<UILoadGame>()?.statusLabel is { } label)
         {
-            if (instance?.statusLabel is { } label)
-            {
-                label.Text = value;
-            }
+            label.Text = value;
         }
     }
 
     /// <summary>Shows (from a reset view) or hides the overlay.</summary>
-    public static void Init(bool show, Action? onDone)
+    public static void Init(GameHost host, bool show, Action? onDone)
     {
-        var overlay = instance;
+        ArgumentNullException.ThrowIfNull(host);
+        var overlay = host.Services.Find<UILoadGame>();
         if (overlay is null)
         {
             onDone?.Invoke();
@@ -63,7 +47,7 @@ public sealed class UILoadGame : Component
         if (show)
         {
             overlay.Transform.TweenLocalScale(1f, 0.25f);
-            ResetView();
+            ResetView(host);
             if (overlay.anim is not null)
             {
                 overlay.anim.Show(null, onDone, true);
@@ -83,11 +67,12 @@ public sealed class UILoadGame : Component
         }
     }
 
-    public static void ResetView()
+    public static void ResetView(GameHost host)
     {
-        currentProcess = 0f;
-        lastProcess = 0f;
-        var overlay = instance;
+        ArgumentNullException.ThrowIfNull(host);
+        var values = Progress.For(host);
+        values.current = 0f;
+        var overlay = host.Services.Find<UILoadGame>();
         if (overlay is null)
         {
             return;
@@ -118,16 +103,18 @@ public sealed class UILoadGame : Component
     /// Sets the progress to <paramref name="start"/> + (<paramref name="end"/> − <paramref name="start"/>) × <paramref name="process"/>,
     /// or one step of 0.03 on from the previous progress when <paramref name="process"/> is −1, and refreshes the views.
     /// </summary>
-    public static void Process(float start, float end, float process, string? status)
+    public static void Process(GameHost host, float start, float end, float process, string? status)
     {
-        var progress = process == -1f ? currentProcess + 0.03f : start + ((end - start) * process);
+        ArgumentNullException.ThrowIfNull(host);
+        var values = Progress.For(host);
+        var progress = process == -1f ? values.current + 0.03f : start + ((end - start) * process);
         if (float.IsNaN(progress) || progress < 0f)
         {
             return;
         }
 
-        currentProcess = progress;
-        var overlay = instance;
+        values.current = progress;
+        var overlay = host.Services.Find<UILoadGame>();
         if (overlay is null)
         {
             return;
@@ -137,12 +124,15 @@ public sealed class UILoadGame : Component
     }
 
     /// <summary>A task that runs the progress down to 0, then (with <paramref name="autoHide"/>) hides the overlay and calls <paramref name="onDone"/>.</summary>
-    public static IEnumerator DoRollBack(Action? onDone, bool autoHide, string? status)
+    public static IEnumerator DoRollBack(GameHost host, Action? onDone, bool autoHide, string? status)
     {
-        while (currentProcess > 0f)
+        ArgumentNullException.ThrowIfNull(host);
+        var values = Progress.For(host);
+        while (values.current > 0f)
         {
-            currentProcess -= MathF.Max(currentProcess * 0.1f, 0.01f);
-            var overlay = instance;
+            values.current -= MathF.Max(values.current * 0.1f, 0.01f);
+            var currentProcess = values.current;
+            var overlay = host.Services.Find<UILoadGame>();
             if (overlay is not null)
             {
                 if (currentProcess * 100f >= 0f)
@@ -159,7 +149,7 @@ public sealed class UILoadGame : Component
 
                     if (!string.IsNullOrEmpty(status))
                     {
-                        Status = status;
+                        SetStatus(host, status);
                     }
 
                     if (overlay.processSlider is not null)
@@ -176,30 +166,26 @@ public sealed class UILoadGame : Component
             yield return null;
         }
 
-        Status = status ?? string.Empty;
+        SetStatus(host, status ?? string.Empty);
         if (autoHide)
         {
-            Init(false, onDone);
+            Init(host, false, onDone);
         }
     }
 
-    public static void Hide() => instance?.anim?.Hide();
+    public static void Hide(GameHost host) => host.Services.Find<UILoadGame>()?.anim?.Hide();
 
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         anim ??= GetComponent<UIAnimation>();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
     private void Refresh(float progress, string status)
@@ -227,10 +213,21 @@ public sealed class UILoadGame : Component
         }
     }
 
-    private sealed class Statics
+    // The progress is the host's, overlay or not: the loading flows wait on it either way.
+    private sealed class Progress
     {
-        public UILoadGame? instance;
-        public float currentProcess;
-        public float lastProcess;
+        public float current;
+
+        public static Progress For(GameHost host)
+        {
+            if (host.Services.Find<Progress>() is { } known)
+            {
+                return known;
+            }
+
+            var made = new Progress();
+            host.Services.Add(made);
+            return made;
+        }
     }
 }
