@@ -328,8 +328,8 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     private IEnumerator LoadIdleScreen()
     {
-        yield return SceneHelper.DoLoadIdleScene();
-        while (!SceneHelper.isLoaded)
+        yield return SceneHelper.DoLoadIdleScene(Host);
+        while (!SceneHelper.IsLoaded(Host))
         {
             yield return null;
         }

@@ -31,40 +31,40 @@ public sealed class SceneHelperTests : IDisposable
     public void SwapLoadsTheLevelMakesItActiveAndReportsItAFrameLater()
     {
         var runner = CreateHelper();
-        Assert.Equal("Level_1", SceneHelper.IdleScene);
-        Assert.Equal("Level_2", SceneHelper.PlayScene);
+        Assert.Equal("Level_1", SceneHelper.IdleScene(host));
+        Assert.Equal("Level_2", SceneHelper.PlayScene(host));
 
-        var swap = runner.StartTask(SceneHelper.DoLoadIdleScene());
+        var swap = runner.StartTask(SceneHelper.DoLoadIdleScene(host));
         Assert.True(host.RunUntil(() => !swap.IsRunning, 2f));
 
         Assert.Equal(2, host.Scenes.SceneCount);
         Assert.Equal("Level_1", host.Scenes.ActiveScene.Name);
         Assert.Contains("loaded: Level_1", log.Texts);
         Assert.DoesNotContain(log.Texts, line => line.StartsWith("unloaded: ", StringComparison.Ordinal));
-        Assert.False(SceneHelper.isLoaded);
+        Assert.False(SceneHelper.IsLoaded(host));
         host.RunFrame(1 / 60f);
-        Assert.True(SceneHelper.isLoaded);
+        Assert.True(SceneHelper.IsLoaded(host));
     }
 
     [Fact]
     public void SwapReplacesTheLevelAndReloadingStartsItAfresh()
     {
         var runner = CreateHelper();
-        Run(runner, SceneHelper.DoLoadIdleScene());
+        Run(runner, SceneHelper.DoLoadIdleScene(host));
         var firstRoom = host.Scenes.GetSceneAt(1).RootObjects.Single(o => o.Name == "Room");
 
-        Run(runner, SceneHelper.DoLoadPlayScene());
+        Run(runner, SceneHelper.DoLoadPlayScene(host));
         Assert.Equal(2, host.Scenes.SceneCount);
         Assert.Equal("Level_2", host.Scenes.ActiveScene.Name);
         Assert.Contains("unloaded: Level_1", log.Texts);
         Assert.True(firstRoom.IsDestroyed);
 
-        Run(runner, SceneHelper.DoLoadIdleScene());
-        Run(runner, SceneHelper.DoLoadIdleScene());
+        Run(runner, SceneHelper.DoLoadIdleScene(host));
+        Run(runner, SceneHelper.DoLoadIdleScene(host));
         Assert.Equal(3, idleBuilds);
         Assert.Equal("Level_1", host.Scenes.GetSceneAt(1).Name);
         Assert.Equal(2, host.Scenes.SceneCount);
-        Assert.True(SceneHelper.isLoaded);
+        Assert.True(SceneHelper.IsLoaded(host));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class SceneHelperTests : IDisposable
         var helper = CreateHelper();
         helper.idleScene = "Level_2";
 
-        Run(helper, SceneHelper.DoLoadIdleScene());
+        Run(helper, SceneHelper.DoLoadIdleScene(host));
 
         Assert.Equal("Level_2", host.Scenes.ActiveScene.Name);
     }
@@ -83,6 +83,6 @@ public sealed class SceneHelperTests : IDisposable
     private void Run(SceneHelper runner, IEnumerator swap)
     {
         var task = runner.StartTask(swap);
-        Assert.True(host.RunUntil(() => !task.IsRunning && SceneHelper.isLoaded, 2f));
+        Assert.True(host.RunUntil(() => !task.IsRunning && SceneHelper.IsLoaded(host), 2f));
     }
 }

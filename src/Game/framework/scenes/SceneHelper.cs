@@ -4,7 +4,6 @@ using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Scenes;
 using Tessera.Engine.Tasks;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.Framework.Scenes;
 
@@ -18,8 +17,6 @@ public sealed class SceneHelper : Component
     public const string DefaultIdleScene = "Level_1";
     public const string DefaultPlayScene = "Level_2";
 
-    private static readonly PerHost<Statics> statics = new();
-
     /// <summary>Name of the idle level.</summary>
     public string idleScene = DefaultIdleScene;
 
@@ -29,30 +26,31 @@ public sealed class SceneHelper : Component
     private SceneManager? subscribedTo;
     private TaskHandle? reportLoaded;
 
-    public static SceneHelper? instance => LiveInstance.Of(statics.Value.instance);
+    private bool loaded;
 
-    /// <summary>A level finished loading and one frame has passed since.</summary>
-    public static bool isLoaded => statics.Value.isLoaded;
+    /// <summary>Whether under <paramref name="host"/> a level finished loading and one frame has passed since.</summary>
+    public static bool IsLoaded(GameHost host) => host.Services.Find<SceneHelper>() is { loaded: true };
 
-    public static string IdleScene => instance?.idleScene ?? DefaultIdleScene;
+    public static string IdleScene(GameHost host) => host.Services.Find<SceneHelper>()?.idleScene ?? DefaultIdleScene;
 
-    public static string PlayScene => instance?.playScene ?? DefaultPlayScene;
+    public static string PlayScene(GameHost host) => host.Services.Find<SceneHelper>()?.playScene ?? DefaultPlayScene;
 
-    public static IEnumerator DoLoadIdleScene() => DoLoadScene(IdleScene);
+    public static IEnumerator DoLoadIdleScene(GameHost host) => DoLoadScene(host, IdleScene(host));
 
-    public static IEnumerator DoLoadPlayScene() => DoLoadScene(PlayScene);
+    public static IEnumerator DoLoadPlayScene(GameHost host) => DoLoadScene(host, PlayScene(host));
 
-    /// <summary>A task that swaps to the level <paramref name="sceneName"/>; it ends when that level is loaded and active.</summary>
-    public static IEnumerator DoLoadScene(string sceneName)
+    /// <summary>A task that swaps <paramref name="host"/> to the level <paramref name="sceneName"/>; it ends when that level is loaded and active.</summary>
+    public static IEnumerator DoLoadScene(GameHost host, string sceneName)
     {
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentException.ThrowIfNullOrEmpty(sceneName);
-        return Swap(sceneName);
+        return Swap(host.Scenes, sceneName);
     }
 
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         subscribedTo = Host.Scenes;
         subscribedTo.SceneLoaded += OnSceneLoaded;
         subscribedTo.SceneUnloaded += OnSceneUnloaded;
@@ -68,16 +66,11 @@ public sealed class SceneHelper : Component
             subscribedTo = null;
         }
 
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
-    private static IEnumerator Swap(string sceneName)
+    private static IEnumerator Swap(SceneManager scenes, string sceneName)
     {
-        var scenes = (GameHost.Current ?? throw new InvalidOperationException("[SceneHelper] No game host is running.")).Scenes;
 
         // Index 0 is the main scene, which stays; index 1 is the level.
         if (scenes.SceneCount > 1)
@@ -101,16 +94,16 @@ public sealed class SceneHelper : Component
         }
     }
 
-    private static IEnumerator ReportLoadedNextFrame()
+    private IEnumerator ReportLoadedNextFrame()
     {
         yield return null;
-        statics.Value.isLoaded = true;
+        loaded = true;
     }
 
     private void OnSceneLoaded(Scene scene)
     {
         Log.Info("loaded: " + scene.Name);
-        statics.Value.isLoaded = false;
+        loaded = false;
         StopTask(reportLoaded);
         reportLoaded = StartTask(ReportLoadedNextFrame());
     }
@@ -118,14 +111,8 @@ public sealed class SceneHelper : Component
     private void OnSceneUnloaded(Scene scene)
     {
         Log.Info("unloaded: " + scene.Name);
-        statics.Value.isLoaded = false;
+        loaded = false;
         StopTask(reportLoaded);
         reportLoaded = null;
-    }
-
-    private sealed class Statics
-    {
-        public SceneHelper? instance;
-        public bool isLoaded;
     }
 }

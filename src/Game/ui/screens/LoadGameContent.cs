@@ -97,8 +97,8 @@ public sealed class LoadGameContent : Component
         }
 
         Host.Services.Find<MusicManager>()?.Stop(null, false, 0.25f);
-        yield return SceneHelper.DoLoadPlayScene();
-        while (!SceneHelper.isLoaded)
+        yield return SceneHelper.DoLoadPlayScene(Host);
+        while (!SceneHelper.IsLoaded(Host))
         {
             yield return null;
         }
