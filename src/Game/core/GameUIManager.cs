@@ -136,7 +136,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
         // Counted in UTC like the session rule, so an absence across a change of the local clock (daylight saving)
         // is not an hour off; nothing on the first run or after a short absence.
-        var offlineSeconds = Economy.CoinManager.GetOfflineSeconds();
+        var offlineSeconds = Economy.CoinManager.GetOfflineSeconds(Host);
         if (offlineSeconds > 0 && popupEarningOffline is not null)
         {
             popupEarningOffline.Show(offlineSeconds);

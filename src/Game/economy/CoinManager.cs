@@ -252,12 +252,14 @@ public sealed class CoinManager : Component
     /// The whole seconds since the last save to offer as offline earnings, or 0 when nothing is offered: on the first
     /// run, when the absence is not longer than <c>offlineMinTime</c>, or when the last save lies in the future. The
     /// seconds are rounded, so an absence of an hour that the clocks measure a hair short still counts as an hour.
+    /// The absence is measured on <paramref name="host"/>'s wall clock.
     /// </summary>
-    public static int GetOfflineSeconds()
+    public static int GetOfflineSeconds(Engine.Hosting.GameHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
         var user = DataManager.UserData;
-        var clock = instance?.Host.WallClock ?? Engine.Hosting.GameHost.Current?.WallClock;
-        if (user is null || clock is null || DataManager.IsFirstTime)
+        var clock = host.WallClock;
+        if (user is null || DataManager.IsFirstTime)
         {
             return 0;
         }

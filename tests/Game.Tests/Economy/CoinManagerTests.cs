@@ -270,7 +270,7 @@ public sealed class CoinManagerTests : IDisposable
         sofa.level = furnitureLevels;
         clock.UtcNow = DataManager.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(secondsAway);
 
-        var seconds = CoinManager.GetOfflineSeconds();
+        var seconds = CoinManager.GetOfflineSeconds(world.Host);
 
         Assert.Equal(offered, seconds);
         Assert.Equal(3600 + (furnitureLevels * 45 * 60), CoinManager.OfflineCapSeconds);
@@ -290,7 +290,7 @@ public sealed class CoinManagerTests : IDisposable
         world.Load();
         clock.UtcNow = DataManager.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(3600).AddMilliseconds(-3);
 
-        Assert.Equal(3600, CoinManager.GetOfflineSeconds());
+        Assert.Equal(3600, CoinManager.GetOfflineSeconds(world.Host));
     }
 
     [Fact]
@@ -300,7 +300,7 @@ public sealed class CoinManagerTests : IDisposable
         world.Load();
 
         Assert.True(DataManager.IsFirstTime);
-        Assert.Equal(0, CoinManager.GetOfflineSeconds());
+        Assert.Equal(0, CoinManager.GetOfflineSeconds(world.Host));
     }
 
     private sealed class FakeNumber : INumberDisplay

@@ -39,7 +39,7 @@ public sealed class FirstHourRunTests : IDisposable
 
             // The first health item earns 2 coins a level each tick.
             Assert.Equal(2, CoinManager.Income);
-            Assert.Equal(0, CoinManager.GetOfflineSeconds());
+            Assert.Equal(0, CoinManager.GetOfflineSeconds(first.Host));
 
             GameStateManager.LoadMain(null);
             GameStateManager.Idle(null, false);
@@ -70,7 +70,7 @@ public sealed class FirstHourRunTests : IDisposable
         Assert.Equal(2, CoinManager.Income);
         Assert.Equal(savedAt, user.LastTimeUpdate);
 
-        var seconds = CoinManager.GetOfflineSeconds();
+        var seconds = CoinManager.GetOfflineSeconds(second.Host);
         Assert.Equal(3600, seconds);
         var reward = CoinManager.GetOfflineReward(seconds);
         Assert.Equal(1800 * 2, reward);
