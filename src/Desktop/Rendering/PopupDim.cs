@@ -46,25 +46,12 @@ internal readonly record struct PopupDim(int Index, Vector4 Map)
         }
 
         var draws = list.Interface;
-        var depth = 0;
         var found = -1;
-        for (var i = 0; i < draws.Length; i++)
+        foreach (var i in new UnclippedDraws(draws))
         {
-            switch (draws[i].Kind)
+            if (CoverColor(draws[i]) is not null)
             {
-                case InterfaceDrawKind.PushClip:
-                    depth++;
-                    break;
-                case InterfaceDrawKind.PopClip:
-                    depth = Math.Max(0, depth - 1);
-                    break;
-                default:
-                    if (depth == 0 && CoverColor(draws[i]) is not null)
-                    {
-                        found = i;
-                    }
-
-                    break;
+                found = i;
             }
         }
 

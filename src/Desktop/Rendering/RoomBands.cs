@@ -25,24 +25,11 @@ internal sealed class RoomBands
     {
         covered.Clear();
         var draws = list.Interface;
-        var depth = 0;
-        for (var i = 0; i < draws.Length; i++)
+        foreach (var i in new UnclippedDraws(draws))
         {
-            switch (draws[i].Kind)
+            if (CoveredRows(draws[i]) is { } rows)
             {
-                case InterfaceDrawKind.PushClip:
-                    depth++;
-                    break;
-                case InterfaceDrawKind.PopClip:
-                    depth = Math.Max(0, depth - 1);
-                    break;
-                default:
-                    if (depth == 0 && CoveredRows(draws[i]) is { } rows)
-                    {
-                        covered.Add(rows);
-                    }
-
-                    break;
+                covered.Add(rows);
             }
         }
 
