@@ -25,6 +25,8 @@ internal static unsafe class Win32InputHooks
     private const uint MiddleUp = 0x0208;
     private const int VirtualKeyF12 = 0x7B;
 
+    // Class-wide on purpose: the system calls the window procedure as a bare native function with no context of
+    // ours, and a process has one window (the window library opens only one).
     private static delegate* unmanaged<nint, int, nint, nint> setWindowLong;
     private static delegate* unmanaged<nint, nint, uint, nint, nint, nint> callWindowProc;
     private static nint previous;
