@@ -232,17 +232,24 @@ public sealed class DataManager : Component
     public static IdleData? GetIdleData(string key) =>
         instance is { } manager && manager.allIdleData.TryGetValue(key, out var item) ? item : null;
 
-    /// <summary>The healths' income, plus the careers' once the career category is open.</summary>
+    /// <summary>The healths' income, plus the careers' once the career category is open, each with the lasting bonuses.</summary>
     public static long GetTotalIncome()
     {
-        var total = HealthsAsset?.GetTotalIncome() ?? 0;
+        var total = WithLifeBonus(HealthsAsset?.GetTotalIncome() ?? 0);
         if (CurrentPlayer is { isCareerUnlock: true })
         {
-            total += CareersAsset?.GetTotalIncome() ?? 0;
+            total += WithLifeBonus(CareersAsset?.GetTotalIncome() ?? 0);
         }
 
         return total;
     }
+
+    /// <summary><paramref name="income"/> with the lasting bonuses of this game's host (legacy, achievements).</summary>
+    public static long WithLifeBonus(long income) =>
+        instance?.Host.Services.Find<Core.Life.LifeBonuses>() is { } bonuses ? bonuses.Apply(income) : income;
+
+    /// <summary>The minutes the lasting bonuses add to the time away that earns.</summary>
+    public static int LifeAwayMinutes => instance?.Host.Services.Find<Core.Life.LifeBonuses>()?.AwayMinutes ?? 0;
 
     /// <summary>
     /// Announces every current item, then rebuilds the item index. The careers' announcement carries the current

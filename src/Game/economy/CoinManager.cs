@@ -61,6 +61,7 @@ public sealed class CoinManager : Component
 
     private readonly WaitForSecondsRealtime upgradeDelay = new(UpgradeRefreshDelay);
     private TaskHandle? pendingRefresh;
+    private Core.Life.LifeBonuses? lifeBonuses;
 
     // The tick's payload is boxed once per amount, so the steady tick allocates nothing; a boxed value cannot be changed.
     private long boxedAmount;
@@ -140,8 +141,8 @@ public sealed class CoinManager : Component
     /// </summary>
     public static long IncomeBy(IdleType category) => category switch
     {
-        IdleType.Health => DataManager.HealthsAsset?.GetTotalIncome() ?? 0,
-        IdleType.Career when DataManager.CurrentPlayer is { isCareerUnlock: true } => DataManager.CareersAsset?.GetTotalIncome() ?? 0,
+        IdleType.Health => DataManager.WithLifeBonus(DataManager.HealthsAsset?.GetTotalIncome() ?? 0),
+        IdleType.Career when DataManager.CurrentPlayer is { isCareerUnlock: true } => DataManager.WithLifeBonus(DataManager.CareersAsset?.GetTotalIncome() ?? 0),
         _ => 0,
     };
 
@@ -275,9 +276,9 @@ public sealed class CoinManager : Component
 
     /// <summary>
     /// How long earnings keep while the game is closed: <c>offlineMaxTime</c>, and the whole minutes every level of
-    /// furniture bought adds.
+    /// furniture bought adds, and those the lasting bonuses add.
     /// </summary>
-    public static long OfflineCapSeconds => DataManager.GameConfig.offlineMaxTime + (60L * (DataManager.LivingsAsset?.GetAwayMinutes() ?? 0));
+    public static long OfflineCapSeconds => DataManager.GameConfig.offlineMaxTime + (60L * ((DataManager.LivingsAsset?.GetAwayMinutes() ?? 0) + DataManager.LifeAwayMinutes));
 
     /// <summary>
     /// The coins offered for <paramref name="seconds"/> away: the income ticks that playing would have paid in that
@@ -330,6 +331,8 @@ public sealed class CoinManager : Component
         NumberNotations.Changed += OnNotationChanged;
         this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
         this.RegisterListener(EventID.OnIdleCareerUnlock, OnIdleCareerUnlockHandle);
+        lifeBonuses = Core.Life.LifeBonuses.For(Host);
+        lifeBonuses.Changed += OnLifeBonusesChanged;
     }
 
     /// <summary>
@@ -379,6 +382,11 @@ public sealed class CoinManager : Component
         GameStateManager.OnStateChanged -= OnStateChanged;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
         NumberNotations.Changed -= OnNotationChanged;
+        if (lifeBonuses is not null)
+        {
+            lifeBonuses.Changed -= OnLifeBonusesChanged;
+        }
+
         if (EventDispatcher.Instance is { } dispatcher)
         {
             dispatcher.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
@@ -445,6 +453,13 @@ public sealed class CoinManager : Component
 
     // The speed boost counts on the health tab only, so the rate shown changes with the tab.
     private void OnIdleTabChangeHandle(object? param) => ShowIncome();
+
+    // A lasting bonus counts from the next tick on.
+    private void OnLifeBonusesChanged()
+    {
+        RecomputeIncome();
+        ShowIncome();
+    }
 
     // The careers' levels start earning the moment their category opens.
     private void OnIdleCareerUnlockHandle(object? param)

@@ -43,6 +43,7 @@ public sealed class PlayerContentTests : IDisposable
     [InlineData("""{ "id": "a", "name": "A", "sheets": { "healths": "health", "livings": "living", "careers": "career" }, "hairs": [] }""", "players/01_a.json: hairs: at least one hair is needed.")]
     [InlineData("""{ "id": "a", "name": "A", "sheets": { "healths": "health", "livings": "living", "careers": "career" }, "hairs": [ { "id": "h" }, { "id": "h" } ] }""", "players/01_a.json: hairs[1].id: \"h\" is listed twice.")]
     [InlineData("""{ "id": "a", "name": "A", "sheets": { "healths": "health", "livings": "living", "careers": "career" }, "hairs": [ { "id": "h" } ], "workouts": [ { "name": "run", "length": -2 } ] }""", "players/01_a.json: workouts[0].length: -2 is not a positive number of seconds.")]
+    [InlineData("""{ "id": "legacy", "name": "A" }""", "players/01_a.json: id: \"legacy\" is kept by the save")]
     [InlineData("""{ "id": "a", "nmae": "A" }""", "players/01_a.json at $.nmae")]
     [InlineData("""{ "id": "a", """, "players/01_a.json")]
     public void ABrokenPlayerFileNamesTheFileAndTheField(string json, string expected)

@@ -64,6 +64,11 @@ public static class PlayerContent
     {
         ArgumentNullException.ThrowIfNull(definition);
         var id = Required(definition.Id, source, "id");
+        if (id == Core.Life.LifeRecords.EntryId)
+        {
+            throw new ContentException($"{source}: id: \"{id}\" is kept by the save for the long game's records; give the player another id.");
+        }
+
         var player = new PlayerData
         {
             id = id,
