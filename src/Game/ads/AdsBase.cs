@@ -48,6 +48,8 @@ public abstract class AdsBase<T> : Component
     private Action<AdEvent>? onRewardShowSuccess;
     private AdEvent rewardEvent = AdEvent.NotAvailable;
 
+    private MainThreadDispatcher? mainThread;
+
 
     /// <summary>The platform the component behaves for; it decides when a rewarded callback hears of the reward.</summary>
     public AdsPlatform platform = AdsPlatformInfo.Current;
@@ -124,6 +126,9 @@ public abstract class AdsBase<T> : Component
 
     public abstract void RewardInit();
 
+    // Taken on first use, on the main thread, where every handler of the base runs.
+    private MainThreadDispatcher Dispatcher => mainThread ??= MainThreadDispatcher.Of(Host);
+
     public abstract void RewardLoad();
 
     public abstract void RewardOnReady();
@@ -174,7 +179,7 @@ public abstract class AdsBase<T> : Component
         onRewardShowSuccess = null;
         var placement = rewardPlacementName;
         var item = rewardItemId;
-        MainThreadDispatcher.Instance().Enqueue(() =>
+        Dispatcher.Enqueue(() =>
         {
             Log.Info("ADS RewardOnShowSuccess: " + rewardEvent + " " + placement + " " + item);
             callback?.Invoke(AdEvent.Success);
@@ -196,7 +201,7 @@ public abstract class AdsBase<T> : Component
             var outcome = rewardEvent;
             var placement = rewardPlacementName;
             var item = rewardItemId;
-            MainThreadDispatcher.Instance().Enqueue(() =>
+            Dispatcher.Enqueue(() =>
             {
                 Log.Info("ADS RewardOnShowSuccess: " + outcome + " " + placement + " " + item);
                 callback?.Invoke(outcome == AdEvent.Success ? AdEvent.Success : AdEvent.Cancel);
@@ -246,7 +251,7 @@ public abstract class AdsBase<T> : Component
 
     /// <summary>The interstitial opened: the caller hears <see cref="AdEvent.Success"/> a frame later.</summary>
     public virtual void InterOnShowSuccess() =>
-        MainThreadDispatcher.Instance().Enqueue(() =>
+        Dispatcher.Enqueue(() =>
         {
             interEvent = AdEvent.Success;
             Log.Info("ADS InterOnShowSuccess: " + interEvent + " " + interPlacementName + " " + interItemId);
@@ -257,7 +262,7 @@ public abstract class AdsBase<T> : Component
     public virtual void InterOnClick() => Publish(AdType.Interstitial, AdEvent.Click);
 
     public virtual void InterOnClose() =>
-        MainThreadDispatcher.Instance().Enqueue(() =>
+        Dispatcher.Enqueue(() =>
         {
             Log.Info("ADS InterOnClose: " + interEvent + " " + interPlacementName + " " + interItemId);
             Deliver(ref onInterShowSuccess, interEvent);

@@ -54,9 +54,9 @@ public sealed partial class UIManager
             screenshotTexture = null;
         }
 
-        if (MainThreadDispatcher.Exists())
+        if (instance?.Host.Services.Find<MainThreadDispatcher>() is { } dispatcher)
         {
-            MainThreadDispatcher.Instance().Enqueue(Delete);
+            dispatcher.Enqueue(Delete);
         }
         else
         {

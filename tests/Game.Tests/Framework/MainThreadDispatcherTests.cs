@@ -14,8 +14,8 @@ public sealed class MainThreadDispatcherTests : IDisposable
     [Fact]
     public void MissingDispatcherIsAnError()
     {
-        Assert.False(MainThreadDispatcher.Exists());
-        var error = Assert.Throws<InvalidOperationException>(MainThreadDispatcher.Instance);
+        Assert.Null(host.Services.Find<MainThreadDispatcher>());
+        var error = Assert.Throws<InvalidOperationException>(() => MainThreadDispatcher.Of(host));
         Assert.Contains("main-thread dispatcher object could not be found", error.Message, StringComparison.Ordinal);
     }
 
@@ -26,10 +26,11 @@ public sealed class MainThreadDispatcherTests : IDisposable
         var mainThread = Environment.CurrentManagedThreadId;
         var ranOn = -1;
 
-        var worker = new Thread(() => MainThreadDispatcher.Instance().Enqueue(() => ranOn = Environment.CurrentManagedThreadId));
+        var taken = MainThreadDispatcher.Of(host);
+        var worker = new Thread(() => taken.Enqueue(() => ranOn = Environment.CurrentManagedThreadId));
         worker.Start();
         worker.Join();
-        Assert.Same(dispatcher, MainThreadDispatcher.Instance());
+        Assert.Same(dispatcher, MainThreadDispatcher.Of(host));
         Assert.Equal(-1, ranOn);
 
         host.RunFrame(1 / 60f);
@@ -59,11 +60,11 @@ public sealed class MainThreadDispatcherTests : IDisposable
         var first = CreateDispatcher();
         var second = CreateDispatcher();
 
-        Assert.Same(first, MainThreadDispatcher.Instance());
+        Assert.Same(first, MainThreadDispatcher.Of(host));
         SceneObject.DestroyImmediate(second.SceneObject);
-        Assert.Same(first, MainThreadDispatcher.Instance());
+        Assert.Same(first, MainThreadDispatcher.Of(host));
         SceneObject.DestroyImmediate(first.SceneObject);
-        Assert.False(MainThreadDispatcher.Exists());
+        Assert.Null(host.Services.Find<MainThreadDispatcher>());
     }
 
     private static MainThreadDispatcher CreateDispatcher() => new SceneObject("MainThreadExecutor").AddComponent<MainThreadDispatcher>();

@@ -39,7 +39,7 @@ public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
 
         try
         {
-            helper.dispatcher = MainThreadDispatcher.Instance();
+            helper.dispatcher = MainThreadDispatcher.Of(helper.Host);
             var service = helper.Service();
             service.Initialize(adapters => helper.OnMainThread(() =>
             {

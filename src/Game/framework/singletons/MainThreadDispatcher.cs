@@ -17,17 +17,16 @@ public sealed class MainThreadDispatcher : Component
     private readonly Lock queueLock = new();
     private readonly Queue<Action> _executionQueue = new();
 
-    private static readonly PerHost<Statics> statics = new();
-
     /// <summary>Keep the dispatcher's object when scenes are replaced.</summary>
     public bool dontDestroyOnLoad = true;
 
-    public static bool Exists() => LiveInstance.Of(statics.Value._instance) is not null;
-
-    /// <summary>The live dispatcher.</summary>
-    /// <exception cref="InvalidOperationException">No dispatcher was placed in the scene.</exception>
-    public static MainThreadDispatcher Instance() =>
-        LiveInstance.Of(statics.Value._instance)
+    /// <summary>
+    /// The dispatcher of <paramref name="host"/>. Take it on the main thread and hand it to the threads that queue
+    /// work: the host's services are not for other threads.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No dispatcher was placed in the host's scene.</exception>
+    public static MainThreadDispatcher Of(GameHost host) =>
+        (host ?? throw new ArgumentNullException(nameof(host))).Services.Find<MainThreadDispatcher>()
         ?? throw new InvalidOperationException(
             "[MainThreadDispatcher] The main-thread dispatcher object could not be found. "
             + "Add the main-thread executor object (a scene object with a MainThreadDispatcher) to the scene.");
@@ -52,14 +51,13 @@ public sealed class MainThreadDispatcher : Component
     protected override void Awake()
     {
         base.Awake();
-        var values = statics.Value;
-        if (LiveInstance.Of(values._instance) is not null)
+        if (Host.Services.Find<MainThreadDispatcher>() is not null)
         {
             // A second dispatcher neither replaces the first nor is destroyed.
             return;
         }
 
-        values._instance = this;
+        Host.Services.Add(this);
         if (dontDestroyOnLoad)
         {
             SceneObject.KeepAcrossSceneReplacement();
@@ -91,21 +89,12 @@ public sealed class MainThreadDispatcher : Component
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        var values = statics.Value;
-        if (ReferenceEquals(values._instance, this))
-        {
-            values._instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
     private static IEnumerator ActionWrapper(Action action)
     {
         yield return null;
         action();
-    }
-
-    private sealed class Statics
-    {
-        public MainThreadDispatcher? _instance;
     }
 }
