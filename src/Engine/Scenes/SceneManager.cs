@@ -42,7 +42,8 @@ public sealed class SceneManager
     /// <summary>Operations requested and not yet carried out.</summary>
     public int PendingOperationCount => pending.Count;
 
-    internal Scene SceneForNewObjects => sceneUnderConstruction ?? ActiveScene;
+    /// <summary>Where an object made without a scene goes: the level being built, else the active scene.</summary>
+    public Scene SceneForNewObjects => sceneUnderConstruction ?? ActiveScene;
 
     public Scene GetSceneAt(int index)
     {

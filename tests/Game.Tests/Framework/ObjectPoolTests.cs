@@ -24,21 +24,21 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void PoolIsFoundOrCreatedAtTheOrigin()
     {
-        var pool = ObjectPool.instance;
+        var pool = ObjectPool.For(host);
 
         Assert.Equal("ObjectPool", pool.SceneObject.Name);
         Assert.Equal(Vector3.Zero, pool.Transform.LocalPosition);
-        Assert.Same(pool, ObjectPool.instance);
+        Assert.Same(pool, ObjectPool.For(host));
     }
 
     [Fact]
     public void CreatePoolFillsInactiveCopiesOnceAndRestoresTheTemplate()
     {
-        ObjectPool.CreatePool(template, 3);
-        ObjectPool.CreatePool(template, 5);
+        ObjectPool.For(host).CreatePool(template, 3);
+        ObjectPool.For(host).CreatePool(template, 5);
 
         // Only the template itself woke: idle copies run nothing before they are spawned.
-        var pool = ObjectPool.instance.Transform;
+        var pool = ObjectPool.For(host).Transform;
         Assert.Equal(3, pool.ChildCount);
         Assert.All(pool.GetChilds(), copy => Assert.False(copy.SceneObject.ActiveSelf));
         Assert.True(template.ActiveSelf);
@@ -48,18 +48,18 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void ReturnedCopyComesBackPlacedAndActive()
     {
-        ObjectPool.CreatePool(template, 0);
-        var first = ObjectPool.Spawn(template, parent, new Vector3(1, 2, 3));
+        ObjectPool.For(host).CreatePool(template, 0);
+        var first = ObjectPool.For(host).Spawn(template, parent, new Vector3(1, 2, 3));
         first.Transform.LocalScale = new Vector3(4);
         first.Transform.LocalPosition = new Vector3(9, 9, 9);
 
-        ObjectPool.Recycle(first);
+        ObjectPool.For(host).Recycle(first);
         Assert.False(first.ActiveSelf);
-        Assert.Same(ObjectPool.instance.Transform, first.Transform.Parent);
-        Assert.Equal(1, ObjectPool.instance.Transform.ChildCount);
+        Assert.Same(ObjectPool.For(host).Transform, first.Transform.Parent);
+        Assert.Equal(1, ObjectPool.For(host).Transform.ChildCount);
 
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
-        var again = ObjectPool.Spawn(template, parent, new Vector3(5, 6, 7), rotation);
+        var again = ObjectPool.For(host).Spawn(template, parent, new Vector3(5, 6, 7), rotation);
 
         Assert.Same(first, again);
         Assert.True(again.ActiveSelf);
@@ -87,12 +87,12 @@ public sealed class ObjectPoolTests : IDisposable
     public void RecycleAllReturnsOnlyThatTemplatesCopies()
     {
         var other = new SceneObject("Text");
-        ObjectPool.CreatePool(template, 0);
-        ObjectPool.CreatePool(other, 0);
+        ObjectPool.For(host).CreatePool(template, 0);
+        ObjectPool.For(host).CreatePool(other, 0);
         var coins = new[] { template.Spawn(parent), template.Spawn(parent) };
         var text = other.Spawn(parent);
 
-        ObjectPool.RecycleAll(template);
+        ObjectPool.For(host).RecycleAll(template);
 
         Assert.All(coins, coin => Assert.False(coin.ActiveSelf));
         Assert.True(text.ActiveSelf);
@@ -102,11 +102,11 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void ObjectsNoPoolHandedOutAreDestroyedWhenReturned()
     {
-        var unpooled = ObjectPool.Spawn(template, parent);
+        var unpooled = ObjectPool.For(host).Spawn(template, parent);
         var stranger = new SceneObject("Stranger");
 
-        ObjectPool.Recycle(unpooled);
-        ObjectPool.Recycle(stranger);
+        ObjectPool.For(host).Recycle(unpooled);
+        ObjectPool.For(host).Recycle(stranger);
         host.RunFrame(1 / 60f);
 
         Assert.True(unpooled.IsDestroyed);
@@ -116,14 +116,14 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void DestroyedIdleCopiesAreSkipped()
     {
-        ObjectPool.CreatePool(template, 2);
-        var idle = ObjectPool.instance.Transform.GetChilds();
+        ObjectPool.For(host).CreatePool(template, 2);
+        var idle = ObjectPool.For(host).Transform.GetChilds();
         SceneObject.DestroyImmediate(idle[0].SceneObject);
 
-        var copy = ObjectPool.Spawn(template, parent);
+        var copy = ObjectPool.For(host).Spawn(template, parent);
 
         Assert.Same(idle[1].SceneObject, copy);
-        var fresh = ObjectPool.Spawn(template, parent);
+        var fresh = ObjectPool.For(host).Spawn(template, parent);
         Assert.False(fresh.IsDestroyed);
         Assert.NotSame(template, fresh);
     }
@@ -137,23 +137,23 @@ public sealed class ObjectPoolTests : IDisposable
         pool.startupPools = [new StartupPool(template, 2)];
         holder.SetActive(true);
 
-        ObjectPool.CreateStartupPools();
+        pool.CreateStartupPools();
 
-        Assert.Same(pool, ObjectPool.instance);
+        Assert.Same(pool, ObjectPool.For(host));
         Assert.Equal(2, holder.Transform.ChildCount);
     }
 
     [Fact]
     public void ClearChildReturnsEveryChildToThePool()
     {
-        ObjectPool.CreatePool(template, 0);
+        ObjectPool.For(host).CreatePool(template, 0);
         template.Spawn(parent);
         template.Spawn(parent);
 
         Assert.Same(parent, parent.ClearChild());
 
         Assert.Equal(0, parent.ChildCount);
-        Assert.Equal(2, ObjectPool.instance.Transform.ChildCount);
+        Assert.Equal(2, ObjectPool.For(host).Transform.ChildCount);
     }
 
     private sealed class Marker : Component

@@ -43,7 +43,7 @@ public sealed class EffectManager : Component
         base.Awake();
         if (coinUpTemplate is not null)
         {
-            ObjectPool.CreatePool(coinUpTemplate.SceneObject, MoneyPoolSize);
+            ObjectPool.For(Host).CreatePool(coinUpTemplate.SceneObject, MoneyPoolSize);
         }
     }
 
@@ -158,7 +158,7 @@ public sealed class EffectManager : Component
         }
 
         var label = MoneyLabel(amount);
-        var text = ObjectPool.Spawn(coinUpTemplate, Transform);
+        var text = ObjectPool.For(Host).Spawn(coinUpTemplate, Transform);
         if (cameraUI is not null && Host.Services.Find<UIMainScreen>() is { roomArea.IsEmpty: false } screen && text.renderMoney is { } mesh)
         {
             // Units of this plane in canvas units, and the text's size as the renderer lays it out.

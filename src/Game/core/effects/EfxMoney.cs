@@ -53,7 +53,7 @@ public sealed class EfxMoney : Component
     // Stays at the top a moment, then goes back to the pool.
     private void Risen() => tf.TweenLocalPositionY(top, autoHide).OnComplete(held ??= Held);
 
-    private void Held() => ObjectPool.Recycle(SceneObject);
+    private void Held() => ObjectPool.For(Host).Recycle(SceneObject);
 
     // Less motion: the amount stays where it appeared and fades out over the time it would have risen and waited.
     private void FadeInPlace()
@@ -76,7 +76,7 @@ public sealed class EfxMoney : Component
                 texts[i]?.Color = colours[i];
             }
 
-            ObjectPool.Recycle(SceneObject);
+            ObjectPool.For(Host).Recycle(SceneObject);
         });
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.Framework.Pool;
 
@@ -11,8 +11,6 @@ namespace Tessera.Game.Framework.Pool;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    private static readonly PerHost<Statics> statics = new();
-
     private readonly StartupPoolMode startupPoolMode = StartupPoolMode.OnCreate;
     public StartupPool[] startupPools = [];
 
@@ -20,51 +18,65 @@ public sealed class ObjectPool : Component
     private readonly Dictionary<SceneObject, SceneObject> spawnedObjects = [];
     private bool startupPoolsCreated;
 
-    /// <summary>The pool in use: the live one, else one found in the loaded scenes, else a new "ObjectPool" object.</summary>
-    public static ObjectPool instance
+    // A copy's OnDisable may itself return objects; such a nested call gets a list of its own.
+    private readonly List<SceneObject> tempList = [];
+    private bool tempListInUse;
+
+    /// <summary>
+    /// The pool of <paramref name="host"/>: the registered one, else one found in its loaded scenes, else a new
+    /// "ObjectPool" object where the host puts new objects.
+    /// </summary>
+    public static ObjectPool For(GameHost host)
     {
-        get
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<ObjectPool>() is { } registered)
         {
-            var values = statics.Value;
-            if (LiveInstance.Of(values._instance) is { } live)
-            {
-                return live;
-            }
-
-            values._instance = SceneObject.FindObjectOfType<ObjectPool>();
-            if (LiveInstance.Of(values._instance) is { } found)
-            {
-                return found;
-            }
-
-            var owner = new SceneObject("ObjectPool");
-            owner.Transform.LocalPosition = Vector3.Zero;
-            owner.Transform.LocalRotation = Quaternion.Identity;
-            owner.Transform.LocalScale = Vector3.One;
-            values._instance = owner.AddComponent<ObjectPool>();
-            return values._instance;
+            return registered;
         }
+
+        if (host.Scenes.FindObjectOfType<ObjectPool>() is { IsDestroyed: false } found)
+        {
+            host.Services.Add(found);
+            return found;
+        }
+
+        var owner = new SceneObject("ObjectPool", host.Scenes.SceneForNewObjects);
+        owner.Transform.LocalPosition = Vector3.Zero;
+        owner.Transform.LocalRotation = Quaternion.Identity;
+        owner.Transform.LocalScale = Vector3.One;
+        return owner.AddComponent<ObjectPool>();
     }
 
     /// <summary>Creates the startup pools, once.</summary>
-    public static void CreateStartupPools() => instance.CreateStartupPoolsOnce();
+    public void CreateStartupPools()
+    {
+        if (startupPoolsCreated)
+        {
+            return;
+        }
+
+        startupPoolsCreated = true;
+        foreach (var startupPool in startupPools)
+        {
+            CreatePool(startupPool.template, startupPool.size);
+        }
+    }
 
     /// <summary>Creates an empty pool for <paramref name="template"/> and fills it with inactive copies; a second call keeps the first pool.</summary>
-    public static void CreatePool(SceneObject? template, int initialPoolSize)
+    public void CreatePool(SceneObject? template, int initialPoolSize)
     {
         if (template is null)
         {
             return;
         }
 
-        var pool = instance;
-        if (pool.pooledObjects.ContainsKey(template))
+        if (pooledObjects.ContainsKey(template))
         {
             return;
         }
 
         var list = new List<SceneObject>(Math.Max(initialPoolSize, 0));
-        pool.pooledObjects.Add(template, list);
+        pooledObjects.Add(template, list);
         if (initialPoolSize < 1)
         {
             return;
@@ -78,7 +90,7 @@ public sealed class ObjectPool : Component
             while (list.Count < initialPoolSize)
             {
                 var copy = SceneObject.Instantiate(template);
-                copy.Transform.SetParent(pool.Transform, worldPositionStays: true);
+                copy.Transform.SetParent(Transform, worldPositionStays: true);
                 list.Add(copy);
             }
         }
@@ -89,12 +101,11 @@ public sealed class ObjectPool : Component
     }
 
     /// <summary>Hands out a copy of <paramref name="template"/> under <paramref name="parent"/>, placed locally and active.</summary>
-    public static SceneObject Spawn(SceneObject template, Transform? parent, Vector3 position, Quaternion rotation)
+    public SceneObject Spawn(SceneObject template, Transform? parent, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var pool = instance;
         SceneObject? copy = null;
-        var pooled = pool.pooledObjects.TryGetValue(template, out var list);
+        var pooled = pooledObjects.TryGetValue(template, out var list);
         if (pooled)
         {
             // Copies destroyed while idle are dropped on the way.
@@ -117,29 +128,29 @@ public sealed class ObjectPool : Component
         copy.SetActive(true);
         if (pooled)
         {
-            pool.spawnedObjects[copy] = template;
+            spawnedObjects[copy] = template;
         }
 
         return copy;
     }
 
-    public static SceneObject Spawn(SceneObject template, Transform? parent, Vector3 position) =>
+    public SceneObject Spawn(SceneObject template, Transform? parent, Vector3 position) =>
         Spawn(template, parent, position, Quaternion.Identity);
 
-    public static SceneObject Spawn(SceneObject template, Transform? parent) =>
+    public SceneObject Spawn(SceneObject template, Transform? parent) =>
         Spawn(template, parent, Vector3.Zero, Quaternion.Identity);
 
-    public static SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation) =>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation) =>
         Spawn(template, null, position, rotation);
 
-    public static SceneObject Spawn(SceneObject template, Vector3 position) =>
+    public SceneObject Spawn(SceneObject template, Vector3 position) =>
         Spawn(template, null, position, Quaternion.Identity);
 
-    public static SceneObject Spawn(SceneObject template) =>
+    public SceneObject Spawn(SceneObject template) =>
         Spawn(template, null, Vector3.Zero, Quaternion.Identity);
 
     /// <summary>Hands out a copy of the template that <paramref name="template"/> sits on and returns the same component of the copy.</summary>
-    public static T Spawn<T>(T template, Transform? parent, Vector3 position, Quaternion rotation)
+    public T Spawn<T>(T template, Transform? parent, Vector3 position, Quaternion rotation)
         where T : Component
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -148,73 +159,68 @@ public sealed class ObjectPool : Component
             ?? throw new InvalidOperationException($"[ObjectPool] The copy of \"{template.SceneObject.Name}\" has no {typeof(T).Name}.");
     }
 
-    public static T Spawn<T>(T template, Transform? parent, Vector3 position)
+    public T Spawn<T>(T template, Transform? parent, Vector3 position)
         where T : Component => Spawn(template, parent, position, Quaternion.Identity);
 
-    public static T Spawn<T>(T template, Transform? parent)
+    public T Spawn<T>(T template, Transform? parent)
         where T : Component => Spawn(template, parent, Vector3.Zero, Quaternion.Identity);
 
-    public static T Spawn<T>(T template, Vector3 position, Quaternion rotation)
+    public T Spawn<T>(T template, Vector3 position, Quaternion rotation)
         where T : Component => Spawn(template, null, position, rotation);
 
-    public static T Spawn<T>(T template, Vector3 position)
+    public T Spawn<T>(T template, Vector3 position)
         where T : Component => Spawn(template, null, position, Quaternion.Identity);
 
-    public static T Spawn<T>(T template)
+    public T Spawn<T>(T template)
         where T : Component => Spawn(template, null, Vector3.Zero, Quaternion.Identity);
 
     /// <summary>Returns <paramref name="sceneObject"/> to its pool, or destroys it when no pool handed it out.</summary>
-    public static void Recycle(SceneObject? sceneObject)
+    public void Recycle(SceneObject? sceneObject)
     {
         if (sceneObject is null)
         {
             return;
         }
 
-        var pool = instance;
         if (sceneObject.IsDestroyed)
         {
-            pool.spawnedObjects.Remove(sceneObject);
+            spawnedObjects.Remove(sceneObject);
             return;
         }
 
-        if (pool.spawnedObjects.Remove(sceneObject, out var template))
+        if (spawnedObjects.Remove(sceneObject, out var template))
         {
-            if (pool.pooledObjects.TryGetValue(template, out var list))
+            if (pooledObjects.TryGetValue(template, out var list))
             {
                 list.Add(sceneObject);
             }
 
-            sceneObject.Transform.SetParent(pool.Transform, worldPositionStays: true);
+            sceneObject.Transform.SetParent(Transform, worldPositionStays: true);
             sceneObject.SetActive(false);
             return;
         }
 
-        sceneObject.Transform.SetParent(pool.Transform, worldPositionStays: true);
+        sceneObject.Transform.SetParent(Transform, worldPositionStays: true);
         SceneObject.Destroy(sceneObject);
     }
 
-    public static void Recycle<T>(T? component)
+    public void Recycle<T>(T? component)
         where T : Component => Recycle(component?.SceneObject);
 
     /// <summary>Returns every handed-out copy of <paramref name="template"/>; copies of other templates stay out.</summary>
-    public static void RecycleAll(SceneObject? template)
+    public void RecycleAll(SceneObject? template)
     {
         if (template is null)
         {
             return;
         }
 
-        var pool = instance;
-        var values = statics.Value;
-
-        // A copy's OnDisable may itself return objects; such a nested call gets a list of its own.
-        var nested = values.tempListInUse;
-        List<SceneObject> list = nested ? [] : values.tempList;
-        values.tempListInUse = true;
+        var nested = tempListInUse;
+        List<SceneObject> list = nested ? [] : tempList;
+        tempListInUse = true;
         try
         {
-            foreach (var (copy, copyTemplate) in pool.spawnedObjects)
+            foreach (var (copy, copyTemplate) in spawnedObjects)
             {
                 if (ReferenceEquals(copyTemplate, template))
                 {
@@ -230,20 +236,20 @@ public sealed class ObjectPool : Component
         finally
         {
             list.Clear();
-            values.tempListInUse = nested;
+            tempListInUse = nested;
         }
     }
 
-    public static void RecycleAll<T>(T? template)
+    public void RecycleAll<T>(T? template)
         where T : Component => RecycleAll(template?.SceneObject);
 
     protected override void Awake()
     {
         base.Awake();
-        statics.Value._instance = this;
+        Host.Services.Add(this);
         if (startupPoolMode == StartupPoolMode.OnCreate)
         {
-            CreateStartupPoolsOnce();
+            CreateStartupPools();
         }
     }
 
@@ -252,38 +258,14 @@ public sealed class ObjectPool : Component
         base.Start();
         if (startupPoolMode == StartupPoolMode.OnFirstUpdate)
         {
-            CreateStartupPoolsOnce();
+            CreateStartupPools();
         }
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        var values = statics.Value;
-        if (ReferenceEquals(values._instance, this))
-        {
-            values._instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
-    private void CreateStartupPoolsOnce()
-    {
-        if (startupPoolsCreated)
-        {
-            return;
-        }
-
-        startupPoolsCreated = true;
-        foreach (var startupPool in startupPools)
-        {
-            CreatePool(startupPool.template, startupPool.size);
-        }
-    }
-
-    private sealed class Statics
-    {
-        public ObjectPool? _instance;
-        public readonly List<SceneObject> tempList = [];
-        public bool tempListInUse;
-    }
 }

@@ -115,12 +115,19 @@ public static class TransformExtend
     /// <summary>Returns every direct child to the object pool, last child first.</summary>
     public static Transform RecycleChild(this Transform transform)
     {
+        if (transform.ChildCount == 0)
+        {
+            return transform;
+        }
+
+        // Nothing to return makes no pool.
+        var pool = ObjectPool.For(transform.SceneObject.Scene.Host);
         for (var index = transform.ChildCount - 1; index >= 0; index--)
         {
             // Recycling moves the child away, so the count shrinks as we go.
             if (index < transform.ChildCount)
             {
-                ObjectPool.Recycle(transform.GetChild(index).SceneObject);
+                pool.Recycle(transform.GetChild(index).SceneObject);
             }
         }
 

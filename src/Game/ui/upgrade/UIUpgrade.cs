@@ -523,7 +523,7 @@ public sealed class UIUpgrade : Component
         {
             if (itemTemplate is not null)
             {
-                ObjectPool.RecycleAll(itemTemplate);
+                ObjectPool.For(Host).RecycleAll(itemTemplate);
             }
 
             allItems.Clear();
@@ -552,7 +552,7 @@ public sealed class UIUpgrade : Component
             {
                 var last = allItems[^1];
                 allItems.RemoveAt(allItems.Count - 1);
-                ObjectPool.Recycle(last);
+                ObjectPool.For(Host).Recycle(last);
             }
         }
 
@@ -579,7 +579,7 @@ public sealed class UIUpgrade : Component
             return null;
         }
 
-        var row = ObjectPool.Spawn(itemTemplate, scrollContent?.Transform);
+        var row = ObjectPool.For(Host).Spawn(itemTemplate, scrollContent?.Transform);
         allItems.Add(row);
         return row;
     }
