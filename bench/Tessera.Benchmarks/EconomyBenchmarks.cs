@@ -27,15 +27,15 @@ public class EconomyBenchmarks
         var managers = new SceneObject("Managers");
         var data = managers.AddComponent<DataManager>();
         data.playersContent.list.Add(Player());
-        managers.AddComponent<GameStateManager>();
+        var states = managers.AddComponent<GameStateManager>();
         coins = managers.AddComponent<CoinManager>();
 
         // The auto-save is a save, not part of the tick.
         coins.autoSaveTotal = int.MaxValue;
         var load = host.StartTask(DataManager.DoLoad());
         host.RunUntil(() => !load.IsRunning, 10f);
-        GameStateManager.LoadMain(null);
-        GameStateManager.Idle(null, false);
+        states.LoadMain();
+        states.Idle();
         host.RunFrames(4, 2f);
 
         var amount = 1.234567e20;

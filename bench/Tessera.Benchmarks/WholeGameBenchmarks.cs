@@ -37,7 +37,7 @@ public class WholeGameBenchmarks
 
         host = new GameHost(new GameHostOptions { DataFolder = folder, WallClock = new ManualWallClock(start) });
         var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = SceneContent.Read() });
-        if (!host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle && scene.UIFlow.StartUpDone, 30f))
+        if (!host.RunUntil(() => host.CurrentGameState() == GameState.Idle && scene.UIFlow.StartUpDone, 30f))
         {
             throw new InvalidOperationException("the game did not reach Idle");
         }

@@ -98,7 +98,7 @@ public sealed class SimRunner
             run.Sessions++;
             if (end != SessionEnd.Away)
             {
-                Finish(summary, run);
+                Finish(host, summary, run);
                 summary.autoplay = Autoplay ? SimAutoplay.From(run.Pacing) : null;
                 break;
             }
@@ -156,7 +156,7 @@ public sealed class SimRunner
             summary.schedule[key] = summary.schedule.GetValueOrDefault(key) + 1;
         };
 
-        GameStateManager.OnStateChanged += (current, _, _) => summary.states.Add(current.ToString());
+        host.Services.Get<GameStateManager>().OnStateChanged += (current, _, _) => summary.states.Add(current.ToString());
 
         // A save's outcome is told on the game's thread, written or failed, whichever thread wrote it.
         FileExtend.OnStorageNotice += notice =>
@@ -183,9 +183,9 @@ public sealed class SimRunner
         }
     }
 
-    private static void Finish(SimSummary summary, RunState run)
+    private static void Finish(GameHost host, SimSummary summary, RunState run)
     {
-        summary.state = GameStateManager.CurrentState.ToString();
+        summary.state = host.CurrentGameState().ToString();
         summary.coins = CoinManager.totalCoin;
         summary.gems = CoinManager.totalGem;
         summary.income = CoinManager.Income;
@@ -259,11 +259,11 @@ public sealed class SimRunner
 
                 return null;
             case "practice":
-                if (GameStateManager.CurrentState != GameState.Idle)
+                if (host.CurrentGameState() != GameState.Idle)
                 {
-                    Messages.WriteLine($"{step}: a practice starts from Idle, the game is in {GameStateManager.CurrentState}; skipped");
+                    Messages.WriteLine($"{step}: a practice starts from Idle, the game is in {host.CurrentGameState()}; skipped");
                 }
-                else if (!PracticeCooldown.TryStart(out problem))
+                else if (!PracticeCooldown.TryStart(host, out problem))
                 {
                     Miss(run.Summary, step, problem);
                 }

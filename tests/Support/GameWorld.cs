@@ -150,15 +150,15 @@ public sealed class GameWorld : IDisposable
     public void LoadAndIdle()
     {
         Load();
-        GameStateManager.LoadMain(null);
-        GameStateManager.Idle(null, false);
+        StateMachine.LoadMain();
+        StateMachine.Idle();
     }
 
     /// <summary>Runs frames until the launch flow has reached idle with the main screen shown.</summary>
     public void RunToIdle()
     {
         var scene = Scene;
-        Expect(Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle && scene.UIFlow.StartUpDone, 10f), "the start did not reach Idle");
+        Expect(Host.RunUntil(() => StateMachine.CurrentState == GameState.Idle && scene.UIFlow.StartUpDone, 10f), "the start did not reach Idle");
         Host.RunFor(1f);
     }
 
@@ -181,10 +181,11 @@ public sealed class GameWorld : IDisposable
         Data = Scene.Data;
         Coins = Scene.Coins;
         Canvas = Scene.Canvas;
+        StateMachine = Host.Services.Get<GameStateManager>();
 
         // The internet is always there: ad outcomes do not depend on the machine.
         Scene.Ads.reachability = new Reachability(static () => NetworkReachability.ReachableViaLocalAreaNetwork);
-        GameStateManager.OnStateChanged += (current, _, _) => States.Add(current);
+        StateMachine.OnStateChanged += (current, _, _) => States.Add(current);
         Host.Services.Get<AnalyticsManager>().EventLogged += AnalyticsEvents.Add;
     }
 

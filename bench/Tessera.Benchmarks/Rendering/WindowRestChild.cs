@@ -68,7 +68,7 @@ internal static class WindowRestChild
         bool Step(GameHost host)
         {
             hostOf = host;
-            if (window is null || scene is null || !scene.UIFlow.StartUpDone || GameStateManager.CurrentState != GameState.Idle)
+            if (window is null || scene is null || !scene.UIFlow.StartUpDone || host.CurrentGameState() != GameState.Idle)
             {
                 return false;
             }

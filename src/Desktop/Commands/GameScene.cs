@@ -74,15 +74,16 @@ internal static class GameScene
     public static void WindowOpened(GameHost host, GameWindow window)
     {
         LanguageGlyphs.Attach(host, window);
+        var states = host.Services.Get<Tessera.Game.Framework.State.GameStateManager>();
         Tessera.Game.Framework.State.StateDelegate? told = null;
         told = (current, _, _) =>
         {
             if (current == Tessera.Game.Framework.State.GameState.Idle)
             {
                 Tessera.Engine.Logging.Log.Info($"[Window] Idle {WindowSession.SinceProcessStart()} ms after the process started");
-                Tessera.Game.Framework.State.GameStateManager.OnStateChanged -= told;
+                states.OnStateChanged -= told;
             }
         };
-        Tessera.Game.Framework.State.GameStateManager.OnStateChanged += told;
+        states.OnStateChanged += told;
     }
 }

@@ -183,7 +183,7 @@ public sealed partial class AdsManager : Component
             }
         }
 
-        GameStateManager.isBusy = adEvent == AdEvent.Show;
+        instance?.Host.StateMachine()?.IsBusy = adEvent == AdEvent.Show;
         values.OnStateChanged?.Invoke(adType, adEvent, placementName, itemId);
         DebugLog(adType + " " + adEvent + " " + placementName + " " + itemId);
     }

@@ -17,6 +17,9 @@ namespace Tessera.Game.Analytics;
 /// </summary>
 public sealed class AnalyticsManager : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     /// <summary>The engine analytics service's file of JSON lines.</summary>
     public const string EngineFileName = "engine-analytics.jsonl";
 
@@ -161,14 +164,15 @@ public sealed class AnalyticsManager : Component
     protected override void Awake()
     {
         Host.Services.Add(this);
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
         AdsManager.OnStateChanged += LogAds;
         UserDataHooks.SetUserProperty = (name, value) => Host.Services.Find<AnalyticsFileSink>()?.SetUser(name, value);
     }
 
     protected override void OnDestroy()
     {
-        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        stateMachine?.OnStateChanged -= GameStateManager_OnStateChanged;
         AdsManager.OnStateChanged -= LogAds;
         Host.Services.Remove(this);
     }

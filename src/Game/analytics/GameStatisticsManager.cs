@@ -12,10 +12,14 @@ namespace Tessera.Game.Analytics;
 /// </summary>
 public sealed class GameStatisticsManager : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     protected override void Awake()
     {
         base.Awake();
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
     private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)

@@ -13,6 +13,9 @@ namespace Tessera.Game.Analytics;
 /// </summary>
 public sealed class PlayerStatistics : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     public const string CoinsEarnedKey = "Stats_CoinsEarned";
     public const string CoinsSpentKey = "Stats_CoinsSpent";
     public const string PracticesLostKey = "Stats_PracticesLost";
@@ -32,13 +35,14 @@ public sealed class PlayerStatistics : Component
     protected override void OnEnable()
     {
         CoinManager.OnCoinChanged += OnCoinChanged;
-        GameStateManager.OnStateChanged += OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += OnStateChanged;
     }
 
     protected override void OnDisable()
     {
         CoinManager.OnCoinChanged -= OnCoinChanged;
-        GameStateManager.OnStateChanged -= OnStateChanged;
+        stateMachine?.OnStateChanged -= OnStateChanged;
     }
 
     private void Add(string key, long amount)

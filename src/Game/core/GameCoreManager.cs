@@ -54,10 +54,11 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     /// <summary>The upgrade panel's open tab: 0 living room, 1 health, 2 career, 3 social, -1 none.</summary>
     private static int CurrentTab => UIUpgrade.CurrentTabIndex;
 
-    /// <summary>The health tab's title for the number of main health items unlocked.</summary>
-    public static string GetBodystatus()
+    /// <summary>The health tab's title for the number of main health items unlocked, by the stages of the host's manager.</summary>
+    public static string GetBodystatus(GameHost host)
     {
-        var statuses = instance?.bodyStatuses;
+        ArgumentNullException.ThrowIfNull(host);
+        var statuses = host.Services.Find<GameCoreManager>()?.bodyStatuses;
         if (statuses is null || statuses.Length == 0)
         {
             return StageName("Fitness");
@@ -124,7 +125,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     /// <summary>The touch panel's release: while idle it becomes the scene-tap event.</summary>
     public void OnTouchPanelPointerUp(Vector3 position)
     {
-        if (GameStateManager.CurrentState == GameState.Idle)
+        if (Host.CurrentGameState() == GameState.Idle)
         {
             this.PostEvent(EventID.OnIdleTapScene, position);
         }
@@ -152,14 +153,14 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         // otherwise Space means nothing here.
         if (DebugMode.IsOn(Host) && InputSystem.For(Host).GetButtonDown("Jump"))
         {
-            GameStateManager.WaitComplete(null);
+            Host.StateMachine()?.WaitComplete();
         }
     }
 
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (GameStateManager.CurrentState != GameState.Idle)
+        if (Host.CurrentGameState() != GameState.Idle)
         {
             return;
         }
@@ -196,11 +197,11 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
 
     protected override void WaitingGameComplete(object? data)
     {
-        Tweens.DelayedCall(2f, static () =>
+        Tweens.DelayedCall(2f, () =>
         {
-            if (GameStateManager.CurrentState == GameState.WaitComplete)
+            if (Host.CurrentGameState() == GameState.WaitComplete)
             {
-                GameStateManager.Complete(null);
+                Host.StateMachine()?.Complete();
             }
         }).SetId(this);
     }

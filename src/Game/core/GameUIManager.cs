@@ -50,10 +50,6 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     private TaskHandle? idleLoad;
     private TaskHandle? practiceAgain;
 
-    public static UIMainScreen? MainScreen => instance?.mainScreen;
-
-    public static UIGameOver? GameOverScreen => instance?.gameOverScreen;
-
     /// <summary>True once the start-up task has requested idle.</summary>
     public bool StartUpDone { get; private set; }
 
@@ -132,7 +128,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             UIToast.Hide(true);
         }
 
-        GameStateManager.LoadMain(null);
+        Host.StateMachine()?.LoadMain();
 
         // Counted in UTC like the session rule, so an absence across a change of the local clock (daylight saving)
         // is not an hour off; nothing on the first run or after a short absence.
@@ -147,7 +143,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             ForeUpdate();
         }
 
-        GameStateManager.Idle(null, false);
+        Host.StateMachine()?.Idle();
         StartUpDone = true;
 
         yield return new WaitForSeconds(0.5f);
@@ -168,7 +164,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     public override void IdleGame(object? data)
     {
         idleLoad = StartTask(LoadIdleScreen());
-        var last = GameStateManager.LastState;
+        var last = Host.StateMachine()?.LastState ?? GameState.None;
         if (last is GameState.Complete or GameState.GameOver or GameState.Next)
         {
             UILoadGame.Init(Host, true, null);
@@ -203,7 +199,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     public override void RestartGame(object? data)
     {
-        GameStateManager.Idle(null, false);
+        Host.StateMachine()?.Idle();
         if (data is PracticeAgain)
         {
             StopTask(practiceAgain);
@@ -211,7 +207,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         }
     }
 
-    public override void NextGame(object? data) => GameStateManager.Idle(null, false);
+    public override void NextGame(object? data) => Host.StateMachine()?.Idle();
 
     protected override void Awake()
     {
@@ -247,9 +243,9 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             .OnComplete(() => time.TimeScale = 1f);
         Tweens.DelayedCall(1f, () =>
         {
-            if (GameStateManager.CurrentState == GameState.WaitGameOver)
+            if (Host.CurrentGameState() == GameState.WaitGameOver)
             {
-                GameStateManager.GameOver(data);
+                Host.StateMachine()?.GameOver(data);
             }
         }).SetId(this);
         SoundManager.Play(Host, "sfx_crowd_oohs_0" + Host.Random.Next(1, 4).ToString(CultureInfo.InvariantCulture));
@@ -278,7 +274,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     protected override void RebornContinueGame(object? data)
     {
         gameOverScreen?.Hide(null);
-        GameStateManager.Init(null);
+        Host.StateMachine()?.Init();
         StartAutoPlay();
     }
 
@@ -339,10 +335,10 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     {
         while (true)
         {
-            if (GameStateManager.CurrentState == GameState.Ready)
+            if (Host.CurrentGameState() == GameState.Ready)
             {
                 yield return new WaitForSeconds(0.5f);
-                GameStateManager.Play(null);
+                Host.StateMachine()?.Play();
                 yield break;
             }
 
@@ -354,16 +350,16 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     // player has meanwhile left idle.
     private IEnumerator StartPracticeAgain()
     {
-        while (GameStateManager.CurrentState == GameState.Idle
+        while (Host.CurrentGameState() == GameState.Idle
             && (idleLoad is { IsRunning: true } || mainScreen is { Status: not UIAnimStatus.IsShow } || Ads.AdsManager.InterstitialOnScreen))
         {
             yield return null;
         }
 
         practiceAgain = null;
-        if (GameStateManager.CurrentState == GameState.Idle)
+        if (Host.CurrentGameState() == GameState.Idle)
         {
-            GameStateManager.LoadGame(null);
+            Host.StateMachine()?.LoadGame();
         }
     }
 

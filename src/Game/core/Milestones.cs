@@ -17,6 +17,9 @@ namespace Tessera.Game.Core;
 /// </summary>
 public sealed class Milestones : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     private Action<object?>? unlocked;
     private Action<object?>? careersOpened;
     private string? stage;
@@ -51,7 +54,8 @@ public sealed class Milestones : Component
         };
         this.RegisterListener(EventID.OnIdleUnlock, unlocked);
         this.RegisterListener(EventID.OnIdleCareerUnlock, careersOpened);
-        GameStateManager.OnStateChanged += OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += OnStateChanged;
         BaseAsset<PlayerData>.OnChanged += OnPlayerChanged;
     }
 
@@ -60,7 +64,7 @@ public sealed class Milestones : Component
         base.OnDisable();
         EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUnlock, unlocked!);
         EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCareerUnlock, careersOpened!);
-        GameStateManager.OnStateChanged -= OnStateChanged;
+        stateMachine?.OnStateChanged -= OnStateChanged;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
     }
 
@@ -80,7 +84,7 @@ public sealed class Milestones : Component
 
         pending = false;
         var player = DataManager.CurrentPlayer?.id;
-        var newStage = GameCoreManager.GetBodystatus();
+        var newStage = GameCoreManager.GetBodystatus(Host);
         var newHair = DataManager.CurrentHair;
         if (player == playerId)
         {
@@ -106,7 +110,7 @@ public sealed class Milestones : Component
     private void Remember()
     {
         playerId = DataManager.CurrentPlayer?.id;
-        stage = DataManager.HealthsAsset is null ? null : GameCoreManager.GetBodystatus();
+        stage = DataManager.HealthsAsset is null ? null : GameCoreManager.GetBodystatus(Host);
         hairId = DataManager.CurrentHair?.id;
     }
 

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Game.Data;
 using Tessera.Game.Framework.State;
 
@@ -25,11 +26,13 @@ public static class PracticeCooldown
     }
 
     /// <summary>Why a practice cannot start now, or null when it can.</summary>
-    public static string? WhyNotNow()
+    public static string? WhyNotNow(GameHost host)
     {
-        if (GameStateManager.CurrentState != GameState.Idle)
+        ArgumentNullException.ThrowIfNull(host);
+        var state = host.CurrentGameState();
+        if (state != GameState.Idle)
         {
-            return $"a practice starts from Idle, the game is in {GameStateManager.CurrentState}";
+            return $"a practice starts from Idle, the game is in {state}";
         }
 
         var left = SecondsLeft;
@@ -37,15 +40,15 @@ public static class PracticeCooldown
     }
 
     /// <summary>Starts a practice when one may start; otherwise says why not.</summary>
-    public static bool TryStart(out string? problem)
+    public static bool TryStart(GameHost host, out string? problem)
     {
-        problem = WhyNotNow();
+        problem = WhyNotNow(host);
         if (problem is not null)
         {
             return false;
         }
 
-        GameStateManager.LoadGame(null);
+        host.StateMachine()?.LoadGame();
         return true;
     }
 

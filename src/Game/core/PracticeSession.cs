@@ -15,6 +15,9 @@ namespace Tessera.Game.Core;
 /// </summary>
 public sealed class PracticeSession : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     public const int PerfectPoints = 25;
     public const int GoodPoints = 10;
 
@@ -64,7 +67,7 @@ public sealed class PracticeSession : Component
     /// <summary>A tap now: rated against the nearest beat and scored when that beat has not scored yet.</summary>
     public TapRating Tap()
     {
-        if (!IsRunning || GameStateManager.CurrentState != GameState.Play)
+        if (!IsRunning || Host.CurrentGameState() != GameState.Play)
         {
             return TapRating.None;
         }
@@ -95,7 +98,7 @@ public sealed class PracticeSession : Component
     /// </summary>
     public void Finish()
     {
-        if (IsRunning && GameStateManager.CurrentState == GameState.Play)
+        if (IsRunning && Host.CurrentGameState() == GameState.Play)
         {
             Judge(BeatsPlayed);
         }
@@ -105,21 +108,22 @@ public sealed class PracticeSession : Component
     {
         base.Awake();
         Host.Services.Add(this);
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
         Prepare();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        stateMachine?.OnStateChanged -= GameStateManager_OnStateChanged;
         Host.Services.Remove(this);
     }
 
     protected override void Update()
     {
         base.Update();
-        if (!IsRunning || GameStateManager.CurrentState != GameState.Play)
+        if (!IsRunning || Host.CurrentGameState() != GameState.Play)
         {
             return;
         }
@@ -139,11 +143,11 @@ public sealed class PracticeSession : Component
     {
         if (Hits >= Math.Max(1, (int)MathF.Ceiling(beats * winShare)))
         {
-            GameStateManager.WaitComplete(null);
+            Host.StateMachine()?.WaitComplete();
         }
         else
         {
-            GameStateManager.WaitGameOver(null);
+            Host.StateMachine()?.WaitGameOver();
         }
     }
 

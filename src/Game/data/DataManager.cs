@@ -20,7 +20,7 @@ namespace Tessera.Game.Data;
 /// <para>
 /// Pause order: the main scene creates the data manager before the state machine, so the data manager hears the
 /// pause first. An ordinary pause therefore saves; a pause while an ad is on screen (the ads manager has set
-/// <see cref="GameStateManager.isBusy"/>) does not. Were the state machine told first, it would mark every pause busy
+/// <see cref="GameStateManager.IsBusy"/>) does not. Were the state machine told first, it would mark every pause busy
 /// and no pause would ever save.
 /// </para>
 /// </summary>
@@ -434,7 +434,7 @@ public sealed class DataManager : Component
     protected override void OnApplicationPause(bool paused)
     {
         base.OnApplicationPause(paused);
-        if (paused && saveOnPause && !GameStateManager.isBusy)
+        if (paused && saveOnPause && Host.StateMachine() is not { IsBusy: true })
         {
             Save();
         }

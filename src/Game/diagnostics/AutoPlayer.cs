@@ -69,7 +69,7 @@ public sealed class AutoPlayer
             backHeld = false;
         }
 
-        var state = GameStateManager.CurrentState;
+        var state = host.CurrentGameState();
         if (state == GameState.Play)
         {
             TapInPractice();
@@ -262,7 +262,7 @@ public sealed class AutoPlayer
 
     // The game's own rule (its cooldown) and a button that takes the press.
     private bool PracticeReady() =>
-        DataManager.CurrentPractice is not null && PracticeCooldown.WhyNotNow() is null
+        DataManager.CurrentPractice is not null && PracticeCooldown.WhyNotNow(host) is null
         && PracticeButton() is { } button && button.IsActiveAndEnabled && button.IsInteractable();
 
     private Button? PracticeButton()

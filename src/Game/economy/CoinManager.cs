@@ -20,6 +20,9 @@ namespace Tessera.Game.Economy;
 /// </summary>
 public sealed class CoinManager : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     private const string NumberPattern = "{0}";
     private const float UpgradeRefreshDelay = 0.2f;
 
@@ -323,7 +326,8 @@ public sealed class CoinManager : Component
         base.Awake();
         statics.Value.instance = this;
         DataManager.OnLoaded += OnDataLoaded;
-        GameStateManager.OnStateChanged += OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += OnStateChanged;
         BaseAsset<PlayerData>.OnChanged += OnPlayerChanged;
         this.RegisterListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
         this.RegisterListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
@@ -342,7 +346,7 @@ public sealed class CoinManager : Component
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (GameStateManager.CurrentState != GameState.Idle)
+        if (Host.CurrentGameState() != GameState.Idle)
         {
             return;
         }
@@ -379,7 +383,7 @@ public sealed class CoinManager : Component
     {
         base.OnDestroy();
         DataManager.OnLoaded -= OnDataLoaded;
-        GameStateManager.OnStateChanged -= OnStateChanged;
+        stateMachine?.OnStateChanged -= OnStateChanged;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
         NumberNotations.Changed -= OnNotationChanged;
         if (lifeBonuses is not null)

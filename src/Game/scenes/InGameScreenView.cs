@@ -47,11 +47,11 @@ internal static class InGameScreenView
         Texts.Localise(Heading("Hint", root, new Vector2(0f, 1690f), new Vector2(1080f, 70f), string.Empty, Theme.HeadingSize, Theme.OnAccent, Theme.Ink), "practice_Hint");
 
         var play = LocalButton("Play", root, new Vector2(290f, 1770f), new Vector2(500f, 130f), "practice_Start", Theme.Positive, Theme.PositiveDark);
-        play.OnClick.AddListener(static () =>
+        play.OnClick.AddListener(() =>
         {
-            if (GameStateManager.CurrentState == GameState.Ready)
+            if (play.Host.StateMachine() is { CurrentState: GameState.Ready } states)
             {
-                GameStateManager.Play(null);
+                states.Play();
             }
         });
 
@@ -63,11 +63,11 @@ internal static class InGameScreenView
 
         var resume = LocalButton("Resume", root, new Vector2(140f, 1770f), new Vector2(380f, 130f), "practice_Resume", Theme.Positive, Theme.PositiveDark);
         var back = LocalButton("Back", root, new Vector2(560f, 1770f), new Vector2(380f, 130f), "base_Home", Theme.Danger, Theme.AccentDark);
-        resume.OnClick.AddListener(static () =>
+        resume.OnClick.AddListener(() =>
         {
-            if (GameStateManager.CurrentState == GameState.Pause)
+            if (resume.Host.StateMachine() is { CurrentState: GameState.Pause } states)
             {
-                GameStateManager.Play(null);
+                states.Play();
             }
         });
         resume.SceneObject.SetActive(false);

@@ -27,14 +27,14 @@ public static class MilestonePreview
             yield return null;
         }
 
-        var start = GameCoreManager.GetBodystatus();
+        var start = GameCoreManager.GetBodystatus(host);
         CoinManager.Test(1_000_000_000);
         var healths = DataManager.HealthsAsset?.list ?? [];
         for (var i = 0; i < healths.Count; i++)
         {
             var item = healths[i];
             if (item.level == 0 && item.isMain && MeetConditions(healths, i) && UIUpgrade.instance.DoUpgraded(item)
-                && GameCoreManager.GetBodystatus() != start)
+                && GameCoreManager.GetBodystatus(host) != start)
             {
                 break;
             }

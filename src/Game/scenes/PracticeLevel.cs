@@ -108,7 +108,7 @@ public static class PracticeLevel
                 return;
             }
 
-            var state = GameStateManager.CurrentState;
+            var state = Host.CurrentGameState();
             var session = Host.Services.Find<PracticeSession>();
             var workout = DataManager.CurrentPractice?.animId;
             var wanted = state switch

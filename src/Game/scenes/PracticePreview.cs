@@ -14,28 +14,28 @@ public static class PracticePreview
     {
         ArgumentNullException.ThrowIfNull(host);
         var scene = MainSceneBuilder.Build(host, options);
-        host.StartTask(Open(scene, sceneName == PauseSceneName));
+        host.StartTask(Open(host.Services.Get<GameStateManager>(), scene, sceneName == PauseSceneName));
         return scene;
     }
 
-    private static IEnumerator Open(MainScene scene, bool pause)
+    private static IEnumerator Open(GameStateManager states, MainScene scene, bool pause)
     {
-        while (!scene.UIFlow.StartUpDone || GameStateManager.CurrentState != GameState.Idle || scene.MainScreen.Status != UI.UIAnimStatus.IsShow)
+        while (!scene.UIFlow.StartUpDone || states.CurrentState != GameState.Idle || scene.MainScreen.Status != UI.UIAnimStatus.IsShow)
         {
             yield return null;
         }
 
-        GameStateManager.LoadGame(null);
+        states.LoadGame();
         if (!pause)
         {
             yield break;
         }
 
-        while (GameStateManager.CurrentState != GameState.Play)
+        while (states.CurrentState != GameState.Play)
         {
             yield return null;
         }
 
-        GameStateManager.Pause(null);
+        states.Pause();
     }
 }

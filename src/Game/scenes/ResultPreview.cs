@@ -27,13 +27,14 @@ public static class ResultPreview
 
     private static IEnumerator Play(GameHost host, MainScene scene, int beats)
     {
-        while (!scene.UIFlow.StartUpDone || GameStateManager.CurrentState != GameState.Idle)
+        var states = host.Services.Get<GameStateManager>();
+        while (!scene.UIFlow.StartUpDone || states.CurrentState != GameState.Idle)
         {
             yield return null;
         }
 
-        GameStateManager.LoadGame(null);
-        while (GameStateManager.CurrentState != GameState.Play || host.Services.Find<PracticeSession>() is not { IsRunning: true })
+        states.LoadGame();
+        while (states.CurrentState != GameState.Play || host.Services.Find<PracticeSession>() is not { IsRunning: true })
         {
             yield return null;
         }

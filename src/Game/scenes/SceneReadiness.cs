@@ -62,6 +62,7 @@ public sealed class SceneReadiness
 
     private bool IsShown()
     {
+        var host = scene.UIFlow.Host;
         if (!scene.UIFlow.StartUpDone || scene.UIFlow.splashScreen is { } splash && splash.SceneObject.ActiveInHierarchy && splash.Status != UIAnimStatus.IsHide)
         {
             return false;
@@ -90,10 +91,10 @@ public sealed class SceneReadiness
                 && UIManager.CurPopup is not { Status: not UIAnimStatus.IsHide },
             SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,
             PracticePreview.LoadingSceneName => scene.LoadingScreen.anim?.Status == UIAnimStatus.IsShow && UILoadGame.CurrentProcessOf(scene.LoadingScreen.Host) >= 0.5f,
-            PracticePreview.PauseSceneName => GameStateManager.CurrentState == GameState.Pause && scene.InGameScreen.Status == UIAnimStatus.IsShow,
+            PracticePreview.PauseSceneName => host.CurrentGameState() == GameState.Pause && scene.InGameScreen.Status == UIAnimStatus.IsShow,
             ResultPreview.WinSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.backButton),
             ResultPreview.LoseSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.restartButton),
-            _ => GameStateManager.CurrentState == GameState.Idle && scene.MainScreen.Status == UIAnimStatus.IsShow,
+            _ => host.CurrentGameState() == GameState.Idle && scene.MainScreen.Status == UIAnimStatus.IsShow,
         };
     }
 

@@ -61,7 +61,7 @@ public class BackKeyWindowTests(WindowFixture fixture)
                 Assert.Equal(string.Empty, PressEscape(title));
                 var asked = RunUntil(() => PopupMes.Status == UIAnimStatus.IsShow) && PopupMes.instance!.title!.Text == UIMainScreen.QuitTitle;
                 Assert.Equal(string.Empty, PressEscape(title));
-                var closed = RunUntil(() => PopupMes.Status == UIAnimStatus.IsHide) && !host.QuitRequested && GameStateManager.CurrentState == GameState.Idle;
+                var closed = RunUntil(() => PopupMes.Status == UIAnimStatus.IsHide) && !host.QuitRequested && host.CurrentGameState() == GameState.Idle;
 
                 Assert.Equal(string.Empty, PressEscape(title));
                 Assert.True(RunUntil(() => PopupMes.Status == UIAnimStatus.IsShow));

@@ -108,10 +108,10 @@ public sealed class RewardPopupTests : IDisposable
         ads.Run(ad.Seconds + 0.2f);
         ads.CloseAd();
         Assert.Equal([true, false, true], announced);
-        GameStateManager.Init(null);
+        ads.World.StateMachine.Init();
         Assert.Equal([true, false, true, false], announced);
         Assert.Equal(BuffState.Hide, buff.State);
-        GameStateManager.Idle(null, false);
+        ads.World.StateMachine.Idle();
         ads.Run(9.5f);
         Assert.Equal(BuffState.Hide, buff.State);
         ads.Run(1f);

@@ -29,14 +29,14 @@ public sealed class RewardedVideoTests : IDisposable
         CoinManager.GetByAds(null, "video_gem_add_walk", heard.Add);
         var ad = ads.WaitForOverlay();
         ads.Run(0.1f);
-        Assert.True(GameStateManager.isBusy);
+        Assert.True(ads.World.StateMachine.IsBusy);
         Assert.Equal(AdEvent.Show, AdsManager.currentEvent);
 
         ads.Run(ad.Seconds + 0.2f);
         Assert.True(ad.IsEarned);
         Assert.Empty(heard);
         Assert.Equal(coins, CoinManager.totalCoin);
-        Assert.False(GameStateManager.isBusy);
+        Assert.False(ads.World.StateMachine.IsBusy);
 
         ads.CloseAd();
         Assert.Equal([AdEvent.Success], heard);
@@ -66,7 +66,7 @@ public sealed class RewardedVideoTests : IDisposable
 
         Assert.Equal([AdEvent.Cancel], heard);
         Assert.Equal(coins, CoinManager.totalCoin);
-        Assert.False(GameStateManager.isBusy);
+        Assert.False(ads.World.StateMachine.IsBusy);
         Assert.DoesNotContain(ads.Outcomes, o => o.Event == AdEvent.Success);
         Assert.Null(AdsManager.NoticeText(AdEvent.Cancel));
     }

@@ -29,7 +29,7 @@ public sealed class FairPracticeTests : IDisposable
         StartPractice(world);
         var session = world.Host.Services.Get<PracticeSession>();
         TapBeats(world, session, int.MaxValue);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Complete, 2.5f));
         world.Host.RunFor(4f);
         var earned = PracticeFigures.For(world.Host).goldEarn;
         Assert.True(earned > 0);
@@ -47,18 +47,18 @@ public sealed class FairPracticeTests : IDisposable
         // Outside debug mode Space means nothing.
         PressSpace(world);
         world.Host.RunFor(3f);
-        Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Idle, world.StateMachine.CurrentState);
         Assert.Equal(wins, DataManager.UserData.TotalWin);
 
         // In debug mode it wins at once, but what it shows and pays is nothing: the last practice was paid already.
         world.Host.Services.Get<DebugMode>().IsDebugMode = true;
         PressSpace(world);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 3f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Complete, 3f));
         world.Host.RunFor(4f);
         Assert.Equal("+0", result.txtCoin!.Text);
         Assert.False(result.x5Button!.SceneObject.ActiveSelf, "no video for five times nothing");
         result.Btn_Back_Handle();
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 3f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 3f));
         world.Host.RunFor(1f);
         Assert.InRange(CoinManager.totalCoin - coins, 0, 2 * CoinManager.Income);
     }
@@ -82,12 +82,12 @@ public sealed class FairPracticeTests : IDisposable
 
         world.Scene.InGameScreen.completeButton!.OnClick.Invoke();
 
-        Assert.Equal(won ? GameState.WaitComplete : GameState.WaitGameOver, GameStateManager.CurrentState);
+        Assert.Equal(won ? GameState.WaitComplete : GameState.WaitGameOver, world.StateMachine.CurrentState);
         // Six seconds of the income of 7 a tick (3.5 a second) for every beat hit.
         Assert.Equal(won ? hits * 21 : 0, PracticeFigures.For(world.Host).goldEarn);
         if (won)
         {
-            Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
+            Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Complete, 2.5f));
             world.Host.RunFor(1f);
             var result = world.Scene.ResultScreen;
             Assert.True(result.x5Button!.SceneObject.ActiveSelf);
@@ -105,7 +105,7 @@ public sealed class FairPracticeTests : IDisposable
         StartPractice(world);
         var practice = DataManager.CurrentPractice!.id;
         world.Scene.InGameScreen.completeButton!.OnClick.Invoke();
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.GameOver, 3f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.GameOver, 3f));
         world.Host.RunFor(1f);
         var result = world.Scene.ResultScreen;
         Assert.True(result.restartButton!.SceneObject.ActiveSelf);
@@ -121,7 +121,7 @@ public sealed class FairPracticeTests : IDisposable
             }
         };
         result.restartButton.OnClick.Invoke();
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f), "Try again did not start the practice");
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Play, 10f), "Try again did not start the practice");
         Assert.Equal(practice, DataManager.CurrentPractice!.id);
         Assert.Equal(
             [GameState.Restart, GameState.Idle, GameState.LoadGame, GameState.Init, GameState.Ready, GameState.Play],
@@ -164,15 +164,15 @@ public sealed class FairPracticeTests : IDisposable
 
     private static void StartPractice(GameWorld world)
     {
-        GameStateManager.LoadGame(null);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f), "the practice did not start");
+        world.StateMachine.LoadGame();
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Play, 10f), "the practice did not start");
     }
 
     // Taps perfectly on the next beats, at most `hits` of them, while the practice plays.
     private static void TapBeats(GameWorld world, PracticeSession session, int hits)
     {
         var next = 1;
-        while (next <= hits && GameStateManager.CurrentState == GameState.Play)
+        while (next <= hits && world.StateMachine.CurrentState == GameState.Play)
         {
             world.Host.RunFrame(1f / 60f);
             if (session.ElapsedSeconds >= (next * session.BeatSeconds) - 0.001f && session.IsRunning)

@@ -65,7 +65,7 @@ public sealed class GameCoreManagerTests : IDisposable
         world.Host.RunFrame(1f / 60f);
         Assert.Equal([new Vector3(540f, 1200f, 0f)], taps);
 
-        GameStateManager.LoadGame(null);
+        world.StateMachine.LoadGame();
         Core.OnTouchPanelPointerUp(Vector3.Zero);
         Assert.Single(taps);
     }
@@ -84,20 +84,20 @@ public sealed class GameCoreManagerTests : IDisposable
     public void PauseKeepsTheTimeScaleOfThePauseAndResumeRestoresIt()
     {
         world.Host.Time.TimeScale = 1.75f;
-        GameStateManager.Pause(null);
+        world.StateMachine.Pause();
         Assert.Equal(0f, world.Host.Time.TimeScale);
-        GameStateManager.Play(null);
+        world.StateMachine.Play();
         Assert.Equal(1.75f, world.Host.Time.TimeScale);
     }
 
     [Fact]
     public void LeavingTheWaitForCompletionInTimeRequestsNothing()
     {
-        GameStateManager.WaitComplete(null);
+        world.StateMachine.WaitComplete();
         world.Host.RunFor(1f);
-        GameStateManager.Idle(null, false);
+        world.StateMachine.Idle();
         world.Host.RunFor(2f);
-        Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Idle, world.StateMachine.CurrentState);
         Assert.DoesNotContain(GameState.Complete, world.States);
     }
 
@@ -110,7 +110,7 @@ public sealed class GameCoreManagerTests : IDisposable
         Assert.InRange(player.practiceDelay - before, 1.95f, 2.05f);
 
         // Starting a practice holds the clock; only a win starts it again.
-        GameStateManager.LoadGame(null);
+        world.StateMachine.LoadGame();
         var held = player.practiceDelay;
         world.Host.RunFor(2f);
         Assert.Equal(held, player.practiceDelay);
@@ -132,8 +132,8 @@ public sealed class GameCoreManagerTests : IDisposable
         }
 
         Core.bodyStatuses = ["Starter", "Runner"];
-        Assert.Equal(title, GameCoreManager.GetBodystatus());
+        Assert.Equal(title, GameCoreManager.GetBodystatus(world.Host));
         Core.bodyStatuses = [];
-        Assert.Equal("Fitness", GameCoreManager.GetBodystatus());
+        Assert.Equal("Fitness", GameCoreManager.GetBodystatus(world.Host));
     }
 }

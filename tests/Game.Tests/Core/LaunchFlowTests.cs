@@ -19,7 +19,7 @@ public sealed class LaunchFlowTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var started = world.Host.Time.UnscaledTime;
         float? loadMainAt = null;
-        GameStateManager.OnStateChanged += (current, _, _) =>
+        world.StateMachine.OnStateChanged += (current, _, _) =>
         {
             if (current == GameState.LoadMain)
             {
@@ -56,7 +56,7 @@ public sealed class LaunchFlowTests : IDisposable
             .WithMainScene().WithPlayers(TestPlayers.Two).Build();
         var started = world.Host.Time.UnscaledTime;
         float? loadMainAt = null;
-        GameStateManager.OnStateChanged += (current, _, _) =>
+        world.StateMachine.OnStateChanged += (current, _, _) =>
         {
             if (current == GameState.LoadMain)
             {

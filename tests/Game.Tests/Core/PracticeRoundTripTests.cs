@@ -31,7 +31,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         var session = world.Host.Services.Get<PracticeSession>();
         var beats = TapEveryBeat(world, session);
 
-        Assert.Equal(GameState.WaitComplete, GameStateManager.CurrentState);
+        Assert.Equal(GameState.WaitComplete, world.StateMachine.CurrentState);
         Assert.Equal(beats * PracticeSession.PerfectPoints, PracticeFigures.For(world.Host).Score);
         Assert.Equal(beats, PracticeFigures.For(world.Host).Perfect);
         // Income 7 a tick, a tick every two seconds: six seconds of income, 21 coins, for every beat hit.
@@ -39,7 +39,7 @@ public sealed class PracticeRoundTripTests : IDisposable
 
         // Two seconds of game time later the practice is complete and the result screen shows its buttons.
         saves.Mark("WaitComplete");
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Complete, 2.5f));
         world.Host.RunFor(1f);
         var result = world.Scene.ResultScreen;
         Assert.Equal(UIAnimStatus.IsShow, result.Status);
@@ -64,7 +64,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         saves.Mark("Back");
         result.Btn_Back_Handle();
         Assert.Equal(coins + PracticeFigures.For(world.Host).goldEarn, CoinManager.totalCoin);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 2f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 2f));
         var idleAt = world.Host.Time.Time;
         Assert.NotEqual(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
 
@@ -104,12 +104,12 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.True(world.Host.RunUntil(
             () =>
             {
-                if (GameStateManager.CurrentState == GameState.WaitGameOver)
+                if (world.StateMachine.CurrentState == GameState.WaitGameOver)
                 {
                     lowest = MathF.Min(lowest, world.Host.Time.TimeScale);
                 }
 
-                return GameStateManager.CurrentState == GameState.GameOver;
+                return world.StateMachine.CurrentState == GameState.GameOver;
             },
             world.Host.Services.Get<PracticeSession>().TotalSeconds + 5f));
         Assert.InRange(lowest, 0.2f, 0.3f);
@@ -135,9 +135,9 @@ public sealed class PracticeRoundTripTests : IDisposable
         var coins = CoinManager.totalCoin;
         saves.Mark("Restart");
         result.Btn_Restart_Handle();
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 2f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 2f));
         Assert.Equal(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.LoadGame, 2f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.LoadGame, 2f));
         Assert.Equal(UIAnimStatus.IsShow, world.Scene.MainScreen.Status);
         Assert.Equal(coins, CoinManager.totalCoin);
         Assert.Equal(1, saves.Since("Restart"));
@@ -158,7 +158,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         var hud = world.Scene.InGameScreen;
 
         hud.pauseButton!.OnClick.Invoke();
-        Assert.Equal(GameState.Pause, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Pause, world.StateMachine.CurrentState);
         var elapsed = session.ElapsedSeconds;
         world.Host.RunFor(3f);
         Assert.Equal(elapsed, session.ElapsedSeconds);
@@ -166,14 +166,14 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.True(hud.backButton!.SceneObject.ActiveSelf);
 
         hud.resumeButton.OnClick.Invoke();
-        Assert.Equal(GameState.Play, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Play, world.StateMachine.CurrentState);
         Assert.Equal(1f, world.Host.Time.TimeScale);
         world.Host.RunFor(1f);
         Assert.True(session.ElapsedSeconds > elapsed);
 
         hud.pauseButton.OnClick.Invoke();
         hud.backButton.OnClick.Invoke();
-        Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Idle, world.StateMachine.CurrentState);
         world.Host.RunFor(1f);
         Assert.Equal(UIAnimStatus.IsShow, world.Scene.MainScreen.Status);
         Assert.Equal(1f, world.Host.Time.TimeScale);
@@ -189,47 +189,47 @@ public sealed class PracticeRoundTripTests : IDisposable
 
         // The first practice is never held back (a new player's clock stands below the cooldown).
         Assert.True(DataManager.CurrentPlayer!.practiceDelay < cooldown);
-        Assert.Null(PracticeCooldown.WhyNotNow());
+        Assert.Null(PracticeCooldown.WhyNotNow(world.Host));
         Assert.Equal("Practice", button.caption!.Text);
         StartPractice(world);
         TapEveryBeat(world, world.Host.Services.Get<PracticeSession>());
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Complete, 2.5f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Complete, 2.5f));
         world.Host.RunFor(3.5f);
         world.Scene.ResultScreen.Btn_Back_Handle();
         Assert.True(world.Host.RunUntil(() => world.Scene.MainScreen.Status == UIAnimStatus.IsShow, 6f));
 
-        Assert.Contains("cooldown", PracticeCooldown.WhyNotNow(), StringComparison.Ordinal);
+        Assert.Contains("cooldown", PracticeCooldown.WhyNotNow(world.Host), StringComparison.Ordinal);
         var left = PracticeCooldown.SecondsLeft;
         Assert.InRange(left, cooldown - 10, cooldown);
         Assert.Equal(UIPracticeButton.CountDownText(left), button.caption.Text);
         Assert.Matches(@"^[45]:\d\d$", button.caption.Text);
         button.Ins_BtnPracticeClick();
         world.Host.RunFrame(1f / 60f);
-        Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Idle, world.StateMachine.CurrentState);
         Assert.StartsWith("Practice again in 4m", UIToast.instance!.message!.Text, StringComparison.Ordinal);
 
         world.Host.RunFor((float)left + 0.5f);
         Assert.Equal("Practice", button.caption.Text);
         button.Ins_BtnPracticeClick();
-        Assert.Equal(GameState.LoadGame, GameStateManager.CurrentState);
+        Assert.Equal(GameState.LoadGame, world.StateMachine.CurrentState);
 
         // Lost: nothing earned and nothing held back.
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f));
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.GameOver, world.Host.Services.Get<PracticeSession>().TotalSeconds + 5f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Play, 10f));
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.GameOver, world.Host.Services.Get<PracticeSession>().TotalSeconds + 5f));
         world.Host.RunFor(1.5f);
         world.Scene.ResultScreen.Btn_Back_Handle();
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 3f));
-        Assert.Null(PracticeCooldown.WhyNotNow());
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 3f));
+        Assert.Null(PracticeCooldown.WhyNotNow(world.Host));
     }
 
     /// <summary>Asks for a practice from idle and runs until it plays; returns the save counter, marked at Ready.</summary>
     private static SaveCounter StartPractice(GameWorld world)
     {
         var saves = new SaveCounter(world);
-        GameStateManager.LoadGame(null);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Ready, 5f), "the practice did not get ready");
+        world.StateMachine.LoadGame();
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Ready, 5f), "the practice did not get ready");
         saves.Mark("Ready");
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 5f), "the practice did not start");
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Play, 5f), "the practice did not start");
         return saves;
     }
 
@@ -237,7 +237,7 @@ public sealed class PracticeRoundTripTests : IDisposable
     private static int TapEveryBeat(GameWorld world, PracticeSession session)
     {
         var next = 1;
-        while (GameStateManager.CurrentState == GameState.Play)
+        while (world.StateMachine.CurrentState == GameState.Play)
         {
             world.Host.RunFrame(1f / 60f);
             if (session.ElapsedSeconds >= (next * session.BeatSeconds) - 0.001f && session.IsRunning)

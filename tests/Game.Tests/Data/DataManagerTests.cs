@@ -311,17 +311,17 @@ public sealed class DataManagerTests : IDisposable
         world = Restart();
         world.Load();
 
-        GameStateManager.isBusy = true;
+        world.StateMachine.IsBusy = true;
         world.Host.SendApplicationPause(true);
         Assert.False(File.Exists(world.SavePath));
         world.Host.SendApplicationPause(false);
-        Assert.False(GameStateManager.isBusy);
+        Assert.False(world.StateMachine.IsBusy);
         Assert.False(File.Exists(world.SavePath));
 
         world.Host.SendApplicationPause(true);
         DataManager.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
-        Assert.True(GameStateManager.isBusy);
+        Assert.True(world.StateMachine.IsBusy);
     }
 
     [Fact]

@@ -87,11 +87,11 @@ public sealed class CoinManagerTests : IDisposable
         world.LoadAndIdle();
         world.Host.RunFor(1.5f, Frame);
 
-        GameStateManager.LoadGame(null);
+        world.StateMachine.LoadGame();
         world.Host.RunFor(10f, Frame);
         Assert.Equal(500, CoinManager.totalCoin);
 
-        GameStateManager.Idle(null, false);
+        world.StateMachine.Idle();
         world.Host.RunFor(1.5f, Frame);
         Assert.Equal(500, CoinManager.totalCoin);
         world.Host.RunFor(0.5f + Frame, Frame);

@@ -41,8 +41,8 @@ public sealed class FirstHourRunTests : IDisposable
             Assert.Equal(2, CoinManager.Income);
             Assert.Equal(0, CoinManager.GetOfflineSeconds(first.Host));
 
-            GameStateManager.LoadMain(null);
-            GameStateManager.Idle(null, false);
+            first.StateMachine.LoadMain();
+            first.StateMachine.Idle();
             first.Host.RunFor(600f - Frame, Frame);
             Assert.Equal(500 + (299 * 2), CoinManager.totalCoin);
 

@@ -40,43 +40,43 @@ public sealed class GameManagerBaseTests : IDisposable
     [MemberData(nameof(Dispatch))]
     public void EachStateReachesItsHandler(GameState current, GameState last, string? handler)
     {
-        new SceneObject("GameStateManager").AddComponent<GameStateManager>();
+        var machine = new SceneObject("GameStateManager").AddComponent<GameStateManager>();
         var manager = new SceneObject("Manager").AddComponent<RecordingManager>();
         host.RunFrame(1 / 60f);
-        Request(last);
+        Request(machine, last);
         manager.Calls.Clear();
 
-        Request(current);
+        Request(machine, current);
 
         Assert.Equal(handler is null ? [] : [handler], manager.Calls);
     }
 
     [Fact]
-    public void CreationSetsInstanceAndFramePacingAndStartSubscribes()
+    public void CreationRegistersAndSetsFramePacingAndStartSubscribes()
     {
-        new SceneObject("GameStateManager").AddComponent<GameStateManager>();
-        GameStateManager.Idle(null, force: false);
+        var machine = new SceneObject("GameStateManager").AddComponent<GameStateManager>();
+        machine.Idle();
 
         var manager = new SceneObject("Manager").AddComponent<RecordingManager>();
-        Assert.Same(manager, RecordingManager.instance);
+        Assert.Same(manager, host.Services.Find<RecordingManager>());
         Assert.Equal(0, host.Time.VSyncCount);
         Assert.Equal(60, host.Time.TargetFrameRate);
 
         // Not started yet, and a manager is never told the state it was created in.
-        GameStateManager.LoadGame(null);
+        machine.LoadGame();
         host.RunFrame(1 / 60f);
         Assert.Empty(manager.Calls);
 
-        GameStateManager.Init("data");
+        machine.Init("data");
         Assert.Equal(["InitGame"], manager.Calls);
         Assert.Equal("data", manager.LastData);
     }
 
-    private static void Request(GameState state)
+    private static void Request(GameStateManager machine, GameState state)
     {
         if (state == GameState.Idle)
         {
-            GameStateManager.Idle(null, force: false);
+            machine.Idle();
             return;
         }
 
@@ -86,7 +86,7 @@ public sealed class GameManagerBaseTests : IDisposable
             GameState.WaveInit => "InitWave",
             _ => state.ToString(),
         };
-        typeof(GameStateManager).GetMethod(operation, [typeof(object)])!.Invoke(null, [null]);
+        typeof(GameStateManager).GetMethod(operation, [typeof(object)])!.Invoke(machine, [null]);
     }
 
     private sealed class RecordingManager : GameManagerBase<RecordingManager>

@@ -11,30 +11,16 @@ public sealed class StateMachineTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void RequestWithoutMachineIsDroppedButKeepsItsData()
-    {
-        var data = new object();
-        GameStateManager.OnStateChanged += Record("A");
-
-        GameStateManager.LoadMain(data);
-
-        Assert.Equal(GameState.None, GameStateManager.CurrentState);
-        Assert.Equal(GameState.None, GameStateManager.LastState);
-        Assert.Same(data, GameStateManager.stateChangedData);
-        Assert.Empty(heard);
-    }
-
-    [Fact]
     public void RepeatedStateNotifiesNobodyAndBecomesTheLastState()
     {
-        CreateMachine();
-        GameStateManager.OnStateChanged += Record("A");
+        var machine = CreateMachine();
+        machine.OnStateChanged += Record("A");
 
-        GameStateManager.Idle(null, force: false);
-        GameStateManager.Idle(null, force: false);
-        Assert.Equal(GameState.Idle, GameStateManager.LastState);
+        machine.Idle();
+        machine.Idle();
+        Assert.Equal(GameState.Idle, machine.LastState);
 
-        GameStateManager.LoadGame("practice");
+        machine.LoadGame("practice");
 
         Assert.Equal(["A Idle<-None ", "A LoadGame<-Idle practice"], heard);
     }
@@ -42,11 +28,11 @@ public sealed class StateMachineTests : IDisposable
     [Fact]
     public void ForcedIdlePassesThroughNoneWithTheOldData()
     {
-        CreateMachine();
-        GameStateManager.Idle("old", force: false);
-        GameStateManager.OnStateChanged += Record("A");
+        var machine = CreateMachine();
+        machine.Idle("old");
+        machine.OnStateChanged += Record("A");
 
-        GameStateManager.Idle("new", force: true);
+        machine.Idle("new", force: true);
 
         Assert.Equal(["A None<-Idle old", "A Idle<-None new"], heard);
     }
@@ -54,22 +40,22 @@ public sealed class StateMachineTests : IDisposable
     [Fact]
     public void NestedRequestReachesEverybodyBeforeTheOuterDeliveryGoesOn()
     {
-        CreateMachine();
-        GameStateManager.Restart(null);
-        GameStateManager.OnStateChanged += Record("A");
-        GameStateManager.OnStateChanged += (current, last, data) =>
+        var machine = CreateMachine();
+        machine.Restart();
+        machine.OnStateChanged += Record("A");
+        machine.OnStateChanged += (current, last, data) =>
         {
             heard.Add($"B {current}<-{last}");
             if (current == GameState.Restart)
             {
-                GameStateManager.Idle(null, force: false);
+                machine.Idle();
             }
         };
-        GameStateManager.OnStateChanged += Record("C");
-        GameStateManager.Pause(null);
+        machine.OnStateChanged += Record("C");
+        machine.Pause();
 
         heard.Clear();
-        GameStateManager.Restart("again");
+        machine.Restart("again");
 
         Assert.Equal(
             [
@@ -78,58 +64,59 @@ public sealed class StateMachineTests : IDisposable
                 "C Restart<-Pause again",
             ],
             heard);
-        Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Idle, machine.CurrentState);
     }
 
     [Fact]
     public void FailingSubscriberKeepsTheChangeAndStopsTheDelivery()
     {
-        CreateMachine();
-        GameStateManager.OnStateChanged += (_, _, _) => throw new InvalidOperationException("handler broke");
-        GameStateManager.OnStateChanged += Record("late");
+        var machine = CreateMachine();
+        machine.OnStateChanged += (_, _, _) => throw new InvalidOperationException("handler broke");
+        machine.OnStateChanged += Record("late");
 
-        Assert.Throws<InvalidOperationException>(() => GameStateManager.Play(null));
+        Assert.Throws<InvalidOperationException>(() => machine.Play());
 
-        Assert.Equal(GameState.Play, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Play, machine.CurrentState);
         Assert.Empty(heard);
     }
 
     [Fact]
-    public void PauseMarksTheGameBusyAndADestroyedMachineReadsNone()
+    public void PauseMarksTheGameBusyAndADestroyedMachineLeavesItsHost()
     {
         var machine = CreateMachine();
-        GameStateManager.Idle(null, force: false);
+        machine.Idle("kept");
+        Assert.Same("kept", machine.StateChangedData);
 
         host.SendApplicationPause(true);
-        Assert.True(GameStateManager.isBusy);
+        Assert.True(machine.IsBusy);
         host.SendApplicationPause(false);
-        Assert.False(GameStateManager.isBusy);
+        Assert.False(machine.IsBusy);
 
         SceneObject.DestroyImmediate(machine.SceneObject);
-        Assert.Equal(GameState.None, GameStateManager.CurrentState);
-        GameStateManager.OnStateChanged += Record("A");
-        GameStateManager.LoadGame(null);
-        Assert.Empty(heard);
+        Assert.Null(host.StateMachine());
+        Assert.Equal(GameState.None, host.CurrentGameState());
     }
 
     [Fact]
-    public void NewHostStartsWithoutTheOldMachineOrSubscribers()
+    public void EachHostHasItsOwnMachineAndSubscribers()
     {
-        CreateMachine();
-        GameStateManager.OnStateChanged += Record("old");
-        GameStateManager.isBusy = true;
-        GameStateManager.Idle(null, force: false);
-        host.Dispose();
+        var machine = CreateMachine();
+        machine.OnStateChanged += Record("old");
+        machine.IsBusy = true;
+        machine.Idle();
 
         using var next = GameWorld.Builder().BuildHost();
-        Assert.Equal(GameState.None, GameStateManager.CurrentState);
-        Assert.False(GameStateManager.isBusy);
-        CreateMachine();
-        GameStateManager.Idle(null, force: false);
+        Assert.Null(next.StateMachine());
+        var nextMachine = new SceneObject("GameStateManager", next.Scenes.ActiveScene).AddComponent<GameStateManager>();
+        Assert.Same(nextMachine, next.StateMachine());
+        Assert.Same(machine, host.StateMachine());
+        Assert.False(nextMachine.IsBusy);
+        nextMachine.LoadGame();
         Assert.Equal(["old Idle<-None "], heard);
+        Assert.Equal(GameState.Idle, host.CurrentGameState());
     }
 
-    private static GameStateManager CreateMachine() => new SceneObject("GameStateManager").AddComponent<GameStateManager>();
+    private GameStateManager CreateMachine() => new SceneObject("GameStateManager", host.Scenes.ActiveScene).AddComponent<GameStateManager>();
 
     private StateDelegate Record(string who) => (current, last, data) => heard.Add($"{who} {current}<-{last} {data}");
 }

@@ -161,7 +161,7 @@ public sealed class AppearanceTests : IDisposable
     [Fact]
     public void MoneyTextPoolGrowsPastThreeAndIsReused()
     {
-        GameStateManager.Idle(null, force: false);
+        host.Services.Get<GameStateManager>().Idle();
         for (var i = 0; i < 5; i++)
         {
             HomeParts.Post(EventID.OnIdleCoinChange, 120L + i);

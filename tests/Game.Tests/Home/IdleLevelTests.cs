@@ -81,8 +81,8 @@ public sealed class IdleLevelTests : IDisposable
         Assert.Equal((0, 0), (coins.lockAt.particle!.ParticleCount, gems.lockAt.particle!.ParticleCount));
 
         // A practice replaces the idle level and its effect layer: the coin manager no longer flies through it.
-        GameStateManager.LoadGame(null);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Ready, 5f));
+        world.StateMachine.LoadGame();
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Ready, 5f));
         Assert.Null(CoinManager.Particle);
         Assert.Null(CoinManager.ParticleGem);
         CoinManager.Add(5, LedgerReason.Debug, button.Transform);

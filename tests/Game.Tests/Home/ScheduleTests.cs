@@ -15,7 +15,7 @@ public sealed class ScheduleTests : IDisposable
     public ScheduleTests()
     {
         ScheduleConditions.For(kit.Host).Lookup = id => id.StartsWith("health_", StringComparison.Ordinal) ? unlocked.Contains(id) : null;
-        GameStateManager.Idle(null, force: false);
+        kit.StateMachine.Idle();
     }
 
     public void Dispose()
@@ -71,7 +71,7 @@ public sealed class ScheduleTests : IDisposable
     {
         var (controller, entries) = Build(("eat", "", 1f));
         kit.Host.RunFrames(10, 1f / 60f);
-        GameStateManager.Pause(null);
+        kit.StateMachine.Pause();
         var elapsed = entries[0].elapsed;
 
         kit.Host.RunFor(3f);

@@ -80,7 +80,7 @@ public sealed class FirstRunGuideTests : IDisposable
             again.Host.RunFor(0.2f);
             Assert.Equal(Texts("guide_Practice"), again.Scene.Guide.hint!.Text);
             Assert.NotEqual("Practise to win extra coins.", again.Scene.Guide.hint!.Text);
-            GameStateManager.LoadGame(null);
+            again.StateMachine.LoadGame();
             again.Host.RunFor(0.5f);
             Assert.Equal(UIFirstRunGuide.Done, again.Scene.Guide.Step);
         }

@@ -30,7 +30,7 @@ public sealed class MilestoneTests : IDisposable
         CoinManager.Test(10_000_000);
         var panel = UIUpgrade.instance!;
         var healths = DataManager.HealthsAsset!.list;
-        Assert.Equal("Getting Started", GameCoreManager.GetBodystatus());
+        Assert.Equal("Getting Started", GameCoreManager.GetBodystatus(world.Host));
         foreach (var item in healths.Where(item => item.level == 0))
         {
             Assert.True(panel.DoUpgraded(item));

@@ -51,7 +51,7 @@ public class SceneReadinessTests
         Assert.Equal(UIAnimStatus.IsShow, shown);
         if (preview == "main")
         {
-            Assert.Equal(GameState.Idle, GameStateManager.CurrentState);
+            Assert.Equal(GameState.Idle, world.StateMachine.CurrentState);
         }
     }
 }

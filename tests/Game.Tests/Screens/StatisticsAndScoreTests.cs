@@ -36,14 +36,14 @@ public sealed class StatisticsAndScoreTests : IDisposable
     {
         foreach (var result in results)
         {
-            GameStateManager.Play(null);
+            world.StateMachine.Play();
             if (result == 'W')
             {
-                GameStateManager.WaitComplete(null);
+                world.StateMachine.WaitComplete();
             }
             else
             {
-                GameStateManager.WaitGameOver(null);
+                world.StateMachine.WaitGameOver();
             }
         }
 
@@ -56,11 +56,11 @@ public sealed class StatisticsAndScoreTests : IDisposable
     [Fact]
     public void APracticeResumedAfterAPauseIsCountedOnce()
     {
-        GameStateManager.Play(null);
-        GameStateManager.Pause(null);
-        GameStateManager.Play(null);
-        GameStateManager.WaitComplete(null);
-        GameStateManager.Complete(null);
+        world.StateMachine.Play();
+        world.StateMachine.Pause();
+        world.StateMachine.Play();
+        world.StateMachine.WaitComplete();
+        world.StateMachine.Complete();
         Assert.Equal((1, 1), (DataManager.UserData!.TotalPlay, DataManager.UserData.TotalWin));
     }
 
@@ -68,10 +68,10 @@ public sealed class StatisticsAndScoreTests : IDisposable
     public void AWinAddsTheWholeSecondsPlayed()
     {
         var before = DataManager.UserData!.TotalTimePlay;
-        GameStateManager.Play(null);
+        world.StateMachine.Play();
         clock.Advance(TimeSpan.FromSeconds(75.9));
-        GameStateManager.WaitComplete(null);
-        GameStateManager.Complete(null);
+        world.StateMachine.WaitComplete();
+        world.StateMachine.Complete();
         Assert.Equal(before + 75, DataManager.UserData.TotalTimePlay);
         Assert.Equal(1, DataManager.UserData.TotalWin);
     }

@@ -60,10 +60,10 @@ public sealed class AnalyticsTests : IDisposable
     public void The_practice_states_and_the_user_property_are_written_and_debug_mode_keeps_events_from_the_service_only()
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
-        new SceneObject("Managers").AddComponent<GameStateManager>();
+        var states = new SceneObject("Managers").AddComponent<GameStateManager>();
         MakeAnalytics();
 
-        GameStateManager.Ready(null);
+        states.Ready();
         world.Host.Services.Get<AnalyticsFileSink>().SetUser("Type", "New");
         world.Host.Services.Get<DebugMode>().IsDebugMode = true;
         world.Host.Services.Get<AnalyticsManager>().LogEvent("User_New");

@@ -109,20 +109,20 @@ public sealed class BackKeyTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        GameStateManager.LoadGame(null);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Play, 10f), "the practice did not start");
+        world.StateMachine.LoadGame();
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Play, 10f), "the practice did not start");
         world.Host.RunFor(0.5f);
 
         Back(world);
-        Assert.Equal(GameState.Pause, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Pause, world.StateMachine.CurrentState);
         Back(world);
-        Assert.Equal(GameState.Play, GameStateManager.CurrentState);
+        Assert.Equal(GameState.Play, world.StateMachine.CurrentState);
 
-        GameStateManager.WaitGameOver(null);
+        world.StateMachine.WaitGameOver();
         Assert.True(world.Host.RunUntil(() => world.Scene.ResultScreen.Status == UIAnimStatus.IsShow, 5f), "no result card");
         world.Host.RunFor(1f);
         Back(world);
-        Assert.True(world.Host.RunUntil(() => GameStateManager.CurrentState == GameState.Idle, 5f), "back did not leave the card");
+        Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 5f), "back did not leave the card");
         Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
     }
 

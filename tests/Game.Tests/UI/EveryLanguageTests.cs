@@ -135,8 +135,8 @@ public sealed class EveryLanguageTests : IDisposable
             {
                 var host = world.Host;
                 var scene = world.Scene;
-                Assert.True(host.RunUntil(() => scene.UIFlow.StartUpDone && GameStateManager.CurrentState == GameState.Idle, 10f), "the start did not reach idle");
-                GameStateManager.LoadGame(null);
+                Assert.True(host.RunUntil(() => scene.UIFlow.StartUpDone && world.StateMachine.CurrentState == GameState.Idle, 10f), "the start did not reach idle");
+                world.StateMachine.LoadGame();
                 Assert.True(host.RunUntil(() => scene.InGameScreen.SceneObject.ActiveInHierarchy, 10f), "the practice did not start");
                 host.RunFor(2f);
                 Check(at, "practice");

@@ -62,7 +62,7 @@ public sealed class PlayerPagesTests : IDisposable
         Practice(world, won: true, perfect: 2);
         Practice(world, won: false, perfect: 1);
         Practice(world, won: true, perfect: 0);
-        GameStateManager.Idle(null, true);
+        world.StateMachine.Idle(force: true);
         world.Host.RunFor(3f);
 
         var settings = OpenSettings(world);
@@ -111,17 +111,17 @@ public sealed class PlayerPagesTests : IDisposable
     // A practice through the states the game passes, with the perfect taps counted as the practice counts them.
     private static void Practice(GameWorld world, bool won, int perfect)
     {
-        GameStateManager.Play(null);
+        world.StateMachine.Play();
         PracticeFigures.For(world.Host).Perfect = perfect;
         if (won)
         {
-            GameStateManager.WaitComplete(null);
-            GameStateManager.Complete(null);
+            world.StateMachine.WaitComplete();
+            world.StateMachine.Complete();
         }
         else
         {
-            GameStateManager.WaitGameOver(null);
-            GameStateManager.GameOver(null);
+            world.StateMachine.WaitGameOver();
+            world.StateMachine.GameOver();
         }
 
         world.Host.RunFrame(1f / 60f);

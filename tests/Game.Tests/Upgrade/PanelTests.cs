@@ -44,7 +44,7 @@ public sealed class PanelTests
     public void Open_careers_earn_in_the_ticks_their_rows_show_their_rates_and_a_row_not_bought_shows_its_first_level()
     {
         using var world = new UpgradePanelDriver(coins: DataManager.GameConfig.careerGoldPrice);
-        Tessera.Game.Framework.State.GameStateManager.Idle(null, false);
+        world.World.StateMachine.Idle();
         world.Open(UIUpgrade.HealthTab);
 
         // Every item earns 5 a tick a level; a tick every two seconds is $2.5/s a level.

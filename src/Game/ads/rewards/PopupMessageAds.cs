@@ -100,7 +100,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
     public void Ins_BtnPracticeClick()
     {
         PlayClick();
-        if (UI.Screens.UIPracticeButton.StartOrTellCooldown())
+        if (UI.Screens.UIPracticeButton.StartOrTellCooldown(Host))
         {
             animHealth?.Hide();
         }

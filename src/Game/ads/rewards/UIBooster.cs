@@ -17,6 +17,9 @@ namespace Tessera.Game.Ads.Rewards;
 /// </summary>
 public sealed class UIBooster : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     public RectTransform? tfUI;
     public EventID eventId = EventID.OnIdleCoinBonus;
 
@@ -77,13 +80,14 @@ public sealed class UIBooster : Component
     protected override void Awake()
     {
         base.Awake();
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        stateMachine?.OnStateChanged -= GameStateManager_OnStateChanged;
         StopFlight();
         StopFade();
     }
@@ -91,7 +95,7 @@ public sealed class UIBooster : Component
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (GameStateManager.CurrentState != GameState.Idle || (state != BuffState.Show && waitWhile?.Invoke() == true))
+        if (Host.CurrentGameState() != GameState.Idle || (state != BuffState.Show && waitWhile?.Invoke() == true))
         {
             return;
         }

@@ -18,6 +18,9 @@ namespace Tessera.Game.Ads.Rewards;
 /// </summary>
 public sealed class UIBuff : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     public UIAnimation? anim;
     public EventID eventId = EventID.OnIdleX2Income;
     public BuffState state = BuffState.None;
@@ -85,19 +88,20 @@ public sealed class UIBuff : Component
     protected override void Awake()
     {
         base.Awake();
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        stateMachine?.OnStateChanged -= GameStateManager_OnStateChanged;
     }
 
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (GameStateManager.CurrentState != GameState.Idle)
+        if (Host.CurrentGameState() != GameState.Idle)
         {
             return;
         }

@@ -98,7 +98,7 @@ public sealed class CharacterScheduleController : Component
     protected override void Update()
     {
         base.Update();
-        if (GameStateManager.CurrentState != GameState.Idle || schedules.Length == 0 || currentIndex < 0)
+        if (Host.CurrentGameState() != GameState.Idle || schedules.Length == 0 || currentIndex < 0)
         {
             return;
         }

@@ -35,10 +35,10 @@ public static class HomePreview
             managers.SetActive(true);
         }
 
-        managers.AddComponent<GameStateManager>();
+        var states = managers.AddComponent<GameStateManager>();
         _ = EventDispatcher.Instance;
         var manager = HomeLevel.Build(scene, contentFolder);
-        GameStateManager.Idle(null, force: false);
+        states.Idle();
         EventDispatcher.Instance?.PostEvent(EventID.OnIdleTabChange, tab);
         managers.AddComponent<Starter>().tab = tab;
         return manager;

@@ -11,6 +11,9 @@ namespace Tessera.Game.Core.Rooms;
 /// </summary>
 public sealed class RoomCameraDragment : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     /// <summary>Field-of-view degrees per wheel notch.</summary>
     public const float WheelZoom = 2f;
 
@@ -38,7 +41,8 @@ public sealed class RoomCameraDragment : Component
         dragged ??= OnDrag;
         scrolled ??= OnScroll;
         stateChanged ??= GameStateManager_OnStateChanged;
-        GameStateManager.OnStateChanged += stateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += stateChanged;
         TouchPanelEvents.For(Host).OnPointerDownHandle += pressed;
         TouchPanelEvents.For(Host).OnDragHandle += dragged;
         TouchPanelEvents.For(Host).OnScrollHandle += scrolled;
@@ -47,7 +51,7 @@ public sealed class RoomCameraDragment : Component
     protected override void OnDisable()
     {
         base.OnDisable();
-        GameStateManager.OnStateChanged -= stateChanged;
+        stateMachine?.OnStateChanged -= stateChanged;
         TouchPanelEvents.For(Host).OnPointerDownHandle -= pressed!;
         TouchPanelEvents.For(Host).OnDragHandle -= dragged!;
         TouchPanelEvents.For(Host).OnScrollHandle -= scrolled!;

@@ -1,12 +1,11 @@
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.Framework.State;
 
 /// <summary>
 /// Base of the game's managers: turns every state change into one handler call, so a manager overrides
-/// only what it cares about. Each concrete manager type has its own class-wide <see cref="instance"/>.
+/// only what it cares about. Each manager is a service of its host, registered as its concrete type.
 /// </summary>
 /// <typeparam name="T">The concrete manager itself.</typeparam>
 public abstract class GameManagerBase<T> : Component
@@ -14,11 +13,6 @@ public abstract class GameManagerBase<T> : Component
 {
     /// <summary>An id offered for tagging the game's tweens.</summary>
     public static readonly string GameTweenId = "GAME_TWEEN_ID";
-
-    private static readonly PerHost<Statics> statics = new();
-
-    /// <summary>The most recently created manager of this type, while it lives.</summary>
-    public static T? instance => LiveInstance.Of(statics.Value.instance);
 
     public abstract void IdleGame(object? data);
 
@@ -77,11 +71,11 @@ public abstract class GameManagerBase<T> : Component
             .OnComplete(actionOnDone);
     }
 
-    /// <summary>Sets the class-wide instance and the frame pacing. Overrides call this first.</summary>
+    /// <summary>Registers the manager with its host and sets the frame pacing. Overrides call this first.</summary>
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = (T)this;
+        Host.Services.Add((T)this);
         Host.Time.VSyncCount = 0;
         Host.Time.TargetFrameRate = 60;
     }
@@ -94,17 +88,13 @@ public abstract class GameManagerBase<T> : Component
     protected override void Start()
     {
         base.Start();
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        Host.StateMachine()?.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, this))
-        {
-            values.instance = null;
-        }
+        Host.Services.Remove((T)this);
     }
 
     protected abstract void WaitingGameOver(object? data);
@@ -219,10 +209,5 @@ public abstract class GameManagerBase<T> : Component
                 // None, WaitReborn and unknown values reach no handler.
                 break;
         }
-    }
-
-    private sealed class Statics
-    {
-        public T? instance;
     }
 }

@@ -17,6 +17,9 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class LoadGameContent : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     private readonly string[] tips = ["[TIP] Sneaky Sneaky!!!", "[TIP] Be careful, you're mine!!!", "[TIP] Impostor is coming!!!"];
 
     private TaskHandle? preparing;
@@ -54,13 +57,14 @@ public sealed class LoadGameContent : Component
     {
         base.Awake();
         Host.Services.Add(this);
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        stateMachine?.OnStateChanged -= GameStateManager_OnStateChanged;
         Host.Services.Remove(this);
     }
 
@@ -87,7 +91,7 @@ public sealed class LoadGameContent : Component
             yield return null;
         }
 
-        GameStateManager.Init(null);
+        Host.StateMachine()?.Init();
         UILoadGame.Init(Host, true, null);
 
         while (UILoadGame.CurrentProcessOf(Host) < 0.1f)
@@ -103,14 +107,14 @@ public sealed class LoadGameContent : Component
             yield return null;
         }
 
-        while (GameStateManager.CurrentState == GameState.LoadGame && UILoadGame.CurrentProcessOf(Host) < 1f)
+        while (Host.CurrentGameState() == GameState.LoadGame && UILoadGame.CurrentProcessOf(Host) < 1f)
         {
             UILoadGame.Process(Host, 0f, 1f, -1f, string.Empty);
             yield return null;
         }
 
         UIToast.Hide(true);
-        GameStateManager.Ready(new MessageGSReady());
+        Host.StateMachine()?.Ready(new MessageGSReady());
         preparing = null;
     }
 }

@@ -19,6 +19,9 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class UIFirstRunGuide : Component
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     public const string PreferenceKey = "FirstRunGuide";
 
     /// <summary>The steps; <see cref="Done"/> once all are shown or the guide was skipped.</summary>
@@ -83,7 +86,8 @@ public sealed class UIFirstRunGuide : Component
         };
         this.RegisterListener(EventID.OnIdleUpgrade, upgraded);
         this.RegisterListener(EventID.OnIdleTabChange, tabChanged);
-        GameStateManager.OnStateChanged += OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += OnStateChanged;
         root?.SceneObject.SetActive(false);
     }
 
@@ -92,7 +96,7 @@ public sealed class UIFirstRunGuide : Component
         base.OnDestroy();
         EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgrade, upgraded!);
         EventDispatcher.Instance?.RemoveListener(EventID.OnIdleTabChange, tabChanged!);
-        GameStateManager.OnStateChanged -= OnStateChanged;
+        stateMachine?.OnStateChanged -= OnStateChanged;
     }
 
     protected override void LateUpdate()
@@ -171,7 +175,7 @@ public sealed class UIFirstRunGuide : Component
 
     // Never over a popup, a practice or a screen on its way in or out.
     private bool CanShow() =>
-        GameStateManager.CurrentState == GameState.Idle
+        Host.CurrentGameState() == GameState.Idle
         && UIManager.CurPopup is not { Status: not UIAnimStatus.IsHide }
         && Host.Services.Find<UIMainScreen>() is { Status: UIAnimStatus.IsShow };
 

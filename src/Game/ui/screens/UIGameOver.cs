@@ -224,11 +224,11 @@ public class UIGameOver : Component, IBackTarget
             if (free)
             {
                 UIToast.Hide(true);
-                GameStateManager.Idle(null, false);
+                Host.StateMachine()?.Idle();
                 return;
             }
 
-            CheckToShowInterstitialAds("Back", static () => GameStateManager.Idle(null, false));
+            CheckToShowInterstitialAds("Back", () => Host.StateMachine()?.Idle());
         });
     }
 
@@ -239,7 +239,7 @@ public class UIGameOver : Component, IBackTarget
         Hide(() =>
         {
             rebornCount = 0;
-            CheckToShowInterstitialAds("Restart", static () => GameStateManager.Restart(PracticeAgain.Instance));
+            CheckToShowInterstitialAds("Restart", () => Host.StateMachine()?.Restart(PracticeAgain.Instance));
         });
     }
 
@@ -249,7 +249,7 @@ public class UIGameOver : Component, IBackTarget
         Hide(() =>
         {
             rebornCount = 0;
-            CheckToShowInterstitialAds("Next", static () => GameStateManager.Next(null));
+            CheckToShowInterstitialAds("Next", () => Host.StateMachine()?.Next());
         });
     }
 
@@ -360,15 +360,15 @@ public class UIGameOver : Component, IBackTarget
     {
         StopTask(countDown);
         countDown = null;
-        if (GameStateManager.CurrentState != GameState.GameOver)
+        if (Host.CurrentGameState() != GameState.GameOver)
         {
             return;
         }
 
         void Hidden()
         {
-            Log.Info("animContinue: Hide - GameStateManager: " + GameStateManager.CurrentState);
-            if (GameStateManager.CurrentState == GameState.GameOver)
+            Log.Info("animContinue: Hide - GameStateManager: " + Host.CurrentGameState());
+            if (Host.CurrentGameState() == GameState.GameOver)
             {
                 ShowResult(false);
             }
@@ -541,11 +541,11 @@ public class UIGameOver : Component, IBackTarget
             {
                 if (checkpoint)
                 {
-                    GameStateManager.RebornCheckPoint(null);
+                    Host.StateMachine()?.RebornCheckPoint();
                 }
                 else
                 {
-                    GameStateManager.RebornContinue(null);
+                    Host.StateMachine()?.RebornContinue();
                 }
             }, ignoreTimeScale: true);
         });

@@ -9,6 +9,9 @@ namespace Tessera.Game.UI.Screens;
 /// <summary>The practice HUD: pause, resume, back, play and complete buttons that follow the game state.</summary>
 public sealed class UIInGame : Component, IBackTarget
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     public UIAnimation? anim;
 
     /// <summary>The surface that receives the practice's taps.</summary>
@@ -41,7 +44,7 @@ public sealed class UIInGame : Component, IBackTarget
         void Completed()
         {
             // Play may already have begun while the screen came in; the play button is for the wait before it.
-            SetShown(playButton, GameStateManager.CurrentState != GameState.Play);
+            SetShown(playButton, Host.CurrentGameState() != GameState.Play);
             touchPanel?.SetActive(true);
         }
 
@@ -57,20 +60,20 @@ public sealed class UIInGame : Component, IBackTarget
 
     public void Hide() => anim?.Hide();
 
-    public void Ins_BtnBack() => GameStateManager.Idle(null, false);
+    public void Ins_BtnBack() => Host.StateMachine()?.Idle();
 
     public void Ins_BtnGameOver()
     {
         PracticeFigures.For(Host).Score = Host.Random.Next(1000, 10000);
         PracticeFigures.For(Host).Perfect = 99;
-        GameStateManager.WaitGameOver(null);
+        Host.StateMachine()?.WaitGameOver();
     }
 
     public void Ins_BtnGameComplete()
     {
         PracticeFigures.For(Host).Score = Host.Random.Next(1000, 10000);
         PracticeFigures.For(Host).Perfect = 99;
-        GameStateManager.WaitComplete(null);
+        Host.StateMachine()?.WaitComplete();
     }
 
     public void Ins_Toast() => UIToast.ShowNotice("This is toast!!");
@@ -91,19 +94,19 @@ public sealed class UIInGame : Component, IBackTarget
     BackAnswer IBackTarget.BackAnswer => Status switch
     {
         UIAnimStatus.IsHide => BackAnswer.None,
-        UIAnimStatus.IsShow when GameStateManager.CurrentState is GameState.Play or GameState.Pause => BackAnswer.Ready,
+        UIAnimStatus.IsShow when Host.CurrentGameState() is GameState.Play or GameState.Pause => BackAnswer.Ready,
         _ => BackAnswer.Blocked,
     };
 
     void IBackTarget.GoBack()
     {
-        if (GameStateManager.CurrentState == GameState.Play)
+        if (Host.CurrentGameState() == GameState.Play)
         {
-            GameStateManager.Pause(null);
+            Host.StateMachine()?.Pause();
         }
-        else if (GameStateManager.CurrentState == GameState.Pause)
+        else if (Host.CurrentGameState() == GameState.Pause)
         {
-            GameStateManager.Play(null);
+            Host.StateMachine()?.Play();
         }
     }
 
@@ -117,24 +120,25 @@ public sealed class UIInGame : Component, IBackTarget
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        stateMachine?.OnStateChanged -= GameStateManager_OnStateChanged;
     }
 
     protected override void Start()
     {
         base.Start();
-        pauseButton?.OnClick.AddListener(static () => GameStateManager.Pause(null));
-        backButton?.OnClick.AddListener(static () =>
+        pauseButton?.OnClick.AddListener(() => Host.StateMachine()?.Pause());
+        backButton?.OnClick.AddListener(() =>
         {
-            if (GameStateManager.CurrentState == GameState.Pause)
+            if (Host.CurrentGameState() == GameState.Pause)
             {
-                GameStateManager.Idle(null, false);
+                Host.StateMachine()?.Idle();
             }
         });
         // Done ends the practice early, judged on the beats played so far.

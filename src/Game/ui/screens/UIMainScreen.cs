@@ -16,6 +16,9 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class UIMainScreen : Component, IBackTarget
 {
+    // The state machine this component subscribed to, so it leaves the same one.
+    private GameStateManager? stateMachine;
+
     public UIAnimation? anim;
 
     /// <summary>
@@ -96,7 +99,7 @@ public sealed class UIMainScreen : Component, IBackTarget
     BackAnswer IBackTarget.BackAnswer => Status switch
     {
         UIAnimStatus.IsHide => BackAnswer.None,
-        UIAnimStatus.IsShow when GameStateManager.CurrentState == GameState.Idle => BackAnswer.Ready,
+        UIAnimStatus.IsShow when Host.CurrentGameState() == GameState.Idle => BackAnswer.Ready,
         _ => BackAnswer.Blocked,
     };
 
@@ -124,14 +127,15 @@ public sealed class UIMainScreen : Component, IBackTarget
         this.RegisterListener(EventID.OnIdleUnlock, OnIdleUnlockHandle);
         this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
         this.RegisterListener(EventID.OnIdleTutorialDone, static _ => { });
-        GameStateManager.OnStateChanged += GameStateManager_OnStateChanged;
+        stateMachine = Host.StateMachine();
+        stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         BackTargets.For(Host).Unregister(this);
-        GameStateManager.OnStateChanged -= GameStateManager_OnStateChanged;
+        stateMachine?.OnStateChanged -= GameStateManager_OnStateChanged;
         Host.Services.Remove(this);
     }
 

@@ -29,12 +29,12 @@ public sealed class UIPracticeButton : Component
     }
 
     /// <summary>The button's press.</summary>
-    public void Ins_BtnPracticeClick() => StartOrTellCooldown();
+    public void Ins_BtnPracticeClick() => StartOrTellCooldown(Host);
 
     /// <summary>Starts a practice, or, while the cooldown runs, says when the next opens; whether one started.</summary>
-    public static bool StartOrTellCooldown()
+    public static bool StartOrTellCooldown(Engine.Hosting.GameHost host)
     {
-        if (PracticeCooldown.TryStart(out _))
+        if (PracticeCooldown.TryStart(host, out _))
         {
             return true;
         }

@@ -49,7 +49,7 @@ public sealed class StorageNotices : Component
     protected override void Update()
     {
         base.Update();
-        if (waiting.Count == 0 || GameUIManager.instance is { StartUpDone: false } || PopupMes.Status != UIAnimStatus.IsHide || PopupMes.IsAnimation)
+        if (waiting.Count == 0 || Host.Services.Find<GameUIManager>() is { StartUpDone: false } || PopupMes.Status != UIAnimStatus.IsHide || PopupMes.IsAnimation)
         {
             return;
         }

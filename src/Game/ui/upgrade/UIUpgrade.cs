@@ -185,7 +185,7 @@ public sealed class UIUpgrade : Component
                 FillData(IdleType.Living, true);
                 break;
             case HealthTab:
-                SetText(txtTabTitle, GameCoreManager.GetBodystatus());
+                SetText(txtTabTitle, GameCoreManager.GetBodystatus(Host));
                 upgradeContainerGo?.SetActive(true);
                 FillData(IdleType.Health, true);
                 break;
@@ -369,7 +369,7 @@ public sealed class UIUpgrade : Component
             item.isUnlocked = true;
             if (item.idleType == IdleType.Health && currentTabIndex == HealthTab)
             {
-                SetText(txtTabTitle, GameCoreManager.GetBodystatus());
+                SetText(txtTabTitle, GameCoreManager.GetBodystatus(Host));
             }
 
             this.PostEvent(EventID.OnIdleUnlock, item);
