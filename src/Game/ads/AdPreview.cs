@@ -26,7 +26,7 @@ public static class AdPreview
         var scene = MainSceneBuilder.Build(host, options);
         host.StartTask(name switch
         {
-            AdSceneName => ShowAd(scene),
+            AdSceneName => ShowAd(host, scene),
             BoostsSceneName => RunBoosts(scene),
             NewItemSceneName => ShowNewItem(scene),
             _ => ShowOffline(scene),
@@ -113,13 +113,13 @@ public static class AdPreview
         }
     }
 
-    private static IEnumerator ShowAd(MainScene scene)
+    private static IEnumerator ShowAd(GameHost host, MainScene scene)
     {
-        while (!scene.UIFlow.StartUpDone || !LocalAdsHelper.RewardIsReady)
+        while (!scene.UIFlow.StartUpDone || host.Services.Find<LocalAdsHelper>() is not { RewardIsReady: true })
         {
             yield return null;
         }
 
-        AdsManager.ShowVideoReward(static _ => { }, "preview", "preview");
+        AdsManager.ShowVideoReward(host, static _ => { }, "preview", "preview");
     }
 }

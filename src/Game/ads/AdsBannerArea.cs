@@ -16,6 +16,9 @@ public sealed class AdsBannerArea : Component
     public Vector2 anchorMin;
     public Vector2 anchorMax;
 
+    // The host's ads manager, taken when the area wakes (the scene makes the manager first).
+    private AdsManager? ads;
+
     /// <param name="newAnchor">The banner height as a fraction of the parent canvas height.</param>
     public void SetArea(float newAnchor, BannerPos bannerPos)
     {
@@ -50,18 +53,19 @@ public sealed class AdsBannerArea : Component
             anchorMax = rectTransform.AnchorMax;
         }
 
-        AdsManager.AdsBannerAreaList.Add(this);
+        ads = Host.Services.Find<AdsManager>();
+        ads?.AdsBannerAreaList.Add(this);
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        AdsManager.SetArea();
+        ads?.SetArea();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        AdsManager.AdsBannerAreaList.Remove(this);
+        ads?.AdsBannerAreaList.Remove(this);
     }
 }

@@ -13,14 +13,12 @@ namespace Tessera.Game.Ads;
 /// and the caller's completion callback, and retries failed loads. Every handler runs on the main thread: a network
 /// whose service reports on a thread of its own hands each event over before calling in here.
 /// </summary>
-/// <typeparam name="T">The concrete network component; each one has its own class-wide values.</typeparam>
+/// <typeparam name="T">The concrete network component, registered with its host under its own type.</typeparam>
 public abstract class AdsBase<T> : Component
     where T : AdsBase<T>
 {
     /// <summary>Seconds of game time between a failed load and its retry.</summary>
     public const float RetryDelay = 3f;
-
-    private static readonly PerHost<Statics> statics = new();
 
     private readonly string sdkKey = string.Empty;
 
@@ -54,75 +52,28 @@ public abstract class AdsBase<T> : Component
     /// <summary>The platform the component behaves for; it decides when a rewarded callback hears of the reward.</summary>
     public AdsPlatform platform = AdsPlatformInfo.Current;
 
-    public static string TAG
-    {
-        get => statics.Value.TAG;
-        set => statics.Value.TAG = value;
-    }
+    public string TAG { get; set; } = "[ADS] ";
 
     /// <summary>The outcome channel; the ads manager binds it to its own <c>SetStatus</c>.</summary>
-    public static Action<AdType, AdEvent, string?, string?>? SetStatus
-    {
-        get => statics.Value.SetStatus;
-        set => statics.Value.SetStatus = value;
-    }
+    public Action<AdType, AdEvent, string?, string?>? SetStatus { get; set; }
 
-    public static string AppKeyId
-    {
-        get => statics.Value.AppKeyId;
-        set => statics.Value.AppKeyId = value;
-    }
+    public string AppKeyId { get; set; } = "UnSupport";
 
-    public static string InterUnitId
-    {
-        get => statics.Value.InterUnitId;
-        set => statics.Value.InterUnitId = value;
-    }
+    public string InterUnitId { get; set; } = string.Empty;
 
-    public static string RewardUnitId
-    {
-        get => statics.Value.RewardUnitId;
-        set => statics.Value.RewardUnitId = value;
-    }
+    public string RewardUnitId { get; set; } = string.Empty;
 
-    public static string BannerUnitId
-    {
-        get => statics.Value.BannerUnitId;
-        set => statics.Value.BannerUnitId = value;
-    }
+    public string BannerUnitId { get; set; } = string.Empty;
 
-    public static int InterCountTry
-    {
-        get => statics.Value.InterCountTry;
-        set => statics.Value.InterCountTry = value;
-    }
+    public int InterCountTry { get; set; }
 
-    public static bool InterIsReady
-    {
-        get => statics.Value.InterIsReady;
-        set => statics.Value.InterIsReady = value;
-    }
+    public bool InterIsReady { get; set; }
 
-    public static int BannerCountTry
-    {
-        get => statics.Value.BannerCountTry;
-        set => statics.Value.BannerCountTry = value;
-    }
+    public int BannerCountTry { get; set; }
 
-    public static int RewardCountTry
-    {
-        get => statics.Value.RewardCountTry;
-        set => statics.Value.RewardCountTry = value;
-    }
+    public int RewardCountTry { get; set; }
 
-    public static bool RewardIsReady
-    {
-        get => statics.Value.RewardIsReady;
-        set => statics.Value.RewardIsReady = value;
-    }
-
-    /// <summary>The live network component, or none.</summary>
-    public static T? instance => LiveInstance.Of(statics.Value.instance);
+    public bool RewardIsReady { get; set; }
 
     public abstract void RewardInit();
 
@@ -276,7 +227,7 @@ public abstract class AdsBase<T> : Component
 
     public abstract void LoadBanner();
 
-    /// <summary>The creation step: the ids of the running platform, then the class-wide instance.</summary>
+    /// <summary>The creation step: the ids of the running platform, then the registration with the host.</summary>
     protected override void Awake()
     {
         base.Awake();
@@ -296,16 +247,13 @@ public abstract class AdsBase<T> : Component
                 break;
         }
 
-        statics.Value.instance = (T)this;
+        Host.Services.Add((T)this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(statics.Value.instance, this))
-        {
-            statics.Value.instance = null;
-        }
+        Host.Services.Remove((T)this);
     }
 
     /// <summary>Called just before the network shows a rewarded ad.</summary>
@@ -351,7 +299,7 @@ public abstract class AdsBase<T> : Component
     protected void Publish(AdType type, AdEvent adEvent) =>
         Publish(type, adEvent, type == AdType.Interstitial ? interPlacementName : rewardPlacementName, type == AdType.Interstitial ? interItemId : rewardItemId);
 
-    protected static void Publish(AdType type, AdEvent adEvent, string? placement, string? item) => SetStatus?.Invoke(type, adEvent, placement, item);
+    protected void Publish(AdType type, AdEvent adEvent, string? placement, string? item) => SetStatus?.Invoke(type, adEvent, placement, item);
 
     private static void Deliver(ref Action<AdEvent>? callback, AdEvent adEvent)
     {
@@ -364,21 +312,5 @@ public abstract class AdsBase<T> : Component
     {
         yield return new WaitForSeconds(seconds);
         action();
-    }
-
-    private sealed class Statics
-    {
-        public string TAG = "[ADS] ";
-        public Action<AdType, AdEvent, string?, string?>? SetStatus;
-        public string AppKeyId = "UnSupport";
-        public string InterUnitId = string.Empty;
-        public string RewardUnitId = string.Empty;
-        public string BannerUnitId = string.Empty;
-        public int InterCountTry;
-        public bool InterIsReady;
-        public int BannerCountTry;
-        public int RewardCountTry;
-        public bool RewardIsReady;
-        public T? instance;
     }
 }

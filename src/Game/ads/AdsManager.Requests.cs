@@ -13,16 +13,16 @@ namespace Tessera.Game.Ads;
 public sealed partial class AdsManager
 {
     /// <summary>True while the player has bought ad removal or an ad-free period is running.</summary>
-    public static bool IsRemoveAds
+    public bool IsRemoveAds
     {
         get
         {
-            if (instance is not { } manager || DataManager.UserData is not { } user)
+            if (DataManager.UserData is not { } user)
             {
                 return false;
             }
 
-            if (manager.isRemoveAds is { } toggle && !user.isRemovedAds)
+            if (isRemoveAds is { } toggle && !user.isRemovedAds)
             {
                 user.isRemovedAds = toggle.isOn;
             }
@@ -35,7 +35,7 @@ public sealed partial class AdsManager
     /// Whether an interstitial is due: the interval since the last success of any ad is 30 s at first and grows by
     /// 15 s with each of the first two successes of this run (with the default configuration).
     /// </summary>
-    public static bool IsTimeToShowAds
+    public bool IsTimeToShowAds
     {
         get
         {
@@ -67,22 +67,15 @@ public sealed partial class AdsManager
     }
 
     /// <summary>Asks for an interstitial; <paramref name="onSuccess"/> hears the outcome (callers may ignore it).</summary>
-    public static void ShowInterstitial(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
+    public void ShowInterstitial(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
     {
-        if (instance is not { } manager)
-        {
-            Log.Error("[AdsManager] NULL");
-            onSuccess?.Invoke(AdEvent.NotAvailable);
-            return;
-        }
-
         if (!IsTimeToShowAds)
         {
             onSuccess?.Invoke(AdEvent.NotTimeToShow);
             return;
         }
 
-        if (manager.editorRun)
+        if (editorRun)
         {
             WarnIfEmpty(placementName);
             onSuccess?.Invoke(AdEvent.Success);
@@ -94,10 +87,13 @@ public sealed partial class AdsManager
             user.TotalAdInterstitial++;
         }
 
-        switch (manager.network)
+        switch (network)
         {
+            case AdNetworkKind.LOCAL when Local is { } local:
+                local.ShowInterstitial(onSuccess, placementName, itemId, 0.25f);
+                break;
             case AdNetworkKind.LOCAL:
-                LocalAdsHelper.ShowInterstitial(onSuccess, placementName, itemId, 0.25f);
+                Log.Error(LocalAdsHelper.LogTag + "instance NULL");
                 break;
             default:
                 onSuccess?.Invoke(AdEvent.NotAvailable);
@@ -109,15 +105,8 @@ public sealed partial class AdsManager
     /// Asks for a rewarded video. <paramref name="onSuccess"/> hears <see cref="AdEvent.Success"/> when the reward was
     /// earned and something else otherwise (no internet, no ad ready in time, a failure, or the ad closed early).
     /// </summary>
-    public static void ShowVideoReward(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
+    public void ShowVideoReward(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
     {
-        if (instance is not { } manager)
-        {
-            Log.Error("[AdsManager] NULL");
-            onSuccess?.Invoke(AdEvent.NotAvailable);
-            return;
-        }
-
         if (!IsConnected)
         {
             PopupMes.Show(
@@ -133,7 +122,7 @@ public sealed partial class AdsManager
             return;
         }
 
-        if (manager.editorRun)
+        if (editorRun)
         {
             WarnIfEmpty(placementName);
             onSuccess?.Invoke(AdEvent.Success);
@@ -145,10 +134,13 @@ public sealed partial class AdsManager
             user.TotalAdRewarded++;
         }
 
-        switch (manager.network)
+        switch (network)
         {
+            case AdNetworkKind.LOCAL when Local is { } local:
+                local.ShowRewarded(onSuccess, placementName, itemId, 1f);
+                break;
             case AdNetworkKind.LOCAL:
-                LocalAdsHelper.ShowRewarded(onSuccess, placementName, itemId, 1f);
+                Log.Error(LocalAdsHelper.LogTag + "instance NULL");
                 break;
             default:
                 onSuccess?.Invoke(AdEvent.NotAvailable);
@@ -193,7 +185,7 @@ public sealed partial class AdsManager
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         isRemoveAds?.OnChangedAction(_ => UpdateArea());
         DataManager.OnLoaded += OnDataLoaded;
         UserDataHooks.RecomputeBannerArea = SetArea;
@@ -214,6 +206,7 @@ public sealed partial class AdsManager
     {
         base.OnDestroy();
         DataManager.OnLoaded -= OnDataLoaded;
+        Host.Services.Remove(this);
     }
 
     private static void WarnIfEmpty(string? placementName)

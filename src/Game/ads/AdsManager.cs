@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
@@ -18,14 +19,12 @@ namespace Tessera.Game.Ads;
 /// <summary>
 /// The one entry through which the game asks for an ad: an interstitial (between screens, under a timer) or a
 /// rewarded video (on the player's request). It decides whether an ad may be shown at all, counts requests and
-/// successes, forwards the request to the chosen network and publishes every outcome to <see cref="OnStateChanged"/>
-/// (analytics listens there). A caller grants a reward only when its callback receives <see cref="AdEvent.Success"/>
+/// successes, forwards the request to the chosen network and publishes every outcome to its host's
+/// <see cref="AdOutcomes"/> (analytics listens there). A caller grants a reward only when its callback receives <see cref="AdEvent.Success"/>
 /// and shows <see cref="ShowNotice"/> for anything else.
 /// </summary>
 public sealed partial class AdsManager : Component
 {
-    private static readonly PerHost<Statics> statics = new();
-
     private readonly AdNetworkKind network = AdNetworkKind.LOCAL;
 
     /// <summary>True: the network starts with the component; false: once the save data has loaded.</summary>
@@ -55,119 +54,86 @@ public sealed partial class AdsManager : Component
     /// <summary>Where internet reachability is read.</summary>
     public Reachability reachability = Reachability.Default;
 
-    public static AdsManager? instance => LiveInstance.Of(statics.Value.instance);
+    // The network component beside the manager; it registers with the host when it wakes.
+    private LocalAdsHelper? Local => Host.Services.Find<LocalAdsHelper>();
 
-    /// <summary>Outcome subscribers (the analytics manager among them).</summary>
-    public static event AdsDelegate? OnStateChanged
-    {
-        add => statics.Value.OnStateChanged += value;
-        remove => statics.Value.OnStateChanged -= value;
-    }
+    public List<AdsBannerArea> AdsBannerAreaList { get; } = [];
 
-    public static List<AdsBannerArea> AdsBannerAreaList => statics.Value.AdsBannerAreaList;
+    /// <summary>The network in use.</summary>
+    public AdNetworkKind AdNetwork => network;
 
-    /// <summary>The network in use. The manager must exist.</summary>
-    public static AdNetworkKind AdNetwork => Require().network;
+    /// <summary>Whether a banner is wanted.</summary>
+    public bool UseBanner => useBanner;
 
-    /// <summary>Whether a banner is wanted. The manager must exist.</summary>
-    public static bool UseBanner => Require().useBanner;
-
-
-    public static bool IsEditor => instance?.editorRun ?? false;
+    public bool IsEditor => editorRun;
 
     /// <summary>Rewarded videos that reported <see cref="AdEvent.Success"/> in this run.</summary>
-    public static int VideoRewardedCount
-    {
-        get => statics.Value.VideoRewardedCount;
-        private set => statics.Value.VideoRewardedCount = value;
-    }
+    public int VideoRewardedCount { get; private set; }
 
-    public static int AdInterCount
-    {
-        get => statics.Value.AdInterCount;
-        private set => statics.Value.AdInterCount = value;
-    }
+    public int AdInterCount { get; private set; }
 
-    public static int TotalSuccess
-    {
-        get => statics.Value.TotalSuccess;
-        private set => statics.Value.TotalSuccess = value;
-    }
+    public int TotalSuccess { get; private set; }
 
     /// <summary>Practice play time since the last successful ad; the result screen adds each practice's time. Only logged.</summary>
-    public static float TotalTimePlay
-    {
-        get => statics.Value.TotalTimePlay;
-        set => statics.Value.TotalTimePlay = value;
-    }
+    public float TotalTimePlay { get; set; }
 
     /// <summary>Local time of the last success of any ad type; the earliest date before the first.</summary>
-    public static DateTime LastTimeShowAd
-    {
-        get => statics.Value.LastTimeShowAd;
-        private set => statics.Value.LastTimeShowAd = value;
-    }
+    public DateTime LastTimeShowAd { get; private set; } = DateTime.MinValue;
 
-    public static AdType currentType => statics.Value.currentType;
+    public AdType currentType { get; private set; } = AdType.Interstitial;
 
-    public static AdEvent currentEvent => statics.Value.currentEvent;
+    public AdEvent currentEvent { get; private set; } = AdEvent.Load;
 
-    public static string? currentPlacement => statics.Value.currentPlacement;
+    public string? currentPlacement { get; private set; }
 
-    public static string? currentItem => statics.Value.currentItem;
+    public string? currentItem { get; private set; }
 
     /// <summary>An interstitial has started showing and has not been closed or failed yet.</summary>
-    public static bool InterstitialOnScreen => currentType == AdType.Interstitial && currentEvent is AdEvent.Show or AdEvent.Success;
+    public bool InterstitialOnScreen => currentType == AdType.Interstitial && currentEvent is AdEvent.Show or AdEvent.Success;
 
     /// <summary>True while the device reports internet by carrier data or local network.</summary>
-    public static bool IsConnected => (instance?.reachability ?? Reachability.Default).IsReachable;
+    public bool IsConnected => reachability.IsReachable;
 
-    public static bool InterstitialIsReady => IsEditor || instance?.network switch
+    public bool InterstitialIsReady => IsEditor || network switch
     {
-        AdNetworkKind.LOCAL => LocalAdsHelper.InterIsReady,
+        AdNetworkKind.LOCAL => Local?.InterIsReady ?? false,
         _ => false,
     };
 
-    public static bool VideoRewardIsReady => IsEditor || instance?.network switch
+    public bool VideoRewardIsReady => IsEditor || network switch
     {
-        AdNetworkKind.LOCAL => LocalAdsHelper.RewardIsReady,
+        AdNetworkKind.LOCAL => Local?.RewardIsReady ?? false,
         _ => false,
     };
 
     /// <summary>Binds the chosen network's outcome channel and starts it.</summary>
-    public static void Init()
+    public void Init()
     {
-        if (instance is not { } manager)
-        {
-            Log.Error("[AdsManager] NULL");
-            return;
-        }
-
-        switch (manager.network)
+        switch (network)
         {
             case AdNetworkKind.LOCAL:
-                LocalAdsHelper.SetStatus = SetStatus;
-                LocalAdsHelper.Init(false);
+                if (Local is not { } local)
+                {
+                    Log.Error(LocalAdsHelper.LogTag + "instance NULL");
+                    return;
+                }
+
+                local.SetStatus = SetStatus;
+                local.Init(false);
                 break;
             default:
-                Log.Error("[AdsManager] " + manager.network + " has no component in this build");
+                Log.Error("[AdsManager] " + network + " has no component in this build");
                 break;
         }
     }
 
     /// <summary>Records one outcome, restarts the interstitial timer on a success and tells every subscriber.</summary>
-    public static void SetStatus(AdType adType, AdEvent adEvent, string? placementName, string? itemId)
+    public void SetStatus(AdType adType, AdEvent adEvent, string? placementName, string? itemId)
     {
-        if (instance is null)
-        {
-            return;
-        }
-
-        var values = statics.Value;
-        values.currentType = adType;
-        values.currentEvent = adEvent;
-        values.currentPlacement = placementName;
-        values.currentItem = itemId;
+        currentType = adType;
+        currentEvent = adEvent;
+        currentPlacement = placementName;
+        currentItem = itemId;
         if (adEvent == AdEvent.Success)
         {
             TotalTimePlay = 0;
@@ -183,9 +149,37 @@ public sealed partial class AdsManager : Component
             }
         }
 
-        instance?.Host.StateMachine()?.IsBusy = adEvent == AdEvent.Show;
-        values.OnStateChanged?.Invoke(adType, adEvent, placementName, itemId);
+        Host.StateMachine()?.IsBusy = adEvent == AdEvent.Show;
+        AdOutcomes.For(Host).Tell(adType, adEvent, placementName, itemId);
         DebugLog(adType + " " + adEvent + " " + placementName + " " + itemId);
+    }
+
+    /// <summary>Asks <paramref name="host"/>'s manager for an interstitial; without one the caller hears <see cref="AdEvent.NotAvailable"/>.</summary>
+    public static void ShowInterstitial(GameHost host, Action<AdEvent>? onSuccess, string? placementName, string? itemId)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<AdsManager>() is { } manager)
+        {
+            manager.ShowInterstitial(onSuccess, placementName, itemId);
+            return;
+        }
+
+        Log.Error("[AdsManager] NULL");
+        onSuccess?.Invoke(AdEvent.NotAvailable);
+    }
+
+    /// <summary>Asks <paramref name="host"/>'s manager for a rewarded video; without one the caller hears <see cref="AdEvent.NotAvailable"/>.</summary>
+    public static void ShowVideoReward(GameHost host, Action<AdEvent>? onSuccess, string? placementName, string? itemId)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<AdsManager>() is { } manager)
+        {
+            manager.ShowVideoReward(onSuccess, placementName, itemId);
+            return;
+        }
+
+        Log.Error("[AdsManager] NULL");
+        onSuccess?.Invoke(AdEvent.NotAvailable);
     }
 
     /// <summary>The notice that follows an ad outcome; outcomes without one hide the current toast.</summary>
@@ -238,41 +232,22 @@ public sealed partial class AdsManager : Component
         }
     }
 
-    public static void DestroyBanner()
+    public void DestroyBanner()
     {
-        switch (instance?.network)
+        switch (network)
         {
             case AdNetworkKind.LOCAL:
-                LocalAdsHelper.DestroyBanner();
+                Local?.DestroyBanner();
                 break;
         }
     }
 
-    /// <summary>Re-applies the banner room to every registered area, if the manager exists.</summary>
-    public static void SetArea() => instance?.UpdateArea();
+    /// <summary>Re-applies the banner room to every registered area.</summary>
+    public void SetArea() => UpdateArea();
 
-    private static DateTime Now => instance?.Host.WallClock.Now ?? DateTime.Now;
+    private DateTime Now => Host.WallClock.Now;
 
-    private static AdsManager Require() =>
-        instance ?? throw new InvalidOperationException("[AdsManager] NULL: no ads manager is placed in the scene");
-
-    private static void DebugLog(string message) => DebugMode.Write(instance?.Host, message);
+    private void DebugLog(string message) => DebugMode.Write(Host, message);
 
     private static string Ticks(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private sealed class Statics
-    {
-        public AdsManager? instance;
-        public int VideoRewardedCount;
-        public int AdInterCount;
-        public int TotalSuccess;
-        public float TotalTimePlay;
-        public DateTime LastTimeShowAd = DateTime.MinValue;
-        public AdType currentType = AdType.Interstitial;
-        public AdEvent currentEvent = AdEvent.Load;
-        public string? currentPlacement;
-        public string? currentItem;
-        public List<AdsBannerArea> AdsBannerAreaList = [];
-        public AdsDelegate? OnStateChanged;
-    }
 }

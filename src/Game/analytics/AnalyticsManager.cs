@@ -166,14 +166,14 @@ public sealed class AnalyticsManager : Component
         Host.Services.Add(this);
         stateMachine = Host.StateMachine();
         stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
-        AdsManager.OnStateChanged += LogAds;
+        AdOutcomes.For(Host).OnStateChanged += LogAds;
         UserDataHooks.SetUserProperty = (name, value) => Host.Services.Find<AnalyticsFileSink>()?.SetUser(name, value);
     }
 
     protected override void OnDestroy()
     {
         stateMachine?.OnStateChanged -= GameStateManager_OnStateChanged;
-        AdsManager.OnStateChanged -= LogAds;
+        AdOutcomes.For(Host).OnStateChanged -= LogAds;
         Host.Services.Remove(this);
     }
 

@@ -351,7 +351,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     private IEnumerator StartPracticeAgain()
     {
         while (Host.CurrentGameState() == GameState.Idle
-            && (idleLoad is { IsRunning: true } || mainScreen is { Status: not UIAnimStatus.IsShow } || Ads.AdsManager.InterstitialOnScreen))
+            && (idleLoad is { IsRunning: true } || mainScreen is { Status: not UIAnimStatus.IsShow } || Host.Services.Find<Ads.AdsManager>() is { InterstitialOnScreen: true }))
         {
             yield return null;
         }

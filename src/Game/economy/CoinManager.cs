@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
 using Tessera.Game.Ads;
@@ -197,7 +198,17 @@ public sealed class CoinManager : Component
 
     private static CoinManager? instance => LiveInstance.Of(statics.Value.instance);
 
-    private static void ShowRewardedVideo(string placement, string item, Action<AdEvent> done) => AdsManager.ShowVideoReward(done, placement, item);
+    private static void ShowRewardedVideo(string placement, string item, Action<AdEvent> done)
+    {
+        if (instance is { } manager)
+        {
+            AdsManager.ShowVideoReward(manager.Host, done, placement, item);
+            return;
+        }
+
+        Log.Error("[AdsManager] NULL");
+        done(AdEvent.NotAvailable);
+    }
 
     /// <summary>
     /// Adds <paramref name="numb"/> coins (negative to spend; the caller checks the balance) for <paramref name="reason"/>

@@ -46,6 +46,7 @@ public sealed class AdSettingsAndBannerTests
     public void ABannerAreaMovesOneEdgeFromItsFirstAnchorsAndNeverAccumulates()
     {
         using var host = GameWorld.Builder().BuildHost();
+        var manager = new SceneObject("Ads", host.Scenes.MainScene).AddComponent<AdsManager>();
         var areaObject = new SceneObject("Area", host.Scenes.MainScene);
         var rect = areaObject.AddComponent<RectTransform>().Stretch();
         var area = areaObject.AddComponent<AdsBannerArea>();
@@ -62,6 +63,6 @@ public sealed class AdSettingsAndBannerTests
         area.SetArea(room, BannerPos.NONE);
         Assert.Equal(Vector2.Zero, rect.AnchorMin);
         Assert.Equal(Vector2.One, rect.AnchorMax);
-        Assert.Contains(area, AdsManager.AdsBannerAreaList);
+        Assert.Contains(area, manager.AdsBannerAreaList);
     }
 }

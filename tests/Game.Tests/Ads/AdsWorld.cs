@@ -31,7 +31,7 @@ internal sealed class AdsWorld : IDisposable
     {
         World = GameWorld.Builder().InFolder(folder).At(clock).WithMainScene(settings ?? Instant).WithPlayers(TestPlayers.Two).Build();
         record = (type, adEvent, placement, item) => Outcomes.Add((type, adEvent, placement ?? string.Empty, item ?? string.Empty));
-        AdsManager.OnStateChanged += record;
+        AdOutcomes.For(World.Host).OnStateChanged += record;
         World.RunToIdle();
 
         // One levelled workout, so that there is an income to pay and to double.
@@ -51,7 +51,11 @@ internal sealed class AdsWorld : IDisposable
 
     public LocalAdOverlay Overlay => World.Scene.AdOverlay;
 
-    public LocalAdService Service => LocalAdsHelper.instance!.service!;
+    public AdsManager Manager => World.Host.Services.Get<AdsManager>();
+
+    public LocalAdsHelper Helper => World.Host.Services.Get<LocalAdsHelper>();
+
+    public LocalAdService Service => Helper.service!;
 
     /// <summary>Runs frames, letting the service answer before each one, until <paramref name="condition"/> holds.</summary>
     public bool RunUntil(Func<bool> condition, float limitSeconds = 5f)
@@ -73,7 +77,7 @@ internal sealed class AdsWorld : IDisposable
     public void Run(float seconds) => RunUntil(static () => false, seconds);
 
     /// <summary>Waits for both ads to be loaded.</summary>
-    public void WaitForAds() => Assert.True(RunUntil(static () => LocalAdsHelper.RewardIsReady && LocalAdsHelper.InterIsReady), "no ads loaded");
+    public void WaitForAds() => Assert.True(RunUntil(() => Helper.RewardIsReady && Helper.InterIsReady), "no ads loaded");
 
     /// <summary>Runs until an ad is on screen.</summary>
     public AdPresentation WaitForOverlay()
@@ -91,7 +95,7 @@ internal sealed class AdsWorld : IDisposable
 
     public void Dispose()
     {
-        AdsManager.OnStateChanged -= record;
+        AdOutcomes.For(World.Host).OnStateChanged -= record;
         World.Dispose();
     }
 }

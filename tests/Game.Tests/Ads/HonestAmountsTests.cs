@@ -51,7 +51,7 @@ public sealed class HonestAmountsTests : IDisposable
         Assert.Equal("+" + Util.ConvertDown(bonus), popup.txtHealthCoinX5!.Text);
 
         var coins = CoinManager.totalCoin;
-        Assert.True(ads.RunUntil(static () => Game.Ads.Local.LocalAdsHelper.RewardIsReady));
+        Assert.True(ads.RunUntil(() => ads.Helper.RewardIsReady));
         popup.Ins_BtnHealthOKClick();
         var ad = ads.WaitForOverlay();
         ads.Run(ad.Seconds + 0.2f);

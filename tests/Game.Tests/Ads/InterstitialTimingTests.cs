@@ -18,16 +18,16 @@ public sealed class InterstitialTimingTests : IDisposable
         using var ads = new AdsWorld(folder.Path, clock);
 
         // The first request of a run passes the timer.
-        Assert.True(AdsManager.IsTimeToShowAds);
+        Assert.True(ads.Manager.IsTimeToShowAds);
 
         foreach (var (successes, interval) in new[] { (1, 45), (2, 60), (3, 60), (4, 60) })
         {
-            AdsManager.SetStatus(AdType.VideoReward, AdEvent.Success, "p", "i");
-            Assert.Equal(successes, AdsManager.TotalSuccess);
+            ads.Manager.SetStatus(AdType.VideoReward, AdEvent.Success, "p", "i");
+            Assert.Equal(successes, ads.Manager.TotalSuccess);
             clock.Advance(TimeSpan.FromSeconds(interval - 0.5));
-            Assert.False(AdsManager.IsTimeToShowAds, $"after {successes} successes, half a second before {interval} s");
+            Assert.False(ads.Manager.IsTimeToShowAds, $"after {successes} successes, half a second before {interval} s");
             clock.Advance(TimeSpan.FromSeconds(1));
-            Assert.True(AdsManager.IsTimeToShowAds, $"after {successes} successes, half a second past {interval} s");
+            Assert.True(ads.Manager.IsTimeToShowAds, $"after {successes} successes, half a second past {interval} s");
         }
     }
 
@@ -38,12 +38,12 @@ public sealed class InterstitialTimingTests : IDisposable
         ads.WaitForAds();
         var heard = new List<AdEvent>();
 
-        AdsManager.ShowInterstitial(heard.Add, "inter_ads_close_health", "inter_ads_close_health");
+        ads.Manager.ShowInterstitial(heard.Add, "inter_ads_close_health", "inter_ads_close_health");
         var ad = ads.WaitForOverlay();
         Assert.Equal(Tessera.Game.Ads.Local.AdFormat.Interstitial, ad.Format);
         Assert.True(ads.RunUntil(() => heard.Count > 0));
         Assert.Equal([AdEvent.Success], heard);
-        Assert.Equal(1, AdsManager.AdInterCount);
+        Assert.Equal(1, ads.Manager.AdInterCount);
         Assert.Equal(1, DataManager.UserData!.TotalAdInterstitial);
 
         // An interstitial cannot be closed before its countdown ends.
@@ -58,7 +58,7 @@ public sealed class InterstitialTimingTests : IDisposable
 
         // The success restarted the timer: the next interstitial is refused without being counted or published.
         var before = ads.Outcomes.Count;
-        AdsManager.ShowInterstitial(heard.Add, "again", "again");
+        ads.Manager.ShowInterstitial(heard.Add, "again", "again");
         Assert.Equal(AdEvent.NotTimeToShow, heard[^1]);
         Assert.Equal(before, ads.Outcomes.Count);
         Assert.Equal(1, DataManager.UserData.TotalAdInterstitial);
@@ -73,13 +73,13 @@ public sealed class InterstitialTimingTests : IDisposable
         user.limitedDateTime = clock.Now.AddMinutes(1).Ticks;
         var heard = new List<AdEvent>();
 
-        AdsManager.ShowInterstitial(heard.Add, "p", "i");
+        ads.Manager.ShowInterstitial(heard.Add, "p", "i");
 
         Assert.Equal([AdEvent.NotTimeToShow], heard);
         Assert.True(ads.World.Logged("limitedDateTime: " + user.limitedDateTime + " isRemovedAds: False"));
-        Assert.True(AdsManager.IsRemoveAds);
+        Assert.True(ads.Manager.IsRemoveAds);
 
-        AdsManager.ShowVideoReward(heard.Add, "p", "i");
+        ads.Manager.ShowVideoReward(heard.Add, "p", "i");
         Assert.NotNull(ads.WaitForOverlay());
     }
 }

@@ -47,7 +47,7 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal(coins, CoinManager.totalCoin);
         Assert.Equal(UIAnimStatus.IsShow, popup.Status);
 
-        Assert.True(ads.RunUntil(static () => Game.Ads.Local.LocalAdsHelper.RewardIsReady));
+        Assert.True(ads.RunUntil(() => ads.Helper.RewardIsReady));
         popup.Ins_BtnClaimAds();
         var ad = ads.WaitForOverlay();
         ads.Run(ad.Seconds + 0.2f);
@@ -148,7 +148,7 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal(coins, CoinManager.totalCoin);
         Assert.Equal(UIAnimStatus.IsShow, popups.animCoin!.Status);
 
-        Assert.True(ads.RunUntil(static () => Game.Ads.Local.LocalAdsHelper.RewardIsReady));
+        Assert.True(ads.RunUntil(() => ads.Helper.RewardIsReady));
         popups.Ins_BtnCoinOKClick();
         var ad = ads.WaitForOverlay();
         ads.Run(ad.Seconds + 0.2f);

@@ -30,7 +30,7 @@ public sealed class RewardedVideoTests : IDisposable
         var ad = ads.WaitForOverlay();
         ads.Run(0.1f);
         Assert.True(ads.World.StateMachine.IsBusy);
-        Assert.Equal(AdEvent.Show, AdsManager.currentEvent);
+        Assert.Equal(AdEvent.Show, ads.Manager.currentEvent);
 
         ads.Run(ad.Seconds + 0.2f);
         Assert.True(ad.IsEarned);
@@ -41,14 +41,14 @@ public sealed class RewardedVideoTests : IDisposable
         ads.CloseAd();
         Assert.Equal([AdEvent.Success], heard);
         Assert.Equal(coins + CoinManager.CoinByAds, CoinManager.totalCoin);
-        Assert.Equal(1, AdsManager.VideoRewardedCount);
+        Assert.Equal(1, ads.Manager.VideoRewardedCount);
         Assert.Equal(1, DataManager.UserData!.TotalAdRewarded);
         var forRequest = ads.Outcomes.Where(o => o.Placement == "video_gem_add_walk").Select(o => o.Event);
         Assert.Equal([AdEvent.Show, AdEvent.Success], forRequest);
 
         // The close loads the next ad.
         Assert.Equal((AdType.VideoReward, AdEvent.Load, string.Empty, string.Empty), ads.Outcomes.Last(o => o.Type == AdType.VideoReward));
-        Assert.True(ads.RunUntil(static () => LocalAdsHelper.RewardIsReady));
+        Assert.True(ads.RunUntil(() => ads.Helper.RewardIsReady));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class RewardedVideoTests : IDisposable
         ads.World.Scene.Ads.reachability = new Reachability(static () => NetworkReachability.NotReachable);
         var heard = new List<AdEvent>();
 
-        AdsManager.ShowVideoReward(heard.Add, "video_ads_get_coin", "video_ads_get_coin");
+        ads.Manager.ShowVideoReward(heard.Add, "video_ads_get_coin", "video_ads_get_coin");
         AdsManager.ShowNotice(heard[0]);
         ads.Run(0.5f);
 
@@ -102,7 +102,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(4, failures);
 
         var heard = new List<AdEvent>();
-        AdsManager.ShowVideoReward(heard.Add, "video_ads_get_coin", "video_ads_get_coin");
+        ads.Manager.ShowVideoReward(heard.Add, "video_ads_get_coin", "video_ads_get_coin");
         ads.Run(0.9f);
         Assert.Empty(heard);
         ads.Run(0.3f);
@@ -127,10 +127,10 @@ public sealed class RewardedVideoTests : IDisposable
                 serviceThreads.Add(Environment.CurrentManagedThreadId);
             }
         };
-        AdsManager.OnStateChanged += (_, _, _, _) => outcomeThreads.Add(Environment.CurrentManagedThreadId);
+        AdOutcomes.For(ads.World.Host).OnStateChanged += (_, _, _, _) => outcomeThreads.Add(Environment.CurrentManagedThreadId);
 
         ad.Load(new AdRequest());
-        AdsManager.ShowVideoReward(static _ => { }, "p", "i");
+        ads.Manager.ShowVideoReward(static _ => { }, "p", "i");
         ads.WaitForOverlay();
         ads.Run(6f);
         ads.CloseAd();
@@ -139,6 +139,6 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.NotEqual(main, serviceThreads[0]);
         Assert.NotEmpty(outcomeThreads);
         Assert.All(outcomeThreads, thread => Assert.Equal(main, thread));
-        Assert.Equal(["qb-palm-duel"], LocalAdsHelper.instance!.rewardedAd!.LastKeywords);
+        Assert.Equal(["qb-palm-duel"], ads.Helper.rewardedAd!.LastKeywords);
     }
 }

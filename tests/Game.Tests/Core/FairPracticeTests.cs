@@ -113,7 +113,7 @@ public sealed class FairPracticeTests : IDisposable
 
         var from = world.States.Count;
         var interstitials = new List<string?>();
-        Tessera.Game.Ads.AdsManager.OnStateChanged += (type, _, _, item) =>
+        Tessera.Game.Ads.AdOutcomes.For(world.Host).OnStateChanged += (type, _, _, item) =>
         {
             if (type == Tessera.Game.Ads.AdType.Interstitial)
             {

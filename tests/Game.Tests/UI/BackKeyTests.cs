@@ -90,12 +90,12 @@ public sealed class BackKeyTests : IDisposable
         var fill = new LocalAdSettings { InitialiseDelaySeconds = 0, LoadDelaySeconds = 0, FillRate = 1, Seed = 1 };
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        Assert.True(world.Host.RunUntil(() => LocalAdsHelper.RewardIsReady, 5f));
+        Assert.True(world.Host.RunUntil(() => world.Host.Services.Get<LocalAdsHelper>().RewardIsReady, 5f));
         world.Scene.Settings.Popup.Show();
         world.Host.RunFor(1f);
 
         var outcomes = new List<AdEvent>();
-        AdsManager.ShowVideoReward(outcomes.Add, "p", "i");
+        world.Host.Services.Get<AdsManager>().ShowVideoReward(outcomes.Add, "p", "i");
         Assert.True(world.Host.RunUntil(() => world.Scene.AdOverlay.Current is not null, 2f));
         Back(world);
         world.Host.RunFor(0.5f);

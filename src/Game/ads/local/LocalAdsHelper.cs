@@ -8,8 +8,8 @@ namespace Tessera.Game.Ads.Local;
 /// <summary>
 /// The ad-network component for the in-process ad service: starts it, creates, loads and shows the rewarded ad and
 /// the interstitial, and turns each of the service's events (raised on its worker thread) into the matching step of
-/// the base, handed to the main thread first. The ads manager calls the static show operations, each with a short
-/// readiness wait.
+/// the base, handed to the main thread first. The ads manager calls its show operations, each with a short readiness
+/// wait.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes what it owns.")]
 public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
@@ -27,24 +27,21 @@ public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
 
     public LocalAdSettings Settings => service?.Settings ?? new LocalAdSettings();
 
-    /// <summary>Starts the service; the ads are created and loaded once it answers.</summary>
-    public static void Init(bool isDebug)
-    {
-        TAG = "[LOCALADS] ";
-        if (instance is not { } helper)
-        {
-            Log.Error(TAG + "instance NULL");
-            return;
-        }
+    /// <summary>The tag of this network's log lines.</summary>
+    public const string LogTag = "[LOCALADS] ";
 
+    /// <summary>Starts the service; the ads are created and loaded once it answers.</summary>
+    public void Init(bool isDebug)
+    {
+        TAG = LogTag;
         try
         {
-            helper.dispatcher = MainThreadDispatcher.Of(helper.Host);
-            var service = helper.Service();
-            service.Initialize(adapters => helper.OnMainThread(() =>
+            dispatcher = MainThreadDispatcher.Of(Host);
+            var service = Service();
+            service.Initialize(adapters => OnMainThread(() =>
             {
-                helper.RewardInit();
-                helper.InterInit();
+                RewardInit();
+                InterInit();
                 Log.Info(TAG + "Init: Completed - UserId: " + Environment.MachineName + " - AppKey: " + AppKeyId);
                 foreach (var (name, ready) in adapters)
                 {
@@ -59,77 +56,53 @@ public sealed class LocalAdsHelper : AdsBase<LocalAdsHelper>
     }
 
     /// <summary>Shows a rewarded ad once it is ready, waiting at most <paramref name="waitAvaibale"/> seconds of game time.</summary>
-    public static void ShowRewarded(Action<AdEvent>? onSuccess, string? placementName, string? itemId, float waitAvaibale)
+    public void ShowRewarded(Action<AdEvent>? onSuccess, string? placementName, string? itemId, float waitAvaibale)
     {
-        if (instance is not { } helper)
-        {
-            Log.Error(TAG + "instance NULL");
-            return;
-        }
-
-        helper.StartTask(helper.WaitThen(() => RewardIsReady, waitAvaibale, () => ShowRewardedDoNotWait(onSuccess, placementName, itemId)));
+        StartTask(WaitThen(() => RewardIsReady, waitAvaibale, () => ShowRewardedDoNotWait(onSuccess, placementName, itemId)));
     }
 
-    public static void ShowRewardedDoNotWait(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
+    public void ShowRewardedDoNotWait(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
     {
-        if (instance is not { } helper)
-        {
-            Log.Error(TAG + "instance NULL");
-            return;
-        }
-
-        RewardIsReady = helper.rewardedAd?.IsLoaded ?? false;
+        RewardIsReady = rewardedAd?.IsLoaded ?? false;
         if (RewardIsReady)
         {
             Log.Info(TAG + "ShowRewarded -> Ready");
-            helper.RewardShow(onSuccess, placementName, itemId);
-            helper.rewardedAd!.Show();
+            RewardShow(onSuccess, placementName, itemId);
+            rewardedAd!.Show();
             return;
         }
 
         Publish(AdType.VideoReward, AdEvent.NotAvailable, placementName, itemId);
         onSuccess?.Invoke(AdEvent.NotAvailable);
         RewardCountTry = 0;
-        helper.RewardLoad();
+        RewardLoad();
     }
 
     /// <summary>Shows an interstitial once it is ready, waiting at most <paramref name="waitAvaibale"/> seconds of game time.</summary>
-    public static void ShowInterstitial(Action<AdEvent>? onSuccess, string? placementName, string? itemId, float waitAvaibale)
+    public void ShowInterstitial(Action<AdEvent>? onSuccess, string? placementName, string? itemId, float waitAvaibale)
     {
-        if (instance is not { } helper)
-        {
-            Log.Error(TAG + "instance NULL");
-            return;
-        }
-
-        helper.StartTask(helper.WaitThen(() => InterIsReady, waitAvaibale, () => ShowInterstitialDoNotWait(onSuccess, placementName, itemId)));
+        StartTask(WaitThen(() => InterIsReady, waitAvaibale, () => ShowInterstitialDoNotWait(onSuccess, placementName, itemId)));
     }
 
-    public static void ShowInterstitialDoNotWait(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
+    public void ShowInterstitialDoNotWait(Action<AdEvent>? onSuccess, string? placementName, string? itemId)
     {
-        if (instance is not { } helper)
-        {
-            Log.Error(TAG + "instance NULL");
-            return;
-        }
-
-        InterIsReady = helper.interstitial?.IsLoaded ?? false;
+        InterIsReady = interstitial?.IsLoaded ?? false;
         if (InterIsReady)
         {
             Log.Info(TAG + "ShowInterstitial -> Ready");
-            helper.InterShow(onSuccess, placementName, itemId);
-            helper.interstitial!.Show();
+            InterShow(onSuccess, placementName, itemId);
+            interstitial!.Show();
             return;
         }
 
         Publish(AdType.Interstitial, AdEvent.NotAvailable, placementName, itemId);
         onSuccess?.Invoke(AdEvent.NotAvailable);
         InterCountTry = 0;
-        helper.InterLoad();
+        InterLoad();
     }
 
     /// <summary>No banner is ever shown by this network.</summary>
-    public static void DestroyBanner()
+    public void DestroyBanner()
     {
     }
 

@@ -113,7 +113,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
     /// <summary>Closing the new-item popup offers an interstitial and hides at once, shown or not.</summary>
     public void Ins_BtnHealthCloseClick()
     {
-        AdsManager.ShowInterstitial(static _ => { }, CloseHealthPlacement, CloseHealthPlacement);
+        AdsManager.ShowInterstitial(Host, static _ => { }, CloseHealthPlacement, CloseHealthPlacement);
         animHealth?.Hide();
     }
 
@@ -203,6 +203,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
     {
         PlayClick();
         AdsManager.ShowVideoReward(
+            Host,
             outcome =>
             {
                 if (outcome != AdEvent.Success)

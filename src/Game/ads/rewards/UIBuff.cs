@@ -48,6 +48,7 @@ public sealed class UIBuff : Component
     /// <summary>The video the question leads to: a successful one starts the boost.</summary>
     public void WatchVideo() =>
         AdsManager.ShowVideoReward(
+            Host,
             outcome =>
             {
                 if (outcome != AdEvent.Success)

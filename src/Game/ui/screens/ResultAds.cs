@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Game.Ads;
 
 namespace Tessera.Game.UI.Screens;
@@ -5,11 +6,11 @@ namespace Tessera.Game.UI.Screens;
 /// <summary>The result screen's ad requests, through the ads manager.</summary>
 internal static class ResultAds
 {
-    public static void ShowVideoReward(string placement, string itemId, Action<AdEvent> onDone) =>
-        AdsManager.ShowVideoReward(onDone, placement, itemId);
+    public static void ShowVideoReward(GameHost host, string placement, string itemId, Action<AdEvent> onDone) =>
+        AdsManager.ShowVideoReward(host, onDone, placement, itemId);
 
-    public static void ShowInterstitial(string placement, string itemId, Action<AdEvent> onDone) =>
-        AdsManager.ShowInterstitial(onDone, placement, itemId);
+    public static void ShowInterstitial(GameHost host, string placement, string itemId, Action<AdEvent> onDone) =>
+        AdsManager.ShowInterstitial(host, onDone, placement, itemId);
 
     public static void ShowNotice(AdEvent adEvent) => AdsManager.ShowNotice(adEvent);
 }

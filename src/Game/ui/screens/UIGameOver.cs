@@ -89,7 +89,10 @@ public class UIGameOver : Component, IBackTarget
         Status = UIAnimStatus.IsAnimationShow;
         var played = PracticeFigures.For(Host).TimePlayInGameUntil(Host.WallClock.Now);
         TotalPlayTime += played;
-        Ads.AdsManager.TotalTimePlay += played;
+        if (Host.Services.Find<Ads.AdsManager>() is { } ads)
+        {
+            ads.TotalTimePlay += played;
+        }
         if (gameState == GameState.Complete)
         {
             ShowResult(true);
@@ -207,7 +210,7 @@ public class UIGameOver : Component, IBackTarget
     public void CheckToShowInterstitialAds(string itemId, Action? onDone)
     {
         // The flow goes on once the interstitial has opened, or at once when none is due or ready.
-        ResultAds.ShowInterstitial(Name, itemId, _ =>
+        ResultAds.ShowInterstitial(Host, Name, itemId, _ =>
         {
             UIToast.Hide(true);
             onDone?.Invoke();
@@ -256,7 +259,7 @@ public class UIGameOver : Component, IBackTarget
     public void Btn_X5_Handle()
     {
         var reward = (long)bonusAds * PracticeFigures.For(Host).goldEarn;
-        ResultAds.ShowVideoReward("ads_X5_coin_by_ads", "coin " + (reward - 1).ToString(CultureInfo.InvariantCulture), result =>
+        ResultAds.ShowVideoReward(Host, "ads_X5_coin_by_ads", "coin " + (reward - 1).ToString(CultureInfo.InvariantCulture), result =>
         {
             if (result != AdEvent.Success)
             {

@@ -10,12 +10,10 @@ namespace Tessera.Game.UI.Upgrade;
 /// </summary>
 internal sealed class UpgradeAds
 {
-    private UpgradeAds()
-    {
-    }
+    private UpgradeAds(GameHost host) => Show = (placement, itemId, onDone) => ResultAds.ShowVideoReward(host, placement, itemId, onDone);
 
     /// <summary>Shows a rewarded video (placement, item id, completion) and reports one outcome.</summary>
-    internal Action<string, string, Action<AdEvent>> Show { get; set; } = DefaultShow;
+    internal Action<string, string, Action<AdEvent>> Show { get; set; }
 
     /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
     public static UpgradeAds For(GameHost host)
@@ -26,7 +24,7 @@ internal sealed class UpgradeAds
             return ads;
         }
 
-        ads = new UpgradeAds();
+        ads = new UpgradeAds(host);
         host.Services.Add(ads);
         return ads;
     }
@@ -35,6 +33,4 @@ internal sealed class UpgradeAds
 
     /// <summary>The notice that follows an ad outcome (the same after every ad).</summary>
     public static void ShowNotice(AdEvent outcome) => ResultAds.ShowNotice(outcome);
-
-    internal static void DefaultShow(string placement, string itemId, Action<AdEvent> onDone) => ResultAds.ShowVideoReward(placement, itemId, onDone);
 }
