@@ -188,7 +188,7 @@ public sealed partial class AdsManager
         Host.Services.Add(this);
         isRemoveAds?.OnChangedAction(_ => UpdateArea());
         DataManager.OnLoaded += OnDataLoaded;
-        UserDataHooks.RecomputeBannerArea = SetArea;
+        UserDataHooks.For(Host).RecomputeBannerArea = SetArea;
     }
 
     protected override void Start()

@@ -167,7 +167,7 @@ public sealed class AnalyticsManager : Component
         stateMachine = Host.StateMachine();
         stateMachine?.OnStateChanged += GameStateManager_OnStateChanged;
         AdOutcomes.For(Host).OnStateChanged += LogAds;
-        UserDataHooks.SetUserProperty = (name, value) => Host.Services.Find<AnalyticsFileSink>()?.SetUser(name, value);
+        UserDataHooks.For(Host).SetUserProperty = (name, value) => Host.Services.Find<AnalyticsFileSink>()?.SetUser(name, value);
     }
 
     protected override void OnDestroy()

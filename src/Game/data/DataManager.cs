@@ -602,6 +602,7 @@ public sealed class DataManager : Component
     {
         gameData = data;
         var user = data.user ??= new UserData();
+        user.Hooks = UserDataHooks.For(Host);
         if (user.TotalTimePlay != 0)
         {
             user.tutorialStep = 7;

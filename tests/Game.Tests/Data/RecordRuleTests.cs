@@ -67,10 +67,11 @@ public sealed class RecordRuleTests : IDisposable
     [Fact]
     public void AdFreeEndTooFarAheadIsCutToOneMinute()
     {
-        var user = new UserData();
         var calls = new List<string>();
-        UserDataHooks.RecomputeBannerArea = () => calls.Add("area");
-        UserDataHooks.SetUserProperty = (name, value) => calls.Add(name + "=" + value);
+        var user = new UserData
+        {
+            Hooks = new UserDataHooks { RecomputeBannerArea = () => calls.Add("area"), SetUserProperty = (name, value) => calls.Add(name + "=" + value) },
+        };
         var fortyDays = clock.Now.AddDays(40).Ticks;
 
         user.limitedDateTime = fortyDays;
@@ -98,9 +99,8 @@ public sealed class RecordRuleTests : IDisposable
     [Fact]
     public void AdFreeFlagAsksForTheBannerAreaOnlyOnChange()
     {
-        var user = new UserData();
         var calls = 0;
-        UserDataHooks.RecomputeBannerArea = () => calls++;
+        var user = new UserData { Hooks = new UserDataHooks { RecomputeBannerArea = () => calls++ } };
 
         user.isRemovedAds = false;
         user.isRemovedAds = true;

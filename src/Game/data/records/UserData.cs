@@ -29,11 +29,22 @@ public class UserData : UserAnalytics
     public int totalDiamondSpend;
     private int totalPurchased;
 
+    // The notifier of the host whose data this is; not part of the file.
+    [NonSerialized]
+    private UserDataHooks? hooks;
+
     public UserData()
     {
         lastTimeUpdate = DateTimeConverter.ToText(DateTimeConverter.Fallback);
         firstTimeOpen = DateTimeConverter.ToText(DateTimeConverter.Clock.Now);
         _scaleCoin = 1f;
+    }
+
+    /// <summary>Who hears a change of the ad-free state; set by the data manager of the host whose data this is.</summary>
+    public UserDataHooks? Hooks
+    {
+        get => hooks;
+        set => hooks = value;
     }
 
     /// <summary>Time of the last save.</summary>
@@ -65,7 +76,7 @@ public class UserData : UserAnalytics
             }
 
             _isRemovedAds = value;
-            UserDataHooks.RecomputeBannerArea?.Invoke();
+            Hooks?.RecomputeBannerArea?.Invoke();
         }
     }
 
@@ -111,8 +122,8 @@ public class UserData : UserAnalytics
             }
 
             _limitedDateTime = value;
-            UserDataHooks.SetUserProperty?.Invoke("Limited", value.ToString(CultureInfo.InvariantCulture));
-            UserDataHooks.RecomputeBannerArea?.Invoke();
+            Hooks?.SetUserProperty?.Invoke("Limited", value.ToString(CultureInfo.InvariantCulture));
+            Hooks?.RecomputeBannerArea?.Invoke();
         }
     }
 

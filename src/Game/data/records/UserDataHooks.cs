@@ -1,34 +1,31 @@
-using Tessera.Game.Framework.Singletons;
+using Tessera.Engine.Hosting;
 
 namespace Tessera.Game.Data.Records;
 
 /// <summary>
-/// Where the user record reaches the ad layer and analytics when a guarded value changes. The ads manager sets
-/// <see cref="RecomputeBannerArea"/> and the analytics service sets <see cref="SetUserProperty"/>; unset, nothing is called.
+/// Where a host's user record reaches the ad layer and analytics when a guarded value changes. The ads manager sets
+/// <see cref="RecomputeBannerArea"/> and the analytics service sets <see cref="SetUserProperty"/>; unset, nothing is
+/// called. The data manager hands it to the user record it loads or makes (<see cref="UserData.Hooks"/>).
 /// </summary>
-public static class UserDataHooks
+public sealed class UserDataHooks
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
-
     /// <summary>Asks the ad layer to recompute the banner area.</summary>
-    public static Action? RecomputeBannerArea
-    {
-        get => hostStatics.Value.RecomputeBannerArea;
-        set => hostStatics.Value.RecomputeBannerArea = value;
-    }
+    public Action? RecomputeBannerArea { get; set; }
 
     /// <summary>Sets an analytics user property (name, value).</summary>
-    public static Action<string, string>? SetUserProperty
-    {
-        get => hostStatics.Value.SetUserProperty;
-        set => hostStatics.Value.SetUserProperty = value;
-    }
+    public Action<string, string>? SetUserProperty { get; set; }
 
-
-    private sealed class HostStatics
+    /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
+    public static UserDataHooks For(GameHost host)
     {
-        public Action? RecomputeBannerArea;
-        public Action<string, string>? SetUserProperty;
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<UserDataHooks>() is { } hooks)
+        {
+            return hooks;
+        }
+
+        hooks = new UserDataHooks();
+        host.Services.Add(hooks);
+        return hooks;
     }
 }
