@@ -99,6 +99,7 @@ public sealed class SimRunner
             if (end != SessionEnd.Away)
             {
                 Finish(host, summary, run);
+                summary.achievements = [.. host.Services.Find<Game.Core.Life.Achievements>()?.EarnedIds() ?? []];
                 summary.autoplay = Autoplay ? SimAutoplay.From(run.Pacing) : null;
                 break;
             }

@@ -52,6 +52,9 @@ public sealed class SimSummary
     /// <summary>Every credit and debit of coins and of gems, summed by reason.</summary>
     public SimLedger ledger { get; set; } = new();
 
+    /// <summary>The ids of the achievements earned, in the order they were earned.</summary>
+    public List<string> achievements { get; set; } = [];
+
     public List<string> errors { get; set; } = [];
 
     /// <summary>With --autoplay: the player's purchases and the milestones it reached (game seconds).</summary>

@@ -76,7 +76,10 @@ public sealed class BalanceRun
         }
 
         var by = IncomeBy.Now();
-        return new PacingReport(log, hours, host.Time.Time, Seed, new PacingReport.Income(by.Workouts, by.Careers, CoinManager.PerSecond(CoinManager.Income)));
+        return new PacingReport(log, hours, host.Time.Time, Seed, new PacingReport.Income(by.Workouts, by.Careers, CoinManager.PerSecond(CoinManager.Income)))
+        {
+            AchievementsTotal = DataManager.Achievements.Count,
+        };
     }
 
     // What playing has paid so far: the income ticks and the practices.

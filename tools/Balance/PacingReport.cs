@@ -21,6 +21,9 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
 
     public double GameSeconds { get; } = gameSeconds;
 
+    /// <summary>The achievements the content holds.</summary>
+    public int AchievementsTotal { get; init; }
+
     /// <summary>The targets, each with what the run measured and whether it holds.</summary>
     public IReadOnlyList<Target> Targets()
     {
@@ -53,6 +56,7 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         json.WriteNumber("seed", seed);
         json.WriteNumber("gameSeconds", Math.Round(GameSeconds, 1));
         json.WriteNumber("purchases", Log.Purchases);
+        json.WriteNumber("achievementsTotal", AchievementsTotal);
         WriteNumbers(json, "purchasesBy", Log.PurchasesBy.Select(static pair => KeyValuePair.Create(pair.Key, (double)pair.Value)));
         WriteNumbers(json, "milestones", Log.Milestones.OrderBy(static pair => pair.Value).ThenBy(static pair => pair.Key, StringComparer.Ordinal));
         json.WriteNumber("longestWaitFirst12h", Log.LongestWaitFirst12h);

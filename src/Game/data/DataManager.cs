@@ -94,6 +94,9 @@ public sealed class DataManager : Component
 
     public static UserData? UserData => gameData?.user;
 
+    /// <summary>The authored achievements; none when no data manager exists.</summary>
+    public static IReadOnlyList<Core.Life.AchievementDefinition> Achievements => (IReadOnlyList<Core.Life.AchievementDefinition>?)instance?.configAsset.achievements ?? [];
+
     /// <summary>The current player; setting it raises the players change event.</summary>
     public static PlayerData? CurrentPlayer
     {

@@ -54,6 +54,10 @@ public sealed class AutoPlayer
         this.log = log;
         this.clock = clock;
         log.Attach();
+        if (host.Services.Find<Core.Life.Achievements>() is { } achievements)
+        {
+            achievements.Earned += _ => log.AchievementsEarned(achievements.EarnedIds().Count, clock());
+        }
     }
 
     /// <summary>Whether a living piece is bought with coins (gems come only from videos, which this player does not watch).</summary>

@@ -172,6 +172,15 @@ public sealed class PacingLog
     /// <summary>Whether <paramref name="name"/> has been reached.</summary>
     public bool Reached(string name) => milestones.ContainsKey(name);
 
+    /// <summary>Notes that <paramref name="earned"/> achievements are earned at <paramref name="now"/>: the tenth is a milestone, <c>achievements10</c>.</summary>
+    public void AchievementsEarned(int earned, double now)
+    {
+        if (earned >= 10)
+        {
+            Reach("achievements10", now);
+        }
+    }
+
     // True the first time only.
     private bool Reach(string name, double now) => milestones.TryAdd(name, Math.Round(now, 1));
 

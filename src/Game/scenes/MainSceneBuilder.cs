@@ -73,6 +73,7 @@ public static class MainSceneBuilder
         managers.AddComponent<GameStatisticsManager>();
         managers.AddComponent<PlayerStatistics>();
         managers.AddComponent<Milestones>();
+        var achievements = managers.AddComponent<Core.Life.Achievements>();
         managers.AddComponent<LoadGameContent>();
         var services = ServicesBuilder.Build(scene, options.ContentFolder);
 
@@ -126,6 +127,7 @@ public static class MainSceneBuilder
         ui.inGameScreen = inGame;
         ui.gameOverScreen = result;
         ui.popupEarningOffline = rewards.Offline;
+        achievements.offlinePopup = rewards.Offline;
         flow.Transform.SetAsLastSibling();
         core.Enabled = true;
         ui.Enabled = true;

@@ -24,7 +24,7 @@ public static class PlayerPagesView
     public const float PageWidth = 920f;
     public const float PageRowHeight = 92f;
 
-    public sealed record Parts(UINotationChoice Notation, Button StatisticsButton, UIStatistics Statistics, Label Legend);
+    public sealed record Parts(UINotationChoice Notation, Button StatisticsButton, UIStatistics Statistics, Label Legend, Button AchievementsButton, UIAchievements Achievements);
 
     /// <param name="card">The settings card; the notation row starts at <paramref name="y"/>.</param>
     /// <param name="overlay">Where the statistics page goes (it covers the settings).</param>
@@ -61,7 +61,19 @@ public static class PlayerPagesView
 
         var statistics = StatisticsPage(overlay);
         openButton.OnClick.AddListener(statistics.Show);
-        return new Parts(notation, openButton, statistics, legend);
+
+        // The trophy beside it opens the achievements.
+        var trophy = Element("Achievements", card, new Vector2(140f, 15f), new Vector2(100f));
+        var trophyFace = Panel(trophy, Theme.Gold, 50f);
+        trophyFace.OutlineWidth = 4f;
+        trophyFace.OutlineColor = Color.White;
+        Icon("Icon", trophy.Transform, new Vector2(18f), 64f, SettingsIcons.Trophy, Theme.OnAccent);
+        var trophyButton = trophy.SceneObject.AddComponent<Button>();
+        trophyButton.TargetGraphic = trophyFace;
+        trophyButton.PressedScale = 0.92f;
+        var achievements = AchievementsPageView.Build(overlay);
+        trophyButton.OnClick.AddListener(achievements.Show);
+        return new Parts(notation, openButton, statistics, legend, trophyButton, achievements);
     }
 
     private static UIStatistics StatisticsPage(Transform overlay)

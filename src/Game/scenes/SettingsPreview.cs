@@ -3,7 +3,7 @@ using Tessera.Engine.Hosting;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>The game after start-up with the settings popup (and, asked for, the statistics page) open, to judge it from a screenshot.</summary>
+/// <summary>The game after start-up with the settings popup (and, asked for, the statistics or achievements page) open, to judge it from a screenshot.</summary>
 public static class SettingsPreview
 {
     public const string SceneName = "settings";
@@ -13,6 +13,9 @@ public static class SettingsPreview
 
     /// <summary>The settings with the statistics page open over them.</summary>
     public const string StatisticsSceneName = "statistics";
+
+    /// <summary>The settings with the achievements page open over them.</summary>
+    public const string AchievementsSceneName = "achievements";
 
     public static MainScene Build(GameHost host, MainSceneOptions options, string name = SceneName)
     {
@@ -30,7 +33,7 @@ public static class SettingsPreview
         }
 
         scene.Settings.Popup.Show();
-        if (name is not (SaveSceneName or StatisticsSceneName))
+        if (name is not (SaveSceneName or StatisticsSceneName or AchievementsSceneName))
         {
             yield break;
         }
@@ -44,6 +47,10 @@ public static class SettingsPreview
         if (name == SaveSceneName)
         {
             scene.Settings.SavePopup.Show();
+        }
+        else if (name == AchievementsSceneName)
+        {
+            scene.Settings.Pages.Achievements.Show();
         }
         else
         {

@@ -66,7 +66,27 @@ public sealed class LongGameEntriesTests : IDisposable
         Assert.Equal(
             before["multiPlayers"]!.AsArray().Select(entry => entry!["player_id"]!.GetValue<string>()),
             after["multiPlayers"]!.AsArray().Select(entry => entry!["player_id"]!.GetValue<string>()));
-        Assert.True(JsonNode.DeepEquals(LongGameEntryIn(before), LongGameEntryIn(after)), $"after:\n{LongGameEntryIn(after)}");
+
+        // This build plays the entry too: the income it books adds to the coins earned, and what the file already holds
+        // (141 purchases, chapter 3) earns achievements, appended after the entries that were there. Every entry of
+        // the file comes back in its place; all but the coins earned come back as they were.
+        var entriesBefore = LongGameEntryIn(before)["careers"]!.AsArray();
+        var entriesAfter = LongGameEntryIn(after)["careers"]!.AsArray();
+        Assert.True(entriesAfter.Count > entriesBefore.Count, "achievements the file holds were earned");
+        for (var i = 0; i < entriesBefore.Count; i++)
+        {
+            var id = entriesBefore[i]!["id"]!.GetValue<string>();
+            Assert.Equal(id, entriesAfter[i]!["id"]!.GetValue<string>());
+            if (id == "stat_coins_earned")
+            {
+                Assert.True(long.Parse(entriesAfter[i]!["description"]!.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture) > 33269224);
+                continue;
+            }
+
+            Assert.True(JsonNode.DeepEquals(entriesBefore[i], entriesAfter[i]), $"after:\n{entriesAfter[i]}");
+        }
+
+        Assert.Contains(entriesAfter, entry => entry!["id"]!.GetValue<string>() == "achievement_purchases_100" && entry["isUnlocked"]!.GetValue<bool>());
     }
 
     private static long Coins(JsonNode dump) => dump["savePlayers"]![0]!["coin"]!.GetValue<long>();

@@ -77,6 +77,10 @@ public sealed class ContentTests : IDisposable
     [InlineData(ContentLoader.LivingSheet, "rows[5].name", "null", "row 6, field \"name\"")]
     [InlineData(ContentLoader.ConfigFile, "offlineMaxTime", "5", "field \"offlineMaxTime\"")]
     [InlineData(ContentLoader.ConfigFile, "rebornType", "\"Sometimes\"", "field \"rebornType\"")]
+    [InlineData(ContentLoader.AchievementsFile, "achievements[1].id", "\"purchases_1\"", "achievement 2 (id \"purchases_1\"), field \"id\"")]
+    [InlineData(ContentLoader.AchievementsFile, "achievements[0].kind", "\"hugs\"", "field \"achievements[0].kind\"")]
+    [InlineData(ContentLoader.AchievementsFile, "achievements[3].target", "0", "achievement 4 (id \"purchases_500\"), field \"target\"")]
+    [InlineData(ContentLoader.AchievementsFile, "achievements[2].awayMinutes", "5", "achievement 3 (id \"purchases_100\"), field \"incomePercent\"")]
     public void BrokenFileStopsWithFileRowAndField(string file, string path, string value, string expected)
     {
         CopyContent();
@@ -139,7 +143,7 @@ public sealed class ContentTests : IDisposable
 
     private void CopyContent()
     {
-        foreach (var file in new[] { ContentLoader.HealthSheet, ContentLoader.CareerSheet, ContentLoader.LivingSheet, ContentLoader.ConfigFile })
+        foreach (var file in new[] { ContentLoader.HealthSheet, ContentLoader.CareerSheet, ContentLoader.LivingSheet, ContentLoader.ConfigFile, ContentLoader.AchievementsFile })
         {
             var target = Path.Combine(copy, file);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

@@ -15,6 +15,7 @@ namespace Tessera.Game.Data.Config;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
 [JsonSerializable(typeof(GGSDataRoot))]
 [JsonSerializable(typeof(GameConfig))]
+[JsonSerializable(typeof(Core.Life.AchievementsRoot))]
 [JsonSerializable(typeof(LocalizationData))]
 [JsonSerializable(typeof(LocalizationCode))]
 public sealed partial class ContentJsonContext : JsonSerializerContext;

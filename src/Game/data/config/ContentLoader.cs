@@ -1,11 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Tessera.Game.Core.Life;
 
 namespace Tessera.Game.Data.Config;
 
 /// <summary>
-/// Reads and checks the authored content: "sheets/health.json", "sheets/career.json", "sheets/living.json" and
-/// "config.json" under a content folder. Anything wrong stops with a <see cref="ContentException"/> naming the file,
+/// Reads and checks the authored content: "sheets/health.json", "sheets/career.json", "sheets/living.json",
+/// "config.json" and "achievements.json" under a content folder. Anything wrong stops with a <see cref="ContentException"/> naming the file,
 /// the row and the field.
 /// </summary>
 public static class ContentLoader
@@ -14,6 +15,7 @@ public static class ContentLoader
     public const string CareerSheet = "sheets/career.json";
     public const string LivingSheet = "sheets/living.json";
     public const string ConfigFile = "config.json";
+    public const string AchievementsFile = "achievements.json";
 
     /// <summary>The living-room row that is never built into an item.</summary>
     public const string SkippedLivingName = "Villa";
@@ -54,7 +56,10 @@ public static class ContentLoader
         }
 
         CheckConfig(Path.Combine(contentFolder, ConfigFile), config);
-        return new GameContent(healths, careers, livings, new ConfigAsset { gameConfig = config });
+        var achievementsPath = Path.Combine(contentFolder, AchievementsFile);
+        var achievements = Read(achievementsPath, ContentJsonContext.Default.AchievementsRoot).achievements;
+        CheckAchievements(achievementsPath, achievements);
+        return new GameContent(healths, careers, livings, new ConfigAsset { gameConfig = config, achievements = achievements });
     }
 
     private static GGDataAsset ReadSheet(string folder, string file, string sheetName)
@@ -205,6 +210,49 @@ public static class ContentLoader
         if (config.offlineMaxTime < config.offlineMinTime)
         {
             throw new ContentException($"{path}: field \"offlineMaxTime\": {config.offlineMaxTime} is below offlineMinTime {config.offlineMinTime}.");
+        }
+    }
+
+    private static void CheckAchievements(string path, List<AchievementDefinition> achievements)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (var index = 0; index < achievements.Count; index++)
+        {
+            var entry = achievements[index];
+            void Fail(string field, string problem) =>
+                throw new ContentException($"{path}: achievement {index + 1} (id \"{entry?.id}\"){(field.Length == 0 ? string.Empty : $", field \"{field}\"")}: {problem}");
+
+            if (entry is null)
+            {
+                Fail(string.Empty, "null is not an achievement.");
+                return;
+            }
+
+            // The id becomes part of the save's entry names: letters, digits and "_" only.
+            if (string.IsNullOrEmpty(entry.id) || !entry.id.All(static c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+            {
+                Fail("id", "an id of letters, digits and \"_\" is needed.");
+            }
+
+            if (!ids.Add(entry.id))
+            {
+                Fail("id", "the id is used before.");
+            }
+
+            if (entry.target < 1)
+            {
+                Fail("target", $"{entry.target} is below 1.");
+            }
+
+            if (entry.incomePercent < 0 || entry.awayMinutes < 0)
+            {
+                Fail(entry.incomePercent < 0 ? "incomePercent" : "awayMinutes", "a bonus cannot be negative.");
+            }
+
+            if ((entry.incomePercent > 0) == (entry.awayMinutes > 0))
+            {
+                Fail("incomePercent", "an achievement gives one bonus: either incomePercent or awayMinutes above 0.");
+            }
         }
     }
 

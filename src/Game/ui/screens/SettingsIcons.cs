@@ -20,6 +20,19 @@ public static class SettingsIcons
     public static readonly Sprite TextSize = new("settings-text-size", new Painter(PaintTextSize));
     public static readonly Sprite Motion = new("settings-motion", new Painter(PaintMotion));
     public static readonly Sprite Chart = new("settings-chart", new Painter(PaintChart));
+    public static readonly Sprite Trophy = new("settings-trophy", new Painter(PaintTrophy));
+
+    // A cup with two handles on a stem and a base.
+    private static void PaintTrophy(DrawList list, Rect r, Color tint)
+    {
+        var w = r.Width;
+        list.AddBox(new Rect(r.X + (w * 0.26f), r.Y + (w * 0.1f), w * 0.48f, w * 0.42f), tint, w * 0.18f);
+        list.AddBox(new Rect(r.X + (w * 0.26f), r.Y + (w * 0.1f), w * 0.48f, w * 0.16f), tint, w * 0.03f);
+        list.AddRing(new Vector2(r.X + (w * 0.26f), r.Y + (w * 0.28f)), w * 0.12f, w * 0.06f, tint);
+        list.AddRing(new Vector2(r.X + (w * 0.74f), r.Y + (w * 0.28f)), w * 0.12f, w * 0.06f, tint);
+        list.AddBox(new Rect(r.X + (w * 0.45f), r.Y + (w * 0.5f), w * 0.1f, w * 0.2f), tint);
+        list.AddBox(new Rect(r.X + (w * 0.28f), r.Y + (w * 0.7f), w * 0.44f, w * 0.14f), tint, w * 0.04f);
+    }
 
     // Three bars of rising height on a base line.
     private static void PaintChart(DrawList list, Rect r, Color tint)

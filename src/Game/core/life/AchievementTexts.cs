@@ -1,0 +1,38 @@
+using Tessera.Game.UI.Localisation;
+
+namespace Tessera.Game.Core.Life;
+
+/// <summary>The words of the achievements: what each asks, its bonus and the toast that tells it was earned.</summary>
+public static class AchievementTexts
+{
+    /// <summary>The language key of what an achievement asks.</summary>
+    public static string AskKey(string id) => "ach_" + id;
+
+    /// <summary>What <paramref name="achievement"/> asks, in the current language.</summary>
+    public static string Ask(AchievementDefinition achievement)
+    {
+        ArgumentNullException.ThrowIfNull(achievement);
+        return Texts.Of(AskKey(achievement.id));
+    }
+
+    /// <summary>Its bonus: "+2 % income" or "+10 min away".</summary>
+    public static string Bonus(AchievementDefinition achievement)
+    {
+        ArgumentNullException.ThrowIfNull(achievement);
+        return achievement.incomePercent > 0
+            ? Texts.Format("achievements_BonusIncome", achievement.incomePercent)
+            : Texts.Format("achievements_BonusAway", achievement.awayMinutes);
+    }
+
+    /// <summary>The toast of the achievements earned in one look; many at once (a save from before) are counted rather than listed.</summary>
+    public static string Toast(IReadOnlyList<AchievementDefinition> earned)
+    {
+        ArgumentNullException.ThrowIfNull(earned);
+        return earned.Count switch
+        {
+            1 => Texts.Format("achievements_Toast", Ask(earned[0]), Bonus(earned[0])),
+            2 => Texts.Format("achievements_Toast", Ask(earned[0]) + "  " + Ask(earned[1]), Bonus(earned[0]) + ", " + Bonus(earned[1])),
+            _ => Texts.Format("achievements_ToastMany", earned.Count),
+        };
+    }
+}
