@@ -6,6 +6,7 @@ using Tessera.Engine.Time;
 using Tessera.Engine.UI;
 using Tessera.Game.Analytics;
 using Tessera.Game.Core;
+using Tessera.Game.Core.Life;
 using Tessera.Game.Core.Character;
 using Tessera.Game.Core.Rooms;
 using Tessera.Game.Data;
@@ -190,6 +191,7 @@ public sealed class SimRunner
         summary.coins = CoinManager.totalCoin;
         summary.gems = CoinManager.totalGem;
         summary.income = CoinManager.Income;
+        summary.chapter = host.Services.Find<LifeChapters>()?.Chapter ?? 1;
         var by = IncomeBy.Now();
         summary.incomeBy = new SimIncomeBy { workouts = by.Workouts, careers = by.Careers };
 
@@ -282,6 +284,18 @@ public sealed class SimRunner
             case "quit":
                 host.SendApplicationQuit();
                 return SessionEnd.Quit;
+            case "chapter":
+                // As the confirmation's button does.
+                if (host.Services.Find<LifeChapters>() is not { } chapters)
+                {
+                    Miss(run.Summary, step, "the game has no chapters");
+                }
+                else if (!chapters.TryStartNext(out problem))
+                {
+                    Miss(run.Summary, step, problem);
+                }
+
+                return null;
             default:
                 if (!SimUpgradeActions.Run(step, out problem))
                 {

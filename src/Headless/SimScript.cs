@@ -15,7 +15,7 @@ public sealed class SimScript
     public IReadOnlyList<SimStep> Steps { get; }
 
     public static readonly IReadOnlyList<string> Actions =
-        ["tap", "click", "key", "tab", "buy", "select", "multiplier", "practice", "language", "pause", "resume", "away", "quit"];
+        ["tap", "click", "key", "tab", "buy", "select", "multiplier", "practice", "language", "pause", "resume", "away", "quit", "chapter"];
 
     public static SimScript Empty { get; } = new([]);
 

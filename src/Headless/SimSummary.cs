@@ -19,6 +19,9 @@ public sealed class SimSummary
 
     public long income { get; set; }
 
+    /// <summary>The chapter the current character lives when the run ends (1 for the first).</summary>
+    public int chapter { get; set; } = 1;
+
     /// <summary>The coins of one income tick by category, <see cref="income"/> split.</summary>
     public SimIncomeBy incomeBy { get; set; } = new();
 

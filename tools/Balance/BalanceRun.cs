@@ -8,13 +8,18 @@ using Tessera.Game.Scenes;
 namespace Tessera.Tools.Balance;
 
 /// <summary>
-/// One headless game on a fresh data folder, played by the greedy player at 60 frames a second until the content ends
-/// (every item at its maximum) or the hours are up. Besides the player's pacing it compares, every hour, what the
-/// hour just played earned with what the game would have paid for an hour away at its start (without the video).
+/// One headless game on a fresh data folder, played by the greedy player at 60 frames a second for the hours asked, or
+/// without them until chapter <see cref="ChaptersToPlay"/> starts (every item at its maximum ends a run too). Besides the
+/// player's pacing it compares, every hour, what the hour just played earned with what the game would have paid for an
+/// hour away at its start (without the video); an hour in which a chapter starts compares nothing, its income having
+/// started again.
 /// </summary>
 public sealed class BalanceRun
 {
     public const double LongestHours = 200;
+
+    /// <summary>Without hours, the run ends when this chapter starts.</summary>
+    public const int ChaptersToPlay = 3;
 
     private const float FrameSeconds = 1f / 60f;
 
@@ -57,7 +62,9 @@ public sealed class BalanceRun
         var hourStart = 0d;
         var earnedAtHourStart = 0L;
         long? awayAtHourStart = null;
-        while (host.Time.Time < limit && !log.Reached("everythingMax"))
+        var lastChapter = $"chapter{ChaptersToPlay}Start";
+        var chaptersAtHourStart = 0;
+        while (host.Time.Time < limit && !log.Reached("everythingMax") && (Hours is not null || !log.Reached(lastChapter)))
         {
             player.BeforeFrame();
             host.RunFrame(FrameSeconds);
@@ -66,9 +73,15 @@ public sealed class BalanceRun
                 var earned = Earned(log);
                 if (awayAtHourStart is { } away)
                 {
-                    hours.Add(new HourCompared((int)Math.Round(hourStart / 3600), earned - earnedAtHourStart, away));
+                    if (log.Chapters.Count == chaptersAtHourStart)
+                    {
+                        hours.Add(new HourCompared((int)Math.Round(hourStart / 3600), earned - earnedAtHourStart, away));
+                    }
+
                     hourStart += 3600;
                 }
+
+                chaptersAtHourStart = log.Chapters.Count;
 
                 earnedAtHourStart = earned;
                 awayAtHourStart = CoinManager.GetOfflineReward(3600);

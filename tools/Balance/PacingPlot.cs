@@ -36,6 +36,15 @@ public static class PacingPlot
             }
         }
 
+        // Each chapter's start as a solid line, with the legacy points it brought.
+        foreach (var chapter in report.Log.Chapters)
+        {
+            var line = plot.Add.VerticalLine(chapter.Start / 3600);
+            line.LegendText = string.Create(CultureInfo.InvariantCulture, $"chapter {chapter.Chapter} ({chapter.Start / 3600:0.00} h, +{chapter.PointsEarned} legacy, {chapter.PointsHeld} held)");
+            line.LineWidth = 2;
+            line.Color = palette.GetColor(index++ % 10);
+        }
+
         plot.Axes.Left.TickGenerator = LogTicks();
         plot.Axes.Right.TickGenerator = LogTicks();
         plot.Axes.Left.Label.Text = "coins held";

@@ -14,6 +14,10 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
     public const double LongestWaitAtMost = 20 * 60;
     public const double CareersShareAtLeast = 0.30;
     public const double CareerPaybackRatioAtMost = 1;
+    public const double Chapter2By = 20 * 3600;
+    public const int AchievementsByChapter2 = 10;
+    public const double Chapter2ShareOfChapter1AtMost = 0.70;
+    public const double LongestWaitToChapter5AtMost = 30 * 60;
 
     public PacingLog Log { get; } = log;
 
@@ -43,8 +47,50 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
             new("an hour open earns at least an hour away (no video)",
                 worstHour is { } h ? string.Create(CultureInfo.InvariantCulture, $"closest, hour {h.Hour}: open {h.Open:N0}, away {h.Away:N0} (x{h.Open / (double)h.Away:0.00})") : "no whole hour",
                 Hours.Count > 0 && Hours.All(static hour => hour.Open >= hour.Away)),
-            new("a career level pays back no slower than the workout level on offer", PaybackText(Log.CareerPayback),
+            new("a career level pays back no slower than the workout level on offer (chapter 1)", PaybackText(Log.CareerPayback),
                 Log.CareerPayback.Decisions > 0 && Log.CareerPayback.WorstRatio <= CareerPaybackRatioAtMost),
+            .. ChapterTargets(),
+        ];
+    }
+
+    /// <summary>How long each chapter took, from the run's start (chapter 1) to the start of the next; the last, unfinished, is left out.</summary>
+    public IReadOnlyList<(int Chapter, double Start, double Seconds)> ChapterLengths()
+    {
+        var lengths = new List<(int, double, double)>();
+        var start = 0d;
+        var chapter = 1;
+        foreach (var next in Log.Chapters)
+        {
+            lengths.Add((chapter, start, next.Start - start));
+            start = next.Start;
+            chapter = next.Chapter;
+        }
+
+        return lengths;
+    }
+
+    private List<Target> ChapterTargets()
+    {
+        var second = Log.Chapters.Count > 0 ? Log.Chapters[0] : (ChapterPace?)null;
+        var lengths = ChapterLengths();
+        var ratio = lengths.Count >= 2 ? lengths[1].Seconds / lengths[0].Seconds : (double?)null;
+        var shorter = lengths.Count >= 3
+            ? string.Join(", ", lengths.Skip(1).Select(static length => HoursText(length.Seconds)))
+            : "fewer than three chapters finished";
+        var shorterMet = lengths.Count >= 3 && lengths.Skip(2).Select((length, index) => length.Seconds < lengths[index + 1].Seconds).All(static met => met);
+        var toChapter5 = Log.Reached($"chapter{PacingLog.WaitChapters}Start") ? "up to chapter 5" : "chapter 5 not reached, up to the run's end";
+        return
+        [
+            new("a greedy player starts chapter 2 within 20 h", second is { } c2 ? HoursText(c2.Start) : "never", second is { Start: <= Chapter2By }),
+            new("at least 10 achievements earned by chapter 2", second is { } a2 ? a2.Achievements.ToString(CultureInfo.InvariantCulture) : "chapter 2 not reached",
+                second is { Achievements: >= AchievementsByChapter2 }),
+            new("chapter 2 takes at most 70 % of chapter 1's time",
+                ratio is { } r ? string.Create(CultureInfo.InvariantCulture, $"{HoursText(lengths[1].Seconds)} of {HoursText(lengths[0].Seconds)} ({r:P1})") : "chapter 2 not finished",
+                ratio <= Chapter2ShareOfChapter1AtMost),
+            new("each later chapter takes less than the one before", shorter, shorterMet),
+            new("no wait with nothing affordable over 30 min up to chapter 5",
+                string.Create(CultureInfo.InvariantCulture, $"{Minutes(Log.LongestWaitBeforeChapter5)} (from {Clock(Log.LongestWaitBeforeChapter5Start)}; {toChapter5})"),
+                Log.LongestWaitBeforeChapter5 <= LongestWaitToChapter5AtMost),
         ];
     }
 
@@ -61,6 +107,21 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         WriteNumbers(json, "milestones", Log.Milestones.OrderBy(static pair => pair.Value).ThenBy(static pair => pair.Key, StringComparer.Ordinal));
         json.WriteNumber("longestWaitFirst12h", Log.LongestWaitFirst12h);
         json.WriteNumber("longestWaitFirst12hStart", Log.LongestWaitStart);
+        json.WriteNumber("longestWaitBeforeChapter5", Log.LongestWaitBeforeChapter5);
+        json.WriteNumber("longestWaitBeforeChapter5Start", Log.LongestWaitBeforeChapter5Start);
+        json.WriteStartArray("chapters");
+        foreach (var chapter in Log.Chapters)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("chapter", chapter.Chapter);
+            json.WriteNumber("start", chapter.Start);
+            json.WriteNumber("pointsEarned", chapter.PointsEarned);
+            json.WriteNumber("pointsHeld", chapter.PointsHeld);
+            json.WriteNumber("achievements", chapter.Achievements);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
         WriteNumbers(json, "incomeShareAtEnd", Log.IncomeShareAtEnd);
         WriteNumbers(json, "coinsEarnedBySource", Log.CoinsBySource.Select(static pair => KeyValuePair.Create(pair.Key, (double)pair.Value)));
         json.WriteStartObject("incomeAtRunEnd");
@@ -129,6 +190,20 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
 
         text.AppendLine(CultureInfo.InvariantCulture, $"| (run ended) | {Clock(GameSeconds)} |");
         text.AppendLine();
+        text.AppendLine("| chapter | began | took | legacy points it earned | legacy points held after | achievements when it ended |");
+        text.AppendLine("|---|---|---|---|---|---|");
+        var lengths = ChapterLengths();
+        for (var k = 0; k <= Log.Chapters.Count; k++)
+        {
+            var began = k == 0 ? 0 : Log.Chapters[k - 1].Start;
+            var took = k < lengths.Count ? HoursText(lengths[k].Seconds) : string.Create(CultureInfo.InvariantCulture, $"(running, {HoursText(GameSeconds - began)})");
+            var end = k < Log.Chapters.Count ? Log.Chapters[k] : (ChapterPace?)null;
+            text.AppendLine(CultureInfo.InvariantCulture,
+                $"| {k + 1} | {Clock(began)} | {took} | {(end is { } e ? e.PointsEarned.ToString(CultureInfo.InvariantCulture) : "-")} | {(end is { } h ? h.PointsHeld.ToString(CultureInfo.InvariantCulture) : "-")} | {(end is { } a ? a.Achievements.ToString(CultureInfo.InvariantCulture) : "-")} |");
+        }
+
+        text.AppendLine();
+        text.AppendLine(CultureInfo.InvariantCulture, $"Longest wait with nothing affordable before chapter 5: {Minutes(Log.LongestWaitBeforeChapter5)} (from {Clock(Log.LongestWaitBeforeChapter5Start)})");
         text.AppendLine(CultureInfo.InvariantCulture, $"Longest wait with nothing affordable in the first 12 h: {Minutes(Log.LongestWaitFirst12h)} (from {Clock(Log.LongestWaitStart)})");
         text.AppendLine("Income shares at allWorkoutsUnlocked: " + (Log.IncomeShareAtEnd.Count == 0 ? "not reached"
             : string.Join(", ", Log.IncomeShareAtEnd.Select(static pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key} {pair.Value:P1}")))));

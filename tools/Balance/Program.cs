@@ -6,7 +6,7 @@ using Tessera.Tools.Balance;
 // balance: plays the content with the greedy player, writes pacing.json and pacing.png, prints the pacing table.
 var hours = new Option<double?>("--hours")
 {
-    Description = $"Hours of game time to play (default: to the content's end, at most {BalanceRun.LongestHours})",
+    Description = $"Hours of game time to play (default: to the start of chapter {BalanceRun.ChaptersToPlay}, at most {BalanceRun.LongestHours})",
     HelpName = "H",
     CustomParser = result => PositiveHours(result),
 };

@@ -2,6 +2,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Input;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using Tessera.Game.Core.Life;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Economy;
@@ -41,6 +42,7 @@ public sealed class AutoPlayer
     private readonly PacingLog log;
     private readonly Func<double> clock;
     private readonly List<Button> buttons = [];
+    private readonly LifeChapters? chapters;
     private int framesToChoice;
     private bool backHeld;
     private int plannedBeat = -1;
@@ -57,6 +59,13 @@ public sealed class AutoPlayer
         if (host.Services.Find<Core.Life.Achievements>() is { } achievements)
         {
             achievements.Earned += _ => log.AchievementsEarned(achievements.EarnedIds().Count, clock());
+        }
+
+        chapters = host.Services.Find<LifeChapters>();
+        if (chapters is not null)
+        {
+            var records = LifeRecords.For(host);
+            chapters.Started += started => log.ChapterBegan(started.Chapter, clock(), started.PointsEarned, records.LegacyPoints, records.EarnedIds().Count);
         }
     }
 
@@ -138,9 +147,18 @@ public sealed class AutoPlayer
         var careersClosed = !player.isCareerUnlock;
         anythingAffordable |= careersClosed && CoinManager.totalCoin >= careerPrice;
         log.Observe(now, anythingAffordable);
-        if (!careersClosed)
+        // The careers' paybacks are tuned against the workouts of a first life; in a later chapter the legacy bonus
+        // opens the careers earlier among the workouts, and the comparison would measure the bonus instead.
+        if (!careersClosed && (chapters?.Chapter ?? 1) == 1)
         {
             log.ComparePayback(now, payback);
+        }
+
+        // A new chapter as soon as its point is reached: its legacy points pay for every chapter after.
+        if (chapters is not null && LifeChapters.AtChapterPoint(player) && chapters.WhyNotNow() is null)
+        {
+            StartChapter(chapters);
+            return;
         }
 
         if (PracticeReady())
@@ -179,6 +197,9 @@ public sealed class AutoPlayer
             log.Purchased(choice, now);
         }
     }
+
+    // Through the confirmation, as a player would: opened, then its button pressed.
+    private static void StartChapter(LifeChapters chapters) => chapters.TryStartNext(out _);
 
     /// <summary>
     /// The affordable level with the best value, and the cheapest affordable purchase that earns nothing when it is cheap

@@ -22,6 +22,7 @@ public sealed class PacingLog
     private readonly List<PacingSample> samples = [];
     private readonly SortedDictionary<string, int> purchasesBy = new(StringComparer.Ordinal);
     private readonly SortedDictionary<int, double> worstPaybackRatioByHour = [];
+    private readonly List<ChapterPace> chapters = [];
     private double? waitingSince;
     private double nextSample;
 
@@ -41,6 +42,18 @@ public sealed class PacingLog
 
     /// <summary>When the longest wait of the early hours began.</summary>
     public double LongestWaitStart { get; private set; }
+
+    /// <summary>The chapter up to whose start the longest wait is measured as well.</summary>
+    public const int WaitChapters = 5;
+
+    /// <summary>The longest span with nothing affordable that began before chapter <see cref="WaitChapters"/> started, in seconds.</summary>
+    public double LongestWaitBeforeChapter5 { get; private set; }
+
+    /// <summary>When that wait began.</summary>
+    public double LongestWaitBeforeChapter5Start { get; private set; }
+
+    /// <summary>The chapters begun in the run, in order (the first is not among them: it begins with the run).</summary>
+    public IReadOnlyList<ChapterPace> Chapters => chapters;
 
     /// <summary>Shares of the income by category when every workout was first unlocked (empty until then).</summary>
     public IReadOnlyDictionary<string, double> IncomeShareAtEnd { get; private set; } = new Dictionary<string, double>();
@@ -169,6 +182,19 @@ public sealed class PacingLog
         }
     }
 
+    /// <summary>
+    /// Notes that chapter <paramref name="chapter"/> began at <paramref name="now"/>, the one before having earned
+    /// <paramref name="pointsEarned"/> legacy points, with <paramref name="pointsHeld"/> held and
+    /// <paramref name="achievements"/> achievements earned by then: milestone <c>chapterNStart</c>.
+    /// </summary>
+    public void ChapterBegan(int chapter, double now, int pointsEarned, int pointsHeld, int achievements)
+    {
+        if (Reach($"chapter{chapter}Start", now))
+        {
+            chapters.Add(new ChapterPace(chapter, Math.Round(now, 1), pointsEarned, pointsHeld, achievements));
+        }
+    }
+
     /// <summary>Whether <paramref name="name"/> has been reached.</summary>
     public bool Reached(string name) => milestones.ContainsKey(name);
 
@@ -198,6 +224,12 @@ public sealed class PacingLog
             {
                 LongestWaitFirst12h = Math.Round(length, 1);
                 LongestWaitStart = Math.Round(since, 1);
+            }
+
+            if (!Reached($"chapter{WaitChapters}Start") && length > LongestWaitBeforeChapter5)
+            {
+                LongestWaitBeforeChapter5 = Math.Round(length, 1);
+                LongestWaitBeforeChapter5Start = Math.Round(since, 1);
             }
 
             if (anythingAffordable)
@@ -239,6 +271,9 @@ public sealed class PacingLog
     }
 }
 
+/// <summary>A chapter begun in a run: which, when (game seconds), the points the one before earned, the points and achievements held then.</summary>
+public readonly record struct ChapterPace(int Chapter, double Start, int PointsEarned, int PointsHeld, int Achievements);
+
 /// <summary>The balance and the income (coins a second) at one moment of a run.</summary>
 public readonly record struct PacingSample(double Seconds, long Coins, double PerSecond, IncomeBy IncomeBy);
 
@@ -277,12 +312,12 @@ public readonly record struct PaybackComparison(
 public readonly record struct IncomeBy(long Workouts, long Careers)
 {
     /// <summary>
-    /// What the current player's income tick pays now: the workouts' share as their catalogue sums it, and the rest of
-    /// the coin manager's income, which only careers add to.
+    /// What the current player's income tick pays now: the workouts' share as the coin manager counts it (lasting
+    /// bonuses included), and the rest of its income, which only careers add to.
     /// </summary>
     public static IncomeBy Now()
     {
-        var workouts = DataManager.HealthsAsset?.GetTotalIncome() ?? 0;
+        var workouts = CoinManager.IncomeBy(IdleType.Health);
         return new IncomeBy(workouts, Math.Max(CoinManager.Income - workouts, 0));
     }
 }

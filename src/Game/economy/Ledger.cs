@@ -43,6 +43,9 @@ public static class LedgerReason
     /// <summary>A practice continued for coins.</summary>
     public const string Revive = "revive";
 
+    /// <summary>The coins a chapter ends with, left behind when the next one starts.</summary>
+    public const string Chapter = "chapter";
+
     /// <summary>Given by hand (debug tools, tests).</summary>
     public const string Debug = "debug";
 }

@@ -74,6 +74,7 @@ public static class MainSceneBuilder
         managers.AddComponent<PlayerStatistics>();
         managers.AddComponent<Milestones>();
         var achievements = managers.AddComponent<Core.Life.Achievements>();
+        managers.AddComponent<Core.Life.LifeChapters>();
         managers.AddComponent<LoadGameContent>();
         var services = ServicesBuilder.Build(scene, options.ContentFolder);
 

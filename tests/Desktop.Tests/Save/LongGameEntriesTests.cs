@@ -7,7 +7,8 @@ namespace Tessera.Desktop.Tests.Save;
 /// <summary>
 /// A save of the game played for 80 minutes with the long game's state beside it: chapters, legacy points,
 /// achievements, counters and the assistant, as entries of a <see cref="MultiPlayerDatabase"/> whose player_id names
-/// no player. A build that knows none of it must play the file and write that entry back as it came.
+/// no player. The entry was first written for the build before the long game, which kept it as it came; this build
+/// plays the file in its chapter and writes the entry back changed only where play changed it.
 /// </summary>
 public sealed class LongGameEntriesTests : IDisposable
 {
@@ -41,7 +42,7 @@ public sealed class LongGameEntriesTests : IDisposable
     };
 
     [Fact]
-    public void AGamePlaysTheFileAndWritesTheEntryItDoesNotKnowBackUnchanged()
+    public void AGamePlaysTheFileInItsChapterAndWritesEveryEntryBackInPlace()
     {
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
@@ -59,7 +60,9 @@ public sealed class LongGameEntriesTests : IDisposable
         var exit = SimCommand.Execute(3, seed: 3, start: null, data, script, output, error);
 
         Assert.True(exit == 0, error.ToString());
-        Assert.Empty(JsonNode.Parse(output.ToString())!["errors"]!.AsArray());
+        var summary = JsonNode.Parse(output.ToString())!;
+        Assert.Empty(summary["errors"]!.AsArray());
+        Assert.Equal(3, summary["chapter"]!.GetValue<int>());
         Assert.False(Directory.EnumerateFiles(data, "GameData.gd.damaged-*").Any(), "the file was read as it is");
         var after = Dump(save);
         Assert.True(Coins(after) > Coins(before), "the game saved the file again");
@@ -67,9 +70,11 @@ public sealed class LongGameEntriesTests : IDisposable
             before["multiPlayers"]!.AsArray().Select(entry => entry!["player_id"]!.GetValue<string>()),
             after["multiPlayers"]!.AsArray().Select(entry => entry!["player_id"]!.GetValue<string>()));
 
-        // This build plays the entry too: the income it books adds to the coins earned, and what the file already holds
-        // (141 purchases, chapter 3) earns achievements, appended after the entries that were there. Every entry of
-        // the file comes back in its place; all but the coins earned come back as they were.
+        // This build plays the entry too: the income it books adds to the coins earned, overall and in the chapter, and
+        // what the file already holds (141 purchases, chapter 3) earns achievements, appended after the entries that
+        // were there. Every entry of the file comes back in its place; all but the coins earned come back as they were.
+        var credited = summary["ledger"]!["coins"]!["credits"]!.AsObject().Sum(credit => credit.Value!.GetValue<long>());
+        Assert.True(credited > 0);
         var entriesBefore = LongGameEntryIn(before)["careers"]!.AsArray();
         var entriesAfter = LongGameEntryIn(after)["careers"]!.AsArray();
         Assert.True(entriesAfter.Count > entriesBefore.Count, "achievements the file holds were earned");
@@ -77,6 +82,12 @@ public sealed class LongGameEntriesTests : IDisposable
         {
             var id = entriesBefore[i]!["id"]!.GetValue<string>();
             Assert.Equal(id, entriesAfter[i]!["id"]!.GetValue<string>());
+            if (id == "chapter_player_mia")
+            {
+                Assert.Equal((123456789012 + credited).ToString(System.Globalization.CultureInfo.InvariantCulture), entriesAfter[i]!["description"]!.GetValue<string>());
+                entriesAfter[i]!["description"] = entriesBefore[i]!["description"]!.GetValue<string>();
+            }
+
             if (id == "stat_coins_earned")
             {
                 Assert.True(long.Parse(entriesAfter[i]!["description"]!.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture) > 33269224);

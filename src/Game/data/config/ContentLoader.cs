@@ -207,6 +207,16 @@ public static class ContentLoader
             }
         }
 
+        if (config.legacyPointCoins <= 0)
+        {
+            throw new ContentException($"{path}: field \"legacyPointCoins\": {config.legacyPointCoins} is not a positive number of coins.");
+        }
+
+        if (!(config.legacyPointIncomeBonus >= 0 && config.legacyPointIncomeBonus <= 10))
+        {
+            throw new ContentException($"{path}: field \"legacyPointIncomeBonus\": {config.legacyPointIncomeBonus.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a share of the income from 0 to 10.");
+        }
+
         if (config.offlineMaxTime < config.offlineMinTime)
         {
             throw new ContentException($"{path}: field \"offlineMaxTime\": {config.offlineMaxTime} is below offlineMinTime {config.offlineMinTime}.");
