@@ -74,10 +74,11 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         var second = Log.Chapters.Count > 0 ? Log.Chapters[0] : (ChapterPace?)null;
         var lengths = ChapterLengths();
         var ratio = lengths.Count >= 2 ? lengths[1].Seconds / lengths[0].Seconds : (double?)null;
-        var shorter = lengths.Count >= 3
-            ? string.Join(", ", lengths.Skip(1).Select(static length => HoursText(length.Seconds)))
-            : "fewer than three chapters finished";
-        var shorterMet = lengths.Count >= 3 && lengths.Skip(2).Select((length, index) => length.Seconds < lengths[index + 1].Seconds).All(static met => met);
+        // Over the chapters the run finished (to chapter 3 by default; more with --hours).
+        var shorter = lengths.Count >= 2
+            ? string.Join(", ", lengths.Select(static length => string.Create(CultureInfo.InvariantCulture, $"{length.Chapter}: {HoursText(length.Seconds)}")))
+            : "fewer than two chapters finished";
+        var shorterMet = lengths.Count >= 2 && lengths.Skip(1).Select((length, index) => length.Seconds < lengths[index].Seconds).All(static met => met);
         var toChapter5 = Log.Reached($"chapter{PacingLog.WaitChapters}Start") ? "up to chapter 5" : "chapter 5 not reached, up to the run's end";
         return
         [
@@ -87,7 +88,7 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
             new("chapter 2 takes at most 70 % of chapter 1's time",
                 ratio is { } r ? string.Create(CultureInfo.InvariantCulture, $"{HoursText(lengths[1].Seconds)} of {HoursText(lengths[0].Seconds)} ({r:P1})") : "chapter 2 not finished",
                 ratio <= Chapter2ShareOfChapter1AtMost),
-            new("each later chapter takes less than the one before", shorter, shorterMet),
+            new("each chapter takes less than the one before (the chapters finished)", shorter, shorterMet),
             new("no wait with nothing affordable over 30 min up to chapter 5",
                 string.Create(CultureInfo.InvariantCulture, $"{Minutes(Log.LongestWaitBeforeChapter5)} (from {Clock(Log.LongestWaitBeforeChapter5Start)}; {toChapter5})"),
                 Log.LongestWaitBeforeChapter5 <= LongestWaitToChapter5AtMost),

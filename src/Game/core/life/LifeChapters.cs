@@ -94,9 +94,9 @@ public sealed class LifeChapters : Component, ILifeBonusSource
             return "the progress is not loaded";
         }
 
-        if (GameStateManager.CurrentState != GameState.Idle)
+        if (Host.CurrentGameState() is var state && state != GameState.Idle)
         {
-            return "a new chapter starts from the idle screen, the game is in " + GameStateManager.CurrentState;
+            return "a new chapter starts from the idle screen, the game is in " + state;
         }
 
         return AtChapterPoint(player) ? null : "not every workout is unlocked yet";
