@@ -161,7 +161,7 @@ public sealed class SimRunner
         host.Services.Get<GameStateManager>().OnStateChanged += (current, _, _) => summary.states.Add(current.ToString());
 
         // A save's outcome is told on the game's thread, written or failed, whichever thread wrote it.
-        FileExtend.OnStorageNotice += notice =>
+        FileExtend.For(host).OnStorageNotice += notice =>
         {
             if (notice.Kind == StorageNoticeKind.Saved)
             {

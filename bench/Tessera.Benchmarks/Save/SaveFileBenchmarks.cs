@@ -16,6 +16,7 @@ public class SaveFileBenchmarks
     private GameData graph = null!;
     private byte[] file = [];
     private string folder = string.Empty;
+    private FileExtend files = null!;
     private readonly MemoryStream snapshot = new();
 
     [GlobalSetup]
@@ -27,8 +28,8 @@ public class SaveFileBenchmarks
         SaveFile.Write(stream, graph);
         file = stream.ToArray();
         folder = Directory.CreateTempSubdirectory("tessera-bench-save-").FullName;
-        FileExtend.DataFolderPath = folder;
-        FileExtend.SaveData<GameData>("GameData", graph);
+        files = new FileExtend(folder);
+        files.SaveData<GameData>("GameData", graph);
     }
 
     [GlobalCleanup]
@@ -63,8 +64,8 @@ public class SaveFileBenchmarks
     public object Load() => SaveFile.Read(new MemoryStream(file, writable: false));
 
     [Benchmark]
-    public bool SaveToDisk() => FileExtend.SaveData<GameData>("GameData", graph);
+    public bool SaveToDisk() => files.SaveData<GameData>("GameData", graph);
 
     [Benchmark]
-    public GameData? LoadFromDisk() => FileExtend.LoadData<GameData>("GameData");
+    public GameData? LoadFromDisk() => files.LoadData<GameData>("GameData");
 }

@@ -101,14 +101,14 @@ public static class SaveCommand
         churn.SetAction(parsed =>
         {
             Log.SilenceConsole();
-            FileExtend.DataFolderPath = parsed.GetValue(folder)!.FullName;
-            Directory.CreateDirectory(FileExtend.DataFolderPath);
+            var files = new FileExtend(parsed.GetValue(folder)!.FullName);
+            Directory.CreateDirectory(files.DataFolderPath);
             GameData[] graphs = [ChurnGraph(0), ChurnGraph(1)];
             var writer = new BackgroundFileWriter();
             using var encoder = new SaveEncoder();
             for (var turn = 0; ; turn ^= 1)
             {
-                if (!FileExtend.SaveDataInBackground<GameData>("GameData", graphs[turn], encoder, writer, DateTime.Now))
+                if (!files.SaveDataInBackground<GameData>("GameData", graphs[turn], encoder, writer, DateTime.Now))
                 {
                     return 1;
                 }

@@ -56,6 +56,8 @@ public sealed class DataManager : Component
     /// <summary>The current player's health, living and career items by id.</summary>
     public readonly Dictionary<string, IdleData> allIdleData = new(StringComparer.Ordinal);
 
+    private FileExtend files = null!;
+
     // Why the last load failed, for the notice that the file was kept aside.
     private string? loadFailure;
 
@@ -306,8 +308,9 @@ public sealed class DataManager : Component
         get
         {
             // The files it copies and replaces are those on disk: saves still being written land first.
+            var manager = instance ?? throw new InvalidOperationException("No data manager runs: the backups are those of a game's data folder.");
             WaitForSaves();
-            return new(FileExtend.DataFolderPath, instance?.Host.WallClock ?? DateTimeConverter.Clock);
+            return new(manager.files.DataFolderPath, manager.Host.WallClock);
         }
     }
 
@@ -384,7 +387,7 @@ public sealed class DataManager : Component
             Log.Info("ConvertData in " + MillisecondsSince(started) + "ms");
         }
 
-        FileExtend.SaveDataInBackground<GameData>(SaveName, data, manager.saveEncoder, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now, statics.Value.sessionBackup);
+        manager.files.SaveDataInBackground<GameData>(SaveName, data, manager.saveEncoder, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now, statics.Value.sessionBackup);
         if (logged)
         {
             Log.Info("SaveData in " + MillisecondsSince(started) + "ms");
@@ -396,9 +399,9 @@ public sealed class DataManager : Component
     {
         var manager = instance;
         WaitForSaves();
-        FileExtend.Delete(FileExtend.FileNameToPath(SaveName + FileExtend.Extension));
         if (manager is not null)
         {
+            FileExtend.Delete(manager.files.FileNameToPath(SaveName + FileExtend.Extension));
             manager.Host.Preferences.DeleteAll();
             manager.Host.Preferences.Save();
         }
@@ -431,7 +434,7 @@ public sealed class DataManager : Component
         statics.Value.instance = this;
 
         // The save file lives in this run's data folder.
-        FileExtend.DataFolderPath = Host.DataFolder;
+        files = FileExtend.For(Host);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -511,7 +514,7 @@ public sealed class DataManager : Component
         // Before anything can write the save, a copy of it goes to the backups: this session's own, which its saves
         // keep in step from now on.
         statics.Value.sessionBackup = Vault.StartSession();
-        var loaded = FileExtend.LoadData<GameData>(SaveName);
+        var loaded = files.LoadData<GameData>(SaveName);
         string label;
         if (loaded is null)
         {
@@ -632,8 +635,8 @@ public sealed class DataManager : Component
     private void StartFromNewProgress()
     {
         Log.Error("[DataManager] Loading ended without data; starting from new progress.");
-        var path = FileExtend.FileNameToPath(SaveName + FileExtend.Extension);
-        if (File.Exists(path) && !FileExtend.KeepAside(path, loadFailure ?? "the saved progress could not be restored"))
+        var path = files.FileNameToPath(SaveName + FileExtend.Extension);
+        if (File.Exists(path) && !files.KeepAside(path, loadFailure ?? "the saved progress could not be restored"))
         {
             statics.Value.savesStopped = true;
             Log.Error("[DataManager] The save " + path + " stays as it is; nothing is saved in this run.");

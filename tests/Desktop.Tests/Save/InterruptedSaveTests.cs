@@ -33,9 +33,8 @@ public sealed class InterruptedSaveTests(ITestOutputHelper output)
 
                 foreach (var folder in folders)
                 {
-                    FileExtend.DataFolderPath = folder;
                     interruptedWrites += Directory.GetFiles(folder, "*.tmp").Length;
-                    var loaded = FileExtend.LoadData<GameData>("GameData");
+                    var loaded = new FileExtend(folder).LoadData<GameData>("GameData");
                     Assert.NotNull(loaded);
                     Assert.Contains(Dump(loaded), graphs);
                     Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));

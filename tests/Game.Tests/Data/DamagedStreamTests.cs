@@ -24,7 +24,7 @@ public sealed class DamagedStreamTests : IDisposable
         File.WriteAllBytes(folder.SaveFile, Replace(bytes, name, replacement));
         using var log = new LogCapture();
 
-        Assert.Null(FileExtend.LoadData<GameData>("GameData"));
+        Assert.Null(folder.Files.LoadData<GameData>("GameData"));
 
         var error = Assert.Single(log.Messages, entry => entry.Level == LogLevel.Error);
         Assert.StartsWith("[LoadData]: Exception: GameData ", error.Message, StringComparison.Ordinal);
@@ -37,7 +37,7 @@ public sealed class DamagedStreamTests : IDisposable
         File.WriteAllBytes(folder.SaveFile, WrittenFileTests.Write(new UserData()).ToArray());
         using var log = new LogCapture();
 
-        Assert.Null(FileExtend.LoadData<GameData>("GameData"));
+        Assert.Null(folder.Files.LoadData<GameData>("GameData"));
         Assert.True(log.Has(LogLevel.Error, "[LoadData]: Exception: GameData The root is a UserData"));
     }
 

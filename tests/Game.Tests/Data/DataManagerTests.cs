@@ -115,9 +115,9 @@ public sealed class DataManagerTests : IDisposable
         world.Dispose();
 
         // Between two runs the file is edited under a host of its own on the same folder.
-        using (GameWorld.Builder().InFolder(folder).BuildHost())
+        using (var host = GameWorld.Builder().InFolder(folder).BuildHost())
         {
-            var saved = FileExtend.LoadData<GameData>("GameData")!;
+            var saved = FileExtend.For(host).LoadData<GameData>("GameData")!;
             var entry = saved.GetMultiPlayer("mia");
             entry.healths =
             [
@@ -129,7 +129,7 @@ public sealed class DataManagerTests : IDisposable
             entry.careers = [];
             entry.hairs = [new() { id = "nobody", isUnlocked = true, isSelected = true }];
             saved.savePlayers = [new() { id = "stranger", isUnlocked = true, isSelected = true }, new() { id = "mia", isUnlocked = true, isSelected = true }];
-            Assert.True(FileExtend.SaveData<GameData>("GameData", saved));
+            Assert.True(FileExtend.For(host).SaveData<GameData>("GameData", saved));
         }
 
         world = Restart();
@@ -202,14 +202,14 @@ public sealed class DataManagerTests : IDisposable
         world.Dispose();
 
         // A file from a newer build: a player, a workout and a practice this build has never heard of.
-        using (GameWorld.Builder().InFolder(folder).BuildHost())
+        using (var host = GameWorld.Builder().InFolder(folder).BuildHost())
         {
-            var saved = FileExtend.LoadData<GameData>("GameData")!;
+            var saved = FileExtend.For(host).LoadData<GameData>("GameData")!;
             saved.savePlayers!.Add(new() { id = "zoe", isUnlocked = true, unlockPay = 40, practiceDelay = 12f });
             var entry = saved.GetMultiPlayer("mia");
             entry.healths!.Add(new() { id = "mia_climb", isUnlocked = true, level = 5 });
             entry.practices!.Add(new() { id = "practice_climb", isUnlocked = true });
-            Assert.True(FileExtend.SaveData<GameData>("GameData", saved));
+            Assert.True(FileExtend.For(host).SaveData<GameData>("GameData", saved));
         }
 
         world = Restart();
@@ -219,9 +219,9 @@ public sealed class DataManagerTests : IDisposable
         DataManager.Save();
         world.Dispose();
 
-        using (GameWorld.Builder().InFolder(folder).BuildHost())
+        using (var host = GameWorld.Builder().InFolder(folder).BuildHost())
         {
-            var saved = FileExtend.LoadData<GameData>("GameData")!;
+            var saved = FileExtend.For(host).LoadData<GameData>("GameData")!;
             Assert.Equal(["mia", "zoe"], saved.savePlayers!.Select(player => player.id));
             var zoe = saved.savePlayers![1];
             Assert.Equal((true, 40, 12f), (zoe.isUnlocked, zoe.unlockPay, zoe.practiceDelay));
@@ -295,7 +295,7 @@ public sealed class DataManagerTests : IDisposable
 
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(() => new PlayersAsset()).Build();
         var notices = new List<StorageNotice>();
-        FileExtend.OnStorageNotice += notices.Add;
+        FileExtend.For(world.Host).OnStorageNotice += notices.Add;
         world.Load();
         DataManager.Save();
         DataManager.WaitForSaves();

@@ -15,7 +15,7 @@ public sealed class FileExtendTests : IDisposable
     {
         using var log = new LogCapture();
 
-        Assert.Null(FileExtend.LoadData<GameData>("GameData"));
+        Assert.Null(folder.Files.LoadData<GameData>("GameData"));
 
         // The first start has no file: the text is logged, but below the console's warning level.
         Assert.True(log.Has(LogLevel.Information, "[LoadData] no save yet: a new game starts (" + folder.SaveFile + ")"));
@@ -26,11 +26,11 @@ public sealed class FileExtendTests : IDisposable
     public void SecondSaveWithFewerPlayersLoadsToTheSecondGraph()
     {
         using var log = new LogCapture();
-        Assert.True(FileExtend.SaveData<GameData>("GameData", SampleGraphs.TwoPlayers(players: 3)));
+        Assert.True(folder.Files.SaveData<GameData>("GameData", SampleGraphs.TwoPlayers(players: 3)));
         var second = SampleGraphs.TwoPlayers(players: 1);
-        Assert.True(FileExtend.SaveData<GameData>("GameData", second));
+        Assert.True(folder.Files.SaveData<GameData>("GameData", second));
 
-        var loaded = FileExtend.LoadData<GameData>("GameData")!;
+        var loaded = folder.Files.LoadData<GameData>("GameData")!;
 
         Assert.Equal(SaveFixtureTests.Dump(second), SaveFixtureTests.Dump(loaded));
         Assert.Equal(["GameData.gd"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
@@ -41,14 +41,14 @@ public sealed class FileExtendTests : IDisposable
     [Fact]
     public void FailedSaveKeepsTheOldFile()
     {
-        FileExtend.SaveData<GameData>("GameData", SampleGraphs.TwoPlayers());
+        folder.Files.SaveData<GameData>("GameData", SampleGraphs.TwoPlayers());
         var before = File.ReadAllBytes(folder.SaveFile);
         var broken = SampleGraphs.TwoPlayers();
         broken.GetMultiPlayer("player_0").hairs!.Add(new CatalogueItem());
         using var log = new LogCapture();
 
-        Assert.False(FileExtend.SaveData<GameData>("GameData", broken));
-        Assert.False(FileExtend.SaveData<GameData>("GameData", new UserData()));
+        Assert.False(folder.Files.SaveData<GameData>("GameData", broken));
+        Assert.False(folder.Files.SaveData<GameData>("GameData", new UserData()));
 
         Assert.Equal(before, File.ReadAllBytes(folder.SaveFile));
         Assert.Equal(2, log.Messages.Count(entry => entry.Level == LogLevel.Error && entry.Message.StartsWith("[SaveData] Exception: GameData ", StringComparison.Ordinal)));
@@ -70,11 +70,11 @@ public sealed class FileExtendTests : IDisposable
     [Fact]
     public void DeleteRemovesOnlyWhatIsThere()
     {
-        FileExtend.SaveData<GameData>("GameData", new GameData());
+        folder.Files.SaveData<GameData>("GameData", new GameData());
         using var log = new LogCapture();
 
-        FileExtend.Delete(FileExtend.FileNameToPath("GameData.gd"));
-        FileExtend.DeleteData(FileExtend.FileNameToPath("GameData.gd"));
+        FileExtend.Delete(folder.Files.FileNameToPath("GameData.gd"));
+        FileExtend.DeleteData(folder.Files.FileNameToPath("GameData.gd"));
 
         Assert.False(File.Exists(folder.SaveFile));
         Assert.DoesNotContain(log.Messages, entry => entry.Level == LogLevel.Error);

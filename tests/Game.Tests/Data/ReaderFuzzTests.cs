@@ -28,7 +28,7 @@ public sealed class ReaderFuzzTests : IDisposable
             File.WriteAllBytes(folder.SaveFile, bytes);
             using var log = new LogCapture();
 
-            var loaded = FileExtend.LoadData<GameData>("GameData");
+            var loaded = folder.Files.LoadData<GameData>("GameData");
 
             if (loaded is null)
             {
@@ -40,7 +40,7 @@ public sealed class ReaderFuzzTests : IDisposable
             {
                 // Whatever loaded must be a graph the rest of the game can walk and save again.
                 Assert.NotEmpty(SaveFixtureTests.Dump(loaded));
-                Assert.True(FileExtend.SaveData<GameData>("GameData", loaded));
+                Assert.True(folder.Files.SaveData<GameData>("GameData", loaded));
             }
 
             foreach (var file in Directory.GetFiles(folder.Path))

@@ -12,6 +12,8 @@ public sealed class ResourceLoadingTests : IDisposable
     private readonly GameHost host = GameWorld.Builder().BuildHost();
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-resources-").FullName;
 
+    private string Content => Path.Combine(folder, "content");
+
     public void Dispose()
     {
         host.Dispose();
@@ -21,12 +23,10 @@ public sealed class ResourceLoadingTests : IDisposable
     [Fact]
     public void Built_in_resources_load_by_name_without_extension_as_the_kind_asked_for()
     {
-        var content = Path.Combine(folder, "content");
-        FileExtend.ResourceFolderPath = content;
-        Directory.CreateDirectory(Path.Combine(content, "texts"));
-        File.WriteAllBytes(Path.Combine(content, "texts", "greeting.json"), [0xEF, 0xBB, 0xBF, .. "{\"hello\": \"chào\"}"u8]);
-        File.WriteAllBytes(Path.Combine(content, "texts", "greeting.png"), Png(2, 2, totalLength: 30));
-        File.WriteAllBytes(Path.Combine(content, "click.wav"), [1, 2, 3]);
+        Directory.CreateDirectory(Path.Combine(Content, "texts"));
+        File.WriteAllBytes(Path.Combine(Content, "texts", "greeting.json"), [0xEF, 0xBB, 0xBF, .. "{\"hello\": \"chào\"}"u8]);
+        File.WriteAllBytes(Path.Combine(Content, "texts", "greeting.png"), Png(2, 2, totalLength: 30));
+        File.WriteAllBytes(Path.Combine(Content, "click.wav"), [1, 2, 3]);
         File.WriteAllText(Path.Combine(folder, "secret.txt"), "outside the content");
 
         var text = Load<TextResource>("texts/greeting");
@@ -41,7 +41,7 @@ public sealed class ResourceLoadingTests : IDisposable
         Assert.Equal(FileStatus.Success, text.Value!.Value.Status);
         Assert.Equal("{\"hello\": \"chào\"}", text.Value.Value.Resource!.Text);
         Assert.Equal("greeting", text.Value.Value.Resource.Name);
-        Assert.Equal(File.ReadAllBytes(Path.Combine(content, "texts", "greeting.json")), bytes.Value!.Value.Resource);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(Content, "texts", "greeting.json")), bytes.Value!.Value.Resource);
         Assert.Equal(2f, picture.Value!.Value.Resource!.Source.Width);
         Assert.Equal("click", clip.Value!.Value.Resource!.Name);
         Assert.Equal((null, FileStatus.NotFound), missing.Value!.Value);
@@ -82,7 +82,7 @@ public sealed class ResourceLoadingTests : IDisposable
     }
 
     private Box<(T? Resource, FileStatus Status)?> Load<T>(string name) =>
-        Start<(T? Resource, FileStatus Status)?>(done => FileExtend.DOLoadRes<T>((resource, status) => done((resource, status)), name, host));
+        Start<(T? Resource, FileStatus Status)?>(done => FileExtend.DOLoadRes<T>((resource, status) => done((resource, status)), name, host, Content));
 
     private Box<T> Start<T>(Func<Action<T>, IEnumerator> task)
     {

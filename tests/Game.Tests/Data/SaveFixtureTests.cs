@@ -21,7 +21,7 @@ public sealed class SaveFixtureTests : IDisposable
     {
         File.Copy(RepositoryFiles.Fixture(fixture + ".gd"), folder.SaveFile);
 
-        var data = FileExtend.LoadData<GameData>("GameData");
+        var data = folder.Files.LoadData<GameData>("GameData");
 
         Assert.NotNull(data);
         AssertDumpEquals(RepositoryFiles.Fixture(fixture + ".json"), data);
@@ -82,7 +82,7 @@ public sealed class SaveFixtureTests : IDisposable
         File.WriteAllBytes(folder.SaveFile, bytes);
         using var log = new LogCapture();
 
-        Assert.Null(FileExtend.LoadData<GameData>("GameData"));
+        Assert.Null(folder.Files.LoadData<GameData>("GameData"));
 
         Assert.True(log.Has(LogLevel.Error, "[LoadData]: Exception: GameData "));
         Assert.False(File.Exists(folder.SaveFile));
@@ -97,7 +97,7 @@ public sealed class SaveFixtureTests : IDisposable
         var bytes = File.ReadAllBytes(RepositoryFiles.Fixture("mid-game.gd"));
         File.WriteAllBytes(folder.SaveFile, [.. bytes, .. new byte[] { 0x05, 0xFF, 0x00, 0x42 }, .. bytes]);
 
-        var data = FileExtend.LoadData<GameData>("GameData");
+        var data = folder.Files.LoadData<GameData>("GameData");
 
         AssertDumpEquals(RepositoryFiles.Fixture("mid-game.json"), data!);
     }

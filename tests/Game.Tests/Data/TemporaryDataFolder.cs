@@ -2,15 +2,17 @@ using Tessera.Game.Data.Storage;
 
 namespace Tessera.Game.Tests.Data;
 
-/// <summary>A fresh temporary folder that <see cref="FileExtend"/> reads and writes in (in this test's flow), removed afterwards.</summary>
+/// <summary>A fresh temporary folder and its save files (<see cref="Files"/>), removed afterwards.</summary>
 internal sealed class TemporaryDataFolder : IDisposable
 {
     private readonly TemporaryFolder folder = new("tessera-save-");
 
     public TemporaryDataFolder()
     {
-        FileExtend.DataFolderPath = folder.Path;
+        Files = new FileExtend(folder.Path);
     }
+
+    public FileExtend Files { get; }
 
     public string Path => folder.Path;
 

@@ -27,22 +27,16 @@ public sealed partial class FileExtend
         Sprite,
     }
 
-    /// <summary>Where built-in resources are found by name: the content folder unless set (tests).</summary>
-    public static string ResourceFolderPath
-    {
-        get => hostStatics.Value.resourceFolder ??= ContentFolder.Find();
-        set => hostStatics.Value.resourceFolder = value;
-    }
-
     /// <summary>
-    /// Task: loads the built-in resource <paramref name="fileName"/> (a path under <see cref="ResourceFolderPath"/>
-    /// without extension) as a T: <see cref="TextResource"/> or byte array for text files, <see cref="AudioClip"/>
+    /// Task: loads the built-in resource <paramref name="fileName"/> (a path under <paramref name="resourceFolder"/>,
+    /// the content folder by default, without extension) as a T: <see cref="TextResource"/> or byte array for text files, <see cref="AudioClip"/>
     /// for sound files, <see cref="TextureHandle"/> or <see cref="Sprite"/> for images. Any other T gives
     /// <see cref="FileStatus.Fail"/>; no such resource gives <see cref="FileStatus.NotFound"/>.
     /// </summary>
-    /// <param name="host">Whose audio and textures to load into; by default that of <see cref="instance"/>, else the current host.</param>
-    public static IEnumerator DOLoadRes<T>(Action<T?, FileStatus>? result, string fileName, GameHost? host = null)
+    /// <param name="host">Whose audio and textures to load into.</param>
+    public static IEnumerator DOLoadRes<T>(Action<T?, FileStatus>? result, string fileName, GameHost host, string? resourceFolder = null)
     {
+        ArgumentNullException.ThrowIfNull(host);
         var kind = KindOf(typeof(T));
         if (kind == ResourceKind.None)
         {
@@ -51,7 +45,7 @@ public sealed partial class FileExtend
             yield break;
         }
 
-        var path = FindResource(fileName, kind);
+        var path = FindResource(resourceFolder ?? ContentFolder.Find(), fileName, kind);
         object? resource = null;
         if (path is not null && kind is ResourceKind.Text or ResourceKind.Bytes)
         {
@@ -94,11 +88,11 @@ public sealed partial class FileExtend
         : ResourceKind.None;
 
     /// <summary>The first file (in name order) of the resource's folder named <paramref name="fileName"/> with an extension of its kind.</summary>
-    private static string? FindResource(string fileName, ResourceKind kind)
+    private static string? FindResource(string resourceFolder, string fileName, ResourceKind kind)
     {
         try
         {
-            var root = Path.GetFullPath(ResourceFolderPath);
+            var root = Path.GetFullPath(resourceFolder);
             var wanted = Path.GetFullPath(Path.Combine(root, fileName));
             var folder = Path.GetDirectoryName(wanted);
             var stem = Path.GetFileName(wanted);
@@ -132,17 +126,10 @@ public sealed partial class FileExtend
         return null;
     }
 
-    private static GameHost? HostOf(GameHost? host) => host ?? GameHost.Current;
-
-    private static object? LoadOnMainThread(string path, ResourceKind kind, GameHost? host)
+    private static object? LoadOnMainThread(string path, ResourceKind kind, GameHost found)
     {
         try
         {
-            if (HostOf(host) is not { } found)
-            {
-                throw new InvalidOperationException("there is no game host to load it into");
-            }
-
             if (kind == ResourceKind.Audio)
             {
                 return AudioSystem.For(found).LoadClip(path);

@@ -2,20 +2,19 @@ using System.Globalization;
 using System.Text.Json;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
-using Tessera.Engine.Objects;
+using Tessera.Engine.Time;
 using Tessera.Engine.Platform;
-using Tessera.Game.Framework.Singletons;
-using Tessera.Game.Framework.Util;
 
 namespace Tessera.Game.Data.Storage;
 
 /// <summary>
-/// File helpers of the game library: save and load a record graph under a name in the data folder, map names to paths,
-/// delete files, write raw bytes or JSON. None of them throws to its caller except <see cref="SaveItemJson"/>.
-/// The loaders of pictures, built-in resources and web documents (the other half of this class) are tasks; as a
-/// component it registers itself as <see cref="instance"/>, whose host those tasks use when none is given.
+/// The save files of one data folder: save and load a record graph under a name, map names to paths, keep an unreadable
+/// file aside, and tell the interface what happened (<see cref="OnStorageNotice"/>). A host's is
+/// <see cref="For(GameHost)"/>, in its data folder on its wall clock; a tool without a host makes its own. The helpers
+/// that need no folder (delete, raw bytes, JSON) are class-wide. None of them throws to its caller except
+/// <see cref="SaveItemJson"/>. The loaders of built-in resources are the other half of this class.
 /// </summary>
-public sealed partial class FileExtend : Component
+public sealed partial class FileExtend
 {
     /// <summary>The extension every saved graph gets.</summary>
     public const string Extension = ".gd";
@@ -31,24 +30,48 @@ public sealed partial class FileExtend : Component
 
     private static readonly JsonSerializerOptions IndentedFields = new() { IncludeFields = true, WriteIndented = true };
 
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
+    private readonly IWallClock clock;
+    private readonly Stack<PendingSave> pendingSaves = new();
+    private StorageNotice? lastNotice;
+
+    // The path of the last save by name, kept while the name stays the same.
+    private string? savePath;
+    private string? savePathName;
+
+    /// <summary>The files of <paramref name="dataFolder"/>; time stamps come from <paramref name="clock"/> (the system's by default).</summary>
+    public FileExtend(string dataFolder, IWallClock? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        DataFolderPath = dataFolder;
+        this.clock = clock ?? SystemWallClock.Instance;
+    }
 
     /// <summary>
-    /// The data folder the file names are resolved under: the running host's, unless set for this host (tests, the
-    /// save verbs, which run without a host). Never the player's own folder by accident.
+    /// Raised on the game's thread when a save was written or failed, and when the save could not be read at start
+    /// (kept aside or not): the log alone does not reach the player, the interface listens here.
     /// </summary>
-    /// <exception cref="InvalidOperationException">No host runs and none was set.</exception>
-    public static string DataFolderPath
+    public event Action<StorageNotice>? OnStorageNotice;
+
+    /// <summary>The data folder the file names are resolved under.</summary>
+    public string DataFolderPath { get; }
+
+    /// <summary>The files of <paramref name="host"/>'s data folder, registered with it on first use.</summary>
+    public static FileExtend For(GameHost host)
     {
-        get => hostStatics.Value.dataFolder ?? GameHost.Current?.DataFolder
-            ?? throw new InvalidOperationException("No data folder: files are kept in a game host's data folder, or in one set for the run.");
-        set => hostStatics.Value.dataFolder = value;
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<FileExtend>() is { } files)
+        {
+            return files;
+        }
+
+        files = new FileExtend(host.DataFolder, host.WallClock);
+        host.Services.Add(files);
+        return files;
     }
 
     /// <summary>Writes <paramref name="data"/> to <c>FileNameToPath(name + ".gd")</c>, replacing the old file only once the new one is whole.</summary>
     /// <returns>Whether the file was written; a failure is logged and the old file stays as it was.</returns>
-    public static bool SaveData<T>(string name, object? data)
+    public bool SaveData<T>(string name, object? data)
     {
         var path = string.Empty;
         try
@@ -66,7 +89,7 @@ public sealed partial class FileExtend : Component
                 AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             }
 
-            LogSaved(name, path, existed, DateTimeConverter.Clock.Now);
+            LogSaved(name, path, existed, clock.Now);
             return true;
         }
         catch (Exception exception)
@@ -77,22 +100,12 @@ public sealed partial class FileExtend : Component
     }
 
     /// <summary>
-    /// Raised on the game's thread when a save was written or failed, and when the save could not be read at start
-    /// (kept aside or not): the log alone does not reach the player, the interface listens here.
-    /// </summary>
-    public static event Action<StorageNotice>? OnStorageNotice
-    {
-        add => hostStatics.Value.storageNotice += value;
-        remove => hostStatics.Value.storageNotice -= value;
-    }
-
-    /// <summary>
     /// Writes <paramref name="data"/> as <see cref="SaveData{T}"/> does, but only the snapshot is taken now: the graph is
     /// encoded by <paramref name="encoder"/> (kept by the caller from save to save) and <paramref name="writer"/> puts it
     /// on disk away from the frame. The outcome is logged as a direct save logs it, once the file is written.
     /// </summary>
     /// <returns>Whether the snapshot was taken and queued; a failure to encode is logged and nothing is written.</returns>
-    public static bool SaveDataInBackground<T>(string name, object? data, SaveEncoder encoder, BackgroundFileWriter writer, DateTime now, string? copyPath = null)
+    public bool SaveDataInBackground<T>(string name, object? data, SaveEncoder encoder, BackgroundFileWriter writer, DateTime now, string? copyPath = null)
     {
         ArgumentNullException.ThrowIfNull(encoder);
         ArgumentNullException.ThrowIfNull(writer);
@@ -104,7 +117,7 @@ public sealed partial class FileExtend : Component
                 throw new SaveFileException($"The data is {(data is null ? "null" : "a " + data.GetType().Name)}, not a {typeof(T).Name}.");
             }
 
-            writer.Write(path, encoder.Encode(data), PendingSave.Rent(hostStatics.Value, name, now).Told, copyPath);
+            writer.Write(path, encoder.Encode(data), PendingSave.Rent(this, name, now).Told, copyPath);
             return true;
         }
         catch (Exception exception)
@@ -116,42 +129,37 @@ public sealed partial class FileExtend : Component
     }
 
     // A notice like the last one told is told with the same object: a save after save builds none.
-    private static void Tell(StorageNoticeKind kind, string path, string reason = "", bool diskFull = false)
+    private void Tell(StorageNoticeKind kind, string path, string reason = "", bool diskFull = false)
     {
-        var statics = hostStatics.Value;
-        if (statics.storageNotice is not { } listeners)
+        if (OnStorageNotice is not { } listeners)
         {
             return;
         }
 
-        if (statics.lastNotice is not { } notice || notice.Kind != kind || !string.Equals(notice.Path, path, StringComparison.Ordinal)
+        if (lastNotice is not { } notice || notice.Kind != kind || !string.Equals(notice.Path, path, StringComparison.Ordinal)
             || !string.Equals(notice.Reason, reason, StringComparison.Ordinal) || notice.DiskFull != diskFull)
         {
             notice = new StorageNotice(kind, path, reason, diskFull);
-            statics.lastNotice = notice;
+            lastNotice = notice;
         }
 
         listeners(notice);
     }
 
-    // The path of a save by name, kept while the name and the folder stay the same.
-    private static string SavePath(string name)
+    // The path of a save by name, kept while the name stays the same: a save after save builds no text.
+    private string SavePath(string name)
     {
-        var statics = hostStatics.Value;
-        var folder = DataFolderPath;
-        if (statics.savePath is null || !string.Equals(statics.savePathName, name, StringComparison.Ordinal)
-            || !string.Equals(statics.savePathFolder, folder, StringComparison.Ordinal))
+        if (savePath is null || !string.Equals(savePathName, name, StringComparison.Ordinal))
         {
-            statics.savePath = FileNameToPath(name + Extension);
-            statics.savePathName = name;
-            statics.savePathFolder = folder;
+            savePath = FileNameToPath(name + Extension);
+            savePathName = name;
         }
 
-        return statics.savePath;
+        return savePath;
     }
 
     // The path of a save by name, or the name alone when the folder is not known.
-    private static string SafePath(string name)
+    private string SafePath(string name)
     {
         try
         {
@@ -178,7 +186,7 @@ public sealed partial class FileExtend : Component
     /// gives null with the error logged, and is moved aside (see <see cref="MoveAside"/>) so that the next save cannot
     /// overwrite it.
     /// </summary>
-    public static T? LoadData<T>(string name)
+    public T? LoadData<T>(string name)
         where T : class
     {
         string path;
@@ -247,7 +255,7 @@ public sealed partial class FileExtend : Component
     /// Keeps a save that cannot be played out of the way of the next save (<see cref="MoveAside"/>) and tells the
     /// player where it went, or that it could not be moved; returns whether it was moved.
     /// </summary>
-    public static bool KeepAside(string path, string reason)
+    public bool KeepAside(string path, string reason)
     {
         if (MoveAside(path) is { } kept)
         {
@@ -263,7 +271,7 @@ public sealed partial class FileExtend : Component
     /// Renames the file at <paramref name="path"/> to path + ".damaged-" + a time stamp, logs where it went and returns
     /// the new path; null (logged) when there is no such file or it cannot be moved.
     /// </summary>
-    public static string? MoveAside(string path)
+    public string? MoveAside(string path)
     {
         try
         {
@@ -272,7 +280,7 @@ public sealed partial class FileExtend : Component
                 return null;
             }
 
-            var stamp = DateTimeConverter.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var target = path + DamagedSuffix + stamp;
             for (var attempt = 1; File.Exists(target); attempt++)
             {
@@ -291,7 +299,7 @@ public sealed partial class FileExtend : Component
     }
 
     /// <summary>The data folder joined with <paramref name="fileName"/>.</summary>
-    public static string FileNameToPath(string fileName) => Path.Combine(DataFolderPath, fileName);
+    public string FileNameToPath(string fileName) => Path.Combine(DataFolderPath, fileName);
 
     /// <summary>Deletes the file at <paramref name="path"/> if there is one; a failure is logged.</summary>
     public static void Delete(string path)
@@ -358,22 +366,10 @@ public sealed partial class FileExtend : Component
         return pieces.Length < 3 ? string.Empty : string.Join('/', pieces[^3..]);
     }
 
-    private sealed class HostStatics
-    {
-        public string? dataFolder;
-        public string? resourceFolder;
-        public Action<StorageNotice>? storageNotice;
-        public StorageNotice? lastNotice;
-        public string? savePath;
-        public string? savePathName;
-        public string? savePathFolder;
-        public Stack<PendingSave> pendingSaves = new();
-    }
-
     // What a background save's outcome is told with; back to its host's pool once told, so saves build none.
     private sealed class PendingSave
     {
-        private HostStatics owner = null!;
+        private FileExtend owner = null!;
         private string name = string.Empty;
         private DateTime now;
 
@@ -381,7 +377,7 @@ public sealed partial class FileExtend : Component
 
         public Action<FileWriteOutcome> Told { get; }
 
-        public static PendingSave Rent(HostStatics owner, string name, DateTime now)
+        public static PendingSave Rent(FileExtend owner, string name, DateTime now)
         {
             var pending = owner.pendingSaves.TryPop(out var kept) ? kept : new PendingSave();
             pending.owner = owner;
@@ -397,12 +393,12 @@ public sealed partial class FileExtend : Component
             if (outcome.Error is { } error)
             {
                 Log.Error(SaveFailedLog + told + " " + error.Message);
-                FileExtend.Tell(StorageNoticeKind.SaveFailed, outcome.Path, error.Message, AtomicFile.IsDiskFull(error));
+                owner.Tell(StorageNoticeKind.SaveFailed, outcome.Path, error.Message, AtomicFile.IsDiskFull(error));
             }
             else
             {
                 LogSaved(told, outcome.Path, outcome.Replaced, at);
-                FileExtend.Tell(StorageNoticeKind.Saved, outcome.Path);
+                owner.Tell(StorageNoticeKind.Saved, outcome.Path);
             }
         }
     }

@@ -17,6 +17,7 @@ public sealed class StorageNotices : Component
 {
     private readonly Queue<StorageNotice> waiting = new();
     private bool saveFailing;
+    private FileExtend? files;
 
     /// <summary>True while saves fail and the player has been told.</summary>
     public bool SaveFailing => saveFailing;
@@ -37,13 +38,14 @@ public sealed class StorageNotices : Component
     protected override void Awake()
     {
         base.Awake();
-        FileExtend.OnStorageNotice += Heard;
+        files = FileExtend.For(Host);
+        files.OnStorageNotice += Heard;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        FileExtend.OnStorageNotice -= Heard;
+        files?.OnStorageNotice -= Heard;
     }
 
     protected override void Update()
