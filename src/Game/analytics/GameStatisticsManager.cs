@@ -29,7 +29,7 @@ public sealed class GameStatisticsManager : Component
         switch (current)
         {
             case GameState.Init:
-                UIManager.DelScreenShot();
+                Host.Services.Find<UIManager>()?.DelScreenShot();
                 break;
             case GameState.Play:
                 // Play after a pause is the same practice going on, not another one played.

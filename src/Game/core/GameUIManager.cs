@@ -54,16 +54,16 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     public bool StartUpDone { get; private set; }
 
     /// <summary>The update popup.</summary>
-    public static void ForeUpdate() =>
+    public void ForeUpdate() =>
         PopupMes.Show(
             Texts.Of("update_Title"),
             Texts.Of("update_Message"),
             Texts.Of("update_Confirm"),
-            static () =>
+            () =>
             {
-                if (!string.IsNullOrEmpty(UIManager.shareUrl))
+                if (Host.Services.Find<UIManager>() is { } manager && !string.IsNullOrEmpty(manager.shareUrl))
                 {
-                    UIManager.instance?.OpenUrl(UIManager.shareUrl);
+                    manager.OpenUrl(manager.shareUrl);
                 }
             },
             Texts.Of("update_Later"),
@@ -96,7 +96,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         }
 
         var user = DataManager.UserData;
-        var build = UIManager.BundleVersion;
+        var build = Host.Services.Find<UIManager>()?.BundleVersion ?? UIManager.DefaultBundleVersion;
         if (user.VersionInstall == 0)
         {
             user.VersionInstall = build;
@@ -181,7 +181,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     public override void InitGame(object? data)
     {
-        foreach (var popup in UIManager.listPopup.ToArray())
+        foreach (var popup in Host.Services.Find<UIManager>()?.listPopup.ToArray() ?? [])
         {
             popup.Hide();
         }

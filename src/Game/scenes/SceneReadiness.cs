@@ -88,7 +88,7 @@ public sealed class SceneReadiness
             SettingsPreview.SceneName => scene.Settings.Popup.Status == UIAnimStatus.IsShow,
             SettingsPreview.SaveSceneName => scene.Settings.SavePopup.Status == UIAnimStatus.IsShow,
             MilestonePreview.SceneName => UIToast.toastType == ToastType.Unlock && UIToast.Status == UIAnimStatus.IsShow
-                && UIManager.CurPopup is not { Status: not UIAnimStatus.IsHide },
+                && host.Services.Find<UIManager>()?.CurPopup is not { Status: not UIAnimStatus.IsHide },
             SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,
             SettingsPreview.AchievementsSceneName => scene.Settings.Pages.Achievements.Status == UIAnimStatus.IsShow,
             PracticePreview.LoadingSceneName => scene.LoadingScreen.anim?.Status == UIAnimStatus.IsShow && UILoadGame.CurrentProcessOf(scene.LoadingScreen.Host) >= 0.5f,

@@ -83,7 +83,7 @@ public static class SettingsPopupView
         var versionRect = Element("Version", card, Vector2.Zero, new Vector2(CardWidth - 100f, 80f));
         versionRect.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 100f, 80f), new Vector2(0f, 30f));
         versionRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        var version = Text(Fill("Text", versionRect.Transform), UIManager.appVerstionDetail, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var version = Text(Fill("Text", versionRect.Transform), uiManager.AppVersionDetail, Theme.SmallSize, Theme.InkSoft, TextAnchor.MiddleCenter);
         var versionButton = versionRect.SceneObject.AddComponent<Button>();
         uiManager.versionBuildTexts.Add(version);
 

@@ -11,38 +11,36 @@ namespace Tessera.Game.UI;
 public sealed partial class UIManager
 {
     /// <summary>The product name in lower case with blanks as "_", and ".png".</summary>
-    private static string screenshotFileName => (instance?.productName ?? "Tessera Life").Replace(' ', '_').ToLowerInvariant() + ".png";
+    private string screenshotFileName => productName.Replace(' ', '_').ToLowerInvariant() + ".png";
 
-    private static string? screenshotPath => instance is { IsDestroyed: false } manager
-        ? Path.Combine(manager.Host.DataFolder, screenshotFileName)
-        : null;
+    private string? screenshotPath => IsDestroyed ? null : Path.Combine(Host.DataFolder, screenshotFileName);
 
     /// <summary>Always none here: the window has no way yet to turn a captured image back into a texture.</summary>
     public static Sprite? SpriteScreenshotInGame => null;
 
-    public static void TakeScreenShot(float delay, bool save, Action<bool>? onDone, bool destroyOnDone)
+    public void TakeScreenShot(float delay, bool save, Action<bool>? onDone, bool destroyOnDone)
     {
-        if (instance is not { IsDestroyed: false } manager)
+        if (IsDestroyed)
         {
-            Log.Warning("[UIManager] TakeScreenShot: instance NULL");
+            Log.Warning("[UIManager] TakeScreenShot: the manager is destroyed");
             return;
         }
 
-        manager.StartTask(manager.CaptureTask(delay, save, onDone, destroyOnDone));
+        StartTask(CaptureTask(delay, save, onDone, destroyOnDone));
     }
 
-    public static void SaveScreenShot(Action<bool>? onDone, bool destroyOnDone)
+    public void SaveScreenShot(Action<bool>? onDone, bool destroyOnDone)
     {
-        if (instance is not { IsDestroyed: false } manager)
+        if (IsDestroyed)
         {
-            Log.Warning("[UIManager] SaveScreenShot: instance NULL");
+            Log.Warning("[UIManager] SaveScreenShot: the manager is destroyed");
             return;
         }
 
-        manager.StartTask(manager.SaveTask(onDone, destroyOnDone));
+        StartTask(SaveTask(onDone, destroyOnDone));
     }
 
-    public static void DelScreenShot()
+    public void DelScreenShot()
     {
         void Delete()
         {
@@ -54,7 +52,7 @@ public sealed partial class UIManager
             screenshotTexture = null;
         }
 
-        if (instance?.Host.Services.Find<MainThreadDispatcher>() is { } dispatcher)
+        if (Host.Services.Find<MainThreadDispatcher>() is { } dispatcher)
         {
             dispatcher.Enqueue(Delete);
         }
@@ -66,7 +64,7 @@ public sealed partial class UIManager
 
     public void TakeScreenshotAndShare() => TakeScreenShot(0f, true, _ => ShareScreenshotInGame("Screenshot", string.Empty), false);
 
-    public static void ShareScreenshotInGame(string subject, string description)
+    public void ShareScreenshotInGame(string subject, string description)
     {
         if (screenshotPath is { } path && File.Exists(path))
         {
@@ -78,15 +76,15 @@ public sealed partial class UIManager
         }
     }
 
-    public static void TakeAndShareScreenshot(string subject, string description)
+    public void TakeAndShareScreenshot(string subject, string description)
     {
-        if (instance is not { IsDestroyed: false } manager || screenshotPath is not { } path)
+        if (screenshotPath is not { } path)
         {
-            Log.Warning("[UIManager] TakeAndShareScreenshot: instance NULL");
+            Log.Warning("[UIManager] TakeAndShareScreenshot: the manager is destroyed");
             return;
         }
 
-        if (UISystem.For(manager.Host).ScreenCapture?.CapturePng() is { } png)
+        if (UISystem.For(Host).ScreenCapture?.CapturePng() is { } png)
         {
             try
             {
@@ -98,7 +96,7 @@ public sealed partial class UIManager
             }
         }
 
-        manager.StartTask(manager.WaitForFile(path, exists =>
+        StartTask(WaitForFile(path, exists =>
         {
             if (exists)
             {
@@ -149,7 +147,7 @@ public sealed partial class UIManager
         bool saved;
         try
         {
-            var path = screenshotPath ?? throw new InvalidOperationException("no UI manager");
+            var path = screenshotPath ?? throw new InvalidOperationException("the UI manager is destroyed");
             var texture = screenshotTexture ?? throw new InvalidOperationException("the screenshot was deleted");
             AtomicFile.Write(path, texture.Png ?? throw new InvalidOperationException("the screenshot was destroyed"));
             Log.Info("DOSaveScreenShot: " + path);

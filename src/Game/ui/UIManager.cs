@@ -11,7 +11,6 @@ using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
 using Tessera.Game.Audio;
 using Tessera.Game.Diagnostics;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Widgets;
 using Rect = Tessera.Engine.Rendering.Rect;
@@ -27,83 +26,30 @@ namespace Tessera.Game.UI;
 /// </summary>
 public sealed partial class UIManager : Component
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
+    private UIAnimation? curScreen;
+    private UIAnimation? curPopup;
+    private List<UIAnimation> screens = [];
+    private List<UIAnimation> popups = [];
 
-    public static UIManager? instance
-    {
-        get => hostStatics.Value.instance;
-        set => hostStatics.Value.instance = value;
-    }
+    public Vector2 startAnchoredPosition2D { get; set; } = Vector2.Zero;
 
-    private static UIAnimation? curScreen
-    {
-        get => hostStatics.Value.curScreen;
-        set => hostStatics.Value.curScreen = value;
-    }
+    public string shareUrl { get; set; } = "https://tesseragames.example/tesseralife";
 
-    private static UIAnimation? curPopup
-    {
-        get => hostStatics.Value.curPopup;
-        set => hostStatics.Value.curPopup = value;
-    }
+    public bool firstPass { get; set; } = true;
 
-    private static List<UIAnimation> screens
-    {
-        get => hostStatics.Value.screens;
-        set => hostStatics.Value.screens = value;
-    }
+    public UIScreenRect? uiScreenRect { get; set; }
 
-    private static List<UIAnimation> popups
-    {
-        get => hostStatics.Value.popups;
-        set => hostStatics.Value.popups = value;
-    }
+    public float screenRatio { get; set; } = 1.78f;
 
-    public static Vector2 startAnchoredPosition2D
-    {
-        get => hostStatics.Value.startAnchoredPosition2D;
-        set => hostStatics.Value.startAnchoredPosition2D = value;
-    }
+    public Orientation currentOrientation { get; set; } = Orientation.Unknown;
 
-    public static string shareUrl
-    {
-        get => hostStatics.Value.shareUrl;
-        set => hostStatics.Value.shareUrl = value;
-    }
-
-    public static bool firstPass
-    {
-        get => hostStatics.Value.firstPass;
-        set => hostStatics.Value.firstPass = value;
-    }
-
-    public static UIScreenRect? uiScreenRect
-    {
-        get => hostStatics.Value.uiScreenRect;
-        set => hostStatics.Value.uiScreenRect = value;
-    }
-
-    public static float screenRatio
-    {
-        get => hostStatics.Value.screenRatio;
-        set => hostStatics.Value.screenRatio = value;
-    }
-
-    public static Orientation currentOrientation
-    {
-        get => hostStatics.Value.currentOrientation;
-        set => hostStatics.Value.currentOrientation = value;
-    }
-
-    public static ScreenshotTexture? screenshotTexture
-    {
-        get => hostStatics.Value.screenshotTexture;
-        set => hostStatics.Value.screenshotTexture = value;
-    }
+    public ScreenshotTexture? screenshotTexture { get; set; }
 
     public RectTransform? uiContainer;
-    public int bundleVersion = 100000;
+    /// <summary>The build number while no settings give one.</summary>
+    public const int DefaultBundleVersion = 100000;
+
+    public int bundleVersion = DefaultBundleVersion;
     public List<Label> versionBuildTexts = [];
     private string appIdAndroid = "com.tesseragames.tesseralife";
     public string appIdIOS = "1600000000";
@@ -122,17 +68,9 @@ public sealed partial class UIManager : Component
     public LinkOpener linkOpener = LinkOpener.Default;
 
     /// <summary>Raised when the UI rectangle was (re)measured.</summary>
-    public static event Action? OnSizeChanged
-    {
-        add => hostStatics.Value.OnSizeChanged += value;
-        remove => hostStatics.Value.OnSizeChanged -= value;
-    }
+    public event Action? OnSizeChanged;
 
-    public static event Action<Orientation>? OnOrientationChanged
-    {
-        add => hostStatics.Value.OnOrientationChanged += value;
-        remove => hostStatics.Value.OnOrientationChanged -= value;
-    }
+    public event Action<Orientation>? OnOrientationChanged;
 
     public enum Orientation
     {
@@ -151,7 +89,7 @@ public sealed partial class UIManager : Component
         LeftScreenEdge = 5,
     }
 
-    public static UIAnimation? CurScreen
+    public UIAnimation? CurScreen
     {
         get => curScreen;
         set
@@ -163,7 +101,7 @@ public sealed partial class UIManager : Component
         }
     }
 
-    public static UIAnimation? CurPopup
+    public UIAnimation? CurPopup
     {
         get => curPopup;
         set
@@ -175,52 +113,37 @@ public sealed partial class UIManager : Component
         }
     }
 
-    public static List<UIAnimation> listScreen
+    public List<UIAnimation> listScreen
     {
         get => screens;
         set => screens = value ?? [];
     }
 
-    public static List<UIAnimation> listPopup
+    public List<UIAnimation> listPopup
     {
         get => popups;
         set => popups = value ?? [];
     }
 
-    public static RectTransform? UIContainer
+    public RectTransform? UIContainer
     {
-        get
-        {
-            if (instance is { } manager && manager.uiContainer is null)
-            {
-                manager.uiContainer = SceneObject.FindObjectOfType<UIManager>()?.GetComponent<RectTransform>();
-            }
-
-            return instance?.uiContainer;
-        }
-
-        set
-        {
-            if (instance is not null)
-            {
-                instance.uiContainer = value;
-            }
-        }
+        get => uiContainer ??= GetComponent<RectTransform>();
+        set => uiContainer = value;
     }
 
-    public static int BundleVersion => instance?.bundleVersion ?? 100000;
+    public int BundleVersion => bundleVersion;
 
-    public static string AppId => instance?.appIdAndroid ?? string.Empty;
+    public string AppId => appIdAndroid;
 
     /// <summary>The game's version as the build gave it (one place: the projects' Version, or release/build --version).</summary>
     public static string appVersion =>
         typeof(UIManager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? (typeof(UIManager).Assembly.GetName().Version ?? new Version(1, 0)).ToString(2);
 
-    public static string appVerstionDetail => "ver " + appVersion + " build " + BundleVersion.ToString(CultureInfo.InvariantCulture);
+    public string AppVersionDetail => "ver " + appVersion + " build " + BundleVersion.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The size factor for the screen's proportions (tall phones a little smaller, tablets larger).</summary>
-    public static float scaleRatio => ScaleRatioFor(screenRatio);
+    public float scaleRatio => ScaleRatioFor(screenRatio);
 
     private string urlAndroid => string.Format(CultureInfo.InvariantCulture, storeUrlAndroid, appIdAndroid);
 
@@ -253,7 +176,7 @@ public sealed partial class UIManager : Component
     };
 
     /// <summary>Hides every registered popup, then every screen, and runs <paramref name="onDone"/> at once.</summary>
-    public static void ResetAllUIAnimation(Action? onDone)
+    public void ResetAllUIAnimation(Action? onDone)
     {
         foreach (var popup in popups.ToArray())
         {
@@ -268,24 +191,24 @@ public sealed partial class UIManager : Component
         onDone?.Invoke();
     }
 
-    public static void DoStartTask(IEnumerator task)
+    public void DoStartTask(IEnumerator task)
     {
-        if (instance is { IsDestroyed: false } manager)
+        if (!IsDestroyed)
         {
-            manager.StartTask(task);
+            StartTask(task);
         }
     }
 
-    public static void DoStopTask(TaskHandle? task)
+    public void DoStopTask(TaskHandle? task)
     {
-        if (instance is { IsDestroyed: false } manager)
+        if (!IsDestroyed)
         {
-            manager.StopTask(task);
+            StopTask(task);
         }
     }
 
     /// <summary>The position table of the animated panels for any rectangle, with the UI container as fallback parent.</summary>
-    public static Vector2 GetPosition(RectTransform rect, Position position)
+    public Vector2 GetPosition(RectTransform rect, Position position)
     {
         try
         {
@@ -332,7 +255,7 @@ public sealed partial class UIManager : Component
         }
     }
 
-    public static void ChangeOrientation(Orientation value)
+    public void ChangeOrientation(Orientation value)
     {
         Log.Info("OnOrientationChanged: " + currentOrientation + " " + value);
         if (value == currentOrientation)
@@ -341,7 +264,7 @@ public sealed partial class UIManager : Component
         }
 
         currentOrientation = value;
-        hostStatics.Value.OnOrientationChanged?.Invoke(value);
+        OnOrientationChanged?.Invoke(value);
     }
 
     /// <summary>Bound to the settings toggle: the desktop window never rotates, so this only reports.</summary>
@@ -428,15 +351,7 @@ public sealed partial class UIManager : Component
     }
 
     /// <summary>Opens a new mail to the feedback address with the device facts in its body.</summary>
-    public static void Feedback(string data)
-    {
-        if (instance is not { } manager)
-        {
-            return;
-        }
-
-        manager.OpenUrl(manager.FeedbackAddress(data, DeviceInfo.Current));
-    }
+    public void Feedback(string data) => OpenUrl(FeedbackAddress(data, DeviceInfo.Current));
 
     /// <summary>The mailto address of a feedback mail.</summary>
     public string FeedbackAddress(string? data, DeviceInfo device)
@@ -448,7 +363,7 @@ public sealed partial class UIManager : Component
             .Append("\n\n\n\n\n")
             .Append(data)
             .Append("!!! Please DO NOT modify this: ").Append('\n')
-            .Append(appVerstionDetail)
+            .Append(AppVersionDetail)
             .Append('\n').Append("Device Model: ").Append(device.Model)
             .Append('\n').Append("System Memory: ").Append(device.SystemMemoryMegabytes.ToString(CultureInfo.InvariantCulture))
             .Append('\n').Append("Graphics Memory: ").Append(device.GraphicsMemoryMegabytes.ToString(CultureInfo.InvariantCulture))
@@ -476,7 +391,7 @@ public sealed partial class UIManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Host.Services.Add(this);
         InstallHooks();
 
         // The back key reaches the interface wherever the interface is.
@@ -512,7 +427,7 @@ public sealed partial class UIManager : Component
         {
             if (label is not null)
             {
-                label.Text = appVerstionDetail;
+                label.Text = AppVersionDetail;
             }
         }
 
@@ -532,17 +447,11 @@ public sealed partial class UIManager : Component
         {
             UpdateUIScreenRect();
             CheckDeviceOrientation();
-            hostStatics.Value.OnSizeChanged?.Invoke();
+            OnSizeChanged?.Invoke();
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => Host.Services.Remove(this);
 
     private static bool IsComingIn(UIAnimation element, UIAnimation.NavigationType navigation) =>
         element.Navigation == navigation && element.Status == UIAnimStatus.IsAnimationShow && !element.HidePending;
@@ -624,23 +533,5 @@ public sealed partial class UIManager : Component
     {
         public Vector2 size = Vector2.Zero;
         public Vector2 position = Vector2.Zero;
-    }
-
-    private sealed class HostStatics
-    {
-        public UIManager? instance;
-        public UIAnimation? curScreen;
-        public UIAnimation? curPopup;
-        public List<UIAnimation> screens = [];
-        public List<UIAnimation> popups = [];
-        public Vector2 startAnchoredPosition2D = Vector2.Zero;
-        public string shareUrl = "https://tesseragames.example/tesseralife";
-        public bool firstPass = true;
-        public UIScreenRect? uiScreenRect;
-        public float screenRatio = 1.78f;
-        public Orientation currentOrientation = Orientation.Unknown;
-        public ScreenshotTexture? screenshotTexture;
-        public Action? OnSizeChanged;
-        public Action<Orientation>? OnOrientationChanged;
     }
 }

@@ -206,15 +206,16 @@ public sealed class SettingsPopupTests : IDisposable
         using var world = StartAtIdle();
         var opened = new List<string>();
         var canOpen = true;
-        UIManager.instance!.linkOpener = new LinkOpener(start =>
+        var manager = world.Host.Services.Get<UIManager>();
+        manager.linkOpener = new LinkOpener(start =>
         {
             opened.Add(start.ArgumentList.Count > 0 ? start.ArgumentList[^1] : start.Arguments);
             return canOpen;
         });
-        var configured = UIManager.shareUrl;
+        var configured = manager.shareUrl;
         var authored = UISettings.LoadFromContent(Tessera.Game.Tests.Data.RepositoryFiles.Content);
         Assert.NotEmpty(authored.Email);
-        Assert.Equal(authored.Email, UIManager.instance.email);
+        Assert.Equal(authored.Email, manager.email);
         Assert.Equal(authored.ShareUrl, configured);
         try
         {
@@ -225,13 +226,13 @@ public sealed class SettingsPopupTests : IDisposable
             settings.Popup.Hide();
             world.Host.RunFor(1f);
 
-            UIManager.shareUrl = "https://store.tessera-games.net/tesseralife";
+            manager.shareUrl = "https://store.tessera-games.net/tesseralife";
             settings = OpenSettings(world);
             Tap(world, settings.Popup.rateButton!);
             Tap(world, settings.Popup.feedbackButton!);
             Assert.Equal(2, opened.Count);
-            Assert.EndsWith(UIManager.shareUrl, opened[0], StringComparison.Ordinal);
-            Assert.Contains("mailto:" + UIManager.instance.email, opened[1], StringComparison.Ordinal);
+            Assert.EndsWith(manager.shareUrl, opened[0], StringComparison.Ordinal);
+            Assert.Contains("mailto:" + manager.email, opened[1], StringComparison.Ordinal);
             Assert.Contains("Feedback%20from%20", opened[1], StringComparison.Ordinal);
 
             // Nothing opens links: the mail address is shown as words, and Copy puts it on the clipboard.
@@ -240,15 +241,15 @@ public sealed class SettingsPopupTests : IDisposable
             world.Host.RunFor(1f);
             Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
             var message = PopupMes.instance!.message!.Text;
-            Assert.Contains(UIManager.instance.email, message, StringComparison.Ordinal);
+            Assert.Contains(manager.email, message, StringComparison.Ordinal);
             Assert.DoesNotContain("%20", message, StringComparison.Ordinal);
             PopupMes.instance.confirmButton!.OnClick.Invoke();
             world.Host.RunFor(1f);
-            Assert.Equal(UIManager.instance.email, world.Host.Window.ClipboardText);
+            Assert.Equal(manager.email, world.Host.Window.ClipboardText);
         }
         finally
         {
-            UIManager.shareUrl = configured;
+            manager.shareUrl = configured;
         }
     }
 

@@ -23,26 +23,26 @@ public sealed class UIManagerTests
         ui.Run(1f);
         Assert.Equal(UIAnimStatus.IsShow, first.Status);
         Assert.Equal(UIAnimStatus.IsHide, second.Status);
-        Assert.Same(first, UIManager.CurScreen);
-        Assert.Equal([first], UIManager.listScreen);
+        Assert.Same(first, ui.Manager.CurScreen);
+        Assert.Equal([first], ui.Manager.listScreen);
 
         popupA.Show();
         ui.Run(0.5f);
         popupB.Show();
         toast.Show();
         ui.Run(0.5f);
-        Assert.Same(popupB, UIManager.CurPopup);
+        Assert.Same(popupB, ui.Manager.CurPopup);
         Assert.Equal(UIAnimStatus.IsShow, popupA.Status);
-        Assert.Empty(UIManager.listScreen.FindAll(e => e == toast));
+        Assert.Empty(ui.Manager.listScreen.FindAll(e => e == toast));
 
         // Hiding a popup makes it current; it stays registered.
         popupA.Hide();
         ui.Run(0.5f);
-        Assert.Same(popupA, UIManager.CurPopup);
+        Assert.Same(popupA, ui.Manager.CurPopup);
         Assert.Equal(UIAnimStatus.IsHide, popupA.Status);
 
         var done = false;
-        UIManager.ResetAllUIAnimation(() => done = true);
+        ui.Manager.ResetAllUIAnimation(() => done = true);
         Assert.True(done);
         Assert.Equal(UIAnimStatus.IsAnimationHide, popupB.Status);
         ui.Run(0.5f);
@@ -63,8 +63,8 @@ public sealed class UIManagerTests
         ui.Manager.uiRect = new Engine.Rendering.Rect(0f, 0f, width, height);
         ui.Run(0.05f);
 
-        Assert.Equal(height / width, UIManager.screenRatio, 4);
-        Assert.Equal(expected, UIManager.scaleRatio);
+        Assert.Equal(height / width, ui.Manager.screenRatio, 4);
+        Assert.Equal(expected, ui.Manager.scaleRatio);
     }
 
     [Fact]
@@ -88,8 +88,8 @@ public sealed class UIManagerTests
     {
         using var ui = GameWorld.Builder().WithPanels().Build();
         var reported = false;
-        UIManager.TakeScreenShot(0f, false, _ => reported = true, false);
-        UIManager.TakeScreenShot(0f, true, _ => reported = true, false);
+        ui.Manager.TakeScreenShot(0f, false, _ => reported = true, false);
+        ui.Manager.TakeScreenShot(0f, true, _ => reported = true, false);
         ui.Run(0.2f);
 
         // Headless there is nothing to capture, so the save has no texture and does not report either.

@@ -100,7 +100,7 @@ public sealed class EffectManager : Component
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (!confettiPending || efxCelebrate is null || UIManager.CurPopup is { Status: not UIAnimStatus.IsHide })
+        if (!confettiPending || efxCelebrate is null || Host.Services.Find<UIManager>()?.CurPopup is { Status: not UIAnimStatus.IsHide })
         {
             return;
         }

@@ -176,7 +176,7 @@ public sealed class UIFirstRunGuide : Component
     // Never over a popup, a practice or a screen on its way in or out.
     private bool CanShow() =>
         Host.CurrentGameState() == GameState.Idle
-        && UIManager.CurPopup is not { Status: not UIAnimStatus.IsHide }
+        && Host.Services.Find<UIManager>()?.CurPopup is not { Status: not UIAnimStatus.IsHide }
         && Host.Services.Find<UIMainScreen>() is { Status: UIAnimStatus.IsShow };
 
     private RectTransform? Target() => step switch

@@ -464,8 +464,8 @@ public class UIGameOver : Component, IBackTarget
         }
     }
 
-    private static bool PopupOrLoadingShown() =>
-        UIManager.CurPopup is { } popup && popup.Status != UIAnimStatus.IsHide
+    private bool PopupOrLoadingShown() =>
+        Host.Services.Find<UIManager>()?.CurPopup is { } popup && popup.Status != UIAnimStatus.IsHide
         || (UIToast.toastType == ToastType.Loading && UIToast.Status != UIAnimStatus.IsHide);
 
     private void StartCountDown()

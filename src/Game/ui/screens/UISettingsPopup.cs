@@ -60,7 +60,7 @@ public sealed class UISettingsPopup : SettingsPage
     protected override void BeforeShow()
     {
         // A store page to rate on may not exist yet: then there is no button that leads nowhere.
-        var rate = UIManager.HasStoreAddress(UIManager.shareUrl);
+        var rate = UIManager.HasStoreAddress(Host.Services.Find<UIManager>()?.shareUrl);
         rateButton?.SceneObject.SetActive(rate);
         if (rateButton?.GetComponent<Engine.UI.RectTransform>() is { } rateRect && feedbackButton?.GetComponent<Engine.UI.RectTransform>() is { } feedbackRect)
         {
@@ -93,14 +93,17 @@ public sealed class UISettingsPopup : SettingsPage
     public void RateUs()
     {
         SoundManager.Play(Host, soundClick);
-        UIManager.instance?.OpenUrl(UIManager.shareUrl);
+        if (Host.Services.Find<UIManager>() is { } manager)
+        {
+            manager.OpenUrl(manager.shareUrl);
+        }
     }
 
     /// <summary>Opens a feedback mail with the device facts.</summary>
     public void Feedback()
     {
         SoundManager.Play(Host, soundClick);
-        UIManager.Feedback(string.Empty);
+        Host.Services.Find<UIManager>()?.Feedback(string.Empty);
     }
 
     protected override void Awake()
