@@ -12,6 +12,7 @@ namespace Tessera.Desktop.Native;
 internal static unsafe class NativeHeap
 {
     private const int MmapThreshold = -3;
+    private const int TrimThreshold = -1;
 
     /// <summary>
     /// Blocks from 160 KB up are mapped on their own. A little above glibc's starting value of 128 KB: while the
@@ -25,12 +26,26 @@ internal static unsafe class NativeHeap
     private static readonly nint MallOpt = Export("mallopt");
     private static readonly nint MallocTrim = Export("malloc_trim");
 
-    /// <summary>Fixes the threshold; does nothing where the C library is not glibc.</summary>
+    /// <summary>
+    /// The free space the heap keeps at its top before a free gives it back. A fixed mapping threshold leaves glibc's
+    /// own at 128 KB, and a software renderer's frame then moves the heap's end up and down some eighty times, each
+    /// time faulting the pages in again (a fifth of the window's main thread here). The free pages are given back by
+    /// <see cref="Trim"/> instead, every second of drawn frames.
+    /// </summary>
+    private const int KeptTopBytes = 64 * 1024 * 1024;
+
+    /// <summary>Fixes the thresholds; does nothing where the C library is not glibc.</summary>
     public static void ReturnLargeBlocks()
     {
-        if (MallOpt != 0 && ((delegate* unmanaged[Cdecl]<int, int, int>)MallOpt)(MmapThreshold, LargeBlockBytes) == 0)
+        if (MallOpt == 0)
         {
-            Engine.Logging.Log.Warning("[Memory] The C library refused a fixed threshold for mapped blocks.");
+            return;
+        }
+
+        var options = (delegate* unmanaged[Cdecl]<int, int, int>)MallOpt;
+        if (options(MmapThreshold, LargeBlockBytes) == 0 || options(TrimThreshold, KeptTopBytes) == 0)
+        {
+            Engine.Logging.Log.Warning("[Memory] The C library refused fixed thresholds for mapped blocks and the heap's top.");
         }
     }
 
