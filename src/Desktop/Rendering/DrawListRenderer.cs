@@ -15,6 +15,10 @@ public sealed unsafe class DrawListRenderer : IDisposable
 {
     private const int MaxClipDepth = 32;
     private const int GlDepthBufferBit = 0x100;
+    private const int GlColorBufferBit = 0x4000;
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f));
     private static readonly Vector3 LightColor = new(0.78f, 0.70f, 0.60f);
     private static readonly Vector3 SkyColor = new(0.60f, 0.62f, 0.68f);
@@ -201,12 +205,16 @@ public sealed unsafe class DrawListRenderer : IDisposable
             Raylib.BeginTextureMode(target);
         }
 
-        // Opaque where it shows (the rooms' bands, the panel elsewhere): copied, not blended.
+        // Opaque where it shows (the rooms' bands, the panel elsewhere): copied between framebuffers, which costs a
+        // software driver less than drawing it as a picture.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(kept.Texture, new Rectangle(0, 0, width, -height), new Rectangle(viewport.X, viewport.Y, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.DisableScissorTest();
+        var into = offScreen?.Id ?? 0;
+        Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, into);
+        var (intoLeft, intoTop) = ((int)viewport.X, targetHeight - (int)viewport.Y);
+        BlitFramebuffer(0, 0, width, height, intoLeft, intoTop - height, intoLeft + width, intoTop, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, into);
         if (!effects)
         {
             return;
@@ -305,6 +313,10 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         return false;
     }
+
+    // Raylib's own copy between framebuffers (Raylib-cs declares it without its arguments).
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int sourceLeft, int sourceBottom, int sourceRight, int sourceTop, int left, int bottom, int right, int top, int mask);
 
     public void Dispose()
     {
