@@ -36,6 +36,9 @@ public sealed class AchievementFacts
     public bool SocialOpened;
     public bool AllHairs;
 
+    // Whether each kind of furniture is complete, kept from read to read.
+    private readonly Dictionary<LivingType, bool> setsDone = [];
+
     /// <summary>How far the facts go towards an achievement of <paramref name="kind"/> (the kinds reached or not count 0 or 1).</summary>
     public long Progress(AchievementKind kind) => kind switch
     {
@@ -102,7 +105,7 @@ public sealed class AchievementFacts
     {
         FurnitureBought = 0;
         GemFurniture = 0;
-        var setsDone = new Dictionary<LivingType, bool>();
+        setsDone.Clear();
         foreach (var piece in pieces)
         {
             var priced = piece.unlockType == UnlockType.Gem || piece.rawData.unlockprice > 0;

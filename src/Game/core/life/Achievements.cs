@@ -32,6 +32,8 @@ public sealed class Achievements : Component, ILifeBonusSource
 
     private readonly AchievementFacts facts = new();
     private readonly List<AchievementDefinition> earnedNow = [];
+    private readonly HashSet<string> earned = new(StringComparer.Ordinal);
+    private bool earnedRead;
     private Action<object?>? upgraded;
     private Action<object?>? changed;
     private LifeRecords? records;
@@ -53,17 +55,26 @@ public sealed class Achievements : Component, ILifeBonusSource
     public IReadOnlyList<string> EarnedIds() =>
         [.. Records.EarnedIds().Where(static id => All.Any(achievement => achievement.id == id))];
 
-    public bool IsEarned(string id) => Records.IsEarned(id);
+    public bool IsEarned(string id)
+    {
+        // The earned ones are read from the save once; after that only this component earns them.
+        if (!earnedRead && Records.IsLoaded)
+        {
+            earnedRead = true;
+            earned.UnionWith(Records.EarnedIds());
+        }
+
+        return earned.Contains(id);
+    }
 
     /// <summary>When the achievement was earned (as the save keeps it), or none.</summary>
     public DateTime? EarnedAt(string id) => Records.EarnedAt(id);
 
-    /// <summary>How far the game is towards <paramref name="achievement"/> now, held to its target.</summary>
-    public long Progress(AchievementDefinition achievement)
+    /// <summary>What the achievements look at, read now (<see cref="AchievementFacts.Progress"/> tells how far each kind is).</summary>
+    public AchievementFacts ReadProgress()
     {
-        ArgumentNullException.ThrowIfNull(achievement);
         ReadFacts();
-        return Math.Min(facts.Progress(achievement.kind), achievement.target);
+        return facts;
     }
 
     /// <summary>The share of all income the earned achievements add (0.05 for +5 %).</summary>
@@ -89,6 +100,7 @@ public sealed class Achievements : Component, ILifeBonusSource
             if (!IsEarned(achievement.id) && facts.Holds(achievement)
                 && Records.Earn(achievement.id, Host.WallClock.UtcNow, DataManager.CurrentPlayer?.id))
             {
+                earned.Add(achievement.id);
                 earnedNow.Add(achievement);
             }
         }

@@ -48,6 +48,7 @@ public sealed class UIAchievements : SettingsPage
         }
 
         var achievements = Host.Services.Find<Achievements>();
+        var facts = achievements?.ReadProgress();
         var earned = 0;
         for (var i = 0; i < rows.Count; i++)
         {
@@ -76,7 +77,7 @@ public sealed class UIAchievements : SettingsPage
                 continue;
             }
 
-            var progress = achievements?.Progress(achievement) ?? 0;
+            var progress = Math.Min(facts?.Progress(achievement.kind) ?? 0, achievement.target);
             row.ProgressFill.FillAmount = achievement.target <= 0 ? 0f : Math.Clamp(progress / (float)achievement.target, 0f, 1f);
             row.Detail.Text = achievement.target > 1
                 ? string.Create(CultureInfo.InvariantCulture, $"{progress:N0} / {achievement.target:N0}")
