@@ -46,7 +46,7 @@ public sealed class SimRepeatTests : IDisposable
     }
 
     [Fact]
-    public void A_player_back_after_two_hours_is_offered_an_hour_of_income_and_claims_it()
+    public void A_player_back_after_two_hours_is_offered_the_capped_time_of_income_and_claims_it()
     {
         var summary = Sim("data", seed: 2, start: null, minutes: 1, script: """
             {"at": 2.5, "do": "buy", "item": "health_01"}
@@ -59,10 +59,12 @@ public sealed class SimRepeatTests : IDisposable
         Assert.Equal(["LoadMain", "Idle", "LoadMain", "Idle"], summary["states"]!.AsArray().Select(state => state!.GetValue<string>()));
         Assert.Equal(1, summary["shown"]!["PopupEarningOffline"]!.GetValue<int>());
 
-        // Stretching at level 2 earns 4 a tick, 2 a second: the claim pays the hour the absence is capped at, the
-        // 1,800 ticks an hour of play pays.
+        // Stretching at level 2 earns 4 a tick, 2 a second: the claim pays the hour the absence is capped at and the
+        // ten minutes the first purchase's achievement adds, the 2,100 ticks 70 minutes of play pay. The claim earns
+        // the achievements of a first absence and of one that filled the cap.
         var coins = summary["ledger"]!["coins"]!;
-        Assert.Equal(1800 * 4, coins["credits"]!["offline"]!.GetValue<long>());
+        Assert.Equal(["purchases_1", "absences_1", "absence_full"], summary["achievements"]!.AsArray().Select(id => id!.GetValue<string>()));
+        Assert.Equal(2100 * 4, coins["credits"]!["offline"]!.GetValue<long>());
         Assert.Equal(50 + 18, coins["debits"]!["purchase"]!.GetValue<long>());
         var booked = coins["start"]!.GetValue<long>()
             + coins["credits"]!.AsObject().Sum(entry => entry.Value!.GetValue<long>())

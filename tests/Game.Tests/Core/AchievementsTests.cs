@@ -24,6 +24,7 @@ public sealed class AchievementsTests : IDisposable
         new() { id = "purchases_1", kind = AchievementKind.Purchases, target = 1, incomePercent = 2 },
         new() { id = "purchases_3", kind = AchievementKind.Purchases, target = 3, incomePercent = 1 },
         new() { id = "workout_max_1", kind = AchievementKind.WorkoutsAtMax, target = 1, awayMinutes = 10 },
+        new() { id = "chapter_2", kind = AchievementKind.Chapter, target = 2, incomePercent = 3 },
     ];
 
     [Fact]
@@ -90,6 +91,36 @@ public sealed class AchievementsTests : IDisposable
         Assert.Equal(["workout_max_1"], achievements.EarnedIds());
         Assert.Equal(10, LifeBonuses.For(again.Host).AwayMinutes);
         Assert.Equal(Start.AddHours(2), achievements.EarnedAt("workout_max_1")!.Value, TimeSpan.FromMinutes(1));
+    }
+
+    [Fact]
+    public void A_new_chapter_keeps_the_achievements_and_their_counters_though_the_levels_they_looked_at_start_again()
+    {
+        using var world = StartAtIdle();
+        var achievements = world.Host.Services.Get<Achievements>();
+        var earned = new List<string>();
+        achievements.Earned += list => earned.AddRange(list.Select(static achievement => achievement.id));
+        CoinManager.Add(1_000_000, LedgerReason.Debug);
+        var walk = DataManager.GetIdleData("mia_walk")!;
+        Assert.True(UIUpgrade.instance!.DoUpgraded(walk));
+        foreach (var workout in DataManager.HealthsAsset!.list)
+        {
+            workout.isUnlocked = true;
+            workout.level = workout.maxLevel;
+        }
+
+        world.Host.RunFor(2f);
+        Assert.Equal(["purchases_1", "workout_max_1"], earned);
+
+        Assert.True(world.Host.Services.Get<LifeChapters>().TryStartNext(out var problem), problem);
+        world.Host.RunFor(2f);
+
+        // The workouts start again; what they earned stays, and the new chapter earns its own.
+        Assert.Equal(0, DataManager.HealthsAsset.list.Count(static workout => workout.isMax));
+        Assert.Equal(["purchases_1", "workout_max_1", "chapter_2"], earned);
+        Assert.Equal(["purchases_1", "workout_max_1", "chapter_2"], achievements.EarnedIds());
+        Assert.Equal(1, LifeRecords.For(world.Host).Stat(Achievements.PurchasesStat));
+        Assert.Equal((0.05, 10), (achievements.IncomeBonus, achievements.AwayMinutes));
     }
 
     [Fact]
