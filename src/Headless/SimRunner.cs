@@ -86,6 +86,11 @@ public sealed class SimRunner
             var scene = MainSceneBuilder.Build(host, new MainSceneOptions { LoadContent = LoadContent ?? SceneContent.Read(ContentFolder), ContentFolder = ContentFolder });
             SessionStarted?.Invoke(host, scene);
             Count(host, summary, run);
+            if (host.Services.Find<Assistant>() is { } helper)
+            {
+                helper.Bought += (_, _) => run.AssistantPurchases++;
+            }
+
             var player = Autoplay ? new AutoPlayer(host, scene, run.Pacing, () => run.GameSeconds + host.Time.Time) : null;
             var end = RunSession(host, run, player);
             if (end != SessionEnd.Quit)
@@ -187,6 +192,18 @@ public sealed class SimRunner
 
     private static void Finish(GameHost host, SimSummary summary, RunState run)
     {
+        summary.character = DataManager.CurrentPlayer?.id ?? string.Empty;
+        if (host.Services.Find<Assistant>() is { IsEarned: true } assistant)
+        {
+            summary.assistant = new SimAssistant
+            {
+                on = assistant.IsOn,
+                purchases = run.AssistantPurchases,
+                lastBought = assistant.LastBought?.Id,
+                lastLevel = assistant.LastBought?.Level ?? 0,
+            };
+        }
+
         summary.state = host.CurrentGameState().ToString();
         summary.coins = CoinManager.totalCoin;
         summary.gems = CoinManager.totalGem;
@@ -258,6 +275,24 @@ public sealed class SimRunner
                 if (!UISettingsPopup.ChooseLanguage(step.Text!, out problem))
                 {
                     Miss(run.Summary, step, problem);
+                }
+
+                return null;
+            case "character":
+                if (!CharacterSwitch.For(host).TrySwitch(step.Text!, out problem))
+                {
+                    Miss(run.Summary, step, problem);
+                }
+
+                return null;
+            case "assistant":
+                if (host.Services.Find<Assistant>() is not { } assistant)
+                {
+                    Miss(run.Summary, step, "the game has no assistant");
+                }
+                else if (!assistant.SetOn(step.On))
+                {
+                    Miss(run.Summary, step, "the assistant is not earned yet (it comes with the second chapter)");
                 }
 
                 return null;
@@ -340,6 +375,9 @@ public sealed class SimRunner
         public double GameSeconds { get; set; }
 
         public double AwaySeconds { get; set; }
+
+        /// <summary>The levels the assistant bought, over every session.</summary>
+        public int AssistantPurchases { get; set; }
 
         /// <summary>What the autoplayer met, over every session.</summary>
         public PacingLog Pacing { get; } = new();

@@ -15,7 +15,7 @@ public sealed class SimScript
     public IReadOnlyList<SimStep> Steps { get; }
 
     public static readonly IReadOnlyList<string> Actions =
-        ["tap", "click", "key", "tab", "buy", "select", "multiplier", "practice", "language", "pause", "resume", "away", "quit", "chapter"];
+        ["tap", "click", "key", "tab", "buy", "select", "multiplier", "practice", "language", "character", "assistant", "pause", "resume", "away", "quit", "chapter"];
 
     public static SimScript Empty { get; } = new([]);
 
@@ -87,6 +87,8 @@ public sealed class SimScript
             "click" => step with { Text = Text(root, "text", number, "the text of a button's label") },
             "key" => step with { Key = KeyOf(root, number) },
             "language" => step with { Text = Text(root, "code", number, "a language code, for example \"de-DE\"") },
+            "character" => step with { Text = Text(root, "id", number, "a character's id, for example \"player_leo\"") },
+            "assistant" => step with { On = Switch(root, number) },
             "away" => step with { Seconds = Seconds(root, number) },
             _ => step,
         };
@@ -132,6 +134,11 @@ public sealed class SimScript
         throw new SimScriptException(line, "\"key\" must name a key: \"Space\", \"Escape\", \"Enter\", \"Tab\", a letter, a digit \"0\" to \"9\", \"F1\" ...");
     }
 
+    private static bool Switch(JsonElement root, int line) =>
+        root.TryGetProperty("on", out var value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? value.GetBoolean()
+            : throw new SimScriptException(line, "\"on\" must be true or false");
+
     private static double Seconds(JsonElement root, int line)
     {
         if (root.TryGetProperty("seconds", out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var seconds)
@@ -161,10 +168,13 @@ public sealed record SimStep
 
     public string? Item { get; init; }
 
-    /// <summary>The label text of "click", the language code of "language".</summary>
+    /// <summary>The label text of "click", the language code of "language", the character id of "character".</summary>
     public string? Text { get; init; }
 
     public Key Key { get; init; }
+
+    /// <summary>Whether "assistant" switches it on.</summary>
+    public bool On { get; init; }
 
     /// <summary>How long "away" stays away.</summary>
     public double Seconds { get; init; }

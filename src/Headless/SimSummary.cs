@@ -22,6 +22,13 @@ public sealed class SimSummary
     /// <summary>The chapter the current character lives when the run ends (1 for the first).</summary>
     public int chapter { get; set; } = 1;
 
+    /// <summary>The id of the character played at the end.</summary>
+    public string character { get; set; } = string.Empty;
+
+    /// <summary>The assistant once it is earned: switched on or not, its purchases in this run and what it bought last.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SimAssistant? assistant { get; set; }
+
     /// <summary>The coins of one income tick by category, <see cref="income"/> split.</summary>
     public SimIncomeBy incomeBy { get; set; } = new();
 
@@ -135,4 +142,18 @@ public sealed class SimAccount
             debits[reason] = debits.GetValueOrDefault(reason) - amount;
         }
     }
+}
+
+/// <summary>The assistant of the summary.</summary>
+public sealed class SimAssistant
+{
+    public bool on { get; set; }
+
+    /// <summary>The levels it bought in this run.</summary>
+    public int purchases { get; set; }
+
+    /// <summary>The workout it bought last and the level it bought (from the save, so perhaps of an earlier run).</summary>
+    public string? lastBought { get; set; }
+
+    public int lastLevel { get; set; }
 }

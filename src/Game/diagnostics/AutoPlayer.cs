@@ -19,7 +19,8 @@ namespace Tessera.Game.Diagnostics;
 /// level with the best value (price ÷ income gained), saves instead while a closed category's price is within
 /// <see cref="SavingWindowSeconds"/> of income and opens it once the balance holds it, buys a piece that earns nothing
 /// when it costs no more than <see cref="TrinketSeconds"/> of income (or when nothing that earns is left), and
-/// practises whenever the game lets it, tapping near the beats and going home from the result card. It acts only
+/// practises whenever the game lets it, tapping near the beats and going home from the result card, and switches the
+/// assistant on once it has it. It acts only
 /// through what a player's click, tap or key does, and draws its misses from the host's seeded source.
 /// </summary>
 public sealed class AutoPlayer
@@ -152,6 +153,12 @@ public sealed class AutoPlayer
         if (!careersClosed && (chapters?.Chapter ?? 1) == 1)
         {
             log.ComparePayback(now, payback);
+        }
+
+        // The assistant, once earned, is switched on as its row's switch does, and left on.
+        if (host.Services.Find<Assistant>() is { IsEarned: true, IsOn: false } assistant)
+        {
+            assistant.SetOn(true);
         }
 
         // A new chapter as soon as its point is reached: its legacy points pay for every chapter after.

@@ -301,6 +301,9 @@ public sealed class CoinManager : Component
     /// </summary>
     public static long GetOfflineReward(long seconds) => OfflineTicks(seconds, capped: true) * Income;
 
+    /// <summary>As <see cref="GetOfflineReward(long)"/>, at <paramref name="tickIncome"/> a tick (a character just chosen, before the income is computed again).</summary>
+    public static long GetOfflineReward(long seconds, long tickIncome) => OfflineTicks(seconds, capped: true) * Math.Max(0, tickIncome);
+
     /// <summary>The coins the cap keeps from <paramref name="seconds"/> away.</summary>
     public static long GetOfflineHeldBack(long seconds) => (OfflineTicks(seconds, capped: false) - OfflineTicks(seconds, capped: true)) * Income;
 

@@ -8,6 +8,7 @@ using Tessera.Game.Ads.Local;
 using Tessera.Game.Ads.Rewards;
 using Tessera.Game.Analytics;
 using Tessera.Game.Core;
+using Tessera.Game.Core.Life;
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
 using Tessera.Game.Framework.Events;
@@ -18,6 +19,7 @@ using Tessera.Game.Framework.Util;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Toasts;
+using Tessera.Game.UI.Upgrade;
 using static Tessera.Game.UI.UIFactory;
 
 namespace Tessera.Game.Scenes;
@@ -75,6 +77,7 @@ public static class MainSceneBuilder
         managers.AddComponent<Milestones>();
         var achievements = managers.AddComponent<Core.Life.Achievements>();
         managers.AddComponent<Core.Life.LifeChapters>();
+        managers.AddComponent<Assistant>();
         managers.AddComponent<LoadGameContent>();
         var services = ServicesBuilder.Build(scene, options.ContentFolder);
 
@@ -116,6 +119,11 @@ public static class MainSceneBuilder
             mainScale.gemBooster = boosts.GemBooster;
             mainScale.Apply();
         }
+        if (main.UpgradeArea.SceneObject.GetComponentInChildren<UIUpgrade>(includeInactive: true)?.socialPage is { } socialPage)
+        {
+            socialPage.openCharacters = settings.Characters.Show;
+        }
+
         main.Screen.ShowNewItem = (item, content, coin) => host.Services.Find<PopupMessageAds>()?.ShowNewHealth(item, content, coin);
         Toast(overlay.Transform);
         Popup(overlay.Transform);

@@ -51,7 +51,8 @@ public static class SettingsPopupView
         ScaleControls UIScale,
         UIToggle ReducedMotion,
         FrameRateSetting FrameRate,
-        PlayerPagesView.Parts Pages);
+        PlayerPagesView.Parts Pages,
+        UICharacterChoice Characters);
 
     public static Parts Build(Scene scene, Transform mainScreen, Transform overlay, UIManager uiManager, ServicesBuilder.Services services)
     {
@@ -96,6 +97,11 @@ public static class SettingsPopupView
         popup.languageButton = language;
         popup.rateButton = rate;
         popup.feedbackButton = feedback;
+        var characters = CharacterChoiceView.Build(overlay);
+        var charactersButton = CharacterChoiceView.SettingsButton(card);
+        charactersButton.OnClick.AddListener(characters.Show);
+        charactersButton.SceneObject.SetActive(false);
+        popup.charactersButton = charactersButton;
         root.SceneObject.SetActive(true);
         gear.OnClick.AddListener(popup.Show);
         var savePopup = SavePopupView.Build(overlay);
@@ -129,7 +135,7 @@ public static class SettingsPopupView
         logClose.OnClick.AddListener(() => debugSection.ShowLog.IsOn = false);
         debugObject.SetActive(true);
 
-        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup, uiScale, reducedMotion, frameRate, pages);
+        return new Parts(popup, gear, sound, music, vibrate, graphics, version, versionButton, debug, debugSection.Root, logPanel, fps, saveButton, savePopup, uiScale, reducedMotion, frameRate, pages, characters);
     }
 
     // The round gear at the top of the main screen, between the two balances.

@@ -65,14 +65,15 @@ public sealed class LongGameEntriesTests : IDisposable
         Assert.Equal(3, summary["chapter"]!.GetValue<int>());
         Assert.False(Directory.EnumerateFiles(data, "GameData.gd.damaged-*").Any(), "the file was read as it is");
         var after = Dump(save);
-        Assert.True(Coins(after) > Coins(before), "the game saved the file again");
+        Assert.True(SavedAt(after) > SavedAt(before), "the game saved the file again");
         Assert.Equal(
             before["multiPlayers"]!.AsArray().Select(entry => entry!["player_id"]!.GetValue<string>()),
             after["multiPlayers"]!.AsArray().Select(entry => entry!["player_id"]!.GetValue<string>()));
 
         // This build plays the entry too: the income it books adds to the coins earned, overall and in the chapter, and
         // what the file already holds (141 purchases, chapter 3) earns achievements, appended after the entries that
-        // were there. Every entry of the file comes back in its place; all but the coins earned come back as they were.
+        // were there; the assistant, on, buys workouts. Every entry of the file comes back in its place; all but the
+        // coins earned, the purchases and the assistant's last purchase come back as they were.
         var credited = summary["ledger"]!["coins"]!["credits"]!.AsObject().Sum(credit => credit.Value!.GetValue<long>());
         Assert.True(credited > 0);
         var entriesBefore = LongGameEntryIn(before)["careers"]!.AsArray();
@@ -94,13 +95,20 @@ public sealed class LongGameEntriesTests : IDisposable
                 continue;
             }
 
+            if (id == "assistant")
+            {
+                Assert.True(entriesAfter[i]!["isSelected"]!.GetValue<bool>(), "the assistant stays on");
+                Assert.StartsWith("health_", entriesAfter[i]!["description"]!.GetValue<string>(), StringComparison.Ordinal);
+                continue;
+            }
+
             Assert.True(JsonNode.DeepEquals(entriesBefore[i], entriesAfter[i]), $"after:\n{entriesAfter[i]}");
         }
 
         Assert.Contains(entriesAfter, entry => entry!["id"]!.GetValue<string>() == "achievement_purchases_100" && entry["isUnlocked"]!.GetValue<bool>());
     }
 
-    private static long Coins(JsonNode dump) => dump["savePlayers"]![0]!["coin"]!.GetValue<long>();
+    private static DateTime SavedAt(JsonNode dump) => dump["user"]!["lastTimeUpdate"]!.GetValue<DateTime>();
 
     private static JsonNode LongGameEntryIn(JsonNode dump) =>
         dump["multiPlayers"]!.AsArray().Single(entry => entry!["player_id"]!.GetValue<string>() == EntryId)!;

@@ -112,35 +112,54 @@ public sealed class PanelTests
     }
 
     [Fact]
-    public void The_career_tab_calls_once_careers_can_open_and_the_social_tab_that_never_opens_never_calls()
+    public void The_career_and_social_tabs_call_once_their_price_is_held_until_they_are_shown_or_open()
     {
         using var world = new UpgradePanelDriver(coins: 60_000_000L);
         world.Open(UIUpgrade.LivingTab);
         CoinManager.Add(1, LedgerReason.Debug);
         Assert.True(world.Panel.careerNotiGo!.ActiveSelf);
-        Assert.False(world.Panel.socialNotiGo!.ActiveSelf);
+        Assert.True(world.Panel.socialNotiGo!.ActiveSelf);
 
         world.Open(UIUpgrade.CareerTab);
         Assert.False(world.Panel.careerNotiGo.ActiveSelf);
+        world.Open(UIUpgrade.SocialTab);
+        world.Panel.Ins_BtnUnlockSocialClick();
+        world.Open(UIUpgrade.LivingTab);
+        CoinManager.Add(1, LedgerReason.Debug);
+        Assert.False(world.Panel.socialNotiGo.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(0L, "Not enough money to unlock.")]
-    [InlineData(60_000_000L, "The feature will be coming soon..")]
-    public void The_social_tab_only_ever_says_whether_it_could_open(long coins, string notice)
+    [Fact]
+    public void The_social_tab_opens_its_page_for_exactly_its_price_and_stays_open_across_tabs()
     {
-        using var world = new UpgradePanelDriver(coins);
+        var price = DataManager.GameConfig.socialGoldPrice;
+        using var world = new UpgradePanelDriver(coins: price - 1);
         world.Open(UIUpgrade.SocialTab);
         Assert.True(world.Panel.socialLockGo!.ActiveSelf);
+        Assert.False(world.Panel.socialPage!.SceneObject.ActiveSelf);
         Assert.Equal("Social", world.Panel.txtTabTitle!.Text);
         Assert.False(world.Panel.goUpgradeAmount!.ActiveSelf);
 
         world.Panel.Ins_BtnUnlockSocialClick();
         world.Host.RunFrames(30, 1 / 60f);
-
-        Assert.Equal(notice, world.ToastText);
+        Assert.Equal("Not enough money to unlock.", world.ToastText);
         Assert.False(DataManager.CurrentPlayer!.isSocialUnlock);
-        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(price - 1, CoinManager.totalCoin);
+
+        CoinManager.Add(1, LedgerReason.Debug);
+        world.Panel.Ins_BtnUnlockSocialClick();
+        world.Settle();
+        Assert.True(DataManager.CurrentPlayer.isSocialUnlock);
+        Assert.Equal(0, CoinManager.totalCoin);
+        Assert.False(world.Panel.socialLockGo.ActiveSelf);
+        Assert.True(world.Panel.socialPage.SceneObject.ActiveSelf);
+
+        // Another tab hides the page; coming back shows it without a price.
+        world.Open(UIUpgrade.HealthTab);
+        Assert.False(world.Panel.socialPage.SceneObject.ActiveSelf);
+        world.Open(UIUpgrade.SocialTab);
+        Assert.True(world.Panel.socialPage.SceneObject.ActiveSelf);
+        Assert.False(world.Panel.socialLockGo.ActiveSelf);
     }
 
     [Fact]

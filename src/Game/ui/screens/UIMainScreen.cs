@@ -1,3 +1,4 @@
+using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
@@ -88,9 +89,9 @@ public sealed class UIMainScreen : Component, IBackTarget
     /// <summary>Button: switch to the player <paramref name="id"/>.</summary>
     public void Ins_ChangePlayer(string id)
     {
-        if (DataManager.CurrentPlayer?.id != id)
+        if (DataManager.CurrentPlayer?.id != id && !Core.Life.CharacterSwitch.For(Host).TrySwitch(id, out var problem))
         {
-            DataManager.ChangePlayer(id);
+            Log.Warning("[UIMainScreen] " + problem);
         }
     }
 

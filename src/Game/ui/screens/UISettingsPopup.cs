@@ -19,6 +19,9 @@ public sealed class UISettingsPopup : SettingsPage
     public Button? rateButton;
     public Button? feedbackButton;
 
+    /// <summary>The header's button that opens the character choice, shown once the choice is open.</summary>
+    public Button? charactersButton;
+
     private System.Numerics.Vector2? feedbackPlace;
 
     /// <summary>The languages whose file exists in the language folder, in the order they are offered.</summary>
@@ -59,6 +62,7 @@ public sealed class UISettingsPopup : SettingsPage
 
     protected override void BeforeShow()
     {
+        charactersButton?.SceneObject.SetActive(Core.Life.CharacterSwitch.IsOpen);
         // A store page to rate on may not exist yet: then there is no button that leads nowhere.
         var rate = UIManager.HasStoreAddress(Host.Services.Find<UIManager>()?.shareUrl);
         rateButton?.SceneObject.SetActive(rate);

@@ -23,8 +23,8 @@ namespace Tessera.Game.UI.Upgrade;
 /// The bottom panel of the idle screen where the player spends coins and gems: four tabs (living room, health,
 /// career, social), each listing the items of one category as pooled rows. The panel owns the purchase rules (what a
 /// purchase costs, how far the level rises, when an item becomes current) and tells the rest of the game through
-/// the event bus. It also sells the opening of the career category, shows the social one as not yet open,
-/// and collapses or expands itself.
+/// the event bus. It also sells the opening of the career and social categories (the social tab is the home of the
+/// long game, <see cref="UISocialPage"/>), and collapses or expands itself.
 /// </summary>
 public sealed class UIUpgrade : Component
 {
@@ -73,6 +73,9 @@ public sealed class UIUpgrade : Component
     public Image? imgBtnUnlockSocial;
     public Label? txtBtnUnlockSocial;
     public SceneObject? socialNotiGo;
+
+    /// <summary>The open Social tab's page (chapters, legacy, achievements, characters, the assistant).</summary>
+    public UISocialPage? socialPage;
     public Sprite? sprAcite;
     public Sprite? sprDeacite;
     public LayoutGroup? layout;
@@ -175,7 +178,9 @@ public sealed class UIUpgrade : Component
         SetText(txtUpgradeAmount, MultiplierText(upgradeAmount));
 
         careerLockGo?.SetActive(false);
-        socialLockGo?.SetActive(index == SocialTab);
+        var socialOpen = DataManager.CurrentPlayer?.isSocialUnlock == true;
+        socialLockGo?.SetActive(index == SocialTab && !socialOpen);
+        socialPage?.SceneObject.SetActive(index == SocialTab && socialOpen);
         var config = DataManager.GameConfig;
         switch (index)
         {
@@ -287,11 +292,30 @@ public sealed class UIUpgrade : Component
         this.PostEvent(EventID.OnIdleCareerUnlock);
     }
 
-    /// <summary>The social category never opens: the button only says whether it could.</summary>
-    public void Ins_BtnUnlockSocialClick() =>
-        UIToast.ShowNotice(CoinManager.totalCoin < DataManager.GameConfig.socialGoldPrice
-            ? Texts.Of("toast_NotEnoughMoneyToUnlock")
-            : Texts.Of("toast_ComingSoon"));
+    /// <summary>Opens the social category, the long game's page, for the current player for its price (<c>socialGoldPrice</c>), paid from the balance.</summary>
+    public void Ins_BtnUnlockSocialClick()
+    {
+        if (DataManager.CurrentPlayer is not { isSocialUnlock: false } player)
+        {
+            return;
+        }
+
+        var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.socialGoldPrice);
+        if (CoinManager.totalCoin < price)
+        {
+            UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            return;
+        }
+
+        CoinManager.Add(-price, LedgerReason.Purchase);
+        player.isSocialUnlock = true;
+        socialNotiGo?.SetActive(false);
+        if (currentTabIndex == SocialTab)
+        {
+            socialLockGo?.SetActive(false);
+            socialPage?.SceneObject.SetActive(true);
+        }
+    }
 
     public void Ins_BtnCollapseInClick()
     {
@@ -652,8 +676,7 @@ public sealed class UIUpgrade : Component
         }
 
         RefreshCareerReach();
-        // The social category never opens, so its tab has nothing to call the player to, however rich.
-        socialNotiGo?.SetActive(false);
+        socialNotiGo?.SetActive(current >= config.socialGoldPrice && DataManager.CurrentPlayer is { isSocialUnlock: false } && currentTabIndex != SocialTab);
     }
 
     /// <summary>Whether the closed career category's price is held, or the income of now earns it within <see cref="WithinReachSeconds"/>.</summary>

@@ -10,7 +10,8 @@ namespace Tessera.Game.UI.Upgrade;
 
 /// <summary>
 /// Composes the upgrade panel's views at the bottom of a screen: the tab bar, the sliding body with its header
-/// (title, multiplier, collapse buttons), the scrolling list, the career and social covers, and the row template.
+/// (title, multiplier, collapse buttons), the scrolling list, the career and social covers, the social page and the row
+/// template.
 /// </summary>
 public static class UpgradePanelBuilder
 {
@@ -76,16 +77,8 @@ public static class UpgradePanelBuilder
         }
 
         (panel.socialLockGo, panel.imgBtnUnlockSocial, panel.txtBtnUnlockSocial) = BuildCover(
-            body.Transform, "SocialLock", Icons.Social, "upgrade_ComingSoon", "upgrade_SocialText", panel.Ins_BtnUnlockSocialClick);
-
-        // The social category never opens: its card announces it and offers no price to pay.
-        panel.imgBtnUnlockSocial.SceneObject.SetActive(false);
-        if (panel.socialLockGo.Transform.Find("Card")?.SceneObject.GetComponent<RectTransform>() is { } socialCard)
-        {
-            const float noButton = 170f;
-            socialCard.SizeDelta -= new Vector2(0f, noButton);
-            socialCard.AnchoredPosition -= new Vector2(0f, noButton * 0.5f);
-        }
+            body.Transform, "SocialLock", Icons.Social, "upgrade_UnlockSocial", "upgrade_SocialText", panel.Ins_BtnUnlockSocialClick);
+        panel.socialPage = SocialPageBuilder.Build(body.Transform);
         panel.sprAcite = UpgradeArt.ButtonUnlock;
         panel.sprDeacite = UpgradeArt.ButtonOff;
 
@@ -96,7 +89,7 @@ public static class UpgradePanelBuilder
         // shorter in its own units (scaled up, it fills the screen's width with fewer rows in view).
         Reflow.FollowWidth(rootRect, Width);
         FollowHeight(holder, top: 0f, bottom: TabBarHeight);
-        foreach (var name in new[] { "List", "CareerLock", "SocialLock" })
+        foreach (var name in new[] { "List", "CareerLock", "SocialLock", "Social" })
         {
             if (body.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } area)
             {

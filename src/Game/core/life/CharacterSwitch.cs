@@ -1,0 +1,114 @@
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Logging;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Economy.Catalogues;
+
+namespace Tessera.Game.Core.Life;
+
+/// <summary>
+/// The choice of character: from the workout of <c>levelToUnlockChangeCharacter</c> on, the player may live another
+/// character's life, for free. Each keeps their own balance and catalogues (as the save keeps one entry each); the one
+/// left is noted with the time, and on their return they are paid what they earned meanwhile, as an absence pays,
+/// capped as one is.
+/// </summary>
+public sealed class CharacterSwitch
+{
+    private readonly GameHost host;
+
+    private CharacterSwitch(GameHost host) => this.host = host;
+
+    /// <summary>Raised after a switch, with the new character and the away earnings paid to them (0 for none).</summary>
+    public event Action<PlayerData, long>? Switched;
+
+    /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
+    public static CharacterSwitch For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<CharacterSwitch>() is { } found)
+        {
+            return found;
+        }
+
+        found = new CharacterSwitch(host);
+        host.Services.Add(found);
+        return found;
+    }
+
+    /// <summary>True once the player may change character (the user record's <c>isCharacterChange</c>).</summary>
+    public static bool IsOpen => DataManager.UserData is { isCharacterChange: true };
+
+    /// <summary>The characters in their catalogue's order.</summary>
+    public static IReadOnlyList<PlayerData> Characters => DataManager.PlayersAsset?.list ?? [];
+
+    /// <summary>
+    /// Why <paramref name="id"/> cannot be chosen now, or null when it can: the choice is not open yet, no character
+    /// has that id, or they are the one played.
+    /// </summary>
+    public static string? WhyNot(string id)
+    {
+        if (DataManager.PlayersAsset is null || DataManager.CurrentPlayer is not { } current)
+        {
+            return "the game is not loaded";
+        }
+
+        if (!IsOpen)
+        {
+            return $"the character choice opens with workout {DataManager.GameConfig.levelToUnlockChangeCharacter + 1}";
+        }
+
+        if (Characters.All(player => player.id != id))
+        {
+            return $"there is no character \"{id}\" (there are {string.Join(", ", Characters.Select(player => player.id))})";
+        }
+
+        return current.id == id ? $"\"{id}\" is the character played" : null;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="id"/> the character played, free of charge: the one left is noted as left now, the new one
+    /// gets their own balance and catalogues back, is paid what they earned away, and the game saves. False with the
+    /// reason when it cannot be done (see <see cref="WhyNot"/>); nothing changes then.
+    /// </summary>
+    public bool TrySwitch(string id, out string? problem)
+    {
+        problem = WhyNot(id);
+        if (problem is not null)
+        {
+            return false;
+        }
+
+        var records = LifeRecords.For(host);
+        var now = host.WallClock.UtcNow;
+        records.SetLeftAt(DataManager.CurrentPlayer!.id ?? string.Empty, now);
+        DataManager.ChangePlayer(id);
+
+        // The change announces hairs, practices and workouts; the furniture and the careers follow, as at load.
+        DataManager.FillData();
+        var player = DataManager.CurrentPlayer!;
+        var paid = PayAway(records, player, now);
+        DataManager.Save();
+        Log.Info($"[CharacterSwitch] Now playing {player.id}; paid {paid} for the time away.");
+        Switched?.Invoke(player, paid);
+        return true;
+    }
+
+    // What the character's own income earned since they were left, up to the away cap; then they are no longer away.
+    private static long PayAway(LifeRecords records, PlayerData player, DateTime now)
+    {
+        if (player.id is not { } id || records.LeftAt(id) is not { } left)
+        {
+            return 0;
+        }
+
+        records.SetLeftAt(id, null);
+        var seconds = (long)Math.Min(Math.Round((now - left).TotalSeconds), long.MaxValue);
+        var reward = seconds > 0 ? CoinManager.GetOfflineReward(seconds, DataManager.GetTotalIncome()) : 0;
+        if (reward > 0)
+        {
+            CoinManager.Add(reward, LedgerReason.Offline);
+        }
+
+        return reward;
+    }
+}

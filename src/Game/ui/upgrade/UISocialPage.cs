@@ -1,0 +1,185 @@
+using System.Globalization;
+using Tessera.Engine.Objects;
+using Tessera.Engine.UI;
+using Tessera.Game.Core.Life;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Toasts;
+
+namespace Tessera.Game.UI.Upgrade;
+
+/// <summary>
+/// The open Social tab, the home of the long game: a row each for the chapter, the legacy, the achievements, the
+/// character and the assistant, with what each stands at and the button that goes on (the chapter's confirmation,
+/// the achievements page, the character choice, the assistant's switch). Its texts are written when it shows and
+/// every second while it does, and at once when the assistant buys or a character is chosen.
+/// </summary>
+public sealed class UISocialPage : Component
+{
+    /// <summary>One row: its heading and its detail line.</summary>
+    public sealed class Row
+    {
+        public Label? title;
+        public Label? detail;
+    }
+
+    public Row chapter = new();
+    public Row legacy = new();
+    public Row achievements = new();
+    public Row character = new();
+    public Row assistant = new();
+
+    public Button? chapterButton;
+    public Button? achievementsButton;
+    public Button? characterButton;
+    public Toggle? assistantSwitch;
+
+    /// <summary>What the chapter's and the achievements' buttons open; none yet says the page is on its way.</summary>
+    public Action? openChapter;
+    public Action? openAchievements;
+
+    /// <summary>What the character button opens (the character choice).</summary>
+    public Action? openCharacters;
+
+    /// <summary>How many achievements there are in all, when known (for "3 of 30").</summary>
+    public Func<int>? achievementsTotal;
+
+    private Assistant? assistantService;
+    private float untilRefresh;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        chapterButton?.OnClick.AddListener(() => Open(openChapter));
+        achievementsButton?.OnClick.AddListener(() => Open(openAchievements));
+        characterButton?.OnClick.AddListener(() => Open(openCharacters));
+        assistantSwitch?.OnValueChanged.AddListener(OnAssistantSwitched);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        assistantService = Host.Services.Find<Assistant>();
+        if (assistantService is not null)
+        {
+            assistantService.Bought += OnAssistantBought;
+            assistantService.Changed += Refresh;
+        }
+
+        CharacterSwitch.For(Host).Switched += OnSwitched;
+        LocalizedManager.onSetLocalized += OnLanguageChanged;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (assistantService is not null)
+        {
+            assistantService.Bought -= OnAssistantBought;
+            assistantService.Changed -= Refresh;
+        }
+
+        CharacterSwitch.For(Host).Switched -= OnSwitched;
+        LocalizedManager.onSetLocalized -= OnLanguageChanged;
+    }
+
+    protected override void LateUpdate()
+    {
+        untilRefresh -= Host.Time.UnscaledDeltaTime;
+        if (untilRefresh <= 0f)
+        {
+            Refresh();
+        }
+    }
+
+    /// <summary>Writes every row from the records of now.</summary>
+    public void Refresh()
+    {
+        untilRefresh = 1f;
+        var records = LifeRecords.For(Host);
+        var player = DataManager.CurrentPlayer;
+        var playerId = player?.id ?? string.Empty;
+
+        Set(chapter.title, Texts.Format("social_Chapter", records.Chapter(playerId)));
+        Set(chapter.detail, Texts.Of("social_ChapterText"));
+
+        var bonus = (LifeBonuses.For(Host).IncomeMultiplier - 1) * 100;
+        Set(legacy.title, Texts.Format("social_Legacy", records.LegacyPoints));
+        Set(legacy.detail, Texts.Format("social_LegacyText", bonus.ToString("0.#", CultureInfo.InvariantCulture)));
+
+        var earned = records.EarnedIds().Count;
+        Set(achievements.title, Texts.Of("social_Achievements"));
+        Set(achievements.detail, achievementsTotal?.Invoke() is > 0 and var total
+            ? Texts.Format("social_AchievementsOf", earned, total)
+            : Texts.Format("social_AchievementsEarned", earned));
+
+        Set(character.title, Texts.Format("social_Character", player?.name ?? "-"));
+        var open = CharacterSwitch.IsOpen;
+        Set(character.detail, open
+            ? Texts.Of("social_CharacterText")
+            : Texts.Format("social_CharacterLocked", DataManager.GameConfig.levelToUnlockChangeCharacter + 1));
+        characterButton?.SceneObject.SetActive(open);
+
+        Set(assistant.title, Texts.Of("social_Assistant"));
+        Set(assistant.detail, AssistantText(assistantService));
+        if (assistantSwitch is not null)
+        {
+            assistantSwitch.SceneObject.SetActive(assistantService?.IsEarned == true);
+            assistantSwitch.SetIsOnWithoutNotify(assistantService?.IsOn == true);
+            if (assistantSwitch.SceneObject.GetComponent<Widgets.SwitchFace>() is { onFace: { } face })
+            {
+                face.SetActive(assistantSwitch.IsOn);
+            }
+        }
+    }
+
+    /// <summary>The assistant row's detail: what it bought last, what it does, or how it is earned.</summary>
+    public static string AssistantText(Assistant? assistant)
+    {
+        if (assistant is not { IsEarned: true })
+        {
+            return Texts.Of("social_AssistantLocked");
+        }
+
+        if (assistant.LastBought is { } last)
+        {
+            var item = DataManager.GetIdleData(last.Id);
+            return Texts.Format("social_AssistantLast", Texts.ItemName(last.Id, item?.name), last.Level);
+        }
+
+        return Texts.Format("social_AssistantText", (int)Assistant.IntervalSeconds);
+    }
+
+    private void Open(Action? open)
+    {
+        if (open is null)
+        {
+            UIToast.ShowNotice(Texts.Of("toast_ComingSoon"));
+            return;
+        }
+
+        open();
+    }
+
+    private void OnAssistantSwitched(bool on)
+    {
+        assistantService?.SetOn(on);
+        Refresh();
+    }
+
+    private void OnAssistantBought(Economy.Catalogues.IdleData item, int level) => Refresh();
+
+    private void OnSwitched(Economy.Catalogues.PlayerData player, long paid) => Refresh();
+
+    private void OnLanguageChanged(bool status) => Refresh();
+
+    private static void Set(Label? label, string text)
+    {
+        if (label is not null && label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Tessera.Engine.Objects;
+using Tessera.Game.Core.Life;
+using Tessera.Game.Data;
+using Tessera.Game.Economy;
+using Tessera.Game.Framework.State;
+using Tessera.Game.Tests.Upgrade;
+using Tessera.Game.UI.Upgrade;
+using static Tessera.Game.Tests.Upgrade.UpgradePanelDriver;
+
+namespace Tessera.Game.Tests.Core;
+
+public sealed class AssistantTests
+{
+    [Fact]
+    public void Every_five_seconds_it_buys_one_level_of_the_best_value_workout_and_its_row_says_so()
+    {
+        using var world = new UpgradePanelDriver(coins: 10_000);
+        DataManager.CurrentPlayer!.isCareerUnlock = true;
+        world.Coins.incomeInterval = 1e6f;
+        world.World.StateMachine.Idle();
+        world.Open(UIUpgrade.HealthTab);
+        world.Panel.Ins_BtnUpgradeAmountClick();
+        var assistant = new SceneObject("Assistant").AddComponent<Assistant>();
+
+        // Not earned: no switch, nothing bought.
+        Assert.False(assistant.SetOn(true));
+        world.Host.RunFor(6f);
+        Assert.Equal(10_000, CoinManager.totalCoin);
+
+        LifeRecords.For(world.Host).ChaptersFinished = 1;
+        Assert.True(assistant.SetOn(true));
+        var walk = Healths.list[0];
+        var (level, price) = (walk.level, walk.GetPriceGold(1));
+        world.Host.RunFor(4.9f);
+        Assert.Equal(10_000, CoinManager.totalCoin);
+        world.Host.RunFor(0.2f);
+
+        // The walk pays 5 a level for the least (50 + 10 a level): one level of it, the player's x10 left alone.
+        Assert.Equal((level + 1, 10_000 - price), (walk.level, CoinManager.totalCoin));
+        Assert.Equal(10, world.Panel.upgradeAmount);
+        Assert.Equal(("walk", level + 1), assistant.LastBought);
+        Assert.Equal($"Last bought: walk to level {level + 1}", UISocialPage.AssistantText(assistant));
+
+        assistant.SetOn(false);
+        world.Host.RunFor(6f);
+        Assert.Equal(level + 1, walk.level);
+    }
+
+    [Fact]
+    public void It_buys_nothing_but_workouts_and_holds_off_while_careers_are_near()
+    {
+        using var world = new UpgradePanelDriver(coins: 1_000_000);
+        DataManager.CurrentPlayer!.isCareerUnlock = true;
+
+        // Every workout at its maximum: careers and furniture are on offer and affordable, and are left alone.
+        foreach (var workout in Healths.list)
+        {
+            workout.level = workout.maxLevel;
+        }
+
+        var careers = Careers.list.ConvertAll(career => career.level);
+        var furniture = Livings.list.ConvertAll(piece => piece.level);
+        Assert.Null(Assistant.Choice());
+        Assert.Null(new SceneObject("Assistant").AddComponent<Assistant>().BuyOnce(world.Panel));
+        Assert.Equal(1_000_000, CoinManager.totalCoin);
+        Assert.Equal(careers, Careers.list.ConvertAll(career => career.level));
+        Assert.Equal(furniture, Livings.list.ConvertAll(piece => piece.level));
+
+        // With a workout to buy but careers closed and their price ten minutes of income away, it saves.
+        Healths.list[0].level = 1;
+        Assert.Same(Healths.list[0], Assistant.Choice());
+        DataManager.CurrentPlayer.isCareerUnlock = false;
+        DataManager.GameConfig.careerGoldPrice = (long)(CoinManager.PerSecond(CoinManager.Income) * Assistant.CareerHoldSeconds);
+        Assert.Null(Assistant.Choice());
+        DataManager.GameConfig.careerGoldPrice += 1_000_000;
+        Assert.Same(Healths.list[0], Assistant.Choice());
+    }
+}
