@@ -34,6 +34,7 @@ public static class ShotCommand
         (MilestonePreview.SceneName, "the game just after a milestone (a new body stage) with its celebration"),
         (SettingsPreview.StatisticsSceneName, "the game with the statistics page open over the settings"),
         (SettingsPreview.AchievementsSceneName, "the game with the achievements page open over the settings"),
+        (SettingsPreview.CharactersSceneName, "the game with the character choice open over the settings"),
         (PracticePreview.LoadingSceneName, "the loading screen of a practice"),
         (PracticePreview.PauseSceneName, "a paused practice"),
         (ResultPreview.WinSceneName, "the result screen of a won practice"),
@@ -111,7 +112,7 @@ public static class ShotCommand
                 case GameScene.Name:
                     prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
-                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or AdPreview.NewItemSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or SettingsPreview.AchievementsSceneName or MilestonePreview.SceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or AdPreview.NewItemSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or SettingsPreview.AchievementsSceneName or SettingsPreview.CharactersSceneName or MilestonePreview.SceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
                     prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
                 case UIGallery.SceneName:

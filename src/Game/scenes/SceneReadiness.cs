@@ -91,6 +91,7 @@ public sealed class SceneReadiness
                 && host.Services.Find<UIManager>()?.CurPopup is not { Status: not UIAnimStatus.IsHide },
             SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,
             SettingsPreview.AchievementsSceneName => scene.Settings.Pages.Achievements.Status == UIAnimStatus.IsShow,
+            SettingsPreview.CharactersSceneName => scene.Settings.Characters.Status == UIAnimStatus.IsShow,
             PracticePreview.LoadingSceneName => scene.LoadingScreen.anim?.Status == UIAnimStatus.IsShow && UILoadGame.CurrentProcessOf(scene.LoadingScreen.Host) >= 0.5f,
             PracticePreview.PauseSceneName => host.CurrentGameState() == GameState.Pause && scene.InGameScreen.Status == UIAnimStatus.IsShow,
             ResultPreview.WinSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.backButton),

@@ -16,6 +16,8 @@ public static class SettingsPreview
 
     /// <summary>The settings with the achievements page open over them.</summary>
     public const string AchievementsSceneName = "achievements";
+    /// <summary>The settings with the character choice open over them.</summary>
+    public const string CharactersSceneName = "characters";
 
     public static MainScene Build(GameHost host, MainSceneOptions options, string name = SceneName)
     {
@@ -33,7 +35,7 @@ public static class SettingsPreview
         }
 
         scene.Settings.Popup.Show();
-        if (name is not (SaveSceneName or StatisticsSceneName or AchievementsSceneName))
+        if (name is not (SaveSceneName or StatisticsSceneName or AchievementsSceneName or CharactersSceneName))
         {
             yield break;
         }
@@ -51,6 +53,10 @@ public static class SettingsPreview
         else if (name == AchievementsSceneName)
         {
             scene.Settings.Pages.Achievements.Show();
+        }
+        else if (name == CharactersSceneName)
+        {
+            scene.Settings.Characters.Show();
         }
         else
         {

@@ -8,7 +8,7 @@ using Tessera.Game.UI.Screens;
 
 namespace Tessera.Game.UI.Upgrade;
 
-/// <summary>Composes the open Social tab's page in the upgrade panel's body: a scrolling column of five rows.</summary>
+/// <summary>Composes the open Social tab's page in the upgrade panel's body: a scrolling column of four rows.</summary>
 public static class SocialPageBuilder
 {
     public const float RowHeight = 150f;
@@ -45,8 +45,7 @@ public static class SocialPageBuilder
         var page = viewport.SceneObject.AddComponent<UISocialPage>();
         var rows = contentRect.Transform;
         (page.chapter, page.chapterButton) = RowWithButton(rows, "Chapter", Icons.Home, "social_ChapterButton", Theme.Accent, Theme.AccentDark);
-        page.legacy = Row(rows, "Legacy", SettingsIcons.Star).Row;
-        (page.achievements, page.achievementsButton) = RowWithButton(rows, "Achievements", Icons.Unlock, "social_Open", Theme.Gem, Theme.GemDark);
+        (page.achievements, page.achievementsButton) = RowWithButton(rows, "Achievements", SettingsIcons.Star, "social_Open", Theme.Gem, Theme.GemDark);
         (page.character, page.characterButton) = RowWithButton(rows, "Character", Icons.Social, "social_Choose", Theme.Positive, Theme.PositiveDark);
         var (assistant, assistantRow) = Row(rows, "Assistant", Icons.Health);
         page.assistant = assistant;

@@ -10,7 +10,7 @@ using Tessera.Game.UI.Toasts;
 namespace Tessera.Game.UI.Upgrade;
 
 /// <summary>
-/// The open Social tab, the home of the long game: a row each for the chapter, the legacy, the achievements, the
+/// The open Social tab, the home of the long game: a row each for the chapter with the legacy, the achievements, the
 /// character and the assistant, with what each stands at and the button that goes on (the chapter's confirmation,
 /// the achievements page, the character choice, the assistant's switch). Its texts are written when it shows and
 /// every second while it does, and at once when the assistant buys or a character is chosen.
@@ -25,7 +25,6 @@ public sealed class UISocialPage : Component
     }
 
     public Row chapter = new();
-    public Row legacy = new();
     public Row achievements = new();
     public Row character = new();
     public Row assistant = new();
@@ -102,12 +101,9 @@ public sealed class UISocialPage : Component
         var player = DataManager.CurrentPlayer;
         var playerId = player?.id ?? string.Empty;
 
-        Set(chapter.title, Texts.Format("social_Chapter", records.Chapter(playerId)));
-        Set(chapter.detail, Texts.Of("social_ChapterText"));
-
         var bonus = (LifeBonuses.For(Host).IncomeMultiplier - 1) * 100;
-        Set(legacy.title, Texts.Format("social_Legacy", records.LegacyPoints));
-        Set(legacy.detail, Texts.Format("social_LegacyText", bonus.ToString("0.#", CultureInfo.InvariantCulture)));
+        Set(chapter.title, Texts.Format("social_Chapter", records.Chapter(playerId), records.LegacyPoints));
+        Set(chapter.detail, Texts.Format("social_ChapterText", bonus.ToString("0.#", CultureInfo.InvariantCulture)));
 
         var earned = records.EarnedIds().Count;
         Set(achievements.title, Texts.Of("social_Achievements"));
