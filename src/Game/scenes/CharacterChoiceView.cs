@@ -56,13 +56,13 @@ public static class CharacterChoiceView
     }
 
     /// <summary>
-    /// The round button in the settings card's header, beside the statistics chart, that opens the choice; shown only
-    /// once the choice is open.
+    /// The round button in the settings card's header, left of the close button, that opens the choice; shown only once
+    /// the choice is open.
     /// </summary>
     public static Button SettingsButton(Transform card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var open = Element("Characters", card, new Vector2(140f, 15f), new Vector2(100f));
+        var open = Element("Characters", card, new Vector2(SettingsPopupView.CardWidth - 216f, 15f), new Vector2(100f));
         var face = Panel(open, Theme.Positive, 50f);
         face.OutlineWidth = 4f;
         face.OutlineColor = Color.White;

@@ -122,6 +122,8 @@ public static class MainSceneBuilder
         if (main.UpgradeArea.SceneObject.GetComponentInChildren<UIUpgrade>(includeInactive: true)?.socialPage is { } socialPage)
         {
             socialPage.openCharacters = settings.Characters.Show;
+            socialPage.openAchievements = settings.Pages.Achievements.Show;
+            socialPage.achievementsTotal = static () => Achievements.All.Count;
         }
 
         main.Screen.ShowNewItem = (item, content, coin) => host.Services.Find<PopupMessageAds>()?.ShowNewHealth(item, content, coin);

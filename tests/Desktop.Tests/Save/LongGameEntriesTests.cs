@@ -95,6 +95,13 @@ public sealed class LongGameEntriesTests : IDisposable
                 continue;
             }
 
+            if (id == "stat_purchases")
+            {
+                // The assistant's purchases are purchases too.
+                Assert.True(entriesAfter[i]!["count"]!.GetValue<int>() >= 141);
+                continue;
+            }
+
             if (id == "assistant")
             {
                 Assert.True(entriesAfter[i]!["isSelected"]!.GetValue<bool>(), "the assistant stays on");
