@@ -179,6 +179,14 @@ public sealed class SimRunner
         };
         UIShown.For(host).OnShown += name => summary.shown[name] = summary.shown.GetValueOrDefault(name) + 1;
         CoinManager.OnBooked += booking => (booking.Money == Money.Coins ? summary.ledger.coins : summary.ledger.gems).Book(booking.Reason, booking.Amount);
+
+        // A switch of character sets one balance aside and takes up another: neither earned nor spent, but booked so
+        // that the account still adds up.
+        CharacterSwitch.For(host).Switched += switched =>
+        {
+            summary.ledger.coins.Book(SimLedger.CharacterReason, -switched.BalanceLeft);
+            summary.ledger.coins.Book(SimLedger.CharacterReason, switched.BalanceTaken);
+        };
         if (run.Sessions == 0)
         {
             // The accounts open with the balances the progress is loaded with; later sessions load what the earlier saved.

@@ -108,6 +108,9 @@ public sealed class SimAutoplay
 /// <summary>The coins' and the gems' accounts of a run.</summary>
 public sealed class SimLedger
 {
+    /// <summary>The reason under which a switch of character sets the balance left aside (debit) and takes up the other's (credit).</summary>
+    public const string CharacterReason = "character";
+
     public SimAccount coins { get; set; } = new();
 
     public SimAccount gems { get; set; } = new();

@@ -18,8 +18,8 @@ public sealed class CharacterSwitch
 
     private CharacterSwitch(GameHost host) => this.host = host;
 
-    /// <summary>Raised after a switch, with the new character and the away earnings paid to them (0 for none).</summary>
-    public event Action<PlayerData, long>? Switched;
+    /// <summary>Raised after a switch: who is played now, what they were paid for their time away, and the balances.</summary>
+    public event Action<CharacterSwitched>? Switched;
 
     /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
     public static CharacterSwitch For(GameHost host)
@@ -81,7 +81,9 @@ public sealed class CharacterSwitch
         var records = LifeRecords.For(host);
         var now = host.WallClock.UtcNow;
         records.SetLeftAt(DataManager.CurrentPlayer!.id ?? string.Empty, now);
+        var left = CoinManager.totalCoin;
         DataManager.ChangePlayer(id);
+        var taken = CoinManager.totalCoin;
 
         // The change announces hairs, practices and workouts; the furniture and the careers follow, as at load.
         DataManager.FillData();
@@ -89,7 +91,7 @@ public sealed class CharacterSwitch
         var paid = PayAway(records, player, now);
         DataManager.Save();
         Log.Info($"[CharacterSwitch] Now playing {player.id}; paid {paid} for the time away.");
-        Switched?.Invoke(player, paid);
+        Switched?.Invoke(new CharacterSwitched(player, paid, left, taken));
         return true;
     }
 
@@ -112,3 +114,10 @@ public sealed class CharacterSwitch
         return reward;
     }
 }
+
+/// <summary>
+/// A switch of character: <paramref name="Player"/> is played now and was paid <paramref name="AwayPaid"/> for their time
+/// away; the balance shown went from the one left (<paramref name="BalanceLeft"/>) to theirs
+/// (<paramref name="BalanceTaken"/>, before the away pay) without a coin being earned or spent.
+/// </summary>
+public readonly record struct CharacterSwitched(PlayerData Player, long AwayPaid, long BalanceLeft, long BalanceTaken);

@@ -97,11 +97,11 @@ public sealed class UICharacterChoice : SettingsPage
         }
 
         var switcher = CharacterSwitch.For(Host);
-        void Told(PlayerData player, long paid)
+        void Told(CharacterSwitched switched)
         {
-            UIToast.ShowNotice(paid > 0
-                ? Texts.Format("characters_AwayPaid", player.name, "$" + Util.Convert(paid, 0))
-                : Texts.Format("characters_Now", player.name));
+            UIToast.ShowNotice(switched.AwayPaid > 0
+                ? Texts.Format("characters_AwayPaid", switched.Player.name, "$" + Util.Convert(switched.AwayPaid, 0))
+                : Texts.Format("characters_Now", switched.Player.name));
         }
 
         switcher.Switched += Told;

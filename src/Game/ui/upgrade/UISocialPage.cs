@@ -167,7 +167,7 @@ public sealed class UISocialPage : Component
 
     private void OnAssistantBought(Economy.Catalogues.IdleData item, int level) => Refresh();
 
-    private void OnSwitched(Economy.Catalogues.PlayerData player, long paid) => Refresh();
+    private void OnSwitched(CharacterSwitched switched) => Refresh();
 
     private void OnLanguageChanged(bool status) => Refresh();
 
