@@ -11,14 +11,10 @@ namespace Tessera.Desktop.Rendering;
 /// primitives, then their particles as soft camera-facing dots, then their world texts in sorting order), the interface over them, then any camera that draws
 /// over the interface, then the canvases that draw over every camera. Works from the list's structs and reused buffers only: no managed allocation per frame.
 /// </summary>
-public sealed unsafe class DrawListRenderer : IDisposable
+public sealed unsafe partial class DrawListRenderer : IDisposable
 {
     private const int MaxClipDepth = 32;
     private const int GlDepthBufferBit = 0x100;
-    private const int GlColorBufferBit = 0x4000;
-    private const uint GlFramebuffer = 0x8D40;
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f));
     private static readonly Vector3 LightColor = new(0.78f, 0.70f, 0.60f);
     private static readonly Vector3 SkyColor = new(0.60f, 0.62f, 0.68f);
@@ -46,10 +42,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private MultisampleTarget? multisampled;
     private bool multisampleRefused;
     private delegate* unmanaged[Cdecl]<uint, void> glClear;
-    private readonly InterfaceChanges changes;
-    private RenderTexture2D kept;
-    // The scissor (target pixels: left, top, right, bottom) that the interface's clips stay within while a part of the kept frame is drawn.
-    private (int Left, int Top, int Right, int Bottom)? within;
 
     public DrawListRenderer(FontFace font, TextureTable textures)
     {
@@ -63,6 +55,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         SetVector3(instances.Shader, "groundColor", GroundColor);
         boxes = new BoxBatch();
         changes = new InterfaceChanges(font);
+        overChanges = new InterfaceChanges(font);
         particleDot = LoadParticleDot();
         textShader = Raylib.LoadShaderFromMemory(ShaderSources.TextVertex, ShaderSources.TextFragment);
         dimmedPicture = Raylib.LoadShaderFromMemory(ShaderSources.TextVertex, ShaderSources.DimmedPictureFragment);
@@ -136,188 +129,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
         DrawInterface(interfaceDraws[list.OverCamerasStart..], list.OverCamerasStart, dim, viewport, targetHeight);
     }
 
-    /// <summary>
-    /// Whether the rooms and the interface under the effects are kept in a picture of the viewport's size between
-    /// frames, drawn again only where the interface changed or the rooms were drawn anew (see <see cref="InterfaceChanges"/>),
-    /// and copied into the viewport each frame: a software driver pays for every pixel of every draw. Taken only where
-    /// the rooms are drawn off-screen as one opaque picture; the effects and what is drawn over them stay live.
-    /// </summary>
-    public bool KeepsFrame { get; set; }
-
-    private void RenderKept(DrawList list, Rect viewport, int targetHeight, RenderTexture2D? offScreen, PopupDim dim, bool keepRooms)
-    {
-        var width = Math.Max(1, (int)MathF.Round(viewport.Width));
-        var height = Math.Max(1, (int)MathF.Round(viewport.Height));
-        var inner = new Rect(0, 0, width, height);
-        var cameras = list.Cameras;
-        var draws = list.Interface;
-        var effects = EffectsShow(cameras);
-        var end = effects ? list.OverCamerasStart : draws.Length;
-        var roomsAnew = PrepareWorld(list, inner, list.RenderScale, keepRooms);
-        if (kept.Id == 0 || kept.Texture.Width != width || kept.Texture.Height != height)
-        {
-            if (kept.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(kept);
-            }
-
-            kept = Raylib.LoadRenderTexture(width, height);
-            changes.Forget();
-        }
-
-        var pixel = CanvasSpace.Width / width;
-        changes.Compare(draws[..end], new FrameKey(width, height, dim.Index, dim.Map, end, list.OverCamerasStart, Font.Version, Textures.Version, pixel));
-        if (roomsAnew)
-        {
-            MarkRooms();
-        }
-
-        if (changes.Any)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginTextureMode(kept);
-            if (changes.Whole)
-            {
-                DrawKeptPart(list, end, dim, inner, null);
-            }
-            else
-            {
-                var across = width / CanvasSpace.Width;
-                var down = height / CanvasSpace.Height;
-                foreach (var area in changes.Areas)
-                {
-                    var left = Math.Clamp((int)MathF.Floor(area.X * across), 0, width);
-                    var top = Math.Clamp((int)MathF.Floor(area.Y * down), 0, height);
-                    var right = Math.Clamp((int)MathF.Ceiling(area.Right * across), 0, width);
-                    var bottom = Math.Clamp((int)MathF.Ceiling(area.Bottom * down), 0, height);
-                    if (right > left && bottom > top)
-                    {
-                        DrawKeptPart(list, end, dim, inner, (left, top, right, bottom));
-                    }
-                }
-            }
-
-            Raylib.EndTextureMode();
-        }
-
-        if (offScreen is { } target)
-        {
-            Raylib.BeginTextureMode(target);
-        }
-
-        // Opaque where it shows (the rooms' bands, the panel elsewhere): copied between framebuffers, which costs a
-        // software driver less than drawing it as a picture.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        var into = offScreen?.Id ?? 0;
-        Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, into);
-        var (intoLeft, intoTop) = ((int)viewport.X, targetHeight - (int)viewport.Y);
-        BlitFramebuffer(0, 0, width, height, intoLeft, intoTop - height, intoLeft + width, intoTop, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, into);
-        if (!effects)
-        {
-            return;
-        }
-
-        SetTextDim(dim.Index >= list.OverCamerasStart ? dim.Map : PopupDim.Identity);
-        for (var i = 0; i < cameras.Length; i++)
-        {
-            if (cameras[i].View.DrawOverInterface)
-            {
-                DrawCamera(list, cameras[i], viewport, targetHeight);
-            }
-        }
-
-        SetTextDim(PopupDim.Identity);
-        DrawInterface(draws[list.OverCamerasStart..], list.OverCamerasStart, dim, viewport, targetHeight);
-    }
-
-    // The rows of the rooms drawn anew, widened as their stretch smooths them.
-    private void MarkRooms()
-    {
-        if (bandCount < 0)
-        {
-            changes.Mark(new Rect(0f, 0f, CanvasSpace.Width, CanvasSpace.Height));
-            return;
-        }
-
-        var margin = 3f * CanvasSpace.Height / Math.Max(1, world.Texture.Height);
-        for (var band = 0; band < bandCount; band++)
-        {
-            var (top, bottom) = bands[band];
-            changes.Mark(new Rect(0f, top - margin, CanvasSpace.Width, bottom - top + (2f * margin)));
-        }
-    }
-
-    // The rooms and the interface's draws up to end into the kept picture (the current target), within a part of it or whole.
-    private void DrawKeptPart(DrawList list, int end, PopupDim dim, Rect inner, (int Left, int Top, int Right, int Bottom)? part)
-    {
-        var height = (int)inner.Height;
-        within = part;
-        RestoreScissor(height);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        StretchWorld(dim.Map);
-        var draws = list.Interface;
-        var split = Math.Min(end, list.OverCamerasStart);
-        DrawInterface(draws[..split], 0, dim, inner, height);
-        if (end > split)
-        {
-            SetTextDim(PopupDim.Identity);
-            DrawInterface(draws[split..end], split, dim, inner, height);
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        within = null;
-        Rlgl.DisableScissorTest();
-    }
-
-    // The scissor of a kept frame's part, or none.
-    private void RestoreScissor(int targetHeight)
-    {
-        if (within is { } part)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(part.Left, targetHeight - part.Bottom, part.Right - part.Left, part.Bottom - part.Top);
-        }
-        else
-        {
-            Rlgl.DisableScissorTest();
-        }
-    }
-
-    private static bool HasOpaqueRooms(ReadOnlySpan<CameraPass> cameras)
-    {
-        for (var i = 0; i < cameras.Length; i++)
-        {
-            if (!cameras[i].View.DrawOverInterface && cameras[i].View.Clear == ClearMode.SolidColor)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // Whether a camera over the interface draws anything this frame (the effects: bursts, rising amounts).
-    private static bool EffectsShow(ReadOnlySpan<CameraPass> cameras)
-    {
-        for (var i = 0; i < cameras.Length; i++)
-        {
-            var pass = cameras[i];
-            if (pass.View.DrawOverInterface && (pass.MeshCount > 0 || pass.ParticleCount > 0 || pass.TextCount > 0 || pass.View.Clear == ClearMode.SolidColor))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // Raylib's own copy between framebuffers (Raylib-cs declares it without its arguments).
-    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int sourceLeft, int sourceBottom, int sourceRight, int sourceTop, int left, int bottom, int right, int top, int mask);
-
     public void Dispose()
     {
         if (world.Id != 0)
@@ -326,12 +137,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
             world = default;
         }
 
-        if (kept.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(kept);
-            kept = default;
-        }
-
+        DisposeKept();
         multisampled?.Dispose();
         multisampled = null;
         instances.Dispose();

@@ -104,7 +104,8 @@ internal sealed class InterfaceChanges(IGlyphMetrics font)
         previousCount = -1;
     }
 
-    private static Rect Union(Rect a, Rect b)
+    /// <summary>The smallest area holding both.</summary>
+    public static Rect Union(Rect a, Rect b)
     {
         var left = MathF.Min(a.X, b.X);
         var top = MathF.Min(a.Y, b.Y);
@@ -131,9 +132,11 @@ internal sealed class InterfaceChanges(IGlyphMetrics font)
         where T : unmanaged =>
         MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
-    // Where a draw can put pixels (canvas units): a box with its shadow and smoothed edge, a text's laid-out lines with
-    // their outline and the glyphs' reach beyond their advance, all of a clip (what it let show changes).
-    private Rect Bounds(in InterfaceDraw draw, float pixel)
+    /// <summary>
+    /// Where a draw can put pixels (canvas units): a box with its shadow and smoothed edge, a text's laid-out lines with
+    /// their outline and the glyphs' reach beyond their advance, all of a clip (what it let show changes).
+    /// </summary>
+    public Rect Bounds(in InterfaceDraw draw, float pixel)
     {
         switch (draw.Kind)
         {
@@ -174,4 +177,4 @@ internal sealed class InterfaceChanges(IGlyphMetrics font)
 }
 
 /// <summary>What a kept frame was drawn for: another size, popup dimming, share of the list, font or texture set draws it whole.</summary>
-internal readonly record struct FrameKey(int Width, int Height, int DimIndex, System.Numerics.Vector4 Dim, int End, int OverCamerasStart, int FontVersion, int TextureVersion, float Pixel);
+internal readonly record struct FrameKey(int Width, int Height, int DimIndex, System.Numerics.Vector4 Dim, int OverCamerasStart, int FontVersion, int TextureVersion, float Pixel);

@@ -10,7 +10,7 @@ namespace Tessera.Desktop.Tests.Window;
 /// <summary>
 /// A kept frame, drawn again only where the interface changed, looks at every frame as the same list drawn whole: a
 /// panel of rows whose prices, colours, focus ring, hover state, scroll, text size and language change, a popup coming
-/// and going, effects over the interface, the rooms drawn anew, and another window size.
+/// and going, effects over the interface and a popup over them, the rooms drawn anew, and another window size.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class KeptFrameTests(WindowFixture fixture)
@@ -41,6 +41,11 @@ public class KeptFrameTests(WindowFixture fixture)
         { "interface size and language", [new(), new(TextScale: 1.3f), new(TextScale: 1.3f, Level: "Niveau 3", Price: "1,20 K$"), new()] },
         { "popup", [new(), new(Popup: true), new(Popup: true, Price: "$9.99K"), new()] },
         { "effects over the interface", [new(), new(Effects: true), new(Effects: true, Price: "$2K"), new()] },
+        {
+            "popup over the effects",
+            [new(Effects: true), new(Effects: true, Popup: true), new(Effects: true, Popup: true, Price: "$9.99K"), new(Effects: true, Popup: true, TextScale: 1.3f),
+             new(Effects: true, Popup: true, Rooms: EngineColor.FromBytes(40, 90, 200)), new(Effects: true)]
+        },
         { "rooms anew", [new(), new(Rooms: EngineColor.FromBytes(40, 90, 200)), new(Rooms: EngineColor.FromBytes(40, 90, 200), Price: "$3K")] },
         { "window size", [new(), new(Width: 200), new(Width: 200, Price: "$4K"), new()] },
     };
