@@ -35,8 +35,14 @@ public sealed class CharacterSwitch
         return found;
     }
 
-    /// <summary>True once the player may change character (the user record's <c>isCharacterChange</c>).</summary>
-    public static bool IsOpen => DataManager.UserData is { isCharacterChange: true };
+    /// <summary>
+    /// True once the player may change character: the user record's <c>isCharacterChange</c>, set when the workout of
+    /// <c>levelToUnlockChangeCharacter</c> is bought, or that workout bought already (a save made before the flag was
+    /// kept, or by hand).
+    /// </summary>
+    public static bool IsOpen =>
+        DataManager.UserData is { isCharacterChange: true }
+        || (DataManager.HealthsAsset?.list.Exists(static item => item.isUnlocked && item.index >= DataManager.GameConfig.levelToUnlockChangeCharacter) ?? false);
 
     /// <summary>The characters in their catalogue's order.</summary>
     public static IReadOnlyList<PlayerData> Characters => DataManager.PlayersAsset?.list ?? [];

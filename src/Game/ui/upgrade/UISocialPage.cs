@@ -105,6 +105,9 @@ public sealed class UISocialPage : Component
         Set(chapter.title, Texts.Format("social_Chapter", records.Chapter(playerId), records.LegacyPoints));
         Set(chapter.detail, Texts.Format("social_ChapterText", bonus.ToString("0.#", CultureInfo.InvariantCulture)));
 
+        // The button only where a new chapter can begin: every workout unlocked.
+        chapterButton?.SceneObject.SetActive(player is not null && LifeChapters.AtChapterPoint(player));
+
         var earned = records.EarnedIds().Count;
         Set(achievements.title, Texts.Of("social_Achievements"));
         Set(achievements.detail, achievementsTotal?.Invoke() is > 0 and var total
