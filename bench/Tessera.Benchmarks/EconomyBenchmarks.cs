@@ -54,7 +54,7 @@ public class EconomyBenchmarks
     public long FrameWithIncomeTick()
     {
         host!.RunFrame(2f);
-        return CoinManager.totalCoin;
+        return coins!.totalCoin;
     }
 
     [Benchmark]

@@ -178,7 +178,7 @@ public sealed class SimRunner
             }
         };
         UIShown.For(host).OnShown += name => summary.shown[name] = summary.shown.GetValueOrDefault(name) + 1;
-        CoinManager.OnBooked += booking => (booking.Money == Money.Coins ? summary.ledger.coins : summary.ledger.gems).Book(booking.Reason, booking.Amount);
+        host.Services.Get<CoinManager>().OnBooked += booking => (booking.Money == Money.Coins ? summary.ledger.coins : summary.ledger.gems).Book(booking.Reason, booking.Amount);
 
         // A switch of character sets one balance aside and takes up another: neither earned nor spent, but booked so
         // that the account still adds up.
@@ -192,8 +192,9 @@ public sealed class SimRunner
             // The accounts open with the balances the progress is loaded with; later sessions load what the earlier saved.
             DataManager.OnLoaded += _ =>
             {
-                summary.ledger.coins.start = CoinManager.totalCoin;
-                summary.ledger.gems.start = CoinManager.totalGem;
+                var coins = host.Services.Get<CoinManager>();
+                summary.ledger.coins.start = coins.totalCoin;
+                summary.ledger.gems.start = coins.totalGem;
             };
         }
     }
@@ -213,11 +214,12 @@ public sealed class SimRunner
         }
 
         summary.state = host.CurrentGameState().ToString();
-        summary.coins = CoinManager.totalCoin;
-        summary.gems = CoinManager.totalGem;
-        summary.income = CoinManager.Income;
+        var coins = host.Services.Get<CoinManager>();
+        summary.coins = coins.totalCoin;
+        summary.gems = coins.totalGem;
+        summary.income = coins.Income;
         summary.chapter = host.Services.Find<LifeChapters>()?.Chapter ?? 1;
-        var by = IncomeBy.Now();
+        var by = IncomeBy.Now(coins);
         summary.incomeBy = new SimIncomeBy { workouts = by.Workouts, careers = by.Careers };
 
         summary.incomeTicks = summary.events.GetValueOrDefault(nameof(EventID.OnIdleCoinChange));

@@ -84,12 +84,12 @@ public sealed class BalanceRun
                 chaptersAtHourStart = log.Chapters.Count;
 
                 earnedAtHourStart = earned;
-                awayAtHourStart = CoinManager.GetOfflineReward(3600);
+                awayAtHourStart = scene.Coins.GetOfflineReward(3600);
             }
         }
 
-        var by = IncomeBy.Now();
-        return new PacingReport(log, hours, host.Time.Time, Seed, new PacingReport.Income(by.Workouts, by.Careers, CoinManager.PerSecond(CoinManager.Income)))
+        var by = IncomeBy.Now(scene.Coins);
+        return new PacingReport(log, hours, host.Time.Time, Seed, new PacingReport.Income(by.Workouts, by.Careers, scene.Coins.PerSecond(scene.Coins.Income)))
         {
             AchievementsTotal = DataManager.Achievements.Count,
         };

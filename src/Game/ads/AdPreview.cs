@@ -39,7 +39,7 @@ public static class AdPreview
         // The first two workouts come unlocked and the third is no main workout; the fourth opens after five levels
         // of the third, and buying it brings its popup.
         yield return OpenWorkouts(scene, 3);
-        Buy(DataManager.HealthsAsset?.list[3]);
+        Buy(scene, DataManager.HealthsAsset?.list[3]);
     }
 
     // Buys levels of the first workouts, one by one as a player would, until the next `count` workouts are open.
@@ -56,18 +56,18 @@ public static class AdPreview
         {
             while (UI.Upgrade.ItemUpgrade.IsItemLocked(workouts[i + 1]) && workouts[i].level < workouts[i].maxLevel)
             {
-                Buy(workouts[i]);
+                Buy(scene, workouts[i]);
                 yield return null;
             }
         }
     }
 
     // One level, with the coins given for the purpose.
-    private static void Buy(Economy.Catalogues.IdleData? workout)
+    private static void Buy(MainScene scene, Economy.Catalogues.IdleData? workout)
     {
         if (workout is not null && UI.Upgrade.UIUpgrade.instance is { } panel)
         {
-            Economy.CoinManager.Add(UI.Upgrade.ItemUpgrade.GoldPriceFor(workout, 1), Economy.LedgerReason.Debug);
+            scene.Coins.Add(UI.Upgrade.ItemUpgrade.GoldPriceFor(workout, 1), Economy.LedgerReason.Debug);
             panel.DoUpgraded(workout);
         }
     }

@@ -16,6 +16,9 @@ public sealed class PlayerStatistics : Component
     // The state machine this component subscribed to, so it leaves the same one.
     private GameStateManager? stateMachine;
 
+    // The coin manager this component subscribed to, so it leaves the same one.
+    private CoinManager? coins;
+
     public const string CoinsEarnedKey = "Stats_CoinsEarned";
     public const string CoinsSpentKey = "Stats_CoinsSpent";
     public const string PracticesLostKey = "Stats_PracticesLost";
@@ -34,14 +37,15 @@ public sealed class PlayerStatistics : Component
 
     protected override void OnEnable()
     {
-        CoinManager.OnCoinChanged += OnCoinChanged;
+        coins = Host.Services.Find<CoinManager>();
+        coins?.OnCoinChanged += OnCoinChanged;
         stateMachine = Host.StateMachine();
         stateMachine?.OnStateChanged += OnStateChanged;
     }
 
     protected override void OnDisable()
     {
-        CoinManager.OnCoinChanged -= OnCoinChanged;
+        coins?.OnCoinChanged -= OnCoinChanged;
         stateMachine?.OnStateChanged -= OnStateChanged;
     }
 

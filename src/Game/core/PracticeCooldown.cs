@@ -62,14 +62,15 @@ public static class PracticeCooldown
     }
 
     /// <summary>What a won practice with <paramref name="hits"/> beats hit pays: seconds of the income per beat, at least a coin a beat.</summary>
-    public static long Pay(int hits)
+    public static long Pay(GameHost host, int hits)
     {
+        ArgumentNullException.ThrowIfNull(host);
         if (hits <= 0)
         {
             return 0;
         }
 
-        var perHit = DataManager.GameConfig.practiceIncomeSecondsPerHit * Economy.CoinManager.BaseRatePerSecond;
+        var perHit = DataManager.GameConfig.practiceIncomeSecondsPerHit * (host.Services.Find<Economy.CoinManager>()?.BaseRatePerSecond ?? 0);
         var pay = Math.Round(hits * Math.Max(perHit, 1d));
         return pay >= long.MaxValue ? long.MaxValue : (long)pay;
     }

@@ -191,7 +191,7 @@ public sealed class PracticeSession : Component
             // beat hit, and the cooldown before the next starts now.
             IsRunning = false;
             PaidHits = Hits;
-            PracticeFigures.For(Host).goldEarn = PracticeCooldown.Pay(Hits);
+            PracticeFigures.For(Host).goldEarn = PracticeCooldown.Pay(Host, Hits);
             PracticeCooldown.Restart();
         }
         else if (current is GameState.Idle or GameState.WaitGameOver)

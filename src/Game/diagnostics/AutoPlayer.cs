@@ -56,7 +56,7 @@ public sealed class AutoPlayer
         this.scene = scene;
         this.log = log;
         this.clock = clock;
-        log.Attach();
+        log.Attach(scene.Coins);
         if (host.Services.Find<Core.Life.Achievements>() is { } achievements)
         {
             achievements.Earned += _ => log.AchievementsEarned(achievements.EarnedIds().Count, clock());
@@ -146,7 +146,7 @@ public sealed class AutoPlayer
         var best = BestPurchase(player, out var anythingAffordable, out var trinket, out var payback);
         var careerPrice = DataManager.GameConfig.careerGoldPrice;
         var careersClosed = !player.isCareerUnlock;
-        anythingAffordable |= careersClosed && CoinManager.totalCoin >= careerPrice;
+        anythingAffordable |= careersClosed && scene.Coins.totalCoin >= careerPrice;
         log.Observe(now, anythingAffordable);
         // The careers' paybacks are tuned against the workouts of a first life; in a later chapter the legacy bonus
         // opens the careers earlier among the workouts, and the comparison would measure the bonus instead.
@@ -175,10 +175,10 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (careersClosed && CoinManager.PerSecond(CoinManager.Income) * SavingWindowSeconds >= careerPrice)
+        if (careersClosed && scene.Coins.PerSecond(scene.Coins.Income) * SavingWindowSeconds >= careerPrice)
         {
             // Saving: nothing else is bought until the category's price is held.
-            if (CoinManager.totalCoin >= careerPrice)
+            if (scene.Coins.totalCoin >= careerPrice)
             {
                 panel.Ins_ChangeTab(UIUpgrade.CareerTab);
                 panel.Ins_BtnUnlockCareerClick();
@@ -213,7 +213,7 @@ public sealed class AutoPlayer
     /// enough (or nothing earning is left to buy); whether anything at all is affordable; and the fastest payback on offer
     /// among careers and among workouts, affordable or not.
     /// </summary>
-    private static IdleData? BestPurchase(PlayerData player, out bool anythingAffordable, out IdleData? trinket, out PaybackOnOffer payback)
+    private IdleData? BestPurchase(PlayerData player, out bool anythingAffordable, out IdleData? trinket, out PaybackOnOffer payback)
     {
         anythingAffordable = false;
         trinket = null;
@@ -222,7 +222,7 @@ public sealed class AutoPlayer
         var bestValue = double.PositiveInfinity;
         var trinketPrice = long.MaxValue;
         var earningLeft = false;
-        var perSecond = CoinManager.PerSecond(CoinManager.Income);
+        var perSecond = scene.Coins.PerSecond(scene.Coins.Income);
         foreach (var items in new IEnumerable<IdleData>?[] { player.HealthsAsset?.list, player.CareersAsset?.list, player.LivingsAsset?.list })
         {
             foreach (var item in items ?? [])
@@ -236,7 +236,7 @@ public sealed class AutoPlayer
                 earningLeft |= gain > 0;
                 if (item.unlockType == UnlockType.Gem)
                 {
-                    if (CoinManager.totalGem >= item.PriceGem)
+                    if (scene.Coins.totalGem >= item.PriceGem)
                     {
                         anythingAffordable = true;
                         trinket ??= item;
@@ -248,10 +248,10 @@ public sealed class AutoPlayer
                 var price = ItemUpgrade.GoldPriceFor(item, 1);
                 if (gain > 0)
                 {
-                    payback = payback.With(item, price / CoinManager.PerSecond(gain));
+                    payback = payback.With(item, price / scene.Coins.PerSecond(gain));
                 }
 
-                if (price > CoinManager.totalCoin)
+                if (price > scene.Coins.totalCoin)
                 {
                     continue;
                 }

@@ -20,6 +20,7 @@ public sealed class PacingLog
     private readonly Dictionary<string, double> milestones = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, long> coinsBySource = new(StringComparer.Ordinal);
     private readonly List<PacingSample> samples = [];
+    private CoinManager? coins;
     private readonly SortedDictionary<string, int> purchasesBy = new(StringComparer.Ordinal);
     private readonly SortedDictionary<int, double> worstPaybackRatioByHour = [];
     private readonly List<ChapterPace> chapters = [];
@@ -67,8 +68,13 @@ public sealed class PacingLog
     /// <summary>The game seconds of the latest observation.</summary>
     public double Now { get; private set; }
 
-    /// <summary>Follows the coins booked by the current host's coin manager (call once for each session's host).</summary>
-    public void Attach() => CoinManager.OnBooked += Booked;
+    /// <summary>Follows the coins booked by <paramref name="coinManager"/> (call once for each session's host).</summary>
+    public void Attach(CoinManager coinManager)
+    {
+        ArgumentNullException.ThrowIfNull(coinManager);
+        coins = coinManager;
+        coinManager.OnBooked += Booked;
+    }
 
     /// <summary>Purchases by category: <c>workouts</c>, <c>careers</c>, <c>furniture</c>.</summary>
     public IReadOnlyDictionary<string, int> PurchasesBy => purchasesBy;
@@ -119,7 +125,7 @@ public sealed class PacingLog
         var healths = player.HealthsAsset?.list ?? [];
         if (healths.Count > 0 && healths.All(static item => item.level > 0) && Reach("allWorkoutsUnlocked", now))
         {
-            IncomeShareAtEnd = IncomeShares(IncomeBy.Now());
+            IncomeShareAtEnd = IncomeShares(IncomeBy.Now(coins));
         }
 
         var livings = player.LivingsAsset?.list ?? [];
@@ -138,8 +144,8 @@ public sealed class PacingLog
         if (now >= nextSample)
         {
             nextSample = (Math.Floor(now / SampleSeconds) + 1) * SampleSeconds;
-            var by = IncomeBy.Now();
-            samples.Add(new PacingSample(now, CoinManager.totalCoin, CoinManager.PerSecond(by.Workouts + by.Careers), by));
+            var by = IncomeBy.Now(coins);
+            samples.Add(new PacingSample(now, coins?.totalCoin ?? 0, coins?.PerSecond(by.Workouts + by.Careers) ?? 0, by));
         }
     }
 
@@ -263,7 +269,7 @@ public sealed class PacingLog
         }
 
         // A tick pays every category at once: split it in the shares of the income that paid it.
-        var by = IncomeBy.Now();
+        var by = IncomeBy.Now(coins);
         var total = by.Workouts + by.Careers;
         var careers = total > 0 ? (long)Math.Round(booking.Amount * (double)by.Careers / total) : 0;
         coinsBySource["workouts"] = coinsBySource.GetValueOrDefault("workouts") + booking.Amount - careers;
@@ -313,11 +319,11 @@ public readonly record struct IncomeBy(long Workouts, long Careers)
 {
     /// <summary>
     /// What the current player's income tick pays now: the workouts' share as the coin manager counts it (lasting
-    /// bonuses included), and the rest of its income, which only careers add to.
+    /// bonuses included), and the rest of the income of <paramref name="coins"/>, which only careers add to.
     /// </summary>
-    public static IncomeBy Now()
+    public static IncomeBy Now(CoinManager? coins)
     {
         var workouts = CoinManager.IncomeBy(IdleType.Health);
-        return new IncomeBy(workouts, Math.Max(CoinManager.Income - workouts, 0));
+        return new IncomeBy(workouts, Math.Max((coins?.Income ?? 0) - workouts, 0));
     }
 }

@@ -27,8 +27,6 @@ public sealed class CoinManager : Component
     private const string NumberPattern = "{0}";
     private const float UpgradeRefreshDelay = 0.2f;
 
-    private static readonly PerHost<Statics> statics = new();
-
     public INumberDisplay? number;
     public INumberDisplay? numberGem;
     public IFlyInEmitter? particle;
@@ -71,36 +69,23 @@ public sealed class CoinManager : Component
     private long boxedAmount;
     private object? boxedPayload;
 
-    public static event MoneyChangedDelegate? OnCoinChanged
-    {
-        add => statics.Value.coinChanged += value;
-        remove => statics.Value.coinChanged -= value;
-    }
+    public event MoneyChangedDelegate? OnCoinChanged;
 
-    public static event MoneyChangedDelegate? OnDiamondChanged
-    {
-        add => statics.Value.diamondChanged += value;
-        remove => statics.Value.diamondChanged -= value;
-    }
+    public event MoneyChangedDelegate? OnDiamondChanged;
 
     /// <summary>Every change of a balance with its reason, after the balance changed; a ledger sums them.</summary>
-    public static event Action<Booking>? OnBooked
-    {
-        add => statics.Value.booked += value;
-        remove => statics.Value.booked -= value;
-    }
+    public event Action<Booking>? OnBooked;
 
     /// <summary>
     /// What <paramref name="tickIncome"/> paid at every tick gives per second now: ticks come every
     /// <see cref="incomeInterval"/> seconds of game time, double income doubles them and the speed boost hurries
     /// game time (on the health tab). A tap's half-second speed-up is left out.
     /// </summary>
-    public static double PerSecond(long tickIncome)
+    public double PerSecond(long tickIncome)
     {
-        var manager = instance;
-        var interval = manager is { incomeInterval: > 0f } ? manager.incomeInterval : 2f;
-        var scale = (manager?.incomeScale ?? 0f) + 1f;
-        return tickIncome * (double)scale * Core.GameCoreManager.BaseSpeed(manager?.Host) / interval;
+        var interval = incomeInterval > 0f ? incomeInterval : 2f;
+        var scale = incomeScale + 1f;
+        return tickIncome * (double)scale * Core.GameCoreManager.BaseSpeed(Host) / interval;
     }
 
     /// <summary>
@@ -108,7 +93,7 @@ public sealed class CoinManager : Component
     /// they are paid (the next one when the running tick ends, boosts included); 0 when it is already reached, and
     /// infinity when nothing is earned.
     /// </summary>
-    public static double SecondsToAfford(long price)
+    public double SecondsToAfford(long price)
     {
         var deficit = price - totalCoin;
         if (deficit <= 0)
@@ -116,28 +101,23 @@ public sealed class CoinManager : Component
             return 0;
         }
 
-        if (instance is not { } manager)
-        {
-            return double.PositiveInfinity;
-        }
-
-        var perTick = (long)((manager.incomeScale + 1f) * (float)manager.income);
-        var interval = manager.incomeInterval > 0f ? manager.incomeInterval : 2f;
+        var perTick = (long)((incomeScale + 1f) * (float)income);
+        var interval = incomeInterval > 0f ? incomeInterval : 2f;
         if (perTick <= 0)
         {
             return double.PositiveInfinity;
         }
 
         var ticks = (deficit + perTick - 1) / perTick;
-        var gameSeconds = Math.Max(interval - manager.elapsed, 0f) + ((ticks - 1) * (double)interval);
-        return gameSeconds / Core.GameCoreManager.BaseSpeed(manager.Host);
+        var gameSeconds = Math.Max(interval - elapsed, 0f) + ((ticks - 1) * (double)interval);
+        return gameSeconds / Core.GameCoreManager.BaseSpeed(Host);
     }
 
     /// <summary>The income per second without boosts: one tick's income every <see cref="incomeInterval"/> seconds.</summary>
-    public static double BaseRatePerSecond => instance is { } manager ? manager.income / (double)(manager.incomeInterval > 0f ? manager.incomeInterval : 2f) : 0;
+    public double BaseRatePerSecond => income / (double)(incomeInterval > 0f ? incomeInterval : 2f);
 
-    /// <summary>The income of one tick, or 0 without a coin manager.</summary>
-    public static long Income => instance?.income ?? 0;
+    /// <summary>The income of one tick.</summary>
+    public long Income => income;
 
     /// <summary>
     /// What one tick pays from <paramref name="category"/> now, without boosts: the workouts, and the careers once
@@ -150,14 +130,14 @@ public sealed class CoinManager : Component
         _ => 0,
     };
 
-    public static INumberDisplay? Number => instance?.number;
+    public INumberDisplay? Number => number;
 
-    public static IFlyInEmitter? Particle => instance?.particle;
+    public IFlyInEmitter? Particle => particle;
 
-    public static IFlyInEmitter? ParticleGem => instance?.particleGem;
+    public IFlyInEmitter? ParticleGem => particleGem;
 
     /// <summary>The current player's coins (0 before the progress is loaded).</summary>
-    public static long totalCoin
+    public long totalCoin
     {
         get => DataManager.CurrentPlayer?.totalCoin ?? 0;
         private set
@@ -169,12 +149,12 @@ public sealed class CoinManager : Component
 
             var old = player.totalCoin;
             player.totalCoin = value;
-            statics.Value.coinChanged?.Invoke(value - old, value);
+            OnCoinChanged?.Invoke(value - old, value);
         }
     }
 
     /// <summary>The user's gems (0 before the progress is loaded).</summary>
-    public static long totalGem
+    public long totalGem
     {
         get => DataManager.UserData?.totalDiamond ?? 0;
         private set
@@ -186,7 +166,7 @@ public sealed class CoinManager : Component
 
             var old = user.totalDiamond;
             user.totalDiamond = (int)Math.Clamp(value, int.MinValue, int.MaxValue);
-            statics.Value.diamondChanged?.Invoke(user.totalDiamond - old, user.totalDiamond);
+            OnDiamondChanged?.Invoke(user.totalDiamond - old, user.totalDiamond);
         }
     }
 
@@ -196,57 +176,35 @@ public sealed class CoinManager : Component
     /// <summary>The last income text shown (also without a text display).</summary>
     public string IncomeText { get; private set; } = string.Empty;
 
-    private static CoinManager? instance => LiveInstance.Of(statics.Value.instance);
-
-    private static void ShowRewardedVideo(string placement, string item, Action<AdEvent> done)
-    {
-        if (instance is { } manager)
-        {
-            AdsManager.ShowVideoReward(manager.Host, done, placement, item);
-            return;
-        }
-
-        Log.Error("[AdsManager] NULL");
-        done(AdEvent.NotAvailable);
-    }
+    private void ShowRewardedVideo(string placement, string item, Action<AdEvent> done) => AdsManager.ShowVideoReward(Host, done, placement, item);
 
     /// <summary>
     /// Adds <paramref name="numb"/> coins (negative to spend; the caller checks the balance) for <paramref name="reason"/>
     /// (a <see cref="LedgerReason"/>). With a start point the coins fly from it to <paramref name="toTrans"/> (or the
     /// default target) while the counter counts up.
     /// </summary>
-    public static void Add(long numb, string reason, Transform? fromTrans = null, Transform? toTrans = null)
+    public void Add(long numb, string reason, Transform? fromTrans = null, Transform? toTrans = null)
     {
-        if (instance is not { } manager)
-        {
-            return;
-        }
-
         var start = totalCoin;
         totalCoin = start + numb;
         Book(Money.Coins, reason, totalCoin - start);
-        manager.Show(manager.number, manager.particle, manager.defaultTarget, start, totalCoin, numb, fromTrans, toTrans);
+        Show(number, particle, defaultTarget, start, totalCoin, numb, fromTrans, toTrans);
     }
 
     /// <summary>Adds <paramref name="numb"/> gems (negative to spend), as <see cref="Add"/> does for coins.</summary>
-    public static void AddGem(long numb, string reason, Transform? fromTrans = null, Transform? toTrans = null)
+    public void AddGem(long numb, string reason, Transform? fromTrans = null, Transform? toTrans = null)
     {
-        if (instance is not { } manager)
-        {
-            return;
-        }
-
         var start = totalGem;
         totalGem = start + numb;
         Book(Money.Gems, reason, totalGem - start);
-        manager.Show(manager.numberGem, manager.particleGem, manager.defaultTargetGem, start, totalGem, numb, fromTrans, toTrans);
+        Show(numberGem, particleGem, defaultTargetGem, start, totalGem, numb, fromTrans, toTrans);
     }
 
     /// <summary>
     /// Offers a rewarded video for <see cref="CoinByAds"/> coins; only a <see cref="AdEvent.Success"/> grants them.
     /// <paramref name="status"/> hears the outcome.
     /// </summary>
-    public static void GetByAds(Transform? transform, string placement, Action<AdEvent>? status) =>
+    public void GetByAds(Transform? transform, string placement, Action<AdEvent>? status) =>
         ShowRewardedVideo(placement, "coin", outcome =>
         {
             if (outcome == AdEvent.Success)
@@ -261,7 +219,7 @@ public sealed class CoinManager : Component
         });
 
     /// <summary>Adds coins without effects.</summary>
-    public static void Test(long numb) => Add(numb, LedgerReason.Debug);
+    public void Test(long numb) => Add(numb, LedgerReason.Debug);
 
     /// <summary>
     /// The whole seconds since the last save to offer as offline earnings, or 0 when nothing is offered: on the first
@@ -299,15 +257,15 @@ public sealed class CoinManager : Component
     /// time (one every <see cref="incomeInterval"/> seconds, at the income of now without boosts), up to
     /// <see cref="OfflineCapSeconds"/>.
     /// </summary>
-    public static long GetOfflineReward(long seconds) => OfflineTicks(seconds, capped: true) * Income;
+    public long GetOfflineReward(long seconds) => OfflineTicks(seconds, capped: true) * Income;
 
     /// <summary>As <see cref="GetOfflineReward(long)"/>, at <paramref name="tickIncome"/> a tick (a character just chosen, before the income is computed again).</summary>
-    public static long GetOfflineReward(long seconds, long tickIncome) => OfflineTicks(seconds, capped: true) * Math.Max(0, tickIncome);
+    public long GetOfflineReward(long seconds, long tickIncome) => OfflineTicks(seconds, capped: true) * Math.Max(0, tickIncome);
 
     /// <summary>The coins the cap keeps from <paramref name="seconds"/> away.</summary>
-    public static long GetOfflineHeldBack(long seconds) => (OfflineTicks(seconds, capped: false) - OfflineTicks(seconds, capped: true)) * Income;
+    public long GetOfflineHeldBack(long seconds) => (OfflineTicks(seconds, capped: false) - OfflineTicks(seconds, capped: true)) * Income;
 
-    private static long OfflineTicks(long seconds, bool capped)
+    private long OfflineTicks(long seconds, bool capped)
     {
         var config = DataManager.GameConfig;
         if (seconds < config.offlineMinTime)
@@ -316,15 +274,15 @@ public sealed class CoinManager : Component
         }
 
         var paid = capped ? Math.Min(seconds, OfflineCapSeconds) : seconds;
-        var interval = instance is { incomeInterval: > 0f } manager ? manager.incomeInterval : 2f;
+        var interval = incomeInterval > 0f ? incomeInterval : 2f;
         return (long)Math.Floor((paid / (double)interval) + 1e-9);
     }
 
     /// <summary>Pays the offline earnings, flying from the claim button.</summary>
-    public static void ClaimOffline(long reward, Transform? claimButton) => Add(reward, LedgerReason.Offline, claimButton);
+    public void ClaimOffline(long reward, Transform? claimButton) => Add(reward, LedgerReason.Offline, claimButton);
 
     /// <summary>Pays <c>offlineCoinScale</c> times the offline earnings when a rewarded video succeeds.</summary>
-    public static void ClaimOfflineByAds(long reward, Transform? claimButton, Action<AdEvent>? status) =>
+    public void ClaimOfflineByAds(long reward, Transform? claimButton, Action<AdEvent>? status) =>
         ShowRewardedVideo("PopupEarningOffline_Claim_Ads", "PopupEarningOffline_Claim_Ads", outcome =>
         {
             if (outcome == AdEvent.Success)
@@ -338,7 +296,7 @@ public sealed class CoinManager : Component
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         DataManager.OnLoaded += OnDataLoaded;
         stateMachine = Host.StateMachine();
         stateMachine?.OnStateChanged += OnStateChanged;
@@ -414,10 +372,7 @@ public sealed class CoinManager : Component
             dispatcher.RemoveListener(EventID.OnIdleCareerUnlock, OnIdleCareerUnlockHandle);
         }
 
-        if (ReferenceEquals(statics.Value.instance, this))
-        {
-            statics.Value.instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
     private void OnDataLoaded(GameData data)
@@ -547,20 +502,12 @@ public sealed class CoinManager : Component
         display.Play(start, end, emitter is null ? 0.5f : emitter.StartLifetime / 2, NumberPattern);
     }
 
-    private static void Book(Money money, string reason, long amount)
+    private void Book(Money money, string reason, long amount)
     {
         ArgumentException.ThrowIfNullOrEmpty(reason);
         if (amount != 0)
         {
-            statics.Value.booked?.Invoke(new Booking(money, reason, amount));
+            OnBooked?.Invoke(new Booking(money, reason, amount));
         }
-    }
-
-    private sealed class Statics
-    {
-        public Action<Booking>? booked;
-        public CoinManager? instance;
-        public MoneyChangedDelegate? coinChanged;
-        public MoneyChangedDelegate? diamondChanged;
     }
 }

@@ -28,7 +28,7 @@ public static class MilestonePreview
         }
 
         var start = GameCoreManager.GetBodystatus(host);
-        CoinManager.Test(1_000_000_000);
+        scene.Coins.Test(1_000_000_000);
         var healths = DataManager.HealthsAsset?.list ?? [];
         for (var i = 0; i < healths.Count; i++)
         {

@@ -39,7 +39,7 @@ internal sealed class AdsWorld : IDisposable
         walk.level = 2;
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
         Run(0.5f);
-        Assert.True(CoinManager.Income > 0);
+        Assert.True(Coins.Income > 0);
 
         // No income ticks: balances change only by what the ads grant.
         World.Scene.Coins.incomeInterval = float.MaxValue;
@@ -50,6 +50,8 @@ internal sealed class AdsWorld : IDisposable
     public List<(AdType Type, AdEvent Event, string Placement, string Item)> Outcomes { get; } = [];
 
     public LocalAdOverlay Overlay => World.Scene.AdOverlay;
+
+    public CoinManager Coins => World.Coins;
 
     public AdsManager Manager => World.Host.Services.Get<AdsManager>();
 

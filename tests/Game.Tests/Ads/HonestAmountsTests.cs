@@ -47,16 +47,16 @@ public sealed class HonestAmountsTests : IDisposable
         Assert.Equal(Texts.Of(UIMainScreen.NewWorkoutKey), popup.txtHealthContent.Text);
         Assert.Same(UpgradeArt.Thumbnail(ads.World.Host, workout), popup.imgHealthThumb!.Sprite);
         var bonus = popup.coinBonus;
-        Assert.Equal(DataManager.GameConfig.incomeTimeBonus * CoinManager.Income, bonus);
+        Assert.Equal(DataManager.GameConfig.incomeTimeBonus * ads.Coins.Income, bonus);
         Assert.Equal("+" + Util.ConvertDown(bonus), popup.txtHealthCoinX5!.Text);
 
-        var coins = CoinManager.totalCoin;
+        var coins = ads.Coins.totalCoin;
         Assert.True(ads.RunUntil(() => ads.Helper.RewardIsReady));
         popup.Ins_BtnHealthOKClick();
         var ad = ads.WaitForOverlay();
         ads.Run(ad.Seconds + 0.2f);
         ads.CloseAd();
-        Assert.Equal(coins + bonus, CoinManager.totalCoin);
+        Assert.Equal(coins + bonus, ads.Coins.totalCoin);
     }
 
     [Fact]
@@ -64,15 +64,15 @@ public sealed class HonestAmountsTests : IDisposable
     {
         using var ads = new AdsWorld(folder.Path, clock);
         ads.WaitForAds();
-        var coins = CoinManager.totalCoin;
+        var coins = ads.Coins.totalCoin;
         var outcomes = new List<AdEvent>();
-        CoinManager.GetByAds(null, "test_coins", outcomes.Add);
+        ads.Coins.GetByAds(null, "test_coins", outcomes.Add);
         var ad = ads.WaitForOverlay();
         ads.Run(ad.Seconds + 0.2f);
         ads.CloseAd();
 
         Assert.Equal([AdEvent.Success], outcomes);
-        Assert.Equal(coins + CoinManager.CoinByAds, CoinManager.totalCoin);
+        Assert.Equal(coins + CoinManager.CoinByAds, ads.Coins.totalCoin);
         Assert.Equal("Thanks for watching!", UIToast.instance!.message!.Text);
         Assert.Equal(ToastType.Notification, UIToast.toastType);
     }
@@ -90,11 +90,11 @@ public sealed class HonestAmountsTests : IDisposable
         world.Scene.Coins.incomeInterval = float.MaxValue;
 
         // Without an ad, the coins for a video say why nothing was paid.
-        var coins = CoinManager.totalCoin;
-        CoinManager.GetByAds(null, "test_coins", null);
+        var coins = world.Coins.totalCoin;
+        world.Coins.GetByAds(null, "test_coins", null);
         world.Host.RunFor(1.5f);
         Assert.Equal(AdsManager.NoticeText(AdEvent.NotAvailable), UIToast.instance!.message!.Text);
-        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(coins, world.Coins.totalCoin);
 
         AdsManager.ShowNotice(outcome);
         world.Host.RunFor(0.5f);
@@ -120,22 +120,22 @@ public sealed class HonestAmountsTests : IDisposable
         Activate(boosts.X2Speed, x2Speed);
         Activate(boosts.X2Income, x2Income);
         var factor = (x2Income ? 2 : 1) * (x2Speed ? 2 : 1);
-        var shown = Texts.Format("base_RatePerSecond", Util.ConvertDown(CoinManager.Income * factor / 2.0));
+        var shown = Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Coins.Income * factor / 2.0));
         Assert.Equal(shown, world.Scene.Coins.IncomeText);
         Assert.Equal(x2Income, world.Scene.Coins.goX2Income!.ActiveSelf);
         var row = UIUpgrade.instance!.allItems.Find(item => ReferenceEquals(item.currentData, walk))!;
         Assert.Equal("+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(walk.rawData.income * walk.level * factor / 2.0)), row.txtIncome!.Text);
 
         // Twenty seconds pay twenty seconds of the rate shown, give or take the tick under way.
-        var before = CoinManager.totalCoin;
+        var before = world.Coins.totalCoin;
         world.Host.RunFor(20f);
-        var tick = CoinManager.Income * (x2Income ? 2 : 1);
-        Assert.InRange(CoinManager.totalCoin - before, (CoinManager.Income * factor * 10) - tick, (CoinManager.Income * factor * 10) + tick);
+        var tick = world.Coins.Income * (x2Income ? 2 : 1);
+        Assert.InRange(world.Coins.totalCoin - before, (world.Coins.Income * factor * 10) - tick, (world.Coins.Income * factor * 10) + tick);
 
         // A purchase during the boosts keeps the rate shown true.
         UIUpgrade.instance.DoUpgraded(walk);
         world.Host.RunFor(0.5f);
-        Assert.Equal(Texts.Format("base_RatePerSecond", Util.ConvertDown(CoinManager.Income * factor / 2.0)), world.Scene.Coins.IncomeText);
+        Assert.Equal(Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Coins.Income * factor / 2.0)), world.Scene.Coins.IncomeText);
     }
 
     private static void Activate(UIBuff buff, bool on)

@@ -34,17 +34,17 @@ public sealed class RewardPopupTests : IDisposable
         ads.World.Scene.Coins.incomeInterval = interval;
         ads.Run(1f);
         Assert.Equal(UIAnimStatus.IsShow, popup.Status);
-        Assert.Equal(1800 * CoinManager.Income, popup.coin);
+        Assert.Equal(1800 * ads.Coins.Income, popup.coin);
         Assert.Equal("+" + Util.ConvertDown(popup.coin), popup.txtCoin!.Text);
         Assert.False(popup.goBtnBack!.ActiveSelf);
-        var coins = CoinManager.totalCoin;
+        var coins = ads.Coins.totalCoin;
 
         // Closed early: nothing is paid and the popup stays for another try.
         popup.Ins_BtnClaimAds();
         ads.WaitForOverlay();
         ads.Run(1f);
         ads.CloseAd();
-        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(coins, ads.Coins.totalCoin);
         Assert.Equal(UIAnimStatus.IsShow, popup.Status);
 
         Assert.True(ads.RunUntil(() => ads.Helper.RewardIsReady));
@@ -53,7 +53,7 @@ public sealed class RewardPopupTests : IDisposable
         ads.Run(ad.Seconds + 0.2f);
         ads.CloseAd();
         ads.Run(0.5f);
-        Assert.Equal(coins + (3 * popup.coin), CoinManager.totalCoin);
+        Assert.Equal(coins + (3 * popup.coin), ads.Coins.totalCoin);
         Assert.NotEqual(UIAnimStatus.IsShow, popup.Status);
     }
 
@@ -140,12 +140,12 @@ public sealed class RewardPopupTests : IDisposable
         Assert.False(popups.btnCoinBackGo!.ActiveSelf, "the close button waits three seconds");
         ads.Run(2.5f);
         Assert.True(popups.btnCoinBackGo.ActiveSelf);
-        var coins = CoinManager.totalCoin;
+        var coins = ads.Coins.totalCoin;
 
         popups.Ins_BtnCoinOKClick();
         ads.WaitForOverlay();
         ads.CloseAd();
-        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(coins, ads.Coins.totalCoin);
         Assert.Equal(UIAnimStatus.IsShow, popups.animCoin!.Status);
 
         Assert.True(ads.RunUntil(() => ads.Helper.RewardIsReady));
@@ -154,7 +154,7 @@ public sealed class RewardPopupTests : IDisposable
         ads.Run(ad.Seconds + 0.2f);
         ads.CloseAd();
         ads.Run(0.5f);
-        Assert.Equal(coins + 1200, CoinManager.totalCoin);
+        Assert.Equal(coins + 1200, ads.Coins.totalCoin);
         Assert.NotEqual(UIAnimStatus.IsShow, popups.animCoin.Status);
 
         ads.World.Host.Services.Get<PopupMessageAds>().ShowRewardGem(4);

@@ -24,9 +24,9 @@ public sealed class RewardedVideoTests : IDisposable
         using var ads = new AdsWorld(folder.Path, clock);
         ads.WaitForAds();
         var heard = new List<AdEvent>();
-        var coins = CoinManager.totalCoin;
+        var coins = ads.Coins.totalCoin;
 
-        CoinManager.GetByAds(null, "video_gem_add_walk", heard.Add);
+        ads.Coins.GetByAds(null, "video_gem_add_walk", heard.Add);
         var ad = ads.WaitForOverlay();
         ads.Run(0.1f);
         Assert.True(ads.World.StateMachine.IsBusy);
@@ -35,12 +35,12 @@ public sealed class RewardedVideoTests : IDisposable
         ads.Run(ad.Seconds + 0.2f);
         Assert.True(ad.IsEarned);
         Assert.Empty(heard);
-        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(coins, ads.Coins.totalCoin);
         Assert.False(ads.World.StateMachine.IsBusy);
 
         ads.CloseAd();
         Assert.Equal([AdEvent.Success], heard);
-        Assert.Equal(coins + CoinManager.CoinByAds, CoinManager.totalCoin);
+        Assert.Equal(coins + CoinManager.CoinByAds, ads.Coins.totalCoin);
         Assert.Equal(1, ads.Manager.VideoRewardedCount);
         Assert.Equal(1, DataManager.UserData!.TotalAdRewarded);
         var forRequest = ads.Outcomes.Where(o => o.Placement == "video_gem_add_walk").Select(o => o.Event);
@@ -57,15 +57,15 @@ public sealed class RewardedVideoTests : IDisposable
         using var ads = new AdsWorld(folder.Path, clock);
         ads.WaitForAds();
         var heard = new List<AdEvent>();
-        var coins = CoinManager.totalCoin;
+        var coins = ads.Coins.totalCoin;
 
-        CoinManager.GetByAds(null, "video_ads_get_coin", heard.Add);
+        ads.Coins.GetByAds(null, "video_ads_get_coin", heard.Add);
         ads.WaitForOverlay();
         ads.Run(2f);
         ads.CloseAd();
 
         Assert.Equal([AdEvent.Cancel], heard);
-        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(coins, ads.Coins.totalCoin);
         Assert.False(ads.World.StateMachine.IsBusy);
         Assert.DoesNotContain(ads.Outcomes, o => o.Event == AdEvent.Success);
         Assert.Null(AdsManager.NoticeText(AdEvent.Cancel));

@@ -28,7 +28,7 @@ public sealed class AbsenceStoryTests : IDisposable
         second.Host.RunFor(1.5f);
 
         var popup = second.Scene.OfflinePopup;
-        var income = Tessera.Game.Economy.CoinManager.Income;
+        var income = second.Coins.Income;
         Assert.True(income > 0);
         Assert.InRange(popup.awaySeconds, 7200, 7202);
         // The hour's 1,800 ticks are paid; the ticks of the hour after it are held back.

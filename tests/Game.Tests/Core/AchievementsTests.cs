@@ -35,8 +35,8 @@ public sealed class AchievementsTests : IDisposable
             var achievements = world.Host.Services.Get<Achievements>();
             var earned = new List<string>();
             achievements.Earned += list => earned.AddRange(list.Select(static achievement => achievement.id));
-            var incomeBefore = CoinManager.Income;
-            CoinManager.Add(100_000, LedgerReason.Debug);
+            var incomeBefore = world.Coins.Income;
+            world.Coins.Add(100_000, LedgerReason.Debug);
             var walk = DataManager.GetIdleData("mia_walk")!;
 
             clock.Advance(TimeSpan.FromMinutes(5));
@@ -57,8 +57,8 @@ public sealed class AchievementsTests : IDisposable
             Assert.Equal(Start.AddMinutes(5), records.EarnedAt("purchases_1")!.Value, TimeSpan.FromSeconds(30));
             Assert.Equal("mia", records.EarnedBy("purchases_1"));
             Assert.Equal(1.03, LifeBonuses.For(world.Host).IncomeMultiplier, 9);
-            Assert.Equal(LifeBonuses.For(world.Host).Apply(walk.Income), CoinManager.Income);
-            Assert.True(CoinManager.Income > incomeBefore);
+            Assert.Equal(LifeBonuses.For(world.Host).Apply(walk.Income), world.Coins.Income);
+            Assert.True(world.Coins.Income > incomeBefore);
             DataManager.Save();
             DataManager.WaitForSaves();
         }
@@ -100,7 +100,7 @@ public sealed class AchievementsTests : IDisposable
         var achievements = world.Host.Services.Get<Achievements>();
         var earned = new List<string>();
         achievements.Earned += list => earned.AddRange(list.Select(static achievement => achievement.id));
-        CoinManager.Add(1_000_000, LedgerReason.Debug);
+        world.Coins.Add(1_000_000, LedgerReason.Debug);
         var walk = DataManager.GetIdleData("mia_walk")!;
         Assert.True(UIUpgrade.instance!.DoUpgraded(walk));
         foreach (var workout in DataManager.HealthsAsset!.list)

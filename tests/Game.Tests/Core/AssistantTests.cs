@@ -25,18 +25,18 @@ public sealed class AssistantTests
         // Not earned: no switch, nothing bought.
         Assert.False(assistant.SetOn(true));
         world.Host.RunFor(6f);
-        Assert.Equal(10_000, CoinManager.totalCoin);
+        Assert.Equal(10_000, world.Coins.totalCoin);
 
         LifeRecords.For(world.Host).ChaptersFinished = 1;
         Assert.True(assistant.SetOn(true));
         var walk = Healths.list[0];
         var (level, price) = (walk.level, walk.GetPriceGold(1));
         world.Host.RunFor(4.9f);
-        Assert.Equal(10_000, CoinManager.totalCoin);
+        Assert.Equal(10_000, world.Coins.totalCoin);
         world.Host.RunFor(0.2f);
 
         // The walk pays 5 a level for the least (50 + 10 a level): one level of it, the player's x10 left alone.
-        Assert.Equal((level + 1, 10_000 - price), (walk.level, CoinManager.totalCoin));
+        Assert.Equal((level + 1, 10_000 - price), (walk.level, world.Coins.totalCoin));
         Assert.Equal(10, world.Panel.upgradeAmount);
         Assert.Equal(("walk", level + 1), assistant.LastBought);
         Assert.Equal($"Last bought: walk to level {level + 1}", UISocialPage.AssistantText(assistant));
@@ -60,19 +60,19 @@ public sealed class AssistantTests
 
         var careers = Careers.list.ConvertAll(career => career.level);
         var furniture = Livings.list.ConvertAll(piece => piece.level);
-        Assert.Null(Assistant.Choice());
+        Assert.Null(Assistant.Choice(world.Coins));
         Assert.Null(new SceneObject("Assistant").AddComponent<Assistant>().BuyOnce(world.Panel));
-        Assert.Equal(1_000_000, CoinManager.totalCoin);
+        Assert.Equal(1_000_000, world.Coins.totalCoin);
         Assert.Equal(careers, Careers.list.ConvertAll(career => career.level));
         Assert.Equal(furniture, Livings.list.ConvertAll(piece => piece.level));
 
         // With a workout to buy but careers closed and their price ten minutes of income away, it saves.
         Healths.list[0].level = 1;
-        Assert.Same(Healths.list[0], Assistant.Choice());
+        Assert.Same(Healths.list[0], Assistant.Choice(world.Coins));
         DataManager.CurrentPlayer.isCareerUnlock = false;
-        DataManager.GameConfig.careerGoldPrice = (long)(CoinManager.PerSecond(CoinManager.Income) * Assistant.CareerHoldSeconds);
-        Assert.Null(Assistant.Choice());
+        DataManager.GameConfig.careerGoldPrice = (long)(world.Coins.PerSecond(world.Coins.Income) * Assistant.CareerHoldSeconds);
+        Assert.Null(Assistant.Choice(world.Coins));
         DataManager.GameConfig.careerGoldPrice += 1_000_000;
-        Assert.Same(Healths.list[0], Assistant.Choice());
+        Assert.Same(Healths.list[0], Assistant.Choice(world.Coins));
     }
 }

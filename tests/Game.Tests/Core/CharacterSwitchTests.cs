@@ -28,27 +28,27 @@ public sealed class CharacterSwitchTests : IDisposable
         // Before the sixth workout the choice is closed, and nothing changes.
         Assert.False(switcher.TrySwitch("leo", out var problem));
         Assert.Contains("workout 6", problem, StringComparison.Ordinal);
-        Assert.Equal(("mia", 1111L), (DataManager.CurrentPlayer.id, CoinManager.totalCoin));
+        Assert.Equal(("mia", 1111L), (DataManager.CurrentPlayer.id, world.Coins.totalCoin));
 
         DataManager.UserData!.isCharacterChange = true;
         Assert.True(switcher.TrySwitch("leo", out problem), problem);
-        Assert.Equal(("leo", 500L, 3L), (DataManager.CurrentPlayer!.id, CoinManager.totalCoin, CoinManager.Income));
+        Assert.Equal(("leo", 500L, 3L), (DataManager.CurrentPlayer!.id, world.Coins.totalCoin, world.Coins.Income));
         Assert.True(DataManager.CurrentPlayer.isUnlocked);
-        CoinManager.Add(2222 - 500, LedgerReason.Debug);
+        world.Coins.Add(2222 - 500, LedgerReason.Debug);
 
         // Half an hour later Mia comes back to 900 ticks of her own income (7), Leo's balance kept aside.
         clock.Advance(TimeSpan.FromMinutes(30));
         Assert.True(switcher.TrySwitch("mia", out problem), problem);
-        Assert.Equal(("mia", 1111L + (900 * 7), 7L), (DataManager.CurrentPlayer!.id, CoinManager.totalCoin, CoinManager.Income));
+        Assert.Equal(("mia", 1111L + (900 * 7), 7L), (DataManager.CurrentPlayer!.id, world.Coins.totalCoin, world.Coins.Income));
         Assert.Equal(2222, DataManager.PlayersAsset!.list[1].totalCoin);
 
         // Back at once: no time away, nothing paid; an hour's cap holds a day away.
         Assert.True(switcher.TrySwitch("leo", out problem), problem);
-        Assert.Equal(2222, CoinManager.totalCoin);
+        Assert.Equal(2222, world.Coins.totalCoin);
         clock.Advance(TimeSpan.FromDays(1));
         var leoLeft = clock.UtcNow;
         Assert.True(switcher.TrySwitch("mia", out problem), problem);
-        Assert.Equal(1111L + (900 * 7) + (1800 * 7), CoinManager.totalCoin);
+        Assert.Equal(1111L + (900 * 7) + (1800 * 7), world.Coins.totalCoin);
 
         Assert.False(switcher.TrySwitch("mia", out problem));
         Assert.Contains("is the character played", problem, StringComparison.Ordinal);
@@ -58,7 +58,7 @@ public sealed class CharacterSwitchTests : IDisposable
         // Both lives come back from the file: Mia played, Leo's balance and the time he was left kept.
         world.Dispose();
         world = Start();
-        Assert.Equal(("mia", 1111L + (2700 * 7)), (DataManager.CurrentPlayer!.id, CoinManager.totalCoin));
+        Assert.Equal(("mia", 1111L + (2700 * 7)), (DataManager.CurrentPlayer!.id, world.Coins.totalCoin));
         Assert.Equal(2222, DataManager.PlayersAsset!.list[1].totalCoin);
         Assert.Equal(leoLeft, LifeRecords.For(world.Host).LeftAt("leo"));
         Assert.Null(LifeRecords.For(world.Host).LeftAt("mia"));

@@ -33,15 +33,15 @@ public sealed class FairPracticeTests : IDisposable
         world.Host.RunFor(4f);
         var earned = PracticeFigures.For(world.Host).goldEarn;
         Assert.True(earned > 0);
-        var coins = CoinManager.totalCoin;
+        var coins = world.Coins.totalCoin;
 
         // A second press while the screen fades out pays nothing more.
         var result = world.Scene.ResultScreen;
         result.Btn_Back_Handle();
         result.Btn_Back_Handle();
-        Assert.Equal(coins + earned, CoinManager.totalCoin);
+        Assert.Equal(coins + earned, world.Coins.totalCoin);
         Assert.True(world.Host.RunUntil(() => world.Scene.MainScreen.Status == UIAnimStatus.IsShow, 5f));
-        coins = CoinManager.totalCoin;
+        coins = world.Coins.totalCoin;
         var wins = DataManager.UserData!.TotalWin;
 
         // Outside debug mode Space means nothing.
@@ -60,7 +60,7 @@ public sealed class FairPracticeTests : IDisposable
         result.Btn_Back_Handle();
         Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 3f));
         world.Host.RunFor(1f);
-        Assert.InRange(CoinManager.totalCoin - coins, 0, 2 * CoinManager.Income);
+        Assert.InRange(world.Coins.totalCoin - coins, 0, 2 * world.Coins.Income);
     }
 
     [Theory]

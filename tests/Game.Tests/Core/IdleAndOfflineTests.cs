@@ -25,15 +25,15 @@ public sealed class IdleAndOfflineTests : IDisposable
         walk.level = 2;
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
         world.Host.RunFor(0.5f);
-        Assert.Equal(14, CoinManager.Income);
+        Assert.Equal(14, world.Coins.Income);
 
         var ticks = 0;
         EventDispatcher.Instance.RegisterListener(EventID.OnIdleCoinChange, _ => ticks++);
-        var before = CoinManager.totalCoin;
+        var before = world.Coins.totalCoin;
         world.Host.RunFor(60f);
 
         Assert.Equal(30, ticks);
-        Assert.Equal(before + (30 * 14), CoinManager.totalCoin);
+        Assert.Equal(before + (30 * 14), world.Coins.totalCoin);
     }
 
     [Theory]

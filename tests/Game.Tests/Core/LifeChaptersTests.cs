@@ -61,18 +61,18 @@ public sealed class LifeChaptersTests : IDisposable
             (gemSofa.level, gemSofa.isUnlocked) = (1, true);
             var longHair = player.HairsAsset!.list[1];
             longHair.isUnlocked = true;
-            CoinManager.AddGem(40, LedgerReason.Debug);
+            world.Coins.AddGem(40, LedgerReason.Debug);
             records.Earn("purchases_10", clock.UtcNow, player.id);
             var bookings = new List<Booking>();
-            CoinManager.OnBooked += bookings.Add;
-            CoinManager.Add(4_000_000_000, LedgerReason.Practice);
+            world.Coins.OnBooked += bookings.Add;
+            world.Coins.Add(4_000_000_000, LedgerReason.Practice);
             var incomeBefore = DataManager.HealthsAsset!.GetTotalIncome();
 
             Assert.True(chapters.TryStartNext(out problem), problem);
 
             // What starts again.
             Assert.Equal((2, 2, 0L), (chapters.Chapter, chapters.LegacyPoints, chapters.ChapterCoins));
-            Assert.Equal(500, CoinManager.totalCoin);
+            Assert.Equal(500, world.Coins.totalCoin);
             Assert.Equal(new Booking(Money.Coins, LedgerReason.Chapter, 500L - 4_000_000_500L), bookings[^1]);
             Assert.False(player.isCareerUnlock);
             Assert.Equal([1, 1, 0], player.HealthsAsset.list.Select(item => item.level));
@@ -82,12 +82,12 @@ public sealed class LifeChaptersTests : IDisposable
             Assert.Equal((1, true), (gemSofa.level, gemSofa.isUnlocked));
             Assert.True(longHair.isUnlocked);
             Assert.True(player.isSocialUnlock);
-            Assert.Equal(40, CoinManager.totalGem);
+            Assert.Equal(40, world.Coins.totalGem);
             Assert.True(records.IsEarned("purchases_10"));
             Assert.Equal((long)Math.Floor(player.HealthsAsset.GetTotalIncome() * 1.12), CoinManager.IncomeBy(IdleType.Health));
             Assert.True(incomeBefore > player.HealthsAsset.GetTotalIncome());
             Assert.Equal(clock.UtcNow, records.ChapterStart(player.id!));
-            CoinManager.OnBooked -= bookings.Add;
+            world.Coins.OnBooked -= bookings.Add;
             DataManager.WaitForSaves();
         }
 
@@ -97,8 +97,8 @@ public sealed class LifeChaptersTests : IDisposable
             var chapters = again.Host.Services.Get<LifeChapters>();
             Assert.Equal((2, 2), (chapters.Chapter, chapters.LegacyPoints));
             Assert.Equal([1, 1, 0], DataManager.HealthsAsset!.list.Select(item => item.level));
-            Assert.Equal(500, CoinManager.totalCoin);
-            Assert.Equal(40, CoinManager.totalGem);
+            Assert.Equal(500, again.Coins.totalCoin);
+            Assert.Equal(40, again.Coins.totalGem);
         }
     }
 
@@ -107,12 +107,12 @@ public sealed class LifeChaptersTests : IDisposable
     {
         using var world = Economy();
         var player = DataManager.CurrentPlayer!;
-        CoinManager.Add(2_000_000_000, LedgerReason.Income);
+        world.Coins.Add(2_000_000_000, LedgerReason.Income);
         Assert.Equal(2_000_000_000, world.Host.Services.Get<LifeChapters>().ChapterCoins);
 
         // A save from before: the character earned coins, and no chapter entry exists yet.
         DataManager.gameData!.multiPlayers!.RemoveAll(entry => entry.player_id == LifeRecords.EntryId);
-        CoinManager.Add(1_000, LedgerReason.Income);
+        world.Coins.Add(1_000, LedgerReason.Income);
 
         Assert.Equal(player.totalCoinEarn, world.Host.Services.Get<LifeChapters>().ChapterCoins);
         Assert.Equal(2_000_001_000, player.totalCoinEarn);

@@ -88,7 +88,7 @@ public sealed class LifeRecordsTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder).WithEconomy(TestPlayers.Two).Build();
         world.LoadAndIdle();
-        var income = CoinManager.Income;
+        var income = world.Coins.Income;
         var cap = CoinManager.OfflineCapSeconds;
         var bonuses = LifeBonuses.For(world.Host);
         var half = new Source(0.5, 30);
@@ -96,12 +96,12 @@ public sealed class LifeRecordsTests : IDisposable
         bonuses.Add(half);
         bonuses.Add(new Source(0.25, 15));
 
-        Assert.Equal((long)Math.Floor(income * 1.75), CoinManager.Income);
-        Assert.Equal(CoinManager.Income, CoinManager.IncomeBy(IdleType.Health) + CoinManager.IncomeBy(IdleType.Career));
+        Assert.Equal((long)Math.Floor(income * 1.75), world.Coins.Income);
+        Assert.Equal(world.Coins.Income, CoinManager.IncomeBy(IdleType.Health) + CoinManager.IncomeBy(IdleType.Career));
         Assert.Equal(cap + (45 * 60), CoinManager.OfflineCapSeconds);
 
         bonuses.Remove(half);
-        Assert.Equal((long)Math.Floor(income * 1.25), CoinManager.Income);
+        Assert.Equal((long)Math.Floor(income * 1.25), world.Coins.Income);
     }
 
     [Theory]

@@ -53,17 +53,17 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.Equal(1, DataManager.UserData.WinStreak);
 
         // No ad fills: the five-fold reward is not available, the notice says so and nothing is paid.
-        var coins = CoinManager.totalCoin;
+        var coins = world.Coins.totalCoin;
         result.Btn_X5_Handle();
         world.Host.RunFor(1.5f);
-        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(coins, world.Coins.totalCoin);
         Assert.Equal("Video Reward not ready, please try again...!", UIToast.instance!.message!.Text);
 
         world.Host.RunFor(3f);
         Assert.True(result.backButton.SceneObject.ActiveSelf);
         saves.Mark("Back");
         result.Btn_Back_Handle();
-        Assert.Equal(coins + PracticeFigures.For(world.Host).goldEarn, CoinManager.totalCoin);
+        Assert.Equal(coins + PracticeFigures.For(world.Host).goldEarn, world.Coins.totalCoin);
         Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 2f));
         var idleAt = world.Host.Time.Time;
         Assert.NotEqual(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
@@ -132,14 +132,14 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.Equal(1, DataManager.UserData!.LoseStreak);
 
         // "Try again" passes through the home without the loading screen before the practice starts anew.
-        var coins = CoinManager.totalCoin;
+        var coins = world.Coins.totalCoin;
         saves.Mark("Restart");
         result.Btn_Restart_Handle();
         Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 2f));
         Assert.Equal(UIAnimStatus.IsHide, world.Scene.LoadingScreen.anim!.Status);
         Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.LoadGame, 2f));
         Assert.Equal(UIAnimStatus.IsShow, world.Scene.MainScreen.Status);
-        Assert.Equal(coins, CoinManager.totalCoin);
+        Assert.Equal(coins, world.Coins.totalCoin);
         Assert.Equal(1, saves.Since("Restart"));
 
         Assert.Equal(

@@ -45,20 +45,20 @@ public sealed class CoinManagerTests : IDisposable
         world.Host.RunFor(2f + Frame, Frame);
 
         Assert.Equal([paid], ticks);
-        Assert.Equal(500 + paid, CoinManager.totalCoin);
+        Assert.Equal(500 + paid, world.Coins.totalCoin);
     }
 
     [Fact]
     public void AMinuteOfIdlePaysThirtyTicks()
     {
         world.LoadAndIdle();
-        Assert.Equal(7, CoinManager.Income);
+        Assert.Equal(7, world.Coins.Income);
 
         // Each tick lands on the frame that completes its two seconds.
         world.Host.RunFor(60f - Frame, Frame);
-        Assert.Equal(500 + (29 * 7), CoinManager.totalCoin);
+        Assert.Equal(500 + (29 * 7), world.Coins.totalCoin);
         world.Host.RunFrame(Frame);
-        Assert.Equal(500 + (30 * 7), CoinManager.totalCoin);
+        Assert.Equal(500 + (30 * 7), world.Coins.totalCoin);
         // Seven coins every two seconds: the rate shown is per second.
         Assert.Equal("$3.5/s", world.Coins.IncomeText);
     }
@@ -89,13 +89,13 @@ public sealed class CoinManagerTests : IDisposable
 
         world.StateMachine.LoadGame();
         world.Host.RunFor(10f, Frame);
-        Assert.Equal(500, CoinManager.totalCoin);
+        Assert.Equal(500, world.Coins.totalCoin);
 
         world.StateMachine.Idle();
         world.Host.RunFor(1.5f, Frame);
-        Assert.Equal(500, CoinManager.totalCoin);
+        Assert.Equal(500, world.Coins.totalCoin);
         world.Host.RunFor(0.5f + Frame, Frame);
-        Assert.Equal(507, CoinManager.totalCoin);
+        Assert.Equal(507, world.Coins.totalCoin);
     }
 
     [Fact]
@@ -138,10 +138,10 @@ public sealed class CoinManagerTests : IDisposable
         world.Coins.PostEvent(EventID.OnIdleUpgrade, DataManager.HealthsAsset.list[1]);
         world.Coins.PostEvent(EventID.OnIdleUpgrade, DataManager.HealthsAsset.list[1]);
         world.Host.RunFor(0.15f, Frame);
-        Assert.Equal(7, CoinManager.Income);
+        Assert.Equal(7, world.Coins.Income);
 
         world.Host.RunFor(0.1f, Frame);
-        Assert.Equal(7 + (2 * 28), CoinManager.Income);
+        Assert.Equal(7 + (2 * 28), world.Coins.Income);
         Assert.Equal("$31.5/s", world.Coins.IncomeText);
     }
 
@@ -167,7 +167,7 @@ public sealed class CoinManagerTests : IDisposable
 
         DataManager.ChangePlayer("leo");
 
-        Assert.Equal(3, CoinManager.Income);
+        Assert.Equal(3, world.Coins.Income);
         Assert.Equal("$1.5/s", world.Coins.IncomeText);
     }
 
@@ -187,9 +187,9 @@ public sealed class CoinManagerTests : IDisposable
         var from = new SceneObject("button").Transform;
         from.Position = new Vector3(1, 2, 3);
         var changes = new List<(long, long)>();
-        CoinManager.OnCoinChanged += (change, current) => changes.Add((change, current));
+        world.Coins.OnCoinChanged += (change, current) => changes.Add((change, current));
 
-        CoinManager.Add(amount, LedgerReason.Debug, from);
+        world.Coins.Add(amount, LedgerReason.Debug, from);
 
         Assert.Equal([(amount, 500 + amount)], changes);
         Assert.Equal((500L, 500 + amount, duration, "{0}"), display.Plays.Single());
@@ -202,15 +202,15 @@ public sealed class CoinManagerTests : IDisposable
     {
         world.Load();
         var gems = new List<(long, long)>();
-        CoinManager.OnDiamondChanged += (change, current) => gems.Add((change, current));
+        world.Coins.OnDiamondChanged += (change, current) => gems.Add((change, current));
 
-        CoinManager.AddGem(5, LedgerReason.Debug);
-        CoinManager.AddGem(-2, LedgerReason.Debug);
-        CoinManager.Add(-600, LedgerReason.Debug);
+        world.Coins.AddGem(5, LedgerReason.Debug);
+        world.Coins.AddGem(-2, LedgerReason.Debug);
+        world.Coins.Add(-600, LedgerReason.Debug);
 
         Assert.Equal([(5L, 5L), (-2L, 3L)], gems);
         Assert.Equal(3, DataManager.UserData!.totalDiamond);
-        Assert.Equal(-100, CoinManager.totalCoin);
+        Assert.Equal(-100, world.Coins.totalCoin);
         Assert.Equal(600, DataManager.CurrentPlayer!.totalCoinSpend);
     }
 
@@ -221,7 +221,7 @@ public sealed class CoinManagerTests : IDisposable
         var display = new FakeNumber();
         world.Coins.number = display;
 
-        CoinManager.Add(50, LedgerReason.Debug, new SceneObject("from").Transform);
+        world.Coins.Add(50, LedgerReason.Debug, new SceneObject("from").Transform);
 
         Assert.Equal((500L, 550L, 0.5f, "{0}"), display.Plays.Single());
     }
@@ -232,11 +232,11 @@ public sealed class CoinManagerTests : IDisposable
         world.Load();
         var outcomes = new List<AdEvent>();
 
-        CoinManager.GetByAds(null, "coin_button", outcomes.Add);
-        CoinManager.ClaimOfflineByAds(1000, null, outcomes.Add);
+        world.Coins.GetByAds(null, "coin_button", outcomes.Add);
+        world.Coins.ClaimOfflineByAds(1000, null, outcomes.Add);
 
         Assert.Equal([AdEvent.NotAvailable, AdEvent.NotAvailable], outcomes);
-        Assert.Equal(500, CoinManager.totalCoin);
+        Assert.Equal(500, world.Coins.totalCoin);
         Assert.Equal(150, CoinManager.CoinByAds);
     }
 
@@ -274,10 +274,10 @@ public sealed class CoinManagerTests : IDisposable
 
         Assert.Equal(offered, seconds);
         Assert.Equal(3600 + (furnitureLevels * 45 * 60), CoinManager.OfflineCapSeconds);
-        Assert.Equal(reward, CoinManager.GetOfflineReward(seconds));
-        Assert.Equal(seconds == 0 ? 0 : ((seconds / 2) * 50) - reward, CoinManager.GetOfflineHeldBack(seconds));
-        CoinManager.ClaimOffline(CoinManager.GetOfflineReward(seconds), null);
-        Assert.Equal(500 + reward, CoinManager.totalCoin);
+        Assert.Equal(reward, world.Coins.GetOfflineReward(seconds));
+        Assert.Equal(seconds == 0 ? 0 : ((seconds / 2) * 50) - reward, world.Coins.GetOfflineHeldBack(seconds));
+        world.Coins.ClaimOffline(world.Coins.GetOfflineReward(seconds), null);
+        Assert.Equal(500 + reward, world.Coins.totalCoin);
     }
 
     [Fact]

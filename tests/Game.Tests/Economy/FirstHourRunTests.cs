@@ -34,21 +34,21 @@ public sealed class FirstHourRunTests : IDisposable
         {
             Assert.True(DataManager.IsFirstTime);
             Assert.Equal((1, 1L, 0), (DataManager.UserData!.Session, DataManager.UserData.TotalTimePlay, DataManager.UserData.tutorialStep));
-            Assert.Equal(("player_mia", 500L), (DataManager.CurrentPlayer!.id, CoinManager.totalCoin));
+            Assert.Equal(("player_mia", 500L), (DataManager.CurrentPlayer!.id, first.Coins.totalCoin));
             Assert.Equal(("health_01", 1), (DataManager.CurrentHealth!.id, DataManager.CurrentHealth.level));
 
             // The first health item earns 2 coins a level each tick.
-            Assert.Equal(2, CoinManager.Income);
+            Assert.Equal(2, first.Coins.Income);
             Assert.Equal(0, CoinManager.GetOfflineSeconds(first.Host));
 
             first.StateMachine.LoadMain();
             first.StateMachine.Idle();
             first.Host.RunFor(600f - Frame, Frame);
-            Assert.Equal(500 + (299 * 2), CoinManager.totalCoin);
+            Assert.Equal(500 + (299 * 2), first.Coins.totalCoin);
 
             // The 300th tick lands on the frame that completes the ten minutes.
             first.Host.RunFrame(Frame);
-            Assert.Equal(500 + (300 * 2), CoinManager.totalCoin);
+            Assert.Equal(500 + (300 * 2), first.Coins.totalCoin);
             Assert.Equal(600, DataManager.CurrentPlayer.totalCoinEarn);
 
             // Auto-saves after ticks 31, 62 … 279.
@@ -66,21 +66,21 @@ public sealed class FirstHourRunTests : IDisposable
         var user = DataManager.UserData!;
         Assert.False(DataManager.IsFirstTime);
         Assert.Equal((2, 1L, 7), (user.Session, user.TotalTimePlay, user.tutorialStep));
-        Assert.Equal(1100, CoinManager.totalCoin);
-        Assert.Equal(2, CoinManager.Income);
+        Assert.Equal(1100, second.Coins.totalCoin);
+        Assert.Equal(2, second.Coins.Income);
         Assert.Equal(savedAt, user.LastTimeUpdate);
 
         var seconds = CoinManager.GetOfflineSeconds(second.Host);
         Assert.Equal(3600, seconds);
-        var reward = CoinManager.GetOfflineReward(seconds);
+        var reward = second.Coins.GetOfflineReward(seconds);
         Assert.Equal(1800 * 2, reward);
 
         var outcome = AdEvent.Success;
-        CoinManager.ClaimOfflineByAds(reward, null, result => outcome = result);
-        Assert.Equal((AdEvent.NotAvailable, 1100L), (outcome, CoinManager.totalCoin));
+        second.Coins.ClaimOfflineByAds(reward, null, result => outcome = result);
+        Assert.Equal((AdEvent.NotAvailable, 1100L), (outcome, second.Coins.totalCoin));
 
-        CoinManager.ClaimOffline(reward, null);
-        Assert.Equal(1100 + 3600, CoinManager.totalCoin);
+        second.Coins.ClaimOffline(reward, null);
+        Assert.Equal(1100 + 3600, second.Coins.totalCoin);
     }
 
     [Fact]

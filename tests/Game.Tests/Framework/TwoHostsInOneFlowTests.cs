@@ -25,7 +25,7 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
         var start = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
         using var a = GameWorld.Builder().InFolder(first.Path).At(new ManualWallClock(start)).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         a.RunToIdle();
-        CoinManager.Add(1000, LedgerReason.Debug);
+        a.Coins.Add(1000, LedgerReason.Debug);
         a.Host.Services.Get<DebugMode>().IsDebugMode = true;
         var probeA = Probe(a.Host);
 
@@ -74,7 +74,7 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
             MadeIn = made.Scene;
             SceneObject.Destroy(made);
             DebugMode = Diagnostics.DebugMode.IsOn(Host);
-            Coins = CoinManager.totalCoin;
+            Coins = Host.Services.Find<CoinManager>()?.totalCoin ?? 0;
         }
     }
 }

@@ -52,8 +52,8 @@ public sealed class IdleLevelTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        var coins = Assert.IsType<ScreenFlyIn>(CoinManager.Particle);
-        var gems = Assert.IsType<ScreenFlyIn>(CoinManager.ParticleGem);
+        var coins = Assert.IsType<ScreenFlyIn>(world.Coins.Particle);
+        var gems = Assert.IsType<ScreenFlyIn>(world.Coins.ParticleGem);
         var buttons = new List<Button>();
         world.Scene.Canvas.SceneObject.GetComponentsInChildren(buttons);
         var button = buttons.First(b => b.Name == "Practice");
@@ -63,8 +63,8 @@ public sealed class IdleLevelTests : IDisposable
         var seen = coins.cameraUI!.WorldToScreenPoint(coins.EffectPoint(button.Transform));
         Assert.Equal(button.GetComponent<RectTransform>()!.WorldRect.Center, new Vector2(seen.X, seen.Y), new Vector2Comparer(0.5f));
 
-        CoinManager.Add(9, LedgerReason.Debug, room);
-        CoinManager.AddGem(3, LedgerReason.Debug, button.Transform);
+        world.Coins.Add(9, LedgerReason.Debug, room);
+        world.Coins.AddGem(3, LedgerReason.Debug, button.Transform);
         Assert.Equal((10, 4), (coins.lockAt!.NumParticlesAlive, gems.lockAt!.NumParticlesAlive));
         var coinTarget = coins.EffectPoint(world.Scene.Coins.defaultTarget!);
         var gemTarget = gems.EffectPoint(world.Scene.Coins.defaultTargetGem!);
@@ -83,9 +83,9 @@ public sealed class IdleLevelTests : IDisposable
         // A practice replaces the idle level and its effect layer: the coin manager no longer flies through it.
         world.StateMachine.LoadGame();
         Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Ready, 5f));
-        Assert.Null(CoinManager.Particle);
-        Assert.Null(CoinManager.ParticleGem);
-        CoinManager.Add(5, LedgerReason.Debug, button.Transform);
+        Assert.Null(world.Coins.Particle);
+        Assert.Null(world.Coins.ParticleGem);
+        world.Coins.Add(5, LedgerReason.Debug, button.Transform);
     }
 
     [Fact]

@@ -209,7 +209,7 @@ public sealed class ClearOfControlsTests : IDisposable
         }
 
         HintIsClear(UIFirstRunGuide.BuyStep);
-        CoinManager.Test(1000);
+        world.Coins.Test(1000);
         Assert.True(UIUpgrade.instance.DoUpgraded(DataManager.HealthsAsset!.list[0]));
         HintIsClear(UIFirstRunGuide.TabsStep);
         UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);

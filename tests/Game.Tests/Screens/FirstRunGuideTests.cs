@@ -50,7 +50,7 @@ public sealed class FirstRunGuideTests : IDisposable
             world.Host.RunFor(1f);
             Assert.True(guide.IsShowing);
 
-            CoinManager.Test(1000);
+            world.Coins.Test(1000);
             Assert.True(UIUpgrade.instance.DoUpgraded(workout));
             world.Host.RunFor(0.5f);
             Assert.Equal(UIFirstRunGuide.TabsStep, guide.Step);

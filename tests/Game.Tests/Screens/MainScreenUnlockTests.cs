@@ -45,7 +45,7 @@ public sealed class MainScreenUnlockTests : IDisposable
         Assert.Same(hair, DataManager.CurrentHair);
         Assert.True(hair.isUnlocked);
         Assert.Equal(DataManager.GameConfig.practiceCooldown, DataManager.CurrentPlayer!.practiceDelay);
-        Assert.Equal([(run, Tessera.Game.UI.Localisation.Texts.Of(UIMainScreen.NewWorkoutKey), DataManager.GameConfig.incomeTimeBonus * CoinManager.Income)], shown);
+        Assert.Equal([(run, Tessera.Game.UI.Localisation.Texts.Of(UIMainScreen.NewWorkoutKey), DataManager.GameConfig.incomeTimeBonus * world.Coins.Income)], shown);
     }
 
     [Fact]

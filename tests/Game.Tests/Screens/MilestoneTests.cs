@@ -27,7 +27,7 @@ public sealed class MilestoneTests : IDisposable
         world.RunToIdle();
         Assert.Empty(told);
 
-        CoinManager.Test(10_000_000);
+        world.Coins.Test(10_000_000);
         var panel = UIUpgrade.instance!;
         var healths = DataManager.HealthsAsset!.list;
         Assert.Equal("Getting Started", GameCoreManager.GetBodystatus(world.Host));

@@ -72,7 +72,7 @@ public sealed class BackKeyTests : IDisposable
         Assert.Equal((UIAnimStatus.IsHide, UIAnimStatus.IsHide), (PopupMes.Status, world.Scene.Settings.Popup.Status));
 
         // The offline popup has no close button: back claims the plain earnings rather than losing them.
-        var coins = CoinManager.totalCoin;
+        var coins = world.Coins.totalCoin;
         world.Scene.OfflinePopup.Show(600);
         world.Host.RunFor(1f);
         var offered = world.Scene.OfflinePopup.coin;
@@ -80,7 +80,7 @@ public sealed class BackKeyTests : IDisposable
         Back(world);
         world.Host.RunFor(2f);
         Assert.Equal(UIAnimStatus.IsHide, world.Scene.OfflinePopup.Status);
-        Assert.True(CoinManager.totalCoin >= coins + offered, "back claimed the offline earnings");
+        Assert.True(world.Coins.totalCoin >= coins + offered, "back claimed the offline earnings");
         Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
     }
 

@@ -30,7 +30,7 @@ public sealed class PlayerPagesTests : IDisposable
         using (var world = StartAtIdle())
         {
             var settings = OpenSettings(world);
-            CoinManager.Test(1_234_567 - CoinManager.totalCoin);
+            world.Coins.Test(1_234_567 - world.Coins.totalCoin);
             world.Host.RunFor(1f);
             var balance = world.Scene.Coins.number as UITextNumber;
             Assert.Equal("1.2M", balance!.uiText!.Text);
@@ -56,8 +56,8 @@ public sealed class PlayerPagesTests : IDisposable
     public void The_statistics_page_counts_coins_practices_streaks_and_perfect_taps_and_the_back_key_closes_it_first()
     {
         using var world = StartAtIdle();
-        CoinManager.Add(1000, LedgerReason.Debug);
-        CoinManager.Add(-300, LedgerReason.Debug);
+        world.Coins.Add(1000, LedgerReason.Debug);
+        world.Coins.Add(-300, LedgerReason.Debug);
         Practice(world, won: true, perfect: 4);
         Practice(world, won: true, perfect: 2);
         Practice(world, won: false, perfect: 1);

@@ -47,12 +47,12 @@ public sealed class MaxStepTests
         row.Ins_BtnUpgradeClick();
         world.Settle();
         Assert.Equal(5, pushUps.level);
-        Assert.Equal(160, CoinManager.totalCoin);
+        Assert.Equal(160, world.Coins.totalCoin);
 
         // The count follows the balance: 160 coins pay for no level at 200, so the row offers the next level at its price.
         Assert.Equal("+1 level", row.txtLevel.Text);
         Assert.Equal(pushUps.GetPriceGold(1), row.PriceGold);
-        CoinManager.Test(pushUps.GetPriceGold(1) * 2);
+        world.Coins.Test(pushUps.GetPriceGold(1) * 2);
         Assert.Equal("+2 levels", row.txtLevel.Text);
         Assert.Equal(200 + 220, row.PriceGold);
 

@@ -25,14 +25,14 @@ public sealed class PanelTests
         Assert.Equal("Not enough money to unlock.", world.ToastText);
         Assert.False(DataManager.CurrentPlayer!.isCareerUnlock);
 
-        CoinManager.Add(1, LedgerReason.Debug);
+        world.Coins.Add(1, LedgerReason.Debug);
         Assert.Same(world.Panel.sprAcite, world.Panel.imgBtnUnlockCareer.Sprite);
         world.Events.Clear();
         world.Panel.Ins_BtnUnlockCareerClick();
         world.Settle();
 
         Assert.True(DataManager.CurrentPlayer.isCareerUnlock);
-        Assert.Equal(0, CoinManager.totalCoin);
+        Assert.Equal(0, world.Coins.totalCoin);
         Assert.Contains(EventID.OnIdleCareerUnlock, world.EventIds);
         Assert.False(world.Panel.careerLockGo.ActiveSelf);
         Assert.True(world.Panel.upgradeContainerGo.ActiveSelf);
@@ -48,7 +48,7 @@ public sealed class PanelTests
         world.Open(UIUpgrade.HealthTab);
 
         // Every item earns 5 a tick a level; a tick every two seconds is $2.5/s a level.
-        Assert.Equal((5L, 5L, 0L), (CoinManager.Income, CoinManager.IncomeBy(IdleType.Health), CoinManager.IncomeBy(IdleType.Career)));
+        Assert.Equal((5L, 5L, 0L), (world.Coins.Income, CoinManager.IncomeBy(IdleType.Health), CoinManager.IncomeBy(IdleType.Career)));
         Assert.Equal("+$2.5/s", world.RowOf(Healths.list[1]).txtIncome!.Text);
 
         world.Open(UIUpgrade.CareerTab);
@@ -56,15 +56,15 @@ public sealed class PanelTests
         world.Settle();
 
         // The clerk and the chef start at level 1 and earn from the moment careers open.
-        Assert.Equal((15L, 5L, 10L), (CoinManager.Income, CoinManager.IncomeBy(IdleType.Health), CoinManager.IncomeBy(IdleType.Career)));
+        Assert.Equal((15L, 5L, 10L), (world.Coins.Income, CoinManager.IncomeBy(IdleType.Health), CoinManager.IncomeBy(IdleType.Career)));
         var pilot = world.RowOf(Careers.list[2]);
         Assert.Equal(("+$2.5/s", true), (world.RowOf(Careers.list[0]).txtIncome!.Text, world.RowOf(Careers.list[0]).txtIncome!.SceneObject.ActiveSelf));
         Assert.Equal(("+$2.5/s", true), (pilot.txtIncome!.Text, pilot.txtIncome.SceneObject.ActiveSelf));
 
-        CoinManager.Test(pilot.PriceGold);
+        world.Coins.Test(pilot.PriceGold);
         pilot.Ins_BtnUpgradeClick();
         world.Host.RunFor(0.3f, 1 / 64f);
-        Assert.Equal(20, CoinManager.Income);
+        Assert.Equal(20, world.Coins.Income);
         var ticks = new List<long>();
         EventDispatcher.Instance!.RegisterListener(EventID.OnIdleCoinChange, amount => ticks.Add((long)amount!));
         world.Host.RunFor(2f, 1 / 64f);
@@ -100,7 +100,7 @@ public sealed class PanelTests
         Assert.False(world.Panel.careerNotiGo!.ActiveSelf);
         Assert.Equal(string.Empty, world.ToastText);
 
-        CoinManager.Test((price / 2) - 1000);
+        world.Coins.Test((price / 2) - 1000);
         world.Host.RunFor(1.5f, 1 / 60f);
         Assert.True(world.Panel.careerNotiGo.ActiveSelf);
         Assert.Equal("Save up $" + Util.ConvertDown(price) + " and careers open in 6m 40s.", world.ToastText);
@@ -116,7 +116,7 @@ public sealed class PanelTests
     {
         using var world = new UpgradePanelDriver(coins: 60_000_000L);
         world.Open(UIUpgrade.LivingTab);
-        CoinManager.Add(1, LedgerReason.Debug);
+        world.Coins.Add(1, LedgerReason.Debug);
         Assert.True(world.Panel.careerNotiGo!.ActiveSelf);
         Assert.True(world.Panel.socialNotiGo!.ActiveSelf);
 
@@ -125,7 +125,7 @@ public sealed class PanelTests
         world.Open(UIUpgrade.SocialTab);
         world.Panel.Ins_BtnUnlockSocialClick();
         world.Open(UIUpgrade.LivingTab);
-        CoinManager.Add(1, LedgerReason.Debug);
+        world.Coins.Add(1, LedgerReason.Debug);
         Assert.False(world.Panel.socialNotiGo.ActiveSelf);
     }
 
@@ -144,13 +144,13 @@ public sealed class PanelTests
         world.Host.RunFrames(30, 1 / 60f);
         Assert.Equal("Not enough money to unlock.", world.ToastText);
         Assert.False(DataManager.CurrentPlayer!.isSocialUnlock);
-        Assert.Equal(price - 1, CoinManager.totalCoin);
+        Assert.Equal(price - 1, world.Coins.totalCoin);
 
-        CoinManager.Add(1, LedgerReason.Debug);
+        world.Coins.Add(1, LedgerReason.Debug);
         world.Panel.Ins_BtnUnlockSocialClick();
         world.Settle();
         Assert.True(DataManager.CurrentPlayer.isSocialUnlock);
-        Assert.Equal(0, CoinManager.totalCoin);
+        Assert.Equal(0, world.Coins.totalCoin);
         Assert.False(world.Panel.socialLockGo.ActiveSelf);
         Assert.True(world.Panel.socialPage.SceneObject.ActiveSelf);
 

@@ -31,7 +31,7 @@ public sealed class PurchaseTests
         row.Ins_BtnUpgradeClick();
         world.Settle();
 
-        Assert.Equal(5000 - 1540, CoinManager.totalCoin);
+        Assert.Equal(5000 - 1540, world.Coins.totalCoin);
         Assert.Equal(10, pushUps.level);
         Assert.True(row.maxGo!.ActiveSelf);
         Assert.False(row.normalGo!.ActiveSelf);
@@ -66,7 +66,7 @@ public sealed class PurchaseTests
 
         Assert.Equal(1, rope.level);
         Assert.True(rope.isUnlocked);
-        Assert.Equal(4000, CoinManager.totalCoin);
+        Assert.Equal(4000, world.Coins.totalCoin);
         var unlockAndUpgrade = world.Events.FindAll(e => e.Id is EventID.OnIdleUnlock or EventID.OnIdleUpgrade);
         Assert.Equal([(EventID.OnIdleUnlock, (object?)rope), (EventID.OnIdleUpgrade, rope)], unlockAndUpgrade);
     }
@@ -85,14 +85,14 @@ public sealed class PurchaseTests
         row.Ins_BtnUpgradeClick();
         world.Settle();
 
-        Assert.Equal(5000 - (100 + (20 * 9)), CoinManager.totalCoin);
+        Assert.Equal(5000 - (100 + (20 * 9)), world.Coins.totalCoin);
         Assert.Equal(10, pushUps.level);
         Assert.True(row.maxGo!.ActiveSelf);
 
         // Nothing is left to buy: a further request charges nothing and leaves the level at its maximum.
         Assert.False(world.Panel.DoUpgraded(pushUps));
         Assert.Equal(10, pushUps.level);
-        Assert.Equal(5000 - 280, CoinManager.totalCoin);
+        Assert.Equal(5000 - 280, world.Coins.totalCoin);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class PurchaseTests
         world.Settle();
 
         Assert.Equal(2, piano.level);
-        Assert.Equal(5000 - 300 - 300, CoinManager.totalCoin);
+        Assert.Equal(5000 - 300 - 300, world.Coins.totalCoin);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class PurchaseTests
         Assert.True(grand.isSelected && !upright.isSelected);
         Assert.True(Framed(grand) && Offers(grand, "Selected"));
         Assert.True(!Framed(upright) && Offers(upright, "Select"));
-        Assert.Equal(5000 - 400 - 300, CoinManager.totalCoin);
+        Assert.Equal(5000 - 400 - 300, world.Coins.totalCoin);
     }
 
     [Fact]
@@ -181,8 +181,8 @@ public sealed class PurchaseTests
         world.Host.RunFrames(30, 1 / 60f);
 
         Assert.Equal(kind == "gold" ? "Not enough money." : "Not enough gem!", world.ToastText);
-        Assert.Equal(coins, CoinManager.totalCoin);
-        Assert.Equal(gems, CoinManager.totalGem);
+        Assert.Equal(coins, world.Coins.totalCoin);
+        Assert.Equal(gems, world.Coins.totalGem);
         Assert.Equal(0, item.level);
         Assert.False(item.isUnlocked);
         Assert.DoesNotContain(world.EventIds, id => id is EventID.OnIdleUpgrade or EventID.OnIdleUnlock);
@@ -207,7 +207,7 @@ public sealed class PurchaseTests
             Assert.Equal(level, item.level);
         }
 
-        Assert.Equal(100_000, CoinManager.totalCoin);
+        Assert.Equal(100_000, world.Coins.totalCoin);
 
         // Once its conditions are met, the same purchase goes through.
         rope.level = 2;
@@ -229,12 +229,12 @@ public sealed class PurchaseTests
         Assert.True(row.btnUpgradeGemAdsGo!.ActiveSelf);
         Assert.Same(row.deactiveSprite, row.imgUpgradeGem!.Sprite);
 
-        CoinManager.AddGem(1, LedgerReason.Debug);
+        world.Coins.AddGem(1, LedgerReason.Debug);
         Assert.Same(row.activeSpriteGem, row.imgUpgradeGem.Sprite);
         row.Ins_BtnUpgradeClick();
 
-        Assert.Equal(0, CoinManager.totalGem);
-        Assert.Equal(100, CoinManager.totalCoin);
+        Assert.Equal(0, world.Coins.totalGem);
+        Assert.Equal(100, world.Coins.totalCoin);
         Assert.Equal(1, fig.level);
     }
 
@@ -248,7 +248,7 @@ public sealed class PurchaseTests
         row.Ins_BtnGemAdsClick();
         world.Host.RunFrames(30, 1 / 60f);
         Assert.Equal("Video Reward not ready, please try again...!", world.ToastText);
-        Assert.Equal(0, CoinManager.totalGem);
+        Assert.Equal(0, world.Coins.totalGem);
 
         var placements = new List<string>();
         UpgradeAds.For(world.Host).Show = (placement, item, done) =>
@@ -259,7 +259,7 @@ public sealed class PurchaseTests
         world.Host.Time.TimeScale = 0.25f;
         row.Ins_BtnGemAdsClick();
         Assert.Equal(["video_gem_add_tree_fig|video_gem_add_tree_fig"], placements);
-        Assert.Equal(DataManager.GameConfig.gemByAds, CoinManager.totalGem);
+        Assert.Equal(DataManager.GameConfig.gemByAds, world.Coins.totalGem);
         Assert.False(row.btnUpgradeGemAdsGo!.ActiveSelf);
         world.Host.RunFor(4.9f);
         Assert.False(row.btnUpgradeGemAdsGo.ActiveSelf);
@@ -275,7 +275,7 @@ public sealed class PurchaseTests
         Assert.Same(UpgradeArt.ButtonOff, row.imgUpgradeGold!.Sprite);
         Assert.Same(Icons.Lock, row.iconUpgradeGold!.Sprite);
 
-        CoinManager.Add(1_000_000, LedgerReason.Debug);
+        world.Coins.Add(1_000_000, LedgerReason.Debug);
         Assert.Same(UpgradeArt.ButtonCoin, row.imgUpgradeGold.Sprite);
         Assert.Same(Icons.Coin, row.iconUpgradeGold.Sprite);
     }
@@ -299,7 +299,7 @@ public sealed class PurchaseTests
 
         Assert.Equal(1, rope.level);
         Assert.Equal(1, Livings.list[3].level);
-        Assert.Equal((0, 0), (CoinManager.totalCoin, CoinManager.totalGem));
+        Assert.Equal((0, 0), (world.Coins.totalCoin, world.Coins.totalGem));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class ScriptActionTests
         Assert.True(UpgradeScriptActions.Buy("piano_grand", out _));          // one level of furniture at 300
         world.Settle();
 
-        Assert.Equal(10_000 - 60 - 100 - 1800 - 1000 - 300, CoinManager.totalCoin);
+        Assert.Equal(10_000 - 60 - 100 - 1800 - 1000 - 300, world.Coins.totalCoin);
         Assert.Equal((2, 10, 1, 1), (Healths.list[0].level, Healths.list[1].level, Healths.list[2].level, Livings.list[2].level));
         Assert.Same(Healths.list[2], DataManager.CurrentHealth);
 
@@ -42,6 +42,6 @@ public sealed class ScriptActionTests
         Assert.False(UpgradeScriptActions.Select("yoga", out var notBought));
         Assert.Contains("not bought", notBought);
         Assert.False(UpgradeScriptActions.Tab(7, out _));
-        Assert.Equal(6740, CoinManager.totalCoin);
+        Assert.Equal(6740, world.Coins.totalCoin);
     }
 }

@@ -34,21 +34,21 @@ public sealed class TimeToAffordTests
         world.Open(UIUpgrade.HealthTab);
         var row = world.RowOf(pushUps);
 
-        Assert.Equal(1.5 + (8 * 2), CoinManager.SecondsToAfford(160), 3);
+        Assert.Equal(1.5 + (8 * 2), world.Coins.SecondsToAfford(160), 3);
         world.Host.RunFrames(2, 1f / 60f);
         Assert.Equal("in 18s", row.txtAfford!.Text);
 
         // Double income halves the ticks needed.
         coins.incomeScale = 1f;
-        Assert.Equal(1.5 + (4 * 2), CoinManager.SecondsToAfford(160), 3);
+        Assert.Equal(1.5 + (4 * 2), world.Coins.SecondsToAfford(160), 3);
 
         coins.income = 0;
         world.Host.RunFor(1.1f);
         Assert.Equal(string.Empty, row.txtAfford.Text);
 
         coins.income = 7;
-        CoinManager.Test(60);
-        Assert.Equal(0, CoinManager.SecondsToAfford(160));
+        world.Coins.Test(60);
+        Assert.Equal(0, world.Coins.SecondsToAfford(160));
         Assert.Equal(string.Empty, row.txtAfford.Text);
     }
 }

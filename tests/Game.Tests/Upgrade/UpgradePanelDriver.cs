@@ -115,10 +115,10 @@ internal sealed class UpgradePanelDriver : IDisposable
     }
 
     /// <summary>Sets the balances without events the test would hear.</summary>
-    public static void SetBalances(long coins, int gems)
+    public void SetBalances(long coins, int gems)
     {
-        CoinManager.Test(coins - CoinManager.totalCoin);
-        CoinManager.AddGem(gems - CoinManager.totalGem, LedgerReason.Debug);
+        Coins.Test(coins - Coins.totalCoin);
+        Coins.AddGem(gems - Coins.totalGem, LedgerReason.Debug);
     }
 
     /// <summary>Opens a tab and runs frames until its rows are filled.</summary>

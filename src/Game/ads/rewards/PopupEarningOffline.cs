@@ -19,6 +19,9 @@ namespace Tessera.Game.Ads.Rewards;
 /// </summary>
 public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBackTarget
 {
+    // The host's coin manager, which the scene makes before the screens.
+    private CoinManager Coins => Host.Services.Get<CoinManager>();
+
     public const string ClaimAdsPlacement = "PopupEarningOffline_Claim_Ads";
 
     public UIAnimation? anim;
@@ -54,7 +57,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             return;
         }
 
-        coin = CoinManager.GetOfflineReward(seconds);
+        coin = Coins.GetOfflineReward(seconds);
         if (txtCoin is not null)
         {
             txtCoin.Text = "+" + Util.ConvertDown(coin);
@@ -129,7 +132,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             txtAway.Text = Texts.Format("offline_Away", Texts.Duration((int)Math.Min(seconds, int.MaxValue)));
         }
 
-        var heldBack = CoinManager.GetOfflineHeldBack(seconds);
+        var heldBack = Coins.GetOfflineHeldBack(seconds);
         if (txtCap is not null)
         {
             var cap = Texts.Duration((int)Math.Min(CoinManager.OfflineCapSeconds, int.MaxValue));
@@ -143,7 +146,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             items.AddRange(DataManager.LivingsAsset?.list.Cast<IdleData>() ?? []);
             items.AddRange(DataManager.CareersAsset?.list ?? []);
 
-            var names = AbsenceStory.NewlyAffordable(CoinManager.totalCoin, coin, items).ConvertAll(static item => Texts.ItemName(item.id, item.name));
+            var names = AbsenceStory.NewlyAffordable(Coins.totalCoin, coin, items).ConvertAll(static item => Texts.ItemName(item.id, item.name));
             txtAffordable.Text = names.Count == 0 ? string.Empty
                 : Texts.Format("offline_Affordable", string.Join(", ", names.Take(3)) + (names.Count > 3 ? "…" : string.Empty));
         }
@@ -175,12 +178,12 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
 
     public void Ins_BtnClaim()
     {
-        CoinManager.ClaimOffline(coin, goBtnClaim?.Transform);
+        Coins.ClaimOffline(coin, goBtnClaim?.Transform);
         anim?.Hide();
     }
 
     public void Ins_BtnClaimAds() =>
-        CoinManager.ClaimOfflineByAds(coin, goBtnClaimAds?.Transform, outcome =>
+        Coins.ClaimOfflineByAds(coin, goBtnClaimAds?.Transform, outcome =>
         {
             if (outcome == AdEvent.Success)
             {

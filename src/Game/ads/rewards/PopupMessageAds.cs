@@ -20,6 +20,9 @@ namespace Tessera.Game.Ads.Rewards;
 /// </summary>
 public sealed class PopupMessageAds : Component, IBackTarget
 {
+    // The host's coin manager, which the scene makes before the screens.
+    private CoinManager Coins => Host.Services.Get<CoinManager>();
+
     // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
 
     public const string NewHealthPlacement = "video_ads_new_health";
@@ -108,7 +111,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
 
     /// <summary>Watch for the new-item bonus, the amount on the button; the coins fly from it.</summary>
     public void Ins_BtnHealthOKClick() =>
-        Watch(NewHealthPlacement, animHealth, () => CoinManager.Add(coinBonus, LedgerReason.NewItemVideo, txtHealthCoinX5?.Transform));
+        Watch(NewHealthPlacement, animHealth, () => Coins.Add(coinBonus, LedgerReason.NewItemVideo, txtHealthCoinX5?.Transform));
 
     /// <summary>Closing the new-item popup offers an interstitial and hides at once, shown or not.</summary>
     public void Ins_BtnHealthCloseClick()
@@ -118,12 +121,12 @@ public sealed class PopupMessageAds : Component, IBackTarget
     }
 
     public void Ins_BtnCoinOKClick() =>
-        Watch(GetCoinPlacement, animCoin, () => CoinManager.Add(coinBonus, LedgerReason.CoinVideo, txtCoin?.Transform));
+        Watch(GetCoinPlacement, animCoin, () => Coins.Add(coinBonus, LedgerReason.CoinVideo, txtCoin?.Transform));
 
     public void Ins_BtnCoinCloseClick() => animCoin?.Hide();
 
     public void Ins_BtnGemOKClick() =>
-        Watch(GetCoinPlacement, animGem, () => CoinManager.AddGem(gemBonus, LedgerReason.GemVideo, txtGem?.Transform));
+        Watch(GetCoinPlacement, animGem, () => Coins.AddGem(gemBonus, LedgerReason.GemVideo, txtGem?.Transform));
 
     public void Ins_BtnGemCloseClick() => animGem?.Hide();
 

@@ -38,6 +38,7 @@ public sealed class Achievements : Component, ILifeBonusSource
     private Action<object?>? changed;
     private LifeRecords? records;
     private GameStateManager? stateMachine;
+    private CoinManager? coins;
     private bool dirty = true;
     private bool loaded;
     private float untilCheck;
@@ -162,7 +163,8 @@ public sealed class Achievements : Component, ILifeBonusSource
         this.RegisterListener(EventID.OnIdleCareerUnlock, changed);
         stateMachine = Host.StateMachine();
         stateMachine?.OnStateChanged += OnStateChanged;
-        CoinManager.OnBooked += OnBooked;
+        coins = Host.Services.Find<CoinManager>();
+        coins?.OnBooked += OnBooked;
         BaseAsset<PlayerData>.OnChanged += OnPlayerChanged;
     }
 
@@ -173,7 +175,7 @@ public sealed class Achievements : Component, ILifeBonusSource
         EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUnlock, changed!);
         EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCareerUnlock, changed!);
         stateMachine?.OnStateChanged -= OnStateChanged;
-        CoinManager.OnBooked -= OnBooked;
+        coins?.OnBooked -= OnBooked;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
     }
 

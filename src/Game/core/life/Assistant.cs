@@ -64,11 +64,12 @@ public sealed class Assistant : Component
 
     /// <summary>
     /// The workout it would buy a level of now, or none: the best value among the affordable, earning, coin-priced
-    /// workouts the panel offers; none while the career category's price is near.
+    /// workouts the panel offers; none while the career category's price is near, and none without
+    /// <paramref name="coins"/>.
     /// </summary>
-    public static IdleData? Choice()
+    public static IdleData? Choice(CoinManager? coins)
     {
-        if (DataManager.CurrentPlayer is not { } player || player.HealthsAsset?.list is not { } workouts || CareerNear(player))
+        if (coins is null || DataManager.CurrentPlayer is not { } player || player.HealthsAsset?.list is not { } workouts || CareerNear(coins, player))
         {
             return null;
         }
@@ -83,7 +84,7 @@ public sealed class Assistant : Component
             }
 
             var price = ItemUpgrade.GoldPriceFor(item, 1);
-            if (price > CoinManager.totalCoin)
+            if (price > coins.totalCoin)
             {
                 continue;
             }
@@ -109,7 +110,7 @@ public sealed class Assistant : Component
     public IdleData? BuyOnce(UIUpgrade panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        if (panel.isUpdating || Choice() is not { } item)
+        if (panel.isUpdating || Choice(Host.Services.Find<CoinManager>()) is not { } item)
         {
             return null;
         }
@@ -180,7 +181,7 @@ public sealed class Assistant : Component
         }
     }
 
-    private static bool CareerNear(PlayerData player)
+    private static bool CareerNear(CoinManager coins, PlayerData player)
     {
         if (player.isCareerUnlock)
         {
@@ -188,7 +189,7 @@ public sealed class Assistant : Component
         }
 
         var price = DataManager.GameConfig.careerGoldPrice;
-        return CoinManager.PerSecond(CoinManager.Income) * CareerHoldSeconds >= price;
+        return coins.PerSecond(coins.Income) * CareerHoldSeconds >= price;
     }
 
     // What one more level would add to the income tick, as the coin manager counts it.

@@ -87,14 +87,14 @@ public sealed class CharacterSwitch
         var records = LifeRecords.For(host);
         var now = host.WallClock.UtcNow;
         records.SetLeftAt(DataManager.CurrentPlayer!.id ?? string.Empty, now);
-        var left = CoinManager.totalCoin;
+        var left = DataManager.CurrentPlayer.totalCoin;
         DataManager.ChangePlayer(id);
-        var taken = CoinManager.totalCoin;
+        var taken = DataManager.CurrentPlayer?.totalCoin ?? 0;
 
         // The change announces hairs, practices and workouts; the furniture and the careers follow, as at load.
         DataManager.FillData();
         var player = DataManager.CurrentPlayer!;
-        var paid = PayAway(records, player, now);
+        var paid = PayAway(host.Services.Find<CoinManager>(), records, player, now);
         DataManager.Save();
         Log.Info($"[CharacterSwitch] Now playing {player.id}; paid {paid} for the time away.");
         Switched?.Invoke(new CharacterSwitched(player, paid, left, taken));
@@ -102,7 +102,7 @@ public sealed class CharacterSwitch
     }
 
     // What the character's own income earned since they were left, up to the away cap; then they are no longer away.
-    private static long PayAway(LifeRecords records, PlayerData player, DateTime now)
+    private static long PayAway(CoinManager? coins, LifeRecords records, PlayerData player, DateTime now)
     {
         if (player.id is not { } id || records.LeftAt(id) is not { } left)
         {
@@ -111,10 +111,10 @@ public sealed class CharacterSwitch
 
         records.SetLeftAt(id, null);
         var seconds = (long)Math.Min(Math.Round((now - left).TotalSeconds), long.MaxValue);
-        var reward = seconds > 0 ? CoinManager.GetOfflineReward(seconds, DataManager.GetTotalIncome()) : 0;
+        var reward = seconds > 0 && coins is not null ? coins.GetOfflineReward(seconds, DataManager.GetTotalIncome()) : 0;
         if (reward > 0)
         {
-            CoinManager.Add(reward, LedgerReason.Offline);
+            coins!.Add(reward, LedgerReason.Offline);
         }
 
         return reward;

@@ -21,6 +21,9 @@ public sealed class LifeChapters : Component, ILifeBonusSource
     private LifeBonuses? bonuses;
     private Action<Booking>? booked;
 
+    // The coin manager this component subscribed to, so it leaves the same one.
+    private CoinManager? coins;
+
     /// <summary>Told once a new chapter has begun: the character, the chapter begun (2 for the second) and the points it earned.</summary>
     public event Action<ChapterStarted>? Started;
 
@@ -128,7 +131,7 @@ public sealed class LifeChapters : Component, ILifeBonusSource
         Records.LegacyPoints += points;
         Records.ChaptersFinished += 1;
         Records.BeginChapter(id, chapter, Host.WallClock.UtcNow);
-        StartAgain(player);
+        StartAgain(Host.Services.Find<CoinManager>(), player);
         Log.Info($"[LifeChapters] {id} begins chapter {chapter} with {points} new legacy points ({Records.LegacyPoints} held).");
 
         // The rooms, the character and the panels follow the catalogues as they are now; the income takes the new points.
@@ -142,15 +145,16 @@ public sealed class LifeChapters : Component, ILifeBonusSource
     /// <summary>
     /// Resets what a new chapter starts again for <paramref name="player"/>: coins back to a new life's, careers closed,
     /// every workout and career as at the start, coin-bought furniture gone and the practices of locked workouts locked
-    /// again. Gems, gem-bought pieces, hair styles, practice counts and the Social tab are left as they are.
+    /// again. Gems, gem-bought pieces, hair styles, practice counts and the Social tab are left as they are. The coins
+    /// go back through <paramref name="coins"/>, so the ledger books them.
     /// </summary>
-    public static void StartAgain(PlayerData player)
+    public static void StartAgain(CoinManager? coins, PlayerData player)
     {
         ArgumentNullException.ThrowIfNull(player);
         var fresh = new PlayerSaveData().totalCoin;
-        if (CoinManager.totalCoin != fresh)
+        if (coins is not null && coins.totalCoin != fresh)
         {
-            CoinManager.Add(fresh - CoinManager.totalCoin, LedgerReason.Chapter);
+            coins.Add(fresh - coins.totalCoin, LedgerReason.Chapter);
         }
 
         player.isCareerUnlock = false;
@@ -190,13 +194,14 @@ public sealed class LifeChapters : Component, ILifeBonusSource
         bonuses = LifeBonuses.For(Host);
         bonuses.Add(this);
         booked = OnBooked;
-        CoinManager.OnBooked += booked;
+        coins = Host.Services.Find<CoinManager>();
+        coins?.OnBooked += booked;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        CoinManager.OnBooked -= booked;
+        coins?.OnBooked -= booked;
         bonuses?.Remove(this);
         Host.Services.Remove(this);
     }

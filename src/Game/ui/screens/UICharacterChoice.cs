@@ -76,7 +76,7 @@ public sealed class UICharacterChoice : SettingsPage
             }
 
             var playing = ReferenceEquals(player, current);
-            var coins = playing ? CoinManager.totalCoin : player.totalCoin;
+            var coins = playing ? Host.Services.Find<CoinManager>()?.totalCoin ?? player.totalCoin : player.totalCoin;
             Set(row.name, player.name ?? player.id ?? "?");
             Set(row.initial, string.IsNullOrEmpty(player.name) ? "?" : player.name[..1]);
             Set(row.detail, Texts.Format("characters_Detail", records.Chapter(player.id ?? string.Empty), "$" + Util.Convert(coins, 0)));

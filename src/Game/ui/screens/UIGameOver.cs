@@ -25,6 +25,9 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public class UIGameOver : Component, IBackTarget
 {
+    // The host's coin manager, which the scene makes before the screens.
+    private CoinManager Coins => Host.Services.Get<CoinManager>();
+
     public UIAnimation? anim;
     public UIAnimation? animLose;
     public UIAnimation? animWin;
@@ -350,9 +353,9 @@ public class UIGameOver : Component, IBackTarget
 
     public void Btn_RebornByCoin_Handle()
     {
-        if (CoinManager.totalCoin >= rebornByCoinTotalCost)
+        if (Coins.totalCoin >= rebornByCoinTotalCost)
         {
-            CoinManager.Add(-rebornByCoinTotalCost, LedgerReason.Revive);
+            Coins.Add(-rebornByCoinTotalCost, LedgerReason.Revive);
             Revive();
         }
     }
@@ -460,7 +463,7 @@ public class UIGameOver : Component, IBackTarget
         var coins = (long)multiplier * PracticeFigures.For(Host).goldEarn;
         if (coins > 0)
         {
-            CoinManager.Add(coins, reason);
+            Coins.Add(coins, reason);
         }
     }
 

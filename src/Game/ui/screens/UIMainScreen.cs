@@ -17,6 +17,9 @@ namespace Tessera.Game.UI.Screens;
 /// </summary>
 public sealed class UIMainScreen : Component, IBackTarget
 {
+    // The host's coin manager, which the scene makes before the screens.
+    private Economy.CoinManager Coins => Host.Services.Get<Economy.CoinManager>();
+
     // The state machine this component subscribed to, so it leaves the same one.
     private GameStateManager? stateMachine;
 
@@ -195,7 +198,7 @@ public sealed class UIMainScreen : Component, IBackTarget
                     return;
             }
 
-            var reward = DataManager.GameConfig.incomeTimeBonus * Economy.CoinManager.Income;
+            var reward = DataManager.GameConfig.incomeTimeBonus * Coins.Income;
             ShowNewItem?.Invoke(item, text, reward);
         }
 

@@ -23,6 +23,12 @@ namespace Tessera.Game.UI.Upgrade;
 /// </summary>
 public sealed class ItemUpgrade : Component
 {
+    // The host's coin manager, which the scene makes before the screens.
+    private CoinManager Coins => Host.Services.Get<CoinManager>();
+
+    // The coin manager this component subscribed to, so it leaves the same one.
+    private CoinManager? subscribedCoins;
+
     public LayoutGroup? layout;
 
     public SceneObject? maxGo;
@@ -210,7 +216,7 @@ public sealed class ItemUpgrade : Component
         btnUpgradeGemGo?.SetActive(!locked && data.unlockType == UnlockType.Gem);
         SetText(txtPriceGem, Util.ConvertDown(Charged(Host, data.PriceGem)));
         RefreshGemLook();
-        btnUpgradeGemAdsGo?.SetActive(data.unlockType == UnlockType.Gem && CoinManager.totalGem < data.PriceGem);
+        btnUpgradeGemAdsGo?.SetActive(data.unlockType == UnlockType.Gem && Coins.totalGem < data.PriceGem);
         SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", DataManager.GameConfig.gemByAds));
 
         FillConditions(data, locked, hidden);
@@ -254,7 +260,7 @@ public sealed class ItemUpgrade : Component
     /// </summary>
     public static int StepFor(IdleData data, int multiplier, bool free = false) =>
         data.level == 0 || data.idleType == IdleType.Living ? 1
-        : multiplier == MaxMultiplier ? AffordableLevels(data, CoinManager.totalCoin, free)
+        : multiplier == MaxMultiplier ? AffordableLevels(data, DataManager.CurrentPlayer?.totalCoin ?? 0, free)
         : Math.Min(multiplier, data.maxLevel - data.level);
 
     /// <summary>
@@ -330,7 +336,7 @@ public sealed class ItemUpgrade : Component
                 return;
             }
 
-            CoinManager.AddGem(DataManager.GameConfig.gemByAds, LedgerReason.GemVideo, btnUpgradeGemAdsGo?.Transform);
+            Coins.AddGem(DataManager.GameConfig.gemByAds, LedgerReason.GemVideo, btnUpgradeGemAdsGo?.Transform);
             RefreshGemLook();
             btnUpgradeGemAdsGo?.SetActive(false);
             Tweens.DelayedCall(GemAdsCooldown, () => btnUpgradeGemAdsGo?.SetActive(true), ignoreTimeScale: true).SetTarget(this);
@@ -343,8 +349,9 @@ public sealed class ItemUpgrade : Component
         this.RegisterListener(EventID.OnIdleX2Income, OnRateChanged);
         this.RegisterListener(EventID.OnIdleX2Speed, OnRateChanged);
         this.RegisterListener(EventID.OnIdleTabChange, OnRateChanged);
-        CoinManager.OnCoinChanged += CoinManager_OnCoinChanged;
-        CoinManager.OnDiamondChanged += CoinManager_OnDiamondChanged;
+        subscribedCoins = Host.Services.Find<CoinManager>();
+        subscribedCoins?.OnCoinChanged += CoinManager_OnCoinChanged;
+        subscribedCoins?.OnDiamondChanged += CoinManager_OnDiamondChanged;
         debug = Host.Services.Find<DebugMode>();
         if (debug is not null)
         {
@@ -362,8 +369,9 @@ public sealed class ItemUpgrade : Component
             dispatcher.RemoveListener(EventID.OnIdleTabChange, OnRateChanged);
         }
 
-        CoinManager.OnCoinChanged -= CoinManager_OnCoinChanged;
-        CoinManager.OnDiamondChanged -= CoinManager_OnDiamondChanged;
+        subscribedCoins?.OnCoinChanged -= CoinManager_OnCoinChanged;
+        subscribedCoins?.OnDiamondChanged -= CoinManager_OnDiamondChanged;
+        subscribedCoins = null;
         if (debug is not null)
         {
             debug.OnDebugModeChanged -= DebugMode_OnDebugModeChanged;
@@ -454,7 +462,7 @@ public sealed class ItemUpgrade : Component
 
         SetText(txtIncome, data.idleType == IdleType.Living
             ? Texts.Format("upgrade_AwayMinutes", (long)data.rawData.awayminutes * Math.Max(data.level, 1))
-            : "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(CoinManager.PerSecond(RateIncome(data)))));
+            : "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(Coins.PerSecond(RateIncome(data)))));
     }
 
     /// <summary>The income per tick a row's rate tells: the item's own, or its first level's while none is bought.</summary>
@@ -490,7 +498,7 @@ public sealed class ItemUpgrade : Component
             (shownPattern, shownAmount, shownPrice) = (pattern, amount, PriceGold);
         }
 
-        var affordable = CoinManager.totalCoin >= PriceGold;
+        var affordable = Coins.totalCoin >= PriceGold;
         SetSprite(imgUpgradeGold, affordable ? activeSprite : deactiveSprite);
         SetSprite(iconUpgradeGold, affordable ? iconCoin : iconShort);
         RefreshAfford();
@@ -505,7 +513,7 @@ public sealed class ItemUpgrade : Component
         }
 
         var offered = currentData is { } data && !IsLocked && data.unlockType == UnlockType.Gold && data.level < data.maxLevel;
-        var text = offered ? AffordText(CoinManager.SecondsToAfford(PriceGold)) : string.Empty;
+        var text = offered ? AffordText(Coins.SecondsToAfford(PriceGold)) : string.Empty;
         if (text != shownAfford)
         {
             shownAfford = text;
@@ -528,7 +536,7 @@ public sealed class ItemUpgrade : Component
     {
         if (currentData is { } data)
         {
-            var affordable = CoinManager.totalGem >= Charged(Host, data.PriceGem);
+            var affordable = Coins.totalGem >= Charged(Host, data.PriceGem);
             SetSprite(imgUpgradeGem, affordable ? activeSpriteGem : deactiveSprite);
             SetSprite(iconUpgradeGem, affordable ? iconGem : iconShort);
         }

@@ -28,6 +28,12 @@ namespace Tessera.Game.UI.Upgrade;
 /// </summary>
 public sealed class UIUpgrade : Component
 {
+    // The host's coin manager, which the scene makes before the screens.
+    private CoinManager Coins => Host.Services.Get<CoinManager>();
+
+    // The coin manager this component subscribed to, so it leaves the same one.
+    private CoinManager? subscribedCoins;
+
     /// <summary>Tab indexes.</summary>
     public const int LivingTab = 0;
     public const int HealthTab = 1;
@@ -275,13 +281,13 @@ public sealed class UIUpgrade : Component
         }
 
         var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice);
-        if (CoinManager.totalCoin < price)
+        if (Coins.totalCoin < price)
         {
             UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
             return;
         }
 
-        CoinManager.Add(-price, LedgerReason.Purchase);
+        Coins.Add(-price, LedgerReason.Purchase);
         player.isCareerUnlock = true;
         txtCareerAfford?.SceneObject.SetActive(false);
         SetText(txtTabTitle, CareerTitle(true));
@@ -301,13 +307,13 @@ public sealed class UIUpgrade : Component
         }
 
         var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.socialGoldPrice);
-        if (CoinManager.totalCoin < price)
+        if (Coins.totalCoin < price)
         {
             UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
             return;
         }
 
-        CoinManager.Add(-price, LedgerReason.Purchase);
+        Coins.Add(-price, LedgerReason.Purchase);
         player.isSocialUnlock = true;
         socialNotiGo?.SetActive(false);
         if (currentTabIndex == SocialTab)
@@ -358,26 +364,26 @@ public sealed class UIUpgrade : Component
             case UnlockType.Gem:
                 {
                     var price = ItemUpgrade.Charged(Host, item.PriceGem);
-                    if (CoinManager.totalGem < price)
+                    if (Coins.totalGem < price)
                     {
                         UIToast.ShowNotice(Texts.Of("toast_NotEnoughGem"));
                         return false;
                     }
 
-                    CoinManager.AddGem(-price, LedgerReason.Purchase);
+                    Coins.AddGem(-price, LedgerReason.Purchase);
                     break;
                 }
 
             case UnlockType.Gold:
                 {
                     var price = ItemUpgrade.Charged(Host, item.GetPriceGold(step));
-                    if (CoinManager.totalCoin < price)
+                    if (Coins.totalCoin < price)
                     {
                         UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoney"));
                         return false;
                     }
 
-                    CoinManager.Add(-price, LedgerReason.Purchase);
+                    Coins.Add(-price, LedgerReason.Purchase);
                     break;
                 }
 
@@ -471,7 +477,8 @@ public sealed class UIUpgrade : Component
         BaseAsset<IdleData>.OnChanged += CareersAsset_OnChanged;
         BaseAsset<LivingData>.OnChanged += LivingsAsset_OnChanged;
         BaseAsset<PlayerData>.OnChanged += PlayersAsset_OnChanged;
-        CoinManager.OnCoinChanged += CoinManager_OnCoinChanged;
+        subscribedCoins = Host.Services.Find<CoinManager>();
+        subscribedCoins?.OnCoinChanged += CoinManager_OnCoinChanged;
         LocalizedManager.onSetLocalized += OnLanguageChanged;
         NumberNotations.Changed += OnNotationChanged;
         careerNotiGo?.SetActive(false);
@@ -485,7 +492,8 @@ public sealed class UIUpgrade : Component
         BaseAsset<IdleData>.OnChanged -= CareersAsset_OnChanged;
         BaseAsset<LivingData>.OnChanged -= LivingsAsset_OnChanged;
         BaseAsset<PlayerData>.OnChanged -= PlayersAsset_OnChanged;
-        CoinManager.OnCoinChanged -= CoinManager_OnCoinChanged;
+        subscribedCoins?.OnCoinChanged -= CoinManager_OnCoinChanged;
+        subscribedCoins = null;
         LocalizedManager.onSetLocalized -= OnLanguageChanged;
         NumberNotations.Changed -= OnNotationChanged;
     }
@@ -682,7 +690,7 @@ public sealed class UIUpgrade : Component
     /// <summary>Whether the closed career category's price is held, or the income of now earns it within <see cref="WithinReachSeconds"/>.</summary>
     public bool CareersWithinReach() =>
         DataManager.CurrentPlayer is { isCareerUnlock: false }
-        && CoinManager.SecondsToAfford(ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice)) <= WithinReachSeconds;
+        && Coins.SecondsToAfford(ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice)) <= WithinReachSeconds;
 
     // The career tab's dot and the cover's time to afford; the first time careers come within reach, a hint that
     // saving opens them (a player who keeps buying would never reach the price).
@@ -694,17 +702,17 @@ public sealed class UIUpgrade : Component
         careerNotiGo?.SetActive(reach && currentTabIndex != CareerTab);
         if (txtCareerAfford is not null)
         {
-            var text = player is { isCareerUnlock: false } ? ItemUpgrade.AffordText(CoinManager.SecondsToAfford(price)) : string.Empty;
+            var text = player is { isCareerUnlock: false } ? ItemUpgrade.AffordText(Coins.SecondsToAfford(price)) : string.Empty;
             if (txtCareerAfford.Text != text)
             {
                 txtCareerAfford.Text = text;
             }
         }
 
-        if (reach && !careerHintTold && CoinManager.totalCoin < price && currentTabIndex >= 0)
+        if (reach && !careerHintTold && Coins.totalCoin < price && currentTabIndex >= 0)
         {
             careerHintTold = true;
-            UIToast.ShowNotice(Texts.Format("hint_SaveForCareers", Util.ConvertDown(price), ItemUpgrade.AffordText(CoinManager.SecondsToAfford(price))));
+            UIToast.ShowNotice(Texts.Format("hint_SaveForCareers", Util.ConvertDown(price), ItemUpgrade.AffordText(Coins.SecondsToAfford(price))));
         }
     }
 
