@@ -15,7 +15,7 @@ public static class SocialPageBuilder
 
     private const float Width = UpgradePanelBuilder.Width;
     private const float RowWidth = UpgradePanelBuilder.RowWidth;
-    private const float ButtonWidth = 250f;
+    public const float ButtonWidth = 250f;
 
     /// <summary>Builds the page (hidden) under <paramref name="body"/>, below the panel's header.</summary>
     public static UISocialPage Build(Transform body)

@@ -22,7 +22,32 @@ public sealed class UISocialPage : Component
     {
         public Label? title;
         public Label? detail;
+
+        /// <summary>
+        /// Lets the texts reach the row's end where its button is hidden (a narrow row needs the room), or keeps them
+        /// clear of it. Works on texts stretched across the row, as the panel's reflow leaves them.
+        /// </summary>
+        public void ClearOf(bool buttonShown)
+        {
+            var right = buttonShown ? ButtonMargin : EdgeMargin;
+            foreach (var label in new[] { title, detail })
+            {
+                if (label?.RectTransform is not { } rect || rect.AnchorMin.X == rect.AnchorMax.X)
+                {
+                    continue;
+                }
+
+                var pivot = rect.Pivot.X;
+                var left = rect.AnchoredPosition.X - (pivot * rect.SizeDelta.X);
+                rect.SizeDelta = rect.SizeDelta with { X = -(left + right) };
+                rect.AnchoredPosition = rect.AnchoredPosition with { X = left - (pivot * (left + right)) };
+            }
+        }
     }
+
+    /// <summary>The texts' margin from the row's right end beside a button, and where no button is shown.</summary>
+    public const float ButtonMargin = SocialPageBuilder.ButtonWidth + 40f;
+    public const float EdgeMargin = 24f;
 
     public Row chapter = new();
     public Row achievements = new();
@@ -106,7 +131,9 @@ public sealed class UISocialPage : Component
         Set(chapter.detail, Texts.Format("social_ChapterText", bonus.ToString("0.#", CultureInfo.InvariantCulture)));
 
         // The button only where a new chapter can begin: every workout unlocked.
-        chapterButton?.SceneObject.SetActive(player is not null && LifeChapters.AtChapterPoint(player));
+        var atChapterPoint = player is not null && LifeChapters.AtChapterPoint(player);
+        chapterButton?.SceneObject.SetActive(atChapterPoint);
+        chapter.ClearOf(atChapterPoint);
 
         var earned = records.EarnedIds().Count;
         Set(achievements.title, Texts.Of("social_Achievements"));
@@ -120,12 +147,14 @@ public sealed class UISocialPage : Component
             ? Texts.Of("social_CharacterText")
             : Texts.Format("social_CharacterLocked", DataManager.GameConfig.levelToUnlockChangeCharacter + 1));
         characterButton?.SceneObject.SetActive(open);
+        character.ClearOf(open);
 
         Set(assistant.title, Texts.Of("social_Assistant"));
         Set(assistant.detail, AssistantText(assistantService));
         if (assistantSwitch is not null)
         {
             assistantSwitch.SceneObject.SetActive(assistantService?.IsEarned == true);
+            assistant.ClearOf(assistantService?.IsEarned == true);
             assistantSwitch.SetIsOnWithoutNotify(assistantService?.IsOn == true);
             if (assistantSwitch.SceneObject.GetComponent<Widgets.SwitchFace>() is { onFace: { } face })
             {
