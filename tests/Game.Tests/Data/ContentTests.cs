@@ -80,7 +80,7 @@ public sealed class ContentTests : IDisposable
     [InlineData(ContentLoader.AchievementsFile, "achievements[1].id", "\"purchases_1\"", "achievement 2 (id \"purchases_1\"), field \"id\"")]
     [InlineData(ContentLoader.AchievementsFile, "achievements[0].kind", "\"hugs\"", "field \"achievements[0].kind\"")]
     [InlineData(ContentLoader.AchievementsFile, "achievements[3].target", "0", "achievement 4 (id \"purchases_500\"), field \"target\"")]
-    [InlineData(ContentLoader.AchievementsFile, "achievements[2].awayMinutes", "5", "achievement 3 (id \"purchases_100\"), field \"incomePercent\"")]
+    [InlineData(ContentLoader.AchievementsFile, "achievements[2].incomePercent", "2", "achievement 3 (id \"purchases_100\"), field \"incomePercent\"")]
     public void BrokenFileStopsWithFileRowAndField(string file, string path, string value, string expected)
     {
         CopyContent();
