@@ -217,15 +217,16 @@ public static class SettingsPopupView
 
     private static ScaleControls ScaleRow(Transform card, float y)
     {
+        var accessibility = Accessibility.For(card.SceneObject.Scene.Host);
         var row = Row(card, "UIScaleRow", "base_UIScale", SettingsIcons.TextSize, y);
         var smaller = Button("Smaller", row, new Vector2(450f, 5f), new Vector2(110f, RowHeight - 10f), "-", Theme.Accent, Theme.AccentDark);
-        var value = Text("Value", row, new Vector2(560f, 0f), new Vector2(150f, RowHeight), Accessibility.ScalePercent + " %", Theme.BodySize, Theme.Ink, TextAnchor.MiddleCenter);
+        var value = Text("Value", row, new Vector2(560f, 0f), new Vector2(150f, RowHeight), accessibility.ScalePercent + " %", Theme.BodySize, Theme.Ink, TextAnchor.MiddleCenter);
         var larger = Button("Larger", row, new Vector2(710f, 5f), new Vector2(110f, RowHeight - 10f), "+", Theme.Accent, Theme.AccentDark);
         void Step(int by)
         {
             SoundManager.Play(card.SceneObject.Scene.Host, "click");
-            Accessibility.SetScalePercent(Accessibility.ScalePercent + by);
-            value.Text = Accessibility.ScalePercent + " %";
+            accessibility.SetScalePercent(accessibility.ScalePercent + by);
+            value.Text = accessibility.ScalePercent + " %";
         }
 
         smaller.OnClick.AddListener(() => Step(-Accessibility.ScaleStep));
@@ -359,7 +360,7 @@ public static class SettingsPopupView
         if (card.SceneObject.GetComponent<RectTransform>() is { } rect)
         {
             rect.SizeDelta = rect.SizeDelta with { Y = height };
-            Accessibility.ApplyScale();
+            Accessibility.For(card.SceneObject.Scene.Host).ApplyScale();
         }
     }
 }

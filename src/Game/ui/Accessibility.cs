@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.UI;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI;
 
@@ -9,9 +8,10 @@ namespace Tessera.Game.UI;
 /// The player's interface size and motion choices, kept in the preferences: the interface scale (80 % to 150 %, applied
 /// to the popups, the message popup and the toast, each held to what fits the canvas, and to the main screen's controls
 /// by <see cref="Tessera.Game.UI.Screens.UIMainScreenScale"/>) and reduced motion (no camera
-/// flights, no screen shake, no bouncing or rising texts: panels fade instead of sliding).
+/// flights, no screen shake, no bouncing or rising texts: panels fade instead of sliding). One per host, over its
+/// preferences.
 /// </summary>
-public static class Accessibility
+public sealed class Accessibility
 {
     /// <summary>The preference that holds reduced motion as 1 or 0 (the settings switch's object name).</summary>
     public const string ReducedMotionKey = "ReducedMotion";
@@ -26,32 +26,38 @@ public static class Accessibility
     // What stays free around a scaled panel, in canvas units (a close button stands 40 out of its card).
     private const float FitMargin = 50f;
 
-    private static readonly PerHost<Statics> statics = new();
+    private readonly GameHost host;
+    private readonly List<RectTransform> panels = [];
+
+    private Accessibility(GameHost host) => this.host = host;
 
     /// <summary>Raised when the interface scale changed.</summary>
-    public static event Action? ScaleChanged
-    {
-        add => statics.Value.scaleChanged += value;
-        remove => statics.Value.scaleChanged -= value;
-    }
+    public event Action? ScaleChanged;
 
-    /// <summary>Whether the player asked for less motion (on the current host).</summary>
-    public static bool ReducedMotion => GameHost.Current is { IsDisposed: false } host && host.Preferences.GetInt(ReducedMotionKey) == 1;
+    /// <summary>Whether the player asked for less motion.</summary>
+    public bool ReducedMotion => !host.IsDisposed && host.Preferences.GetInt(ReducedMotionKey) == 1;
 
     /// <summary>The interface scale in percent, a step between <see cref="MinScale"/> and <see cref="MaxScale"/>; 100 when none was chosen.</summary>
-    public static int ScalePercent
+    public int ScalePercent => Snap(host.IsDisposed ? 100 : host.Preferences.GetInt(UIScaleKey, 100));
+
+    /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
+    public static Accessibility For(GameHost host)
     {
-        get
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<Accessibility>() is { } accessibility)
         {
-            var stored = GameHost.Current is { IsDisposed: false } host ? host.Preferences.GetInt(UIScaleKey, 100) : 100;
-            return Snap(stored);
+            return accessibility;
         }
+
+        accessibility = new Accessibility(host);
+        host.Services.Add(accessibility);
+        return accessibility;
     }
 
     /// <summary>Stores a new interface scale (held to the range and its steps) and applies it.</summary>
-    public static void SetScalePercent(int percent)
+    public void SetScalePercent(int percent)
     {
-        if (GameHost.Current is not { IsDisposed: false } host)
+        if (host.IsDisposed)
         {
             return;
         }
@@ -65,14 +71,13 @@ public static class Accessibility
         host.Preferences.SetInt(UIScaleKey, snapped);
         host.Preferences.Save();
         ApplyScale();
-        statics.Value.scaleChanged?.Invoke();
+        ScaleChanged?.Invoke();
     }
 
     /// <summary>Scales <paramref name="panel"/> with the interface scale from now on, around its pivot.</summary>
-    public static void ScaleWithSetting(RectTransform panel)
+    public void ScaleWithSetting(RectTransform panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        var panels = statics.Value.panels;
         if (!panels.Contains(panel))
         {
             panels.Add(panel);
@@ -86,12 +91,11 @@ public static class Accessibility
     /// Applies the scale to every panel that follows it. Texts shrink to fit no further than a readable size, which a
     /// smaller interface than the usual one lowers with it.
     /// </summary>
-    public static void ApplyScale()
+    public void ApplyScale()
     {
         var scale = ScalePercent / 100f;
         NoteReadableSize(scale);
 
-        var panels = statics.Value.panels;
         panels.RemoveAll(static panel => panel.IsDestroyed);
         foreach (var panel in panels)
         {
@@ -113,9 +117,9 @@ public static class Accessibility
         return MathF.Min(scale, fit);
     }
 
-    private static void NoteReadableSize(float scale)
+    private void NoteReadableSize(float scale)
     {
-        if (GameHost.Current is { IsDisposed: false } host)
+        if (!host.IsDisposed)
         {
             UISystem.For(host).ReadableTextSize = ReadableTextSize(scale);
         }
@@ -129,10 +133,4 @@ public static class Accessibility
 
     private static int Snap(int percent) =>
         (int)Math.Round(Math.Clamp(percent, MinScale, MaxScale) / (double)ScaleStep) * ScaleStep;
-
-    private sealed class Statics
-    {
-        public readonly List<RectTransform> panels = [];
-        public Action? scaleChanged;
-    }
 }

@@ -18,7 +18,7 @@ public partial class UIAnimation
             return;
         }
 
-        if (Accessibility.ReducedMotion)
+        if (Accessibility.For(tran.SceneObject.Scene.Host).ReducedMotion)
         {
             onDone?.Invoke();
             return;
@@ -37,7 +37,7 @@ public partial class UIAnimation
         }
 
         // A bounce is motion; less motion leaves the text as it is.
-        if (Accessibility.ReducedMotion)
+        if (Accessibility.For(tran.SceneObject.Scene.Host).ReducedMotion)
         {
             return;
         }

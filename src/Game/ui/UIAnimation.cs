@@ -126,7 +126,7 @@ public partial class UIAnimation : Component
             }
 
             // Less motion: panels fade where they would slide.
-            if (Accessibility.ReducedMotion)
+            if (Accessibility.For(Host).ReducedMotion)
             {
                 type = type switch
                 {

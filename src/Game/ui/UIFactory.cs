@@ -226,7 +226,7 @@ public static class UIFactory
         var start = Element("BannerStart", lane.Transform, Vector2.Zero, new Vector2(1000f, 120f));
         start.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 120f), new Vector2(0f, top + 200f));
         var view = ToastBanner(banner, Theme.ToastNotification, Icons.Notification, string.Empty);
-        Accessibility.ScaleWithSetting(banner);
+        Accessibility.For(banner.Host).ScaleWithSetting(banner);
         var close = Element("Close", banner.Transform, new Vector2(1000f - 110f, 12f), new Vector2(96f, 96f));
         close.SceneObject.AddComponent<Image>().Color = Color.Clear;
         Text(Fill("X", close.Transform), "×", Theme.TitleSize, Theme.OnAccent, TextAnchor.MiddleCenter);
@@ -299,7 +299,7 @@ public static class UIFactory
         cardAnim.hideAtStart = false;
         cardAnim.hideAtEnd = false;
 
-        Accessibility.ScaleWithSetting(card);
+        Accessibility.For(card.Host).ScaleWithSetting(card);
         var header = Element("Header", card.Transform, Vector2.Zero, new Vector2(size.X, 130f));
         Panel(header, Theme.PanelHeader, Theme.PanelRadius, shadow: false).RaycastTarget = false;
         var titleLabel = Text("Title", header.Transform, new Vector2(40f, 0f), new Vector2(size.X - 80f, 130f), title, Theme.TitleSize, Theme.Ink, TextAnchor.MiddleCenter);
@@ -330,7 +330,7 @@ public static class UIFactory
         card.AnchorMin = card.AnchorMax = card.Pivot = new Vector2(0.5f);
         card.AnchoredPosition = Vector2.Zero;
         Panel(card, Theme.Panel);
-        Accessibility.ScaleWithSetting(card);
+        Accessibility.For(card.Host).ScaleWithSetting(card);
         var header = Element("Header", card.Transform, Vector2.Zero, new Vector2(860f, 130f));
         var headerImage = Panel(header, Theme.PanelHeader, Theme.PanelRadius, shadow: false);
         headerImage.RaycastTarget = false;

@@ -41,7 +41,7 @@ public sealed class ClearOfControlsTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        Accessibility.SetScalePercent(percent);
+        Accessibility.For(world.Host).SetScalePercent(percent);
 
         // At a large interface size the guide's hint stands in the room, and the bubbles wait for it.
         world.Scene.Guide.Skip();
@@ -94,7 +94,7 @@ public sealed class ClearOfControlsTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        Accessibility.SetScalePercent(percent);
+        Accessibility.For(world.Host).SetScalePercent(percent);
         var coin = world.Scene.Boosts.CoinBooster;
         Assert.True(world.Scene.Guide.IsShowing);
         Assert.Equal(fly, world.Host.RunUntil(() => coin.State == BuffState.Show, coin.timeHide + 5f));
@@ -114,7 +114,7 @@ public sealed class ClearOfControlsTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        Accessibility.SetScalePercent(percent);
+        Accessibility.For(world.Host).SetScalePercent(percent);
         Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
         var controls = Controls(world, [world.Scene.Boosts.CoinBooster, world.Scene.Boosts.GemBooster]);
         var effects = SceneObject.FindObjectOfType<EffectManager>()!;
@@ -153,7 +153,7 @@ public sealed class ClearOfControlsTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        Accessibility.SetScalePercent(percent);
+        Accessibility.For(world.Host).SetScalePercent(percent);
         UIUpgrade.instance!.Ins_ChangeTab(UIUpgrade.SocialTab);
         world.Host.RunFor(3f);
         var effects = SceneObject.FindObjectOfType<EffectManager>()!;
@@ -188,7 +188,7 @@ public sealed class ClearOfControlsTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        Accessibility.SetScalePercent(interfaceSize);
+        Accessibility.For(world.Host).SetScalePercent(interfaceSize);
         Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
         var guide = world.Scene.Guide;
         var title = UIUpgrade.instance!.txtTabTitle!;

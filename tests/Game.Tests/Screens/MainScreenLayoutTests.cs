@@ -64,7 +64,7 @@ public sealed class MainScreenLayoutTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).StartingAt(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local)).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        Accessibility.SetScalePercent(percent);
+        Accessibility.For(world.Host).SetScalePercent(percent);
         world.Host.RunFrames(60, 1f / 60f);
         var panel = SceneObject.FindObjectOfType<UIUpgrade>()!;
         var list = panel.upgradeContainerGo!.GetComponent<RectTransform>()!.WorldRect;

@@ -71,7 +71,7 @@ public sealed class AccessibilityTests : IDisposable
         var heights = new List<Dictionary<string, float>>();
         foreach (var percent in new[] { 80, 100, 150 })
         {
-            Accessibility.SetScalePercent(percent);
+            Accessibility.For(world.Host).SetScalePercent(percent);
             world.Host.RunFor(0.5f);
             var row = UIUpgrade.instance!.scrollContent!.Transform.GetChild(0);
             var blocks = new Dictionary<string, RectTransform>
@@ -129,7 +129,7 @@ public sealed class AccessibilityTests : IDisposable
     public void The_upgrade_panel_grows_with_the_scale_and_its_rows_keep_their_parts_apart(int percent)
     {
         using var world = StartAtIdle(folder.Path, clock);
-        Accessibility.SetScalePercent(percent);
+        Accessibility.For(world.Host).SetScalePercent(percent);
         var panel = world.Scene.MainScreen.SceneObject.GetComponent<UIMainScreenScale>()!.upgradePanel!;
         // Up to the size where a row keeps to one line: beyond, three rows of two lines would leave no room.
         Assert.Equal(MathF.Min(percent / 100f, UIMainScreenScale.OneLineRowsUpTo), panel.Transform.LocalScale.X, 3);
@@ -219,7 +219,7 @@ public sealed class AccessibilityTests : IDisposable
         OpenSettings(world);
         var rest = card.AnchoredPosition;
         Tap(world, settings.ReducedMotion.toggle!);
-        Assert.True(Accessibility.ReducedMotion);
+        Assert.True(Accessibility.For(world.Host).ReducedMotion);
         Assert.Equal(1, world.Host.Preferences.GetInt(Accessibility.ReducedMotionKey));
         PressBack(world);
         world.Host.RunFor(1f);

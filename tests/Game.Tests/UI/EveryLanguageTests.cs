@@ -148,6 +148,9 @@ public sealed class EveryLanguageTests : IDisposable
         Assert.True(missing.Count == 0, string.Join("\n", missing.Select(entry => entry.Message)));
     }
 
+    // The interface scale the world was started with.
+    private int chosenPercent = 100;
+
     private GameWorld Start(string code, int percent, Func<GameHost, MainSceneOptions, MainScene> compose)
     {
         var world = GameWorld.Builder()
@@ -159,13 +162,14 @@ public sealed class EveryLanguageTests : IDisposable
             .ComposedBy(compose)
             .WithoutSplash()
             .Build();
-        Accessibility.SetScalePercent(percent);
+        Accessibility.For(world.Host).SetScalePercent(percent);
+        chosenPercent = Accessibility.For(world.Host).ScalePercent;
         return world;
     }
 
     private void Check(string code, string where)
     {
-        var chosen = Accessibility.ScalePercent / 100f;
+        var chosen = chosenPercent / 100f;
         var labels = new List<Label>();
         SceneObject.FindObjectsOfType(labels);
         foreach (var label in labels)

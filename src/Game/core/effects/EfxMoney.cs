@@ -40,7 +40,7 @@ public sealed class EfxMoney : Component
         }
 
         tf.LocalPosition = new Vector3(pos.X, pos.Y, 0f);
-        if (UI.Accessibility.ReducedMotion)
+        if (UI.Accessibility.For(Host).ReducedMotion)
         {
             FadeInPlace();
             return;

@@ -34,7 +34,7 @@ public sealed class RoomCameraController : Component
         }
 
         // Less motion: the camera is put there rather than flown.
-        if (UI.Accessibility.ReducedMotion)
+        if (UI.Accessibility.For(Host).ReducedMotion)
         {
             JumpTo(placement);
             return;

@@ -284,7 +284,7 @@ public sealed class UIFirstRunGuide : Component
             return;
         }
 
-        var wanted = Accessibility.ScalePercent / 100f;
+        var wanted = Accessibility.For(Host).ScalePercent / 100f;
         var size = bubble.SizeDelta;
         var place = Rect.Empty;
         var scale = 0f;

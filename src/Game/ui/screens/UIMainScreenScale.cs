@@ -61,16 +61,16 @@ public sealed class UIMainScreenScale : Component
 
     protected override void Awake()
     {
-        Accessibility.ScaleChanged += Apply;
+        Accessibility.For(Host).ScaleChanged += Apply;
         Apply();
     }
 
-    protected override void OnDestroy() => Accessibility.ScaleChanged -= Apply;
+    protected override void OnDestroy() => Accessibility.For(Host).ScaleChanged -= Apply;
 
     /// <summary>Places and scales the controls for the current interface size.</summary>
     public void Apply()
     {
-        var scale = Accessibility.ScalePercent / 100f;
+        var scale = Accessibility.For(Host).ScalePercent / 100f;
         var lower = MathF.Min(scale, OneLineRowsUpTo);
         var gearLeft = (CanvasWidth * 0.5f) - (GearSize * 0.5f * scale);
         Put(gear, new Vector2(gearLeft, GearTop * scale), scale);

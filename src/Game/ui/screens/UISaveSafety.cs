@@ -71,7 +71,7 @@ public sealed class UISaveSafety : SettingsPage
         if (card is not null)
         {
             card.SizeDelta = card.SizeDelta with { Y = listTop + (Math.Max(shown.Count, FewestRows) * rowHeight) + bottomMargin };
-            Accessibility.ApplyScale();
+            Accessibility.For(Host).ApplyScale();
         }
     }
 

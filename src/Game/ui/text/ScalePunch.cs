@@ -36,7 +36,7 @@ public sealed class ScalePunch
             return;
         }
 
-        if (Accessibility.ReducedMotion)
+        if (Accessibility.For(transform.SceneObject.Scene.Host).ReducedMotion)
         {
             return;
         }

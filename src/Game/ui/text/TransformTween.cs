@@ -20,7 +20,7 @@ public static class TransformTween
             return;
         }
 
-        if (Accessibility.ReducedMotion)
+        if (Accessibility.For(transform.SceneObject.Scene.Host).ReducedMotion)
         {
             return;
         }
