@@ -29,7 +29,7 @@ internal static class LanguageGlyphs
             missingFor = missing is null ? null : code;
             if (missing is not null)
             {
-                UIToast.ShowError($"Install the font {missing} to read {code}.");
+                UIToast.ShowError(host, $"Install the font {missing} to read {code}.");
             }
 
             LocalizedManager.UpdateAllText();

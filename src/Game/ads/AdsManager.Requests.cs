@@ -110,6 +110,7 @@ public sealed partial class AdsManager
         if (!IsConnected)
         {
             PopupMes.Show(
+                Host,
                 Texts.Of("connection_Title"),
                 Texts.Of("connection_Message"),
                 Texts.Of("connection_Ok"),

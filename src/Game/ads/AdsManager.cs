@@ -183,7 +183,7 @@ public sealed partial class AdsManager : Component
     }
 
     /// <summary>The notice that follows an ad outcome; outcomes without one hide the current toast.</summary>
-    public static void ShowNotice(AdEvent adEvent)
+    public static void ShowNotice(GameHost host, AdEvent adEvent)
     {
         try
         {
@@ -192,16 +192,16 @@ public sealed partial class AdsManager : Component
                 // Thanks are good news; the rest say what went wrong.
                 if (adEvent == AdEvent.Success)
                 {
-                    UIToast.ShowNotice(text);
+                    UIToast.ShowNotice(host, text);
                 }
                 else
                 {
-                    UIToast.ShowError(text);
+                    UIToast.ShowError(host, text);
                 }
             }
             else
             {
-                UIToast.Hide(true);
+                UIToast.Hide(host);
             }
         }
         catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
@@ -220,11 +220,11 @@ public sealed partial class AdsManager : Component
         _ => null,
     };
 
-    public static void ShowNoticeOnLoading()
+    public static void ShowNoticeOnLoading(GameHost host)
     {
         try
         {
-            UIToast.ShowLoading(Texts.Of("ad_TimeToShow"), 3f);
+            UIToast.ShowLoading(host, Texts.Of("ad_TimeToShow"), 3f);
         }
         catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
         {

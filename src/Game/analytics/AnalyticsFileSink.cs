@@ -218,7 +218,7 @@ public sealed class AnalyticsFileSink : Component
         else
         {
             Log.Error("[AnalyticsSink] CheckDependencies: " + result);
-            UIToast.ShowError(string.Format(CultureInfo.InvariantCulture, "Could not resolve all analytics dependencies: {0}", result));
+            UIToast.ShowError(Host, string.Format(CultureInfo.InvariantCulture, "Could not resolve all analytics dependencies: {0}", result));
             report?.Invoke(AnalyticsSinkStatus.Faulted);
         }
     }

@@ -56,6 +56,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     /// <summary>The update popup.</summary>
     public void ForeUpdate() =>
         PopupMes.Show(
+            Host,
             Texts.Of("update_Title"),
             Texts.Of("update_Message"),
             Texts.Of("update_Confirm"),
@@ -75,7 +76,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     {
         yield return DataManager.DoLoad();
 
-        UIToast.ShowLoading(Texts.Of("base_Loading") + Texts.Of("base_PleaseWait"), 3f);
+        UIToast.ShowLoading(Host, Texts.Of("base_Loading") + Texts.Of("base_PleaseWait"), 3f);
 
         while (DataManager.UserData is null)
         {
@@ -123,9 +124,9 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         }
 
         // The loading is over: its banner leaves now rather than over the balances and the offline popup.
-        if (UIToast.toastType == ToastType.Loading)
+        if (UIToast.TypeOf(Host) == ToastType.Loading)
         {
-            UIToast.Hide(true);
+            UIToast.Hide(Host);
         }
 
         Host.StateMachine()?.LoadMain();

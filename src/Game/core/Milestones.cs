@@ -116,7 +116,7 @@ public sealed class Milestones : Component
 
     private void Celebrate(string text)
     {
-        UIToast.ShowUnlock(text, null);
+        UIToast.ShowUnlock(Host, text, null);
         Celebrated?.Invoke(text);
     }
 

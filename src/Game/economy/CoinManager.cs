@@ -213,7 +213,7 @@ public sealed class CoinManager : Component
             }
 
             // The notice tells every outcome: thanks for a finished video, or what went wrong.
-            AdsManager.ShowNotice(outcome);
+            AdsManager.ShowNotice(Host, outcome);
 
             status?.Invoke(outcome);
         });

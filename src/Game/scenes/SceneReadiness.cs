@@ -69,7 +69,7 @@ public sealed class SceneReadiness
         }
 
         // The class-wide pieces below belong to the host that runs on this thread, the one checked.
-        if (UIToast.toastType == ToastType.Loading && UIToast.Status != UIAnimStatus.IsHide)
+        if (UIToast.TypeOf(host) == ToastType.Loading && UIToast.StatusOf(host) != UIAnimStatus.IsHide)
         {
             return false;
         }
@@ -87,7 +87,7 @@ public sealed class SceneReadiness
             AdPreview.NewItemSceneName => scene.MessagePopups.animHealth?.Status == UIAnimStatus.IsShow,
             SettingsPreview.SceneName => scene.Settings.Popup.Status == UIAnimStatus.IsShow,
             SettingsPreview.SaveSceneName => scene.Settings.SavePopup.Status == UIAnimStatus.IsShow,
-            MilestonePreview.SceneName => UIToast.toastType == ToastType.Unlock && UIToast.Status == UIAnimStatus.IsShow
+            MilestonePreview.SceneName => UIToast.TypeOf(host) == ToastType.Unlock && UIToast.StatusOf(host) == UIAnimStatus.IsShow
                 && host.Services.Find<UIManager>()?.CurPopup is not { Status: not UIAnimStatus.IsHide },
             SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,
             SettingsPreview.AchievementsSceneName => scene.Settings.Pages.Achievements.Status == UIAnimStatus.IsShow,

@@ -271,7 +271,7 @@ public sealed partial class UIManager : Component
     public void SupportLandScape(UIToggle toggle)
     {
         CheckDeviceOrientation();
-        UIToast.ShowNotice(Texts.Format("base_SupportLandscape", currentOrientation));
+        UIToast.ShowNotice(Host, Texts.Format("base_SupportLandscape", currentOrientation));
     }
 
     /// <summary>
@@ -337,13 +337,14 @@ public sealed partial class UIManager : Component
         var readable = ReadableAddress(url);
         var window = Host.Window;
         PopupMes.Show(
+            Host,
             Texts.Of("link_Title"),
             Texts.Format("link_Message", readable),
             Texts.Of("link_Copy"),
             () =>
             {
                 window.ClipboardText = readable;
-                UIToast.ShowNotice(Texts.Of("link_Copied"));
+                UIToast.ShowNotice(Host, Texts.Of("link_Copied"));
             },
             Texts.Of("link_Close"),
             null,

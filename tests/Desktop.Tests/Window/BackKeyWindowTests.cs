@@ -59,13 +59,13 @@ public class BackKeyWindowTests(WindowFixture fixture)
                 var readiness = new SceneReadiness(scene, "main");
                 Assert.True(RunUntil(() => readiness.IsReady(host)), "the main screen never came");
                 Assert.Equal(string.Empty, PressEscape(title));
-                var asked = RunUntil(() => PopupMes.Status == UIAnimStatus.IsShow) && PopupMes.instance!.title!.Text == UIMainScreen.QuitTitle;
+                var asked = RunUntil(() => PopupMes.StatusOf(host) == UIAnimStatus.IsShow) && host.Services.Get<PopupMes>().title!.Text == UIMainScreen.QuitTitle;
                 Assert.Equal(string.Empty, PressEscape(title));
-                var closed = RunUntil(() => PopupMes.Status == UIAnimStatus.IsHide) && !host.QuitRequested && host.CurrentGameState() == GameState.Idle;
+                var closed = RunUntil(() => PopupMes.StatusOf(host) == UIAnimStatus.IsHide) && !host.QuitRequested && host.CurrentGameState() == GameState.Idle;
 
                 Assert.Equal(string.Empty, PressEscape(title));
-                Assert.True(RunUntil(() => PopupMes.Status == UIAnimStatus.IsShow));
-                PopupMes.instance!.confirmButton!.OnClick.Invoke();
+                Assert.True(RunUntil(() => PopupMes.StatusOf(host) == UIAnimStatus.IsShow));
+                host.Services.Get<PopupMes>().confirmButton!.OnClick.Invoke();
                 var quit = RunUntil(() => host.QuitRequested);
                 host.SendApplicationQuit();
                 return (asked, closed, quit);

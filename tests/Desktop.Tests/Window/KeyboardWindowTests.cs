@@ -132,7 +132,7 @@ public class KeyboardWindowTests(WindowFixture fixture)
                 save.Export();
                 var copied = Raylib_cs.Raylib.GetClipboardText_();
                 save.AskImport();
-                Tessera.Game.UI.Toasts.PopupMes.instance!.confirmButton!.OnClick.Invoke();
+                host.Services.Get<Tessera.Game.UI.Toasts.PopupMes>().confirmButton!.OnClick.Invoke();
                 clock.Restart();
                 while (!host.Window.RestartRequested && clock.Elapsed < TimeSpan.FromSeconds(5))
                 {

@@ -73,8 +73,8 @@ public sealed class HonestAmountsTests : IDisposable
 
         Assert.Equal([AdEvent.Success], outcomes);
         Assert.Equal(coins + CoinManager.CoinByAds, ads.Coins.totalCoin);
-        Assert.Equal("Thanks for watching!", UIToast.instance!.message!.Text);
-        Assert.Equal(ToastType.Notification, UIToast.toastType);
+        Assert.Equal("Thanks for watching!", ads.World.Host.Services.Get<UIToast>().message!.Text);
+        Assert.Equal(ToastType.Notification, UIToast.TypeOf(ads.World.Host));
     }
 
     [Theory]
@@ -93,13 +93,13 @@ public sealed class HonestAmountsTests : IDisposable
         var coins = world.Coins.totalCoin;
         world.Coins.GetByAds(null, "test_coins", null);
         world.Host.RunFor(1.5f);
-        Assert.Equal(AdsManager.NoticeText(AdEvent.NotAvailable), UIToast.instance!.message!.Text);
+        Assert.Equal(AdsManager.NoticeText(AdEvent.NotAvailable), world.Host.Services.Get<UIToast>().message!.Text);
         Assert.Equal(coins, world.Coins.totalCoin);
 
-        AdsManager.ShowNotice(outcome);
+        AdsManager.ShowNotice(world.Host, outcome);
         world.Host.RunFor(0.5f);
-        Assert.Equal(AdsManager.NoticeText(outcome), UIToast.instance.message.Text);
-        Assert.Equal(look, UIToast.toastType);
+        Assert.Equal(AdsManager.NoticeText(outcome), world.Host.Services.Get<UIToast>().message!.Text);
+        Assert.Equal(look, UIToast.TypeOf(world.Host));
     }
 
     [Theory]

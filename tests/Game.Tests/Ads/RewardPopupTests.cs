@@ -74,11 +74,11 @@ public sealed class RewardPopupTests : IDisposable
 
         // The tap asks first, saying what the boost gives and for how long; no video yet.
         buff.Ins_BtnActiveClick();
-        Assert.True(ads.RunUntil(() => PopupMes.Status == UIAnimStatus.IsShow, 2f), "the question did not show");
-        Assert.Equal("x2 income", PopupMes.instance!.title!.Text);
-        Assert.Equal("Watch a short video: x2 income for 45s", PopupMes.instance.message!.Text);
+        Assert.True(ads.RunUntil(() => PopupMes.StatusOf(ads.World.Host) == UIAnimStatus.IsShow, 2f), "the question did not show");
+        Assert.Equal("x2 income", ads.World.Host.Services.Get<PopupMes>().title!.Text);
+        Assert.Equal("Watch a short video: x2 income for 45s", ads.World.Host.Services.Get<PopupMes>().message!.Text);
         Assert.Null(ads.Overlay.Current);
-        PopupMes.instance.confirmButton!.OnClick.Invoke();
+        ads.World.Host.Services.Get<PopupMes>().confirmButton!.OnClick.Invoke();
         var ad = ads.WaitForOverlay();
         ads.Run(ad.Seconds + 0.2f);
         ads.CloseAd();

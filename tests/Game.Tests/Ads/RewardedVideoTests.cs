@@ -80,13 +80,13 @@ public sealed class RewardedVideoTests : IDisposable
         var heard = new List<AdEvent>();
 
         ads.Manager.ShowVideoReward(heard.Add, "video_ads_get_coin", "video_ads_get_coin");
-        AdsManager.ShowNotice(heard[0]);
+        AdsManager.ShowNotice(ads.World.Host, heard[0]);
         ads.Run(0.5f);
 
         Assert.Equal([AdEvent.NotInternet], heard);
         Assert.Equal((AdType.VideoReward, AdEvent.NotInternet, "video_ads_get_coin", "video_ads_get_coin"), ads.Outcomes[^1]);
-        Assert.Equal("Connection Error", PopupMes.instance!.title!.Text);
-        Assert.Equal("Please check your internet connection...!", UIToast.instance!.message!.Text);
+        Assert.Equal("Connection Error", ads.World.Host.Services.Get<PopupMes>().title!.Text);
+        Assert.Equal("Please check your internet connection...!", ads.World.Host.Services.Get<UIToast>().message!.Text);
         Assert.Null(ads.Overlay.Current);
         Assert.Equal(0, DataManager.UserData!.TotalAdRewarded);
     }

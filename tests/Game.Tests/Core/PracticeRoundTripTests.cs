@@ -57,7 +57,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         result.Btn_X5_Handle();
         world.Host.RunFor(1.5f);
         Assert.Equal(coins, world.Coins.totalCoin);
-        Assert.Equal("Video Reward not ready, please try again...!", UIToast.instance!.message!.Text);
+        Assert.Equal("Video Reward not ready, please try again...!", world.Host.Services.Get<UIToast>().message!.Text);
 
         world.Host.RunFor(3f);
         Assert.True(result.backButton.SceneObject.ActiveSelf);
@@ -206,7 +206,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         button.Ins_BtnPracticeClick();
         world.Host.RunFrame(1f / 60f);
         Assert.Equal(GameState.Idle, world.StateMachine.CurrentState);
-        Assert.StartsWith("Practice again in 4m", UIToast.instance!.message!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Practice again in 4m", world.Host.Services.Get<UIToast>().message!.Text, StringComparison.Ordinal);
 
         world.Host.RunFor((float)left + 0.5f);
         Assert.Equal("Practice", button.caption.Text);

@@ -43,10 +43,10 @@ public sealed class FirstRunGuideTests : IDisposable
             Assert.True(guide.IsShowing);
 
             // A popup covers it: the guide steps aside and comes back once the popup is gone.
-            PopupMes.Show("Title", "Message", "OK", null, null, null, true);
+            PopupMes.Show(world.Host, "Title", "Message", "OK", null, null, null, true);
             world.Host.RunFor(1f);
             Assert.False(guide.IsShowing);
-            PopupMes.Hide();
+            PopupMes.Hide(world.Host);
             world.Host.RunFor(1f);
             Assert.True(guide.IsShowing);
 
@@ -118,7 +118,7 @@ public sealed class FirstRunGuideTests : IDisposable
     {
         var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        Assert.True(world.Host.RunUntil(() => UIToast.Status == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
+        Assert.True(world.Host.RunUntil(() => UIToast.StatusOf(world.Host) == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
         return world;
     }
 }

@@ -49,7 +49,7 @@ public sealed class MilestoneTests : IDisposable
         // The run was open from the start, so only the swim moves the body on (and brings the long hair with it).
         Assert.Equal(["New body stage: Warming Up!  New hair: mia_long!", "Careers are open!  New job: " + career.name + "!"], told);
         world.Host.RunFor(1f);
-        Assert.Equal(told[^1], UIToast.instance!.message!.Text);
+        Assert.Equal(told[^1], world.Host.Services.Get<UIToast>().message!.Text);
 
         // The celebration holds nothing up: the next purchase goes through while the toast shows.
         Assert.True(panel.DoUpgraded(healths[0]));

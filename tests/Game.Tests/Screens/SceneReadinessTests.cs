@@ -40,7 +40,7 @@ public class SceneReadinessTests
         Assert.True(host.RunUntil(() => readiness.IsReady(host), 30f), "the asked scene never came");
         Assert.True(scene.UIFlow.StartUpDone);
         Assert.False(scene.UIFlow.splashScreen!.SceneObject.ActiveInHierarchy && scene.UIFlow.splashScreen.Status != UIAnimStatus.IsHide, "the splash is gone");
-        Assert.False(UIToast.toastType == ToastType.Loading && UIToast.Status != UIAnimStatus.IsHide, "the loading banner is gone");
+        Assert.False(UIToast.TypeOf(world.Host) == ToastType.Loading && UIToast.StatusOf(world.Host) != UIAnimStatus.IsHide, "the loading banner is gone");
         var shown = preview switch
         {
             AdPreview.OfflineSceneName => scene.OfflinePopup.Status,

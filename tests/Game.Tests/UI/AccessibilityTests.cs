@@ -40,7 +40,7 @@ public sealed class AccessibilityTests : IDisposable
 
             // The message popup's card (860 wide) grows as far as the canvas lets it; the settings card, taller than
             // the canvas, stays within it.
-            var message = PopupMes.instance!.Transform.Find("Popup")!.Find("Card")!;
+            var message = world.Host.Services.Get<PopupMes>().Transform.Find("Popup")!.Find("Card")!;
             Assert.InRange(message.LocalScale.X, 1.1f, 1.15f);
             var card = settings.Popup.Transform.Find("Card")!.SceneObject.GetComponent<RectTransform>()!;
             Assert.True(card.SizeDelta.Y * card.Transform.LocalScale.Y <= Canvas.ReferenceResolution.Y, "the settings card fits");
@@ -57,7 +57,7 @@ public sealed class AccessibilityTests : IDisposable
         using (var world = StartAtIdle(folder.Path, clock))
         {
             Assert.Equal("80 %", world.Scene.Settings.UIScale.Value.Text);
-            Assert.Equal(0.8f, PopupMes.instance!.Transform.Find("Popup")!.Find("Card")!.LocalScale.X, 3);
+            Assert.Equal(0.8f, world.Host.Services.Get<PopupMes>().Transform.Find("Popup")!.Find("Card")!.LocalScale.X, 3);
         }
     }
 

@@ -29,16 +29,16 @@ public sealed class BackKeyTests : IDisposable
         world.RunToIdle();
 
         Back(world);
-        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
-        Assert.Equal(UIMainScreen.QuitTitle, PopupMes.instance!.title!.Text);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
+        Assert.Equal(UIMainScreen.QuitTitle, world.Host.Services.Get<PopupMes>().title!.Text);
 
         // Back again closes the question, without quitting and without asking again.
         Back(world);
-        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.StatusOf(world.Host));
         Assert.False(world.Host.QuitRequested);
 
         Back(world);
-        PopupMes.instance.confirmButton!.OnClick.Invoke();
+        world.Host.Services.Get<PopupMes>().confirmButton!.OnClick.Invoke();
         world.Host.RunFor(1f);
         Assert.True(world.Host.QuitRequested);
     }
@@ -55,21 +55,21 @@ public sealed class BackKeyTests : IDisposable
         var coinPopup = world.Scene.MessagePopups.animCoin!;
         Back(world);
         Assert.Equal(UIAnimStatus.IsShow, coinPopup.Status);
-        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.StatusOf(world.Host));
         world.Host.RunFor(3f);
         Back(world);
         Assert.Equal(UIAnimStatus.IsHide, coinPopup.Status);
-        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.StatusOf(world.Host));
 
         // The settings popup closes; a message over it closes first.
         world.Scene.Settings.Popup.Show();
         world.Host.RunFor(1f);
-        PopupMes.Show("Title", "Message", "OK", null, null, null, true);
+        PopupMes.Show(world.Host, "Title", "Message", "OK", null, null, null, true);
         world.Host.RunFor(1f);
         Back(world);
-        Assert.Equal((UIAnimStatus.IsHide, UIAnimStatus.IsShow), (PopupMes.Status, world.Scene.Settings.Popup.Status));
+        Assert.Equal((UIAnimStatus.IsHide, UIAnimStatus.IsShow), (PopupMes.StatusOf(world.Host), world.Scene.Settings.Popup.Status));
         Back(world);
-        Assert.Equal((UIAnimStatus.IsHide, UIAnimStatus.IsHide), (PopupMes.Status, world.Scene.Settings.Popup.Status));
+        Assert.Equal((UIAnimStatus.IsHide, UIAnimStatus.IsHide), (PopupMes.StatusOf(world.Host), world.Scene.Settings.Popup.Status));
 
         // The offline popup has no close button: back claims the plain earnings rather than losing them.
         var coins = world.Coins.totalCoin;
@@ -81,7 +81,7 @@ public sealed class BackKeyTests : IDisposable
         world.Host.RunFor(2f);
         Assert.Equal(UIAnimStatus.IsHide, world.Scene.OfflinePopup.Status);
         Assert.True(world.Coins.totalCoin >= coins + offered, "back claimed the offline earnings");
-        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.StatusOf(world.Host));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class BackKeyTests : IDisposable
         world.Host.RunFor(1f);
         Back(world);
         Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Idle, 5f), "back did not leave the card");
-        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.StatusOf(world.Host));
     }
 
     // One press of the back key, and the frames it takes to act on it and settle.

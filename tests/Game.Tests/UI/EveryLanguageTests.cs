@@ -87,7 +87,7 @@ public sealed class EveryLanguageTests : IDisposable
             scene.Boosts.X2Income.Ins_BtnActiveClick();
             host.RunFor(1f);
             Check(at, "boost question");
-            PopupMes.Hide();
+            PopupMes.Hide(host);
             host.RunFor(1f);
 
             scene.OfflinePopup.Show(2 * 60 * 60);
@@ -103,8 +103,8 @@ public sealed class EveryLanguageTests : IDisposable
             host.RunFor(1f);
             Check(at, "bonus popups");
 
-            PopupMes.Show(Texts.Of("quit_Title"), Texts.Of("quit_Message"), Texts.Of("quit_Confirm"), null, Texts.Of("quit_Cancel"), null, true);
-            UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            PopupMes.Show(host, Texts.Of("quit_Title"), Texts.Of("quit_Message"), Texts.Of("quit_Confirm"), null, Texts.Of("quit_Cancel"), null, true);
+            UIToast.ShowNotice(host, Texts.Of("toast_NotEnoughMoneyToUnlock"));
             host.RunFor(0.5f);
             Check(at, "message popup and toast");
         }

@@ -133,7 +133,7 @@ public sealed class PlayerPagesTests : IDisposable
         world.RunToIdle();
 
         // The start's toast keeps taps off the game while it shows.
-        Assert.True(world.Host.RunUntil(() => UIToast.Status == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
+        Assert.True(world.Host.RunUntil(() => UIToast.StatusOf(world.Host) == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
         return world;
     }
 

@@ -33,15 +33,15 @@ public sealed class SavePopupTests : IDisposable
         // leaves the page's close button free.
         Assert.True(save.card!.SizeDelta.Y <= save.listTop + (2 * save.rowHeight) + save.bottomMargin, $"the card is {save.card.SizeDelta.Y} high");
         world.Host.RunFor(0.5f);
-        var notice = UIToast.instance!.message!.Transform.Parent!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        var notice = world.Host.Services.Get<UIToast>().message!.Transform.Parent!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
         Assert.False(notice.Overlaps(save.closeButton!.GetComponent<Engine.UI.RectTransform>()!.WorldRect), "the export's notice covers the close button");
 
         var before = File.ReadAllBytes(folder.SaveFile);
         world.Host.Window.ClipboardText = code[..^3];
         Tap(world, save.importButton!);
         world.Host.RunFor(1f);
-        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
-        Assert.Contains("checksum does not match", PopupMes.instance!.message!.Text, StringComparison.Ordinal);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
+        Assert.Contains("checksum does not match", world.Host.Services.Get<PopupMes>().message!.Text, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(folder.SaveFile));
         Assert.False(world.Host.Window.RestartRequested);
     }
@@ -69,8 +69,8 @@ public sealed class SavePopupTests : IDisposable
 
         Tap(world, row.restore);
         world.Host.RunFor(1f);
-        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
-        Tap(world, PopupMes.instance!.confirmButton!);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
+        Tap(world, world.Host.Services.Get<PopupMes>().confirmButton!);
         world.Host.RunFor(1f);
 
         Assert.True(world.Host.Window.RestartRequested);
@@ -96,15 +96,15 @@ public sealed class SavePopupTests : IDisposable
 
         world.Host.Window.DropFile(damaged);
         world.Host.RunFor(1f);
-        Assert.Contains("cannot be read", PopupMes.instance!.message!.Text, StringComparison.Ordinal);
-        Tap(world, PopupMes.instance.confirmButton!);
+        Assert.Contains("cannot be read", world.Host.Services.Get<PopupMes>().message!.Text, StringComparison.Ordinal);
+        Tap(world, world.Host.Services.Get<PopupMes>().confirmButton!);
         world.Host.RunFor(1f);
         Assert.False(world.Host.Window.RestartRequested);
 
         world.Host.Window.DropFile(exported);
         world.Host.RunFor(1f);
-        Assert.Contains(Path.GetFileName(exported), PopupMes.instance.message!.Text, StringComparison.Ordinal);
-        Tap(world, PopupMes.instance.confirmButton!);
+        Assert.Contains(Path.GetFileName(exported), world.Host.Services.Get<PopupMes>().message!.Text, StringComparison.Ordinal);
+        Tap(world, world.Host.Services.Get<PopupMes>().confirmButton!);
         world.Host.RunFor(1f);
         Assert.True(world.Host.Window.RestartRequested);
         Assert.Equal(File.ReadAllBytes(exported), File.ReadAllBytes(folder.SaveFile));

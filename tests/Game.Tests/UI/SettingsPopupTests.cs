@@ -36,12 +36,12 @@ public sealed class SettingsPopupTests : IDisposable
         world.Host.RunFor(1f);
         Assert.Equal(UIAnimStatus.IsShow, popup.Status);
 
-        PopupMes.Show("Title", "Message", "OK", null, null, null, true);
+        PopupMes.Show(world.Host, "Title", "Message", "OK", null, null, null, true);
         world.Host.RunFor(1f);
-        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
         PressBack(world);
         world.Host.RunFor(1f);
-        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.StatusOf(world.Host));
         Assert.Equal(UIAnimStatus.IsShow, popup.Status);
 
         PressBack(world);
@@ -239,11 +239,11 @@ public sealed class SettingsPopupTests : IDisposable
             canOpen = false;
             Tap(world, settings.Popup.feedbackButton!);
             world.Host.RunFor(1f);
-            Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
-            var message = PopupMes.instance!.message!.Text;
+            Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
+            var message = world.Host.Services.Get<PopupMes>().message!.Text;
             Assert.Contains(manager.email, message, StringComparison.Ordinal);
             Assert.DoesNotContain("%20", message, StringComparison.Ordinal);
-            PopupMes.instance.confirmButton!.OnClick.Invoke();
+            world.Host.Services.Get<PopupMes>().confirmButton!.OnClick.Invoke();
             world.Host.RunFor(1f);
             Assert.Equal(manager.email, world.Host.Window.ClipboardText);
         }
@@ -268,7 +268,7 @@ public sealed class SettingsPopupTests : IDisposable
         world.RunToIdle();
 
         // The start's toast keeps taps off the game while it shows.
-        Assert.True(world.Host.RunUntil(() => UIToast.Status == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
+        Assert.True(world.Host.RunUntil(() => UIToast.StatusOf(world.Host) == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
         return world;
     }
 

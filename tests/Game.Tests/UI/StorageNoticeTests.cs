@@ -32,23 +32,23 @@ public sealed class StorageNoticeTests : IDisposable
         DataManager.WaitForSaves();
         world.Host.RunFor(1f);
 
-        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
-        Assert.Equal(Texts.Of("storage_SaveFailedTitle"), PopupMes.instance!.title!.Text);
-        Assert.Contains(world.SavePath, PopupMes.instance.message!.Text, StringComparison.Ordinal);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
+        Assert.Equal(Texts.Of("storage_SaveFailedTitle"), world.Host.Services.Get<PopupMes>().title!.Text);
+        Assert.Contains(world.SavePath, world.Host.Services.Get<PopupMes>().message!.Text, StringComparison.Ordinal);
 
         // Later failures of the same trouble do not open it again.
-        PopupMes.Hide();
+        PopupMes.Hide(world.Host);
         world.Host.RunFor(1f);
         DataManager.Save();
         DataManager.WaitForSaves();
         world.Host.RunFor(1f);
-        Assert.Equal(UIAnimStatus.IsHide, PopupMes.Status);
+        Assert.Equal(UIAnimStatus.IsHide, PopupMes.StatusOf(world.Host));
 
         Directory.Delete(blocker);
         DataManager.Save();
         DataManager.WaitForSaves();
         world.Host.RunFor(0.5f);
-        Assert.Equal(Texts.Of("storage_SavedAgain"), UIToast.instance!.message!.Text);
+        Assert.Equal(Texts.Of("storage_SavedAgain"), world.Host.Services.Get<UIToast>().message!.Text);
         Assert.True(File.Exists(world.SavePath));
     }
 
@@ -62,9 +62,9 @@ public sealed class StorageNoticeTests : IDisposable
 
         var kept = Directory.GetFiles(folder.Path, "GameData.gd" + FileExtend.DamagedSuffix + "*");
         Assert.Single(kept);
-        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
-        Assert.Equal(Texts.Of("storage_DamagedTitle"), PopupMes.instance!.title!.Text);
-        Assert.Contains(kept[0], PopupMes.instance.message!.Text, StringComparison.Ordinal);
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
+        Assert.Equal(Texts.Of("storage_DamagedTitle"), world.Host.Services.Get<PopupMes>().title!.Text);
+        Assert.Contains(kept[0], world.Host.Services.Get<PopupMes>().message!.Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -83,13 +83,13 @@ public sealed class StorageNoticeTests : IDisposable
         using var world = SettingsPopupTests.StartAtIdle(folder.Path, clock);
         world.Host.RunFor(1f);
 
-        Assert.Equal(UIAnimStatus.IsShow, PopupMes.Status);
-        var message = PopupMes.instance!.message!.Text;
+        Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
+        var message = world.Host.Services.Get<PopupMes>().message!.Text;
         Assert.Contains(Util.Convert(43210, 1), message, StringComparison.Ordinal);
         Assert.Contains("2 Mar 09:00", message, StringComparison.Ordinal);
-        Assert.Equal(Texts.Of("storage_KeepNewGame"), PopupMes.instance.cancelButtonContent!.Text);
+        Assert.Equal(Texts.Of("storage_KeepNewGame"), world.Host.Services.Get<PopupMes>().cancelButtonContent!.Text);
 
-        SettingsPopupTests.Tap(world, PopupMes.instance.confirmButton!);
+        SettingsPopupTests.Tap(world, world.Host.Services.Get<PopupMes>().confirmButton!);
         world.Host.RunFor(1f);
 
         Assert.True(world.Host.Window.RestartRequested);

@@ -191,7 +191,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             }
             else
             {
-                AdsManager.ShowNotice(outcome);
+                AdsManager.ShowNotice(Host, outcome);
             }
         });
 

@@ -211,7 +211,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
             {
                 if (outcome != AdEvent.Success)
                 {
-                    AdsManager.ShowNotice(outcome);
+                    AdsManager.ShowNotice(Host, outcome);
                     return;
                 }
 

@@ -42,7 +42,7 @@ public sealed class UIBuff : Component
     {
         var name = Texts.Of(nameKey);
         var seconds = (int)MathF.Round(timeActive);
-        PopupMes.Show(name, Texts.Format("boost_Offer", name, Texts.Duration(seconds)), Texts.Of("result_WatchAd"), WatchVideo, Texts.Of("base_Cancel"), null, true);
+        PopupMes.Show(Host, name, Texts.Format("boost_Offer", name, Texts.Duration(seconds)), Texts.Of("result_WatchAd"), WatchVideo, Texts.Of("base_Cancel"), null, true);
     }
 
     /// <summary>The video the question leads to: a successful one starts the boost.</summary>
@@ -53,7 +53,7 @@ public sealed class UIBuff : Component
             {
                 if (outcome != AdEvent.Success)
                 {
-                    AdsManager.ShowNotice(outcome);
+                    AdsManager.ShowNotice(Host, outcome);
                     return;
                 }
 

@@ -113,7 +113,7 @@ public sealed class Achievements : Component, ILifeBonusSource
             return;
         }
 
-        UIToast.ShowUnlock(AchievementTexts.Toast(earnedNow), null);
+        UIToast.ShowUnlock(Host, AchievementTexts.Toast(earnedNow), null);
         Earned?.Invoke(earnedNow);
     }
 

@@ -57,8 +57,8 @@ public static class UIGallery
         _ = toast;
 
         host.RunFrame(1f / 60f);
-        UIToast.ShowLoading("Loading... please wait!!", 30f);
-        PopupMes.Show("New version available!", "A fresh update is ready.", "Update", null, "Later", null, true);
+        UIToast.ShowLoading(host, "Loading... please wait!!", 30f);
+        PopupMes.Show(host, "New version available!", "A fresh update is ready.", "Update", null, "Later", null, true);
         return canvas;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
 using Tessera.Game.Audio;
@@ -30,7 +31,7 @@ public sealed class LoadGameContent : Component
     public void PrepairDataToPlay() => Prepare(nextFrame: false);
 
     /// <summary>The message popup for a failed download.</summary>
-    public static void ShowError(FileStatus status)
+    public static void ShowError(GameHost host, FileStatus status)
     {
         var message = status switch
         {
@@ -38,7 +39,7 @@ public sealed class LoadGameContent : Component
             FileStatus.TimeOut => Text("base_DownloadFirstTime") + "\n\n" + Text("base_DownloadTimeOut"),
             _ => Text("base_SomethingWrongs") + "\n" + Texts.Format("base_ErrorNumber", status),
         };
-        PopupMes.Show(Text("base_Oops"), message, Text("base_Ok"), null, Text("base_Cancel"), null, true);
+        PopupMes.Show(host, Text("base_Oops"), message, Text("base_Ok"), null, Text("base_Cancel"), null, true);
     }
 
     /// <summary>The English text of a key the overlay asks for (the language files are not part of the game yet).</summary>
@@ -113,7 +114,7 @@ public sealed class LoadGameContent : Component
             yield return null;
         }
 
-        UIToast.Hide(true);
+        UIToast.Hide(Host);
         Host.StateMachine()?.Ready(new MessageGSReady());
         preparing = null;
     }

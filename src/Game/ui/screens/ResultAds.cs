@@ -12,5 +12,5 @@ internal static class ResultAds
     public static void ShowInterstitial(GameHost host, string placement, string itemId, Action<AdEvent> onDone) =>
         AdsManager.ShowInterstitial(host, onDone, placement, itemId);
 
-    public static void ShowNotice(AdEvent adEvent) => AdsManager.ShowNotice(adEvent);
+    public static void ShowNotice(GameHost host, AdEvent adEvent) => AdsManager.ShowNotice(host, adEvent);
 }

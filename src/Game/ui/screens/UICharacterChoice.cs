@@ -99,7 +99,7 @@ public sealed class UICharacterChoice : SettingsPage
         var switcher = CharacterSwitch.For(Host);
         void Told(CharacterSwitched switched)
         {
-            UIToast.ShowNotice(switched.AwayPaid > 0
+            UIToast.ShowNotice(Host, switched.AwayPaid > 0
                 ? Texts.Format("characters_AwayPaid", switched.Player.name, "$" + Util.Convert(switched.AwayPaid, 0))
                 : Texts.Format("characters_Now", switched.Player.name));
         }

@@ -135,7 +135,7 @@ public class UIGameOver : Component, IBackTarget
 
     public virtual void ShowResult(bool isWin)
     {
-        UIToast.ShowLoading(string.Empty, 1f);
+        UIToast.ShowLoading(Host, string.Empty, 1f);
         if (txtCoin is not null)
         {
             txtCoin.Text = "+" + Util.ConvertDown(PracticeFigures.For(Host).goldEarn);
@@ -215,7 +215,7 @@ public class UIGameOver : Component, IBackTarget
         // The flow goes on once the interstitial has opened, or at once when none is due or ready.
         ResultAds.ShowInterstitial(Host, Name, itemId, _ =>
         {
-            UIToast.Hide(true);
+            UIToast.Hide(Host);
             onDone?.Invoke();
         });
     }
@@ -229,7 +229,7 @@ public class UIGameOver : Component, IBackTarget
             rebornCount = 0;
             if (free)
             {
-                UIToast.Hide(true);
+                UIToast.Hide(Host);
                 Host.StateMachine()?.Idle();
                 return;
             }
@@ -266,12 +266,12 @@ public class UIGameOver : Component, IBackTarget
         {
             if (result != AdEvent.Success)
             {
-                ResultAds.ShowNotice(result);
+                ResultAds.ShowNotice(Host, result);
                 return;
             }
 
             CreditRun(bonusAds, LedgerReason.PracticeVideo);
-            ResultAds.ShowNotice(AdEvent.Success);
+            ResultAds.ShowNotice(Host, AdEvent.Success);
             Btn_Next_Handle();
         });
     }
@@ -469,7 +469,7 @@ public class UIGameOver : Component, IBackTarget
 
     private bool PopupOrLoadingShown() =>
         Host.Services.Find<UIManager>()?.CurPopup is { } popup && popup.Status != UIAnimStatus.IsHide
-        || (UIToast.toastType == ToastType.Loading && UIToast.Status != UIAnimStatus.IsHide);
+        || (UIToast.TypeOf(Host) == ToastType.Loading && UIToast.StatusOf(Host) != UIAnimStatus.IsHide);
 
     private void StartCountDown()
     {
@@ -538,7 +538,7 @@ public class UIGameOver : Component, IBackTarget
     {
         StopAllTasks();
         countDown = null;
-        UIToast.Hide(true);
+        UIToast.Hide(Host);
         Hide(() =>
         {
             rebornCount += 1;

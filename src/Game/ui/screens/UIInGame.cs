@@ -76,10 +76,11 @@ public sealed class UIInGame : Component, IBackTarget
         Host.StateMachine()?.WaitComplete();
     }
 
-    public void Ins_Toast() => UIToast.ShowNotice("This is toast!!");
+    public void Ins_Toast() => UIToast.ShowNotice(Host, "This is toast!!");
 
     public void Ins_Popup() =>
         PopupMes.Show(
+            Host,
             "This is Popup",
             "This is popup description",
             "OK",

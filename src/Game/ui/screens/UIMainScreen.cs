@@ -111,7 +111,7 @@ public sealed class UIMainScreen : Component, IBackTarget
     void IBackTarget.GoBack()
     {
         var host = Host;
-        Toasts.PopupMes.Show(QuitTitle, QuitMessage, QuitConfirm, host.RequestQuit, QuitCancel, null, true);
+        Toasts.PopupMes.Show(Host, QuitTitle, QuitMessage, QuitConfirm, host.RequestQuit, QuitCancel, null, true);
     }
 
     public static string QuitTitle => Texts.Of("quit_Title");

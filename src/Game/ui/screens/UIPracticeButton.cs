@@ -42,7 +42,7 @@ public sealed class UIPracticeButton : Component
         var left = PracticeCooldown.SecondsLeft;
         if (left > 0)
         {
-            UIToast.ShowNotice(Texts.Format("toast_PracticeCooldown", Texts.Duration((int)Math.Ceiling(left))));
+            UIToast.ShowNotice(host, Texts.Format("toast_PracticeCooldown", Texts.Duration((int)Math.Ceiling(left))));
         }
 
         return false;

@@ -94,6 +94,7 @@ public sealed class UISaveSafety : SettingsPage
         var backup = shown[index];
         var when = When(backup);
         PopupMes.Show(
+            Host,
             Texts.Of("save_RestoreTitle"),
             Texts.Format("save_RestoreAsk", when, Util.Convert(backup.Coins, 1)),
             Texts.Of("base_Restore"),
@@ -114,14 +115,15 @@ public sealed class UISaveSafety : SettingsPage
             var path = vault.Export();
             Host.Window.ClipboardText = vault.ExportCode();
             UIToast.Show(
+                Host,
                 Texts.Format("save_Exported", SaveVault.ExportFolderName + "/" + Path.GetFileName(path)),
-                UIToast.IconNotification,
+                UIToast.Of(Host)?.iconNotification,
                 ToastType.Notification,
                 4f);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            UIToast.ShowError(Texts.Format("save_ExportFailed", exception.Message));
+            UIToast.ShowError(Host, Texts.Format("save_ExportFailed", exception.Message));
         }
     }
 
@@ -143,17 +145,18 @@ public sealed class UISaveSafety : SettingsPage
         AskImport(bytes, reason, Path.GetFileName(path), vault => vault.ImportSave(bytes, reason, path));
     }
 
-    private static void AskImport(byte[]? bytes, string reason, string source, Func<SaveVault, SaveReplaceResult> import)
+    private void AskImport(byte[]? bytes, string reason, string source, Func<SaveVault, SaveReplaceResult> import)
     {
         var data = bytes is null ? null : SaveVault.Check(bytes, out reason);
         if (data is null)
         {
-            PopupMes.Show(Texts.Of("save_ImportRefused"), Texts.Of("save_NothingChanged") + " " + reason, Texts.Of("base_Ok"), null, null, null, true);
+            PopupMes.Show(Host, Texts.Of("save_ImportRefused"), Texts.Of("save_NothingChanged") + " " + reason, Texts.Of("base_Ok"), null, null, null, true);
             return;
         }
 
         var (coins, _) = SaveVault.Summarise(data);
         PopupMes.Show(
+            Host,
             Texts.Of("save_ImportTitle"),
             Texts.Format("save_ImportAsk", source, Util.Convert(coins, 1)),
             Texts.Of("save_Import"),
@@ -163,16 +166,16 @@ public sealed class UISaveSafety : SettingsPage
             true);
     }
 
-    private static void Apply(Func<SaveVault, SaveReplaceResult> replace)
+    private void Apply(Func<SaveVault, SaveReplaceResult> replace)
     {
         var result = DataManager.ReplaceSave(replace);
         if (result.Done)
         {
-            UIToast.ShowLoading(result.Message + " " + Texts.Of("save_StartingAgain"), 3f);
+            UIToast.ShowLoading(Host, result.Message + " " + Texts.Of("save_StartingAgain"), 3f);
         }
         else
         {
-            PopupMes.Show(Texts.Of("save_NothingChanged"), result.Message, Texts.Of("base_Ok"), null, null, null, true);
+            PopupMes.Show(Host, Texts.Of("save_NothingChanged"), result.Message, Texts.Of("base_Ok"), null, null, null, true);
         }
     }
 

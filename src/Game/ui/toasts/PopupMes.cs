@@ -1,7 +1,7 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI.Toasts;
 
@@ -12,26 +12,11 @@ namespace Tessera.Game.UI.Toasts;
 /// </summary>
 public sealed class PopupMes : Component, IBackTarget
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
+    /// <summary>Whether the back key may close the message now shown.</summary>
+    public bool CanHideOnHardwareButtonClick { get; set; } = true;
 
-    public static PopupMes? instance
-    {
-        get => hostStatics.Value.instance;
-        set => hostStatics.Value.instance = value;
-    }
-
-    public static bool CanHideOnHardwareButtonClick
-    {
-        get => hostStatics.Value.CanHideOnHardwareButtonClick;
-        set => hostStatics.Value.CanHideOnHardwareButtonClick = value;
-    }
-
-    public static Action? actionOnHide
-    {
-        get => hostStatics.Value.actionOnHide;
-        set => hostStatics.Value.actionOnHide = value;
-    }
+    /// <summary>The chosen button's callback, run once the popup has finished hiding.</summary>
+    public Action? actionOnHide { get; set; }
 
     public UIAnimation? anim;
     public Label? title;
@@ -43,13 +28,38 @@ public sealed class PopupMes : Component, IBackTarget
 
     private System.Numerics.Vector2? confirmPlace;
 
-    public static UIAnimStatus Status => instance?.anim?.Status ?? UIAnimStatus.IsHide;
+    public UIAnimStatus Status => anim?.Status ?? UIAnimStatus.IsHide;
 
-    public static bool IsAnimation => instance?.anim?.IsAnimation ?? false;
+    public bool IsAnimation => anim?.IsAnimation ?? false;
 
-    public static void Show(string title, string message, string confirmButton, Action? onConfirm, string? cancelButton, Action? onCancel, bool canHideOnHardwareButton)
+    /// <summary>The message popup of <paramref name="host"/>, or none while its scene has none.</summary>
+    public static PopupMes? Of(GameHost host)
     {
-        if (instance is not { IsDestroyed: false } popup || popup.anim is null)
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Services.Find<PopupMes>();
+    }
+
+    /// <summary>The status of <paramref name="host"/>'s message popup; hidden while there is none.</summary>
+    public static UIAnimStatus StatusOf(GameHost host) => Of(host)?.Status ?? UIAnimStatus.IsHide;
+
+    /// <summary>Shows a message in the popup of <paramref name="host"/>; an error is logged when it has none.</summary>
+    public static void Show(GameHost host, string title, string message, string confirmButton, Action? onConfirm, string? cancelButton, Action? onCancel, bool canHideOnHardwareButton)
+    {
+        if (Of(host) is not { IsDestroyed: false } popup)
+        {
+            Log.Error("PopupMes NULL");
+            return;
+        }
+
+        popup.Show(title, message, confirmButton, onConfirm, cancelButton, onCancel, canHideOnHardwareButton);
+    }
+
+    /// <summary>Hides the message popup of <paramref name="host"/>, if it has one.</summary>
+    public static void Hide(GameHost host) => Of(host)?.Hide();
+
+    public void Show(string title, string message, string confirmButton, Action? onConfirm, string? cancelButton, Action? onCancel, bool canHideOnHardwareButton)
+    {
+        if (anim is null)
         {
             Log.Error("PopupMes NULL");
             return;
@@ -61,10 +71,10 @@ public sealed class PopupMes : Component, IBackTarget
         }
 
         CanHideOnHardwareButtonClick = canHideOnHardwareButton;
-        SetText(popup.title, title);
-        SetText(popup.message, message);
-        SetText(popup.confirmButtonContent, confirmButton);
-        if (popup.confirmButton is { } confirm)
+        SetText(this.title, title);
+        SetText(this.message, message);
+        SetText(confirmButtonContent, confirmButton);
+        if (this.confirmButton is { } confirm)
         {
             confirm.OnClick.RemoveAllListeners();
             confirm.OnClick.AddListener(() =>
@@ -74,11 +84,11 @@ public sealed class PopupMes : Component, IBackTarget
             });
         }
 
-        if (popup.cancelButton is { } cancel)
+        if (this.cancelButton is { } cancel)
         {
-            var alone = string.IsNullOrEmpty(cancelButton) || popup.cancelButtonContent is null;
-            popup.CentreConfirm(alone);
-            if (alone || popup.cancelButtonContent is not { } cancelContent)
+            var alone = string.IsNullOrEmpty(cancelButton) || cancelButtonContent is null;
+            CentreConfirm(alone);
+            if (alone || cancelButtonContent is not { } cancelContent)
             {
                 cancel.SceneObject.SetActive(false);
             }
@@ -95,10 +105,10 @@ public sealed class PopupMes : Component, IBackTarget
             }
         }
 
-        popup.anim.Show();
+        anim.Show();
     }
 
-    public static void Hide() => instance?.anim?.Hide(() =>
+    public void Hide() => anim?.Hide(() =>
     {
         if (actionOnHide is { } action)
         {
@@ -135,17 +145,14 @@ public sealed class PopupMes : Component, IBackTarget
 
     protected override void Awake()
     {
-        instance = this;
+        Host.Services.Add(this);
         BackTargets.For(Host).Register(this);
     }
 
     protected override void OnDestroy()
     {
         BackTargets.For(Host).Unregister(this);
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        Host.Services.Remove(this);
     }
 
     private static void SetText(Label? label, string? text)
@@ -154,12 +161,5 @@ public sealed class PopupMes : Component, IBackTarget
         {
             label.Text = text ?? string.Empty;
         }
-    }
-
-    private sealed class HostStatics
-    {
-        public PopupMes? instance;
-        public bool CanHideOnHardwareButtonClick = true;
-        public Action? actionOnHide;
     }
 }

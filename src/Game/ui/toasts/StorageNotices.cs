@@ -51,7 +51,7 @@ public sealed class StorageNotices : Component
     protected override void Update()
     {
         base.Update();
-        if (waiting.Count == 0 || Host.Services.Find<GameUIManager>() is { StartUpDone: false } || PopupMes.Status != UIAnimStatus.IsHide || PopupMes.IsAnimation)
+        if (waiting.Count == 0 || Host.Services.Find<GameUIManager>() is { StartUpDone: false } || PopupMes.StatusOf(Host) != UIAnimStatus.IsHide || PopupMes.Of(Host)?.IsAnimation == true)
         {
             return;
         }
@@ -64,7 +64,7 @@ public sealed class StorageNotices : Component
         }
 
         var (title, message) = Describe(notice);
-        PopupMes.Show(title, message, Texts.Of("storage_Ok"), null, null, null, true);
+        PopupMes.Show(Host, title, message, Texts.Of("storage_Ok"), null, null, null, true);
     }
 
     // The newest backup that reads, but for the running session's own (the new game's, by now).
@@ -86,6 +86,7 @@ public sealed class StorageNotices : Component
         var taken = backup.TakenUtc.ToLocalTime();
         var when = Texts.Date(taken, taken.Year == Host.WallClock.Now.Year);
         PopupMes.Show(
+            Host,
             Texts.Of("storage_DamagedTitle"),
             Texts.Format("storage_DamagedRestoreMessage", notice.Path, when, Util.Convert(backup.Coins, 1)),
             Texts.Of("base_Restore"),
@@ -95,16 +96,16 @@ public sealed class StorageNotices : Component
             true);
     }
 
-    private static void Restore(SaveBackup backup)
+    private void Restore(SaveBackup backup)
     {
         var result = DataManager.ReplaceSave(vault => vault.Restore(backup.Path));
         if (result.Done)
         {
-            UIToast.ShowLoading(result.Message + " " + Texts.Of("save_StartingAgain"), 3f);
+            UIToast.ShowLoading(Host, result.Message + " " + Texts.Of("save_StartingAgain"), 3f);
         }
         else
         {
-            PopupMes.Show(Texts.Of("save_NothingChanged"), result.Message, Texts.Of("storage_Ok"), null, null, null, true);
+            PopupMes.Show(Host, Texts.Of("save_NothingChanged"), result.Message, Texts.Of("storage_Ok"), null, null, null, true);
         }
     }
 
@@ -114,7 +115,7 @@ public sealed class StorageNotices : Component
         {
             case StorageNoticeKind.Saved when saveFailing:
                 saveFailing = false;
-                UIToast.ShowNotice(Texts.Of("storage_SavedAgain"));
+                UIToast.ShowNotice(Host, Texts.Of("storage_SavedAgain"));
                 break;
             case StorageNoticeKind.Saved:
                 break;

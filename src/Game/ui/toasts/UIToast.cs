@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.UI.Toasts;
 
@@ -15,32 +15,12 @@ namespace Tessera.Game.UI.Toasts;
 /// </summary>
 public sealed class UIToast : Component
 {
-    // Class-wide values that belong to the running host (tests in parallel, a restart in the same process).
-    private static readonly PerHost<HostStatics> hostStatics = new();
+    /// <summary>Seconds the banner has left on screen; at 0 it slides out.</summary>
+    public float elapsedTime { get; set; }
 
-    public static UIToast? instance
-    {
-        get => hostStatics.Value.instance;
-        set => hostStatics.Value.instance = value;
-    }
+    public ToastType toastType { get; private set; } = ToastType.Loading;
 
-    public static float elapsedTime
-    {
-        get => hostStatics.Value.elapsedTime;
-        set => hostStatics.Value.elapsedTime = value;
-    }
-
-    public static ToastType toastType
-    {
-        get => hostStatics.Value.toastType;
-        set => hostStatics.Value.toastType = value;
-    }
-
-    public static UIAnimStatus Status
-    {
-        get => hostStatics.Value.Status;
-        set => hostStatics.Value.Status = value;
-    }
+    public UIAnimStatus Status { get; private set; } = UIAnimStatus.IsHide;
 
     public RectTransform? mainTransform;
     public RectTransform? contentTransform;
@@ -68,20 +48,34 @@ public sealed class UIToast : Component
 
     private Engine.Tasks.TaskHandle? displayTask;
 
-    public static Sprite? IconNotification => instance?.iconNotification;
+    /// <summary>The toast of <paramref name="host"/>, or none while its scene has none.</summary>
+    public static UIToast? Of(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Services.Find<UIToast>();
+    }
 
-    public static void ShowNotice(string mes) => WithInstance(t => t.ShowToast(mes, null, ToastType.Notification, 1.5f));
+    /// <summary>The status of the banner of <paramref name="host"/>; hidden while there is none.</summary>
+    public static UIAnimStatus StatusOf(GameHost host) => Of(host)?.Status ?? UIAnimStatus.IsHide;
 
-    public static void ShowError(string mes) => WithInstance(t => t.ShowToast(mes, null, ToastType.Error, 5f));
+    /// <summary>The kind of the last message of <paramref name="host"/>'s banner; Loading while there is none.</summary>
+    public static ToastType TypeOf(GameHost host) => Of(host)?.toastType ?? ToastType.Loading;
 
-    public static void ShowUnlock(string mes, Sprite? sprite) => WithInstance(t => t.ShowToast(mes, sprite, ToastType.Unlock, 5f));
+    public static void ShowNotice(GameHost host, string mes) => With(host, t => t.ShowToast(mes, null, ToastType.Notification, 1.5f));
 
-    public static void ShowLoading(string mes, float time, Sprite? icon = null) => WithInstance(t => t.ShowToast(mes, icon, ToastType.Loading, time));
+    public static void ShowError(GameHost host, string mes) => With(host, t => t.ShowToast(mes, null, ToastType.Error, 5f));
 
-    public static void Show(string mes, Sprite? icon, ToastType type, float time) => WithInstance(t => t.ShowToast(mes, icon, type, time));
+    public static void ShowUnlock(GameHost host, string mes, Sprite? sprite) => With(host, t => t.ShowToast(mes, sprite, ToastType.Unlock, 5f));
+
+    public static void ShowLoading(GameHost host, string mes, float time, Sprite? icon = null) => With(host, t => t.ShowToast(mes, icon, ToastType.Loading, time));
+
+    public static void Show(GameHost host, string mes, Sprite? icon, ToastType type, float time) => With(host, t => t.ShowToast(mes, icon, type, time));
+
+    /// <summary>Ends the display time of <paramref name="host"/>'s banner at once: it slides out on the next frame.</summary>
+    public static void Hide(GameHost host) => Of(host)?.Hide();
 
     /// <summary>Ends the display time at once: the banner slides out on the next frame.</summary>
-    public static void Hide(bool active) => elapsedTime = 0f;
+    public void Hide() => elapsedTime = 0f;
 
     public void Show(string mes) => ShowToast(mes, null, ToastType.Notification, 3f);
 
@@ -90,15 +84,15 @@ public sealed class UIToast : Component
     {
         if (toastType != ToastType.Loading)
         {
-            Hide(true);
+            Hide();
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Host.Services.Add(this);
 
     protected override void Start()
     {
-        closeButton?.OnClick.AddListener(() => Hide(true));
+        closeButton?.OnClick.AddListener(Hide);
         deActive?.SetActive(false);
         contentTransform?.SceneObject.SetActive(false);
         if (mainTransform is not null)
@@ -107,17 +101,11 @@ public sealed class UIToast : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => Host.Services.Remove(this);
 
-    private static void WithInstance(Action<UIToast> action)
+    private static void With(GameHost host, Action<UIToast> action)
     {
-        if (instance is not { IsDestroyed: false } toast)
+        if (Of(host) is not { IsDestroyed: false } toast)
         {
             Log.Warning("[UIToast]  instance NULL");
             return;
@@ -328,13 +316,5 @@ public sealed class UIToast : Component
         {
             horizontalLayoutGroup.Enabled = enabled;
         }
-    }
-
-    private sealed class HostStatics
-    {
-        public UIToast? instance;
-        public float elapsedTime;
-        public ToastType toastType = ToastType.Loading;
-        public UIAnimStatus Status = UIAnimStatus.IsHide;
     }
 }

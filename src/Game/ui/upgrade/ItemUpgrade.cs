@@ -332,7 +332,7 @@ public sealed class ItemUpgrade : Component
         {
             if (outcome != AdEvent.Success)
             {
-                UpgradeAds.ShowNotice(outcome);
+                UpgradeAds.For(Host).ShowNotice(outcome);
                 return;
             }
 

@@ -184,7 +184,7 @@ public sealed class UISocialPage : Component
     {
         if (open is null)
         {
-            UIToast.ShowNotice(Texts.Of("toast_ComingSoon"));
+            UIToast.ShowNotice(Host, Texts.Of("toast_ComingSoon"));
             return;
         }
 

@@ -283,7 +283,7 @@ public sealed class UIUpgrade : Component
         var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice);
         if (Coins.totalCoin < price)
         {
-            UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughMoneyToUnlock"));
             return;
         }
 
@@ -309,7 +309,7 @@ public sealed class UIUpgrade : Component
         var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.socialGoldPrice);
         if (Coins.totalCoin < price)
         {
-            UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughMoneyToUnlock"));
             return;
         }
 
@@ -366,7 +366,7 @@ public sealed class UIUpgrade : Component
                     var price = ItemUpgrade.Charged(Host, item.PriceGem);
                     if (Coins.totalGem < price)
                     {
-                        UIToast.ShowNotice(Texts.Of("toast_NotEnoughGem"));
+                        UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughGem"));
                         return false;
                     }
 
@@ -379,7 +379,7 @@ public sealed class UIUpgrade : Component
                     var price = ItemUpgrade.Charged(Host, item.GetPriceGold(step));
                     if (Coins.totalCoin < price)
                     {
-                        UIToast.ShowNotice(Texts.Of("toast_NotEnoughMoney"));
+                        UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughMoney"));
                         return false;
                     }
 
@@ -712,7 +712,7 @@ public sealed class UIUpgrade : Component
         if (reach && !careerHintTold && Coins.totalCoin < price && currentTabIndex >= 0)
         {
             careerHintTold = true;
-            UIToast.ShowNotice(Texts.Format("hint_SaveForCareers", Util.ConvertDown(price), ItemUpgrade.AffordText(Coins.SecondsToAfford(price))));
+            UIToast.ShowNotice(Host, Texts.Format("hint_SaveForCareers", Util.ConvertDown(price), ItemUpgrade.AffordText(Coins.SecondsToAfford(price))));
         }
     }
 

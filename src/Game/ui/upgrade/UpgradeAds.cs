@@ -10,7 +10,13 @@ namespace Tessera.Game.UI.Upgrade;
 /// </summary>
 internal sealed class UpgradeAds
 {
-    private UpgradeAds(GameHost host) => Show = (placement, itemId, onDone) => ResultAds.ShowVideoReward(host, placement, itemId, onDone);
+    private readonly GameHost host;
+
+    private UpgradeAds(GameHost host)
+    {
+        this.host = host;
+        Show = (placement, itemId, onDone) => ResultAds.ShowVideoReward(host, placement, itemId, onDone);
+    }
 
     /// <summary>Shows a rewarded video (placement, item id, completion) and reports one outcome.</summary>
     internal Action<string, string, Action<AdEvent>> Show { get; set; }
@@ -32,5 +38,5 @@ internal sealed class UpgradeAds
     public void ShowVideoReward(string placement, string itemId, Action<AdEvent> onDone) => Show(placement, itemId, onDone);
 
     /// <summary>The notice that follows an ad outcome (the same after every ad).</summary>
-    public static void ShowNotice(AdEvent outcome) => ResultAds.ShowNotice(outcome);
+    public void ShowNotice(AdEvent outcome) => ResultAds.ShowNotice(host, outcome);
 }
