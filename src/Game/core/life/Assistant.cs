@@ -152,6 +152,14 @@ public sealed class Assistant : Component
 
     protected override void Update()
     {
+        // Looked at once an interval: the records are read only then.
+        untilNext -= Host.Time.UnscaledDeltaTime;
+        if (untilNext > 0f)
+        {
+            return;
+        }
+
+        untilNext = IntervalSeconds;
         if (Host.CurrentGameState() != GameState.Idle || !Records.IsLoaded)
         {
             return;
@@ -163,19 +171,7 @@ public sealed class Assistant : Component
             Changed?.Invoke();
         }
 
-        if (!IsOn)
-        {
-            return;
-        }
-
-        untilNext -= Host.Time.UnscaledDeltaTime;
-        if (untilNext > 0f)
-        {
-            return;
-        }
-
-        untilNext = IntervalSeconds;
-        if (UIUpgrade.instance is { } panel)
+        if (IsOn && UIUpgrade.instance is { } panel)
         {
             BuyOnce(panel);
         }
