@@ -6,6 +6,9 @@ using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Tests.Data;
 using Tessera.Game.Tests.Economy;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Localisation;
+using Tessera.Game.UI.Toasts;
 using Tessera.Game.UI.Upgrade;
 using Tessera.Tests.Support;
 
@@ -25,6 +28,7 @@ public sealed class AchievementsTests : IDisposable
         new() { id = "purchases_3", kind = AchievementKind.Purchases, target = 3, incomePercent = 1 },
         new() { id = "workout_max_1", kind = AchievementKind.WorkoutsAtMax, target = 1, awayMinutes = 10 },
         new() { id = "chapter_2", kind = AchievementKind.Chapter, target = 2, incomePercent = 3 },
+        new() { id = "careers_1", kind = AchievementKind.CareersOpened, target = 1, awayMinutes = 10 },
     ];
 
     [Fact]
@@ -69,6 +73,21 @@ public sealed class AchievementsTests : IDisposable
         Assert.Equal(Start.AddMinutes(5), kept.EarnedAt("purchases_1")!.Value, TimeSpan.FromSeconds(30));
         Assert.Equal(1.03, LifeBonuses.For(again.Host).IncomeMultiplier, 9);
         Assert.Equal(3, LifeRecords.For(again.Host).Stat(Achievements.PurchasesStat));
+    }
+
+    [Fact]
+    public void The_toast_of_an_achievement_waits_for_the_milestone_toast_of_the_same_moment()
+    {
+        using var world = StartAtIdle();
+        Assert.True(world.Host.RunUntil(() => UIToast.StatusOf(world.Host) == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
+        world.Coins.Add(DataManager.GameConfig.careerGoldPrice, LedgerReason.Debug);
+        UIUpgrade.instance!.Ins_BtnUnlockCareerClick();
+        world.Host.RunFor(0.5f);
+        Assert.Equal(["careers_1"], world.Host.Services.Get<Achievements>().EarnedIds());
+        Assert.Equal(Texts.Of("milestone_CareersOpen"), UIToast.Of(world.Host)!.message!.Text);
+
+        world.Host.RunFor(6f);
+        Assert.Equal(Texts.Format("achievements_Toast", Texts.Of("ach_careers_1"), Texts.Format("achievements_BonusAway", 10)), UIToast.Of(world.Host)!.message!.Text);
     }
 
     [Fact]

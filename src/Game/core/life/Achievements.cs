@@ -32,6 +32,9 @@ public sealed class Achievements : Component, ILifeBonusSource
 
     private readonly AchievementFacts facts = new();
     private readonly List<AchievementDefinition> earnedNow = [];
+
+    // Earned but not told yet: a milestone's toast of the same moment (careers open, a new job) is let finish first.
+    private readonly List<AchievementDefinition> toastWaiting = [];
     private readonly HashSet<string> earned = new(StringComparer.Ordinal);
     private bool earnedRead;
     private Action<object?>? upgraded;
@@ -113,7 +116,7 @@ public sealed class Achievements : Component, ILifeBonusSource
             return;
         }
 
-        UIToast.ShowUnlock(Host, AchievementTexts.Toast(earnedNow), null);
+        toastWaiting.AddRange(earnedNow);
         Earned?.Invoke(earnedNow);
     }
 
@@ -198,6 +201,12 @@ public sealed class Achievements : Component, ILifeBonusSource
         if (dirty || untilCheck <= 0f)
         {
             CheckNow();
+        }
+
+        if (toastWaiting.Count > 0 && !(UIToast.TypeOf(Host) == ToastType.Unlock && UIToast.StatusOf(Host) != UI.UIAnimStatus.IsHide))
+        {
+            UIToast.ShowUnlock(Host, AchievementTexts.Toast(toastWaiting), null);
+            toastWaiting.Clear();
         }
     }
 
