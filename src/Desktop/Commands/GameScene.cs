@@ -46,6 +46,7 @@ internal static class GameScene
             {
                 null => MainSceneBuilder.Build(host, options),
                 MilestonePreview.SceneName => MilestonePreview.Build(host, options),
+                ChapterPreview.SceneName or ChapterPreview.NewHomeSceneName => ChapterPreview.Build(host, preview, options),
                 SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or SettingsPreview.AchievementsSceneName or SettingsPreview.CharactersSceneName => SettingsPreview.Build(host, options, preview),
                 PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName => PracticePreview.Build(host, preview, options),
                 ResultPreview.WinSceneName or ResultPreview.LoseSceneName => ResultPreview.Build(host, preview, options),

@@ -35,6 +35,8 @@ public static class ShotCommand
         (SettingsPreview.StatisticsSceneName, "the game with the statistics page open over the settings"),
         (SettingsPreview.AchievementsSceneName, "the game with the achievements page open over the settings"),
         (SettingsPreview.CharactersSceneName, "the game with the character choice open over the settings"),
+        (ChapterPreview.SceneName, "the game at its chapter point with the new chapter's confirmation open"),
+        (ChapterPreview.NewHomeSceneName, "the move to a new home just after a new chapter was confirmed"),
         (PracticePreview.LoadingSceneName, "the loading screen of a practice"),
         (PracticePreview.PauseSceneName, "a paused practice"),
         (ResultPreview.WinSceneName, "the result screen of a won practice"),
@@ -112,7 +114,7 @@ public static class ShotCommand
                 case GameScene.Name:
                     prepare = GameScene.Builder(null, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
-                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or AdPreview.NewItemSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or SettingsPreview.AchievementsSceneName or SettingsPreview.CharactersSceneName or MilestonePreview.SceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
+                case AdPreview.OfflineSceneName or AdPreview.AdSceneName or AdPreview.BoostsSceneName or AdPreview.NewItemSceneName or SettingsPreview.SceneName or SettingsPreview.SaveSceneName or SettingsPreview.StatisticsSceneName or SettingsPreview.AchievementsSceneName or SettingsPreview.CharactersSceneName or ChapterPreview.SceneName or ChapterPreview.NewHomeSceneName or MilestonePreview.SceneName or PracticePreview.LoadingSceneName or PracticePreview.PauseSceneName or ResultPreview.WinSceneName or ResultPreview.LoseSceneName:
                     prepare = GameScene.Builder(sceneName, built => composed = built, parsed.GetValue(language), contentFolder);
                     break;
                 case UIGallery.SceneName:

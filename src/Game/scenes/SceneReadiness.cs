@@ -92,6 +92,9 @@ public sealed class SceneReadiness
             SettingsPreview.StatisticsSceneName => scene.Settings.Pages.Statistics.Status == UIAnimStatus.IsShow,
             SettingsPreview.AchievementsSceneName => scene.Settings.Pages.Achievements.Status == UIAnimStatus.IsShow,
             SettingsPreview.CharactersSceneName => scene.Settings.Characters.Status == UIAnimStatus.IsShow,
+            ChapterPreview.SceneName => host.Services.Find<UIChapterPopup>()?.Status == UIAnimStatus.IsShow,
+            ChapterPreview.NewHomeSceneName => host.Services.Find<Core.Life.LifeChapters>()?.Chapter == 2
+                && host.Services.Find<UIChapterPopup>() is { Status: UIAnimStatus.IsHide, movingCard.Status: UIAnimStatus.IsShow },
             PracticePreview.LoadingSceneName => scene.LoadingScreen.anim?.Status == UIAnimStatus.IsShow && UILoadGame.CurrentProcessOf(scene.LoadingScreen.Host) >= 0.5f,
             PracticePreview.PauseSceneName => host.CurrentGameState() == GameState.Pause && scene.InGameScreen.Status == UIAnimStatus.IsShow,
             ResultPreview.WinSceneName => scene.ResultScreen.Status == UIAnimStatus.IsShow && IsActive(scene.ResultScreen.backButton),

@@ -75,8 +75,9 @@ public sealed class LifeChaptersTests : IDisposable
             Assert.Equal(500, world.Coins.totalCoin);
             Assert.Equal(new Booking(Money.Coins, LedgerReason.Chapter, 500L - 4_000_000_500L), bookings[^1]);
             Assert.False(player.isCareerUnlock);
-            Assert.Equal([1, 1, 0], player.HealthsAsset.list.Select(item => item.level));
-            Assert.All(player.CareersAsset.list, career => Assert.True(career.level <= 1));
+            // As a new game's: the first workout at level 1, the second owned at level 0; the first two careers at level 1.
+            Assert.Equal([(1, true), (0, true), (0, false)], player.HealthsAsset.list.Select(item => (item.level, item.isUnlocked)));
+            Assert.Equal([1, 1, 0], player.CareersAsset.list.Select(item => item.level));
             Assert.Equal((0, false), (sofa.level, sofa.isUnlocked));
             // What stays, and the income of the fresh levels with the new points.
             Assert.Equal((1, true), (gemSofa.level, gemSofa.isUnlocked));
@@ -96,7 +97,7 @@ public sealed class LifeChaptersTests : IDisposable
         {
             var chapters = again.Host.Services.Get<LifeChapters>();
             Assert.Equal((2, 2), (chapters.Chapter, chapters.LegacyPoints));
-            Assert.Equal([1, 1, 0], DataManager.HealthsAsset!.list.Select(item => item.level));
+            Assert.Equal([1, 0, 0], DataManager.HealthsAsset!.list.Select(item => item.level));
             Assert.Equal(500, again.Coins.totalCoin);
             Assert.Equal(40, again.Coins.totalGem);
         }

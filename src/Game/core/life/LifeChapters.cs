@@ -158,8 +158,8 @@ public sealed class LifeChapters : Component, ILifeBonusSource
         }
 
         player.isCareerUnlock = false;
-        player.HealthsAsset?.ConvertToData(null);
-        player.CareersAsset?.ConvertToData(null);
+        player.HealthsAsset?.StartAgain();
+        player.CareersAsset?.StartAgain();
         if (player.LivingsAsset is { } livings)
         {
             // Only the pieces bought with gems are kept: the rest return to the fresh state, the free ones owned.

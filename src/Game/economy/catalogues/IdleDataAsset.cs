@@ -136,6 +136,21 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
     /// <summary>Refreshes the sheet (an authoring action).</summary>
     public void PullRawData() => raw.PullData();
 
+    /// <summary>Returns every item to the state it is built in (a new game's): the first two owned at their start levels, the first selected.</summary>
+    public void StartAgain()
+    {
+        foreach (var item in list)
+        {
+            item.count = 0;
+            item.unlockPay = 0;
+            item.level = StartLevel(item.index);
+            item.isUnlocked = item.index < 2;
+            item.isSelected = item.index == 0;
+        }
+
+        current = null;
+    }
+
     /// <summary>Builds the items from the sheet rows.</summary>
     protected abstract void Build();
 
