@@ -10,6 +10,7 @@ using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Scenes;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Screens;
 using Tessera.Game.UI.Upgrade;
 
 namespace Tessera.Game.Diagnostics;
@@ -205,8 +206,22 @@ public sealed class AutoPlayer
         }
     }
 
-    // Through the confirmation, as a player would: opened, then its button pressed.
-    private static void StartChapter(LifeChapters chapters) => chapters.TryStartNext(out _);
+    // Through the confirmation, as a player would: opened, then its button pressed once it is on screen.
+    private void StartChapter(LifeChapters chapters)
+    {
+        if (host.Services.Find<UIChapterPopup>() is not { } popup)
+        {
+            chapters.TryStartNext(out _);
+        }
+        else if (popup.Status == UIAnimStatus.IsShow)
+        {
+            popup.Ins_BtnConfirmClick();
+        }
+        else
+        {
+            popup.Show();
+        }
+    }
 
     /// <summary>
     /// The affordable level with the best value, and the cheapest affordable purchase that earns nothing when it is cheap

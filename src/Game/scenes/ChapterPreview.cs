@@ -38,7 +38,7 @@ public static class ChapterPreview
         }
 
         // A chapter's worth of coins earned, and every workout bought once, as a chapter's play would leave them.
-        CoinManager.Test(ChapterCoins);
+        scene.Coins.Test(ChapterCoins);
         foreach (var workout in DataManager.HealthsAsset?.list ?? [])
         {
             workout.level = Math.Max(workout.level, 1);
@@ -50,7 +50,7 @@ public static class ChapterPreview
         // The toasts of what that earned (told at the end of a frame) go first, as they would while the player reads the panel.
         yield return new Engine.Tasks.WaitForSecondsRealtime(1f);
         var waited = 0f;
-        while (UI.Toasts.UIToast.Status != UI.UIAnimStatus.IsHide && waited < 20f)
+        while (UI.Toasts.UIToast.StatusOf(host) != UI.UIAnimStatus.IsHide && waited < 20f)
         {
             waited += host.Time.UnscaledDeltaTime;
             yield return null;

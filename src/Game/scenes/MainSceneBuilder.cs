@@ -111,7 +111,7 @@ public static class MainSceneBuilder
         var splash = options.Splash ? LoadingScreenView.BuildSplash(canvas.Transform) : null;
         var rewards = RewardPopupsView.BuildPopups(overlay.Transform);
         var settings = SettingsPopupView.Build(scene, main.Screen.Transform, overlay.Transform, uiManager, services);
-        ChapterPopupView.Build(overlay.Transform);
+        var chapterPopup = ChapterPopupView.Build(overlay.Transform);
         if (main.Screen.SceneObject.GetComponent<UIMainScreenScale>() is { } mainScale)
         {
             mainScale.gear = settings.Gear.SceneObject.GetComponent<RectTransform>();
@@ -124,6 +124,7 @@ public static class MainSceneBuilder
         {
             socialPage.openCharacters = settings.Characters.Show;
             socialPage.openAchievements = settings.Pages.Achievements.Show;
+            socialPage.openChapter = chapterPopup.Show;
             socialPage.achievementsTotal = static () => Achievements.All.Count;
         }
 

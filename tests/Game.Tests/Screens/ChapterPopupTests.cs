@@ -38,13 +38,13 @@ public sealed class ChapterPopupTests : IDisposable
         world.Host.RunFor(1f);
 
         // Five billion earned and the last workout bought: two points (the second costs three billion more).
-        CoinManager.Test(5_000_000_000);
+        world.Coins.Test(5_000_000_000);
         foreach (var workout in DataManager.HealthsAsset!.list.Skip(1))
         {
             Assert.True(UIUpgrade.instance!.DoUpgraded(workout));
         }
 
-        var gems = CoinManager.totalGem;
+        var gems = world.Coins.totalGem;
 
         // The new item's popup closed, as a player would, before the confirmation is opened again.
         world.Host.RunFor(1f);
@@ -65,8 +65,8 @@ public sealed class ChapterPopupTests : IDisposable
         world.Host.RunFrames(2, 1f / 60f);
 
         Assert.Equal((2, 2, 0.12), (chapters.Chapter, chapters.LegacyPoints, Math.Round(chapters.LegacyBonus, 6)));
-        Assert.Equal(500, CoinManager.totalCoin);
-        Assert.Equal(gems, CoinManager.totalGem);
+        Assert.Equal(500, world.Coins.totalCoin);
+        Assert.Equal(gems, world.Coins.totalGem);
         Assert.Equal([1, 0, 0], DataManager.HealthsAsset.list.Select(item => item.level));
         Assert.Equal((long)Math.Floor(DataManager.HealthsAsset.GetTotalIncome() * 1.12), CoinManager.IncomeBy(IdleType.Health));
         Assert.True(popup.IsMoving);

@@ -73,13 +73,13 @@ public sealed class UIChapterPopup : SettingsPage
         var bonusBefore = life.LegacyBonus;
         if (!life.TryStartNext(out var problem))
         {
-            UIToast.ShowNotice(problem ?? string.Empty);
+            UIToast.ShowNotice(Host, problem ?? string.Empty);
             Refresh();
             return;
         }
 
         Hide();
-        UIToast.ShowUnlock(Texts.Format("chapter_Begun", life.Chapter), null);
+        UIToast.ShowUnlock(Host, Texts.Format("chapter_Begun", life.Chapter), null);
         if (movingCard is not null)
         {
             SetText(movingTitle, Texts.Format("chapter_Number", life.Chapter));
