@@ -42,7 +42,7 @@ public class WholeGameBenchmarks
             throw new InvalidOperationException("the game did not reach Idle");
         }
 
-        UIUpgrade.instance?.Ins_BtnCollapseOutClick();
+        host.Services.Get<UIUpgrade>()?.Ins_BtnCollapseOutClick();
         host.RunFor(30f);
     }
 

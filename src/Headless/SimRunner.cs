@@ -342,7 +342,7 @@ public sealed class SimRunner
 
                 return null;
             default:
-                if (!SimUpgradeActions.Run(step, out problem))
+                if (!SimUpgradeActions.Run(host, step, out problem))
                 {
                     Miss(run.Summary, step, problem);
                 }

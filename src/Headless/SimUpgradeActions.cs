@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Game.UI.Upgrade;
 
 namespace Tessera.Headless;
@@ -6,12 +7,12 @@ namespace Tessera.Headless;
 internal static class SimUpgradeActions
 {
     /// <summary>Runs an upgrade action; false with a reason when it could not be done at this moment.</summary>
-    public static bool Run(SimStep step, out string? problem) => step.Action switch
+    public static bool Run(GameHost host, SimStep step, out string? problem) => step.Action switch
     {
-        "tab" => UpgradeScriptActions.Tab(step.Index, out problem),
-        "buy" => UpgradeScriptActions.Buy(step.Item, out problem),
-        "select" => UpgradeScriptActions.Select(step.Item, out problem),
-        "multiplier" => UpgradeScriptActions.Multiplier(out problem),
+        "tab" => UpgradeScriptActions.Tab(host, step.Index, out problem),
+        "buy" => UpgradeScriptActions.Buy(host, step.Item, out problem),
+        "select" => UpgradeScriptActions.Select(host, step.Item, out problem),
+        "multiplier" => UpgradeScriptActions.Multiplier(host, out problem),
         _ => Unknown(step, out problem),
     };
 

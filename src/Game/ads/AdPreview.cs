@@ -46,7 +46,7 @@ public static class AdPreview
     private static IEnumerator OpenWorkouts(MainScene scene, int count)
     {
         // The conditions between workouts are known once the main screen has been filled.
-        while (!scene.UIFlow.StartUpDone || scene.MainScreen.Status != UI.UIAnimStatus.IsShow || UI.Upgrade.UIUpgrade.instance is not { isUpdating: false })
+        while (!scene.UIFlow.StartUpDone || scene.MainScreen.Status != UI.UIAnimStatus.IsShow || UI.Upgrade.UIUpgrade.Of(scene.UIFlow.Host) is not { isUpdating: false })
         {
             yield return null;
         }
@@ -65,7 +65,7 @@ public static class AdPreview
     // One level, with the coins given for the purpose.
     private static void Buy(MainScene scene, Economy.Catalogues.IdleData? workout)
     {
-        if (workout is not null && UI.Upgrade.UIUpgrade.instance is { } panel)
+        if (workout is not null && UI.Upgrade.UIUpgrade.Of(scene.UIFlow.Host) is { } panel)
         {
             scene.Coins.Add(UI.Upgrade.ItemUpgrade.GoldPriceFor(workout, 1), Economy.LedgerReason.Debug);
             panel.DoUpgraded(workout);

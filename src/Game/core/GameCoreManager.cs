@@ -49,10 +49,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     /// The idle simulation's speed before a tap speed-up under <paramref name="host"/>: doubled by the speed boost, on
     /// the health tab only.
     /// </summary>
-    public static float BaseSpeed(GameHost? host) => CurrentTab == 1 && IsX2Speed(host) ? 2f : 1f;
-
-    /// <summary>The upgrade panel's open tab: 0 living room, 1 health, 2 career, 3 social, -1 none.</summary>
-    private static int CurrentTab => UIUpgrade.CurrentTabIndex;
+    public static float BaseSpeed(GameHost? host) => UIUpgrade.CurrentTabIndexOf(host) == UIUpgrade.HealthTab && IsX2Speed(host) ? 2f : 1f;
 
     /// <summary>The health tab's title for the number of main health items unlocked, by the stages of the host's manager.</summary>
     public static string GetBodystatus(GameHost host)
@@ -226,7 +223,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
 
     private void OnIdleTapSceneHandle(object? data)
     {
-        if (CurrentTab == 1)
+        if (UIUpgrade.CurrentTabIndexOf(Host) == UIUpgrade.HealthTab)
         {
             isTapSpeed = true;
             elapsedTap = 0f;

@@ -139,7 +139,7 @@ public sealed class AutoPlayer
     private void Choose()
     {
         var now = clock();
-        if (UIUpgrade.instance is not { isUpdating: false } panel || DataManager.CurrentPlayer is not { } player)
+        if (UIUpgrade.Of(host) is not { isUpdating: false } panel || DataManager.CurrentPlayer is not { } player)
         {
             return;
         }

@@ -32,7 +32,7 @@ public static class ChapterPreview
 
     private static IEnumerator Reach(GameHost host, MainScene scene, string name)
     {
-        while (!scene.UIFlow.StartUpDone || UIUpgrade.instance is null)
+        while (!scene.UIFlow.StartUpDone || UIUpgrade.Of(host) is null)
         {
             yield return null;
         }

@@ -22,10 +22,12 @@ public static class MilestonePreview
 
     private static IEnumerator Reach(GameHost host, MainScene scene)
     {
-        while (!scene.UIFlow.StartUpDone || UIUpgrade.instance is null)
+        while (!scene.UIFlow.StartUpDone || UIUpgrade.Of(host) is null)
         {
             yield return null;
         }
+
+        var panel = UIUpgrade.Of(host)!;
 
         var start = GameCoreManager.GetBodystatus(host);
         scene.Coins.Test(1_000_000_000);
@@ -33,7 +35,7 @@ public static class MilestonePreview
         for (var i = 0; i < healths.Count; i++)
         {
             var item = healths[i];
-            if (item.level == 0 && item.isMain && MeetConditions(healths, i) && UIUpgrade.instance.DoUpgraded(item)
+            if (item.level == 0 && item.isMain && MeetConditions(panel, healths, i) && panel.DoUpgraded(item)
                 && GameCoreManager.GetBodystatus(host) != start)
             {
                 break;
@@ -46,14 +48,14 @@ public static class MilestonePreview
     }
 
     // Levels the workouts before item `index`, as a player would, until its row offers it (its conditions name earlier workouts).
-    private static bool MeetConditions(List<Economy.Catalogues.IdleData> healths, int index)
+    private static bool MeetConditions(UIUpgrade panel, List<Economy.Catalogues.IdleData> healths, int index)
     {
         while (ItemUpgrade.IsItemLocked(healths[index]))
         {
             var bought = false;
             for (var k = 0; k < index && !bought; k++)
             {
-                bought = UIUpgrade.WhyNotOffered(healths[k]) is null && UIUpgrade.instance!.DoUpgraded(healths[k]);
+                bought = UIUpgrade.WhyNotOffered(healths[k]) is null && panel.DoUpgraded(healths[k]);
             }
 
             if (!bought)

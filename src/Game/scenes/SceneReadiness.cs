@@ -74,7 +74,7 @@ public sealed class SceneReadiness
             return false;
         }
 
-        if (tab is int asked && UIUpgrade.instance?.currentTabIndex != asked)
+        if (tab is int asked && UIUpgrade.Of(host)?.currentTabIndex != asked)
         {
             return false;
         }

@@ -189,7 +189,7 @@ public sealed class KeyboardNavigation : Component
 
         for (var tab = 0; tab < 4; tab++)
         {
-            if (input.GetKeyDown(Key.Digit1 + tab) && BackTargets.For(Host).Top is UIMainScreen && UIUpgrade.instance is { } upgrade)
+            if (input.GetKeyDown(Key.Digit1 + tab) && BackTargets.For(Host).Top is UIMainScreen && UIUpgrade.Of(Host) is { } upgrade)
             {
                 upgrade.Ins_ChangeTab(tab);
             }
@@ -211,7 +211,7 @@ public sealed class KeyboardNavigation : Component
     // The main screen's upgrade rows, each by its rightmost control (its price button), top to bottom.
     private List<Selectable>? UpgradeRowControls()
     {
-        if (BackTargets.For(Host).OnTop is not UIMainScreen || UIUpgrade.instance is not { } upgrade)
+        if (BackTargets.For(Host).OnTop is not UIMainScreen || UIUpgrade.Of(Host) is not { } upgrade)
         {
             return null;
         }

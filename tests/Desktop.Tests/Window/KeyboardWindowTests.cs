@@ -64,22 +64,22 @@ public class KeyboardWindowTests(WindowFixture fixture)
                 Assert.True(RunUntil(() => readiness.IsReady(host)), "the main screen never came");
 
                 // 1 chooses the living room's tab, whose rows all have a button; Down walks them top to bottom, scrolling each into the list's view; the ring follows.
-                Press("1", () => UIUpgrade.CurrentTabIndex == UIUpgrade.LivingTab, "1 opened the living room's tab");
+                Press("1", () => UIUpgrade.CurrentTabIndexOf(host) == UIUpgrade.LivingTab, "1 opened the living room's tab");
                 var rows = new List<Selectable>();
                 for (var i = 0; i < 6; i++)
                 {
                     var before = keyboard.Focused;
                     Press("Down", () => keyboard.Focused is { } now && now != before, $"Down {i + 1} moved the focus");
                     rows.Add(keyboard.Focused!);
-                    Assert.True(Inside(keyboard.Focused!, ListViewport()), $"row {i + 1} is scrolled into view");
+                    Assert.True(Inside(keyboard.Focused!, ListViewport(host)), $"row {i + 1} is scrolled into view");
                 }
 
                 Assert.Equal(rows.Count, rows.Distinct().Count());
                 Assert.True(keyboard.ring!.SceneObject.ActiveSelf, "the ring shows");
-                Assert.All(rows, row => Assert.True(row.Transform.IsChildOf(UIUpgrade.instance!.scrollContent!.Transform), "a row of the list"));
+                Assert.All(rows, row => Assert.True(row.Transform.IsChildOf(host.Services.Get<UIUpgrade>().scrollContent!.Transform), "a row of the list"));
 
                 // 3 chooses the career tab (the focus leaves the rows it no longer shows), M mutes sound and music together.
-                Press("3", () => UIUpgrade.CurrentTabIndex == UIUpgrade.CareerTab, "3 opened the career tab");
+                Press("3", () => UIUpgrade.CurrentTabIndexOf(host) == UIUpgrade.CareerTab, "3 opened the career tab");
                 Press("m", () => !host.Services.Get<MusicManager>().IsOn && host.Services.Get<SoundManager>().soundToggle!.isOn == false, "M muted sound and music");
 
                 // In the settings popup Tab reaches only its controls, and Space and Enter press the focused one.
@@ -153,7 +153,7 @@ public class KeyboardWindowTests(WindowFixture fixture)
         }
     }
 
-    private static RectTransform ListViewport() => UIUpgrade.instance!.scrollContent!.ParentRect!;
+    private static RectTransform ListViewport(GameHost host) => host.Services.Get<UIUpgrade>().scrollContent!.ParentRect!;
 
     private static bool Inside(Selectable control, RectTransform viewport)
     {

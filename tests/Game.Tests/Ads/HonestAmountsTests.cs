@@ -115,7 +115,7 @@ public sealed class HonestAmountsTests : IDisposable
         walk.level = 3;
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
         world.Host.RunFor(0.5f);
-        Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndex);
+        Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndexOf(world.Host));
         var boosts = world.Scene.Boosts;
         Activate(boosts.X2Speed, x2Speed);
         Activate(boosts.X2Income, x2Income);
@@ -123,7 +123,7 @@ public sealed class HonestAmountsTests : IDisposable
         var shown = Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Coins.Income * factor / 2.0));
         Assert.Equal(shown, world.Scene.Coins.IncomeText);
         Assert.Equal(x2Income, world.Scene.Coins.goX2Income!.ActiveSelf);
-        var row = UIUpgrade.instance!.allItems.Find(item => ReferenceEquals(item.currentData, walk))!;
+        var row = world.Host.Services.Get<UIUpgrade>().allItems.Find(item => ReferenceEquals(item.currentData, walk))!;
         Assert.Equal("+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(walk.rawData.income * walk.level * factor / 2.0)), row.txtIncome!.Text);
 
         // Twenty seconds pay twenty seconds of the rate shown, give or take the tick under way.
@@ -133,7 +133,7 @@ public sealed class HonestAmountsTests : IDisposable
         Assert.InRange(world.Coins.totalCoin - before, (world.Coins.Income * factor * 10) - tick, (world.Coins.Income * factor * 10) + tick);
 
         // A purchase during the boosts keeps the rate shown true.
-        UIUpgrade.instance.DoUpgraded(walk);
+        world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk);
         world.Host.RunFor(0.5f);
         Assert.Equal(Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Coins.Income * factor / 2.0)), world.Scene.Coins.IncomeText);
     }

@@ -44,16 +44,16 @@ public sealed class AchievementsTests : IDisposable
             var walk = DataManager.GetIdleData("mia_walk")!;
 
             clock.Advance(TimeSpan.FromMinutes(5));
-            Assert.True(UIUpgrade.instance!.DoUpgraded(walk));
+            Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk));
             world.Host.RunFor(0.5f);
             Assert.Equal(["purchases_1"], earned);
             clock.Advance(TimeSpan.FromMinutes(5));
-            Assert.True(UIUpgrade.instance.DoUpgraded(walk));
+            Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk));
             world.Host.RunFor(3f);
 
             // The second purchase earns nothing new; the third reaches the next one.
             Assert.Equal(["purchases_1"], earned);
-            Assert.True(UIUpgrade.instance.DoUpgraded(walk));
+            Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk));
             world.Host.RunFor(0.5f);
             Assert.Equal(["purchases_1", "purchases_3"], earned);
 
@@ -81,7 +81,7 @@ public sealed class AchievementsTests : IDisposable
         using var world = StartAtIdle();
         Assert.True(world.Host.RunUntil(() => UIToast.StatusOf(world.Host) == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
         world.Coins.Add(DataManager.GameConfig.careerGoldPrice, LedgerReason.Debug);
-        UIUpgrade.instance!.Ins_BtnUnlockCareerClick();
+        world.Host.Services.Get<UIUpgrade>().Ins_BtnUnlockCareerClick();
         world.Host.RunFor(0.5f);
         Assert.Equal(["careers_1"], world.Host.Services.Get<Achievements>().EarnedIds());
         Assert.Equal(Texts.Of("milestone_CareersOpen"), UIToast.Of(world.Host)!.message!.Text);
@@ -121,7 +121,7 @@ public sealed class AchievementsTests : IDisposable
         achievements.Earned += list => earned.AddRange(list.Select(static achievement => achievement.id));
         world.Coins.Add(1_000_000, LedgerReason.Debug);
         var walk = DataManager.GetIdleData("mia_walk")!;
-        Assert.True(UIUpgrade.instance!.DoUpgraded(walk));
+        Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk));
         foreach (var workout in DataManager.HealthsAsset!.list)
         {
             workout.isUnlocked = true;

@@ -34,7 +34,7 @@ public sealed class GameCoreManagerTests : IDisposable
     [Fact]
     public void ATapOnTheHealthTabSpeedsTheDayUpForHalfARealSecond()
     {
-        UIUpgrade.instance!.Ins_ChangeTab(1);
+        world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(1);
         Core.OnTouchPanelPointerUp(new Vector3(500f, 900f, 0f));
         world.Host.RunFrame(1f / 60f);
         Assert.Equal(2.5f, world.Host.Time.TimeScale);
@@ -43,7 +43,7 @@ public sealed class GameCoreManagerTests : IDisposable
         Assert.Equal(1f, world.Host.Time.TimeScale);
 
         // On another tab a tap only resets the rest clock.
-        UIUpgrade.instance!.Ins_ChangeTab(0);
+        world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(0);
         world.Host.RunFor(10f);
         Core.OnTouchPanelPointerUp(Vector3.Zero);
         Assert.Equal(0f, Core.elapsedRest);

@@ -38,13 +38,13 @@ public sealed class IdleLevelTests : IDisposable
             }
 
             framesWithRooms++;
-            var tab = UIUpgrade.CurrentTabIndex < 0 ? UIUpgrade.StartTab : UIUpgrade.CurrentTabIndex;
+            var tab = UIUpgrade.CurrentTabIndexOf(world.Host) < 0 ? UIUpgrade.StartTab : UIUpgrade.CurrentTabIndexOf(world.Host);
             var shown = rooms.idleGroups.Select((room, index) => (room, index)).Where(r => r.room.ActiveSelf).Select(r => r.index);
-            Assert.True(shown.SequenceEqual([tab]), $"frame {frame}: tab {UIUpgrade.CurrentTabIndex}, rooms shown {string.Join(",", shown)}");
+            Assert.True(shown.SequenceEqual([tab]), $"frame {frame}: tab {UIUpgrade.CurrentTabIndexOf(world.Host)}, rooms shown {string.Join(",", shown)}");
         }
 
         Assert.True(framesWithRooms > 60, "the idle level was not loaded in time");
-        Assert.Equal(UIUpgrade.StartTab, UIUpgrade.CurrentTabIndex);
+        Assert.Equal(UIUpgrade.StartTab, UIUpgrade.CurrentTabIndexOf(world.Host));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class ChapterPopupTests : IDisposable
         world.Coins.Test(5_000_000_000);
         foreach (var workout in DataManager.HealthsAsset!.list.Skip(1))
         {
-            Assert.True(UIUpgrade.instance!.DoUpgraded(workout));
+            Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(workout));
         }
 
         var gems = world.Coins.totalGem;

@@ -154,7 +154,7 @@ public sealed class ClearOfControlsTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene(Fill).WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         Accessibility.For(world.Host).SetScalePercent(percent);
-        UIUpgrade.instance!.Ins_ChangeTab(UIUpgrade.SocialTab);
+        world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.SocialTab);
         world.Host.RunFor(3f);
         var effects = SceneObject.FindObjectOfType<EffectManager>()!;
         var sign = Assert.Single(effects.signs, candidate => !candidate.ScreenArea().IsEmpty);
@@ -191,7 +191,7 @@ public sealed class ClearOfControlsTests : IDisposable
         Accessibility.For(world.Host).SetScalePercent(interfaceSize);
         Assert.True(world.Host.RunUntil(() => world.Scene.Boosts.X2Income.btnActiveGo!.ActiveInHierarchy && world.Scene.Boosts.X2Speed.btnActiveGo!.ActiveInHierarchy, 30f), "the boost buttons show");
         var guide = world.Scene.Guide;
-        var title = UIUpgrade.instance!.txtTabTitle!;
+        var title = world.Host.Services.Get<UIUpgrade>().txtTabTitle!;
 
         void HintIsClear(int step)
         {
@@ -210,9 +210,9 @@ public sealed class ClearOfControlsTests : IDisposable
 
         HintIsClear(UIFirstRunGuide.BuyStep);
         world.Coins.Test(1000);
-        Assert.True(UIUpgrade.instance.DoUpgraded(DataManager.HealthsAsset!.list[0]));
+        Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(DataManager.HealthsAsset!.list[0]));
         HintIsClear(UIFirstRunGuide.TabsStep);
-        UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);
+        world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.LivingTab);
         HintIsClear(UIFirstRunGuide.PracticeStep);
     }
 
@@ -224,7 +224,7 @@ public sealed class ClearOfControlsTests : IDisposable
         var effects = SceneObject.FindObjectOfType<EffectManager>()!;
         var camera = effects.cameraUI!;
         var burst = effects.efxTap!;
-        var panelTop = UIUpgrade.instance!.upgradeContainerRect!.WorldRect.Bottom;
+        var panelTop = world.Host.Services.Get<UIUpgrade>().upgradeContainerRect!.WorldRect.Bottom;
 
         var high = new Vector2(540f, panelTop + 600f);
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleTapScene, new Vector3(high, 0f));

@@ -32,13 +32,13 @@ public sealed class FirstRunGuideTests : IDisposable
             // It points at the first workout's level button, which earns, on the health tab it opened; on another
             // tab it waits.
             var workout = DataManager.HealthsAsset!.list[0];
-            Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndex);
-            var row = UIUpgrade.instance!.allItems.Single(r => ReferenceEquals(r.currentData, workout));
+            Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndexOf(world.Host));
+            var row = world.Host.Services.Get<UIUpgrade>().allItems.Single(r => ReferenceEquals(r.currentData, workout));
             Assert.True(PointsAt(guide, row.btnUpgradeGoldGo!.GetComponent<Engine.UI.RectTransform>()!));
-            UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);
+            world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.LivingTab);
             world.Host.RunFor(0.5f);
             Assert.False(guide.IsShowing);
-            UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.HealthTab);
+            world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.HealthTab);
             world.Host.RunFor(0.5f);
             Assert.True(guide.IsShowing);
 
@@ -51,21 +51,21 @@ public sealed class FirstRunGuideTests : IDisposable
             Assert.True(guide.IsShowing);
 
             world.Coins.Test(1000);
-            Assert.True(UIUpgrade.instance.DoUpgraded(workout));
+            Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(workout));
             world.Host.RunFor(0.5f);
             Assert.Equal(UIFirstRunGuide.TabsStep, guide.Step);
             Assert.True(PointsAt(guide, guide.tabBar!));
 
-            UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.LivingTab);
+            world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.LivingTab);
             world.Host.RunFor(0.5f);
             Assert.Equal(UIFirstRunGuide.PracticeStep, guide.Step);
             Assert.True(guide.IsShowing);
-            UIUpgrade.instance.Ins_ChangeTab(UIUpgrade.HealthTab);
+            world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.HealthTab);
             world.Host.RunFor(0.5f);
             Assert.True(PointsAt(guide, guide.practiceButton!));
 
             // Not at the panel's collapse button just below the practice button.
-            var collapse = UIUpgrade.instance.btnCollapseInGo!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+            var collapse = world.Host.Services.Get<UIUpgrade>().btnCollapseInGo!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
             var hand = guide.hand!.WorldRect;
             Assert.False(hand.Overlaps(collapse), $"the hand {hand} covers the collapse button {collapse}");
             Assert.True(hand.Overlaps(guide.practiceButton!.WorldRect.Inflate(30f)), "the hand is not at the practice button");

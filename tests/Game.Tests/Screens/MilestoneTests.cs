@@ -28,7 +28,7 @@ public sealed class MilestoneTests : IDisposable
         Assert.Empty(told);
 
         world.Coins.Test(10_000_000);
-        var panel = UIUpgrade.instance!;
+        var panel = world.Host.Services.Get<UIUpgrade>();
         var healths = DataManager.HealthsAsset!.list;
         Assert.Equal("Getting Started", GameCoreManager.GetBodystatus(world.Host));
         foreach (var item in healths.Where(item => item.level == 0))

@@ -73,7 +73,7 @@ public sealed class AccessibilityTests : IDisposable
         {
             Accessibility.For(world.Host).SetScalePercent(percent);
             world.Host.RunFor(0.5f);
-            var row = UIUpgrade.instance!.scrollContent!.Transform.GetChild(0);
+            var row = world.Host.Services.Get<UIUpgrade>().scrollContent!.Transform.GetChild(0);
             var blocks = new Dictionary<string, RectTransform>
             {
                 ["coins"] = scaler.coins!,
@@ -139,9 +139,9 @@ public sealed class AccessibilityTests : IDisposable
         var wideNames = 0;
         foreach (var tab in new[] { UIUpgrade.LivingTab, UIUpgrade.HealthTab })
         {
-            UIUpgrade.instance!.Ins_ChangeTab(tab);
+            world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(tab);
             world.Host.RunFor(2f);
-            foreach (var item in UIUpgrade.instance.allItems)
+            foreach (var item in world.Host.Services.Get<UIUpgrade>().allItems)
             {
                 var rowRect = item.SceneObject.GetComponent<RectTransform>()!.WorldRect;
                 var look = item.Transform.Find(item.maxGo!.ActiveSelf ? "Max" : "Normal")!;
@@ -172,9 +172,9 @@ public sealed class AccessibilityTests : IDisposable
 
         // Down walks the health rows, each scrolled into the list's view, however tall the rows are.
         var keyboard = SceneObject.FindObjectOfType<KeyboardNavigation>()!;
-        var viewport = UIUpgrade.instance!.upgradeContainerGo!.GetComponent<RectTransform>()!.WorldRect;
+        var viewport = world.Host.Services.Get<UIUpgrade>().upgradeContainerGo!.GetComponent<RectTransform>()!.WorldRect;
         var visited = new List<Selectable>();
-        var rows = UIUpgrade.instance.allItems.Count(item => item.btnUpgradeGoldGo!.ActiveInHierarchy || item.btnUpgradeGemGo!.ActiveInHierarchy);
+        var rows = world.Host.Services.Get<UIUpgrade>().allItems.Count(item => item.btnUpgradeGoldGo!.ActiveInHierarchy || item.btnUpgradeGemGo!.ActiveInHierarchy);
         Assert.True(rows >= 3, $"{rows} rows to buy from");
         for (var i = 0; i < rows; i++)
         {

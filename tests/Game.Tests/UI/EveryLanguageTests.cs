@@ -74,9 +74,9 @@ public sealed class EveryLanguageTests : IDisposable
             host.RunFor(1f);
             for (var tab = 0; tab < 4; tab++)
             {
-                UIUpgrade.instance!.Ins_ChangeTab(tab);
+                host.Services.Get<UIUpgrade>().Ins_ChangeTab(tab);
                 host.RunFor(0.5f);
-                Assert.Equal(tab, UIUpgrade.CurrentTabIndex);
+                Assert.Equal(tab, UIUpgrade.CurrentTabIndexOf(host));
                 Check(at, "tab " + tab);
             }
 

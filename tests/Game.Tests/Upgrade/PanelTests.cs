@@ -290,7 +290,7 @@ public sealed class PanelTests
         Assert.Equal([EventID.OnIdleTabChange, EventID.OnIdleUpgradeZoomOut, EventID.OnIdleUpgradeAmountChange], world.EventIds);
         Assert.Equal(UIUpgrade.HealthTab, world.Events[0].Param);
         Assert.Same(DataManager.CurrentHealth, world.Events[1].Param);
-        Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndex);
+        Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndexOf(world.Host));
 
         world.Events.Clear();
         world.Panel.Ins_BtnCollapseInClick();

@@ -131,7 +131,7 @@ public sealed class EffectManager : Component
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(burst);
-        if (UI.Upgrade.UIUpgrade.instance?.upgradeContainerRect is not { } panel || panel.WorldRect.IsEmpty)
+        if (UI.Upgrade.UIUpgrade.Of(camera.Host)?.upgradeContainerRect is not { } panel || panel.WorldRect.IsEmpty)
         {
             return float.MinValue;
         }

@@ -171,7 +171,7 @@ public sealed class Assistant : Component
             Changed?.Invoke();
         }
 
-        if (IsOn && UIUpgrade.instance is { } panel)
+        if (IsOn && UIUpgrade.Of(Host) is { } panel)
         {
             BuyOnce(panel);
         }

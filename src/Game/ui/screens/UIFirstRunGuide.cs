@@ -192,7 +192,7 @@ public sealed class UIFirstRunGuide : Component
     // health tab shows again (the rows fill in over a few frames).
     private RectTransform? FirstWorkoutButton()
     {
-        if (UIUpgrade.instance is not { } panel || UIUpgrade.CurrentTabIndex < 0)
+        if (UIUpgrade.Of(Host) is not { } panel || UIUpgrade.CurrentTabIndexOf(Host) < 0)
         {
             return null;
         }
@@ -204,7 +204,7 @@ public sealed class UIFirstRunGuide : Component
         }
 
         var first = DataManager.HealthsAsset?.list.Find(item => item.isMain);
-        if (first is null || UIUpgrade.CurrentTabIndex != UIUpgrade.HealthTab)
+        if (first is null || UIUpgrade.CurrentTabIndexOf(Host) != UIUpgrade.HealthTab)
         {
             return null;
         }

@@ -146,7 +146,7 @@ public sealed class UIMainScreenScale : Component
         upgradePanel.Transform.LocalScale = new Vector3(scale, scale, 1f);
         upgradePanel.SizeDelta = new Vector2((CanvasWidth / scale) - CanvasWidth, height);
         UpgradePanelBuilder.FitCovers(upgradePanel, CanvasWidth / scale, height - UpgradePanelBuilder.TabBarHeight);
-        UIUpgrade.instance?.SetRowLayout((CanvasWidth / scale) - (UpgradePanelBuilder.Width - UpgradePanelBuilder.RowWidth), twoLines: false);
+        UIUpgrade.Of(Host)?.SetRowLayout((CanvasWidth / scale) - (UpgradePanelBuilder.Width - UpgradePanelBuilder.RowWidth), twoLines: false);
         return height * scale;
     }
 

@@ -220,7 +220,7 @@ public sealed class ItemUpgrade : Component
         SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", DataManager.GameConfig.gemByAds));
 
         FillConditions(data, locked, hidden);
-        var panel = UIUpgrade.instance;
+        var panel = UIUpgrade.Of(Host);
         UpgradeRowLayout.Arrange(this, panel?.RowWidth ?? UpgradePanelBuilder.RowWidth, panel?.TwoLineRows ?? false);
 
         if (layout is not null)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Tasks;
@@ -51,8 +52,6 @@ public sealed class UIUpgrade : Component
     public const float CollapseTime = 0.5f;
 
     private const int PoolSize = 10;
-
-    private static readonly PerHost<Statics> statics = new();
 
     public SceneObject[] selectBgGos = [];
     public SceneObject[] selectThumbGos = [];
@@ -138,11 +137,15 @@ public sealed class UIUpgrade : Component
         }
     }
 
-    /// <summary>The live panel, or none.</summary>
-    public static UIUpgrade? instance => LiveInstance.Of(statics.Value.instance);
+    /// <summary>The panel of <paramref name="host"/>, or none.</summary>
+    public static UIUpgrade? Of(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Services.Find<UIUpgrade>();
+    }
 
-    /// <summary>The tab shown: 0 living room, 1 health, 2 career, 3 social, -1 none (also without a panel).</summary>
-    public static int CurrentTabIndex => instance?.currentTabIndex ?? -1;
+    /// <summary>The tab shown by the panel of <paramref name="host"/>: 0 living room, 1 health, 2 career, 3 social, -1 none (also without a panel).</summary>
+    public static int CurrentTabIndexOf(GameHost? host) => host is null ? -1 : Of(host)?.currentTabIndex ?? -1;
 
     /// <summary>The category a tab lists.</summary>
     public static IdleType CategoryOf(int tabIndex) => tabIndex switch
@@ -464,7 +467,7 @@ public sealed class UIUpgrade : Component
 
     protected override void Awake()
     {
-        statics.Value.instance = this;
+        Host.Services.Add(this);
         itemTemplate?.CreatePool(PoolSize);
         allItems = [];
     }
@@ -509,13 +512,7 @@ public sealed class UIUpgrade : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(statics.Value.instance, this))
-        {
-            statics.Value.instance = null;
-        }
-    }
+    protected override void OnDestroy() => Host.Services.Remove(this);
 
     /// <summary>
     /// The career tab's header: the job held once careers are open; until then no job is held, so the category's name.
@@ -725,10 +722,5 @@ public sealed class UIUpgrade : Component
             untilAffordRefresh = ItemUpgrade.AffordRefreshSeconds;
             RefreshCareerReach();
         }
-    }
-
-    private sealed class Statics
-    {
-        public UIUpgrade? instance;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Game.Data;
 using Tessera.Game.Economy.Catalogues;
 
@@ -12,9 +13,9 @@ namespace Tessera.Game.UI.Upgrade;
 public static class UpgradeScriptActions
 {
     /// <summary>Presses tab <paramref name="index"/>.</summary>
-    public static bool Tab(int index, out string? problem)
+    public static bool Tab(GameHost host, int index, out string? problem)
     {
-        if (!Panel(out var panel, out problem))
+        if (!Panel(host, out var panel, out problem))
         {
             return false;
         }
@@ -30,9 +31,9 @@ public static class UpgradeScriptActions
     }
 
     /// <summary>Presses the multiplier button.</summary>
-    public static bool Multiplier(out string? problem)
+    public static bool Multiplier(GameHost host, out string? problem)
     {
-        if (!Panel(out var panel, out problem))
+        if (!Panel(host, out var panel, out problem))
         {
             return false;
         }
@@ -42,9 +43,9 @@ public static class UpgradeScriptActions
     }
 
     /// <summary>Presses the upgrade button of the item's row.</summary>
-    public static bool Buy(string? itemId, out string? problem)
+    public static bool Buy(GameHost host, string? itemId, out string? problem)
     {
-        if (!Panel(out var panel, out problem) || !Item(itemId, out var item, out problem))
+        if (!Panel(host, out var panel, out problem) || !Item(itemId, out var item, out problem))
         {
             return false;
         }
@@ -65,9 +66,9 @@ public static class UpgradeScriptActions
     }
 
     /// <summary>Presses the select button of the item's row.</summary>
-    public static bool Select(string? itemId, out string? problem)
+    public static bool Select(GameHost host, string? itemId, out string? problem)
     {
-        if (!Panel(out var panel, out problem) || !Item(itemId, out var item, out problem))
+        if (!Panel(host, out var panel, out problem) || !Item(itemId, out var item, out problem))
         {
             return false;
         }
@@ -82,9 +83,9 @@ public static class UpgradeScriptActions
         return true;
     }
 
-    private static bool Panel(out UIUpgrade panel, out string? problem)
+    private static bool Panel(GameHost host, out UIUpgrade panel, out string? problem)
     {
-        panel = UIUpgrade.instance!;
+        panel = UIUpgrade.Of(host)!;
         problem = panel is null ? "the upgrade panel is not there" : null;
         return panel is not null;
     }

@@ -21,7 +21,7 @@ public sealed class UpgradeTabOpener : Component
 
     protected override void Update()
     {
-        if (Host.CurrentGameState() != GameState.Idle || UIUpgrade.instance is not { IsActiveAndEnabled: true } panel || panel.currentTabIndex < 0)
+        if (Host.CurrentGameState() != GameState.Idle || UIUpgrade.Of(Host) is not { IsActiveAndEnabled: true } panel || panel.currentTabIndex < 0)
         {
             return;
         }
