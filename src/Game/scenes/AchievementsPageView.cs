@@ -75,8 +75,8 @@ public static class AchievementsPageView
             var symbol = Icon("Symbol", badge.Transform, new Vector2(18f), 56f, Icons.Lock, Theme.InkSoft);
             // What it asks takes the whole first line; its bonus, the progress and the date share the second.
             var ask = Text("Ask", row.Transform, new Vector2(128f, 6f), new Vector2(ListWidth - 148f, 64f), string.Empty, Theme.SmallSize, Theme.Ink);
-            var bonus = Text("Bonus", row.Transform, new Vector2(128f, 68f), new Vector2(250f, 52f), string.Empty, 30f, Theme.PositiveDark);
-            var fill = ProgressBar("Progress", row.Transform, new Vector2(390f, 82f), new Vector2(ListWidth - 660f, 24f), 0f, Theme.Accent);
+            var bonus = Text("Bonus", row.Transform, new Vector2(128f, 68f), new Vector2(284f, 52f), string.Empty, 30f, Theme.PositiveDark);
+            var fill = ProgressBar("Progress", row.Transform, new Vector2(424f, 82f), new Vector2(ListWidth - 710f, 24f), 0f, Theme.Accent);
             var detail = Text("Detail", row.Transform, new Vector2(ListWidth - 270f, 68f), new Vector2(250f, 52f), string.Empty, 30f, Theme.InkSoft, TextAnchor.MiddleRight);
             rows.Add(new UIAchievements.Row { Badge = disc, Symbol = symbol, Ask = ask, Bonus = bonus, Detail = detail, ProgressFill = fill });
         }
