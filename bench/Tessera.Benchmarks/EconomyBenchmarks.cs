@@ -32,7 +32,7 @@ public class EconomyBenchmarks
 
         // The auto-save is a save, not part of the tick.
         coins.autoSaveTotal = int.MaxValue;
-        var load = host.StartTask(DataManager.DoLoad());
+        var load = host.StartTask(data.DoLoad());
         host.RunUntil(() => !load.IsRunning, 10f);
         states.LoadMain();
         states.Idle();

@@ -190,7 +190,7 @@ public sealed class SimRunner
         if (run.Sessions == 0)
         {
             // The accounts open with the balances the progress is loaded with; later sessions load what the earlier saved.
-            DataManager.OnLoaded += _ =>
+            host.Services.Get<DataManager>().OnLoaded += _ =>
             {
                 var coins = host.Services.Get<CoinManager>();
                 summary.ledger.coins.start = coins.totalCoin;
@@ -201,7 +201,7 @@ public sealed class SimRunner
 
     private static void Finish(GameHost host, SimSummary summary, RunState run)
     {
-        summary.character = DataManager.CurrentPlayer?.id ?? string.Empty;
+        summary.character = host.Data()?.CurrentPlayer?.id ?? string.Empty;
         if (host.Services.Find<Assistant>() is { IsEarned: true } assistant)
         {
             summary.assistant = new SimAssistant

@@ -142,7 +142,7 @@ public sealed class GameWorld : IDisposable
     /// <summary>Runs the data manager's load to its end.</summary>
     public void Load()
     {
-        var task = Host.StartTask(DataManager.DoLoad());
+        var task = Host.StartTask(Data.DoLoad());
         Expect(Host.RunUntil(() => !task.IsRunning, 10f), "the load did not end");
     }
 

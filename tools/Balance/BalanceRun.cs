@@ -91,7 +91,7 @@ public sealed class BalanceRun
         var by = IncomeBy.Now(scene.Coins);
         return new PacingReport(log, hours, host.Time.Time, Seed, new PacingReport.Income(by.Workouts, by.Careers, scene.Coins.PerSecond(scene.Coins.Income)))
         {
-            AchievementsTotal = DataManager.Achievements.Count,
+            AchievementsTotal = host.Data()?.Achievements.Count ?? 0,
         };
     }
 

@@ -27,23 +27,23 @@ public static class AdPreview
         host.StartTask(name switch
         {
             AdSceneName => ShowAd(host, scene),
-            BoostsSceneName => RunBoosts(scene),
-            NewItemSceneName => ShowNewItem(scene),
+            BoostsSceneName => RunBoosts(host, scene),
+            NewItemSceneName => ShowNewItem(host, scene),
             _ => ShowOffline(scene),
         });
         return scene;
     }
 
-    private static IEnumerator ShowNewItem(MainScene scene)
+    private static IEnumerator ShowNewItem(GameHost host, MainScene scene)
     {
         // The first two workouts come unlocked and the third is no main workout; the fourth opens after five levels
         // of the third, and buying it brings its popup.
-        yield return OpenWorkouts(scene, 3);
-        Buy(scene, DataManager.HealthsAsset?.list[3]);
+        yield return OpenWorkouts(host, scene, 3);
+        Buy(scene, scene.Data.HealthsAsset?.list[3]);
     }
 
     // Buys levels of the first workouts, one by one as a player would, until the next `count` workouts are open.
-    private static IEnumerator OpenWorkouts(MainScene scene, int count)
+    private static IEnumerator OpenWorkouts(GameHost host, MainScene scene, int count)
     {
         // The conditions between workouts are known once the main screen has been filled.
         while (!scene.UIFlow.StartUpDone || scene.MainScreen.Status != UI.UIAnimStatus.IsShow || UI.Upgrade.UIUpgrade.Of(scene.UIFlow.Host) is not { isUpdating: false })
@@ -51,10 +51,10 @@ public static class AdPreview
             yield return null;
         }
 
-        var workouts = DataManager.HealthsAsset?.list ?? [];
+        var workouts = scene.Data.HealthsAsset?.list ?? [];
         for (var i = 0; i < count && i + 1 < workouts.Count; i++)
         {
-            while (UI.Upgrade.ItemUpgrade.IsItemLocked(workouts[i + 1]) && workouts[i].level < workouts[i].maxLevel)
+            while (UI.Upgrade.ItemUpgrade.IsItemLocked(host, workouts[i + 1]) && workouts[i].level < workouts[i].maxLevel)
             {
                 Buy(scene, workouts[i]);
                 yield return null;
@@ -67,7 +67,7 @@ public static class AdPreview
     {
         if (workout is not null && UI.Upgrade.UIUpgrade.Of(scene.UIFlow.Host) is { } panel)
         {
-            scene.Coins.Add(UI.Upgrade.ItemUpgrade.GoldPriceFor(workout, 1), Economy.LedgerReason.Debug);
+            scene.Coins.Add(UI.Upgrade.ItemUpgrade.GoldPriceFor(scene.Coins.Host, workout, 1), Economy.LedgerReason.Debug);
             panel.DoUpgraded(workout);
         }
     }
@@ -80,7 +80,7 @@ public static class AdPreview
         }
 
         // The first workout at its top level, so that the absence has earned something.
-        if (DataManager.HealthsAsset?.list is [var first, ..])
+        if (scene.Data.HealthsAsset?.list is [var first, ..])
         {
             first.level = Math.Max(first.level, first.maxLevel);
             first.isUnlocked = true;
@@ -96,11 +96,11 @@ public static class AdPreview
     }
 
     // Both boosts running, as after their videos, once they are offered.
-    private static IEnumerator RunBoosts(MainScene scene)
+    private static IEnumerator RunBoosts(GameHost host, MainScene scene)
     {
         // A few workouts bought first, so the boosted rate has something to double and the third workout offers
         // its unlock ($1,500).
-        yield return OpenWorkouts(scene, 2);
+        yield return OpenWorkouts(host, scene, 2);
         var boosts = new[] { scene.Boosts.X2Income, scene.Boosts.X2Speed };
         while (!scene.UIFlow.StartUpDone || Array.Exists(boosts, boost => boost.State != Rewards.BuffState.Show))
         {

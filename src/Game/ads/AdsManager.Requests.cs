@@ -17,7 +17,7 @@ public sealed partial class AdsManager
     {
         get
         {
-            if (DataManager.UserData is not { } user)
+            if (Host.Data()?.UserData is not { } user)
             {
                 return false;
             }
@@ -39,8 +39,8 @@ public sealed partial class AdsManager
     {
         get
         {
-            var user = DataManager.UserData;
-            var config = DataManager.GameConfig;
+            var user = Host.Data()?.UserData;
+            var config = Host.GameConfig();
             if (user is null)
             {
                 return false;
@@ -82,7 +82,7 @@ public sealed partial class AdsManager
             return;
         }
 
-        if (DataManager.UserData is { } user)
+        if (Host.Data()?.UserData is { } user)
         {
             user.TotalAdInterstitial++;
         }
@@ -130,7 +130,7 @@ public sealed partial class AdsManager
             return;
         }
 
-        if (DataManager.UserData is { } user)
+        if (Host.Data()?.UserData is { } user)
         {
             user.TotalAdRewarded++;
         }
@@ -188,7 +188,7 @@ public sealed partial class AdsManager
         base.Awake();
         Host.Services.Add(this);
         isRemoveAds?.OnChangedAction(_ => UpdateArea());
-        DataManager.OnLoaded += OnDataLoaded;
+        Host.Data()?.OnLoaded += OnDataLoaded;
         UserDataHooks.For(Host).RecomputeBannerArea = SetArea;
     }
 
@@ -206,7 +206,7 @@ public sealed partial class AdsManager
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        DataManager.OnLoaded -= OnDataLoaded;
+        Host.Data()?.OnLoaded -= OnDataLoaded;
         Host.Services.Remove(this);
     }
 

@@ -40,7 +40,7 @@ public sealed class AnalyticsManager : Component
         get
         {
             var summary = new Dictionary<string, object?>();
-            if (DataManager.UserData is not { } user)
+            if (Host.Data()?.UserData is not { } user)
             {
                 return summary;
             }
@@ -53,10 +53,10 @@ public sealed class AnalyticsManager : Component
             summary["total_ad_interstitial"] = user.TotalAdInterstitial;
             summary["total_ad_rewarded"] = user.TotalAdRewarded;
             summary["total_in_app"] = user.TotalPurchased;
-            if (DataManager.CurrentPlayer is { } player)
+            if (Host.Data()?.CurrentPlayer is { } player)
             {
-                summary["player_" + player.id + "_health"] = DataManager.HealthsAsset?.list.Count(item => item.isUnlocked) ?? 0;
-                summary["player_" + player.id + "_living"] = DataManager.LivingsAsset?.list.Count(item => item.isUnlocked) ?? 0;
+                summary["player_" + player.id + "_health"] = Host.Data()?.HealthsAsset?.list.Count(item => item.isUnlocked) ?? 0;
+                summary["player_" + player.id + "_living"] = Host.Data()?.LivingsAsset?.list.Count(item => item.isUnlocked) ?? 0;
             }
 
             return summary;
@@ -126,7 +126,7 @@ public sealed class AnalyticsManager : Component
 
     public void LogInApp(string productId, InAppPurchaseEvent action, string? failureReason)
     {
-        if (DataManager.UserData is not { } user)
+        if (Host.Data()?.UserData is not { } user)
         {
             return;
         }

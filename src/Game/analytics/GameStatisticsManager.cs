@@ -24,7 +24,7 @@ public sealed class GameStatisticsManager : Component
 
     private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
     {
-        var user = DataManager.UserData;
+        var user = Host.Data()?.UserData;
         var figures = PracticeFigures.For(Host);
         switch (current)
         {

@@ -86,7 +86,7 @@ public sealed class PlayerStatistics : Component
             Add(PerfectTapsKey, PracticeFigures.For(Host).Perfect);
         }
 
-        var streak = DataManager.UserData?.WinStreak ?? 0;
+        var streak = Host.Data()?.UserData?.WinStreak ?? 0;
         if (streak > Read(Host.Preferences, BestWinStreakKey))
         {
             Write(Host.Preferences, BestWinStreakKey, streak);

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Game.Data.Config;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Economy.Catalogues;
@@ -62,13 +63,14 @@ public static class AbsenceStory
     /// <paramref name="reward"/> can, in list order: only what the player can buy now, so none whose category is
     /// closed, whose conditions are unmet or that is at its maximum.
     /// </summary>
-    public static List<IdleData> NewlyAffordable(long balance, long reward, IEnumerable<IdleData> items)
+    public static List<IdleData> NewlyAffordable(GameHost host, long balance, long reward, IEnumerable<IdleData> items)
     {
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(items);
         var result = new List<IdleData>();
         foreach (var item in items)
         {
-            if (item.unlockType != UnlockType.Gold || UI.Upgrade.UIUpgrade.WhyNotOffered(item) is not null)
+            if (item.unlockType != UnlockType.Gold || UI.Upgrade.UIUpgrade.WhyNotOffered(host, item) is not null)
             {
                 continue;
             }

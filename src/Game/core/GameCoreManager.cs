@@ -62,7 +62,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         }
 
         var unlockedMain = 0;
-        var healths = DataManager.HealthsAsset;
+        var healths = host.Data()?.HealthsAsset;
         if (healths is not null)
         {
             foreach (var item in healths.list)
@@ -163,7 +163,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         }
 
         var realDelta = Host.Time.UnscaledDeltaTime;
-        if (DataManager.CurrentPlayer is { } player)
+        if (Host.Data()?.CurrentPlayer is { } player)
         {
             player.practiceDelay += realDelta;
         }
@@ -212,10 +212,10 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     protected override void CompleteGame(object? data)
     {
         Log.Info("Game Core goto CompleteGame");
-        var practices = DataManager.PracticesAsset;
+        var practices = Host.Data()?.PracticesAsset;
         if (practices?.GetPractice() is { } practice)
         {
-            DataManager.CurrentPractice = practice;
+            Host.Data()?.CurrentPractice = practice;
         }
     }
 

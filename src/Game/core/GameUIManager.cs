@@ -74,11 +74,14 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     /// <summary>The start-up task.</summary>
     public IEnumerator LoadGameData()
     {
-        yield return DataManager.DoLoad();
+        if (Host.Data() is { } data)
+        {
+            yield return data.DoLoad();
+        }
 
         UIToast.ShowLoading(Host, Texts.Of("base_Loading") + Texts.Of("base_PleaseWait"), 3f);
 
-        while (DataManager.UserData is null)
+        while (Host.Data()?.UserData is null)
         {
             DebugLog("Load game data...");
             yield return null;
@@ -96,7 +99,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             Log.Error("[AnalyticsSink] NULL");
         }
 
-        var user = DataManager.UserData;
+        var user = Host.Data()!.UserData!;
         var build = Host.Services.Find<UIManager>()?.BundleVersion ?? UIManager.DefaultBundleVersion;
         if (user.VersionInstall == 0)
         {
@@ -139,7 +142,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             popupEarningOffline.Show(offlineSeconds);
         }
 
-        if (user.VersionCurrent < DataManager.GameConfig.suggestUpdateVersion)
+        if (user.VersionCurrent < Host.GameConfig().suggestUpdateVersion)
         {
             ForeUpdate();
         }
@@ -173,7 +176,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         }
         else
         {
-            DataManager.Save();
+            Host.Data()?.Save();
             ShowIdleScreens();
         }
     }
@@ -227,7 +230,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
         StartLoadingWait(
             () =>
             {
-                DataManager.Save();
+                Host.Data()?.Save();
                 mainScreen?.Hide();
                 inGameScreen?.Show();
                 StartAutoPlay();
@@ -260,14 +263,14 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
 
     protected override void GameOver(object? data)
     {
-        DataManager.Save();
+        Host.Data()?.Save();
         inGameScreen?.Hide();
         gameOverScreen?.Show(GameState.GameOver, data);
     }
 
     protected override void CompleteGame(object? data)
     {
-        DataManager.Save();
+        Host.Data()?.Save();
         inGameScreen?.Hide();
         gameOverScreen?.Show(GameState.Complete, data);
     }
@@ -371,14 +374,14 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             mainScreen.Show(null, () =>
             {
                 PlayMainTheme();
-                DataManager.FillData();
+                Host.Data()?.FillData();
                 UILoadGame.Hide(Host);
             });
         }
         else
         {
             PlayMainTheme();
-            DataManager.FillData();
+            Host.Data()?.FillData();
             UILoadGame.Hide(Host);
         }
 

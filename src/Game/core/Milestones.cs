@@ -74,7 +74,7 @@ public sealed class Milestones : Component
         if (!pending)
         {
             // What is current is first known once the save has been read, which may be after entering idle.
-            if (stage is null && DataManager.HealthsAsset is not null)
+            if (stage is null && Host.Data()?.HealthsAsset is not null)
             {
                 Remember();
             }
@@ -83,9 +83,9 @@ public sealed class Milestones : Component
         }
 
         pending = false;
-        var player = DataManager.CurrentPlayer?.id;
+        var player = Host.Data()?.CurrentPlayer?.id;
         var newStage = GameCoreManager.GetBodystatus(Host);
-        var newHair = DataManager.CurrentHair;
+        var newHair = Host.Data()?.CurrentHair;
         if (player == playerId)
         {
             if (stage is not null && newStage != stage)
@@ -109,9 +109,9 @@ public sealed class Milestones : Component
 
     private void Remember()
     {
-        playerId = DataManager.CurrentPlayer?.id;
-        stage = DataManager.HealthsAsset is null ? null : GameCoreManager.GetBodystatus(Host);
-        hairId = DataManager.CurrentHair?.id;
+        playerId = Host.Data()?.CurrentPlayer?.id;
+        stage = Host.Data()?.HealthsAsset is null ? null : GameCoreManager.GetBodystatus(Host);
+        hairId = Host.Data()?.CurrentHair?.id;
     }
 
     private void Celebrate(string text)

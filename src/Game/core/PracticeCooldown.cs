@@ -11,18 +11,17 @@ namespace Tessera.Game.Core;
 /// </summary>
 public static class PracticeCooldown
 {
-    /// <summary>Real seconds until the next practice may start; 0 when it may now.</summary>
-    public static double SecondsLeft
+    /// <summary>Real seconds until the next practice may start in <paramref name="host"/>'s game; 0 when it may now.</summary>
+    public static double SecondsLeft(GameHost host)
     {
-        get
+        ArgumentNullException.ThrowIfNull(host);
+        var data = host.Data();
+        if (data?.CurrentPlayer is not { } player || data.UserData is not { TotalWin: > 0 })
         {
-            if (DataManager.CurrentPlayer is not { } player || DataManager.UserData is not { TotalWin: > 0 })
-            {
-                return 0;
-            }
-
-            return Math.Max(0d, DataManager.GameConfig.practiceCooldown - (double)player.practiceDelay);
+            return 0;
         }
+
+        return Math.Max(0d, data.GameConfig.practiceCooldown - (double)player.practiceDelay);
     }
 
     /// <summary>Why a practice cannot start now, or null when it can.</summary>
@@ -35,7 +34,7 @@ public static class PracticeCooldown
             return $"a practice starts from Idle, the game is in {state}";
         }
 
-        var left = SecondsLeft;
+        var left = SecondsLeft(host);
         return left > 0 ? $"the practice cooldown has {Math.Ceiling(left):0} s left" : null;
     }
 
@@ -53,9 +52,10 @@ public static class PracticeCooldown
     }
 
     /// <summary>The practice clock starts again: a practice was just won.</summary>
-    public static void Restart()
+    public static void Restart(GameHost host)
     {
-        if (DataManager.CurrentPlayer is { } player)
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Data()?.CurrentPlayer is { } player)
         {
             player.practiceDelay = 0f;
         }
@@ -70,7 +70,7 @@ public static class PracticeCooldown
             return 0;
         }
 
-        var perHit = DataManager.GameConfig.practiceIncomeSecondsPerHit * (host.Services.Find<Economy.CoinManager>()?.BaseRatePerSecond ?? 0);
+        var perHit = host.GameConfig().practiceIncomeSecondsPerHit * (host.Services.Find<Economy.CoinManager>()?.BaseRatePerSecond ?? 0);
         var pay = Math.Round(hits * Math.Max(perHit, 1d));
         return pay >= long.MaxValue ? long.MaxValue : (long)pay;
     }

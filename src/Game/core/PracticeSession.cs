@@ -152,21 +152,21 @@ public sealed class PracticeSession : Component
     }
 
     // A practice is named after the workout it plays, in the current language.
-    private static string WorkoutNameOf(Economy.Catalogues.PracticeData? practice)
+    private string WorkoutNameOf(Economy.Catalogues.PracticeData? practice)
     {
         if (practice is null)
         {
             return Texts.Of("practice_Workout");
         }
 
-        return DataManager.HealthsAsset?.GetIdleDataByAnim(practice.animId) is { } health
+        return Host.Data()?.HealthsAsset?.GetIdleDataByAnim(practice.animId) is { } health
             ? Texts.ItemName(health.id, health.name)
             : practice.name ?? Texts.Of("practice_Workout");
     }
 
     private void Prepare()
     {
-        var practice = DataManager.CurrentPractice;
+        var practice = Host.Data()?.CurrentPractice;
         WorkoutName = WorkoutNameOf(practice);
         BeatSeconds = BeatFor(practice?.length ?? 1f);
         TotalSeconds = practice is { totalTime: > 0f } ? practice.totalTime : 30f;
@@ -192,7 +192,7 @@ public sealed class PracticeSession : Component
             IsRunning = false;
             PaidHits = Hits;
             PracticeFigures.For(Host).goldEarn = PracticeCooldown.Pay(Host, Hits);
-            PracticeCooldown.Restart();
+            PracticeCooldown.Restart(Host);
         }
         else if (current is GameState.Idle or GameState.WaitGameOver)
         {

@@ -7,7 +7,6 @@ using Tessera.Game.Data.Config;
 using Tessera.Game.Data.Records;
 using Tessera.Game.Data.Storage;
 using Tessera.Game.Economy.Catalogues;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.State;
 using Tessera.Game.Framework.Util;
 
@@ -16,7 +15,8 @@ namespace Tessera.Game.Data;
 /// <summary>
 /// Owns the player's progress for the whole run: loads the save file (or starts new progress), restores the current
 /// player's catalogues, keeps the session and version counters, answers every question about the current player and
-/// saves on request, on pause and on quit. One live instance; everything is reached through static members.
+/// saves on request, on pause and on quit. It registers with its host when it wakes; components reach it through
+/// <c>Host.Data()</c> (none while the scene has no data manager), code without a component is handed it or the host.
 /// <para>
 /// Pause order: the main scene creates the data manager before the state machine, so the data manager hears the
 /// pause first. An ordinary pause therefore saves; a pause while an ad is on screen (the ads manager has set
@@ -35,8 +35,6 @@ public sealed class DataManager : Component
 
     private const float LoadWaitSeconds = 5.0f;
     private const double NewSessionSeconds = 900;
-
-    private static readonly PerHost<Statics> statics = new();
 
     /// <summary>Holds the game's tunables.</summary>
     public ConfigAsset configAsset = new();
@@ -58,49 +56,46 @@ public sealed class DataManager : Component
 
     private FileExtend files = null!;
 
+    private PlayersAsset? players;
+    private GameData? loadedData;
+    private bool savesStopped;
+    private string? sessionBackup;
+
     // Why the last load failed, for the notice that the file was kept aside.
     private string? loadFailure;
 
     public delegate void LoadedDelegate(GameData data);
 
     /// <summary>Raised once, when loading ends with data.</summary>
-    public static event LoadedDelegate? OnLoaded
-    {
-        add => statics.Value.loaded += value;
-        remove => statics.Value.loaded -= value;
-    }
+    public event LoadedDelegate? OnLoaded;
 
     /// <summary>The run-time players catalogue (the authored players, prepared for play).</summary>
-    public static PlayersAsset? PlayersAsset
+    public PlayersAsset? PlayersAsset
     {
-        get => statics.Value.players;
-        private set => statics.Value.players = value;
+        get => players;
+        private set => players = value;
     }
 
     /// <summary>The loaded progress, or none before loading ends.</summary>
-    public static GameData? gameData
+    public GameData? gameData
     {
-        get => statics.Value.gameData;
-        private set => statics.Value.gameData = value;
+        get => loadedData;
+        private set => loadedData = value;
     }
 
     /// <summary>True when this run is the first ever (nothing was played before).</summary>
-    public static bool IsFirstTime
-    {
-        get => statics.Value.isFirstTime;
-        set => statics.Value.isFirstTime = value;
-    }
+    public bool IsFirstTime { get; set; }
 
-    /// <summary>The game's tunables; the construction defaults when no data manager exists.</summary>
-    public static GameConfig GameConfig => instance?.configAsset.gameConfig ?? statics.Value.defaultConfig;
+    /// <summary>The game's tunables (<see cref="HostData.GameConfig"/> gives the defaults when a host has no data manager).</summary>
+    public GameConfig GameConfig => configAsset.gameConfig;
 
-    public static UserData? UserData => gameData?.user;
+    public UserData? UserData => gameData?.user;
 
-    /// <summary>The authored achievements; none when no data manager exists.</summary>
-    public static IReadOnlyList<Core.Life.AchievementDefinition> Achievements => (IReadOnlyList<Core.Life.AchievementDefinition>?)instance?.configAsset.achievements ?? [];
+    /// <summary>The authored achievements.</summary>
+    public IReadOnlyList<Core.Life.AchievementDefinition> Achievements => (IReadOnlyList<Core.Life.AchievementDefinition>?)configAsset.achievements ?? [];
 
     /// <summary>The current player; setting it raises the players change event.</summary>
-    public static PlayerData? CurrentPlayer
+    public PlayerData? CurrentPlayer
     {
         get => PlayersAsset?.Current;
         set
@@ -112,42 +107,42 @@ public sealed class DataManager : Component
         }
     }
 
-    public static HairsAsset? HairsAsset => CurrentPlayer?.HairsAsset;
+    public HairsAsset? HairsAsset => CurrentPlayer?.HairsAsset;
 
-    public static PracticesAsset? PracticesAsset => CurrentPlayer?.PracticesAsset;
+    public PracticesAsset? PracticesAsset => CurrentPlayer?.PracticesAsset;
 
-    public static HealthsAsset? HealthsAsset => CurrentPlayer?.HealthsAsset;
+    public HealthsAsset? HealthsAsset => CurrentPlayer?.HealthsAsset;
 
-    public static LivingsAsset? LivingsAsset => CurrentPlayer?.LivingsAsset;
+    public LivingsAsset? LivingsAsset => CurrentPlayer?.LivingsAsset;
 
-    public static CareersAsset? CareersAsset => CurrentPlayer?.CareersAsset;
+    public CareersAsset? CareersAsset => CurrentPlayer?.CareersAsset;
 
-    public static HairData? CurrentHair
+    public HairData? CurrentHair
     {
         get => HairsAsset?.Current;
         set => Assign(HairsAsset, value);
     }
 
-    public static PracticeData? CurrentPractice
+    public PracticeData? CurrentPractice
     {
         get => PracticesAsset?.Current;
         set => Assign(PracticesAsset, value);
     }
 
-    public static IdleData? CurrentHealth
+    public IdleData? CurrentHealth
     {
         get => HealthsAsset?.Current;
         set => Assign(HealthsAsset, value);
     }
 
-    public static IdleData? CurrentCareer
+    public IdleData? CurrentCareer
     {
         get => CareersAsset?.Current;
         set => Assign(CareersAsset, value);
     }
 
     /// <summary>The health progress: the levels of the current player's health items, each counted up to its maximum.</summary>
-    public static float CurrentTotalLevel
+    public float CurrentTotalLevel
     {
         get
         {
@@ -162,7 +157,7 @@ public sealed class DataManager : Component
     }
 
     /// <summary>The sum of the maximum levels of the current player's health items.</summary>
-    public static float CurrentTotalMaxLevel
+    public float CurrentTotalMaxLevel
     {
         get
         {
@@ -176,20 +171,13 @@ public sealed class DataManager : Component
         }
     }
 
-    private static DataManager? instance => LiveInstance.Of(statics.Value.instance);
-
     /// <summary>
     /// Loads the progress over a few frames; the game flow waits for it. When loading ends without data (an error),
     /// new progress is started so that the game never waits for data that will not come.
     /// </summary>
-    public static IEnumerator DoLoad()
+    public IEnumerator DoLoad()
     {
-        var manager = instance;
-        if (manager is null)
-        {
-            yield break;
-        }
-
+        var manager = this;
         if (gameData is not null)
         {
             Log.Warning("GameData not NULL");
@@ -234,11 +222,11 @@ public sealed class DataManager : Component
     }
 
     /// <summary>The current player's idle item with that id, or none.</summary>
-    public static IdleData? GetIdleData(string key) =>
-        instance is { } manager && manager.allIdleData.TryGetValue(key, out var item) ? item : null;
+    public IdleData? GetIdleData(string key) =>
+        allIdleData.TryGetValue(key, out var item) ? item : null;
 
     /// <summary>The healths' income, plus the careers' once the career category is open, each with the lasting bonuses.</summary>
-    public static long GetTotalIncome()
+    public long GetTotalIncome()
     {
         var total = WithLifeBonus(HealthsAsset?.GetTotalIncome() ?? 0);
         if (CurrentPlayer is { isCareerUnlock: true })
@@ -250,21 +238,21 @@ public sealed class DataManager : Component
     }
 
     /// <summary><paramref name="income"/> with the lasting bonuses of this game's host (legacy, achievements).</summary>
-    public static long WithLifeBonus(long income) =>
-        instance?.Host.Services.Find<Core.Life.LifeBonuses>() is { } bonuses ? bonuses.Apply(income) : income;
+    public long WithLifeBonus(long income) =>
+        Host.Services.Find<Core.Life.LifeBonuses>() is { } bonuses ? bonuses.Apply(income) : income;
 
     /// <summary>The minutes the lasting bonuses add to the time away that earns.</summary>
-    public static int LifeAwayMinutes => instance?.Host.Services.Find<Core.Life.LifeBonuses>()?.AwayMinutes ?? 0;
+    public int LifeAwayMinutes => Host.Services.Find<Core.Life.LifeBonuses>()?.AwayMinutes ?? 0;
 
     /// <summary>
     /// Announces every current item, then rebuilds the item index. The careers' announcement carries the current
     /// health item, so the last idle-item announcement is the health one, which the health character relies on.
     /// </summary>
-    public static void FillData()
+    public void FillData()
     {
-        var manager = instance;
+        var manager = this;
         var player = CurrentPlayer;
-        if (manager is null || player is null || PlayersAsset is null)
+        if (player is null || PlayersAsset is null)
         {
             return;
         }
@@ -279,11 +267,11 @@ public sealed class DataManager : Component
     }
 
     /// <summary>Saves, then makes the player with that id current with its own saved catalogues; an unknown id changes nothing.</summary>
-    public static void ChangePlayer(string id)
+    public void ChangePlayer(string id)
     {
-        var manager = instance;
+        var manager = this;
         var player = PlayersAsset?.list.Find(candidate => candidate.id == id);
-        if (manager is null || player is null || gameData is null)
+        if (player is null || gameData is null)
         {
             return;
         }
@@ -303,46 +291,45 @@ public sealed class DataManager : Component
     }
 
     /// <summary>The backups, export and import of this run's data folder.</summary>
-    public static SaveVault Vault
+    public SaveVault Vault
     {
         get
         {
             // The files it copies and replaces are those on disk: saves still being written land first.
-            var manager = instance ?? throw new InvalidOperationException("No data manager runs: the backups are those of a game's data folder.");
             WaitForSaves();
-            return new(manager.files.DataFolderPath, manager.Host.WallClock);
+            return new(files.DataFolderPath, Host.WallClock);
         }
     }
 
     /// <summary>Blocks until every save asked for is on disk (or failed), and logs their outcomes.</summary>
-    public static void WaitForSaves()
+    public void WaitForSaves()
     {
-        if (instance is { IsDestroyed: false } manager)
+        if (!IsDestroyed)
         {
-            Engine.Platform.BackgroundFileWriter.For(manager.Host).WaitUntilWritten();
+            Engine.Platform.BackgroundFileWriter.For(Host).WaitUntilWritten();
         }
     }
 
     /// <summary>This session's own backup, kept in step with its saves; null before loading.</summary>
-    public static string? SessionBackupPath => statics.Value.sessionBackup;
+    public string? SessionBackupPath => sessionBackup;
 
     /// <summary>True once another save has replaced the file: the progress in memory is no longer written until the game restarts.</summary>
-    public static bool SavesStopped => statics.Value.savesStopped;
+    public bool SavesStopped => savesStopped;
 
     /// <summary>
     /// Saves the progress in memory, then lets <paramref name="replace"/> put another save in place of the file (a restore
     /// or an import). When it did, nothing more is saved in this run and the game is asked to start again, so that it
     /// plays the new save; when it refused, the game plays on as before.
     /// </summary>
-    public static SaveReplaceResult ReplaceSave(Func<SaveVault, SaveReplaceResult> replace)
+    public SaveReplaceResult ReplaceSave(Func<SaveVault, SaveReplaceResult> replace)
     {
         ArgumentNullException.ThrowIfNull(replace);
         Save();
         var result = replace(Vault);
         if (result.Done)
         {
-            statics.Value.savesStopped = true;
-            instance?.Host.Window.RequestRestart();
+            savesStopped = true;
+            Host.Window.RequestRestart();
         }
 
         return result;
@@ -352,16 +339,16 @@ public sealed class DataManager : Component
     /// Takes a snapshot of the progress for the save file (fresh save copies of the players and the current player's
     /// catalogues, encoded); the file is written away from the frame, in order, and the outcome logged once it is.
     /// </summary>
-    public static void Save()
+    public void Save()
     {
-        var manager = instance;
+        var manager = this;
         var data = gameData;
-        if (manager is null || data?.user is null || PlayersAsset is null)
+        if (data?.user is null || PlayersAsset is null)
         {
             return;
         }
 
-        if (statics.Value.savesStopped)
+        if (savesStopped)
         {
             Log.Info("[DataManager] Not saved: this run no longer writes the save file (it was replaced, or kept as it was after a failed load).");
             return;
@@ -387,7 +374,7 @@ public sealed class DataManager : Component
             Log.Info("ConvertData in " + MillisecondsSince(started) + "ms");
         }
 
-        manager.files.SaveDataInBackground<GameData>(SaveName, data, manager.saveEncoder, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now, statics.Value.sessionBackup);
+        manager.files.SaveDataInBackground<GameData>(SaveName, data, manager.saveEncoder, Engine.Platform.BackgroundFileWriter.For(manager.Host), manager.Host.WallClock.Now, sessionBackup);
         if (logged)
         {
             Log.Info("SaveData in " + MillisecondsSince(started) + "ms");
@@ -395,16 +382,12 @@ public sealed class DataManager : Component
     }
 
     /// <summary>Deletes the save file and every stored preference; the progress in memory stays until the next start.</summary>
-    public static void Reset()
+    public void Reset()
     {
-        var manager = instance;
         WaitForSaves();
-        if (manager is not null)
-        {
-            FileExtend.Delete(manager.files.FileNameToPath(SaveName + FileExtend.Extension));
-            manager.Host.Preferences.DeleteAll();
-            manager.Host.Preferences.Save();
-        }
+        FileExtend.Delete(files.FileNameToPath(SaveName + FileExtend.Extension));
+        Host.Preferences.DeleteAll();
+        Host.Preferences.Save();
 
         Log.Info("Reset game data");
     }
@@ -431,7 +414,7 @@ public sealed class DataManager : Component
     protected override void Awake()
     {
         base.Awake();
-        statics.Value.instance = this;
+        Host.Services.Add(this);
 
         // The save file lives in this run's data folder.
         files = FileExtend.For(Host);
@@ -461,10 +444,7 @@ public sealed class DataManager : Component
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(statics.Value.instance, this))
-        {
-            statics.Value.instance = null;
-        }
+        Host.Services.Remove(this);
 
         saveEncoder.Dispose();
     }
@@ -502,10 +482,6 @@ public sealed class DataManager : Component
     private IEnumerator LoadInner()
     {
         var watch = Stopwatch.StartNew();
-        if (instance is null)
-        {
-            throw new InvalidOperationException("Data Manager instance is NULL. Maybe it hasn't been created.");
-        }
 
         var working = new GameData();
         PreparePlayers();
@@ -513,7 +489,7 @@ public sealed class DataManager : Component
 
         // Before anything can write the save, a copy of it goes to the backups: this session's own, which its saves
         // keep in step from now on.
-        statics.Value.sessionBackup = Vault.StartSession();
+        sessionBackup = Vault.StartSession();
         var loaded = files.LoadData<GameData>(SaveName);
         string label;
         if (loaded is null)
@@ -626,7 +602,7 @@ public sealed class DataManager : Component
             RebuildIndex(player);
         }
 
-        statics.Value.loaded?.Invoke(data);
+        OnLoaded?.Invoke(data);
     }
 
     // Loading ended without data: rather than leave the game waiting, play on from new progress. A file that was
@@ -638,7 +614,7 @@ public sealed class DataManager : Component
         var path = files.FileNameToPath(SaveName + FileExtend.Extension);
         if (File.Exists(path) && !files.KeepAside(path, loadFailure ?? "the saved progress could not be restored"))
         {
-            statics.Value.savesStopped = true;
+            savesStopped = true;
             Log.Error("[DataManager] The save " + path + " stays as it is; nothing is saved in this run.");
         }
 
@@ -667,17 +643,5 @@ public sealed class DataManager : Component
                 return;
             }
         }
-    }
-
-    private sealed class Statics
-    {
-        public DataManager? instance;
-        public PlayersAsset? players;
-        public GameData? gameData;
-        public bool isFirstTime;
-        public bool savesStopped;
-        public string? sessionBackup;
-        public LoadedDelegate? loaded;
-        public GameConfig defaultConfig = new();
     }
 }

@@ -139,16 +139,16 @@ public sealed class AutoPlayer
     private void Choose()
     {
         var now = clock();
-        if (UIUpgrade.Of(host) is not { isUpdating: false } panel || DataManager.CurrentPlayer is not { } player)
+        if (UIUpgrade.Of(host) is not { isUpdating: false } panel || scene.Data.CurrentPlayer is not { } player)
         {
             return;
         }
 
         var best = BestPurchase(player, out var anythingAffordable, out var trinket, out var payback);
-        var careerPrice = DataManager.GameConfig.careerGoldPrice;
+        var careerPrice = scene.Data.GameConfig.careerGoldPrice;
         var careersClosed = !player.isCareerUnlock;
         anythingAffordable |= careersClosed && scene.Coins.totalCoin >= careerPrice;
-        log.Observe(now, anythingAffordable);
+        log.Observe(scene.Data, now, anythingAffordable);
         // The careers' paybacks are tuned against the workouts of a first life; in a later chapter the legacy bonus
         // opens the careers earlier among the workouts, and the comparison would measure the bonus instead.
         if (!careersClosed && (chapters?.Chapter ?? 1) == 1)
@@ -242,7 +242,7 @@ public sealed class AutoPlayer
         {
             foreach (var item in items ?? [])
             {
-                if (UIUpgrade.WhyNotOffered(item) is not null)
+                if (UIUpgrade.WhyNotOffered(host, item) is not null)
                 {
                     continue;
                 }
@@ -260,7 +260,7 @@ public sealed class AutoPlayer
                     continue;
                 }
 
-                var price = ItemUpgrade.GoldPriceFor(item, 1);
+                var price = ItemUpgrade.GoldPriceFor(host, item, 1);
                 if (gain > 0)
                 {
                     payback = payback.With(item, price / scene.Coins.PerSecond(gain));
@@ -298,18 +298,18 @@ public sealed class AutoPlayer
     }
 
     /// <summary>What one more level would add to the income tick, as the coin manager counts the income.</summary>
-    private static long IncomeGained(IdleData item)
+    private long IncomeGained(IdleData item)
     {
-        var before = DataManager.GetTotalIncome();
+        var before = scene.Data.GetTotalIncome();
         item.level++;
-        var after = DataManager.GetTotalIncome();
+        var after = scene.Data.GetTotalIncome();
         item.level--;
         return after - before;
     }
 
     // The game's own rule (its cooldown) and a button that takes the press.
     private bool PracticeReady() =>
-        DataManager.CurrentPractice is not null && PracticeCooldown.WhyNotNow(host) is null
+        scene.Data.CurrentPractice is not null && PracticeCooldown.WhyNotNow(host) is null
         && PracticeButton() is { } button && button.IsActiveAndEnabled && button.IsInteractable();
 
     private Button? PracticeButton()

@@ -124,7 +124,7 @@ public sealed class DebugMode : Component
     /// <summary>Shows the user's win and lose streaks.</summary>
     public void UpdateWinLose()
     {
-        if (textWinLose is { } label && DataManager.UserData is { } user)
+        if (textWinLose is { } label && Host.Data()?.UserData is { } user)
         {
             label.Text = string.Format(CultureInfo.InvariantCulture, "WS:{0}  LS:{1}", user.WinStreak, user.LoseStreak);
         }

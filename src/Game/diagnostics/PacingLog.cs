@@ -100,12 +100,13 @@ public sealed class PacingLog
         }
     }
 
-    /// <summary>Notes what the game holds at <paramref name="now"/>: milestones reached, whether anything is affordable, a sample.</summary>
-    public void Observe(double now, bool anythingAffordable)
+    /// <summary>Notes what <paramref name="data"/> holds at <paramref name="now"/>: milestones reached, whether anything is affordable, a sample.</summary>
+    public void Observe(DataManager data, double now, bool anythingAffordable)
     {
+        ArgumentNullException.ThrowIfNull(data);
         Now = now;
         ObserveWait(now, anythingAffordable);
-        if (DataManager.CurrentPlayer is not { } player)
+        if (data.CurrentPlayer is not { } player)
         {
             return;
         }
@@ -323,7 +324,7 @@ public readonly record struct IncomeBy(long Workouts, long Careers)
     /// </summary>
     public static IncomeBy Now(CoinManager? coins)
     {
-        var workouts = CoinManager.IncomeBy(IdleType.Health);
+        var workouts = coins?.IncomeBy(IdleType.Health) ?? 0;
         return new IncomeBy(workouts, Math.Max((coins?.Income ?? 0) - workouts, 0));
     }
 }

@@ -123,10 +123,10 @@ public sealed class CoinManager : Component
     /// What one tick pays from <paramref name="category"/> now, without boosts: the workouts, and the careers once
     /// their category is open (other categories earn nothing). The parts add up to <see cref="Income"/>.
     /// </summary>
-    public static long IncomeBy(IdleType category) => category switch
+    public long IncomeBy(IdleType category) => category switch
     {
-        IdleType.Health => DataManager.WithLifeBonus(DataManager.HealthsAsset?.GetTotalIncome() ?? 0),
-        IdleType.Career when DataManager.CurrentPlayer is { isCareerUnlock: true } => DataManager.WithLifeBonus(DataManager.CareersAsset?.GetTotalIncome() ?? 0),
+        IdleType.Health when Host.Data() is { } data => data.WithLifeBonus(data.HealthsAsset?.GetTotalIncome() ?? 0),
+        IdleType.Career when Host.Data() is { CurrentPlayer.isCareerUnlock: true } data => data.WithLifeBonus(data.CareersAsset?.GetTotalIncome() ?? 0),
         _ => 0,
     };
 
@@ -139,10 +139,10 @@ public sealed class CoinManager : Component
     /// <summary>The current player's coins (0 before the progress is loaded).</summary>
     public long totalCoin
     {
-        get => DataManager.CurrentPlayer?.totalCoin ?? 0;
+        get => Host.Data()?.CurrentPlayer?.totalCoin ?? 0;
         private set
         {
-            if (DataManager.CurrentPlayer is not { } player)
+            if (Host.Data()?.CurrentPlayer is not { } player)
             {
                 return;
             }
@@ -156,10 +156,10 @@ public sealed class CoinManager : Component
     /// <summary>The user's gems (0 before the progress is loaded).</summary>
     public long totalGem
     {
-        get => DataManager.UserData?.totalDiamond ?? 0;
+        get => Host.Data()?.UserData?.totalDiamond ?? 0;
         private set
         {
-            if (DataManager.UserData is not { } user)
+            if (Host.Data()?.UserData is not { } user)
             {
                 return;
             }
@@ -171,7 +171,7 @@ public sealed class CoinManager : Component
     }
 
     /// <summary>Coins granted for a rewarded video.</summary>
-    public static int CoinByAds => DataManager.GameConfig.goldByAds;
+    public int CoinByAds => Host.GameConfig().goldByAds;
 
     /// <summary>The last income text shown (also without a text display).</summary>
     public string IncomeText { get; private set; } = string.Empty;
@@ -230,15 +230,16 @@ public sealed class CoinManager : Component
     public static int GetOfflineSeconds(Engine.Hosting.GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var user = DataManager.UserData;
+        var data = host.Data();
+        var user = data?.UserData;
         var clock = host.WallClock;
-        if (user is null || DataManager.IsFirstTime)
+        if (user is null || data!.IsFirstTime)
         {
             return 0;
         }
 
         var seconds = Math.Round((clock.UtcNow - user.LastTimeUpdate.ToUniversalTime()).TotalSeconds);
-        if (!(seconds > DataManager.GameConfig.offlineMinTime))
+        if (!(seconds > host.GameConfig().offlineMinTime))
         {
             return 0;
         }
@@ -250,7 +251,7 @@ public sealed class CoinManager : Component
     /// How long earnings keep while the game is closed: <c>offlineMaxTime</c>, and the whole minutes every level of
     /// furniture bought adds, and those the lasting bonuses add.
     /// </summary>
-    public static long OfflineCapSeconds => DataManager.GameConfig.offlineMaxTime + (60L * ((DataManager.LivingsAsset?.GetAwayMinutes() ?? 0) + DataManager.LifeAwayMinutes));
+    public long OfflineCapSeconds => Host.GameConfig().offlineMaxTime + (60L * ((Host.Data()?.LivingsAsset?.GetAwayMinutes() ?? 0) + (Host.Data()?.LifeAwayMinutes ?? 0)));
 
     /// <summary>
     /// The coins offered for <paramref name="seconds"/> away: the income ticks that playing would have paid in that
@@ -267,7 +268,7 @@ public sealed class CoinManager : Component
 
     private long OfflineTicks(long seconds, bool capped)
     {
-        var config = DataManager.GameConfig;
+        var config = Host.GameConfig();
         if (seconds < config.offlineMinTime)
         {
             return 0;
@@ -287,7 +288,7 @@ public sealed class CoinManager : Component
         {
             if (outcome == AdEvent.Success)
             {
-                Add(reward * DataManager.GameConfig.offlineCoinScale, LedgerReason.OfflineVideo, claimButton);
+                Add(reward * Host.GameConfig().offlineCoinScale, LedgerReason.OfflineVideo, claimButton);
             }
 
             status?.Invoke(outcome);
@@ -297,7 +298,7 @@ public sealed class CoinManager : Component
     {
         base.Awake();
         Host.Services.Add(this);
-        DataManager.OnLoaded += OnDataLoaded;
+        Host.Data()?.OnLoaded += OnDataLoaded;
         stateMachine = Host.StateMachine();
         stateMachine?.OnStateChanged += OnStateChanged;
         BaseAsset<PlayerData>.OnChanged += OnPlayerChanged;
@@ -347,14 +348,14 @@ public sealed class CoinManager : Component
         if (autoSaveCount > autoSaveTotal)
         {
             autoSaveCount = 0;
-            DataManager.Save();
+            Host.Data()?.Save();
         }
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        DataManager.OnLoaded -= OnDataLoaded;
+        Host.Data()?.OnLoaded -= OnDataLoaded;
         stateMachine?.OnStateChanged -= OnStateChanged;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
         NumberNotations.Changed -= OnNotationChanged;
@@ -458,7 +459,7 @@ public sealed class CoinManager : Component
     }
 
     // Workouts earn, and careers once their category is open; furniture lengthens the time away instead.
-    private void RecomputeIncome() => income = DataManager.GetTotalIncome();
+    private void RecomputeIncome() => income = Host.Data()?.GetTotalIncome() ?? 0;
 
     private void ShowIncome()
     {

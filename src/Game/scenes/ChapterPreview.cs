@@ -39,13 +39,13 @@ public static class ChapterPreview
 
         // A chapter's worth of coins earned, and every workout bought once, as a chapter's play would leave them.
         scene.Coins.Test(ChapterCoins);
-        foreach (var workout in DataManager.HealthsAsset?.list ?? [])
+        foreach (var workout in scene.Data.HealthsAsset?.list ?? [])
         {
             workout.level = Math.Max(workout.level, 1);
             workout.isUnlocked = true;
         }
 
-        DataManager.FillData();
+        scene.Data.FillData();
 
         // The toasts of what that earned (told at the end of a frame) go first, as they would while the player reads the panel.
         yield return new Engine.Tasks.WaitForSecondsRealtime(1f);

@@ -125,7 +125,7 @@ public static class MainSceneBuilder
             socialPage.openCharacters = settings.Characters.Show;
             socialPage.openAchievements = settings.Pages.Achievements.Show;
             socialPage.openChapter = chapterPopup.Show;
-            socialPage.achievementsTotal = static () => Achievements.All.Count;
+            socialPage.achievementsTotal = () => host.Data()?.Achievements.Count ?? 0;
         }
 
         main.Screen.ShowNewItem = (item, content, coin) => host.Services.Find<PopupMessageAds>()?.ShowNewHealth(item, content, coin);

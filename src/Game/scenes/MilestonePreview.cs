@@ -31,7 +31,7 @@ public static class MilestonePreview
 
         var start = GameCoreManager.GetBodystatus(host);
         scene.Coins.Test(1_000_000_000);
-        var healths = DataManager.HealthsAsset?.list ?? [];
+        var healths = scene.Data.HealthsAsset?.list ?? [];
         for (var i = 0; i < healths.Count; i++)
         {
             var item = healths[i];
@@ -50,12 +50,12 @@ public static class MilestonePreview
     // Levels the workouts before item `index`, as a player would, until its row offers it (its conditions name earlier workouts).
     private static bool MeetConditions(UIUpgrade panel, List<Economy.Catalogues.IdleData> healths, int index)
     {
-        while (ItemUpgrade.IsItemLocked(healths[index]))
+        while (ItemUpgrade.IsItemLocked(panel.Host, healths[index]))
         {
             var bought = false;
             for (var k = 0; k < index && !bought; k++)
             {
-                bought = UIUpgrade.WhyNotOffered(healths[k]) is null && panel.DoUpgraded(healths[k]);
+                bought = UIUpgrade.WhyNotOffered(panel.Host, healths[k]) is null && panel.DoUpgraded(healths[k]);
             }
 
             if (!bought)

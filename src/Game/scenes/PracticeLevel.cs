@@ -110,7 +110,7 @@ public static class PracticeLevel
 
             var state = Host.CurrentGameState();
             var session = Host.Services.Find<PracticeSession>();
-            var workout = DataManager.CurrentPractice?.animId;
+            var workout = Host.Data()?.CurrentPractice?.animId;
             var wanted = state switch
             {
                 GameState.Play or GameState.Pause when !string.IsNullOrEmpty(workout) && animator.Controller?.GetState(workout) is not null => workout,

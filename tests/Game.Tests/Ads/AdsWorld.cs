@@ -35,7 +35,7 @@ internal sealed class AdsWorld : IDisposable
         World.RunToIdle();
 
         // One levelled workout, so that there is an income to pay and to double.
-        var walk = DataManager.HealthsAsset!.list[0];
+        var walk = World.Data.HealthsAsset!.list[0];
         walk.level = 2;
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
         Run(0.5f);

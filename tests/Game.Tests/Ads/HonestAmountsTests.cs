@@ -29,7 +29,7 @@ public sealed class HonestAmountsTests : IDisposable
         ads.WaitForAds();
         var popup = ads.World.Scene.MessagePopups;
 
-        var career = DataManager.CareersAsset!.list.First(item => item.isMain);
+        var career = ads.World.Data.CareersAsset!.list.First(item => item.isMain);
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, career);
         ads.Run(1f);
         Assert.Equal(Texts.ItemName(career.id, career.name), popup.txtHealthName!.Text);
@@ -38,7 +38,7 @@ public sealed class HonestAmountsTests : IDisposable
         ads.Run(1f);
 
         // A workout after the job is announced as a workout, with its own picture.
-        var workout = DataManager.HealthsAsset!.list.First(item => item.isMain && !item.isUnlocked);
+        var workout = ads.World.Data.HealthsAsset!.list.First(item => item.isMain && !item.isUnlocked);
         workout.level = 1;
         workout.isUnlocked = true;
         EventDispatcher.Instance.PostEvent(EventID.OnIdleUnlock, workout);
@@ -47,7 +47,7 @@ public sealed class HonestAmountsTests : IDisposable
         Assert.Equal(Texts.Of(UIMainScreen.NewWorkoutKey), popup.txtHealthContent.Text);
         Assert.Same(UpgradeArt.Thumbnail(ads.World.Host, workout), popup.imgHealthThumb!.Sprite);
         var bonus = popup.coinBonus;
-        Assert.Equal(DataManager.GameConfig.incomeTimeBonus * ads.Coins.Income, bonus);
+        Assert.Equal(ads.World.Data.GameConfig.incomeTimeBonus * ads.Coins.Income, bonus);
         Assert.Equal("+" + Util.ConvertDown(bonus), popup.txtHealthCoinX5!.Text);
 
         var coins = ads.Coins.totalCoin;
@@ -72,7 +72,7 @@ public sealed class HonestAmountsTests : IDisposable
         ads.CloseAd();
 
         Assert.Equal([AdEvent.Success], outcomes);
-        Assert.Equal(coins + CoinManager.CoinByAds, ads.Coins.totalCoin);
+        Assert.Equal(coins + ads.Coins.CoinByAds, ads.Coins.totalCoin);
         Assert.Equal("Thanks for watching!", ads.World.Host.Services.Get<UIToast>().message!.Text);
         Assert.Equal(ToastType.Notification, UIToast.TypeOf(ads.World.Host));
     }
@@ -111,7 +111,7 @@ public sealed class HonestAmountsTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        var walk = DataManager.HealthsAsset!.list[0];
+        var walk = world.Data.HealthsAsset!.list[0];
         walk.level = 3;
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
         world.Host.RunFor(0.5f);

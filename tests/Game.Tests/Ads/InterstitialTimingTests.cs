@@ -44,7 +44,7 @@ public sealed class InterstitialTimingTests : IDisposable
         Assert.True(ads.RunUntil(() => heard.Count > 0));
         Assert.Equal([AdEvent.Success], heard);
         Assert.Equal(1, ads.Manager.AdInterCount);
-        Assert.Equal(1, DataManager.UserData!.TotalAdInterstitial);
+        Assert.Equal(1, ads.World.Data.UserData!.TotalAdInterstitial);
 
         // An interstitial cannot be closed before its countdown ends.
         ads.CloseAd();
@@ -61,7 +61,7 @@ public sealed class InterstitialTimingTests : IDisposable
         ads.Manager.ShowInterstitial(heard.Add, "again", "again");
         Assert.Equal(AdEvent.NotTimeToShow, heard[^1]);
         Assert.Equal(before, ads.Outcomes.Count);
-        Assert.Equal(1, DataManager.UserData.TotalAdInterstitial);
+        Assert.Equal(1, ads.World.Data.UserData.TotalAdInterstitial);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class InterstitialTimingTests : IDisposable
     {
         using var ads = new AdsWorld(folder.Path, clock);
         ads.WaitForAds();
-        var user = DataManager.UserData!;
+        var user = ads.World.Data.UserData!;
         user.limitedDateTime = clock.Now.AddMinutes(1).Ticks;
         var heard = new List<AdEvent>();
 

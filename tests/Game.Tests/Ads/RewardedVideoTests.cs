@@ -40,9 +40,9 @@ public sealed class RewardedVideoTests : IDisposable
 
         ads.CloseAd();
         Assert.Equal([AdEvent.Success], heard);
-        Assert.Equal(coins + CoinManager.CoinByAds, ads.Coins.totalCoin);
+        Assert.Equal(coins + ads.Coins.CoinByAds, ads.Coins.totalCoin);
         Assert.Equal(1, ads.Manager.VideoRewardedCount);
-        Assert.Equal(1, DataManager.UserData!.TotalAdRewarded);
+        Assert.Equal(1, ads.World.Data.UserData!.TotalAdRewarded);
         var forRequest = ads.Outcomes.Where(o => o.Placement == "video_gem_add_walk").Select(o => o.Event);
         Assert.Equal([AdEvent.Show, AdEvent.Success], forRequest);
 
@@ -88,7 +88,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal("Connection Error", ads.World.Host.Services.Get<PopupMes>().title!.Text);
         Assert.Equal("Please check your internet connection...!", ads.World.Host.Services.Get<UIToast>().message!.Text);
         Assert.Null(ads.Overlay.Current);
-        Assert.Equal(0, DataManager.UserData!.TotalAdRewarded);
+        Assert.Equal(0, ads.World.Data.UserData!.TotalAdRewarded);
     }
 
     [Fact]

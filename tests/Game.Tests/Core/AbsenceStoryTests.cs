@@ -91,7 +91,7 @@ public sealed class AbsenceStoryTests : IDisposable
     public void Now_affordable_names_from_the_load_on_only_what_can_be_bought()
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithEconomy(TestPlayers.Two).Reaching(GameWorld.Reached.Loaded).Build();
-        var player = Tessera.Game.Data.DataManager.CurrentPlayer!;
+        var player = world.Data.CurrentPlayer!;
         var (walk, run, swim) = (player.HealthsAsset!.list[0], player.HealthsAsset.list[1], player.HealthsAsset.list[2]);
 
         // Swimming waits for running at level 5.
@@ -101,10 +101,10 @@ public sealed class AbsenceStoryTests : IDisposable
         var items = player.HealthsAsset.list.Concat<IdleData>(player.LivingsAsset!.list).Concat(player.CareersAsset!.list).ToList();
 
         // Walking is complete, running already affordable, swimming locked, careers closed: only the new sofa is news.
-        Assert.Equal(["mia_sofa_new"], NewlyAffordable(500, 10_000, items).Select(static item => item.id));
-        Assert.Equal(["mia_run", "mia_sofa_new"], NewlyAffordable(100, 10_000, items).Select(static item => item.id));
+        Assert.Equal(["mia_sofa_new"], NewlyAffordable(world.Host, 500, 10_000, items).Select(static item => item.id));
+        Assert.Equal(["mia_run", "mia_sofa_new"], NewlyAffordable(world.Host, 100, 10_000, items).Select(static item => item.id));
         run.level = 5;
-        Assert.Contains("mia_swim", NewlyAffordable(100, 10_000, items).Select(static item => item.id));
+        Assert.Contains("mia_swim", NewlyAffordable(world.Host, 100, 10_000, items).Select(static item => item.id));
     }
 
     [Fact]
@@ -132,7 +132,8 @@ public sealed class AbsenceStoryTests : IDisposable
             rawData = new GGSDataRow { id = id, unlockprice = price, maxlevel = max },
         };
 
+        using var host = GameWorld.Builder().BuildHost();
         IdleData[] items = [Item("cheap", 100), Item("reachable", 900), Item("far", 5000), Item("done", 900, level: 10)];
-        Assert.Equal(["reachable"], NewlyAffordable(balance: 500, reward: 600, items).ConvertAll(item => item.id));
+        Assert.Equal(["reachable"], NewlyAffordable(host, balance: 500, reward: 600, items).ConvertAll(item => item.id));
     }
 }

@@ -41,7 +41,7 @@ public sealed class AchievementsTests : IDisposable
             achievements.Earned += list => earned.AddRange(list.Select(static achievement => achievement.id));
             var incomeBefore = world.Coins.Income;
             world.Coins.Add(100_000, LedgerReason.Debug);
-            var walk = DataManager.GetIdleData("mia_walk")!;
+            var walk = world.Data.GetIdleData("mia_walk")!;
 
             clock.Advance(TimeSpan.FromMinutes(5));
             Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk));
@@ -63,8 +63,8 @@ public sealed class AchievementsTests : IDisposable
             Assert.Equal(1.03, LifeBonuses.For(world.Host).IncomeMultiplier, 9);
             Assert.Equal(LifeBonuses.For(world.Host).Apply(walk.Income), world.Coins.Income);
             Assert.True(world.Coins.Income > incomeBefore);
-            DataManager.Save();
-            DataManager.WaitForSaves();
+            world.Data.Save();
+            world.Data.WaitForSaves();
         }
 
         using var again = StartAtIdle();
@@ -80,7 +80,7 @@ public sealed class AchievementsTests : IDisposable
     {
         using var world = StartAtIdle();
         Assert.True(world.Host.RunUntil(() => UIToast.StatusOf(world.Host) == UIAnimStatus.IsHide, 10f), "the start's toast stayed");
-        world.Coins.Add(DataManager.GameConfig.careerGoldPrice, LedgerReason.Debug);
+        world.Coins.Add(world.Data.GameConfig.careerGoldPrice, LedgerReason.Debug);
         world.Host.Services.Get<UIUpgrade>().Ins_BtnUnlockCareerClick();
         world.Host.RunFor(0.5f);
         Assert.Equal(["careers_1"], world.Host.Services.Get<Achievements>().EarnedIds());
@@ -96,11 +96,11 @@ public sealed class AchievementsTests : IDisposable
         using (var world = StartAtIdle())
         {
             // Put on the state without an event, and saved before the game looks again: as a save from before.
-            var walk = DataManager.GetIdleData("mia_walk")!;
+            var walk = world.Data.GetIdleData("mia_walk")!;
             walk.level = walk.maxLevel;
             walk.isUnlocked = true;
-            DataManager.Save();
-            DataManager.WaitForSaves();
+            world.Data.Save();
+            world.Data.WaitForSaves();
             Assert.Empty(world.Host.Services.Get<Achievements>().EarnedIds());
         }
 
@@ -120,9 +120,9 @@ public sealed class AchievementsTests : IDisposable
         var earned = new List<string>();
         achievements.Earned += list => earned.AddRange(list.Select(static achievement => achievement.id));
         world.Coins.Add(1_000_000, LedgerReason.Debug);
-        var walk = DataManager.GetIdleData("mia_walk")!;
+        var walk = world.Data.GetIdleData("mia_walk")!;
         Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk));
-        foreach (var workout in DataManager.HealthsAsset!.list)
+        foreach (var workout in world.Data.HealthsAsset!.list)
         {
             workout.isUnlocked = true;
             workout.level = workout.maxLevel;
@@ -135,7 +135,7 @@ public sealed class AchievementsTests : IDisposable
         world.Host.RunFor(2f);
 
         // The workouts start again; what they earned stays, and the new chapter earns its own.
-        Assert.Equal(0, DataManager.HealthsAsset.list.Count(static workout => workout.isMax));
+        Assert.Equal(0, world.Data.HealthsAsset.list.Count(static workout => workout.isMax));
         Assert.Equal(["purchases_1", "workout_max_1", "chapter_2"], earned);
         Assert.Equal(["purchases_1", "workout_max_1", "chapter_2"], achievements.EarnedIds());
         Assert.Equal(1, LifeRecords.For(world.Host).Stat(Achievements.PurchasesStat));

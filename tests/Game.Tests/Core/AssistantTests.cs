@@ -15,7 +15,7 @@ public sealed class AssistantTests
     public void Every_five_seconds_it_buys_one_level_of_the_best_value_workout_and_its_row_says_so()
     {
         using var world = new UpgradePanelDriver(coins: 10_000);
-        DataManager.CurrentPlayer!.isCareerUnlock = true;
+        world.Data.CurrentPlayer!.isCareerUnlock = true;
         world.Coins.incomeInterval = 1e6f;
         world.World.StateMachine.Idle();
         world.Open(UIUpgrade.HealthTab);
@@ -29,7 +29,7 @@ public sealed class AssistantTests
 
         LifeRecords.For(world.Host).ChaptersFinished = 1;
         Assert.True(assistant.SetOn(true));
-        var walk = Healths.list[0];
+        var walk = world.Healths.list[0];
         var (level, price) = (walk.level, walk.GetPriceGold(1));
         world.Host.RunFor(4.9f);
         Assert.Equal(10_000, world.Coins.totalCoin);
@@ -50,29 +50,29 @@ public sealed class AssistantTests
     public void It_buys_nothing_but_workouts_and_holds_off_while_careers_are_near()
     {
         using var world = new UpgradePanelDriver(coins: 1_000_000);
-        DataManager.CurrentPlayer!.isCareerUnlock = true;
+        world.Data.CurrentPlayer!.isCareerUnlock = true;
 
         // Every workout at its maximum: careers and furniture are on offer and affordable, and are left alone.
-        foreach (var workout in Healths.list)
+        foreach (var workout in world.Healths.list)
         {
             workout.level = workout.maxLevel;
         }
 
-        var careers = Careers.list.ConvertAll(career => career.level);
-        var furniture = Livings.list.ConvertAll(piece => piece.level);
+        var careers = world.Careers.list.ConvertAll(career => career.level);
+        var furniture = world.Livings.list.ConvertAll(piece => piece.level);
         Assert.Null(Assistant.Choice(world.Coins));
         Assert.Null(new SceneObject("Assistant").AddComponent<Assistant>().BuyOnce(world.Panel));
         Assert.Equal(1_000_000, world.Coins.totalCoin);
-        Assert.Equal(careers, Careers.list.ConvertAll(career => career.level));
-        Assert.Equal(furniture, Livings.list.ConvertAll(piece => piece.level));
+        Assert.Equal(careers, world.Careers.list.ConvertAll(career => career.level));
+        Assert.Equal(furniture, world.Livings.list.ConvertAll(piece => piece.level));
 
         // With a workout to buy but careers closed and their price ten minutes of income away, it saves.
-        Healths.list[0].level = 1;
-        Assert.Same(Healths.list[0], Assistant.Choice(world.Coins));
-        DataManager.CurrentPlayer.isCareerUnlock = false;
-        DataManager.GameConfig.careerGoldPrice = (long)(world.Coins.PerSecond(world.Coins.Income) * Assistant.CareerHoldSeconds);
+        world.Healths.list[0].level = 1;
+        Assert.Same(world.Healths.list[0], Assistant.Choice(world.Coins));
+        world.Data.CurrentPlayer.isCareerUnlock = false;
+        world.Data.GameConfig.careerGoldPrice = (long)(world.Coins.PerSecond(world.Coins.Income) * Assistant.CareerHoldSeconds);
         Assert.Null(Assistant.Choice(world.Coins));
-        DataManager.GameConfig.careerGoldPrice += 1_000_000;
-        Assert.Same(Healths.list[0], Assistant.Choice(world.Coins));
+        world.Data.GameConfig.careerGoldPrice += 1_000_000;
+        Assert.Same(world.Healths.list[0], Assistant.Choice(world.Coins));
     }
 }

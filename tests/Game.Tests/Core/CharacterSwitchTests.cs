@@ -23,24 +23,24 @@ public sealed class CharacterSwitchTests : IDisposable
     {
         world = Start();
         var switcher = CharacterSwitch.For(world.Host);
-        DataManager.CurrentPlayer!.totalCoin = 1111;
+        world.Data.CurrentPlayer!.totalCoin = 1111;
 
         // Before the sixth workout the choice is closed, and nothing changes.
         Assert.False(switcher.TrySwitch("leo", out var problem));
         Assert.Contains("workout 6", problem, StringComparison.Ordinal);
-        Assert.Equal(("mia", 1111L), (DataManager.CurrentPlayer.id, world.Coins.totalCoin));
+        Assert.Equal(("mia", 1111L), (world.Data.CurrentPlayer.id, world.Coins.totalCoin));
 
-        DataManager.UserData!.isCharacterChange = true;
+        world.Data.UserData!.isCharacterChange = true;
         Assert.True(switcher.TrySwitch("leo", out problem), problem);
-        Assert.Equal(("leo", 500L, 3L), (DataManager.CurrentPlayer!.id, world.Coins.totalCoin, world.Coins.Income));
-        Assert.True(DataManager.CurrentPlayer.isUnlocked);
+        Assert.Equal(("leo", 500L, 3L), (world.Data.CurrentPlayer!.id, world.Coins.totalCoin, world.Coins.Income));
+        Assert.True(world.Data.CurrentPlayer.isUnlocked);
         world.Coins.Add(2222 - 500, LedgerReason.Debug);
 
         // Half an hour later Mia comes back to 900 ticks of her own income (7), Leo's balance kept aside.
         clock.Advance(TimeSpan.FromMinutes(30));
         Assert.True(switcher.TrySwitch("mia", out problem), problem);
-        Assert.Equal(("mia", 1111L + (900 * 7), 7L), (DataManager.CurrentPlayer!.id, world.Coins.totalCoin, world.Coins.Income));
-        Assert.Equal(2222, DataManager.PlayersAsset!.list[1].totalCoin);
+        Assert.Equal(("mia", 1111L + (900 * 7), 7L), (world.Data.CurrentPlayer!.id, world.Coins.totalCoin, world.Coins.Income));
+        Assert.Equal(2222, world.Data.PlayersAsset!.list[1].totalCoin);
 
         // Back at once: no time away, nothing paid; an hour's cap holds a day away.
         Assert.True(switcher.TrySwitch("leo", out problem), problem);
@@ -58,8 +58,8 @@ public sealed class CharacterSwitchTests : IDisposable
         // Both lives come back from the file: Mia played, Leo's balance and the time he was left kept.
         world.Dispose();
         world = Start();
-        Assert.Equal(("mia", 1111L + (2700 * 7)), (DataManager.CurrentPlayer!.id, world.Coins.totalCoin));
-        Assert.Equal(2222, DataManager.PlayersAsset!.list[1].totalCoin);
+        Assert.Equal(("mia", 1111L + (2700 * 7)), (world.Data.CurrentPlayer!.id, world.Coins.totalCoin));
+        Assert.Equal(2222, world.Data.PlayersAsset!.list[1].totalCoin);
         Assert.Equal(leoLeft, LifeRecords.For(world.Host).LeftAt("leo"));
         Assert.Null(LifeRecords.For(world.Host).LeftAt("mia"));
     }

@@ -42,13 +42,13 @@ public sealed class FairPracticeTests : IDisposable
         Assert.Equal(coins + earned, world.Coins.totalCoin);
         Assert.True(world.Host.RunUntil(() => world.Scene.MainScreen.Status == UIAnimStatus.IsShow, 5f));
         coins = world.Coins.totalCoin;
-        var wins = DataManager.UserData!.TotalWin;
+        var wins = world.Data.UserData!.TotalWin;
 
         // Outside debug mode Space means nothing.
         PressSpace(world);
         world.Host.RunFor(3f);
         Assert.Equal(GameState.Idle, world.StateMachine.CurrentState);
-        Assert.Equal(wins, DataManager.UserData.TotalWin);
+        Assert.Equal(wins, world.Data.UserData.TotalWin);
 
         // In debug mode it wins at once, but what it shows and pays is nothing: the last practice was paid already.
         world.Host.Services.Get<DebugMode>().IsDebugMode = true;
@@ -103,7 +103,7 @@ public sealed class FairPracticeTests : IDisposable
         var sounds = new List<string>();
         world.Host.Services.Get<SoundManager>().Played += sounds.Add;
         StartPractice(world);
-        var practice = DataManager.CurrentPractice!.id;
+        var practice = world.Data.CurrentPractice!.id;
         world.Scene.InGameScreen.completeButton!.OnClick.Invoke();
         Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.GameOver, 3f));
         world.Host.RunFor(1f);
@@ -122,7 +122,7 @@ public sealed class FairPracticeTests : IDisposable
         };
         result.restartButton.OnClick.Invoke();
         Assert.True(world.Host.RunUntil(() => world.StateMachine.CurrentState == GameState.Play, 10f), "Try again did not start the practice");
-        Assert.Equal(practice, DataManager.CurrentPractice!.id);
+        Assert.Equal(practice, world.Data.CurrentPractice!.id);
         Assert.Equal(
             [GameState.Restart, GameState.Idle, GameState.LoadGame, GameState.Init, GameState.Ready, GameState.Play],
             world.States.Skip(from));

@@ -104,7 +104,7 @@ public sealed class GameCoreManagerTests : IDisposable
     [Fact]
     public void ThePracticeClockRunsOnlyWhileIdleAndAWinRestartsIt()
     {
-        var player = DataManager.CurrentPlayer!;
+        var player = world.Data.CurrentPlayer!;
         var before = player.practiceDelay;
         world.Host.RunFor(2f);
         Assert.InRange(player.practiceDelay - before, 1.95f, 2.05f);
@@ -114,7 +114,7 @@ public sealed class GameCoreManagerTests : IDisposable
         var held = player.practiceDelay;
         world.Host.RunFor(2f);
         Assert.Equal(held, player.practiceDelay);
-        PracticeCooldown.Restart();
+        PracticeCooldown.Restart(world.Host);
         Assert.Equal(0f, player.practiceDelay);
     }
 
@@ -125,7 +125,7 @@ public sealed class GameCoreManagerTests : IDisposable
     [InlineData(3, "Runner")]
     public void TheHealthTitleFollowsTheUnlockedMainItems(int unlocked, string title)
     {
-        var healths = DataManager.HealthsAsset!.list;
+        var healths = world.Data.HealthsAsset!.list;
         for (var i = 0; i < healths.Count; i++)
         {
             healths[i].isUnlocked = i < unlocked;

@@ -21,7 +21,7 @@ public sealed class IdleAndOfflineTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
-        var walk = DataManager.HealthsAsset!.list[0];
+        var walk = world.Data.HealthsAsset!.list[0];
         walk.level = 2;
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
         world.Host.RunFor(0.5f);
@@ -53,7 +53,7 @@ public sealed class IdleAndOfflineTests : IDisposable
         second.Scene.UIFlow.popupEarningOffline = popup;
         second.RunToIdle();
 
-        Assert.False(DataManager.IsFirstTime);
+        Assert.False(second.Data.IsFirstTime);
         if (offered)
         {
             // The absence as the popup is told it: whole seconds since the last save, with the second start's own second.
@@ -103,7 +103,7 @@ public sealed class IdleAndOfflineTests : IDisposable
         world.Scene.UIFlow.popupEarningOffline = popup;
         world.RunToIdle();
 
-        Assert.True(DataManager.IsFirstTime);
+        Assert.True(world.Data.IsFirstTime);
         Assert.Null(popup.Seconds);
     }
 
@@ -122,8 +122,8 @@ public sealed class IdleAndOfflineTests : IDisposable
         second.RunToIdle();
 
         Assert.Contains("user_update", second.AnalyticsEvents);
-        Assert.Equal(100000, DataManager.UserData!.VersionInstall);
-        Assert.Equal(100001, DataManager.UserData.VersionCurrent);
+        Assert.Equal(100000, second.Data.UserData!.VersionInstall);
+        Assert.Equal(100001, second.Data.UserData.VersionCurrent);
     }
 
     private sealed class LocalClockMovedOn(ManualWallClock clock, TimeSpan shift) : IWallClock

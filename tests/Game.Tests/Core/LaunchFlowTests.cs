@@ -32,14 +32,14 @@ public sealed class LaunchFlowTests : IDisposable
         Assert.NotNull(loadMainAt);
         Assert.True(loadMainAt - started >= 1f, $"LoadMain came after {loadMainAt - started} s");
         Assert.Equal([GameState.LoadMain, GameState.Idle], world.States.Take(2));
-        var user = DataManager.UserData!;
+        var user = world.Data.UserData!;
         Assert.Equal(user.VersionInstall, user.VersionCurrent);
         Assert.NotEqual(0, user.VersionInstall);
         Assert.Contains("user_new", world.AnalyticsEvents);
         Assert.Contains("start_session", world.AnalyticsEvents);
         Assert.Contains(world.Lines, line => line.Message.StartsWith("loadGameIn: ", StringComparison.Ordinal));
         // Saves are written off the frame: wait for the writer before looking at the file.
-        DataManager.WaitForSaves();
+        world.Data.WaitForSaves();
         Assert.True(File.Exists(world.SavePath), "entering idle saves");
     }
 

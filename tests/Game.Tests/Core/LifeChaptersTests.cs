@@ -34,7 +34,7 @@ public sealed class LifeChaptersTests : IDisposable
         using var world = Economy();
         LifeRecords.For(world.Host).LegacyPoints = points;
         LifeBonuses.For(world.Host).NotifyChanged();
-        Assert.Equal(incomeOfAThousand, DataManager.WithLifeBonus(1000));
+        Assert.Equal(incomeOfAThousand, world.Data.WithLifeBonus(1000));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class LifeChaptersTests : IDisposable
         {
             var chapters = world.Host.Services.Get<LifeChapters>();
             var records = LifeRecords.For(world.Host);
-            var player = DataManager.CurrentPlayer!;
+            var player = world.Data.CurrentPlayer!;
             var (walk, run, swim) = (player.HealthsAsset!.list[0], player.HealthsAsset.list[1], player.HealthsAsset.list[2]);
             (walk.level, run.level) = (6, 4);
             Assert.False(chapters.TryStartNext(out var problem));
@@ -66,7 +66,7 @@ public sealed class LifeChaptersTests : IDisposable
             var bookings = new List<Booking>();
             world.Coins.OnBooked += bookings.Add;
             world.Coins.Add(4_000_000_000, LedgerReason.Practice);
-            var incomeBefore = DataManager.HealthsAsset!.GetTotalIncome();
+            var incomeBefore = world.Data.HealthsAsset!.GetTotalIncome();
 
             Assert.True(chapters.TryStartNext(out problem), problem);
 
@@ -85,11 +85,11 @@ public sealed class LifeChaptersTests : IDisposable
             Assert.True(player.isSocialUnlock);
             Assert.Equal(40, world.Coins.totalGem);
             Assert.True(records.IsEarned("purchases_10"));
-            Assert.Equal((long)Math.Floor(player.HealthsAsset.GetTotalIncome() * 1.12), CoinManager.IncomeBy(IdleType.Health));
+            Assert.Equal((long)Math.Floor(player.HealthsAsset.GetTotalIncome() * 1.12), world.Coins.IncomeBy(IdleType.Health));
             Assert.True(incomeBefore > player.HealthsAsset.GetTotalIncome());
             Assert.Equal(clock.UtcNow, records.ChapterStart(player.id!));
             world.Coins.OnBooked -= bookings.Add;
-            DataManager.WaitForSaves();
+            world.Data.WaitForSaves();
         }
 
         // The save holds it all: a new start reads the chapter, the points and the fresh catalogues back.
@@ -97,7 +97,7 @@ public sealed class LifeChaptersTests : IDisposable
         {
             var chapters = again.Host.Services.Get<LifeChapters>();
             Assert.Equal((2, 2), (chapters.Chapter, chapters.LegacyPoints));
-            Assert.Equal([1, 0, 0], DataManager.HealthsAsset!.list.Select(item => item.level));
+            Assert.Equal([1, 0, 0], again.Data.HealthsAsset!.list.Select(item => item.level));
             Assert.Equal(500, again.Coins.totalCoin);
             Assert.Equal(40, again.Coins.totalGem);
         }
@@ -107,12 +107,12 @@ public sealed class LifeChaptersTests : IDisposable
     public void TheFirstChapterOfASaveFromBeforeCountsEverythingEarnedSoFar()
     {
         using var world = Economy();
-        var player = DataManager.CurrentPlayer!;
+        var player = world.Data.CurrentPlayer!;
         world.Coins.Add(2_000_000_000, LedgerReason.Income);
         Assert.Equal(2_000_000_000, world.Host.Services.Get<LifeChapters>().ChapterCoins);
 
         // A save from before: the character earned coins, and no chapter entry exists yet.
-        DataManager.gameData!.multiPlayers!.RemoveAll(entry => entry.player_id == LifeRecords.EntryId);
+        world.Data.gameData!.multiPlayers!.RemoveAll(entry => entry.player_id == LifeRecords.EntryId);
         world.Coins.Add(1_000, LedgerReason.Income);
 
         Assert.Equal(player.totalCoinEarn, world.Host.Services.Get<LifeChapters>().ChapterCoins);

@@ -89,7 +89,7 @@ public sealed class LifeRecordsTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder).WithEconomy(TestPlayers.Two).Build();
         world.LoadAndIdle();
         var income = world.Coins.Income;
-        var cap = CoinManager.OfflineCapSeconds;
+        var cap = world.Coins.OfflineCapSeconds;
         var bonuses = LifeBonuses.For(world.Host);
         var half = new Source(0.5, 30);
 
@@ -97,8 +97,8 @@ public sealed class LifeRecordsTests : IDisposable
         bonuses.Add(new Source(0.25, 15));
 
         Assert.Equal((long)Math.Floor(income * 1.75), world.Coins.Income);
-        Assert.Equal(world.Coins.Income, CoinManager.IncomeBy(IdleType.Health) + CoinManager.IncomeBy(IdleType.Career));
-        Assert.Equal(cap + (45 * 60), CoinManager.OfflineCapSeconds);
+        Assert.Equal(world.Coins.Income, world.Coins.IncomeBy(IdleType.Health) + world.Coins.IncomeBy(IdleType.Career));
+        Assert.Equal(cap + (45 * 60), world.Coins.OfflineCapSeconds);
 
         bonuses.Remove(half);
         Assert.Equal((long)Math.Floor(income * 1.25), world.Coins.Income);

@@ -49,8 +49,8 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.True(result.x5Button!.SceneObject.ActiveSelf);
         Assert.False(result.backButton!.SceneObject.ActiveSelf, "back waits three seconds after a win");
         Assert.Equal(2, saves.Since("WaitComplete"));
-        Assert.Equal(1, DataManager.UserData!.TotalWin);
-        Assert.Equal(1, DataManager.UserData.WinStreak);
+        Assert.Equal(1, world.Data.UserData!.TotalWin);
+        Assert.Equal(1, world.Data.UserData.WinStreak);
 
         // No ad fills: the five-fold reward is not available, the notice says so and nothing is paid.
         var coins = world.Coins.totalCoin;
@@ -129,7 +129,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         var (home, again) = (result.backButton.SceneObject.GetComponent<Tessera.Engine.UI.RectTransform>()!, result.restartButton.SceneObject.GetComponent<Tessera.Engine.UI.RectTransform>()!);
         Assert.Equal(home.AnchoredPosition.Y, again.AnchoredPosition.Y);
         Assert.True(home.AnchoredPosition.X + home.SizeDelta.X <= again.AnchoredPosition.X);
-        Assert.Equal(1, DataManager.UserData!.LoseStreak);
+        Assert.Equal(1, world.Data.UserData!.LoseStreak);
 
         // "Try again" passes through the home without the loading screen before the practice starts anew.
         var coins = world.Coins.totalCoin;
@@ -185,10 +185,10 @@ public sealed class PracticeRoundTripTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         var button = world.Scene.MainScreen.SceneObject.GetComponentInChildren<UIPracticeButton>(true)!;
-        var cooldown = DataManager.GameConfig.practiceCooldown;
+        var cooldown = world.Data.GameConfig.practiceCooldown;
 
         // The first practice is never held back (a new player's clock stands below the cooldown).
-        Assert.True(DataManager.CurrentPlayer!.practiceDelay < cooldown);
+        Assert.True(world.Data.CurrentPlayer!.practiceDelay < cooldown);
         Assert.Null(PracticeCooldown.WhyNotNow(world.Host));
         Assert.Equal("Practice", button.caption!.Text);
         StartPractice(world);
@@ -199,7 +199,7 @@ public sealed class PracticeRoundTripTests : IDisposable
         Assert.True(world.Host.RunUntil(() => world.Scene.MainScreen.Status == UIAnimStatus.IsShow, 6f));
 
         Assert.Contains("cooldown", PracticeCooldown.WhyNotNow(world.Host), StringComparison.Ordinal);
-        var left = PracticeCooldown.SecondsLeft;
+        var left = PracticeCooldown.SecondsLeft(world.Host);
         Assert.InRange(left, cooldown - 10, cooldown);
         Assert.Equal(UIPracticeButton.CountDownText(left), button.caption.Text);
         Assert.Matches(@"^[45]:\d\d$", button.caption.Text);

@@ -27,17 +27,17 @@ public sealed class DataManagerTests : IDisposable
     {
         var loads = 0;
         world = Restart();
-        DataManager.OnLoaded += data => loads++;
+        world.Data.OnLoaded += data => loads++;
 
         world.Load();
 
-        var user = DataManager.UserData!;
-        Assert.True(DataManager.IsFirstTime);
+        var user = world.Data.UserData!;
+        Assert.True(world.Data.IsFirstTime);
         Assert.Equal((1, 1L, 0), (user.Session, user.TotalTimePlay, user.tutorialStep));
         Assert.Equal(1, loads);
-        Assert.Equal("mia", DataManager.CurrentPlayer!.id);
-        Assert.Equal(500, DataManager.CurrentPlayer.totalCoin);
-        Assert.Equal("mia_walk", DataManager.CurrentHealth!.id);
+        Assert.Equal("mia", world.Data.CurrentPlayer!.id);
+        Assert.Equal(500, world.Data.CurrentPlayer.totalCoin);
+        Assert.Equal("mia_walk", world.Data.CurrentHealth!.id);
         Assert.False(File.Exists(world.SavePath));
     }
 
@@ -52,7 +52,7 @@ public sealed class DataManagerTests : IDisposable
         world = Restart();
         world.Data.buildNumber = 41;
         world.Load();
-        DataManager.Save();
+        world.Data.Save();
         world.Dispose();
         clock.Advance(TimeSpan.FromSeconds(secondsAway));
 
@@ -60,8 +60,8 @@ public sealed class DataManagerTests : IDisposable
         world.Data.buildNumber = 42;
         world.Load();
 
-        var user = DataManager.UserData!;
-        Assert.False(DataManager.IsFirstTime);
+        var user = world.Data.UserData!;
+        Assert.False(world.Data.IsFirstTime);
         Assert.Equal((session, 1L, 7), (user.Session, user.TotalTimePlay, user.tutorialStep));
         Assert.Equal((42, 42), (user.VersionInstall, user.VersionCurrent));
     }
@@ -71,39 +71,39 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        var player = DataManager.CurrentPlayer!;
+        var player = world.Data.CurrentPlayer!;
         player.totalCoin = 12345;
         player.isCareerUnlock = true;
-        DataManager.UserData!.totalDiamond = 17;
-        var healths = DataManager.HealthsAsset!;
+        world.Data.UserData!.totalDiamond = 17;
+        var healths = world.Data.HealthsAsset!;
         healths.list[0].level = 6;
         healths.list[1].level = 2;
         healths.list[2].isUnlocked = true;
-        DataManager.CurrentHealth = healths.list[1];
-        var careers = DataManager.CareersAsset!;
+        world.Data.CurrentHealth = healths.list[1];
+        var careers = world.Data.CareersAsset!;
         careers.list[2].isUnlocked = true;
         careers.list[2].level = 3;
-        DataManager.CurrentCareer = careers.list[2];
-        var livings = DataManager.LivingsAsset!;
+        world.Data.CurrentCareer = careers.list[2];
+        var livings = world.Data.LivingsAsset!;
         livings.list[1].isUnlocked = true;
         livings.SetCurrentLiving(LivingType.Sofa, livings.list[1]);
-        DataManager.HairsAsset!.list[1].isUnlocked = true;
-        DataManager.CurrentHair = DataManager.HairsAsset.list[1];
-        DataManager.PracticesAsset!.list[1].isUnlocked = true;
-        DataManager.Save();
+        world.Data.HairsAsset!.list[1].isUnlocked = true;
+        world.Data.CurrentHair = world.Data.HairsAsset.list[1];
+        world.Data.PracticesAsset!.list[1].isUnlocked = true;
+        world.Data.Save();
         world.Dispose();
 
         world = Restart();
         world.Load();
 
-        Assert.Equal((12345L, true, 17), (DataManager.CurrentPlayer!.totalCoin, DataManager.CurrentPlayer.isCareerUnlock, DataManager.UserData!.totalDiamond));
-        Assert.Equal([6, 2, 0], DataManager.HealthsAsset!.list.Select(item => item.level));
-        Assert.Equal([true, true, true], DataManager.HealthsAsset.list.Select(item => item.isUnlocked));
-        Assert.Equal("mia_run", DataManager.CurrentHealth!.id);
-        Assert.Equal(("mia_pilot", 3), (DataManager.CurrentCareer!.id, DataManager.CurrentCareer.level));
-        Assert.Equal("mia_sofa_new", DataManager.LivingsAsset!.GetCurrentLiving(LivingType.Sofa).id);
-        Assert.Equal("mia_long", DataManager.CurrentHair!.id);
-        Assert.Equal([true, true], DataManager.PracticesAsset!.list.Select(practice => practice.isUnlocked));
+        Assert.Equal((12345L, true, 17), (world.Data.CurrentPlayer!.totalCoin, world.Data.CurrentPlayer.isCareerUnlock, world.Data.UserData!.totalDiamond));
+        Assert.Equal([6, 2, 0], world.Data.HealthsAsset!.list.Select(item => item.level));
+        Assert.Equal([true, true, true], world.Data.HealthsAsset.list.Select(item => item.isUnlocked));
+        Assert.Equal("mia_run", world.Data.CurrentHealth!.id);
+        Assert.Equal(("mia_pilot", 3), (world.Data.CurrentCareer!.id, world.Data.CurrentCareer.level));
+        Assert.Equal("mia_sofa_new", world.Data.LivingsAsset!.GetCurrentLiving(LivingType.Sofa).id);
+        Assert.Equal("mia_long", world.Data.CurrentHair!.id);
+        Assert.Equal([true, true], world.Data.PracticesAsset!.list.Select(practice => practice.isUnlocked));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save();
+        world.Data.Save();
         world.Dispose();
 
         // Between two runs the file is edited under a host of its own on the same folder.
@@ -135,13 +135,13 @@ public sealed class DataManagerTests : IDisposable
         world = Restart();
         world.Load();
 
-        Assert.Equal("mia", DataManager.CurrentPlayer!.id);
-        Assert.Equal([20, 0, 4], DataManager.HealthsAsset!.list.Select(item => item.level));
-        Assert.Equal("mia_swim", DataManager.CurrentHealth!.id);
-        Assert.Equal([1, 1, 0], DataManager.CareersAsset!.list.Select(item => item.level));
-        Assert.Equal("mia_short", DataManager.CurrentHair!.id);
-        Assert.Equal(20 + 0 + 4, DataManager.CurrentTotalLevel);
-        Assert.Equal(60, DataManager.CurrentTotalMaxLevel);
+        Assert.Equal("mia", world.Data.CurrentPlayer!.id);
+        Assert.Equal([20, 0, 4], world.Data.HealthsAsset!.list.Select(item => item.level));
+        Assert.Equal("mia_swim", world.Data.CurrentHealth!.id);
+        Assert.Equal([1, 1, 0], world.Data.CareersAsset!.list.Select(item => item.level));
+        Assert.Equal("mia_short", world.Data.CurrentHair!.id);
+        Assert.Equal(20 + 0 + 4, world.Data.CurrentTotalLevel);
+        Assert.Equal(60, world.Data.CurrentTotalMaxLevel);
     }
 
     [Fact]
@@ -149,34 +149,34 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.CurrentPlayer!.totalCoin = 1111;
-        DataManager.HealthsAsset!.list[0].level = 8;
-        DataManager.PracticesAsset!.list[1].isUnlocked = true;
+        world.Data.CurrentPlayer!.totalCoin = 1111;
+        world.Data.HealthsAsset!.list[0].level = 8;
+        world.Data.PracticesAsset!.list[1].isUnlocked = true;
 
-        DataManager.ChangePlayer("leo");
+        world.Data.ChangePlayer("leo");
 
-        DataManager.WaitForSaves();
+        world.Data.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
-        Assert.Equal(("leo", 500L), (DataManager.CurrentPlayer!.id, DataManager.CurrentPlayer.totalCoin));
-        Assert.True(DataManager.CurrentPlayer.isUnlocked);
-        Assert.Equal([1, 0, 0], DataManager.HealthsAsset!.list.Select(item => item.level));
-        Assert.Null(DataManager.GetIdleData("mia_walk"));
-        Assert.Equal("leo_walk", DataManager.GetIdleData("leo_walk")!.id);
-        DataManager.CurrentPlayer.totalCoin = 2222;
-        DataManager.HealthsAsset.list[0].level = 3;
-        DataManager.Save();
+        Assert.Equal(("leo", 500L), (world.Data.CurrentPlayer!.id, world.Data.CurrentPlayer.totalCoin));
+        Assert.True(world.Data.CurrentPlayer.isUnlocked);
+        Assert.Equal([1, 0, 0], world.Data.HealthsAsset!.list.Select(item => item.level));
+        Assert.Null(world.Data.GetIdleData("mia_walk"));
+        Assert.Equal("leo_walk", world.Data.GetIdleData("leo_walk")!.id);
+        world.Data.CurrentPlayer.totalCoin = 2222;
+        world.Data.HealthsAsset.list[0].level = 3;
+        world.Data.Save();
         world.Dispose();
 
         world = Restart();
         world.Load();
-        Assert.Equal(("leo", 2222L, 3), (DataManager.CurrentPlayer!.id, DataManager.CurrentPlayer.totalCoin, DataManager.HealthsAsset!.list[0].level));
+        Assert.Equal(("leo", 2222L, 3), (world.Data.CurrentPlayer!.id, world.Data.CurrentPlayer.totalCoin, world.Data.HealthsAsset!.list[0].level));
 
-        DataManager.ChangePlayer("mia");
+        world.Data.ChangePlayer("mia");
 
-        Assert.Equal(("mia", 1111L, 8), (DataManager.CurrentPlayer!.id, DataManager.CurrentPlayer.totalCoin, DataManager.HealthsAsset!.list[0].level));
-        Assert.Equal([true, true], DataManager.PracticesAsset!.list.Select(practice => practice.isUnlocked));
-        DataManager.ChangePlayer("leo");
-        Assert.Equal(3, DataManager.HealthsAsset!.list[0].level);
+        Assert.Equal(("mia", 1111L, 8), (world.Data.CurrentPlayer!.id, world.Data.CurrentPlayer.totalCoin, world.Data.HealthsAsset!.list[0].level));
+        Assert.Equal([true, true], world.Data.PracticesAsset!.list.Select(practice => practice.isUnlocked));
+        world.Data.ChangePlayer("leo");
+        Assert.Equal(3, world.Data.HealthsAsset!.list[0].level);
     }
 
     [Fact]
@@ -184,13 +184,13 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save();
+        world.Data.Save();
         world.Dispose();
 
         world = Restart();
         world.Load();
 
-        Assert.Equal([true, false], DataManager.PlayersAsset!.list.Select(player => player.isUnlocked));
+        Assert.Equal([true, false], world.Data.PlayersAsset!.list.Select(player => player.isUnlocked));
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save();
+        world.Data.Save();
         world.Dispose();
 
         // A file from a newer build: a player, a workout and a practice this build has never heard of.
@@ -214,9 +214,9 @@ public sealed class DataManagerTests : IDisposable
 
         world = Restart();
         world.Load();
-        DataManager.HealthsAsset!.list[0].level = 4;
-        DataManager.Save();
-        DataManager.Save();
+        world.Data.HealthsAsset!.list[0].level = 4;
+        world.Data.Save();
+        world.Data.Save();
         world.Dispose();
 
         using (var host = GameWorld.Builder().InFolder(folder).BuildHost())
@@ -240,10 +240,10 @@ public sealed class DataManagerTests : IDisposable
         var heard = 0;
         BaseAsset<PlayerData>.OnChanged += (current, list) => heard++;
 
-        DataManager.ChangePlayer("nobody");
+        world.Data.ChangePlayer("nobody");
 
         Assert.False(File.Exists(world.SavePath));
-        Assert.Equal("mia", DataManager.CurrentPlayer!.id);
+        Assert.Equal("mia", world.Data.CurrentPlayer!.id);
         Assert.Equal(0, heard);
     }
 
@@ -255,8 +255,8 @@ public sealed class DataManagerTests : IDisposable
 
         world.Load();
 
-        Assert.True(DataManager.IsFirstTime);
-        Assert.Equal(1, DataManager.UserData!.Session);
+        Assert.True(world.Data.IsFirstTime);
+        Assert.Equal(1, world.Data.UserData!.Session);
         Assert.Single(Directory.GetFiles(folder, "GameData.gd.damaged-*"));
     }
 
@@ -265,18 +265,18 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save();
+        world.Data.Save();
         world.Dispose();
 
         // No players: the restore of the saved progress cannot go on.
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(() => new PlayersAsset()).Build();
         using var log = new LogCapture();
         var loaded = 0;
-        DataManager.OnLoaded += data => loaded++;
+        world.Data.OnLoaded += data => loaded++;
 
         world.Load();
 
-        Assert.NotNull(DataManager.gameData);
+        Assert.NotNull(world.Data.gameData);
         Assert.Equal(1, loaded);
         Assert.True(log.Has("GameData load 0.0"));
         Assert.True(log.Has("Loading ended without data; starting from new progress."));
@@ -288,8 +288,8 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.CurrentPlayer!.totalCoin = 4321;
-        DataManager.Save();
+        world.Data.CurrentPlayer!.totalCoin = 4321;
+        world.Data.Save();
         world.Dispose();
         var original = File.ReadAllBytes(Path.Combine(folder, "GameData.gd"));
 
@@ -297,8 +297,8 @@ public sealed class DataManagerTests : IDisposable
         var notices = new List<StorageNotice>();
         FileExtend.For(world.Host).OnStorageNotice += notices.Add;
         world.Load();
-        DataManager.Save();
-        DataManager.WaitForSaves();
+        world.Data.Save();
+        world.Data.WaitForSaves();
 
         var kept = Assert.Single(Directory.GetFiles(folder, "GameData.gd.damaged-*"));
         Assert.Equal(original, File.ReadAllBytes(kept));
@@ -319,7 +319,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.False(File.Exists(world.SavePath));
 
         world.Host.SendApplicationPause(true);
-        DataManager.WaitForSaves();
+        world.Data.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
         Assert.True(world.StateMachine.IsBusy);
     }
@@ -343,16 +343,16 @@ public sealed class DataManagerTests : IDisposable
     {
         world = Restart();
         world.Load();
-        DataManager.Save();
+        world.Data.Save();
         world.Host.Preferences.SetString("localize", "fr");
         world.Host.Preferences.Save();
 
-        DataManager.Reset();
+        world.Data.Reset();
 
         Assert.False(File.Exists(world.SavePath));
         Assert.False(world.Host.Preferences.HasKey("localize"));
         Assert.False(File.ReadAllText(world.Host.Preferences.FilePath).Contains("localize", StringComparison.Ordinal));
-        Assert.NotNull(DataManager.gameData);
+        Assert.NotNull(world.Data.gameData);
     }
 
     [Fact]
@@ -367,13 +367,13 @@ public sealed class DataManagerTests : IDisposable
         BaseAsset<IdleData>.OnChanged += (current, list) => heard.Add("idle " + current.id + " of " + list.Count);
         BaseAsset<LivingData>.OnChanged += (current, list) => heard.Add("living");
 
-        DataManager.FillData();
+        world.Data.FillData();
 
         Assert.Equal(["player mia", "hair mia_short", "practice practice_mia_run", "idle mia_walk of 2"], heard.Take(4));
         Assert.Equal(Enum.GetValues<LivingType>().Length, heard.Count(entry => entry == "living"));
         Assert.Equal("idle mia_walk of 2", heard[^1]);
         Assert.Equal(3 + 2 + 3, world.Data.allIdleData.Count);
-        Assert.Equal(IdleType.Living, DataManager.GetIdleData("mia_sofa_new")!.idleType);
+        Assert.Equal(IdleType.Living, world.Data.GetIdleData("mia_sofa_new")!.idleType);
     }
 
     private GameWorld Restart() => GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();

@@ -237,15 +237,15 @@ public sealed class SaveVaultTests : IDisposable
         clock.Advance(TimeSpan.FromHours(1));
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
-        DataManager.CurrentPlayer!.totalCoin = 9999;
+        world.Data.CurrentPlayer!.totalCoin = 9999;
 
-        var refused = DataManager.ReplaceSave(vault => vault.ImportCode("nonsense"));
+        var refused = world.Data.ReplaceSave(vault => vault.ImportCode("nonsense"));
         Assert.False(refused.Done);
         Assert.False(world.Host.Window.RestartRequested);
         Assert.Equal(9999, CoinsInSave());
 
-        var result = DataManager.ReplaceSave(vault => vault.ImportCode(code));
-        DataManager.Save();
+        var result = world.Data.ReplaceSave(vault => vault.ImportCode(code));
+        world.Data.Save();
         world.Host.SendApplicationQuit();
 
         Assert.True(result.Done);
@@ -263,8 +263,8 @@ public sealed class SaveVaultTests : IDisposable
         world?.Dispose();
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
-        DataManager.CurrentPlayer!.totalCoin = coins;
-        DataManager.Save();
+        world.Data.CurrentPlayer!.totalCoin = coins;
+        world.Data.Save();
         world.Dispose();
         world = null;
     }
@@ -274,6 +274,6 @@ public sealed class SaveVaultTests : IDisposable
         world?.Dispose();
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
-        return DataManager.CurrentPlayer!.totalCoin;
+        return world.Data.CurrentPlayer!.totalCoin;
     }
 }

@@ -108,7 +108,7 @@ public sealed class CoinManagerTests : IDisposable
         Assert.Equal(30, world.Coins.autoSaveCount);
 
         world.Host.RunFor(2f, Frame);
-        DataManager.WaitForSaves();
+        world.Data.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
         Assert.Equal(0, world.Coins.autoSaveCount);
     }
@@ -117,14 +117,14 @@ public sealed class CoinManagerTests : IDisposable
     public void UpgradesAndBoostsBringTheAutoSaveForward()
     {
         world.LoadAndIdle();
-        world.Coins.PostEvent(EventID.OnIdleUpgrade, DataManager.CurrentHealth);
+        world.Coins.PostEvent(EventID.OnIdleUpgrade, world.Data.CurrentHealth);
         world.Coins.PostEvent(EventID.OnIdleX2Speed, true);
         world.Coins.PostEvent(EventID.OnIdleX2Income, false);
 
         world.Host.RunFor((27 * 2f) + Frame, Frame);
         Assert.False(File.Exists(world.SavePath));
         world.Host.RunFor(2f, Frame);
-        DataManager.WaitForSaves();
+        world.Data.WaitForSaves();
         Assert.True(File.Exists(world.SavePath));
     }
 
@@ -133,10 +133,10 @@ public sealed class CoinManagerTests : IDisposable
     {
         world.LoadAndIdle();
         world.Host.Time.TimeScale = 0.1f;
-        DataManager.HealthsAsset!.list[1].level = 2;
+        world.Data.HealthsAsset!.list[1].level = 2;
 
-        world.Coins.PostEvent(EventID.OnIdleUpgrade, DataManager.HealthsAsset.list[1]);
-        world.Coins.PostEvent(EventID.OnIdleUpgrade, DataManager.HealthsAsset.list[1]);
+        world.Coins.PostEvent(EventID.OnIdleUpgrade, world.Data.HealthsAsset.list[1]);
+        world.Coins.PostEvent(EventID.OnIdleUpgrade, world.Data.HealthsAsset.list[1]);
         world.Host.RunFor(0.15f, Frame);
         Assert.Equal(7, world.Coins.Income);
 
@@ -165,7 +165,7 @@ public sealed class CoinManagerTests : IDisposable
     {
         world.LoadAndIdle();
 
-        DataManager.ChangePlayer("leo");
+        world.Data.ChangePlayer("leo");
 
         Assert.Equal(3, world.Coins.Income);
         Assert.Equal("$1.5/s", world.Coins.IncomeText);
@@ -209,9 +209,9 @@ public sealed class CoinManagerTests : IDisposable
         world.Coins.Add(-600, LedgerReason.Debug);
 
         Assert.Equal([(5L, 5L), (-2L, 3L)], gems);
-        Assert.Equal(3, DataManager.UserData!.totalDiamond);
+        Assert.Equal(3, world.Data.UserData!.totalDiamond);
         Assert.Equal(-100, world.Coins.totalCoin);
-        Assert.Equal(600, DataManager.CurrentPlayer!.totalCoinSpend);
+        Assert.Equal(600, world.Data.CurrentPlayer!.totalCoinSpend);
     }
 
     [Fact]
@@ -237,7 +237,7 @@ public sealed class CoinManagerTests : IDisposable
 
         Assert.Equal([AdEvent.NotAvailable, AdEvent.NotAvailable], outcomes);
         Assert.Equal(500, world.Coins.totalCoin);
-        Assert.Equal(150, CoinManager.CoinByAds);
+        Assert.Equal(150, world.Coins.CoinByAds);
     }
 
     // Income 50 a tick, a tick every 2 s: away pays the ticks of the absence, up to an hour, or an hour and the
@@ -259,21 +259,21 @@ public sealed class CoinManagerTests : IDisposable
     public void OfflineEarningsPayTheTicksOfTheAbsenceUpToTheCap(int secondsAway, int furnitureLevels, int offered, long reward)
     {
         world.Load();
-        DataManager.Save();
+        world.Data.Save();
         world.Dispose();
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
         world.Coins.income = 50;
-        var sofa = DataManager.LivingsAsset!.list[1];
+        var sofa = world.Data.LivingsAsset!.list[1];
         sofa.rawData.awayminutes = 45;
         sofa.rawData.maxlevel = 2;
         sofa.level = furnitureLevels;
-        clock.UtcNow = DataManager.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(secondsAway);
+        clock.UtcNow = world.Data.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(secondsAway);
 
         var seconds = CoinManager.GetOfflineSeconds(world.Host);
 
         Assert.Equal(offered, seconds);
-        Assert.Equal(3600 + (furnitureLevels * 45 * 60), CoinManager.OfflineCapSeconds);
+        Assert.Equal(3600 + (furnitureLevels * 45 * 60), world.Coins.OfflineCapSeconds);
         Assert.Equal(reward, world.Coins.GetOfflineReward(seconds));
         Assert.Equal(seconds == 0 ? 0 : ((seconds / 2) * 50) - reward, world.Coins.GetOfflineHeldBack(seconds));
         world.Coins.ClaimOffline(world.Coins.GetOfflineReward(seconds), null);
@@ -284,11 +284,11 @@ public sealed class CoinManagerTests : IDisposable
     public void AnAbsenceOfAnHourMeasuredAHairShortStillCountsAsAnHour()
     {
         world.Load();
-        DataManager.Save();
+        world.Data.Save();
         world.Dispose();
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
-        clock.UtcNow = DataManager.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(3600).AddMilliseconds(-3);
+        clock.UtcNow = world.Data.UserData!.LastTimeUpdate.ToUniversalTime().AddSeconds(3600).AddMilliseconds(-3);
 
         Assert.Equal(3600, CoinManager.GetOfflineSeconds(world.Host));
     }
@@ -299,7 +299,7 @@ public sealed class CoinManagerTests : IDisposable
         clock.Advance(TimeSpan.FromDays(3));
         world.Load();
 
-        Assert.True(DataManager.IsFirstTime);
+        Assert.True(world.Data.IsFirstTime);
         Assert.Equal(0, CoinManager.GetOfflineSeconds(world.Host));
     }
 

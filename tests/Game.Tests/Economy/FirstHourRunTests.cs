@@ -32,10 +32,10 @@ public sealed class FirstHourRunTests : IDisposable
         using (var log = new LogCapture())
         using (var first = Start())
         {
-            Assert.True(DataManager.IsFirstTime);
-            Assert.Equal((1, 1L, 0), (DataManager.UserData!.Session, DataManager.UserData.TotalTimePlay, DataManager.UserData.tutorialStep));
-            Assert.Equal(("player_mia", 500L), (DataManager.CurrentPlayer!.id, first.Coins.totalCoin));
-            Assert.Equal(("health_01", 1), (DataManager.CurrentHealth!.id, DataManager.CurrentHealth.level));
+            Assert.True(first.Data.IsFirstTime);
+            Assert.Equal((1, 1L, 0), (first.Data.UserData!.Session, first.Data.UserData.TotalTimePlay, first.Data.UserData.tutorialStep));
+            Assert.Equal(("player_mia", 500L), (first.Data.CurrentPlayer!.id, first.Coins.totalCoin));
+            Assert.Equal(("health_01", 1), (first.Data.CurrentHealth!.id, first.Data.CurrentHealth.level));
 
             // The first health item earns 2 coins a level each tick.
             Assert.Equal(2, first.Coins.Income);
@@ -49,22 +49,22 @@ public sealed class FirstHourRunTests : IDisposable
             // The 300th tick lands on the frame that completes the ten minutes.
             first.Host.RunFrame(Frame);
             Assert.Equal(500 + (300 * 2), first.Coins.totalCoin);
-            Assert.Equal(600, DataManager.CurrentPlayer.totalCoinEarn);
+            Assert.Equal(600, first.Data.CurrentPlayer.totalCoinEarn);
 
             // Auto-saves after ticks 31, 62 … 279.
-            DataManager.WaitForSaves();
+            first.Data.WaitForSaves();
             Assert.Equal(9, log.Count("[SaveData] Done: GameData"));
             Assert.Equal(300 - 279, coins!.autoSaveCount);
 
-            DataManager.Save();
-            savedAt = DataManager.UserData.LastTimeUpdate;
+            first.Data.Save();
+            savedAt = first.Data.UserData.LastTimeUpdate;
         }
 
         clock.Advance(TimeSpan.FromHours(1));
         using var second = Start();
 
-        var user = DataManager.UserData!;
-        Assert.False(DataManager.IsFirstTime);
+        var user = second.Data.UserData!;
+        Assert.False(second.Data.IsFirstTime);
         Assert.Equal((2, 1L, 7), (user.Session, user.TotalTimePlay, user.tutorialStep));
         Assert.Equal(1100, second.Coins.totalCoin);
         Assert.Equal(2, second.Coins.Income);
@@ -87,14 +87,14 @@ public sealed class FirstHourRunTests : IDisposable
     public void A_new_game_keeps_earnings_an_hour_away_and_the_whole_room_at_its_best_eight_hours()
     {
         using var world = Start();
-        Assert.Equal(3600, CoinManager.OfflineCapSeconds);
+        Assert.Equal(3600, world.Coins.OfflineCapSeconds);
 
-        foreach (var piece in DataManager.LivingsAsset!.list)
+        foreach (var piece in world.Data.LivingsAsset!.list)
         {
             piece.level = piece.maxLevel;
         }
 
-        Assert.Equal(8 * 3600, CoinManager.OfflineCapSeconds);
+        Assert.Equal(8 * 3600, world.Coins.OfflineCapSeconds);
     }
 
     private GameWorld Start()

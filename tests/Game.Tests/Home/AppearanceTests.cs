@@ -40,7 +40,7 @@ public sealed class AppearanceTests : IDisposable
     [Fact]
     public void FurnitureFollowsPurchasesAndShowsBadModelForKindsNotOwned()
     {
-        var livings = DataManager.LivingsAsset!;
+        var livings = world.Data.LivingsAsset!;
         Assert.Equal(["sofa_01"], Shown(Room(0), "sofa_"));
         Assert.Equal(["piano_01"], Shown(Room(0), "piano_"));
 
@@ -66,7 +66,7 @@ public sealed class AppearanceTests : IDisposable
     public void BodyStageFollowsTheCountOfMainWorkoutsUnlocked()
     {
         HomeParts.Post(EventID.OnIdleTabChange, 1);
-        var healths = DataManager.HealthsAsset!;
+        var healths = world.Data.HealthsAsset!;
         // A fresh player owns the first two workouts.
         Assert.Equal(["body_1"], Shown(Room(1), "body_"));
 
@@ -102,13 +102,13 @@ public sealed class AppearanceTests : IDisposable
         HomeParts.Post(EventID.OnIdleTabChange, 1);
         Assert.Equal(["hair_mia_ponytail"], Shown(Room(1), "hair_"));
 
-        var hairs = DataManager.HairsAsset!;
+        var hairs = world.Data.HairsAsset!;
         var bob = hairs.list.Single(hair => hair.id == "hair_mia_bob");
         bob.isUnlocked = true;
         hairs.Current = bob;
         Assert.Equal(["hair_mia_bob"], Shown(Room(1), "hair_"));
 
-        var healths = DataManager.HealthsAsset!;
+        var healths = world.Data.HealthsAsset!;
         var jumprope = healths.GetIdleData("health_04")!;
         jumprope.isUnlocked = true;
         healths.Current = jumprope;
@@ -117,10 +117,10 @@ public sealed class AppearanceTests : IDisposable
         // Nobody works in the work room before careers are unlocked.
         HomeParts.Post(EventID.OnIdleTabChange, 2);
         Assert.Empty(ShownScenes(Room(2)));
-        DataManager.CurrentPlayer!.isCareerUnlock = true;
+        world.Data.CurrentPlayer!.isCareerUnlock = true;
         HomeParts.Post(EventID.OnIdleCareerUnlock, null);
-        Assert.Equal([DataManager.CurrentCareer!.animId!], ShownScenes(Room(2)));
-        var careers = DataManager.CareersAsset!;
+        Assert.Equal([world.Data.CurrentCareer!.animId!], ShownScenes(Room(2)));
+        var careers = world.Data.CareersAsset!;
         var delivery = careers.GetIdleData("career_03")!;
         delivery.isUnlocked = true;
         careers.Current = delivery;
@@ -131,7 +131,7 @@ public sealed class AppearanceTests : IDisposable
     public void TheJumpRopeGoesWithTheCharacterWhenItWalksOff()
     {
         HomeParts.Post(EventID.OnIdleTabChange, 1);
-        var healths = DataManager.HealthsAsset!;
+        var healths = world.Data.HealthsAsset!;
         var jumprope = healths.GetIdleData("health_04")!;
         jumprope.isUnlocked = true;
         healths.Current = jumprope;

@@ -39,7 +39,7 @@ public sealed class ChapterPopupTests : IDisposable
 
         // Five billion earned and the last workout bought: two points (the second costs three billion more).
         world.Coins.Test(5_000_000_000);
-        foreach (var workout in DataManager.HealthsAsset!.list.Skip(1))
+        foreach (var workout in world.Data.HealthsAsset!.list.Skip(1))
         {
             Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(workout));
         }
@@ -67,8 +67,8 @@ public sealed class ChapterPopupTests : IDisposable
         Assert.Equal((2, 2, 0.12), (chapters.Chapter, chapters.LegacyPoints, Math.Round(chapters.LegacyBonus, 6)));
         Assert.Equal(500, world.Coins.totalCoin);
         Assert.Equal(gems, world.Coins.totalGem);
-        Assert.Equal([1, 0, 0], DataManager.HealthsAsset.list.Select(item => item.level));
-        Assert.Equal((long)Math.Floor(DataManager.HealthsAsset.GetTotalIncome() * 1.12), CoinManager.IncomeBy(IdleType.Health));
+        Assert.Equal([1, 0, 0], world.Data.HealthsAsset.list.Select(item => item.level));
+        Assert.Equal((long)Math.Floor(world.Data.HealthsAsset.GetTotalIncome() * 1.12), world.Coins.IncomeBy(IdleType.Health));
         Assert.True(popup.IsMoving);
         Assert.Equal("All income +0 % → +12 %, for good", popup.movingGained!.Text);
         world.Host.RunFor(4f);

@@ -210,7 +210,7 @@ public sealed class ClearOfControlsTests : IDisposable
 
         HintIsClear(UIFirstRunGuide.BuyStep);
         world.Coins.Test(1000);
-        Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(DataManager.HealthsAsset!.list[0]));
+        Assert.True(world.Host.Services.Get<UIUpgrade>().DoUpgraded(world.Data.HealthsAsset!.list[0]));
         HintIsClear(UIFirstRunGuide.TabsStep);
         world.Host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.LivingTab);
         HintIsClear(UIFirstRunGuide.PracticeStep);

@@ -31,7 +31,7 @@ public sealed class FirstRunGuideTests : IDisposable
 
             // It points at the first workout's level button, which earns, on the health tab it opened; on another
             // tab it waits.
-            var workout = DataManager.HealthsAsset!.list[0];
+            var workout = world.Data.HealthsAsset!.list[0];
             Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndexOf(world.Host));
             var row = world.Host.Services.Get<UIUpgrade>().allItems.Single(r => ReferenceEquals(r.currentData, workout));
             Assert.True(PointsAt(guide, row.btnUpgradeGoldGo!.GetComponent<Engine.UI.RectTransform>()!));

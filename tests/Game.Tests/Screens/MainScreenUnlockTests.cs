@@ -31,34 +31,34 @@ public sealed class MainScreenUnlockTests : IDisposable
     [Fact]
     public void ANewMainHealthItemBringsItsPracticeAndHairAndOffersTheBonus()
     {
-        var run = DataManager.HealthsAsset!.list[1];
-        var hair = DataManager.HairsAsset!.list[1];
+        var run = world.Data.HealthsAsset!.list[1];
+        var hair = world.Data.HairsAsset!.list[1];
         Assert.False(hair.isUnlocked);
         run.level = 1;
         run.isUnlocked = true;
 
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, run);
 
-        var practice = DataManager.CurrentPractice!;
+        var practice = world.Data.CurrentPractice!;
         Assert.Equal(run.animId, practice.animId);
         Assert.True(practice.isUnlocked);
-        Assert.Same(hair, DataManager.CurrentHair);
+        Assert.Same(hair, world.Data.CurrentHair);
         Assert.True(hair.isUnlocked);
-        Assert.Equal(DataManager.GameConfig.practiceCooldown, DataManager.CurrentPlayer!.practiceDelay);
-        Assert.Equal([(run, Tessera.Game.UI.Localisation.Texts.Of(UIMainScreen.NewWorkoutKey), DataManager.GameConfig.incomeTimeBonus * world.Coins.Income)], shown);
+        Assert.Equal(world.Data.GameConfig.practiceCooldown, world.Data.CurrentPlayer!.practiceDelay);
+        Assert.Equal([(run, Tessera.Game.UI.Localisation.Texts.Of(UIMainScreen.NewWorkoutKey), world.Data.GameConfig.incomeTimeBonus * world.Coins.Income)], shown);
     }
 
     [Fact]
     public void ANewCareerIsAnnouncedWithoutTouchingHairsOrPractices()
     {
-        var practice = DataManager.CurrentPractice;
-        var hair = DataManager.CurrentHair;
-        var clerk = DataManager.CareersAsset!.list[0];
+        var practice = world.Data.CurrentPractice;
+        var hair = world.Data.CurrentHair;
+        var clerk = world.Data.CareersAsset!.list[0];
 
         EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, clerk);
 
         Assert.Equal("Congratulation on getting a new job!", Assert.Single(shown).Text);
-        Assert.Same(practice, DataManager.CurrentPractice);
-        Assert.Same(hair, DataManager.CurrentHair);
+        Assert.Same(practice, world.Data.CurrentPractice);
+        Assert.Same(hair, world.Data.CurrentHair);
     }
 }

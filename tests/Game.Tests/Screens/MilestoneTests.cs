@@ -29,7 +29,7 @@ public sealed class MilestoneTests : IDisposable
 
         world.Coins.Test(10_000_000);
         var panel = world.Host.Services.Get<UIUpgrade>();
-        var healths = DataManager.HealthsAsset!.list;
+        var healths = world.Data.HealthsAsset!.list;
         Assert.Equal("Getting Started", GameCoreManager.GetBodystatus(world.Host));
         foreach (var item in healths.Where(item => item.level == 0))
         {
@@ -42,7 +42,7 @@ public sealed class MilestoneTests : IDisposable
         world.Host.RunFrames(2, 1f / 60f);
 
         panel.Ins_BtnUnlockCareerClick();
-        var career = DataManager.CareersAsset!.list.First(item => item.level == 0 && item.isMain);
+        var career = world.Data.CareersAsset!.list.First(item => item.level == 0 && item.isMain);
         Assert.True(panel.DoUpgraded(career));
         world.Host.RunFrames(2, 1f / 60f);
 

@@ -47,7 +47,7 @@ public sealed class StatisticsAndScoreTests : IDisposable
             }
         }
 
-        var user = DataManager.UserData!;
+        var user = world.Data.UserData!;
         Assert.Equal(loseStreak, user.LoseStreak);
         Assert.Equal(winStreak, user.WinStreak);
         Assert.Equal(results.Length, user.TotalPlay);
@@ -61,19 +61,19 @@ public sealed class StatisticsAndScoreTests : IDisposable
         world.StateMachine.Play();
         world.StateMachine.WaitComplete();
         world.StateMachine.Complete();
-        Assert.Equal((1, 1), (DataManager.UserData!.TotalPlay, DataManager.UserData.TotalWin));
+        Assert.Equal((1, 1), (world.Data.UserData!.TotalPlay, world.Data.UserData.TotalWin));
     }
 
     [Fact]
     public void AWinAddsTheWholeSecondsPlayed()
     {
-        var before = DataManager.UserData!.TotalTimePlay;
+        var before = world.Data.UserData!.TotalTimePlay;
         world.StateMachine.Play();
         clock.Advance(TimeSpan.FromSeconds(75.9));
         world.StateMachine.WaitComplete();
         world.StateMachine.Complete();
-        Assert.Equal(before + 75, DataManager.UserData.TotalTimePlay);
-        Assert.Equal(1, DataManager.UserData.TotalWin);
+        Assert.Equal(before + 75, world.Data.UserData.TotalTimePlay);
+        Assert.Equal(1, world.Data.UserData.TotalWin);
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class AccessibilityTests : IDisposable
         Assert.Equal(MathF.Min(percent / 100f, UIMainScreenScale.OneLineRowsUpTo), panel.Transform.LocalScale.X, 3);
 
         // Short of coins and gems: the rows show the time to afford and the gems-by-video button.
-        Tessera.Game.Data.DataManager.CurrentPlayer!.totalCoin = 10;
+        world.Data.CurrentPlayer!.totalCoin = 10;
         var wideNames = 0;
         foreach (var tab in new[] { UIUpgrade.LivingTab, UIUpgrade.HealthTab })
         {

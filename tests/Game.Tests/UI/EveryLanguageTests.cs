@@ -95,7 +95,7 @@ public sealed class EveryLanguageTests : IDisposable
             Check(at, "offline popup");
             scene.OfflinePopup.Ins_BtnClose();
 
-            host.Services.Get<PopupMessageAds>().ShowNewHealth(Tessera.Game.Data.DataManager.HealthsAsset!.list[^1], Texts.Of("newItem_NewWorkout"), 1200);
+            host.Services.Get<PopupMessageAds>().ShowNewHealth(scene.Data.HealthsAsset!.list[^1], Texts.Of("newItem_NewWorkout"), 1200);
             host.RunFor(1f);
             Check(at, "new item popup");
             host.Services.Get<PopupMessageAds>().ShowRewardCoin(123456);

@@ -92,12 +92,12 @@ public sealed class PlayerPagesTests : IDisposable
     public void The_practice_time_leaves_out_the_first_start_marker_which_stays_saved()
     {
         using var world = StartAtIdle();
-        var user = Game.Data.DataManager.UserData!;
+        var user = world.Data.UserData!;
         Assert.Equal(1, user.TotalTimePlay);
-        Assert.Equal("0s", UIStatistics.Rows(world.Host.Preferences)[IndexOf("stats_PracticeTime")]);
+        Assert.Equal("0s", UIStatistics.Rows(world.Host)[IndexOf("stats_PracticeTime")]);
 
         user.TotalTimePlay += 90;
-        Assert.Equal("1m 30s", UIStatistics.Rows(world.Host.Preferences)[IndexOf("stats_PracticeTime")]);
+        Assert.Equal("1m 30s", UIStatistics.Rows(world.Host)[IndexOf("stats_PracticeTime")]);
         Assert.Equal(91, user.TotalTimePlay);
     }
 

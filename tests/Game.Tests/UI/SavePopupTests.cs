@@ -51,15 +51,15 @@ public sealed class SavePopupTests : IDisposable
     {
         using (var first = StartAtIdle(folder.Path, clock))
         {
-            DataManager.CurrentPlayer!.totalCoin = 1234;
-            DataManager.Save();
+            first.Data.CurrentPlayer!.totalCoin = 1234;
+            first.Data.Save();
         }
 
         clock.Advance(TimeSpan.FromSeconds(20));
         using var world = StartAtIdle(folder.Path, clock);
         world.Scene.OfflinePopup.Ins_BtnClaim();
         world.Host.RunFor(2f);
-        DataManager.CurrentPlayer!.totalCoin = 5678;
+        world.Data.CurrentPlayer!.totalCoin = 5678;
         var save = OpenSavePopup(world);
         var row = save.rows[0];
         Assert.True(row.root.ActiveSelf);
@@ -74,7 +74,7 @@ public sealed class SavePopupTests : IDisposable
         world.Host.RunFor(1f);
 
         Assert.True(world.Host.Window.RestartRequested);
-        var vault = DataManager.Vault;
+        var vault = world.Data.Vault;
         Assert.Equal(1234, vault.Describe(vault.SavePath).Coins);
         // The progress that was playing (5678 and the income since) is kept as a backup.
         Assert.Contains(vault.Backups(), backup => backup.Coins >= 5678);
@@ -89,8 +89,8 @@ public sealed class SavePopupTests : IDisposable
     public void A_file_dropped_on_the_window_is_read_completely_refused_when_damaged_and_imported_once_confirmed()
     {
         using var world = StartAtIdle(folder.Path, clock);
-        DataManager.Save();
-        var exported = DataManager.Vault.Export();
+        world.Data.Save();
+        var exported = world.Data.Vault.Export();
         var damaged = Path.Combine(folder.Path, "damaged.gd");
         File.WriteAllBytes(damaged, File.ReadAllBytes(exported)[..40]);
 

@@ -29,7 +29,7 @@ public sealed class StorageNoticeTests : IDisposable
         world.RunToIdle();
 
         // The writer works off the frame: once it has failed, the next frames tell it.
-        DataManager.WaitForSaves();
+        world.Data.WaitForSaves();
         world.Host.RunFor(1f);
 
         Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
@@ -39,14 +39,14 @@ public sealed class StorageNoticeTests : IDisposable
         // Later failures of the same trouble do not open it again.
         PopupMes.Hide(world.Host);
         world.Host.RunFor(1f);
-        DataManager.Save();
-        DataManager.WaitForSaves();
+        world.Data.Save();
+        world.Data.WaitForSaves();
         world.Host.RunFor(1f);
         Assert.Equal(UIAnimStatus.IsHide, PopupMes.StatusOf(world.Host));
 
         Directory.Delete(blocker);
-        DataManager.Save();
-        DataManager.WaitForSaves();
+        world.Data.Save();
+        world.Data.WaitForSaves();
         world.Host.RunFor(0.5f);
         Assert.Equal(Texts.Of("storage_SavedAgain"), world.Host.Services.Get<UIToast>().message!.Text);
         Assert.True(File.Exists(world.SavePath));
@@ -72,7 +72,7 @@ public sealed class StorageNoticeTests : IDisposable
     {
         using (var first = SettingsPopupTests.StartAtIdle(folder.Path, clock))
         {
-            DataManager.CurrentPlayer!.totalCoin = 43210;
+            first.Data.CurrentPlayer!.totalCoin = 43210;
             first.Host.SendApplicationQuit();
         }
 
@@ -93,6 +93,6 @@ public sealed class StorageNoticeTests : IDisposable
         world.Host.RunFor(1f);
 
         Assert.True(world.Host.Window.RestartRequested);
-        Assert.Equal(43210, DataManager.Vault.Describe(save).Coins);
+        Assert.Equal(43210, world.Data.Vault.Describe(save).Coins);
     }
 }

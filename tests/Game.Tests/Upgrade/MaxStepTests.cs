@@ -20,7 +20,7 @@ public sealed class MaxStepTests
     public void Max_counts_the_levels_the_balance_pays_for_at_least_one_at_most_those_left(long balance, int levels)
     {
         using var world = new UpgradePanelDriver(coins: 0);
-        var pushUps = Healths.list[1];
+        var pushUps = world.Healths.list[1];
         pushUps.level = 3;
         Assert.Equal(160, pushUps.GetPriceGold(1));
         Assert.Equal(levels, ItemUpgrade.AffordableLevels(pushUps, balance));
@@ -30,7 +30,7 @@ public sealed class MaxStepTests
     public void The_fifth_step_is_Max_its_row_shows_the_levels_and_price_the_balance_pays_for_and_buys_exactly_them()
     {
         using var world = new UpgradePanelDriver(coins: 500);
-        var pushUps = Healths.list[1];
+        var pushUps = world.Healths.list[1];
         pushUps.level = 3;
         world.Open(UIUpgrade.HealthTab);
         for (var i = 0; i < 4; i++)

@@ -1,4 +1,5 @@
 using Tessera.Game.Data;
+using Tessera.Game.Data.Config;
 using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
 using Tessera.Game.Framework.Events;
@@ -12,7 +13,7 @@ public sealed class PanelTests
     [Fact]
     public void The_career_opens_for_exactly_its_price_paid_from_the_balance_and_not_a_coin_below()
     {
-        var price = DataManager.GameConfig.careerGoldPrice;
+        var price = new GameConfig().careerGoldPrice;
         using var world = new UpgradePanelDriver(coins: price - 1);
         world.Open(UIUpgrade.CareerTab);
         Assert.True(world.Panel.careerLockGo!.ActiveSelf);
@@ -23,7 +24,7 @@ public sealed class PanelTests
         world.Panel.Ins_BtnUnlockCareerClick();
         world.Host.RunFrames(30, 1 / 60f);
         Assert.Equal("Not enough money to unlock.", world.ToastText);
-        Assert.False(DataManager.CurrentPlayer!.isCareerUnlock);
+        Assert.False(world.Data.CurrentPlayer!.isCareerUnlock);
 
         world.Coins.Add(1, LedgerReason.Debug);
         Assert.Same(world.Panel.sprAcite, world.Panel.imgBtnUnlockCareer.Sprite);
@@ -31,34 +32,34 @@ public sealed class PanelTests
         world.Panel.Ins_BtnUnlockCareerClick();
         world.Settle();
 
-        Assert.True(DataManager.CurrentPlayer.isCareerUnlock);
+        Assert.True(world.Data.CurrentPlayer.isCareerUnlock);
         Assert.Equal(0, world.Coins.totalCoin);
         Assert.Contains(EventID.OnIdleCareerUnlock, world.EventIds);
         Assert.False(world.Panel.careerLockGo.ActiveSelf);
         Assert.True(world.Panel.upgradeContainerGo.ActiveSelf);
         Assert.True(world.Panel.goUpgradeAmount.ActiveSelf);
-        Assert.Equal(Careers.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
+        Assert.Equal(world.Careers.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
     }
 
     [Fact]
     public void Open_careers_earn_in_the_ticks_their_rows_show_their_rates_and_a_row_not_bought_shows_its_first_level()
     {
-        using var world = new UpgradePanelDriver(coins: DataManager.GameConfig.careerGoldPrice);
+        using var world = new UpgradePanelDriver(coins: new GameConfig().careerGoldPrice);
         world.World.StateMachine.Idle();
         world.Open(UIUpgrade.HealthTab);
 
         // Every item earns 5 a tick a level; a tick every two seconds is $2.5/s a level.
-        Assert.Equal((5L, 5L, 0L), (world.Coins.Income, CoinManager.IncomeBy(IdleType.Health), CoinManager.IncomeBy(IdleType.Career)));
-        Assert.Equal("+$2.5/s", world.RowOf(Healths.list[1]).txtIncome!.Text);
+        Assert.Equal((5L, 5L, 0L), (world.Coins.Income, world.Coins.IncomeBy(IdleType.Health), world.Coins.IncomeBy(IdleType.Career)));
+        Assert.Equal("+$2.5/s", world.RowOf(world.Healths.list[1]).txtIncome!.Text);
 
         world.Open(UIUpgrade.CareerTab);
         world.Panel.Ins_BtnUnlockCareerClick();
         world.Settle();
 
         // The clerk and the chef start at level 1 and earn from the moment careers open.
-        Assert.Equal((15L, 5L, 10L), (world.Coins.Income, CoinManager.IncomeBy(IdleType.Health), CoinManager.IncomeBy(IdleType.Career)));
-        var pilot = world.RowOf(Careers.list[2]);
-        Assert.Equal(("+$2.5/s", true), (world.RowOf(Careers.list[0]).txtIncome!.Text, world.RowOf(Careers.list[0]).txtIncome!.SceneObject.ActiveSelf));
+        Assert.Equal((15L, 5L, 10L), (world.Coins.Income, world.Coins.IncomeBy(IdleType.Health), world.Coins.IncomeBy(IdleType.Career)));
+        var pilot = world.RowOf(world.Careers.list[2]);
+        Assert.Equal(("+$2.5/s", true), (world.RowOf(world.Careers.list[0]).txtIncome!.Text, world.RowOf(world.Careers.list[0]).txtIncome!.SceneObject.ActiveSelf));
         Assert.Equal(("+$2.5/s", true), (pilot.txtIncome!.Text, pilot.txtIncome.SceneObject.ActiveSelf));
 
         world.Coins.Test(pilot.PriceGold);
@@ -75,7 +76,7 @@ public sealed class PanelTests
     public void A_furniture_row_tells_the_minutes_away_it_adds_and_a_piece_that_adds_none_tells_nothing()
     {
         using var world = new UpgradePanelDriver(coins: 5000);
-        var piano = Livings.list[2];
+        var piano = world.Livings.list[2];
         piano.rawData.awayminutes = 20;
         world.Open(UIUpgrade.LivingTab);
 
@@ -85,15 +86,15 @@ public sealed class PanelTests
         row.Ins_BtnUpgradeClick();
         world.Settle();
         Assert.Equal((2, "+40 min away"), (piano.level, row.txtIncome.Text));
-        Assert.Equal(3600 + (40 * 60), CoinManager.OfflineCapSeconds);
-        Assert.False(world.RowOf(Livings.list[1]).txtIncome!.SceneObject.ActiveSelf);
+        Assert.Equal(3600 + (40 * 60), world.Coins.OfflineCapSeconds);
+        Assert.False(world.RowOf(world.Livings.list[1]).txtIncome!.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void Once_careers_are_within_ten_minutes_of_income_the_tab_calls_and_a_hint_says_once_that_saving_opens_them()
     {
         // 5 coins a tick: 1,000 coins short is 200 ticks, 6m 40s.
-        var price = DataManager.GameConfig.careerGoldPrice;
+        var price = new GameConfig().careerGoldPrice;
         using var world = new UpgradePanelDriver(coins: price / 2);
         world.Open(UIUpgrade.HealthTab);
         world.Host.RunFor(1.5f, 1 / 60f);
@@ -132,7 +133,7 @@ public sealed class PanelTests
     [Fact]
     public void The_social_tab_opens_its_page_for_exactly_its_price_and_stays_open_across_tabs()
     {
-        var price = DataManager.GameConfig.socialGoldPrice;
+        var price = new GameConfig().socialGoldPrice;
         using var world = new UpgradePanelDriver(coins: price - 1);
         world.Open(UIUpgrade.SocialTab);
         Assert.True(world.Panel.socialLockGo!.ActiveSelf);
@@ -143,13 +144,13 @@ public sealed class PanelTests
         world.Panel.Ins_BtnUnlockSocialClick();
         world.Host.RunFrames(30, 1 / 60f);
         Assert.Equal("Not enough money to unlock.", world.ToastText);
-        Assert.False(DataManager.CurrentPlayer!.isSocialUnlock);
+        Assert.False(world.Data.CurrentPlayer!.isSocialUnlock);
         Assert.Equal(price - 1, world.Coins.totalCoin);
 
         world.Coins.Add(1, LedgerReason.Debug);
         world.Panel.Ins_BtnUnlockSocialClick();
         world.Settle();
-        Assert.True(DataManager.CurrentPlayer.isSocialUnlock);
+        Assert.True(world.Data.CurrentPlayer.isSocialUnlock);
         Assert.Equal(0, world.Coins.totalCoin);
         Assert.False(world.Panel.socialLockGo.ActiveSelf);
         Assert.True(world.Panel.socialPage.SceneObject.ActiveSelf);
@@ -166,13 +167,13 @@ public sealed class PanelTests
     public void A_higher_career_becomes_current_and_a_lower_one_is_never_chosen_again()
     {
         using var world = new UpgradePanelDriver(coins: 100_000);
-        DataManager.CurrentPlayer!.isCareerUnlock = true;
+        world.Data.CurrentPlayer!.isCareerUnlock = true;
         world.Open(UIUpgrade.CareerTab);
-        var (chef, pilot) = (Careers.list[1], Careers.list[2]);
+        var (chef, pilot) = (world.Careers.list[1], world.Careers.list[2]);
 
         world.RowOf(pilot).Ins_BtnUpgradeClick();
         world.Settle();
-        Assert.Same(pilot, DataManager.CurrentCareer);
+        Assert.Same(pilot, world.Data.CurrentCareer);
         Assert.Equal(Tessera.Game.UI.Localisation.Texts.ItemName(pilot.id, pilot.name), world.Panel.txtTabTitle!.Text);
 
         world.RowOf(chef).Ins_BtnSelectClick();
@@ -180,16 +181,16 @@ public sealed class PanelTests
         world.Settle();
 
         Assert.Equal(2, chef.level);
-        Assert.Same(pilot, DataManager.CurrentCareer);
+        Assert.Same(pilot, world.Data.CurrentCareer);
     }
 
     [Fact]
     public void The_multiplier_walks_its_list_wraps_and_starts_again_at_the_first_entry_on_a_tab_change()
     {
         using var world = new UpgradePanelDriver();
-        Healths.list[1].level = 3;
+        world.Healths.list[1].level = 3;
         world.Open(UIUpgrade.HealthTab);
-        var row = world.RowOf(Healths.list[1]);
+        var row = world.RowOf(world.Healths.list[1]);
         var seen = new List<int>();
         for (var i = 0; i < 6; i++)
         {
@@ -209,7 +210,7 @@ public sealed class PanelTests
     public void Rows_from_the_third_on_hide_their_item_while_the_one_two_places_earlier_is_not_bought()
     {
         using var world = new UpgradePanelDriver();
-        Healths.list[0].level = 0;
+        world.Healths.list[0].level = 0;
         world.Open(UIUpgrade.HealthTab);
         var rows = world.Panel.allItems;
 
@@ -218,12 +219,12 @@ public sealed class PanelTests
         Assert.Same(rows[2].thumbDefault, rows[2].normalImgThumb!.Sprite);
         Assert.False(rows[3].txtCodition0!.SceneObject.ActiveSelf);
 
-        Healths.list[0].level = 1;
-        Healths.list[1].level = 1;
+        world.Healths.list[0].level = 1;
+        world.Healths.list[1].level = 1;
         world.Open(UIUpgrade.LivingTab);
         Assert.All(world.Panel.allItems, row => Assert.False(row.IsHidden));
         world.Open(UIUpgrade.HealthTab);
-        var yoga = world.RowOf(Healths.list[3]);
+        var yoga = world.RowOf(world.Healths.list[3]);
 
         Assert.False(yoga.IsHidden);
         Assert.True(yoga.IsLocked);
@@ -240,19 +241,19 @@ public sealed class PanelTests
     public void A_selection_is_refused_while_a_forced_fill_runs()
     {
         using var world = new UpgradePanelDriver();
-        var pushUps = Healths.list[1];
+        var pushUps = world.Healths.list[1];
         pushUps.level = 1;
-        var before = DataManager.CurrentHealth;
+        var before = world.Data.CurrentHealth;
 
         world.Panel.Ins_ChangeTab(UIUpgrade.HealthTab);
         Assert.True(world.Panel.isUpdating);
         world.Panel.DoSelected(pushUps);
-        Assert.Same(before, DataManager.CurrentHealth);
+        Assert.Same(before, world.Data.CurrentHealth);
 
         world.Settle();
         world.RowOf(pushUps).Ins_BtnSelectClick();
         world.Settle();
-        Assert.Same(pushUps, DataManager.CurrentHealth);
+        Assert.Same(pushUps, world.Data.CurrentHealth);
         Assert.Equal("Selected", world.RowOf(pushUps).normalTxtSelect!.Text);
     }
 
@@ -263,21 +264,21 @@ public sealed class PanelTests
         world.Open(UIUpgrade.LivingTab);
         var livingRows = world.Panel.allItems.ConvertAll(row => row.currentData!);
 
-        world.Panel.PostEvent(EventID.OnIdleUpgrade, Healths.list[1]);
+        world.Panel.PostEvent(EventID.OnIdleUpgrade, world.Healths.list[1]);
         world.Settle();
         Assert.Equal(livingRows, world.Panel.allItems.ConvertAll(row => row.currentData!));
 
         world.Open(UIUpgrade.HealthTab);
-        var extra = new IdleData { id = "cycling", name = "cycling", idleType = IdleType.Health, rawData = Row("cycling", "bike_a"), index = Healths.list.Count };
-        Healths.list.Add(extra);
-        world.Panel.PostEvent(EventID.OnIdleUpgrade, Healths.list[0]);
+        var extra = new IdleData { id = "cycling", name = "cycling", idleType = IdleType.Health, rawData = Row("cycling", "bike_a"), index = world.Healths.list.Count };
+        world.Healths.list.Add(extra);
+        world.Panel.PostEvent(EventID.OnIdleUpgrade, world.Healths.list[0]);
         world.Settle();
-        Assert.Equal(Healths.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
+        Assert.Equal(world.Healths.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
 
-        Healths.list.Remove(extra);
-        world.Panel.PostEvent(EventID.OnIdleUpgrade, Healths.list[0]);
+        world.Healths.list.Remove(extra);
+        world.Panel.PostEvent(EventID.OnIdleUpgrade, world.Healths.list[0]);
         world.Settle();
-        Assert.Equal(Healths.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
+        Assert.Equal(world.Healths.list, world.Panel.allItems.ConvertAll(row => row.currentData!));
     }
 
     [Fact]
@@ -289,7 +290,7 @@ public sealed class PanelTests
 
         Assert.Equal([EventID.OnIdleTabChange, EventID.OnIdleUpgradeZoomOut, EventID.OnIdleUpgradeAmountChange], world.EventIds);
         Assert.Equal(UIUpgrade.HealthTab, world.Events[0].Param);
-        Assert.Same(DataManager.CurrentHealth, world.Events[1].Param);
+        Assert.Same(world.Data.CurrentHealth, world.Events[1].Param);
         Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndexOf(world.Host));
 
         world.Events.Clear();
@@ -298,7 +299,7 @@ public sealed class PanelTests
         Assert.Equal(UIUpgrade.CollapsedY, world.Panel.upgradeContainerRect!.AnchoredPosition.Y, 0.01f);
         Assert.True(world.Panel.btnCollapseOutGo!.ActiveSelf);
         Assert.False(world.Panel.btnCollapseInGo!.ActiveSelf);
-        Assert.Equal([(EventID.OnIdleUpgradeZoomIn, (object?)DataManager.CurrentHealth)], world.Events);
+        Assert.Equal([(EventID.OnIdleUpgradeZoomIn, (object?)world.Data.CurrentHealth)], world.Events);
 
         world.Panel.Ins_BtnCollapseOutClick();
         world.Host.RunFor(0.6f);

@@ -15,7 +15,7 @@ public sealed class PurchaseTests
     public void A_row_at_level_3_of_10_with_multiplier_10_offers_seven_levels_each_at_its_own_price_and_buys_them()
     {
         using var world = new UpgradePanelDriver(coins: 5000);
-        var pushUps = Healths.list[1];
+        var pushUps = world.Healths.list[1];
         pushUps.level = 3;
         world.Open(UIUpgrade.HealthTab);
         world.Panel.Ins_BtnUpgradeAmountClick();
@@ -41,7 +41,7 @@ public sealed class PurchaseTests
     public void A_pooled_row_s_buy_button_buys_its_own_item_only()
     {
         using var world = new UpgradePanelDriver(coins: 5000);
-        var (walk, pushUps) = (Healths.list[0], Healths.list[1]);
+        var (walk, pushUps) = (world.Healths.list[0], world.Healths.list[1]);
         world.Open(UIUpgrade.HealthTab);
         var before = (walk.level, pushUps.level);
 
@@ -54,7 +54,7 @@ public sealed class PurchaseTests
     public void A_first_purchase_buys_one_level_at_the_unlock_price_and_posts_the_unlock_before_the_upgrade()
     {
         using var world = new UpgradePanelDriver(coins: 5000);
-        var rope = Healths.list[2];
+        var rope = world.Healths.list[2];
         world.Open(UIUpgrade.HealthTab);
         world.Panel.Ins_BtnUpgradeAmountClick();
         var row = world.RowOf(rope);
@@ -75,7 +75,7 @@ public sealed class PurchaseTests
     public void One_level_short_of_the_maximum_a_multiplier_of_10_buys_exactly_the_last_level()
     {
         using var world = new UpgradePanelDriver(coins: 5000);
-        var pushUps = Healths.list[1];
+        var pushUps = world.Healths.list[1];
         pushUps.level = 9;
         world.Open(UIUpgrade.HealthTab);
         world.Panel.Ins_BtnUpgradeAmountClick();
@@ -99,7 +99,7 @@ public sealed class PurchaseTests
     public void A_living_piece_gains_one_level_per_purchase_and_costs_one_level_whatever_the_multiplier()
     {
         using var world = new UpgradePanelDriver(coins: 5000);
-        var piano = Livings.list[2];
+        var piano = world.Livings.list[2];
         world.Open(UIUpgrade.LivingTab);
         Assert.False(world.Panel.goUpgradeAmount!.ActiveSelf);
         world.Panel.Ins_BtnUpgradeAmountClick();
@@ -118,7 +118,7 @@ public sealed class PurchaseTests
     public void The_gold_frame_marks_the_chosen_piece_with_levels_left_and_an_owned_piece_can_be_chosen_again()
     {
         using var world = new UpgradePanelDriver(coins: 5000);
-        var (grand, upright) = (Livings.list[2], Livings.list[4]);
+        var (grand, upright) = (world.Livings.list[2], world.Livings.list[4]);
         world.Open(UIUpgrade.LivingTab);
         bool Framed(IdleData piece) => ReferenceEquals(world.RowOf(piece).normalImgOutside!.Sprite, world.RowOf(piece).mainMaxOSSprite);
         bool Offers(IdleData piece, string choice) =>
@@ -147,9 +147,9 @@ public sealed class PurchaseTests
     public void The_gold_frame_follows_the_chosen_workout_from_a_complete_one_to_the_next()
     {
         using var world = new UpgradePanelDriver(coins: 50_000);
-        var (walk, pushUps) = (Healths.list[0], Healths.list[1]);
+        var (walk, pushUps) = (world.Healths.list[0], world.Healths.list[1]);
         walk.level = walk.maxLevel;
-        Healths.Current = walk;
+        world.Healths.Current = walk;
         world.Open(UIUpgrade.HealthTab);
         world.Settle();
         ItemUpgrade Row(IdleData item) => world.RowOf(item);
@@ -173,7 +173,7 @@ public sealed class PurchaseTests
     public void A_short_balance_refuses_with_a_notice_and_changes_nothing(string kind, long coins, int gems)
     {
         using var world = new UpgradePanelDriver(coins, gems);
-        IdleData item = kind == "gold" ? Healths.list[2] : Livings.list[3];
+        IdleData item = kind == "gold" ? world.Healths.list[2] : world.Livings.list[3];
         world.Open(kind == "gold" ? UIUpgrade.HealthTab : UIUpgrade.LivingTab);
         world.Events.Clear();
 
@@ -192,17 +192,17 @@ public sealed class PurchaseTests
     public void A_purchase_the_row_would_not_offer_is_refused_with_its_reason_and_charges_nothing()
     {
         using var world = new UpgradePanelDriver(coins: 100_000);
-        var (rope, yoga, chef) = (Healths.list[2], Healths.list[3], Careers.list[1]);
+        var (rope, yoga, chef) = (world.Healths.list[2], world.Healths.list[3], world.Careers.list[1]);
         world.Open(UIUpgrade.HealthTab);
         Assert.True(world.RowOf(yoga).IsLocked);
         Assert.False(world.RowOf(yoga).btnUpgradeGoldGo!.ActiveSelf);
-        DataManager.CurrentPlayer!.isCareerUnlock = false;
+        world.Data.CurrentPlayer!.isCareerUnlock = false;
 
         // Locked by its conditions (rope 2, clerk 1), or its category still closed: nothing is bought.
         foreach (var (item, reason) in new[] { (yoga, "\"yoga\" is locked"), (chef, "career category is not unlocked") })
         {
             var level = item.level;
-            Assert.Contains(reason, UIUpgrade.WhyNotOffered(item));
+            Assert.Contains(reason, UIUpgrade.WhyNotOffered(world.Host, item));
             Assert.False(world.Panel.DoUpgraded(item));
             Assert.Equal(level, item.level);
         }
@@ -211,8 +211,8 @@ public sealed class PurchaseTests
 
         // Once its conditions are met, the same purchase goes through.
         rope.level = 2;
-        Careers.list[0].level = Math.Max(1, Careers.list[0].level);
-        Assert.Null(UIUpgrade.WhyNotOffered(yoga));
+        world.Careers.list[0].level = Math.Max(1, world.Careers.list[0].level);
+        Assert.Null(UIUpgrade.WhyNotOffered(world.Host, yoga));
         Assert.True(world.Panel.DoUpgraded(yoga));
         Assert.Equal(1, yoga.level);
     }
@@ -221,7 +221,7 @@ public sealed class PurchaseTests
     public void A_gem_piece_is_paid_in_gems_and_its_video_button_shows_only_while_gems_are_short()
     {
         using var world = new UpgradePanelDriver(coins: 100, gems: 4);
-        var fig = Livings.list[3];
+        var fig = world.Livings.list[3];
         world.Open(UIUpgrade.LivingTab);
         var row = world.RowOf(fig);
         Assert.True(row.btnUpgradeGemGo!.ActiveSelf);
@@ -243,7 +243,7 @@ public sealed class PurchaseTests
     {
         using var world = new UpgradePanelDriver(gems: 0);
         world.Open(UIUpgrade.LivingTab);
-        var row = world.RowOf(Livings.list[3]);
+        var row = world.RowOf(world.Livings.list[3]);
 
         row.Ins_BtnGemAdsClick();
         world.Host.RunFrames(30, 1 / 60f);
@@ -259,7 +259,7 @@ public sealed class PurchaseTests
         world.Host.Time.TimeScale = 0.25f;
         row.Ins_BtnGemAdsClick();
         Assert.Equal(["video_gem_add_tree_fig|video_gem_add_tree_fig"], placements);
-        Assert.Equal(DataManager.GameConfig.gemByAds, world.Coins.totalGem);
+        Assert.Equal(world.Data.GameConfig.gemByAds, world.Coins.totalGem);
         Assert.False(row.btnUpgradeGemAdsGo!.ActiveSelf);
         world.Host.RunFor(4.9f);
         Assert.False(row.btnUpgradeGemAdsGo.ActiveSelf);
@@ -271,7 +271,7 @@ public sealed class PurchaseTests
     {
         using var world = new UpgradePanelDriver(coins: 0, gems: 0);
         world.Open(UIUpgrade.LivingTab);
-        var row = world.RowOf(Livings.list[1]);
+        var row = world.RowOf(world.Livings.list[1]);
         Assert.Same(UpgradeArt.ButtonOff, row.imgUpgradeGold!.Sprite);
         Assert.Same(Icons.Lock, row.iconUpgradeGold!.Sprite);
 
@@ -286,7 +286,7 @@ public sealed class PurchaseTests
         using var world = new UpgradePanelDriver(coins: 0, gems: 0);
         var debug = new Tessera.Engine.Objects.SceneObject("DebugMode").AddComponent<Tessera.Game.Diagnostics.DebugMode>();
         world.Open(UIUpgrade.HealthTab);
-        var rope = Healths.list[2];
+        var rope = world.Healths.list[2];
         var row = world.RowOf(rope);
         Assert.Equal("$1\u00A0000", row.txtPriceGold!.Text);
 
@@ -295,10 +295,10 @@ public sealed class PurchaseTests
         Assert.Same(row.activeSprite, row.imgUpgradeGold!.Sprite);
         row.Ins_BtnUpgradeClick();
         world.Open(UIUpgrade.LivingTab);
-        world.RowOf(Livings.list[3]).Ins_BtnUpgradeClick();
+        world.RowOf(world.Livings.list[3]).Ins_BtnUpgradeClick();
 
         Assert.Equal(1, rope.level);
-        Assert.Equal(1, Livings.list[3].level);
+        Assert.Equal(1, world.Livings.list[3].level);
         Assert.Equal((0, 0), (world.Coins.totalCoin, world.Coins.totalGem));
     }
 
@@ -306,7 +306,7 @@ public sealed class PurchaseTests
     public void A_price_is_never_shown_above_what_it_costs()
     {
         using var world = new UpgradePanelDriver(coins: 1500);
-        var rope = Healths.list[2];
+        var rope = world.Healths.list[2];
         rope.level = 5;
         world.Open(UIUpgrade.HealthTab);
 

@@ -23,8 +23,8 @@ public sealed class ScriptActionTests
         world.Settle();
 
         Assert.Equal(10_000 - 60 - 100 - 1800 - 1000 - 300, world.Coins.totalCoin);
-        Assert.Equal((2, 10, 1, 1), (Healths.list[0].level, Healths.list[1].level, Healths.list[2].level, Livings.list[2].level));
-        Assert.Same(Healths.list[2], DataManager.CurrentHealth);
+        Assert.Equal((2, 10, 1, 1), (world.Healths.list[0].level, world.Healths.list[1].level, world.Healths.list[2].level, world.Livings.list[2].level));
+        Assert.Same(world.Healths.list[2], world.Data.CurrentHealth);
 
         var refusals = new (string Item, string Reason)[]
         {

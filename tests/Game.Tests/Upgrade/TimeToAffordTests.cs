@@ -26,7 +26,7 @@ public sealed class TimeToAffordTests
     {
         // Push-ups at level 3 cost 160; 100 coins are 60 short. 7 coins a tick, every 2 seconds: 9 ticks.
         using var world = new UpgradePanelDriver(coins: 100);
-        var pushUps = Healths.list[1];
+        var pushUps = world.Healths.list[1];
         pushUps.level = 3;
         var coins = world.Coins;
         coins.income = 7;

@@ -34,7 +34,7 @@ internal sealed class UpgradePanelDriver : IDisposable
             .WithEconomy(() => new PlayersAsset { list = { Player() } })
             .Reaching(GameWorld.Reached.Loaded)
             .Build();
-        DataManager.FillData();
+        World.Data.FillData();
 
         var canvas = Canvas.Create("Canvas");
         Toast = UIFactory.Toast(canvas.Transform);
@@ -51,6 +51,8 @@ internal sealed class UpgradePanelDriver : IDisposable
 
     public GameHost Host => World.Host;
 
+    public DataManager Data => World.Data;
+
     public CoinManager Coins => World.Coins;
 
     public UIUpgrade Panel { get; }
@@ -59,11 +61,11 @@ internal sealed class UpgradePanelDriver : IDisposable
 
     public List<(EventID Id, object? Param)> Events { get; } = [];
 
-    public static HealthsAsset Healths => DataManager.HealthsAsset!;
+    public HealthsAsset Healths => World.Data.HealthsAsset!;
 
-    public static CareersAsset Careers => DataManager.CareersAsset!;
+    public CareersAsset Careers => World.Data.CareersAsset!;
 
-    public static LivingsAsset Livings => DataManager.LivingsAsset!;
+    public LivingsAsset Livings => World.Data.LivingsAsset!;
 
     /// <summary>The events posted since the last <see cref="Events"/> clear, by id.</summary>
     public List<EventID> EventIds => Events.ConvertAll(e => e.Id);

@@ -51,7 +51,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
 
     public void Show(long seconds)
     {
-        var config = DataManager.GameConfig;
+        var config = Host.GameConfig();
         if (seconds < config.offlineMinTime)
         {
             return;
@@ -125,7 +125,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
 
     private void TellStory(long seconds)
     {
-        var config = DataManager.GameConfig;
+        var config = Host.GameConfig();
         awaySeconds = seconds;
         if (txtAway is not null)
         {
@@ -135,18 +135,18 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
         var heldBack = Coins.GetOfflineHeldBack(seconds);
         if (txtCap is not null)
         {
-            var cap = Texts.Duration((int)Math.Min(CoinManager.OfflineCapSeconds, int.MaxValue));
+            var cap = Texts.Duration((int)Math.Min(Coins.OfflineCapSeconds, int.MaxValue));
             txtCap.Text = heldBack > 0 ? Texts.Format("offline_HeldBack", cap, Util.ConvertDown(heldBack)) : Texts.Format("offline_Cap", cap);
         }
 
         if (txtAffordable is not null)
         {
             var items = new List<IdleData>();
-            items.AddRange(DataManager.HealthsAsset?.list ?? []);
-            items.AddRange(DataManager.LivingsAsset?.list.Cast<IdleData>() ?? []);
-            items.AddRange(DataManager.CareersAsset?.list ?? []);
+            items.AddRange(Host.Data()?.HealthsAsset?.list ?? []);
+            items.AddRange(Host.Data()?.LivingsAsset?.list.Cast<IdleData>() ?? []);
+            items.AddRange(Host.Data()?.CareersAsset?.list ?? []);
 
-            var names = AbsenceStory.NewlyAffordable(Coins.totalCoin, coin, items).ConvertAll(static item => Texts.ItemName(item.id, item.name));
+            var names = AbsenceStory.NewlyAffordable(Host, Coins.totalCoin, coin, items).ConvertAll(static item => Texts.ItemName(item.id, item.name));
             txtAffordable.Text = names.Count == 0 ? string.Empty
                 : Texts.Format("offline_Affordable", string.Join(", ", names.Take(3)) + (names.Count > 3 ? "…" : string.Empty));
         }

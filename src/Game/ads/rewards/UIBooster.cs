@@ -56,14 +56,14 @@ public sealed class UIBooster : Component
     public void Ins_BtnActiveClick()
     {
         HideBooster();
-        var config = DataManager.GameConfig;
+        var config = Host.GameConfig();
         if (eventId == EventID.OnIdleGemBonus)
         {
             Host.Services.Find<PopupMessageAds>()?.ShowRewardGem(config.gemByAds);
         }
         else if (eventId == EventID.OnIdleCoinBonus)
         {
-            var perSecond = DataManager.GetTotalIncome();
+            var perSecond = Host.Data()?.GetTotalIncome() ?? 0;
             Host.Services.Find<PopupMessageAds>()?.ShowRewardCoin(perSecond * config.incomeTimeBonus);
         }
     }
@@ -124,7 +124,7 @@ public sealed class UIBooster : Component
 
     private void ShowBooster()
     {
-        DataManager.Save();
+        Host.Data()?.Save();
         state = BuffState.Show;
         StopFlight();
         if (tfUI is null || paths.Length == 0)

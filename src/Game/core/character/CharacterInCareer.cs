@@ -40,9 +40,9 @@ public sealed class CharacterInCareer : Component
 
         changed ??= OnIdleChanged;
         BaseAsset<IdleData>.OnChanged += changed;
-        careersUnlocked ??= _ => Show(DataManager.CurrentCareer);
+        careersUnlocked ??= _ => Show(Host.Data()?.CurrentCareer);
         this.RegisterListener(EventID.OnIdleCareerUnlock, careersUnlocked);
-        Show(DataManager.CurrentCareer);
+        Show(Host.Data()?.CurrentCareer);
     }
 
     protected override void OnDisable()
@@ -64,5 +64,5 @@ public sealed class CharacterInCareer : Component
     }
 
     private void Show(IdleData? career) =>
-        ModelChoice.ShowNamed(allModels, DataManager.CurrentPlayer?.isCareerUnlock == true ? career?.animId : null);
+        ModelChoice.ShowNamed(allModels, Host.Data()?.CurrentPlayer?.isCareerUnlock == true ? career?.animId : null);
 }

@@ -30,7 +30,7 @@ public sealed class CharacterInHealthBody : Component
 
     private void Apply()
     {
-        if (DataManager.HealthsAsset is not { } healths)
+        if (Host.Data()?.HealthsAsset is not { } healths)
         {
             return;
         }

@@ -14,7 +14,7 @@ public sealed class CharacterInHealthHair : Component
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (DataManager.CurrentHair is { } hair)
+        if (Host.Data()?.CurrentHair is { } hair)
         {
             ModelChoice.ShowNamed(allModels, hair.id);
         }
@@ -30,5 +30,5 @@ public sealed class CharacterInHealthHair : Component
     }
 
     // The reported item is not used: the data manager's current hair is the truth.
-    private void OnHairChanged(HairData current, List<HairData> list) => ModelChoice.ShowNamed(allModels, DataManager.CurrentHair?.id);
+    private void OnHairChanged(HairData current, List<HairData> list) => ModelChoice.ShowNamed(allModels, Host.Data()?.CurrentHair?.id);
 }

@@ -53,11 +53,11 @@ public sealed class Achievements : Component, ILifeBonusSource
     public event Action<IReadOnlyList<AchievementDefinition>>? Earned;
 
     /// <summary>Every authored achievement, in the order the page lists them.</summary>
-    public static IReadOnlyList<AchievementDefinition> All => DataManager.Achievements;
+    public IReadOnlyList<AchievementDefinition> All => Host.Data()?.Achievements ?? [];
 
     /// <summary>The ids of the authored achievements earned, in the order they were earned (a save may hold others, of another build).</summary>
     public IReadOnlyList<string> EarnedIds() =>
-        [.. Records.EarnedIds().Where(static id => All.Any(achievement => achievement.id == id))];
+        [.. Records.EarnedIds().Where(id => All.Any(achievement => achievement.id == id))];
 
     public bool IsEarned(string id)
     {
@@ -102,7 +102,7 @@ public sealed class Achievements : Component, ILifeBonusSource
         foreach (var achievement in All)
         {
             if (!IsEarned(achievement.id) && facts.Holds(achievement)
-                && Records.Earn(achievement.id, Host.WallClock.UtcNow, DataManager.CurrentPlayer?.id))
+                && Records.Earn(achievement.id, Host.WallClock.UtcNow, Host.Data()?.CurrentPlayer?.id))
             {
                 earned.Add(achievement.id);
                 earnedNow.Add(achievement);
@@ -185,7 +185,7 @@ public sealed class Achievements : Component, ILifeBonusSource
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (DataManager.gameData is null || DataManager.CurrentPlayer is null)
+        if (Host.Data()?.gameData is null || Host.Data()?.CurrentPlayer is null)
         {
             return;
         }
@@ -216,17 +216,17 @@ public sealed class Achievements : Component, ILifeBonusSource
 
     private void ReadFacts()
     {
-        var players = DataManager.PlayersAsset?.list ?? [];
-        facts.ReadCatalogues(DataManager.CurrentPlayer, players);
+        var players = Host.Data()?.PlayersAsset?.list ?? [];
+        facts.ReadCatalogues(Host.Data()?.CurrentPlayer, players);
         facts.Purchases = Stat(PurchasesStat);
         facts.PerfectTaps = Stat(PerfectTapsStat);
         facts.PerfectInOnePractice = Stat(BestPerfectStat);
         facts.AbsencesClaimed = Stat(AbsencesStat);
         facts.FullAbsences = Stat(FullAbsencesStat);
-        var user = DataManager.UserData;
+        var user = Host.Data()?.UserData;
         facts.PracticesWon = user?.TotalWin ?? 0;
         facts.WinStreak = Math.Max(Stat(BestStreakStat), user?.WinStreak ?? 0);
-        facts.Chapter = DataManager.CurrentPlayer is { id: { } current } ? Records.Chapter(current) : 1;
+        facts.Chapter = Host.Data()?.CurrentPlayer is { id: { } current } ? Records.Chapter(current) : 1;
         facts.LegacyPoints = Records.LegacyPoints;
         facts.CharactersInChapter2 = players.Count(player => player.id is { } id && Records.Chapter(id) >= 2);
     }
@@ -268,7 +268,7 @@ public sealed class Achievements : Component, ILifeBonusSource
         if (booking.Reason is LedgerReason.Offline or LedgerReason.OfflineVideo)
         {
             Count(AbsencesStat, 1);
-            if (offlinePopup is { } popup && popup.awaySeconds >= CoinManager.OfflineCapSeconds)
+            if (offlinePopup is { } popup && popup.awaySeconds >= (Host.Services.Find<CoinManager>()?.OfflineCapSeconds ?? 0))
             {
                 Count(FullAbsencesStat, 1);
             }
@@ -287,7 +287,7 @@ public sealed class Achievements : Component, ILifeBonusSource
                 Best(BestPerfectStat, perfect);
             }
 
-            Best(BestStreakStat, DataManager.UserData?.WinStreak ?? 0);
+            Best(BestStreakStat, Host.Data()?.UserData?.WinStreak ?? 0);
         }
 
         dirty = true;

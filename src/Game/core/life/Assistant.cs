@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
@@ -69,27 +70,29 @@ public sealed class Assistant : Component
     /// </summary>
     public static IdleData? Choice(CoinManager? coins)
     {
-        if (coins is null || DataManager.CurrentPlayer is not { } player || player.HealthsAsset?.list is not { } workouts || CareerNear(coins, player))
+        if (coins?.Host.Data()?.CurrentPlayer is not { } player || player.HealthsAsset?.list is not { } workouts || CareerNear(coins, player))
         {
             return null;
         }
+
+        var host = coins.Host;
 
         IdleData? best = null;
         var bestValue = double.PositiveInfinity;
         foreach (var item in workouts)
         {
-            if (item.unlockType != UnlockType.Gold || UIUpgrade.WhyNotOffered(item) is not null)
+            if (item.unlockType != UnlockType.Gold || UIUpgrade.WhyNotOffered(host, item) is not null)
             {
                 continue;
             }
 
-            var price = ItemUpgrade.GoldPriceFor(item, 1);
+            var price = ItemUpgrade.GoldPriceFor(host, item, 1);
             if (price > coins.totalCoin)
             {
                 continue;
             }
 
-            var gain = IncomeGained(item);
+            var gain = IncomeGained(host, item);
             if (gain <= 0)
             {
                 continue;
@@ -184,16 +187,16 @@ public sealed class Assistant : Component
             return false;
         }
 
-        var price = DataManager.GameConfig.careerGoldPrice;
+        var price = coins.Host.GameConfig().careerGoldPrice;
         return coins.PerSecond(coins.Income) * CareerHoldSeconds >= price;
     }
 
     // What one more level would add to the income tick, as the coin manager counts it.
-    private static long IncomeGained(IdleData item)
+    private static long IncomeGained(GameHost host, IdleData item)
     {
-        var before = DataManager.GetTotalIncome();
+        var before = (host.Data()?.GetTotalIncome() ?? 0);
         item.level++;
-        var after = DataManager.GetTotalIncome();
+        var after = (host.Data()?.GetTotalIncome() ?? 0);
         item.level--;
         return after - before;
     }

@@ -40,27 +40,27 @@ public sealed class CharacterSwitch
     /// <c>levelToUnlockChangeCharacter</c> is bought, or that workout bought already (a save made before the flag was
     /// kept, or by hand).
     /// </summary>
-    public static bool IsOpen =>
-        DataManager.UserData is { isCharacterChange: true }
-        || (DataManager.HealthsAsset?.list.Exists(static item => item.isUnlocked && item.index >= DataManager.GameConfig.levelToUnlockChangeCharacter) ?? false);
+    public bool IsOpen =>
+        host.Data()?.UserData is { isCharacterChange: true }
+        || (host.Data()?.HealthsAsset?.list.Exists(item => item.isUnlocked && item.index >= host.GameConfig().levelToUnlockChangeCharacter) ?? false);
 
     /// <summary>The characters in their catalogue's order.</summary>
-    public static IReadOnlyList<PlayerData> Characters => DataManager.PlayersAsset?.list ?? [];
+    public IReadOnlyList<PlayerData> Characters => host.Data()?.PlayersAsset?.list ?? [];
 
     /// <summary>
     /// Why <paramref name="id"/> cannot be chosen now, or null when it can: the choice is not open yet, no character
     /// has that id, or they are the one played.
     /// </summary>
-    public static string? WhyNot(string id)
+    public string? WhyNot(string id)
     {
-        if (DataManager.PlayersAsset is null || DataManager.CurrentPlayer is not { } current)
+        if (host.Data() is not { PlayersAsset: not null, CurrentPlayer: { } current })
         {
             return "the game is not loaded";
         }
 
         if (!IsOpen)
         {
-            return $"the character choice opens with workout {DataManager.GameConfig.levelToUnlockChangeCharacter + 1}";
+            return $"the character choice opens with workout {host.GameConfig().levelToUnlockChangeCharacter + 1}";
         }
 
         if (Characters.All(player => player.id != id))
@@ -86,23 +86,24 @@ public sealed class CharacterSwitch
 
         var records = LifeRecords.For(host);
         var now = host.WallClock.UtcNow;
-        records.SetLeftAt(DataManager.CurrentPlayer!.id ?? string.Empty, now);
-        var left = DataManager.CurrentPlayer.totalCoin;
-        DataManager.ChangePlayer(id);
-        var taken = DataManager.CurrentPlayer?.totalCoin ?? 0;
+        var data = host.Data()!;
+        records.SetLeftAt(data.CurrentPlayer!.id ?? string.Empty, now);
+        var left = data.CurrentPlayer.totalCoin;
+        data.ChangePlayer(id);
+        var taken = data.CurrentPlayer?.totalCoin ?? 0;
 
         // The change announces hairs, practices and workouts; the furniture and the careers follow, as at load.
-        DataManager.FillData();
-        var player = DataManager.CurrentPlayer!;
+        data.FillData();
+        var player = data.CurrentPlayer!;
         var paid = PayAway(host.Services.Find<CoinManager>(), records, player, now);
-        DataManager.Save();
+        data.Save();
         Log.Info($"[CharacterSwitch] Now playing {player.id}; paid {paid} for the time away.");
         Switched?.Invoke(new CharacterSwitched(player, paid, left, taken));
         return true;
     }
 
     // What the character's own income earned since they were left, up to the away cap; then they are no longer away.
-    private static long PayAway(CoinManager? coins, LifeRecords records, PlayerData player, DateTime now)
+    private long PayAway(CoinManager? coins, LifeRecords records, PlayerData player, DateTime now)
     {
         if (player.id is not { } id || records.LeftAt(id) is not { } left)
         {
@@ -111,7 +112,7 @@ public sealed class CharacterSwitch
 
         records.SetLeftAt(id, null);
         var seconds = (long)Math.Min(Math.Round((now - left).TotalSeconds), long.MaxValue);
-        var reward = seconds > 0 && coins is not null ? coins.GetOfflineReward(seconds, DataManager.GetTotalIncome()) : 0;
+        var reward = seconds > 0 && coins is not null ? coins.GetOfflineReward(seconds, host.Data()?.GetTotalIncome() ?? 0) : 0;
         if (reward > 0)
         {
             coins!.Add(reward, LedgerReason.Offline);

@@ -28,7 +28,7 @@ public sealed class LifeChapters : Component, ILifeBonusSource
     public event Action<ChapterStarted>? Started;
 
     /// <inheritdoc/>
-    public double IncomeBonus => Records.LegacyPoints * DataManager.GameConfig.legacyPointIncomeBonus;
+    public double IncomeBonus => Records.LegacyPoints * Host.GameConfig().legacyPointIncomeBonus;
 
     /// <inheritdoc/>
     public int AwayMinutes => 0;
@@ -36,25 +36,25 @@ public sealed class LifeChapters : Component, ILifeBonusSource
     private LifeRecords Records => records ??= LifeRecords.For(Host);
 
     /// <summary>The chapter the current character lives (1 for the first; 1 before the progress is loaded).</summary>
-    public int Chapter => DataManager.CurrentPlayer?.id is { } id ? Records.Chapter(id) : 1;
+    public int Chapter => Host.Data()?.CurrentPlayer?.id is { } id ? Records.Chapter(id) : 1;
 
     /// <summary>The coins the current character has earned in this chapter.</summary>
-    public long ChapterCoins => DataManager.CurrentPlayer?.id is { } id ? Records.ChapterCoins(id) : 0;
+    public long ChapterCoins => Host.Data()?.CurrentPlayer?.id is { } id ? Records.ChapterCoins(id) : 0;
 
     /// <summary>The legacy points held, shared by every character.</summary>
     public int LegacyPoints => Records.LegacyPoints;
 
     /// <summary>The legacy points the coins of this chapter would earn were it to end now.</summary>
-    public int PointsToEarn => PointsFor(ChapterCoins, DataManager.GameConfig.legacyPointCoins);
+    public int PointsToEarn => PointsFor(ChapterCoins, Host.GameConfig().legacyPointCoins);
 
     /// <summary>The coins this chapter must earn for one more point than <see cref="PointsToEarn"/>.</summary>
-    public long CoinsForNextPoint => CoinsFor(PointsToEarn + 1, DataManager.GameConfig.legacyPointCoins);
+    public long CoinsForNextPoint => CoinsFor(PointsToEarn + 1, Host.GameConfig().legacyPointCoins);
 
     /// <summary>The share of all income the legacy points give now (0.12 for +12 %).</summary>
     public double LegacyBonus => IncomeBonus;
 
     /// <summary>The share they would give once the points of this chapter are added.</summary>
-    public double LegacyBonusAfter => (LegacyPoints + PointsToEarn) * DataManager.GameConfig.legacyPointIncomeBonus;
+    public double LegacyBonusAfter => (LegacyPoints + PointsToEarn) * Host.GameConfig().legacyPointIncomeBonus;
 
     /// <summary>
     /// The legacy points <paramref name="coins"/> earned in one chapter give: the largest k with k² × <paramref name="perPoint"/>
@@ -92,7 +92,7 @@ public sealed class LifeChapters : Component, ILifeBonusSource
     /// <summary>Why the current character cannot start a new chapter now, or null when they can.</summary>
     public string? WhyNotNow()
     {
-        if (DataManager.CurrentPlayer is not { } player || !Records.IsLoaded)
+        if (Host.Data()?.CurrentPlayer is not { } player || !Records.IsLoaded)
         {
             return "the progress is not loaded";
         }
@@ -121,7 +121,7 @@ public sealed class LifeChapters : Component, ILifeBonusSource
     public bool TryStartNext(out string? problem)
     {
         problem = WhyNotNow();
-        if (problem is not null || DataManager.CurrentPlayer is not { id: { } id } player)
+        if (problem is not null || Host.Data()?.CurrentPlayer is not { id: { } id } player)
         {
             return false;
         }
@@ -135,9 +135,9 @@ public sealed class LifeChapters : Component, ILifeBonusSource
         Log.Info($"[LifeChapters] {id} begins chapter {chapter} with {points} new legacy points ({Records.LegacyPoints} held).");
 
         // The rooms, the character and the panels follow the catalogues as they are now; the income takes the new points.
-        DataManager.FillData();
+        Host.Data()?.FillData();
         bonuses?.NotifyChanged();
-        DataManager.Save();
+        Host.Data()?.Save();
         Started?.Invoke(new ChapterStarted(id, chapter, points));
         return true;
     }
@@ -209,7 +209,7 @@ public sealed class LifeChapters : Component, ILifeBonusSource
     // Every coin credited counts towards the chapter's points; spending takes nothing off.
     private void OnBooked(Booking booking)
     {
-        if (booking is not { Money: Money.Coins, Amount: > 0 } || booking.Reason == LedgerReason.Chapter || DataManager.CurrentPlayer is not { id: { } id } player)
+        if (booking is not { Money: Money.Coins, Amount: > 0 } || booking.Reason == LedgerReason.Chapter || Host.Data()?.CurrentPlayer is not { id: { } id } player)
         {
             return;
         }

@@ -39,7 +39,7 @@ public sealed class LifeRecords
             return records;
         }
 
-        records = new LifeRecords(static () => DataManager.gameData);
+        records = new LifeRecords(() => host.Data()?.gameData);
         host.Services.Add(records);
         return records;
     }

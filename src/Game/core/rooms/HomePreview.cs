@@ -27,7 +27,7 @@ public static class HomePreview
         host.AddTweens();
         var scene = host.Scenes.ActiveScene;
         var managers = new SceneObject("Managers", scene);
-        if (DataManager.PlayersAsset is null)
+        if (host.Data()?.PlayersAsset is null)
         {
             managers.SetActive(false);
             var content = ContentLoader.Load(contentFolder);
@@ -57,12 +57,13 @@ public static class HomePreview
 
         private IEnumerator Run()
         {
-            if (DataManager.gameData is null)
+            var data = Host.Data();
+            if (data is { gameData: null })
             {
-                yield return DataManager.DoLoad();
+                yield return data.DoLoad();
             }
 
-            DataManager.FillData();
+            data?.FillData();
             EventDispatcher.Instance?.PostEvent(EventID.OnIdleTabChange, tab);
         }
     }

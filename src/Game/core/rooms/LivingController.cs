@@ -67,7 +67,7 @@ public sealed class LivingController : Component
         base.OnEnable();
         changed ??= OnLivingChanged;
         BaseAsset<LivingData>.OnChanged += changed;
-        if (DataManager.LivingsAsset is { } livings)
+        if (Host.Data()?.LivingsAsset is { } livings)
         {
             foreach (var (kind, group) in dics)
             {

@@ -1,4 +1,3 @@
-using Tessera.Game.Data;
 using Tessera.Game.Data.Records;
 
 namespace Tessera.Game.Economy.Catalogues;
@@ -6,9 +5,6 @@ namespace Tessera.Game.Economy.Catalogues;
 /// <summary>Small helpers for catalogue items.</summary>
 public static class ItemExtend
 {
-    /// <summary>The user's gem balance, or 0 before the progress is loaded.</summary>
-    public static int totalDiamond => DataManager.UserData?.totalDiamond ?? 0;
-
     /// <summary>A plain copy of the item's catalogue fields (without its id).</summary>
     public static SaveData Clone(this SaveData item) =>
         new()

@@ -41,7 +41,7 @@ public sealed class UIAchievements : SettingsPage
     /// <summary>Writes the current state of every achievement into the rows.</summary>
     public void Refresh()
     {
-        var all = DataManager.Achievements;
+        var all = Host.Data()?.Achievements ?? [];
         if (rows.Count < all.Count && makeRows is not null)
         {
             rows = makeRows(all.Count);

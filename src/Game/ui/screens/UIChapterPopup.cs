@@ -40,7 +40,7 @@ public sealed class UIChapterPopup : SettingsPage
     /// <summary>Writes what the chapter would earn now, and whether it may end.</summary>
     public void Refresh()
     {
-        if ((chapters ??= Host.Services.Find<LifeChapters>()) is not { } life || DataManager.CurrentPlayer is not { } player)
+        if ((chapters ??= Host.Services.Find<LifeChapters>()) is not { } life || Host.Data()?.CurrentPlayer is not { } player)
         {
             return;
         }

@@ -53,9 +53,9 @@ public sealed class UICharacterChoice : SettingsPage
     /// <summary>Writes the rows from the characters of now.</summary>
     public void Refresh()
     {
-        var characters = CharacterSwitch.Characters;
+        var characters = CharacterSwitch.For(Host).Characters;
         var records = LifeRecords.For(Host);
-        var current = DataManager.CurrentPlayer;
+        var current = Host.Data()?.CurrentPlayer;
         if (card is not null)
         {
             card.SizeDelta = card.SizeDelta with { Y = CardHeight(Math.Min(characters.Count, rows.Count)) };
@@ -90,7 +90,7 @@ public sealed class UICharacterChoice : SettingsPage
 
     private void Choose(int index)
     {
-        var characters = CharacterSwitch.Characters;
+        var characters = CharacterSwitch.For(Host).Characters;
         if (index >= characters.Count || characters[index].id is not { } id)
         {
             return;

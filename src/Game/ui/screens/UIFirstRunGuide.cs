@@ -142,7 +142,7 @@ public sealed class UIFirstRunGuide : Component
         }
         else
         {
-            MoveTo(DataManager.IsFirstTime ? BuyStep : Done);
+            MoveTo(Host.Data() is { IsFirstTime: true } ? BuyStep : Done);
         }
     }
 
@@ -203,7 +203,7 @@ public sealed class UIFirstRunGuide : Component
             panel.Ins_ChangeTab(UIUpgrade.HealthTab);
         }
 
-        var first = DataManager.HealthsAsset?.list.Find(item => item.isMain);
+        var first = Host.Data()?.HealthsAsset?.list.Find(item => item.isMain);
         if (first is null || UIUpgrade.CurrentTabIndexOf(Host) != UIUpgrade.HealthTab)
         {
             return null;

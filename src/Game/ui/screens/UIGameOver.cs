@@ -144,7 +144,7 @@ public class UIGameOver : Component, IBackTarget
         shownWin = isWin;
         if (txtPayLine is not null && isWin)
         {
-            txtPayLine.Text = Texts.Format("result_PayLine", Host.Services.Find<Core.PracticeSession>()?.PaidHits ?? 0, DataManager.GameConfig.practiceIncomeSecondsPerHit);
+            txtPayLine.Text = Texts.Format("result_PayLine", Host.Services.Find<Core.PracticeSession>()?.PaidHits ?? 0, Host.GameConfig().practiceIncomeSecondsPerHit);
         }
 
         SetShown(backButton, false);
@@ -193,7 +193,7 @@ public class UIGameOver : Component, IBackTarget
             return;
         }
 
-        DataManager.Save();
+        Host.Data()?.Save();
         SetShown(backButton, false);
         Tweens.DelayedCall(timeDelayBtnBack, () => SetShown(backButton, true), ignoreTimeScale: true).SetId(this);
         // Five times nothing is nothing: the video is offered only when the practice earned coins.
@@ -279,7 +279,7 @@ public class UIGameOver : Component, IBackTarget
     public virtual void ShowContinue()
     {
         Status = UIAnimStatus.IsAnimationShow;
-        rebornType = DataManager.GameConfig.rebornType;
+        rebornType = Host.GameConfig().rebornType;
         SetShown(rebornByFreeButton, false);
         SetShown(rebornByCoinButton, false);
         SetShown(rebornByDiamondButton, false);

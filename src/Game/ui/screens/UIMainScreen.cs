@@ -92,7 +92,7 @@ public sealed class UIMainScreen : Component, IBackTarget
     /// <summary>Button: switch to the player <paramref name="id"/>.</summary>
     public void Ins_ChangePlayer(string id)
     {
-        if (DataManager.CurrentPlayer?.id != id && !Core.Life.CharacterSwitch.For(Host).TrySwitch(id, out var problem))
+        if (Host.Data()?.CurrentPlayer?.id != id && !Core.Life.CharacterSwitch.For(Host).TrySwitch(id, out var problem))
         {
             Log.Warning("[UIMainScreen] " + problem);
         }
@@ -147,21 +147,21 @@ public sealed class UIMainScreen : Component, IBackTarget
     {
     }
 
-    private static void UnlockHairAndPractice(IdleData item)
+    private void UnlockHairAndPractice(IdleData item)
     {
-        if (DataManager.HairsAsset?.GetNextUnlock(UnlockType.Level, item.index) is { } hair)
+        if (Host.Data()?.HairsAsset?.GetNextUnlock(UnlockType.Level, item.index) is { } hair)
         {
             hair.isUnlocked = true;
-            DataManager.CurrentHair = hair;
+            Host.Data()?.CurrentHair = hair;
         }
 
-        if (DataManager.PracticesAsset?.GetPractice(item.animId) is { } practice)
+        if (Host.Data()?.PracticesAsset?.GetPractice(item.animId) is { } practice)
         {
             practice.isUnlocked = true;
-            DataManager.CurrentPractice = practice;
-            if (DataManager.CurrentPlayer is { } player)
+            Host.Data()?.CurrentPractice = practice;
+            if (Host.Data()?.CurrentPlayer is { } player)
             {
-                player.practiceDelay = DataManager.GameConfig.practiceCooldown;
+                player.practiceDelay = Host.GameConfig().practiceCooldown;
             }
         }
     }
@@ -198,13 +198,13 @@ public sealed class UIMainScreen : Component, IBackTarget
                     return;
             }
 
-            var reward = DataManager.GameConfig.incomeTimeBonus * Coins.Income;
+            var reward = Host.GameConfig().incomeTimeBonus * Coins.Income;
             ShowNewItem?.Invoke(item, text, reward);
         }
 
         if (item.idleType == IdleType.Health
-            && item.index >= DataManager.GameConfig.levelToUnlockChangeCharacter
-            && DataManager.UserData is { isCharacterChange: false } user)
+            && item.index >= Host.GameConfig().levelToUnlockChangeCharacter
+            && Host.Data()?.UserData is { isCharacterChange: false } user)
         {
             user.isCharacterChange = true;
         }

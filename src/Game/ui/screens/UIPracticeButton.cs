@@ -39,7 +39,7 @@ public sealed class UIPracticeButton : Component
             return true;
         }
 
-        var left = PracticeCooldown.SecondsLeft;
+        var left = PracticeCooldown.SecondsLeft(host);
         if (left > 0)
         {
             UIToast.ShowNotice(host, Texts.Format("toast_PracticeCooldown", Texts.Duration((int)Math.Ceiling(left))));
@@ -56,7 +56,7 @@ public sealed class UIPracticeButton : Component
             return;
         }
 
-        var countDown = CountDownText(PracticeCooldown.SecondsLeft);
+        var countDown = CountDownText(PracticeCooldown.SecondsLeft(Host));
         var text = countDown.Length > 0 ? countDown : Texts.Of("base_Practice");
         if (caption.Text != text)
         {

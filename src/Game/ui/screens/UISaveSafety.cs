@@ -48,8 +48,9 @@ public sealed class UISaveSafety : SettingsPage
     {
         shown.Clear();
         // The running session's own backup is the game on screen as last saved: nothing to go back to.
-        var running = DataManager.SessionBackupPath;
-        shown.AddRange(DataManager.Vault.Backups().Where(backup => !string.Equals(backup.Path, running, StringComparison.Ordinal)).Take(rows.Count));
+        var data = Host.Data();
+        var running = data?.SessionBackupPath;
+        shown.AddRange((data?.Vault.Backups() ?? []).Where(backup => !string.Equals(backup.Path, running, StringComparison.Ordinal)).Take(rows.Count));
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -108,8 +109,13 @@ public sealed class UISaveSafety : SettingsPage
     public void Export()
     {
         SoundManager.Play(Host, soundClick);
-        DataManager.Save();
-        var vault = DataManager.Vault;
+        if (Host.Data() is not { } data)
+        {
+            return;
+        }
+
+        data.Save();
+        var vault = data.Vault;
         try
         {
             var path = vault.Export();
@@ -168,7 +174,12 @@ public sealed class UISaveSafety : SettingsPage
 
     private void Apply(Func<SaveVault, SaveReplaceResult> replace)
     {
-        var result = DataManager.ReplaceSave(replace);
+        if (Host.Data() is not { } data)
+        {
+            return;
+        }
+
+        var result = data.ReplaceSave(replace);
         if (result.Done)
         {
             UIToast.ShowLoading(Host, result.Message + " " + Texts.Of("save_StartingAgain"), 3f);

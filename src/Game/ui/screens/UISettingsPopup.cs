@@ -62,7 +62,7 @@ public sealed class UISettingsPopup : SettingsPage
 
     protected override void BeforeShow()
     {
-        charactersButton?.SceneObject.SetActive(Core.Life.CharacterSwitch.IsOpen);
+        charactersButton?.SceneObject.SetActive(Core.Life.CharacterSwitch.For(Host).IsOpen);
         // A store page to rate on may not exist yet: then there is no button that leads nowhere.
         var rate = UIManager.HasStoreAddress(Host.Services.Find<UIManager>()?.shareUrl);
         rateButton?.SceneObject.SetActive(rate);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Platform;
 using Tessera.Engine.UI;
@@ -30,10 +31,12 @@ public sealed class UIStatistics : SettingsPage
         "stats_PracticesWon", "stats_PracticesLost", "stats_BestWinStreak", "stats_PerfectTaps",
     ];
 
-    /// <summary>The value texts of the rows, read now from the user record and <paramref name="preferences"/>.</summary>
-    public static IReadOnlyList<string> Rows(PreferenceStore preferences)
+    /// <summary>The value texts of the rows, read now from <paramref name="host"/>'s user record and preferences.</summary>
+    public static IReadOnlyList<string> Rows(GameHost host)
     {
-        var user = DataManager.UserData;
+        ArgumentNullException.ThrowIfNull(host);
+        var preferences = host.Preferences;
+        var user = host.Data()?.UserData;
         var culture = CultureInfo.InvariantCulture;
         string Count(long value) => value.ToString("N0", culture);
         long Stored(string key) => PlayerStatistics.Read(preferences, key);
@@ -58,7 +61,7 @@ public sealed class UIStatistics : SettingsPage
     /// <summary>Writes the current figures into the value labels.</summary>
     public void Refresh()
     {
-        var rows = Rows(Host.Preferences);
+        var rows = Rows(Host);
         for (var i = 0; i < values.Count && i < rows.Count; i++)
         {
             values[i].Text = rows[i];

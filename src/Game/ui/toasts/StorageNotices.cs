@@ -68,11 +68,11 @@ public sealed class StorageNotices : Component
     }
 
     // The newest backup that reads, but for the running session's own (the new game's, by now).
-    private static SaveBackup? NewestBackup()
+    private SaveBackup? NewestBackup()
     {
         try
         {
-            return DataManager.Vault.NewestReadable(DataManager.SessionBackupPath);
+            return Host.Data() is { } data ? data.Vault.NewestReadable(data.SessionBackupPath) : null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -98,7 +98,12 @@ public sealed class StorageNotices : Component
 
     private void Restore(SaveBackup backup)
     {
-        var result = DataManager.ReplaceSave(vault => vault.Restore(backup.Path));
+        if (Host.Data() is not { } data)
+        {
+            return;
+        }
+
+        var result = data.ReplaceSave(vault => vault.Restore(backup.Path));
         if (result.Done)
         {
             UIToast.ShowLoading(Host, result.Message + " " + Texts.Of("save_StartingAgain"), 3f);

@@ -155,9 +155,9 @@ public sealed class ItemUpgrade : Component
         onSelected = onSe;
         currentData = data;
         IsHidden = hidden;
-        amount = StepFor(data, multiplier, DebugMode.IsOn(Host));
+        amount = StepFor(Host, data, multiplier, DebugMode.IsOn(Host));
 
-        var locked = IsItemLocked(data);
+        var locked = IsItemLocked(Host, data);
         IsLocked = locked;
         var isMain = data.isMain;
         var isLiving = data.idleType == IdleType.Living;
@@ -217,7 +217,7 @@ public sealed class ItemUpgrade : Component
         SetText(txtPriceGem, Util.ConvertDown(Charged(Host, data.PriceGem)));
         RefreshGemLook();
         btnUpgradeGemAdsGo?.SetActive(data.unlockType == UnlockType.Gem && Coins.totalGem < data.PriceGem);
-        SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", DataManager.GameConfig.gemByAds));
+        SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", Host.GameConfig().gemByAds));
 
         FillConditions(data, locked, hidden);
         var panel = UIUpgrade.Of(Host);
@@ -231,12 +231,12 @@ public sealed class ItemUpgrade : Component
     }
 
     /// <summary>Whether an item has a condition whose item is below the required level. A condition naming no item is met.</summary>
-    public static bool IsItemLocked(IdleData data)
+    public static bool IsItemLocked(GameHost host, IdleData data)
     {
         for (var k = 0; k < 4; k++)
         {
             var (id, value) = Condition(data, k);
-            if (ConditionItem(id) is { } item && item.level < value)
+            if (ConditionItem(host, id) is { } item && item.level < value)
             {
                 return true;
             }
@@ -249,7 +249,7 @@ public sealed class ItemUpgrade : Component
     /// The price of the next purchase: one level at level 0 or for a living piece (which only ever gains one),
     /// else the row's step.
     /// </summary>
-    public static long GoldPriceFor(IdleData data, int step, bool free = false) => data.GetPriceGold(StepFor(data, step, free));
+    public static long GoldPriceFor(GameHost host, IdleData data, int step, bool free = false) => data.GetPriceGold(StepFor(host, data, step, free));
 
     /// <summary>What a purchase at <paramref name="price"/> charges: the price, or nothing while debug mode is on.</summary>
     public static long Charged(GameHost host, long price) => DebugMode.IsOn(host) ? 0 : price;
@@ -258,9 +258,9 @@ public sealed class ItemUpgrade : Component
     /// The levels a purchase at <paramref name="multiplier"/> buys: one at level 0 or for a living piece, else the
     /// multiplier up to the maximum; for <see cref="MaxMultiplier"/> as many as the coin balance pays for.
     /// </summary>
-    public static int StepFor(IdleData data, int multiplier, bool free = false) =>
+    public static int StepFor(GameHost host, IdleData data, int multiplier, bool free = false) =>
         data.level == 0 || data.idleType == IdleType.Living ? 1
-        : multiplier == MaxMultiplier ? AffordableLevels(data, DataManager.CurrentPlayer?.totalCoin ?? 0, free)
+        : multiplier == MaxMultiplier ? AffordableLevels(data, host.Data()?.CurrentPlayer?.totalCoin ?? 0, free)
         : Math.Min(multiplier, data.maxLevel - data.level);
 
     /// <summary>
@@ -336,7 +336,7 @@ public sealed class ItemUpgrade : Component
                 return;
             }
 
-            Coins.AddGem(DataManager.GameConfig.gemByAds, LedgerReason.GemVideo, btnUpgradeGemAdsGo?.Transform);
+            Coins.AddGem(Host.GameConfig().gemByAds, LedgerReason.GemVideo, btnUpgradeGemAdsGo?.Transform);
             RefreshGemLook();
             btnUpgradeGemAdsGo?.SetActive(false);
             Tweens.DelayedCall(GemAdsCooldown, () => btnUpgradeGemAdsGo?.SetActive(true), ignoreTimeScale: true).SetTarget(this);
@@ -388,7 +388,7 @@ public sealed class ItemUpgrade : Component
         _ => (data.condition3Id, data.condition3Value),
     };
 
-    private static IdleData? ConditionItem(string? id) => string.IsNullOrEmpty(id) ? null : DataManager.GetIdleData(id);
+    private static IdleData? ConditionItem(GameHost host, string? id) => string.IsNullOrEmpty(id) ? null : host.Data()?.GetIdleData(id);
 
     private static void SetSprite(Image? image, Sprite? sprite)
     {
@@ -421,7 +421,7 @@ public sealed class ItemUpgrade : Component
             return;
         }
 
-        amount = StepFor(data, multiplier, DebugMode.IsOn(Host));
+        amount = StepFor(Host, data, multiplier, DebugMode.IsOn(Host));
         RefreshGoldPrice();
     }
 
@@ -432,7 +432,7 @@ public sealed class ItemUpgrade : Component
             // "Max" buys what the balance pays for, so the count follows the balance.
             if (multiplier == MaxMultiplier)
             {
-                amount = StepFor(data, multiplier, DebugMode.IsOn(Host));
+                amount = StepFor(Host, data, multiplier, DebugMode.IsOn(Host));
             }
 
             RefreshGoldPrice();
@@ -487,7 +487,7 @@ public sealed class ItemUpgrade : Component
             return;
         }
 
-        PriceGold = Charged(Host, GoldPriceFor(data, amount, DebugMode.IsOn(Host)));
+        PriceGold = Charged(Host, GoldPriceFor(Host, data, amount, DebugMode.IsOn(Host)));
 
         // The balance changes every tick; the texts only when what they show does (their pattern changes with the language).
         var pattern = data.level == 0 ? Texts.Of("upgrade_Unlock") : Texts.Of("upgrade_Levels");
@@ -547,7 +547,7 @@ public sealed class ItemUpgrade : Component
         for (var k = 0; k < 4; k++)
         {
             var (id, value) = Condition(data, k);
-            var item = ConditionItem(id);
+            var item = ConditionItem(Host, id);
             var (text, icon) = k switch
             {
                 0 => (txtCodition0, imgCodition0),

@@ -123,7 +123,7 @@ public sealed class UISocialPage : Component
     {
         untilRefresh = 1f;
         var records = LifeRecords.For(Host);
-        var player = DataManager.CurrentPlayer;
+        var player = Host.Data()?.CurrentPlayer;
         var playerId = player?.id ?? string.Empty;
 
         var bonus = (LifeBonuses.For(Host).IncomeMultiplier - 1) * 100;
@@ -142,10 +142,10 @@ public sealed class UISocialPage : Component
             : Texts.Format("social_AchievementsEarned", earned));
 
         Set(character.title, Texts.Format("social_Character", player?.name ?? "-"));
-        var open = CharacterSwitch.IsOpen;
+        var open = CharacterSwitch.For(Host).IsOpen;
         Set(character.detail, open
             ? Texts.Of("social_CharacterText")
-            : Texts.Format("social_CharacterLocked", DataManager.GameConfig.levelToUnlockChangeCharacter + 1));
+            : Texts.Format("social_CharacterLocked", Host.GameConfig().levelToUnlockChangeCharacter + 1));
         characterButton?.SceneObject.SetActive(open);
         character.ClearOf(open);
 
@@ -173,7 +173,7 @@ public sealed class UISocialPage : Component
 
         if (assistant.LastBought is { } last)
         {
-            var item = DataManager.GetIdleData(last.Id);
+            var item = assistant.Host.Data()?.GetIdleData(last.Id);
             return Texts.Format("social_AssistantLast", Texts.ItemName(last.Id, item?.name), last.Level);
         }
 

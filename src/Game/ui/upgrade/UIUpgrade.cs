@@ -181,16 +181,16 @@ public sealed class UIUpgrade : Component
         }
 
         // The multiplier only where there are levels to buy: not for furniture, nor over a closed category.
-        ShowMultiplier(index == HealthTab || (index == CareerTab && DataManager.CurrentPlayer?.isCareerUnlock == true));
+        ShowMultiplier(index == HealthTab || (index == CareerTab && Host.Data()?.CurrentPlayer?.isCareerUnlock == true));
         uaIndex = 0;
         upgradeAmount = upgradeAmountList.Length > 0 ? upgradeAmountList[0] : 1;
         SetText(txtUpgradeAmount, MultiplierText(upgradeAmount));
 
         careerLockGo?.SetActive(false);
-        var socialOpen = DataManager.CurrentPlayer?.isSocialUnlock == true;
+        var socialOpen = Host.Data()?.CurrentPlayer?.isSocialUnlock == true;
         socialLockGo?.SetActive(index == SocialTab && !socialOpen);
         socialPage?.SceneObject.SetActive(index == SocialTab && socialOpen);
-        var config = DataManager.GameConfig;
+        var config = Host.GameConfig();
         switch (index)
         {
             case LivingTab:
@@ -204,7 +204,7 @@ public sealed class UIUpgrade : Component
                 FillData(IdleType.Health, true);
                 break;
             case CareerTab:
-                var unlocked = DataManager.CurrentPlayer?.isCareerUnlock == true;
+                var unlocked = Host.Data()?.CurrentPlayer?.isCareerUnlock == true;
                 SetText(txtTabTitle, CareerTitle(unlocked));
                 SetText(txtBtnUnlockCareer, Util.ConvertDown(config.careerGoldPrice));
                 careerLockGo?.SetActive(!unlocked);
@@ -237,11 +237,11 @@ public sealed class UIUpgrade : Component
     {
         if (idleType == IdleType.Career)
         {
-            currentIdle = DataManager.CurrentCareer;
+            currentIdle = Host.Data()?.CurrentCareer;
         }
         else if (idleType == IdleType.Health)
         {
-            currentIdle = DataManager.CurrentHealth;
+            currentIdle = Host.Data()?.CurrentHealth;
         }
 
         if (!force && (rowsCategory != idleType || CategoryOf(currentTabIndex) != idleType || currentTabIndex < 0))
@@ -278,12 +278,12 @@ public sealed class UIUpgrade : Component
     /// <summary>Opens the career category for the current player for its price (<c>careerGoldPrice</c>), paid from the balance.</summary>
     public void Ins_BtnUnlockCareerClick()
     {
-        if (DataManager.CurrentPlayer is not { isCareerUnlock: false } player)
+        if (Host.Data()?.CurrentPlayer is not { isCareerUnlock: false } player)
         {
             return;
         }
 
-        var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice);
+        var price = ItemUpgrade.Charged(Host, Host.GameConfig().careerGoldPrice);
         if (Coins.totalCoin < price)
         {
             UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughMoneyToUnlock"));
@@ -304,12 +304,12 @@ public sealed class UIUpgrade : Component
     /// <summary>Opens the social category, the long game's page, for the current player for its price (<c>socialGoldPrice</c>), paid from the balance.</summary>
     public void Ins_BtnUnlockSocialClick()
     {
-        if (DataManager.CurrentPlayer is not { isSocialUnlock: false } player)
+        if (Host.Data()?.CurrentPlayer is not { isSocialUnlock: false } player)
         {
             return;
         }
 
-        var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.socialGoldPrice);
+        var price = ItemUpgrade.Charged(Host, Host.GameConfig().socialGoldPrice);
         if (Coins.totalCoin < price)
         {
             UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughMoneyToUnlock"));
@@ -353,14 +353,14 @@ public sealed class UIUpgrade : Component
         ArgumentNullException.ThrowIfNull(item);
         var level = item.level;
 
-        if (WhyNotOffered(item) is { } refusal)
+        if (WhyNotOffered(Host, item) is { } refusal)
         {
             Log.Warning($"[UIUpgrade] {refusal}.");
             return false;
         }
 
         // The levels are counted before anything is spent: "Max" counts what the balance pays for.
-        var step = ItemUpgrade.StepFor(item, upgradeAmount, DebugMode.IsOn(Host));
+        var step = ItemUpgrade.StepFor(Host, item, upgradeAmount, DebugMode.IsOn(Host));
 
         switch (item.unlockType)
         {
@@ -417,10 +417,11 @@ public sealed class UIUpgrade : Component
     /// Why the row of <paramref name="item"/> offers no purchase, or null when it does: its category is closed, a
     /// condition is unmet, or nothing is left to buy (charging again would only push the level past the maximum).
     /// </summary>
-    public static string? WhyNotOffered(IdleData item)
+    public static string? WhyNotOffered(GameHost host, IdleData item)
     {
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(item);
-        if (item.idleType == IdleType.Career && DataManager.CurrentPlayer is not { isCareerUnlock: true })
+        if (item.idleType == IdleType.Career && host.Data()?.CurrentPlayer is not { isCareerUnlock: true })
         {
             return "the career category is not unlocked";
         }
@@ -430,7 +431,7 @@ public sealed class UIUpgrade : Component
             return "the social category is not open";
         }
 
-        if (ItemUpgrade.IsItemLocked(item))
+        if (ItemUpgrade.IsItemLocked(host, item))
         {
             return $"\"{item.id}\" is locked: its conditions are not met";
         }
@@ -453,14 +454,14 @@ public sealed class UIUpgrade : Component
         switch (item.idleType)
         {
             case IdleType.Living when item is LivingData living:
-                DataManager.LivingsAsset?.SetCurrentLiving(living.livingType, living);
+                Host.Data()?.LivingsAsset?.SetCurrentLiving(living.livingType, living);
                 break;
-            case IdleType.Health when item.isMain && !ReferenceEquals(item, DataManager.CurrentHealth):
-                DataManager.CurrentHealth = item;
+            case IdleType.Health when item.isMain && !ReferenceEquals(item, Host.Data()?.CurrentHealth):
+                Host.Data()?.CurrentHealth = item;
                 break;
-            case IdleType.Career when item.isMain && DataManager.CurrentCareer is { } career
+            case IdleType.Career when item.isMain && Host.Data()?.CurrentCareer is { } career
                 && !ReferenceEquals(item, career) && item.index > career.index:
-                DataManager.CurrentCareer = item;
+                Host.Data()?.CurrentCareer = item;
                 break;
         }
     }
@@ -518,9 +519,9 @@ public sealed class UIUpgrade : Component
     /// The career tab's header: the job held once careers are open; until then no job is held, so the category's name.
     /// Written as the other tabs' headers are, not in capitals.
     /// </summary>
-    private static string? CareerTitle(bool unlocked) =>
+    private string? CareerTitle(bool unlocked) =>
         !unlocked ? Texts.Of("tab_Career")
-        : DataManager.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name) : null;
+        : Host.Data()?.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name) : null;
 
     /// <summary>The multiplier button's caption: "x10", or "Max".</summary>
     public static string MultiplierText(int multiplier) =>
@@ -538,11 +539,11 @@ public sealed class UIUpgrade : Component
     internal static bool IsHiddenRow(IReadOnlyList<IdleData> items, int index) =>
         index >= 2 && items[index - 2].level < 1;
 
-    private static IReadOnlyList<IdleData>? ItemsOf(IdleType idleType) => idleType switch
+    private IReadOnlyList<IdleData>? ItemsOf(IdleType idleType) => idleType switch
     {
-        IdleType.Health => DataManager.HealthsAsset?.list,
-        IdleType.Career => DataManager.CareersAsset?.list,
-        IdleType.Living => DataManager.LivingsAsset?.list,
+        IdleType.Health => Host.Data()?.HealthsAsset?.list,
+        IdleType.Career => Host.Data()?.CareersAsset?.list,
+        IdleType.Living => Host.Data()?.LivingsAsset?.list,
         _ => null,
     };
 
@@ -669,7 +670,7 @@ public sealed class UIUpgrade : Component
 
     private void CoinManager_OnCoinChanged(long change, long current)
     {
-        var config = DataManager.GameConfig;
+        var config = Host.GameConfig();
         if (imgBtnUnlockCareer is not null)
         {
             imgBtnUnlockCareer.Sprite = current < config.careerGoldPrice ? sprDeacite : sprAcite;
@@ -681,20 +682,20 @@ public sealed class UIUpgrade : Component
         }
 
         RefreshCareerReach();
-        socialNotiGo?.SetActive(current >= config.socialGoldPrice && DataManager.CurrentPlayer is { isSocialUnlock: false } && currentTabIndex != SocialTab);
+        socialNotiGo?.SetActive(current >= config.socialGoldPrice && Host.Data()?.CurrentPlayer is { isSocialUnlock: false } && currentTabIndex != SocialTab);
     }
 
     /// <summary>Whether the closed career category's price is held, or the income of now earns it within <see cref="WithinReachSeconds"/>.</summary>
     public bool CareersWithinReach() =>
-        DataManager.CurrentPlayer is { isCareerUnlock: false }
-        && Coins.SecondsToAfford(ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice)) <= WithinReachSeconds;
+        Host.Data()?.CurrentPlayer is { isCareerUnlock: false }
+        && Coins.SecondsToAfford(ItemUpgrade.Charged(Host, Host.GameConfig().careerGoldPrice)) <= WithinReachSeconds;
 
     // The career tab's dot and the cover's time to afford; the first time careers come within reach, a hint that
     // saving opens them (a player who keeps buying would never reach the price).
     private void RefreshCareerReach()
     {
-        var player = DataManager.CurrentPlayer;
-        var price = ItemUpgrade.Charged(Host, DataManager.GameConfig.careerGoldPrice);
+        var player = Host.Data()?.CurrentPlayer;
+        var price = ItemUpgrade.Charged(Host, Host.GameConfig().careerGoldPrice);
         var reach = CareersWithinReach();
         careerNotiGo?.SetActive(reach && currentTabIndex != CareerTab);
         if (txtCareerAfford is not null)

@@ -45,12 +45,12 @@ public static class UpgradeScriptActions
     /// <summary>Presses the upgrade button of the item's row.</summary>
     public static bool Buy(GameHost host, string? itemId, out string? problem)
     {
-        if (!Panel(host, out var panel, out problem) || !Item(itemId, out var item, out problem))
+        if (!Panel(host, out var panel, out problem) || !Item(host, itemId, out var item, out problem))
         {
             return false;
         }
 
-        problem = UIUpgrade.WhyNotOffered(item);
+        problem = UIUpgrade.WhyNotOffered(panel.Host, item);
         if (problem is not null)
         {
             return false;
@@ -68,7 +68,7 @@ public static class UpgradeScriptActions
     /// <summary>Presses the select button of the item's row.</summary>
     public static bool Select(GameHost host, string? itemId, out string? problem)
     {
-        if (!Panel(host, out var panel, out problem) || !Item(itemId, out var item, out problem))
+        if (!Panel(host, out var panel, out problem) || !Item(host, itemId, out var item, out problem))
         {
             return false;
         }
@@ -90,9 +90,9 @@ public static class UpgradeScriptActions
         return panel is not null;
     }
 
-    private static bool Item(string? itemId, out IdleData item, out string? problem)
+    private static bool Item(Engine.Hosting.GameHost host, string? itemId, out IdleData item, out string? problem)
     {
-        item = (string.IsNullOrEmpty(itemId) ? null : DataManager.GetIdleData(itemId))!;
+        item = (string.IsNullOrEmpty(itemId) ? null : host.Data()?.GetIdleData(itemId))!;
         problem = item is null ? $"no item has the id \"{itemId}\"" : null;
         return item is not null;
     }
