@@ -27,15 +27,7 @@ public static class AchievementsPageView
         summary.Wrap = true;
 
         var viewport = Element("List", card.Transform, new Vector2(30f, ListTop), new Vector2(ListWidth, PageHeight - ListTop - 30f));
-        viewport.SceneObject.AddComponent<Image>().Color = Engine.Color.Clear;
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = new SceneObject("Rows");
-        content.Transform.SetParent(viewport.Transform, worldPositionStays: false);
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
+        var contentRect = ScrollContent(viewport, "Rows");
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         scroll.Viewport = viewport;
         scroll.Content = contentRect;

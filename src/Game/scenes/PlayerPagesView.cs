@@ -49,31 +49,28 @@ public static class PlayerPagesView
         notation.legend = legend;
         numbers.SceneObject.SetActive(true);
 
-        // The chart sits in the header's left corner, across from the close button.
-        var open = Element("Statistics", card, new Vector2(24f, 15f), new Vector2(100f));
-        var face = Panel(open, Theme.Gem, 50f);
-        face.OutlineWidth = 4f;
-        face.OutlineColor = Color.White;
-        Icon("Icon", open.Transform, new Vector2(18f), 64f, SettingsIcons.Chart, Theme.OnAccent);
-        var openButton = open.SceneObject.AddComponent<Button>();
-        openButton.TargetGraphic = face;
-        openButton.PressedScale = 0.92f;
-
+        // The chart sits in the header's left corner, across from the close button; the trophy beside it.
+        var openButton = HeaderButton("Statistics", card, 24f, Theme.Gem, SettingsIcons.Chart);
         var statistics = StatisticsPage(overlay);
         openButton.OnClick.AddListener(statistics.Show);
-
-        // The trophy beside it opens the achievements.
-        var trophy = Element("Achievements", card, new Vector2(140f, 15f), new Vector2(100f));
-        var trophyFace = Panel(trophy, Theme.Gold, 50f);
-        trophyFace.OutlineWidth = 4f;
-        trophyFace.OutlineColor = Color.White;
-        Icon("Icon", trophy.Transform, new Vector2(18f), 64f, SettingsIcons.Trophy, Theme.OnAccent);
-        var trophyButton = trophy.SceneObject.AddComponent<Button>();
-        trophyButton.TargetGraphic = trophyFace;
-        trophyButton.PressedScale = 0.92f;
+        var trophyButton = HeaderButton("Achievements", card, 140f, Theme.Gold, SettingsIcons.Trophy);
         var achievements = AchievementsPageView.Build(overlay);
         trophyButton.OnClick.AddListener(achievements.Show);
         return new Parts(notation, openButton, statistics, legend, trophyButton, achievements);
+    }
+
+    // A round button with a white rim in the card's header, x from its left edge.
+    private static Button HeaderButton(string name, Transform card, float x, Color color, Sprite icon)
+    {
+        var rect = Element(name, card, new Vector2(x, 15f), new Vector2(100f));
+        var face = Panel(rect, color, 50f);
+        face.OutlineWidth = 4f;
+        face.OutlineColor = Color.White;
+        Icon("Icon", rect.Transform, new Vector2(18f), 64f, icon, Theme.OnAccent);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.PressedScale = 0.92f;
+        return button;
     }
 
     private static UIStatistics StatisticsPage(Transform overlay)

@@ -304,15 +304,8 @@ public static class SettingsPopupView
         var closeButton = close.SceneObject.AddComponent<Button>();
 
         var viewport = Element("View", rect.Transform, new Vector2(20f, 86f), new Vector2(960f, 654f));
-        viewport.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = new SceneObject("Lines");
-        content.Transform.SetParent(viewport.Transform, worldPositionStays: false);
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
+        var contentRect = ScrollContent(viewport, "Lines");
+        var content = contentRect.SceneObject;
         var text = Text(contentRect, string.Empty, 28f, Color.FromBytes(255, 240, 222), TextAnchor.UpperLeft);
         text.Wrap = true;
         text.RichText = false;

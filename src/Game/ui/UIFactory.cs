@@ -31,6 +31,25 @@ public static class UIFactory
         return rect;
     }
 
+    /// <summary>
+    /// Makes <paramref name="viewport"/> a clipped window that takes drags over its whole area, and gives it a content
+    /// element across its width, anchored at its top, for a <see cref="ScrollView"/> to move; returns the content.
+    /// </summary>
+    public static RectTransform ScrollContent(RectTransform viewport, string name)
+    {
+        ArgumentNullException.ThrowIfNull(viewport);
+        viewport.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = new SceneObject(name);
+        content.Transform.SetParent(viewport.Transform, worldPositionStays: false);
+        var rect = content.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
     public static Image Panel(RectTransform rect, Color color, float radius = Theme.PanelRadius, bool shadow = true)
     {
         var image = rect.SceneObject.AddComponent<Image>();

@@ -23,16 +23,8 @@ public static class SocialPageBuilder
         ArgumentNullException.ThrowIfNull(body);
         var viewport = UIFactory.Element("Social", body, new Vector2(0f, UpgradePanelBuilder.HeaderHeight), new Vector2(Width, UpgradePanelBuilder.BodyHeight - UpgradePanelBuilder.HeaderHeight));
         viewport.SceneObject.SetActive(false);
-        var hit = viewport.SceneObject.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = new SceneObject("Content");
-        content.Transform.SetParent(viewport.Transform, worldPositionStays: false);
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
+        var contentRect = UIFactory.ScrollContent(viewport, "Content");
+        var content = contentRect.SceneObject;
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new Padding(24f, 24f, UpgradePanelBuilder.ListTopPadding, 30f);
         layout.Spacing = UpgradePanelBuilder.RowSpacing;
