@@ -6,8 +6,9 @@ namespace Tessera.Engine.Tweening;
 public static class TweenHosting
 {
     /// <summary>
-    /// Adds a tween system to the host's tween phase (or finds the one already there) and makes its manager the
-    /// current one, so that <see cref="Tweens"/> reaches it. Returns the host's tween manager.
+    /// Adds a tween system to the host's tween phase (or finds the one already there) and registers its manager with
+    /// the host, so that <see cref="Tweens"/> reaches it while the host runs; it is also made the current one of this
+    /// flow of execution, for code that runs outside any host's frame. Returns the host's tween manager.
     /// </summary>
     public static TweenManager AddTweens(this GameHost host)
     {
@@ -20,6 +21,7 @@ public static class TweenHosting
         }
 
         system.Manager.Random = host.Random;
+        host.Services.Add(system.Manager);
         TweenManager.Current = system.Manager;
         return system.Manager;
     }
@@ -28,6 +30,6 @@ public static class TweenHosting
     public static TweenManager? GetTweens(this GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return host.Systems.Get<TweenSystem>()?.Manager;
+        return host.Services.Find<TweenManager>();
     }
 }

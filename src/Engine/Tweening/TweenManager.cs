@@ -41,13 +41,14 @@ public sealed class TweenManager
     internal Queue<TextTween> Texts { get; } = new();
 
     /// <summary>
-    /// The manager that <see cref="Tweens"/> uses in this flow of execution. Adding tweens to a host
-    /// (<see cref="Hosting.GameHost"/>.<c>AddTweens()</c>) makes the host's manager current; without one a fresh manager is made
-    /// on first use, which runs only when something calls its <see cref="Update"/>.
+    /// The manager that <see cref="Tweens"/> uses: that of the host running in this flow of execution
+    /// (<see cref="Hosting.GameHost.Current"/>) when it has tweens, so a second host never takes over the first one's;
+    /// otherwise the one set for this flow (adding tweens to a host, <c>AddTweens()</c>, sets it too), or a fresh manager
+    /// made on first use, which runs only when something calls its <see cref="Update"/>.
     /// </summary>
     public static TweenManager Current
     {
-        get => CurrentManager.Value ??= new TweenManager();
+        get => Hosting.GameHost.Current?.Services.Find<TweenManager>() ?? (CurrentManager.Value ??= new TweenManager());
         set => CurrentManager.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 

@@ -4,7 +4,7 @@ using Tessera.Engine.Time;
 namespace Tessera.Engine.Tweening;
 
 /// <summary>
-/// Shortcuts to the current thread's <see cref="TweenManager"/> (the one the running host's tween system made current).
+/// Shortcuts to the current <see cref="TweenManager"/>: the running host's, as <see cref="TweenManager.Current"/> says.
 /// </summary>
 public static class Tweens
 {

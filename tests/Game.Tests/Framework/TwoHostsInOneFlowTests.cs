@@ -2,6 +2,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Scenes;
 using Tessera.Engine.Time;
+using Tessera.Engine.Tweening;
 using Tessera.Game.Diagnostics;
 using Tessera.Game.Economy;
 using Tessera.Game.Tests.Economy;
@@ -46,6 +47,7 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
             Assert.Same(host, probe.Current);
             Assert.Same(host, probe.MadeIn!.Host);
             Assert.Equal(debug, probe.DebugMode);
+            Assert.Same(host.GetTweens(), probe.Tweens);
         }
 
         Assert.Equal(1000, probeA.Coins - probeB.Coins);
@@ -66,6 +68,8 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
 
         public long Coins { get; private set; }
 
+        public TweenManager? Tweens { get; private set; }
+
         protected override void Update()
         {
             Frames++;
@@ -75,6 +79,7 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
             SceneObject.Destroy(made);
             DebugMode = Diagnostics.DebugMode.IsOn(Host);
             Coins = Host.Services.Find<CoinManager>()?.totalCoin ?? 0;
+            Tweens = Engine.Tweening.Tweens.Manager;
         }
     }
 }

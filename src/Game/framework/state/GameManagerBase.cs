@@ -131,7 +131,8 @@ public abstract class GameManagerBase<T> : Component
     {
     }
 
-    private TweenManager TweensOfHost() => Host.GetTweens() ?? TweenManager.Current;
+    private TweenManager TweensOfHost() =>
+        Host.GetTweens() ?? throw new InvalidOperationException("Slow motion needs the tweens of the manager's host (host.AddTweens()).");
 
     private void GameStateManager_OnStateChanged(GameState current, GameState last, object? data)
     {
