@@ -31,6 +31,15 @@ public sealed class CharacterSwitchTests : IDisposable
         Assert.Equal(("mia", 1111L), (world.Data.CurrentPlayer.id, world.Coins.totalCoin));
 
         world.Data.UserData!.isCharacterChange = true;
+
+        // Only from the idle screen: a practice going on keeps its character.
+        world.StateMachine.Pause();
+        world.Run(0.1f);
+        Assert.False(switcher.TrySwitch("leo", out problem));
+        Assert.Contains("from the idle screen", problem, StringComparison.Ordinal);
+        world.StateMachine.Idle();
+        world.Run(0.1f);
+
         Assert.True(switcher.TrySwitch("leo", out problem), problem);
         Assert.Equal(("leo", 500L, 3L), (world.Data.CurrentPlayer!.id, world.Coins.totalCoin, world.Coins.Income));
         Assert.True(world.Data.CurrentPlayer.isUnlocked);

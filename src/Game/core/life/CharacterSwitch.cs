@@ -3,6 +3,7 @@ using Tessera.Engine.Logging;
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
 using Tessera.Game.Economy.Catalogues;
+using Tessera.Game.Framework.State;
 
 namespace Tessera.Game.Core.Life;
 
@@ -48,14 +49,19 @@ public sealed class CharacterSwitch
     public IReadOnlyList<PlayerData> Characters => host.Data()?.PlayersAsset?.list ?? [];
 
     /// <summary>
-    /// Why <paramref name="id"/> cannot be chosen now, or null when it can: the choice is not open yet, no character
-    /// has that id, or they are the one played.
+    /// Why <paramref name="id"/> cannot be chosen now, or null when it can: the choice is not open yet, the game is
+    /// not on the idle screen, no character has that id, or they are the one played.
     /// </summary>
     public string? WhyNot(string id)
     {
         if (host.Data() is not { PlayersAsset: not null, CurrentPlayer: { } current })
         {
             return "the game is not loaded";
+        }
+
+        if (host.CurrentGameState() is var state && state != GameState.Idle)
+        {
+            return "a character is chosen from the idle screen, the game is in " + state;
         }
 
         if (!IsOpen)
