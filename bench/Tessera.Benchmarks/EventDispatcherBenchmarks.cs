@@ -17,7 +17,7 @@ public class EventDispatcherBenchmarks
     public void Setup()
     {
         host = new GameHost();
-        dispatcher = EventDispatcher.Instance!;
+        dispatcher = EventDispatcher.Of(host)!;
         for (var index = 0; index < 10; index++)
         {
             dispatcher.RegisterListener(EventID.OnIdleUpgrade, OnUpgrade, index % 3 == 0 ? DispatcherType.Early : DispatcherType.Normal);

@@ -148,7 +148,7 @@ public sealed class SimRunner
     private static void Count(GameHost host, SimSummary summary, RunState run)
     {
         // Every event of the bus and every analytics event, counted by name.
-        var bus = EventDispatcher.Instance;
+        var bus = EventDispatcher.Of(host);
         foreach (var id in Enum.GetValues<EventID>())
         {
             var name = id.ToString();

@@ -234,7 +234,7 @@ public sealed class GameWorld : IDisposable
 
         if (options.Events)
         {
-            _ = EventDispatcher.Instance;
+            _ = EventDispatcher.Of(Host);
         }
 
         if (options.Panels)

@@ -84,7 +84,7 @@ public static class AdPreview
         {
             first.level = Math.Max(first.level, first.maxLevel);
             first.isUnlocked = true;
-            EventDispatcher.Instance?.PostEvent(EventID.OnIdleUpgrade, first);
+            EventDispatcher.Of(scene.Data.Host)?.PostEvent(EventID.OnIdleUpgrade, first);
         }
 
         for (var i = 0; i < 30; i++)

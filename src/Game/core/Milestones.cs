@@ -62,8 +62,8 @@ public sealed class Milestones : Component
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUnlock, unlocked!);
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCareerUnlock, careersOpened!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUnlock, unlocked!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleCareerUnlock, careersOpened!);
         stateMachine?.OnStateChanged -= OnStateChanged;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
     }

@@ -364,7 +364,7 @@ public sealed class CoinManager : Component
             lifeBonuses.Changed -= OnLifeBonusesChanged;
         }
 
-        if (EventDispatcher.Instance is { } dispatcher)
+        if (EventDispatcher.Of(Host) is { } dispatcher)
         {
             dispatcher.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
             dispatcher.RemoveListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);

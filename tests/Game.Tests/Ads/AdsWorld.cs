@@ -37,7 +37,7 @@ internal sealed class AdsWorld : IDisposable
         // One levelled workout, so that there is an income to pay and to double.
         var walk = World.Data.HealthsAsset!.list[0];
         walk.level = 2;
-        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
+        EventDispatcher.Of(World.Host)!.PostEvent(EventID.OnIdleUpgrade, walk);
         Run(0.5f);
         Assert.True(Coins.Income > 0);
 

@@ -30,7 +30,7 @@ public sealed class HonestAmountsTests : IDisposable
         var popup = ads.World.Scene.MessagePopups;
 
         var career = ads.World.Data.CareersAsset!.list.First(item => item.isMain);
-        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, career);
+        EventDispatcher.Of(ads.World.Host)!.PostEvent(EventID.OnIdleUnlock, career);
         ads.Run(1f);
         Assert.Equal(Texts.ItemName(career.id, career.name), popup.txtHealthName!.Text);
         Assert.Equal(Texts.Of(UIMainScreen.NewCareerKey), popup.txtHealthContent!.Text);
@@ -41,7 +41,7 @@ public sealed class HonestAmountsTests : IDisposable
         var workout = ads.World.Data.HealthsAsset!.list.First(item => item.isMain && !item.isUnlocked);
         workout.level = 1;
         workout.isUnlocked = true;
-        EventDispatcher.Instance.PostEvent(EventID.OnIdleUnlock, workout);
+        EventDispatcher.Of(ads.World.Host)!.PostEvent(EventID.OnIdleUnlock, workout);
         ads.Run(1f);
         Assert.Equal(Texts.ItemName(workout.id, workout.name), popup.txtHealthName.Text);
         Assert.Equal(Texts.Of(UIMainScreen.NewWorkoutKey), popup.txtHealthContent.Text);
@@ -113,7 +113,7 @@ public sealed class HonestAmountsTests : IDisposable
         world.RunToIdle();
         var walk = world.Data.HealthsAsset!.list[0];
         walk.level = 3;
-        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
+        EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleUpgrade, walk);
         world.Host.RunFor(0.5f);
         Assert.Equal(UIUpgrade.HealthTab, UIUpgrade.CurrentTabIndexOf(world.Host));
         var boosts = world.Scene.Boosts;
@@ -144,7 +144,7 @@ public sealed class HonestAmountsTests : IDisposable
         {
             buff.state = BuffState.Active;
             buff.elapsed = 0f;
-            EventDispatcher.Instance!.PostEvent(buff.eventId, true);
+            EventDispatcher.Of(buff.Host)!.PostEvent(buff.eventId, true);
         }
     }
 }

@@ -64,7 +64,7 @@ public sealed class RewardPopupTests : IDisposable
         ads.WaitForAds();
         var buff = ads.World.Scene.Boosts.X2Income;
         var announced = new List<bool>();
-        EventDispatcher.Instance!.RegisterListener(EventID.OnIdleX2Income, value => announced.Add(value is true));
+        EventDispatcher.Of(ads.World.Host)!.RegisterListener(EventID.OnIdleX2Income, value => announced.Add(value is true));
         Assert.Equal(BuffState.Hide, buff.State);
 
         // The hidden phase started when the game went idle, a second before the world was handed over.

@@ -23,7 +23,7 @@ public sealed class GameCoreManagerTests : IDisposable
 
     private GameCoreManager Core => world.Scene.Core;
 
-    private static EventDispatcher Bus => EventDispatcher.Instance!;
+    private EventDispatcher Bus => EventDispatcher.Of(world.Host)!;
 
     public void Dispose()
     {

@@ -23,12 +23,12 @@ public sealed class IdleAndOfflineTests : IDisposable
         world.RunToIdle();
         var walk = world.Data.HealthsAsset!.list[0];
         walk.level = 2;
-        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUpgrade, walk);
+        EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleUpgrade, walk);
         world.Host.RunFor(0.5f);
         Assert.Equal(14, world.Coins.Income);
 
         var ticks = 0;
-        EventDispatcher.Instance.RegisterListener(EventID.OnIdleCoinChange, _ => ticks++);
+        EventDispatcher.Of(world.Host)!.RegisterListener(EventID.OnIdleCoinChange, _ => ticks++);
         var before = world.Coins.totalCoin;
         world.Host.RunFor(60f);
 

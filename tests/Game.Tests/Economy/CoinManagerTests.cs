@@ -40,7 +40,7 @@ public sealed class CoinManagerTests : IDisposable
         world.Coins.PostEvent(EventID.OnIdleX2Income, doubled);
         world.Coins.income = income;
         var ticks = new List<long>();
-        EventDispatcher.Instance!.RegisterListener(EventID.OnIdleCoinChange, amount => ticks.Add((long)amount!));
+        EventDispatcher.Of(world.Host)!.RegisterListener(EventID.OnIdleCoinChange, amount => ticks.Add((long)amount!));
 
         world.Host.RunFor(2f + Frame, Frame);
 
@@ -74,7 +74,7 @@ public sealed class CoinManagerTests : IDisposable
     {
         world.LoadAndIdle();
         var ticks = 0;
-        EventDispatcher.Instance!.RegisterListener(EventID.OnIdleCoinChange, _ => ticks++);
+        EventDispatcher.Of(world.Host)!.RegisterListener(EventID.OnIdleCoinChange, _ => ticks++);
 
         world.Host.RunFrames((int)Math.Round(3600d / frame), frame);
 

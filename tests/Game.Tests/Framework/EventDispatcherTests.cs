@@ -11,7 +11,7 @@ public sealed class EventDispatcherTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static EventDispatcher Bus => EventDispatcher.Instance!;
+    private EventDispatcher Bus => EventDispatcher.Of(host)!;
 
     [Fact]
     public void PriorityClassesRunInOrderWhateverTheRegistrationOrder()
@@ -139,7 +139,7 @@ public sealed class EventDispatcherTests : IDisposable
         poster.PostEvent(EventID.OnIdleX2Income, true);
         poster.RegisterListener(EventID.OnIdleX2Income, Say("again"));
 
-        Assert.Null(EventDispatcher.Instance);
+        Assert.Null(EventDispatcher.Of(host));
         Assert.Empty(heard);
     }
 

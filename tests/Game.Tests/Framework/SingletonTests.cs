@@ -18,10 +18,10 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void LazyInstanceIsCreatedOnceInTheActiveSceneUnderTheTypeName()
     {
-        var first = Lazy.Instance;
+        var first = Lazy.Of(host);
 
         Assert.NotNull(first);
-        Assert.Same(first, Lazy.Instance);
+        Assert.Same(first, Lazy.Of(host));
         Assert.Equal(typeof(Lazy).FullName, first.SceneObject.Name);
         Assert.Same(host.Scenes.ActiveScene, first.SceneObject.Scene);
     }
@@ -35,7 +35,7 @@ public sealed class SingletonTests : IDisposable
         var second = other.AddComponent<Lazy>();
         host.RunFrame(1 / 60f);
 
-        Assert.Same(first, Lazy.Instance);
+        Assert.Same(first, Lazy.Of(host));
         Assert.True(second.IsDestroyed);
         Assert.False(other.IsDestroyed);
     }
@@ -43,23 +43,23 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void DestroyedLazySingletonAnswersNoneWithAWarningEveryTime()
     {
-        var first = Lazy.Instance!;
+        var first = Lazy.Of(host)!;
         SceneObject.DestroyImmediate(first.SceneObject);
 
-        Assert.Null(Lazy.Instance);
-        Assert.Null(Lazy.Instance);
+        Assert.Null(Lazy.Of(host));
+        Assert.Null(Lazy.Of(host));
         var late = new SceneObject("late").AddComponent<Lazy>();
         host.RunFrame(1 / 60f);
 
         Assert.True(late.IsDestroyed);
-        Assert.Null(Lazy.Instance);
+        Assert.Null(Lazy.Of(host));
         Assert.Equal(3, log.Messages.Count(entry => entry.Level == LogLevel.Warning && entry.Message == "[Singleton] Singleton was already destroyed by quiting game. Returning null"));
         Assert.Null(SceneObject.FindObjectOfType<Lazy>());
 
         // A new run of the game starts afresh.
         host.Dispose();
         using var next = GameWorld.Builder().BuildHost();
-        Assert.NotNull(Lazy.Instance);
+        Assert.NotNull(Lazy.Of(next));
     }
 
     private sealed class Lazy : LazySingleton<Lazy>

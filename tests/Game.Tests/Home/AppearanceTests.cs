@@ -56,8 +56,8 @@ public sealed class AppearanceTests : IDisposable
             piano.isUnlocked = false;
         }
 
-        HomeParts.Post(EventID.OnIdleTabChange, 1);
-        HomeParts.Post(EventID.OnIdleTabChange, 0);
+        HomeParts.Post(host, EventID.OnIdleTabChange, 1);
+        HomeParts.Post(host, EventID.OnIdleTabChange, 0);
         Assert.Equal(["piano_bad"], Shown(Room(0), "piano_"));
         Assert.Equal(["sofa_02"], Shown(Room(0), "sofa_"));
     }
@@ -65,7 +65,7 @@ public sealed class AppearanceTests : IDisposable
     [Fact]
     public void BodyStageFollowsTheCountOfMainWorkoutsUnlocked()
     {
-        HomeParts.Post(EventID.OnIdleTabChange, 1);
+        HomeParts.Post(host, EventID.OnIdleTabChange, 1);
         var healths = world.Data.HealthsAsset!;
         // A fresh player owns the first two workouts.
         Assert.Equal(["body_1"], Shown(Room(1), "body_"));
@@ -76,7 +76,7 @@ public sealed class AppearanceTests : IDisposable
             healths.GetIdleData(id)!.isUnlocked = true;
         }
 
-        HomeParts.Post(EventID.OnIdleUnlock, null);
+        HomeParts.Post(host, EventID.OnIdleUnlock, null);
         Assert.Equal(["body_2"], Shown(Room(1), "body_"));
 
         foreach (var item in healths.list)
@@ -84,7 +84,7 @@ public sealed class AppearanceTests : IDisposable
             item.isUnlocked = item.isMain && item.id != "health_01" ? true : item.isUnlocked;
         }
 
-        HomeParts.Post(EventID.OnIdleUnlock, null);
+        HomeParts.Post(host, EventID.OnIdleUnlock, null);
         Assert.Equal(["body_8"], Shown(Room(1), "body_"));
 
         foreach (var item in healths.list)
@@ -92,14 +92,14 @@ public sealed class AppearanceTests : IDisposable
             item.isUnlocked = false;
         }
 
-        HomeParts.Post(EventID.OnIdleUnlock, null);
+        HomeParts.Post(host, EventID.OnIdleUnlock, null);
         Assert.Empty(Shown(Room(1), "body_"));
     }
 
     [Fact]
     public void HairWorkoutAndWorkSceneFollowTheCurrentItems()
     {
-        HomeParts.Post(EventID.OnIdleTabChange, 1);
+        HomeParts.Post(host, EventID.OnIdleTabChange, 1);
         Assert.Equal(["hair_mia_ponytail"], Shown(Room(1), "hair_"));
 
         var hairs = world.Data.HairsAsset!;
@@ -115,10 +115,10 @@ public sealed class AppearanceTests : IDisposable
         Assert.Equal(["jumprope"], ShownScenes(Room(1)));
 
         // Nobody works in the work room before careers are unlocked.
-        HomeParts.Post(EventID.OnIdleTabChange, 2);
+        HomeParts.Post(host, EventID.OnIdleTabChange, 2);
         Assert.Empty(ShownScenes(Room(2)));
         world.Data.CurrentPlayer!.isCareerUnlock = true;
-        HomeParts.Post(EventID.OnIdleCareerUnlock, null);
+        HomeParts.Post(host, EventID.OnIdleCareerUnlock, null);
         Assert.Equal([world.Data.CurrentCareer!.animId!], ShownScenes(Room(2)));
         var careers = world.Data.CareersAsset!;
         var delivery = careers.GetIdleData("career_03")!;
@@ -130,7 +130,7 @@ public sealed class AppearanceTests : IDisposable
     [Fact]
     public void TheJumpRopeGoesWithTheCharacterWhenItWalksOff()
     {
-        HomeParts.Post(EventID.OnIdleTabChange, 1);
+        HomeParts.Post(host, EventID.OnIdleTabChange, 1);
         var healths = world.Data.HealthsAsset!;
         var jumprope = healths.GetIdleData("health_04")!;
         jumprope.isUnlocked = true;
@@ -164,7 +164,7 @@ public sealed class AppearanceTests : IDisposable
         host.Services.Get<GameStateManager>().Idle();
         for (var i = 0; i < 5; i++)
         {
-            HomeParts.Post(EventID.OnIdleCoinChange, 120L + i);
+            HomeParts.Post(host, EventID.OnIdleCoinChange, 120L + i);
         }
 
         var shown = Texts().Where(text => text.SceneObject.ActiveInHierarchy).ToList();
@@ -177,7 +177,7 @@ public sealed class AppearanceTests : IDisposable
 
         for (var i = 0; i < 5; i++)
         {
-            HomeParts.Post(EventID.OnIdleCoinChange, 7L);
+            HomeParts.Post(host, EventID.OnIdleCoinChange, 7L);
         }
 
         Assert.Equal(made, Texts().Count);

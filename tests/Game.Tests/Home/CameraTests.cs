@@ -42,10 +42,10 @@ public sealed class CameraTests : IDisposable
         camera.Transform.LocalPosition = controller.tfOut.LocalPosition;
         camera.FieldOfView = 50f;
 
-        HomeParts.Post(EventID.OnIdleUpgradeZoomIn);
+        HomeParts.Post(kit.Host, EventID.OnIdleUpgradeZoomIn);
         kit.Host.RunFor(0.2f);
         var interrupted = camera.Transform.LocalPosition.Z;
-        HomeParts.Post(EventID.OnIdleUpgradeZoomOut);
+        HomeParts.Post(kit.Host, EventID.OnIdleUpgradeZoomOut);
         kit.Host.RunFrame(1f / 60f);
 
         Assert.InRange(interrupted, 10.5f, 19.5f);

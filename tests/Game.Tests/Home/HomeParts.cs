@@ -21,5 +21,5 @@ internal static class HomeParts
         return controller;
     }
 
-    public static void Post(EventID id, object? payload = null) => EventDispatcher.Instance!.PostEvent(id, payload);
+    public static void Post(Tessera.Engine.Hosting.GameHost host, EventID id, object? payload = null) => EventDispatcher.Of(host)!.PostEvent(id, payload);
 }

@@ -94,7 +94,7 @@ public sealed class IdleLevelTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         world.RunToIdle();
         world.Scene.OfflinePopup.Show(2 * 60 * 60);
-        EventDispatcher.Instance!.PostEvent(EventID.OnIdleCoinChange, 25L);
+        EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleCoinChange, 25L);
         world.Host.RunFrames(60, 1f / 60f);
 
         var list = DrawListBuilder.For(world.Host).List;

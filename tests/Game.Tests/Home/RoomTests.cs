@@ -21,7 +21,7 @@ public sealed class RoomTests : IDisposable
         var manager = HomePreview.Build(kit.Host, tab: 1, HomeParts.ContentFolder);
         Assert.Equal([false, true, false, false], manager.idleGroups.Select(room => room.ActiveSelf));
 
-        HomeParts.Post(EventID.OnIdleTabChange, tab);
+        HomeParts.Post(kit.Host, EventID.OnIdleTabChange, tab);
 
         Assert.Equal(shown, manager.idleGroups.Select(room => room.ActiveSelf));
     }

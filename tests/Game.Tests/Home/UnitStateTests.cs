@@ -15,7 +15,7 @@ public sealed class UnitStateTests : IDisposable
     {
         foreach (var id in new[] { EventID.OnFSMStateEnter, EventID.OnFSMStateUpdate, EventID.OnFSMStateExit, EventID.OnAnimatorTrigger })
         {
-            EventDispatcher.Instance!.RegisterListener(id, payload => posted.Add((id, payload)));
+            EventDispatcher.Of(kit.Host)!.RegisterListener(id, payload => posted.Add((id, payload)));
         }
     }
 

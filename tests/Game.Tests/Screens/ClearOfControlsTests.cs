@@ -125,7 +125,7 @@ public sealed class ClearOfControlsTests : IDisposable
         {
             var before = new List<EfxMoney>();
             effects.SceneObject.GetComponentsInChildren(before);
-            EventDispatcher.Instance!.PostEvent(EventID.OnIdleCoinChange, amount);
+            EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleCoinChange, amount);
             var spawned = new List<EfxMoney>();
             effects.SceneObject.GetComponentsInChildren(spawned);
             var text = spawned.Find(money => !before.Contains(money)) ?? spawned[^1];
@@ -167,7 +167,7 @@ public sealed class ClearOfControlsTests : IDisposable
         {
             var before = new List<EfxMoney>();
             effects.SceneObject.GetComponentsInChildren(before);
-            EventDispatcher.Instance!.PostEvent(EventID.OnIdleCoinChange, 75_830L);
+            EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleCoinChange, 75_830L);
             var spawned = new List<EfxMoney>();
             effects.SceneObject.GetComponentsInChildren(spawned);
             var text = spawned.Find(money => !before.Contains(money)) ?? spawned[^1];
@@ -227,12 +227,12 @@ public sealed class ClearOfControlsTests : IDisposable
         var panelTop = world.Host.Services.Get<UIUpgrade>().upgradeContainerRect!.WorldRect.Bottom;
 
         var high = new Vector2(540f, panelTop + 600f);
-        EventDispatcher.Instance!.PostEvent(EventID.OnIdleTapScene, new Vector3(high, 0f));
+        EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleTapScene, new Vector3(high, 0f));
         var start = camera.WorldToScreenPoint(burst.Transform.Position);
         Assert.True(Vector2.Distance(high, new Vector2(start.X, start.Y)) < 1f, $"a tap at {high} bursts at {start}");
         world.Host.RunFor(1f);
 
-        EventDispatcher.Instance.PostEvent(EventID.OnIdleTapScene, new Vector3(300f, panelTop + 4f, 0f));
+        EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleTapScene, new Vector3(300f, panelTop + 4f, 0f));
         var buffer = new Particle[burst.MaxParticles];
         var seen = 0;
         for (var frame = 0; frame < 60 && (frame == 0 || burst.ParticleCount > 0); frame++)

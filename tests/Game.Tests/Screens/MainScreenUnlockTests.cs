@@ -37,7 +37,7 @@ public sealed class MainScreenUnlockTests : IDisposable
         run.level = 1;
         run.isUnlocked = true;
 
-        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, run);
+        EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleUnlock, run);
 
         var practice = world.Data.CurrentPractice!;
         Assert.Equal(run.animId, practice.animId);
@@ -55,7 +55,7 @@ public sealed class MainScreenUnlockTests : IDisposable
         var hair = world.Data.CurrentHair;
         var clerk = world.Data.CareersAsset!.list[0];
 
-        EventDispatcher.Instance!.PostEvent(EventID.OnIdleUnlock, clerk);
+        EventDispatcher.Of(world.Host)!.PostEvent(EventID.OnIdleUnlock, clerk);
 
         Assert.Equal("Congratulation on getting a new job!", Assert.Single(shown).Text);
         Assert.Same(practice, world.Data.CurrentPractice);

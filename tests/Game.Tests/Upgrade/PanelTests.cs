@@ -67,7 +67,7 @@ public sealed class PanelTests
         world.Host.RunFor(0.3f, 1 / 64f);
         Assert.Equal(20, world.Coins.Income);
         var ticks = new List<long>();
-        EventDispatcher.Instance!.RegisterListener(EventID.OnIdleCoinChange, amount => ticks.Add((long)amount!));
+        EventDispatcher.Of(world.Host)!.RegisterListener(EventID.OnIdleCoinChange, amount => ticks.Add((long)amount!));
         world.Host.RunFor(2f, 1 / 64f);
         Assert.Equal([20L], ticks);
     }

@@ -41,7 +41,7 @@ internal sealed class UpgradePanelDriver : IDisposable
         Panel = UpgradePanelBuilder.Build(canvas.Transform);
         foreach (var id in Watched)
         {
-            EventDispatcher.Instance!.RegisterListener(id, param => Events.Add((id, param)));
+            EventDispatcher.Of(World.Host)!.RegisterListener(id, param => Events.Add((id, param)));
         }
 
         SetBalances(coins, gems);

@@ -67,7 +67,7 @@ public sealed class UIBuff : Component
     {
         elapsed = 0f;
         state = BuffState.Active;
-        EventDispatcher.Instance?.PostEvent(eventId, true);
+        EventDispatcher.Of(Host)?.PostEvent(eventId, true);
         ShowTime();
         SyncParts();
     }
@@ -77,7 +77,7 @@ public sealed class UIBuff : Component
     {
         if (state == BuffState.Active)
         {
-            EventDispatcher.Instance?.PostEvent(eventId, false);
+            EventDispatcher.Of(Host)?.PostEvent(eventId, false);
         }
 
         elapsed = 0f;
@@ -115,7 +115,7 @@ public sealed class UIBuff : Component
                     anim?.Hide();
                     elapsed = 0f;
                     state = BuffState.Hide;
-                    EventDispatcher.Instance?.PostEvent(eventId, false);
+                    EventDispatcher.Of(Host)?.PostEvent(eventId, false);
                 }
 
                 ShowTime();

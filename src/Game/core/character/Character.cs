@@ -18,7 +18,7 @@ public class Character : Unit
     public FiniteState? CurrentState => fsm.CurrentState;
 
     /// <summary>Announces the character on the event bus.</summary>
-    public virtual void Init() => EventDispatcher.Instance?.PostEvent(EventID.OnInit, this);
+    public virtual void Init() => EventDispatcher.Of(Host)?.PostEvent(EventID.OnInit, this);
 
     /// <summary>A hook for characters that change their exercise; does nothing here.</summary>
     public virtual void ChangeExercises(string idEx)

@@ -15,7 +15,7 @@ public class CharacterFiniteState : FiniteState
         finiteStateMachine = character.fsm;
     }
 
-    public override void Enter(object? data) => EventDispatcher.Instance?.PostEvent(EventID.OnFSMStateEnter, this);
+    public override void Enter(object? data) => EventDispatcher.Of(character.Host)?.PostEvent(EventID.OnFSMStateEnter, this);
 
-    public override void Exit() => EventDispatcher.Instance?.PostEvent(EventID.OnFSMStateExit, this);
+    public override void Exit() => EventDispatcher.Of(character.Host)?.PostEvent(EventID.OnFSMStateExit, this);
 }

@@ -51,7 +51,7 @@ public sealed class CharacterInCareer : Component
         BaseAsset<IdleData>.OnChanged -= changed;
         if (careersUnlocked is not null)
         {
-            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCareerUnlock, careersUnlocked);
+            EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleCareerUnlock, careersUnlocked);
         }
     }
 

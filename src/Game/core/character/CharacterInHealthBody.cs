@@ -24,7 +24,7 @@ public sealed class CharacterInHealthBody : Component
         base.OnDisable();
         if (unlocked is not null)
         {
-            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUnlock, unlocked);
+            EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUnlock, unlocked);
         }
     }
 

@@ -85,8 +85,8 @@ public sealed class EffectManager : Component
         base.OnDestroy();
         if (coinChanged is not null)
         {
-            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCoinChange, coinChanged);
-            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleTapScene, tapped!);
+            EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleCoinChange, coinChanged);
+            EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleTapScene, tapped!);
             if (milestones is not null)
             {
                 milestones.Celebrated -= celebrated;

@@ -174,9 +174,9 @@ public sealed class Achievements : Component, ILifeBonusSource
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgrade, upgraded!);
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUnlock, changed!);
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleCareerUnlock, changed!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUpgrade, upgraded!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUnlock, changed!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleCareerUnlock, changed!);
         stateMachine?.OnStateChanged -= OnStateChanged;
         coins?.OnBooked -= OnBooked;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;

@@ -36,10 +36,10 @@ public static class HomePreview
         }
 
         var states = managers.AddComponent<GameStateManager>();
-        _ = EventDispatcher.Instance;
+        _ = EventDispatcher.Of(host);
         var manager = HomeLevel.Build(scene, contentFolder);
         states.Idle();
-        EventDispatcher.Instance?.PostEvent(EventID.OnIdleTabChange, tab);
+        EventDispatcher.Of(host)?.PostEvent(EventID.OnIdleTabChange, tab);
         managers.AddComponent<Starter>().tab = tab;
         return manager;
     }
@@ -64,7 +64,7 @@ public static class HomePreview
             }
 
             data?.FillData();
-            EventDispatcher.Instance?.PostEvent(EventID.OnIdleTabChange, tab);
+            EventDispatcher.Of(Host)?.PostEvent(EventID.OnIdleTabChange, tab);
         }
     }
 }

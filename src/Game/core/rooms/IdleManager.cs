@@ -37,7 +37,7 @@ public sealed class IdleManager : Component
         base.OnDisable();
         if (tabChanged is not null)
         {
-            EventDispatcher.Instance?.RemoveListener(EventID.OnIdleTabChange, tabChanged);
+            EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleTabChange, tabChanged);
         }
     }
 

@@ -85,7 +85,7 @@ public sealed class RoomCameraController : Component
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgradeZoomIn, zoomIn!);
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgradeZoomOut, zoomOut!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUpgradeZoomIn, zoomIn!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUpgradeZoomOut, zoomOut!);
     }
 }

@@ -1,67 +1,72 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.Objects;
 
 namespace Tessera.Game.Framework.Singletons;
 
-/// <summary>The class-wide values and rules shared by the two lazy singleton bases.</summary>
-internal static class LazySingletonSlot<T>
+/// <summary>A host's lazy singleton of type <typeparamref name="T"/>: the instance and whether it has been destroyed.</summary>
+internal sealed class LazySingletonSlot<T>
     where T : Component, new()
 {
-    private static readonly PerHost<Values> statics = new();
+    private T? instance;
+    private bool singletonDestroyed;
 
-    public static T? Get(bool keepAcrossSceneReplacement)
+    private LazySingletonSlot()
     {
-        var values = statics.Value;
-        if (values.singletonDestroyed)
+    }
+
+    /// <summary>The slot of <paramref name="host"/>, registered with it on first use.</summary>
+    public static LazySingletonSlot<T> For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<LazySingletonSlot<T>>() is { } slot)
+        {
+            return slot;
+        }
+
+        slot = new LazySingletonSlot<T>();
+        host.Services.Add(slot);
+        return slot;
+    }
+
+    public T? Get(GameHost host)
+    {
+        if (singletonDestroyed)
         {
             Log.Warning("[Singleton] Singleton was already destroyed by quiting game. Returning null");
             return null;
         }
 
-        if (LiveInstance.Of(values.instance) is null)
+        if (instance is not { IsDestroyed: false })
         {
             // The new component's creation step makes itself the instance.
-            var owner = new SceneObject(typeof(T).FullName ?? typeof(T).Name);
-            if (keepAcrossSceneReplacement)
-            {
-                owner.KeepAcrossSceneReplacement();
-            }
-
-            owner.AddComponent<T>();
+            new SceneObject(typeof(T).FullName ?? typeof(T).Name, host.Scenes.ActiveScene).AddComponent<T>();
         }
 
-        return LiveInstance.Of(values.instance);
+        return instance is { IsDestroyed: false } live ? live : null;
     }
 
-    public static void Created(T component)
+    public void Created(T component)
     {
-        var values = statics.Value;
-        if (values.instance is null && !values.singletonDestroyed)
+        if (instance is null && !singletonDestroyed)
         {
-            values.instance = component;
+            instance = component;
             return;
         }
 
-        if (!ReferenceEquals(values.instance, component))
+        if (!ReferenceEquals(instance, component))
         {
             // A duplicate goes; its scene object stays.
             SceneObject.Destroy(component);
         }
     }
 
-    public static void Destroyed(T component)
+    public void Destroyed(T component)
     {
-        var values = statics.Value;
-        if (ReferenceEquals(values.instance, component))
+        if (ReferenceEquals(instance, component))
         {
-            values.singletonDestroyed = true;
-            values.instance = null;
+            singletonDestroyed = true;
+            instance = null;
         }
-    }
-
-    private sealed class Values
-    {
-        public T? instance;
-        public bool singletonDestroyed;
     }
 }

@@ -94,8 +94,8 @@ public sealed class UIFirstRunGuide : Component
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgrade, upgraded!);
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleTabChange, tabChanged!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUpgrade, upgraded!);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleTabChange, tabChanged!);
         stateMachine?.OnStateChanged -= OnStateChanged;
     }
 

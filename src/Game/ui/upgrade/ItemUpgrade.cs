@@ -361,7 +361,7 @@ public sealed class ItemUpgrade : Component
 
     protected override void OnDisable()
     {
-        if (EventDispatcher.Instance is { } dispatcher)
+        if (EventDispatcher.Of(Host) is { } dispatcher)
         {
             dispatcher.RemoveListener(EventID.OnIdleUpgradeAmountChange, OnIdleUpgradeAmountChangeHandle);
             dispatcher.RemoveListener(EventID.OnIdleX2Income, OnRateChanged);

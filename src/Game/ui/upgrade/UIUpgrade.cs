@@ -491,7 +491,7 @@ public sealed class UIUpgrade : Component
 
     protected override void OnDisable()
     {
-        EventDispatcher.Instance?.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
+        EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
         BaseAsset<IdleData>.OnChanged -= HealthsAsset_OnChanged;
         BaseAsset<IdleData>.OnChanged -= CareersAsset_OnChanged;
         BaseAsset<LivingData>.OnChanged -= LivingsAsset_OnChanged;
