@@ -58,7 +58,7 @@ public class EconomyBenchmarks
     }
 
     [Benchmark]
-    public string ConvertLargeAmount() => Util.Convert(1.234567e20, 1);
+    public string ConvertLargeAmount() => Util.Convert(1.234567e20, 1, NumberNotation.Short);
 
     [Benchmark]
     public int ConvertHundredLabels()
@@ -66,7 +66,7 @@ public class EconomyBenchmarks
         var length = 0;
         for (var i = 0; i < amounts.Length; i++)
         {
-            length += Util.Convert(amounts[i], 0).Length;
+            length += Util.Convert(amounts[i], 0, NumberNotation.Short).Length;
         }
 
         return length;

@@ -305,7 +305,7 @@ public sealed class CoinManager : Component
         this.RegisterListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
         this.RegisterListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
         this.RegisterListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
-        NumberNotations.Changed += OnNotationChanged;
+        NumberNotations.For(Host).Changed += OnNotationChanged;
         this.RegisterListener(EventID.OnIdleTabChange, OnIdleTabChangeHandle);
         this.RegisterListener(EventID.OnIdleCareerUnlock, OnIdleCareerUnlockHandle);
         lifeBonuses = Core.Life.LifeBonuses.For(Host);
@@ -358,7 +358,7 @@ public sealed class CoinManager : Component
         Host.Data()?.OnLoaded -= OnDataLoaded;
         stateMachine?.OnStateChanged -= OnStateChanged;
         BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
-        NumberNotations.Changed -= OnNotationChanged;
+        NumberNotations.For(Host).Changed -= OnNotationChanged;
         if (lifeBonuses is not null)
         {
             lifeBonuses.Changed -= OnLifeBonusesChanged;
@@ -463,7 +463,7 @@ public sealed class CoinManager : Component
 
     private void ShowIncome()
     {
-        IncomeText = Texts.Format("base_RatePerSecond", Util.ConvertDown(PerSecond(income)));
+        IncomeText = Texts.Format("base_RatePerSecond", Util.ConvertDown(Host, PerSecond(income)));
         if (txtIncome is not null)
         {
             txtIncome.Text = IncomeText;

@@ -1,39 +1,37 @@
 using System.Globalization;
 using Tessera.Engine.Hosting;
-using Tessera.Game.Framework.Singletons;
 
 namespace Tessera.Game.Economy;
 
 /// <summary>
 /// The player's choice of <see cref="NumberNotation"/>, kept in the preferences (not in the save), and the texts of
-/// the two notations that write powers of ten. <see cref="Util.Convert"/> follows the choice.
+/// the two notations that write powers of ten. <see cref="Util.Convert(GameHost, double, int)"/> follows the choice of
+/// the host it is given. One per host, over its preferences.
 /// </summary>
-public static class NumberNotations
+public sealed class NumberNotations
 {
     public const string PreferenceKey = "NumberNotation";
 
-    private static readonly PerHost<Statics> statics = new();
+    private readonly GameHost host;
+    private NumberNotation? current;
+
+    private NumberNotations(GameHost host) => this.host = host;
 
     /// <summary>Told after the choice changed, so that shown amounts can be written again.</summary>
-    public static event Action? Changed
-    {
-        add => statics.Value.changed += value;
-        remove => statics.Value.changed -= value;
-    }
+    public event Action? Changed;
 
     /// <summary>The notation in use: the stored choice, short suffixes when none (or an unknown one) is stored.</summary>
-    public static NumberNotation Current
+    public NumberNotation Current
     {
         get
         {
-            var values = statics.Value;
-            if (values.current is null)
+            if (current is null)
             {
-                var stored = GameHost.Current?.Preferences.GetInt(PreferenceKey, 0) ?? 0;
-                values.current = Enum.IsDefined((NumberNotation)stored) ? (NumberNotation)stored : NumberNotation.Short;
+                var stored = host.Preferences.GetInt(PreferenceKey, 0);
+                current = Enum.IsDefined((NumberNotation)stored) ? (NumberNotation)stored : NumberNotation.Short;
             }
 
-            return values.current.Value;
+            return current.Value;
         }
 
         set
@@ -43,21 +41,30 @@ public static class NumberNotations
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Not a number notation.");
             }
 
-            var values = statics.Value;
-            if (values.current == value)
+            if (current == value)
             {
                 return;
             }
 
-            values.current = value;
-            if (GameHost.Current?.Preferences is { } preferences)
-            {
-                preferences.SetInt(PreferenceKey, (int)value);
-                preferences.Save();
-            }
-
-            values.changed?.Invoke();
+            current = value;
+            host.Preferences.SetInt(PreferenceKey, (int)value);
+            host.Preferences.Save();
+            Changed?.Invoke();
         }
+    }
+
+    /// <summary>The one of <paramref name="host"/>, registered with it on first use.</summary>
+    public static NumberNotations For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<NumberNotations>() is { } notations)
+        {
+            return notations;
+        }
+
+        notations = new NumberNotations(host);
+        host.Services.Add(notations);
+        return notations;
     }
 
     /// <summary>The notation after <paramref name="notation"/>, wrapping.</summary>
@@ -97,11 +104,5 @@ public static class NumberNotations
         return shift == 2
             ? string.Concat(digits, "E", power)
             : string.Concat(digits.AsSpan(0, 1 + shift), ".", digits.AsSpan(1 + shift), "E" + power);
-    }
-
-    private sealed class Statics
-    {
-        public NumberNotation? current;
-        public Action? changed;
     }
 }

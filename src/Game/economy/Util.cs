@@ -1,11 +1,12 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 
 namespace Tessera.Game.Economy;
 
 /// <summary>
-/// Short texts for money and durations. Every amount shown to the player goes through <see cref="Convert"/>, which
-/// writes amounts below a million with all their digits and larger ones in the player's
-/// <see cref="NumberNotations.Current"/> notation.
+/// Short texts for money and durations. Every amount shown to the player goes through <see cref="Convert(GameHost, double, int)"/>,
+/// which writes amounts below a million with all their digits and larger ones in the notation the player chose on that
+/// host (<see cref="NumberNotations.Current"/>).
 /// The decimal separator is always "." so that the texts do not change with the machine's culture.
 /// </summary>
 public static class Util
@@ -49,19 +50,22 @@ public static class Util
     /// 1234567 → "1M" (digits 0) or "1.2M" (digits 1). The value is rounded twice on purpose (to 3 or 2 decimals, then
     /// to the shown digits), so 25499000 reads "26M".
     /// </summary>
-    public static string Convert(double input, int digits)
+    public static string Convert(double input, int digits, NumberNotation notation)
     {
         Span<char> buffer = stackalloc char[64];
-        var written = Convert(input, digits, buffer, out var text);
+        var written = Convert(input, digits, notation, buffer, out var text);
         return text ?? new string(buffer[..written]);
     }
 
+    /// <summary><see cref="Convert(double, int, NumberNotation)"/> in the notation chosen on <paramref name="host"/>.</summary>
+    public static string Convert(GameHost host, double input, int digits) => Convert(input, digits, NumberNotations.For(host).Current);
+
     /// <summary>
-    /// The text of <see cref="Convert(double, int)"/> written into <paramref name="destination"/>, so that a caller can
+    /// The text of <see cref="Convert(double, int, NumberNotation)"/> written into <paramref name="destination"/>, so that a caller can
     /// tell whether it changed before making a string of it. Returns the length written; when the text does not fit
     /// (or the notation is not the short one) it comes as <paramref name="text"/> instead and 0 is returned.
     /// </summary>
-    public static int Convert(double input, int digits, Span<char> destination, out string? text)
+    public static int Convert(double input, int digits, NumberNotation notation, Span<char> destination, out string? text)
     {
         text = null;
 
@@ -83,9 +87,9 @@ public static class Util
             return InFull(Math.Round(input), destination, out text);
         }
 
-        if (NumberNotations.Current != NumberNotation.Short && double.IsFinite(input))
+        if (notation != NumberNotation.Short && double.IsFinite(input))
         {
-            text = NumberNotations.WithPower(input, NumberNotations.Current);
+            text = NumberNotations.WithPower(input, notation);
             return 0;
         }
 
@@ -121,7 +125,7 @@ public static class Util
     /// "12.9"). A player holding the figure shown can always
     /// tell whether it is enough, which rounding up ($1,500 as "2K") cannot promise.
     /// </summary>
-    public static string ConvertDown(double input)
+    public static string ConvertDown(double input, NumberNotation notation)
     {
         if (!(input >= 1000))
         {
@@ -133,11 +137,11 @@ public static class Util
             return InFull(Math.Floor(input));
         }
 
-        if (NumberNotations.Current != NumberNotation.Short && double.IsFinite(input))
+        if (notation != NumberNotation.Short && double.IsFinite(input))
         {
             // Cut to the three digits the notation shows, so that its own rounding has nothing left to round up.
             var scale = Math.Pow(10, Math.Floor(Math.Log10(input)) - 2);
-            return NumberNotations.WithPower(Math.Floor(Math.Round(input / scale, 6)) * scale, NumberNotations.Current);
+            return NumberNotations.WithPower(Math.Floor(Math.Round(input / scale, 6)) * scale, notation);
         }
 
         for (var k = 0; k < Powers.Length; k++)
@@ -157,8 +161,11 @@ public static class Util
         return Plain(input / Powers[^1]);
     }
 
+    /// <summary><see cref="ConvertDown(double, NumberNotation)"/> in the notation chosen on <paramref name="host"/>.</summary>
+    public static string ConvertDown(GameHost host, double input) => ConvertDown(input, NumberNotations.For(host).Current);
+
     /// <summary>The short text of a 32-bit amount with one decimal below 100 of a unit: 1.5e6 → "1.5M", 123456789 → "123M"; below a million in full.</summary>
-    public static string Convert1(float input)
+    public static string Convert1(float input, NumberNotation notation)
     {
         if (input < 1000)
         {
@@ -170,9 +177,9 @@ public static class Util
             return InFull(Math.Round((double)input));
         }
 
-        if (NumberNotations.Current != NumberNotation.Short && float.IsFinite(input))
+        if (notation != NumberNotation.Short && float.IsFinite(input))
         {
-            return NumberNotations.WithPower(input, NumberNotations.Current);
+            return NumberNotations.WithPower(input, notation);
         }
 
         var a = input;

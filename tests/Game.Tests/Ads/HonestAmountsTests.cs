@@ -48,7 +48,7 @@ public sealed class HonestAmountsTests : IDisposable
         Assert.Same(UpgradeArt.Thumbnail(ads.World.Host, workout), popup.imgHealthThumb!.Sprite);
         var bonus = popup.coinBonus;
         Assert.Equal(ads.World.Data.GameConfig.incomeTimeBonus * ads.Coins.Income, bonus);
-        Assert.Equal("+" + Util.ConvertDown(bonus), popup.txtHealthCoinX5!.Text);
+        Assert.Equal("+" + Util.ConvertDown(ads.World.Host, bonus), popup.txtHealthCoinX5!.Text);
 
         var coins = ads.Coins.totalCoin;
         Assert.True(ads.RunUntil(() => ads.Helper.RewardIsReady));
@@ -120,11 +120,11 @@ public sealed class HonestAmountsTests : IDisposable
         Activate(boosts.X2Speed, x2Speed);
         Activate(boosts.X2Income, x2Income);
         var factor = (x2Income ? 2 : 1) * (x2Speed ? 2 : 1);
-        var shown = Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Coins.Income * factor / 2.0));
+        var shown = Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Host, world.Coins.Income * factor / 2.0));
         Assert.Equal(shown, world.Scene.Coins.IncomeText);
         Assert.Equal(x2Income, world.Scene.Coins.goX2Income!.ActiveSelf);
         var row = world.Host.Services.Get<UIUpgrade>().allItems.Find(item => ReferenceEquals(item.currentData, walk))!;
-        Assert.Equal("+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(walk.rawData.income * walk.level * factor / 2.0)), row.txtIncome!.Text);
+        Assert.Equal("+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Host, walk.rawData.income * walk.level * factor / 2.0)), row.txtIncome!.Text);
 
         // Twenty seconds pay twenty seconds of the rate shown, give or take the tick under way.
         var before = world.Coins.totalCoin;
@@ -135,7 +135,7 @@ public sealed class HonestAmountsTests : IDisposable
         // A purchase during the boosts keeps the rate shown true.
         world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk);
         world.Host.RunFor(0.5f);
-        Assert.Equal(Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Coins.Income * factor / 2.0)), world.Scene.Coins.IncomeText);
+        Assert.Equal(Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Host, world.Coins.Income * factor / 2.0)), world.Scene.Coins.IncomeText);
     }
 
     private static void Activate(UIBuff buff, bool on)

@@ -35,7 +35,7 @@ public sealed class RewardPopupTests : IDisposable
         ads.Run(1f);
         Assert.Equal(UIAnimStatus.IsShow, popup.Status);
         Assert.Equal(1800 * ads.Coins.Income, popup.coin);
-        Assert.Equal("+" + Util.ConvertDown(popup.coin), popup.txtCoin!.Text);
+        Assert.Equal("+" + Util.ConvertDown(ads.World.Host, popup.coin), popup.txtCoin!.Text);
         Assert.False(popup.goBtnBack!.ActiveSelf);
         var coins = ads.Coins.totalCoin;
 

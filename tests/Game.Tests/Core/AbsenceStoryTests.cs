@@ -35,7 +35,7 @@ public sealed class AbsenceStoryTests : IDisposable
         Assert.Equal(1800 * income, popup.coin);
         Assert.StartsWith("Away for 2h", popup.txtAway!.Text, StringComparison.Ordinal);
         var heldBack = ((popup.awaySeconds / 2) - 1800) * income;
-        Assert.Equal("Earnings keep up to 1h: $" + Tessera.Game.Economy.Util.ConvertDown(heldBack) + " more was held back.", popup.txtCap!.Text);
+        Assert.Equal("Earnings keep up to 1h: $" + Tessera.Game.Economy.Util.ConvertDown(second.Host, heldBack) + " more was held back.", popup.txtCap!.Text);
         // Careers are still closed: the work room stands empty and tells nothing. Activities read as words, not ids.
         Assert.Contains("Living room: TV ×", popup.txtRoutine!.Text, StringComparison.Ordinal);
         Assert.DoesNotContain("Work room", popup.txtRoutine.Text, StringComparison.Ordinal);

@@ -43,8 +43,8 @@ public sealed class PracticeRoundTripTests : IDisposable
         world.Host.RunFor(1f);
         var result = world.Scene.ResultScreen;
         Assert.Equal(UIAnimStatus.IsShow, result.Status);
-        Assert.Equal("+" + Util.ConvertDown(PracticeFigures.For(world.Host).goldEarn), result.txtCoin!.Text);
-        Assert.Equal(Util.ConvertDown(5 * PracticeFigures.For(world.Host).goldEarn), result.txtX5Coin!.Text);
+        Assert.Equal("+" + Util.ConvertDown(world.Host, PracticeFigures.For(world.Host).goldEarn), result.txtCoin!.Text);
+        Assert.Equal(Util.ConvertDown(world.Host, 5 * PracticeFigures.For(world.Host).goldEarn), result.txtX5Coin!.Text);
         Assert.Equal($"{beats} beats hit × 6 s of income", result.txtPayLine!.Text);
         Assert.True(result.x5Button!.SceneObject.ActiveSelf);
         Assert.False(result.backButton!.SceneObject.ActiveSelf, "back waits three seconds after a win");

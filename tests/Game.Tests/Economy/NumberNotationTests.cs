@@ -25,13 +25,13 @@ public sealed class NumberNotationTests
     public void AmountsReadInTheChosenNotation(NumberNotation notation, double input, string expected)
     {
         using var host = GameWorld.Builder().BuildHost();
-        NumberNotations.Current = notation;
+        NumberNotations.For(host).Current = notation;
         expected = expected.Replace(' ', Util.GroupSeparator);
-        Assert.Equal(expected, Util.Convert(input, 0));
+        Assert.Equal(expected, Util.Convert(host, input, 0));
         if (notation != NumberNotation.Short)
         {
             // Powers of ten always show three significant digits, whatever the caller's decimals.
-            Assert.Equal(expected, Util.Convert(input, 2));
+            Assert.Equal(expected, Util.Convert(host, input, 2));
         }
     }
 
@@ -44,16 +44,17 @@ public sealed class NumberNotationTests
             using (var first = GameWorld.Builder().InFolder(folder).BuildHost())
             {
                 var told = 0;
-                NumberNotations.Changed += () => told++;
-                Assert.Equal(NumberNotation.Short, NumberNotations.Current);
-                NumberNotations.Current = NumberNotations.Next(NumberNotation.Short);
-                NumberNotations.Current = NumberNotation.Scientific;
+                var notations = NumberNotations.For(first);
+                notations.Changed += () => told++;
+                Assert.Equal(NumberNotation.Short, notations.Current);
+                notations.Current = NumberNotations.Next(NumberNotation.Short);
+                notations.Current = NumberNotation.Scientific;
                 Assert.Equal(1, told);
             }
 
             using var second = GameWorld.Builder().InFolder(folder).BuildHost();
-            Assert.Equal(NumberNotation.Scientific, NumberNotations.Current);
-            Assert.Equal("1.50e6", Util.Convert1(1.5e6f));
+            Assert.Equal(NumberNotation.Scientific, NumberNotations.For(second).Current);
+            Assert.Equal("1.50e6", Util.Convert1(1.5e6f, NumberNotations.For(second).Current));
         }
         finally
         {
@@ -66,7 +67,7 @@ public sealed class NumberNotationTests
     {
         using var host = GameWorld.Builder().BuildHost();
         host.Preferences.SetInt(NumberNotations.PreferenceKey, 7);
-        Assert.Equal(NumberNotation.Short, NumberNotations.Current);
-        Assert.Equal("1M", Util.Convert(1234567, 0));
+        Assert.Equal(NumberNotation.Short, NumberNotations.For(host).Current);
+        Assert.Equal("1M", Util.Convert(host, 1234567, 0));
     }
 }

@@ -35,7 +35,7 @@ public sealed class UtilTests
     [InlineData(5e90, 0, "5az")]
     [InlineData(1e96, 0, "1000000")]
     public void ConvertReadsAsTheExamples(double input, int digits, string expected) =>
-        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.Convert(input, digits));
+        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.Convert(input, digits, NumberNotation.Short));
 
     [Theory]
     [InlineData(0, "0")]
@@ -53,7 +53,7 @@ public sealed class UtilTests
     [InlineData(4.29e9, "4.29B")]
     [InlineData(-1500, "-1500")]
     public void ConvertDownNeverReadsMoreThanTheAmount(double input, string expected) =>
-        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.ConvertDown(input));
+        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.ConvertDown(input, NumberNotation.Short));
 
     [Theory]
     [InlineData(999999, NumberNotation.Engineering, "999 999")]
@@ -63,8 +63,8 @@ public sealed class UtilTests
     public void ConvertDownCutsInThePowerNotationsToo(double input, NumberNotation notation, string expected)
     {
         using var host = new Tessera.Engine.Hosting.GameHost();
-        NumberNotations.Current = notation;
-        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.ConvertDown(input));
+        NumberNotations.For(host).Current = notation;
+        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.ConvertDown(host, input));
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class UtilTests
     [InlineData(99949000f, "99.9M")]
     [InlineData(2.5e9f, "2.5B")]
     public void Convert1ReadsAsTheExamples(float input, string expected) =>
-        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.Convert1(input));
+        Assert.Equal(expected.Replace(' ', Util.GroupSeparator), Util.Convert1(input, NumberNotation.Short));
 
     [Theory]
     [InlineData(0, "0s")]
@@ -101,9 +101,9 @@ public sealed class UtilTests
             var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
             comma.NumberFormat.NumberDecimalSeparator = ",";
             CultureInfo.CurrentCulture = comma;
-            Assert.Equal("1.2M", Util.Convert(1234000, 1));
-            Assert.Equal("12.3", Util.Convert(12.34, 1));
-            Assert.Equal("1.5M", Util.Convert1(1.5e6f));
+            Assert.Equal("1.2M", Util.Convert(1234000, 1, NumberNotation.Short));
+            Assert.Equal("12.3", Util.Convert(12.34, 1, NumberNotation.Short));
+            Assert.Equal("1.5M", Util.Convert1(1.5e6f, NumberNotation.Short));
         }
         finally
         {

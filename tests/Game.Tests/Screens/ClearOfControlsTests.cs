@@ -130,7 +130,7 @@ public sealed class ClearOfControlsTests : IDisposable
             effects.SceneObject.GetComponentsInChildren(spawned);
             var text = spawned.Find(money => !before.Contains(money)) ?? spawned[^1];
             var label = text.renderMoney!.Text;
-            Assert.Equal("+" + Tessera.Game.Economy.Util.Convert(amount, 2), label);
+            Assert.Equal("+" + Tessera.Game.Economy.Util.Convert(world.Host, amount, 2), label);
 
             for (var frame = 0; frame < 30 && text.SceneObject.ActiveInHierarchy; frame++)
             {

@@ -38,7 +38,7 @@ public sealed class PlayerPagesTests : IDisposable
             // The suffix legend explains the short notation only.
             Assert.True(settings.Pages.Legend.SceneObject.ActiveInHierarchy);
             Tap(world, settings.Pages.Notation.button!);
-            Assert.Equal(NumberNotation.Scientific, NumberNotations.Current);
+            Assert.Equal(NumberNotation.Scientific, NumberNotations.For(world.Host).Current);
             Assert.Equal("1.23e9", settings.Pages.Notation.caption!.Text);
             Assert.Equal("1.23e6", balance.uiText!.Text);
             Assert.False(settings.Pages.Legend.SceneObject.ActiveInHierarchy);
@@ -48,7 +48,7 @@ public sealed class PlayerPagesTests : IDisposable
         }
 
         using var again = StartAtIdle();
-        Assert.Equal(NumberNotation.Engineering, NumberNotations.Current);
+        Assert.Equal(NumberNotation.Engineering, NumberNotations.For(again.Host).Current);
         Assert.Equal("1.23E9", again.Scene.Settings.Pages.Notation.caption!.Text);
     }
 

@@ -85,7 +85,7 @@ public sealed class StorageNoticeTests : IDisposable
 
         Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
         var message = world.Host.Services.Get<PopupMes>().message!.Text;
-        Assert.Contains(Util.Convert(43210, 1), message, StringComparison.Ordinal);
+        Assert.Contains(Util.Convert(world.Host, 43210, 1), message, StringComparison.Ordinal);
         Assert.Contains("2 Mar 09:00", message, StringComparison.Ordinal);
         Assert.Equal(Texts.Of("storage_KeepNewGame"), world.Host.Services.Get<PopupMes>().cancelButtonContent!.Text);
 

@@ -27,7 +27,7 @@ public sealed class TextHelperTests
         ui.Run(0.75f);
         Assert.NotEmpty(heard);
         Assert.InRange(heard[^1], 1, 2499);
-        Assert.Equal(Util.Convert(heard[^1], 1), label.Text);
+        Assert.Equal(Util.Convert(ui.Host, heard[^1], 1), label.Text);
         Assert.Equal(heard.OrderBy(v => v).Distinct(), heard);
         Assert.Equal(0, done);
 

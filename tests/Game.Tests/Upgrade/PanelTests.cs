@@ -104,12 +104,12 @@ public sealed class PanelTests
         world.Coins.Test((price / 2) - 1000);
         world.Host.RunFor(1.5f, 1 / 60f);
         Assert.True(world.Panel.careerNotiGo.ActiveSelf);
-        Assert.Equal("Save up $" + Util.ConvertDown(price) + " and careers open in 6m 40s.", world.ToastText);
+        Assert.Equal("Save up $" + Util.ConvertDown(world.Host, price) + " and careers open in 6m 40s.", world.ToastText);
 
         world.Open(UIUpgrade.CareerTab);
         Assert.False(world.Panel.careerNotiGo.ActiveSelf);
         Assert.Equal("in 6m 40s", world.Panel.txtCareerAfford!.Text);
-        Assert.Equal("$" + Util.ConvertDown(price), "$" + world.Panel.txtBtnUnlockCareer!.Text);
+        Assert.Equal("$" + Util.ConvertDown(world.Host, price), "$" + world.Panel.txtBtnUnlockCareer!.Text);
     }
 
     [Fact]

@@ -60,12 +60,12 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
         coin = Coins.GetOfflineReward(seconds);
         if (txtCoin is not null)
         {
-            txtCoin.Text = "+" + Util.ConvertDown(coin);
+            txtCoin.Text = "+" + Util.ConvertDown(Host, coin);
         }
 
         if (txtCoinAds is not null)
         {
-            txtCoinAds.Text = "+" + Util.ConvertDown(coin * config.offlineCoinScale);
+            txtCoinAds.Text = "+" + Util.ConvertDown(Host, coin * config.offlineCoinScale);
         }
 
         TellStory(seconds);
@@ -102,7 +102,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
 
             var roomName = roomObject.Name;
             var room = Texts.Loaded("room_" + roomName) ?? roomName;
-            var activities = string.Join(", ", done.Take(2).Select(static a => string.Format(CultureInfo.InvariantCulture, "{0} ×{1}", Texts.Loaded("activity_" + a.Name) ?? a.Name, Util.ConvertDown(a.Count))));
+            var activities = string.Join(", ", done.Take(2).Select(a => string.Format(CultureInfo.InvariantCulture, "{0} ×{1}", Texts.Loaded("activity_" + a.Name) ?? a.Name, Util.ConvertDown(Host, a.Count))));
             lines.Add((roomName, Texts.Format("offline_Routine", room, activities)));
         }
 
@@ -136,7 +136,7 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
         if (txtCap is not null)
         {
             var cap = Texts.Duration((int)Math.Min(Coins.OfflineCapSeconds, int.MaxValue));
-            txtCap.Text = heldBack > 0 ? Texts.Format("offline_HeldBack", cap, Util.ConvertDown(heldBack)) : Texts.Format("offline_Cap", cap);
+            txtCap.Text = heldBack > 0 ? Texts.Format("offline_HeldBack", cap, Util.ConvertDown(Host, heldBack)) : Texts.Format("offline_Cap", cap);
         }
 
         if (txtAffordable is not null)

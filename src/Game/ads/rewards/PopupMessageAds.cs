@@ -70,8 +70,8 @@ public sealed class PopupMessageAds : Component, IBackTarget
         if (coin > 0)
         {
             coinBonus = coin;
-            SetText(txtHealthCoin, "+" + Util.ConvertDown(coin));
-            SetText(txtHealthCoinX5, "+" + Util.ConvertDown(coin));
+            SetText(txtHealthCoin, "+" + Util.ConvertDown(Host, coin));
+            SetText(txtHealthCoinX5, "+" + Util.ConvertDown(Host, coin));
         }
 
         Open(animHealth, btnHealthBackGo);
@@ -82,7 +82,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
         if (bonus > 0)
         {
             coinBonus = bonus;
-            SetText(txtCoin, "+" + Util.ConvertDown(bonus));
+            SetText(txtCoin, "+" + Util.ConvertDown(Host, bonus));
         }
 
         Open(animCoin, btnCoinBackGo);

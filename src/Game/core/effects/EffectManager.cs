@@ -187,11 +187,11 @@ public sealed class EffectManager : Component
     /// </summary>
     private string MoneyLabel(long amount)
     {
-        if (moneyLabel is null || amount != moneyLabelAmount || NumberNotations.Current != moneyLabelNotation)
+        if (moneyLabel is null || amount != moneyLabelAmount || NumberNotations.For(Host).Current != moneyLabelNotation)
         {
-            moneyLabel = "+" + Util.Convert(amount, 2);
+            moneyLabel = "+" + Util.Convert(Host, amount, 2);
             moneyLabelAmount = amount;
-            moneyLabelNotation = NumberNotations.Current;
+            moneyLabelNotation = NumberNotations.For(Host).Current;
         }
 
         return moneyLabel;

@@ -50,7 +50,7 @@ public sealed class UIChapterPopup : SettingsPage
         var earned = life.PointsToEarn;
         SetText(points, Texts.Format("chapter_Points", earned, life.LegacyPoints + earned));
         SetText(income, Texts.Format("chapter_Income", Percent(life.LegacyBonus), Percent(life.LegacyBonusAfter)));
-        SetText(nextPoint, Texts.Format("chapter_NextPoint", "$" + Util.ConvertDown(life.CoinsForNextPoint), "$" + Util.ConvertDown(life.ChapterCoins)));
+        SetText(nextPoint, Texts.Format("chapter_NextPoint", "$" + Util.ConvertDown(Host, life.CoinsForNextPoint), "$" + Util.ConvertDown(Host, life.ChapterCoins)));
 
         var ready = LifeChapters.AtChapterPoint(player);
         var workouts = player.HealthsAsset?.list ?? [];

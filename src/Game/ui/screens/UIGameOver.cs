@@ -138,7 +138,7 @@ public class UIGameOver : Component, IBackTarget
         UIToast.ShowLoading(Host, string.Empty, 1f);
         if (txtCoin is not null)
         {
-            txtCoin.Text = "+" + Util.ConvertDown(PracticeFigures.For(Host).goldEarn);
+            txtCoin.Text = "+" + Util.ConvertDown(Host, PracticeFigures.For(Host).goldEarn);
         }
 
         shownWin = isWin;
@@ -200,7 +200,7 @@ public class UIGameOver : Component, IBackTarget
         SetShown(x5Button, PracticeFigures.For(Host).goldEarn > 0);
         if (txtX5Coin is not null)
         {
-            txtX5Coin.Text = Util.ConvertDown(bonusAds * PracticeFigures.For(Host).goldEarn);
+            txtX5Coin.Text = Util.ConvertDown(Host, bonusAds * PracticeFigures.For(Host).goldEarn);
         }
 
         if (x5Button is not null)

@@ -22,26 +22,26 @@ public sealed class UINotationChoice : Component
     public void Next()
     {
         SoundManager.Play(Host, soundClick);
-        NumberNotations.Current = NumberNotations.Next(NumberNotations.Current);
+        NumberNotations.For(Host).Current = NumberNotations.Next(NumberNotations.For(Host).Current);
     }
 
     protected override void Awake() => button?.OnClick.AddListener(Next);
 
     protected override void OnEnable()
     {
-        NumberNotations.Changed += ShowCurrent;
+        NumberNotations.For(Host).Changed += ShowCurrent;
         ShowCurrent();
     }
 
-    protected override void OnDisable() => NumberNotations.Changed -= ShowCurrent;
+    protected override void OnDisable() => NumberNotations.For(Host).Changed -= ShowCurrent;
 
     private void ShowCurrent()
     {
         if (caption is not null)
         {
-            caption.Text = NumberNotations.Label(NumberNotations.Current);
+            caption.Text = NumberNotations.Label(NumberNotations.For(Host).Current);
         }
 
-        legend?.SceneObject.SetActive(NumberNotations.Current == NumberNotation.Short);
+        legend?.SceneObject.SetActive(NumberNotations.For(Host).Current == NumberNotation.Short);
     }
 }

@@ -63,7 +63,7 @@ public sealed class UISaveSafety : SettingsPage
 
             var backup = shown[i];
             row.date.Text = When(backup);
-            row.coins.Text = backup.IsReadable ? Util.Convert(backup.Coins, 1) : "-";
+            row.coins.Text = backup.IsReadable ? Util.Convert(Host, backup.Coins, 1) : "-";
             row.playTime.Text = backup.IsReadable ? Texts.Duration((int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)) : Texts.Of("save_Damaged");
             row.restore.Interactable = backup.IsReadable;
         }
@@ -97,7 +97,7 @@ public sealed class UISaveSafety : SettingsPage
         PopupMes.Show(
             Host,
             Texts.Of("save_RestoreTitle"),
-            Texts.Format("save_RestoreAsk", when, Util.Convert(backup.Coins, 1)),
+            Texts.Format("save_RestoreAsk", when, Util.Convert(Host, backup.Coins, 1)),
             Texts.Of("base_Restore"),
             () => Apply(vault => vault.Restore(backup.Path)),
             Texts.Of("base_Cancel"),
@@ -164,7 +164,7 @@ public sealed class UISaveSafety : SettingsPage
         PopupMes.Show(
             Host,
             Texts.Of("save_ImportTitle"),
-            Texts.Format("save_ImportAsk", source, Util.Convert(coins, 1)),
+            Texts.Format("save_ImportAsk", source, Util.Convert(Host, coins, 1)),
             Texts.Of("save_Import"),
             () => Apply(import),
             Texts.Of("base_Cancel"),

@@ -11,6 +11,9 @@ namespace Tessera.Game.UI.TextHelpers;
 public sealed class NumberCount
 {
     private readonly Label label;
+
+    // The notation chosen on the label's host, which its texts follow.
+    private readonly NumberNotations notations;
     private readonly Action update;
     private readonly Action complete;
     private ScalePunch? punch;
@@ -32,6 +35,7 @@ public sealed class NumberCount
     {
         ArgumentNullException.ThrowIfNull(label);
         this.label = label;
+        notations = NumberNotations.For(label.Host);
         update = Update;
         complete = Complete;
     }
@@ -62,7 +66,7 @@ public sealed class NumberCount
             shown = whole;
             hasShown = true;
             shownText = MoneyUnlessShown(whole);
-            shownNotation = NumberNotations.Current;
+            shownNotation = notations.Current;
             label.Text = shownText;
             onChanged?.Invoke(whole);
         }
@@ -71,7 +75,7 @@ public sealed class NumberCount
     private void Complete()
     {
         // The end value is usually the number shown last: its text is written again only when it is not.
-        if (!hasShown || shown != endValue || !ReferenceEquals(label.Text, shownText) || shownNotation != NumberNotations.Current)
+        if (!hasShown || shown != endValue || !ReferenceEquals(label.Text, shownText) || shownNotation != notations.Current)
         {
             label.Text = Money(endValue);
         }
@@ -80,20 +84,20 @@ public sealed class NumberCount
         onDone?.Invoke();
     }
 
-    private static string Money(long value) => Util.Convert(value, 1);
+    private string Money(long value) => Util.Convert(value, 1, notations.Current);
 
     // A large balance reads the same for many numbers ("1.2K"): the last text is kept while it stays the same.
     private string MoneyUnlessShown(long value)
     {
         Span<char> buffer = stackalloc char[64];
-        var written = Util.Convert(value, 1, buffer, out var text);
+        var written = Util.Convert(value, 1, notations.Current, buffer, out var text);
         if (text is not null)
         {
             return text;
         }
 
         var formatted = buffer[..written];
-        return shownText is not null && shownNotation == NumberNotations.Current && formatted.SequenceEqual(shownText)
+        return shownText is not null && shownNotation == notations.Current && formatted.SequenceEqual(shownText)
             ? shownText
             : new string(formatted);
     }

@@ -88,7 +88,7 @@ public sealed class StorageNotices : Component
         PopupMes.Show(
             Host,
             Texts.Of("storage_DamagedTitle"),
-            Texts.Format("storage_DamagedRestoreMessage", notice.Path, when, Util.Convert(backup.Coins, 1)),
+            Texts.Format("storage_DamagedRestoreMessage", notice.Path, when, Util.Convert(Host, backup.Coins, 1)),
             Texts.Of("base_Restore"),
             () => Restore(backup),
             Texts.Of("storage_KeepNewGame"),

@@ -214,7 +214,7 @@ public sealed class ItemUpgrade : Component
         btnUpgradeGoldGo?.SetActive(!locked && data.unlockType == UnlockType.Gold);
 
         btnUpgradeGemGo?.SetActive(!locked && data.unlockType == UnlockType.Gem);
-        SetText(txtPriceGem, Util.ConvertDown(Charged(Host, data.PriceGem)));
+        SetText(txtPriceGem, Util.ConvertDown(Host, Charged(Host, data.PriceGem)));
         RefreshGemLook();
         btnUpgradeGemAdsGo?.SetActive(data.unlockType == UnlockType.Gem && Coins.totalGem < data.PriceGem);
         SetText(txtGemAds, string.Format(CultureInfo.InvariantCulture, "+{0}", Host.GameConfig().gemByAds));
@@ -444,7 +444,7 @@ public sealed class ItemUpgrade : Component
         if (currentData is { } data)
         {
             RefreshGoldPrice();
-            SetText(txtPriceGem, Util.ConvertDown(Charged(Host, data.PriceGem)));
+            SetText(txtPriceGem, Util.ConvertDown(Host, Charged(Host, data.PriceGem)));
             RefreshGemLook();
         }
     }
@@ -462,7 +462,7 @@ public sealed class ItemUpgrade : Component
 
         SetText(txtIncome, data.idleType == IdleType.Living
             ? Texts.Format("upgrade_AwayMinutes", (long)data.rawData.awayminutes * Math.Max(data.level, 1))
-            : "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(Coins.PerSecond(RateIncome(data)))));
+            : "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(Host, Coins.PerSecond(RateIncome(data)))));
     }
 
     /// <summary>The income per tick a row's rate tells: the item's own, or its first level's while none is bought.</summary>
@@ -494,7 +494,7 @@ public sealed class ItemUpgrade : Component
         if (!ReferenceEquals(pattern, shownPattern) || amount != shownAmount || PriceGold != shownPrice)
         {
             SetText(txtLevel, data.level == 0 ? pattern : amount == 1 ? Texts.Loaded("upgrade_OneLevel") ?? Texts.Format("upgrade_Levels", 1) : Texts.Format("upgrade_Levels", amount));
-            SetText(txtPriceGold, "$" + Util.ConvertDown(PriceGold));
+            SetText(txtPriceGold, "$" + Util.ConvertDown(Host, PriceGold));
             (shownPattern, shownAmount, shownPrice) = (pattern, amount, PriceGold);
         }
 

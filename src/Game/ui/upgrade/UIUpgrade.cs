@@ -206,7 +206,7 @@ public sealed class UIUpgrade : Component
             case CareerTab:
                 var unlocked = Host.Data()?.CurrentPlayer?.isCareerUnlock == true;
                 SetText(txtTabTitle, CareerTitle(unlocked));
-                SetText(txtBtnUnlockCareer, Util.ConvertDown(config.careerGoldPrice));
+                SetText(txtBtnUnlockCareer, Util.ConvertDown(Host, config.careerGoldPrice));
                 careerLockGo?.SetActive(!unlocked);
                 RefreshCareerReach();
                 upgradeContainerGo?.SetActive(unlocked);
@@ -219,7 +219,7 @@ public sealed class UIUpgrade : Component
                 break;
             case SocialTab:
                 SetText(txtTabTitle, Texts.Of("upgrade_Social"));
-                SetText(txtBtnUnlockSocial, Util.ConvertDown(config.socialGoldPrice));
+                SetText(txtBtnUnlockSocial, Util.ConvertDown(Host, config.socialGoldPrice));
                 upgradeContainerGo?.SetActive(false);
                 socialNotiGo?.SetActive(false);
                 break;
@@ -484,7 +484,7 @@ public sealed class UIUpgrade : Component
         subscribedCoins = Host.Services.Find<CoinManager>();
         subscribedCoins?.OnCoinChanged += CoinManager_OnCoinChanged;
         LocalizedManager.onSetLocalized += OnLanguageChanged;
-        NumberNotations.Changed += OnNotationChanged;
+        NumberNotations.For(Host).Changed += OnNotationChanged;
         careerNotiGo?.SetActive(false);
         socialNotiGo?.SetActive(false);
     }
@@ -499,7 +499,7 @@ public sealed class UIUpgrade : Component
         subscribedCoins?.OnCoinChanged -= CoinManager_OnCoinChanged;
         subscribedCoins = null;
         LocalizedManager.onSetLocalized -= OnLanguageChanged;
-        NumberNotations.Changed -= OnNotationChanged;
+        NumberNotations.For(Host).Changed -= OnNotationChanged;
     }
 
     // The title and the rows' names and captions are put by code: put them again in the new language.
@@ -710,7 +710,7 @@ public sealed class UIUpgrade : Component
         if (reach && !careerHintTold && Coins.totalCoin < price && currentTabIndex >= 0)
         {
             careerHintTold = true;
-            UIToast.ShowNotice(Host, Texts.Format("hint_SaveForCareers", Util.ConvertDown(price), ItemUpgrade.AffordText(Coins.SecondsToAfford(price))));
+            UIToast.ShowNotice(Host, Texts.Format("hint_SaveForCareers", Util.ConvertDown(Host, price), ItemUpgrade.AffordText(Coins.SecondsToAfford(price))));
         }
     }
 
