@@ -80,6 +80,21 @@ public sealed class EveryLanguageTests : IDisposable
                 Check(at, "tab " + tab);
             }
 
+            // The Social tab open, with the character choice open too, and the character choice itself.
+            scene.Data.CurrentPlayer!.isSocialUnlock = true;
+            scene.Data.UserData!.isCharacterChange = true;
+            host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.HealthTab);
+            host.Services.Get<UIUpgrade>().Ins_ChangeTab(UIUpgrade.SocialTab);
+            host.RunFor(1.5f);
+            Assert.True(host.Services.Get<UIUpgrade>().socialPage!.SceneObject.ActiveInHierarchy, "the social page is shown");
+            Check(at, "social page");
+            scene.Settings.Characters.Show();
+            host.RunFor(1f);
+            Assert.Equal(UIAnimStatus.IsShow, scene.Settings.Characters.Status);
+            Check(at, "character choice");
+            scene.Settings.Characters.Hide();
+            host.RunFor(1f);
+
             scene.Boosts.X2Income.StartBoost();
             scene.Boosts.X2Speed.StartBoost();
             host.RunFor(0.5f);
