@@ -163,16 +163,84 @@ public sealed unsafe partial class DrawListRenderer
         Raylib.EndTextureMode();
     }
 
-    // The rows of the rooms drawn anew, widened as their stretch smooths them.
+    // The parts of the rooms' picture drawn anew (its pixels, origin top-left), at most one for each changed area in each band.
+    private readonly Rect[] worldParts = new Rect[RoomChanges.MaxAreas * RoomBands.MaxBands];
+
+    // How many of worldParts were drawn anew; -1 when the picture was drawn whole.
+    private int worldPartCount = -1;
+
+    // The rooms drawn anew where they changed (see RoomChanges), within the bands where they show; false when nothing changed.
+    private bool DrawWorldParts(DrawList list, int width, int height)
+    {
+        worldPartCount = 0;
+        foreach (var area in roomChanges.Areas)
+        {
+            var (left, right) = ((int)MathF.Floor(area.X), (int)MathF.Ceiling(area.Right));
+            var (top, bottom) = ((int)MathF.Floor(area.Y), (int)MathF.Ceiling(area.Bottom));
+            for (var band = 0; band < Math.Max(1, bandCount); band++)
+            {
+                var rows = bandCount < 0 ? (0, height) : Rows(bands[band], height);
+                var (from, to) = (Math.Max(top, rows.Item1), Math.Min(bottom, rows.Item2));
+                if (to > from && right > left)
+                {
+                    worldParts[worldPartCount++] = new Rect(left, from, right - left, to - from);
+                }
+            }
+        }
+
+        if (worldPartCount == 0)
+        {
+            return false;
+        }
+
+        var sampled = list.SmoothEdges ? Multisampled(width, height) : null;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(sampled?.Target ?? world);
+        var inner = new Rect(0, 0, width, height);
+        var cameras = list.Cameras;
+        for (var part = 0; part < worldPartCount; part++)
+        {
+            for (var i = 0; i < cameras.Length; i++)
+            {
+                if (!cameras[i].View.DrawOverInterface)
+                {
+                    DrawCamera(list, cameras[i], inner, height, worldParts[part]);
+                }
+            }
+        }
+
+        Raylib.EndTextureMode();
+        for (var part = 0; part < worldPartCount && sampled is not null; part++)
+        {
+            sampled.ResolveInto(world, worldParts[part]);
+        }
+
+        return true;
+    }
+
+    // The rows of the rooms drawn anew (or their parts), widened as their stretch smooths them.
     private void MarkRooms()
     {
+        var across = CanvasSpace.Width / Math.Max(1, world.Texture.Width);
+        var down = CanvasSpace.Height / Math.Max(1, world.Texture.Height);
+        for (var part = 0; part < worldPartCount; part++)
+        {
+            var drawn = worldParts[part];
+            changes.Mark(new Rect((drawn.X - 3f) * across, (drawn.Y - 3f) * down, (drawn.Width + 6f) * across, (drawn.Height + 6f) * down));
+        }
+
+        if (worldPartCount == 0)
+        {
+            return;
+        }
+
         if (bandCount < 0)
         {
             changes.Mark(new Rect(0f, 0f, CanvasSpace.Width, CanvasSpace.Height));
             return;
         }
 
-        var margin = 3f * CanvasSpace.Height / Math.Max(1, world.Texture.Height);
+        var margin = 3f * down;
         for (var band = 0; band < bandCount; band++)
         {
             var (top, bottom) = bands[band];

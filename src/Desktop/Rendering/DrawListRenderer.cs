@@ -35,6 +35,7 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
     private RenderTexture2D world;
     private bool worldSmooth;
     private readonly RoomBands roomBands = new();
+    private readonly RoomChanges roomChanges = new();
     private readonly (float Top, float Bottom)[] bands = new (float, float)[RoomBands.MaxBands];
     private readonly (float Top, float Bottom)[] foundBands = new (float, float)[RoomBands.MaxBands];
     private int bandCount = -1;
@@ -179,7 +180,8 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         StretchWorld(dim);
     }
 
-    // The rooms' picture of this frame, drawn anew unless the kept one may show again; true when drawn anew.
+    // The rooms' picture of this frame, drawn anew unless the kept one may show again; true when drawn anew (whole,
+    // or where it changed: see worldParts).
     private bool PrepareWorld(DrawList list, Rect viewport, float scale, bool keep)
     {
         var width = Math.Max(1, (int)MathF.Round(viewport.Width * scale));
@@ -188,15 +190,29 @@ public sealed unsafe partial class DrawListRenderer : IDisposable
         var found = RoomsShowIn ? roomBands.Find(list, foundBands) : -1;
 
         // A picture is kept only where it shows the same bands: one the panel has moved over since would leave a gap.
-        var keptPicture = keep && world.Id != 0 && world.Texture.Width == width && world.Texture.Height == height && worldSmooth == list.SmoothEdges
-            && found == bandCount && foundBands.AsSpan(0, Math.Max(0, found)).SequenceEqual(bands.AsSpan(0, Math.Max(0, bandCount)));
-        if (keptPicture)
+        var sameTarget = world.Id != 0 && world.Texture.Width == width && world.Texture.Height == height && worldSmooth == list.SmoothEdges;
+        var sameBands = found == bandCount && foundBands.AsSpan(0, Math.Max(0, found)).SequenceEqual(bands.AsSpan(0, Math.Max(0, bandCount)));
+        if (keep && sameTarget && sameBands)
         {
             return false;
         }
 
         bandCount = found;
         foundBands.AsSpan().CopyTo(bands);
+        worldPartCount = -1;
+        if (!KeepsFrame)
+        {
+            roomChanges.Forget();
+        }
+        else
+        {
+            roomChanges.Compare(list, width, height);
+            if (sameTarget && sameBands && !roomChanges.Whole)
+            {
+                return DrawWorldParts(list, width, height);
+            }
+        }
+
         DrawWorld(list, width, height);
         return true;
     }

@@ -97,6 +97,17 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         gl.BindFramebuffer(Framebuffer, 0);
     }
 
+    /// <summary>Averages the samples of a part (pixels, origin top-left) into the same part of <paramref name="texture"/>; the window's framebuffer is bound after.</summary>
+    public void ResolveInto(RenderTexture2D texture, Tessera.Engine.Rendering.Rect part)
+    {
+        var (left, right) = ((int)part.X, (int)part.Right);
+        var (bottom, top) = (Height - (int)part.Bottom, Height - (int)part.Y);
+        gl.BindFramebuffer(ReadFramebuffer, framebuffer);
+        gl.BindFramebuffer(DrawFramebuffer, texture.Id);
+        gl.BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, ColorBufferBit, Nearest);
+        gl.BindFramebuffer(Framebuffer, 0);
+    }
+
     public void Dispose()
     {
         if (framebuffer == 0)

@@ -10,7 +10,7 @@ namespace Tessera.Desktop.Tests.Window;
 /// <summary>
 /// A kept frame, drawn again only where the interface changed, looks at every frame as the same list drawn whole: a
 /// panel of rows whose prices, colours, focus ring, hover state, scroll, text size and language change, a popup coming
-/// and going, effects over the interface and a popup over them, the rooms drawn anew, and another window size.
+/// and going, effects over the interface and a popup over them, a piece of the rooms moving, the rooms drawn anew, and another window size.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class KeptFrameTests(WindowFixture fixture)
@@ -30,6 +30,8 @@ public class KeptFrameTests(WindowFixture fixture)
         bool Popup = false,
         bool Effects = false,
         EngineColor? Rooms = null,
+        float BoxX = 0f,
+        bool Smooth = false,
         int Width = Offscreen.Width);
 
     public static TheoryData<string, Frame[]> Steps => new()
@@ -46,6 +48,8 @@ public class KeptFrameTests(WindowFixture fixture)
             [new(Effects: true), new(Effects: true, Popup: true), new(Effects: true, Popup: true, Price: "$9.99K"), new(Effects: true, Popup: true, TextScale: 1.3f),
              new(Effects: true, Popup: true, Rooms: EngineColor.FromBytes(40, 90, 200)), new(Effects: true)]
         },
+        { "a piece of the rooms moves", [new(), new(BoxX: 0.6f), new(BoxX: 0.6f, Price: "$3K"), new(BoxX: -1.5f), new(BoxX: 9f), new()] },
+        { "a piece of smoothed rooms moves", [new(Smooth: true), new(Smooth: true, BoxX: 0.6f), new(Smooth: true, BoxX: -1.5f, Popup: true), new(Smooth: true)] },
         { "rooms anew", [new(), new(Rooms: EngineColor.FromBytes(40, 90, 200)), new(Rooms: EngineColor.FromBytes(40, 90, 200), Price: "$3K")] },
         { "window size", [new(), new(Width: 200), new(Width: 200, Price: "$4K"), new()] },
     };
@@ -69,7 +73,8 @@ public class KeptFrameTests(WindowFixture fixture)
                     var list = Build(frame);
 
                     // The kept one keeps the rooms' picture while they stay as they were, as a software driver does.
-                    var kept = Pixels(window.Renderer, list, target, frame.Width, keepRooms: step > 0 && frame.Rooms == frames[step - 1].Rooms);
+                    var still = step > 0 && frame.Rooms == frames[step - 1].Rooms && frame.BoxX == frames[step - 1].BoxX;
+                    var kept = Pixels(window.Renderer, list, target, frame.Width, keepRooms: still);
                     var drawn = Pixels(whole, list, target, frame.Width, keepRooms: false);
                     var levels = 0;
                     for (var i = 0; i < kept.Length; i++)
@@ -92,7 +97,7 @@ public class KeptFrameTests(WindowFixture fixture)
         Assert.True(worst.Levels <= 2, $"{what}: frame {worst.Step} differs by {worst.Levels} levels from the list drawn whole");
     }
 
-    // Rooms over the top, an opaque panel over the bottom half with three rows in a clip, a counter over the rooms.
+    // Rooms over the top, a ball that moves, an opaque panel over the bottom half with three rows in a clip, a counter over the rooms.
     private static DrawList Build(Frame frame)
     {
         var list = new DrawList();
@@ -101,8 +106,9 @@ public class KeptFrameTests(WindowFixture fixture)
         view.ClearColor = frame.Rooms ?? EngineColor.FromBytes(246, 226, 204);
         list.BeginCamera(view);
         list.AddMesh(PrimitiveMesh.Box, Matrix4x4.CreateScale(3f, 3f, 0.1f) * Matrix4x4.CreateTranslation(0f, 2f, 0f), EngineColor.FromBytes(250, 30, 30));
-        list.RenderScale = 0.85f;
-        list.SmoothEdges = false;
+        list.AddMesh(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(frame.BoxX, 2.5f, 1f), EngineColor.FromBytes(30, 160, 60));
+        list.RenderScale = frame.Smooth ? 1f : 0.85f;
+        list.SmoothEdges = frame.Smooth;
         var size = frame.TextScale;
         list.AddText(new Rect(40f, 40f, 600f, 90f * size), "$ 1,234,567", TextStyle.Of(70f * size, EngineColor.White, TextAnchor.MiddleLeft).WithOutline(4f, EngineColor.Black));
         list.AddBox(new Rect(0f, 960f, 1080f, 960f), Panel);
