@@ -76,22 +76,8 @@ public sealed class WindowSession
         SoftwareDriver.LimitThreads();
 
         // A scene composed before the window opens is composed, with its host, on another thread while the display is
-        // checked and the window opens, and its clocks (and waits) start then; its frames run in the flow the
-        // composition left.
-        var composing = Prepare is null ? null : ComposedFlow.Start(() =>
-        {
-            var host = CreateHost(atLaunch: true);
-            try
-            {
-                Prepare(host);
-                return host;
-            }
-            catch
-            {
-                host.Dispose();
-                throw;
-            }
-        });
+        // checked and the window opens, and its clocks (and waits) start then; its host is made current here to play.
+        var composing = Prepare is null ? null : Task.Factory.StartNew(Compose, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
         if (!DisplayPreflight.HasDisplay(out var probe, out var problem))
         {
@@ -100,7 +86,7 @@ public sealed class WindowSession
             // The scene was composed for nothing: its host (and a temporary folder it may have made) goes once it is done.
             if (composing is not null && ((IAsyncResult)composing).AsyncWaitHandle.WaitOne() && composing.IsCompletedSuccessfully)
             {
-                composing.Result.Composed.Dispose();
+                composing.Result.Dispose();
             }
 
             return DisplayPreflight.NoDisplayExitCode;
@@ -115,7 +101,7 @@ public sealed class WindowSession
 
             if (composing is not null && ((IAsyncResult)composing).AsyncWaitHandle.WaitOne() && composing.IsCompletedSuccessfully)
             {
-                composing.Result.Composed.Dispose();
+                composing.Result.Dispose();
             }
 
             return WindowLibraries.MissingExitCode;
@@ -131,8 +117,31 @@ public sealed class WindowSession
 
         using (window)
         {
-            return composing is null ? Play(window, null) : ComposedFlow.RunIn(composing, host => Play(window, host));
+            return Play(window, composing is null ? null : Composed(composing));
         }
+    }
+
+    private GameHost Compose()
+    {
+        var host = CreateHost(atLaunch: true);
+        try
+        {
+            Prepare!(host);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    // Waits for the composition (its failure is thrown here as it was thrown there) and makes its host this flow's.
+    private static GameHost Composed(Task<GameHost> composing)
+    {
+        var host = composing.GetAwaiter().GetResult();
+        host.MakeCurrent();
+        return host;
     }
 
     private int Play(GameWindow window, GameHost? early)

@@ -78,6 +78,16 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost? Current => CurrentHost.Value;
 
+    /// <summary>
+    /// Makes this host the current one of the calling flow of execution, as creating it does in the flow it is created
+    /// in: for a host made on another thread and run from this one.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        CurrentHost.Value = this;
+    }
+
     public SceneManager Scenes { get; }
 
     public GameTime Time { get; }

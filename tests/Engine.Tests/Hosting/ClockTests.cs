@@ -1,6 +1,7 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Time;
+using Tessera.Engine.Tweening;
 
 namespace Tessera.Engine.Tests.Hosting;
 
@@ -79,6 +80,31 @@ public sealed class ClockTests
         host.Dispose();
         Assert.Null(GameHost.Current);
         Assert.Throws<InvalidOperationException>(() => new SceneObject("orphan"));
+    }
+
+    [Fact]
+    public async Task A_host_made_on_another_thread_is_current_where_it_is_made_current_and_its_tweens_with_it()
+    {
+        var made = await Task.Factory.StartNew(
+            static () =>
+            {
+                var host = new GameHost();
+                host.AddTweens();
+                return host;
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+        using (made)
+        {
+            Assert.NotSame(made, GameHost.Current);
+            made.MakeCurrent();
+            Assert.Same(made, GameHost.Current);
+            Assert.Same(made.GetTweens(), TweenManager.Current);
+        }
+
+        Assert.Null(GameHost.Current);
+        Assert.Throws<ObjectDisposedException>(made.MakeCurrent);
     }
 
     private sealed class NestedRunner : Component
