@@ -16,6 +16,7 @@ namespace Tessera.Game.Core.Life;
 /// earned yet, after the events that can change them, once a second, and once the save is loaded (so a save from
 /// before earns what it already holds). An achievement is earned once and kept in the save with its date and the
 /// character who earned it; a chapter's reset leaves it. Its bonus counts from then on, through <see cref="LifeBonuses"/>.
+/// A toast tells of it, once no other unlock toast (a milestone's) is up.
 /// </summary>
 public sealed class Achievements : Component, ILifeBonusSource
 {
