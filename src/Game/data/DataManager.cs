@@ -237,6 +237,17 @@ public sealed class DataManager : Component
         return total;
     }
 
+    /// <summary>What one more level of <paramref name="item"/> would add to <see cref="GetTotalIncome"/>.</summary>
+    public long IncomeOfNextLevel(IdleData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var before = GetTotalIncome();
+        item.level++;
+        var after = GetTotalIncome();
+        item.level--;
+        return after - before;
+    }
+
     /// <summary><paramref name="income"/> with the lasting bonuses of this game's host (legacy, achievements).</summary>
     public long WithLifeBonus(long income) =>
         Host.Services.Find<Core.Life.LifeBonuses>() is { } bonuses ? bonuses.Apply(income) : income;

@@ -247,7 +247,7 @@ public sealed class AutoPlayer
                     continue;
                 }
 
-                var gain = IncomeGained(item);
+                var gain = scene.Data.IncomeOfNextLevel(item);
                 earningLeft |= gain > 0;
                 if (item.unlockType == UnlockType.Gem)
                 {
@@ -295,16 +295,6 @@ public sealed class AutoPlayer
         }
 
         return best;
-    }
-
-    /// <summary>What one more level would add to the income tick, as the coin manager counts the income.</summary>
-    private long IncomeGained(IdleData item)
-    {
-        var before = scene.Data.GetTotalIncome();
-        item.level++;
-        var after = scene.Data.GetTotalIncome();
-        item.level--;
-        return after - before;
     }
 
     // The game's own rule (its cooldown) and a button that takes the press.

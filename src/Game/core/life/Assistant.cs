@@ -70,7 +70,7 @@ public sealed class Assistant : Component
     /// </summary>
     public static IdleData? Choice(CoinManager? coins)
     {
-        if (coins?.Host.Data()?.CurrentPlayer is not { } player || player.HealthsAsset?.list is not { } workouts || CareerNear(coins, player))
+        if (coins?.Host.Data() is not { CurrentPlayer: { } player } data || player.HealthsAsset?.list is not { } workouts || CareerNear(coins, player))
         {
             return null;
         }
@@ -92,7 +92,7 @@ public sealed class Assistant : Component
                 continue;
             }
 
-            var gain = IncomeGained(host, item);
+            var gain = data.IncomeOfNextLevel(item);
             if (gain <= 0)
             {
                 continue;
@@ -189,15 +189,5 @@ public sealed class Assistant : Component
 
         var price = coins.Host.GameConfig().careerGoldPrice;
         return coins.PerSecond(coins.Income) * CareerHoldSeconds >= price;
-    }
-
-    // What one more level would add to the income tick, as the coin manager counts it.
-    private static long IncomeGained(GameHost host, IdleData item)
-    {
-        var before = (host.Data()?.GetTotalIncome() ?? 0);
-        item.level++;
-        var after = (host.Data()?.GetTotalIncome() ?? 0);
-        item.level--;
-        return after - before;
     }
 }
