@@ -213,7 +213,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
     {
         Log.Info("Game Core goto CompleteGame");
         var practices = Host.Data()?.PracticesAsset;
-        if (practices?.GetPractice() is { } practice)
+        if (practices?.GetPractice(Host.Random) is { } practice)
         {
             Host.Data()?.CurrentPractice = practice;
         }

@@ -494,7 +494,7 @@ public sealed class DataManager : Component
     {
         var watch = Stopwatch.StartNew();
 
-        var working = new GameData();
+        var working = new GameData { user = new UserData(Host.WallClock.Now) };
         PreparePlayers();
         yield return null;
 
@@ -594,7 +594,7 @@ public sealed class DataManager : Component
     private void Finish(GameData data)
     {
         gameData = data;
-        var user = data.user ??= new UserData();
+        var user = data.user ??= new UserData(Host.WallClock.Now);
         user.Hooks = UserDataHooks.For(Host);
         if (user.TotalTimePlay != 0)
         {
@@ -632,7 +632,7 @@ public sealed class DataManager : Component
         try
         {
             PreparePlayers();
-            var working = new GameData();
+            var working = new GameData { user = new UserData(Host.WallClock.Now) };
             working.user!.Session += 1;
             Finish(working);
         }

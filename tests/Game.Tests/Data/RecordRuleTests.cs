@@ -56,7 +56,7 @@ public sealed class RecordRuleTests : IDisposable
     [Fact]
     public void TestGroupIsDrawnOnceAndKept()
     {
-        var user = new UserData();
+        var user = new UserData { Hooks = UserDataHooks.For(host) };
         var group = user.ABTesting;
         user.ABTesting = group == "A" ? "B" : "A";
 
@@ -68,10 +68,10 @@ public sealed class RecordRuleTests : IDisposable
     public void AdFreeEndTooFarAheadIsCutToOneMinute()
     {
         var calls = new List<string>();
-        var user = new UserData
-        {
-            Hooks = new UserDataHooks { RecomputeBannerArea = () => calls.Add("area"), SetUserProperty = (name, value) => calls.Add(name + "=" + value) },
-        };
+        var hooks = UserDataHooks.For(host);
+        hooks.RecomputeBannerArea = () => calls.Add("area");
+        hooks.SetUserProperty = (name, value) => calls.Add(name + "=" + value);
+        var user = new UserData { Hooks = hooks };
         var fortyDays = clock.Now.AddDays(40).Ticks;
 
         user.limitedDateTime = fortyDays;
@@ -100,7 +100,9 @@ public sealed class RecordRuleTests : IDisposable
     public void AdFreeFlagAsksForTheBannerAreaOnlyOnChange()
     {
         var calls = 0;
-        var user = new UserData { Hooks = new UserDataHooks { RecomputeBannerArea = () => calls++ } };
+        var hooks = UserDataHooks.For(host);
+        hooks.RecomputeBannerArea = () => calls++;
+        var user = new UserData { Hooks = hooks };
 
         user.isRemovedAds = false;
         user.isRemovedAds = true;
@@ -112,7 +114,7 @@ public sealed class RecordRuleTests : IDisposable
     [Fact]
     public void NewUserHasTheFallbackSaveTimeAndOpensNow()
     {
-        var user = new UserData();
+        var user = new UserData(host.WallClock.Now);
 
         Assert.Equal(DateTimeConverter.Fallback, user.LastTimeUpdate);
         Assert.Equal(clock.Now, user.FirstTimeOpen);

@@ -139,12 +139,12 @@ public sealed class BaseAssetTests
         asset.list[2].unlockPrice = 500;
         asset.list[3].unlockPrice = 900;
 
-        var first = asset.GetCanUnlock(UnlockType.Gold, 500, random: false);
-        var second = asset.GetCanUnlock(UnlockType.Gold, 500, random: false);
-        var third = asset.GetCanUnlock(UnlockType.Gold, 500, random: false);
+        var first = asset.GetCanUnlock(UnlockType.Gold, 500, random: null);
+        var second = asset.GetCanUnlock(UnlockType.Gold, 500, random: null);
+        var third = asset.GetCanUnlock(UnlockType.Gold, 500, random: null);
 
         Assert.Equal(["cheap", "also", "cheap"], new[] { first, second, third }.Select(item => item?.id));
-        Assert.Null(asset.GetCanUnlock(UnlockType.Gem, 500, random: true));
+        Assert.Null(asset.GetCanUnlock(UnlockType.Gem, 500, new Random(1)));
         Assert.Same(asset.list[3], asset.GetNext(UnlockType.Gold, 2, 1000));
     }
 }

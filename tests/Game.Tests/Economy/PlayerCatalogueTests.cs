@@ -97,7 +97,7 @@ public sealed class PlayerCatalogueTests
         Assert.Equal("boxing_desc", practices.list[1].thumbnail);
         Assert.Equal(6000f, new PracticeData { totalTime = 30, caloryPerSecond = 100 }.totalCalories);
         Assert.Same(practices.list[2], practices.GetPractice("dance_a"));
-        Assert.Same(practices.list[0], practices.GetPractice());
+        Assert.Same(practices.list[0], practices.GetPractice(new Random(1)));
     }
 
     [Theory]

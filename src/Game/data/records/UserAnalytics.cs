@@ -11,6 +11,10 @@ public class UserAnalytics : UserBase
 {
     private static readonly string[] Groups = ["A", "B", "C"];
 
+    // The notifier of the host whose data this is; not part of the file.
+    [NonSerialized]
+    private UserDataHooks? hooks;
+
     private int versionInstall;
     private int versionCurrent;
     private int session;
@@ -93,14 +97,30 @@ public class UserAnalytics : UserBase
         set => totalAdRewarded = value > 0 ? value : totalAdRewarded;
     }
 
-    /// <summary>The user's test group: "A", "B" or "C", drawn at random on the first read and the same for good afterwards.</summary>
+    /// <summary>
+    /// Who hears a change of the ad-free state, and the clock and random source of the record's rules; set by the data
+    /// manager of the host whose data this is.
+    /// </summary>
+    public UserDataHooks? Hooks
+    {
+        get => hooks;
+        set => hooks = value;
+    }
+
+    /// <summary>
+    /// The user's test group: "A", "B" or "C", drawn at random (from the host's source) on the first read and the same
+    /// for good afterwards.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The group is drawn for a record no host holds.</exception>
     public string ABTesting
     {
         get
         {
             if (string.IsNullOrEmpty(abTesting))
             {
-                abTesting = Groups[HostRandom.Source.Next(Groups.Length)];
+                var random = Hooks?.Random
+                    ?? throw new InvalidOperationException("A random draw needs a running game host: its seeded source keeps runs repeatable.");
+                abTesting = Groups[random.Next(Groups.Length)];
             }
 
             return abTesting;

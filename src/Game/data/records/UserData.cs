@@ -29,22 +29,18 @@ public class UserData : UserAnalytics
     public int totalDiamondSpend;
     private int totalPurchased;
 
-    // The notifier of the host whose data this is; not part of the file.
-    [NonSerialized]
-    private UserDataHooks? hooks;
-
+    /// <summary>A record as the file reader starts one: its first opening is the machine's now until the file says.</summary>
     public UserData()
+        : this(SystemWallClock.Instance.Now)
     {
-        lastTimeUpdate = DateTimeConverter.ToText(DateTimeConverter.Fallback);
-        firstTimeOpen = DateTimeConverter.ToText(DateTimeConverter.Clock.Now);
-        _scaleCoin = 1f;
     }
 
-    /// <summary>Who hears a change of the ad-free state; set by the data manager of the host whose data this is.</summary>
-    public UserDataHooks? Hooks
+    /// <summary>A new user's record, first opened at <paramref name="firstOpen"/> (the host's now).</summary>
+    public UserData(DateTime firstOpen)
     {
-        get => hooks;
-        set => hooks = value;
+        lastTimeUpdate = DateTimeConverter.ToText(DateTimeConverter.Fallback);
+        firstTimeOpen = DateTimeConverter.ToText(firstOpen);
+        _scaleCoin = 1f;
     }
 
     /// <summary>Time of the last save.</summary>
@@ -105,7 +101,7 @@ public class UserData : UserAnalytics
     {
         get
         {
-            var now = DateTimeConverter.Clock.Now;
+            var now = (Hooks?.Clock ?? SystemWallClock.Instance).Now;
             if (_limitedDateTime > Dates.Add(now, TimeSpan.FromDays(30)).Ticks)
             {
                 _limitedDateTime = Dates.Add(now, TimeSpan.FromMinutes(1)).Ticks;

@@ -143,9 +143,9 @@ public abstract class BaseAsset<T>
 
     /// <summary>
     /// An item that could be unlocked now with <paramref name="value"/>: locked, affordable, of the given kind and
-    /// not the one returned last time. The first such item, or with <paramref name="random"/> any of them.
+    /// not the one returned last time. The first such item, or with a <paramref name="random"/> source any of them.
     /// </summary>
-    public T? GetCanUnlock(UnlockType unlockType, float value, bool random)
+    public T? GetCanUnlock(UnlockType unlockType, float value, Random? random)
     {
         try
         {
@@ -154,10 +154,10 @@ public abstract class BaseAsset<T>
                 && (lastCheck is null || item.id != lastCheck.id);
 
             T? found;
-            if (random)
+            if (random is not null)
             {
                 var candidates = list.FindAll(IsCandidate);
-                found = candidates.Count == 0 ? null : candidates[HostRandom.Source.Next(0, candidates.Count)];
+                found = candidates.Count == 0 ? null : candidates[random.Next(0, candidates.Count)];
             }
             else
             {

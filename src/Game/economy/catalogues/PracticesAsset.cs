@@ -19,11 +19,12 @@ public sealed class PracticesAsset : BaseAsset<PracticeData>
 
     public PracticeData? GetPractice(string? animId) => list.Find(practice => practice.animId == animId);
 
-    /// <summary>An owned practice chosen at random, or none.</summary>
-    public PracticeData? GetPractice()
+    /// <summary>An owned practice chosen at random from <paramref name="random"/>, or none.</summary>
+    public PracticeData? GetPractice(Random random)
     {
+        ArgumentNullException.ThrowIfNull(random);
         var shuffled = list.ToArray();
-        HostRandom.Source.Shuffle(shuffled);
+        random.Shuffle(shuffled);
         return Array.Find(shuffled, static practice => practice.isUnlocked);
     }
 

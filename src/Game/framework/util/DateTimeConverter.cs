@@ -1,6 +1,4 @@
 using System.Globalization;
-using Tessera.Engine.Hosting;
-using Tessera.Engine.Time;
 
 namespace Tessera.Game.Framework.Util;
 
@@ -9,12 +7,6 @@ public static class DateTimeConverter
 {
     /// <summary>What a date text that cannot be read stands for.</summary>
     public static readonly DateTime Fallback = new(1999, 1, 1, 0, 0, 0);
-
-    /// <summary>
-    /// "Now" for every date rule of the game: the running host's wall clock. Only outside a host (reading a save file
-    /// to print it) is it the machine's.
-    /// </summary>
-    public static IWallClock Clock => GameHost.Current?.WallClock ?? SystemWallClock.Instance;
 
     /// <summary>The one form this program writes: round-trip ISO 8601 with the local offset, read the same on every machine.</summary>
     public static string ToText(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);
@@ -50,9 +42,6 @@ public static class DateTimeConverter
 
         return Fallback;
     }
-
-    /// <summary>The time left until <paramref name="point"/> as "mm:ss" or "hh:mm:ss", measured from <see cref="Clock"/>.</summary>
-    public static string ToCountDown(DateTime point) => ToCountDown(point, Clock.Now);
 
     /// <summary>
     /// The time left from <paramref name="now"/> until <paramref name="point"/>: empty when none is left, "mm:ss" under an
