@@ -46,7 +46,7 @@ internal sealed class SimKeys
         var buttons = new List<Button>();
         ui.CollectShown(buttons);
         var labels = new List<Label>();
-        var covered = false;
+        string? coveredBy = null;
         foreach (var button in buttons)
         {
             if (!button.IsInteractable() || !ShowsText(button.SceneObject, text, labels))
@@ -57,7 +57,7 @@ internal sealed class SimKeys
             var middle = (button.GetComponent<RectTransform>() ?? throw new InvalidOperationException("a button without a rectangle")).WorldRect.Center;
             if (ui.Raycast(middle) is not { } hit || !ReferenceEquals(EventSystem.FindHandler<IPointerClickHandler>(hit.SceneObject), button))
             {
-                covered = true;
+                coveredBy ??= ui.Raycast(middle) is { } cover ? PathOf(cover.SceneObject) : "nothing a pointer reaches";
                 continue;
             }
 
@@ -66,10 +66,23 @@ internal sealed class SimKeys
             return true;
         }
 
-        problem = covered
-            ? $"every button showing \"{text}\" is covered by something else"
+        problem = coveredBy is not null
+            ? $"every button showing \"{text}\" is covered by something else ({coveredBy})"
             : $"no interactable button showing \"{text}\" is on screen";
         return false;
+    }
+
+    // Where an object stands in its scene, as "Canvas/Panel/Button".
+    private static string PathOf(SceneObject sceneObject)
+    {
+        var names = new List<string>();
+        for (var node = sceneObject.Transform; node is not null; node = node.Parent)
+        {
+            names.Add(node.SceneObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join("/", names);
     }
 
     private static bool ShowsText(SceneObject button, string text, List<Label> labels)
