@@ -8,8 +8,9 @@ using Tessera.Game.UI.Upgrade;
 namespace Tessera.Game.Scenes;
 
 /// <summary>
-/// The game at its chapter point (every workout bought, the coins of a chapter earned) with the new chapter's
-/// confirmation open, or just after it was confirmed, in the new home; to judge them from a screenshot.
+/// The game at its chapter point (every workout bought, the coins of a chapter earned, the Social tab open) with the new
+/// chapter's confirmation opened from the tab's button, or just after it was confirmed, moving to the new home; to judge
+/// them from a screenshot.
 /// </summary>
 public static class ChapterPreview
 {
@@ -46,6 +47,12 @@ public static class ChapterPreview
         }
 
         scene.Data.FillData();
+        yield return null;
+
+        // The Social tab opened for its price, where the chapter's button is.
+        var panel = UIUpgrade.Of(host)!;
+        panel.Ins_ChangeTab(UIUpgrade.SocialTab);
+        panel.Ins_BtnUnlockSocialClick();
 
         // The toasts of what that earned (told at the end of a frame) go first, as they would while the player reads the panel.
         yield return new Engine.Tasks.WaitForSecondsRealtime(1f);
@@ -56,8 +63,21 @@ public static class ChapterPreview
             yield return null;
         }
 
+        // Back on the Social tab (the start's refresh of the panel may have gone to the workouts meanwhile).
+        panel.Ins_ChangeTab(UIUpgrade.SocialTab);
+        yield return new Engine.Tasks.WaitForSecondsRealtime(0.3f);
+
+        // Opened as a player opens it: the Social tab's chapter button (the confirmation itself if the tab has none).
         var chapters = host.Services.Get<UIChapterPopup>();
-        chapters.Show();
+        if (panel.socialPage?.chapterButton is { IsActiveAndEnabled: true } button)
+        {
+            button.OnClick.Invoke();
+        }
+        else
+        {
+            chapters.Show();
+        }
+
         if (name != NewHomeSceneName)
         {
             yield break;
