@@ -26,10 +26,37 @@ public static class TweenHosting
         return system.Manager;
     }
 
+    /// <summary>
+    /// The host's tween manager: the one its tween system runs, or, for a host given no tweens, one of its own that no
+    /// frame runs (its tweens stay where they start until something updates it).
+    /// </summary>
+    public static TweenManager Tweens(this GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.GetTweens() is { } tweens)
+        {
+            return tweens;
+        }
+
+        if (host.Services.Find<StillTweens>() is not { } still)
+        {
+            still = new StillTweens();
+            host.Services.Add(still);
+        }
+
+        return still.Manager;
+    }
+
     /// <summary>The host's tween manager, or none when no tweens were added.</summary>
     public static TweenManager? GetTweens(this GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         return host.Services.Find<TweenManager>();
+    }
+
+    // The tweens of a host given none: kept apart from the host's tween manager, which stays unset.
+    private sealed class StillTweens
+    {
+        public TweenManager Manager { get; } = new();
     }
 }

@@ -162,7 +162,7 @@ public sealed class MusicManager : Component
             return;
         }
 
-        Tweens.Kill(MusicId);
+        Host.Tweens().Kill(MusicId);
         void Start()
         {
             source.Time = time;
@@ -175,7 +175,7 @@ public sealed class MusicManager : Component
 
         if (musicSourceDelay > 0f)
         {
-            Tweens.DelayedCall(musicSourceDelay, Start, ignoreTimeScale: true).SetId(MusicId);
+            Host.Tweens().DelayedCall(musicSourceDelay, Start, ignoreTimeScale: true).SetId(MusicId);
             return;
         }
 
@@ -233,14 +233,14 @@ public sealed class MusicManager : Component
 
         if (fadeTime <= 0f || source.Volume <= 0f || !source.IsPlaying)
         {
-            Tweens.Kill(MusicId);
+            Host.Tweens().Kill(MusicId);
             source.Stop();
             actionOnDone?.Invoke();
             return;
         }
 
-        Tweens.Kill(MusicId);
-        Tweens.To(() => source.Volume, v => source.Volume = v, 0f, fadeTime)
+        Host.Tweens().Kill(MusicId);
+        Host.Tweens().To(() => source.Volume, v => source.Volume = v, 0f, fadeTime)
             .SetId(MusicId)
             .SetUpdate(true)
             .OnUpdate(() =>
@@ -267,7 +267,7 @@ public sealed class MusicManager : Component
             return;
         }
 
-        Tweens.Kill(MusicId);
+        Host.Tweens().Kill(MusicId);
         if (IsOn)
         {
             FadeVolume(source, volume, fadeTime).OnComplete(actionOnDone);
@@ -281,7 +281,7 @@ public sealed class MusicManager : Component
             return;
         }
 
-        Tweens.Kill(MusicId);
+        Host.Tweens().Kill(MusicId);
         FadeVolume(source, 0f, fadeTime).OnComplete(actionOnDone);
     }
 
@@ -292,8 +292,8 @@ public sealed class MusicManager : Component
             return;
         }
 
-        Tweens.Kill(MusicId);
-        Tweens.To(() => source.Pitch, v => source.Pitch = v, pitch, timeAnim)
+        Host.Tweens().Kill(MusicId);
+        Host.Tweens().To(() => source.Pitch, v => source.Pitch = v, pitch, timeAnim)
             .SetId(MusicId)
             .SetUpdate(true)
             .OnUpdate(() => onUpdate?.Invoke(source.Pitch))
@@ -323,8 +323,8 @@ public sealed class MusicManager : Component
 
     protected override void OnDestroy() => Host.Services.Remove(this);
 
-    private static Tweener<float> FadeVolume(AudioSource source, float volume, float time) =>
-        Tweens.To(() => source.Volume, v => source.Volume = v, volume, time).SetId(MusicId).SetUpdate(true);
+    private Tweener<float> FadeVolume(AudioSource source, float volume, float time) =>
+        Host.Tweens().To(() => source.Volume, v => source.Volume = v, volume, time).SetId(MusicId).SetUpdate(true);
 
     // A clip whose data was freed when another took its place is read again from its file.
     private AudioClip Reloaded(AudioClip clip) =>

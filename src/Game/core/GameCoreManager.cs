@@ -194,7 +194,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
 
     protected override void WaitingGameComplete(object? data)
     {
-        Tweens.DelayedCall(2f, () =>
+        Host.Tweens().DelayedCall(2f, () =>
         {
             if (Host.CurrentGameState() == GameState.WaitComplete)
             {

@@ -190,7 +190,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             popup.Hide();
         }
 
-        Tweens.Kill(this);
+        Host.Tweens().Kill(this);
     }
 
     public override void PlayGame(object? data) => Host.Services.Find<MusicManager>()?.UnPause(1f);
@@ -241,11 +241,11 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     {
         Host.Services.Find<MusicManager>()?.Stop(null, true, 1.5f);
         var time = Host.Time;
-        Tweens.TimeScale(time, 0.25f, 0.5f)
+        Host.Tweens().To(() => time.TimeScale, v => time.TimeScale = MathF.Max(0f, v), 0.25f, 0.5f).SetTarget(time)
             .SetFrom(1f)
             .SetDelay(0.25f)
             .OnComplete(() => time.TimeScale = 1f);
-        Tweens.DelayedCall(1f, () =>
+        Host.Tweens().DelayedCall(1f, () =>
         {
             if (Host.CurrentGameState() == GameState.WaitGameOver)
             {

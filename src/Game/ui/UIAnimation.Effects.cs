@@ -24,7 +24,7 @@ public partial class UIAnimation
             return;
         }
 
-        Tweens.Shake(() => tran.LocalPosition, v => tran.LocalPosition = v, timeAnimation, new Vector3(strength), 10, 90f, fadeOut: true)
+        tran.SceneObject.Scene.Host.Tweens().Shake(() => tran.LocalPosition, v => tran.LocalPosition = v, timeAnimation, new Vector3(strength), 10, 90f, fadeOut: true)
             .SetDelay(timeDelay).SetTarget(tran).OnComplete(onDone);
     }
 
@@ -42,13 +42,13 @@ public partial class UIAnimation
             return;
         }
 
-        Tweens.KillTarget(tran);
-        var grow = Tweens.To(() => tran.LocalScale, v => tran.LocalScale = v, new Vector3(scaleTo), 0.35f * timeAnimation)
+        tran.SceneObject.Scene.Host.Tweens().KillTarget(tran);
+        var grow = tran.SceneObject.Scene.Host.Tweens().To(() => tran.LocalScale, v => tran.LocalScale = v, new Vector3(scaleTo), 0.35f * timeAnimation)
             .SetEase(Ease.InCubic).SetTarget(tran);
         if (autoRevese)
         {
             grow.SetDelay(delayTime).OnComplete(() =>
-                Tweens.To(() => tran.LocalScale, v => tran.LocalScale = v, Vector3.One, 0.65f * timeAnimation).SetEase(Ease.OutCubic).SetTarget(tran));
+                tran.SceneObject.Scene.Host.Tweens().To(() => tran.LocalScale, v => tran.LocalScale = v, Vector3.One, 0.65f * timeAnimation).SetEase(Ease.OutCubic).SetTarget(tran));
         }
     }
 
@@ -60,7 +60,7 @@ public partial class UIAnimation
             return;
         }
 
-        Tweens.KillTarget(tran);
+        tran.SceneObject.Scene.Host.Tweens().KillTarget(tran);
         var local = tran.LocalPosition;
         tran.LocalPosition = local with { Z = from };
         if (autoRevese)
@@ -82,9 +82,9 @@ public partial class UIAnimation
             return;
         }
 
-        Tweens.KillTarget(tran);
+        tran.SceneObject.Scene.Host.Tweens().KillTarget(tran);
         var end = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, to * MathF.PI / 180f);
-        Tweens.To(() => tran.LocalRotation, q => tran.LocalRotation = q, end, 0.7f * timeAnimation)
+        tran.SceneObject.Scene.Host.Tweens().To(() => tran.LocalRotation, q => tran.LocalRotation = q, end, 0.7f * timeAnimation)
             .SetEase(Ease.InOutCubic).SetDelay(delayTime).SetTarget(tran).OnComplete(onDone);
     }
 
@@ -129,7 +129,7 @@ public partial class UIAnimation
         var duration = Math.Clamp(endValue * timeAnimationScale, 0.25f, 1.5f);
         var value = (float)startValue;
         var shown = startValue;
-        var tween = Tweens.To(() => value, v => value = v, endValue, duration).SetTarget(text);
+        var tween = text.Host.Tweens().To(() => value, v => value = v, endValue, duration).SetTarget(text);
         tween.OnUpdate(() =>
         {
             var whole = (int)MathF.Floor(value);
@@ -157,5 +157,5 @@ public partial class UIAnimation
     }
 
     private static Tweener<float> MoveZ(Transform tran, float z, float duration) =>
-        Tweens.To(() => tran.LocalPosition.Z, v => tran.LocalPosition = tran.LocalPosition with { Z = v }, z, duration).SetTarget(tran);
+        tran.SceneObject.Scene.Host.Tweens().To(() => tran.LocalPosition.Z, v => tran.LocalPosition = tran.LocalPosition with { Z = v }, z, duration).SetTarget(tran);
 }

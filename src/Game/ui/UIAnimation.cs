@@ -344,7 +344,7 @@ public partial class UIAnimation : Component
 
         var rect = Require(GetRectTransform, "rectTransform");
         SceneObject.SetActive(true);
-        Tweens.KillTarget(rect, complete: true);
+        Host.Tweens().KillTarget(rect, complete: true);
         rect.AnchoredPosition = start;
         Require(Hooks.SlideAnim, nameof(UIAnimationHooks.SlideAnim))(
             rect, Hooks.startAnchoredPosition2D, timeAnimationIn, timeDelayIn, () => StartCallback(onStart), () => ShowElements(() => ShowComplete(onShowCompleted)), Ease.OutCubic);
@@ -353,7 +353,7 @@ public partial class UIAnimation : Component
     private void SlideOut(Vector2 end, Action? onHideCompleted)
     {
         var rect = Require(GetRectTransform, "rectTransform");
-        Tweens.KillTarget(rect, complete: true);
+        Host.Tweens().KillTarget(rect, complete: true);
         Require(Hooks.SlideAnim, nameof(UIAnimationHooks.SlideAnim))(rect, end, timeAnimationOut, timeDelayOut, static () => { }, () => HideComplete(onHideCompleted), Ease.InCubic);
         HideElements(null);
     }
@@ -364,8 +364,8 @@ public partial class UIAnimation : Component
         group.Alpha = 0f;
         var rect = Require(GetRectTransform, "rectTransform");
         SceneObject.SetActive(true);
-        Tweens.KillTarget(group, complete: true);
-        Tweens.KillTarget(rect, complete: true);
+        Host.Tweens().KillTarget(group, complete: true);
+        Host.Tweens().KillTarget(rect, complete: true);
         var slide = Require(Hooks.SlideAnim, nameof(UIAnimationHooks.SlideAnim));
         var fade = Require(Hooks.FadeCanvasAnim, nameof(UIAnimationHooks.FadeCanvasAnim));
         slide(rect, Hooks.startAnchoredPosition2D, 0f, 0f, null, () => fade(
@@ -375,7 +375,7 @@ public partial class UIAnimation : Component
     private void FadeOut(Action? onHideCompleted)
     {
         var group = GroupOrAdd();
-        Tweens.KillTarget(group, complete: true);
+        Host.Tweens().KillTarget(group, complete: true);
         Require(Hooks.FadeCanvasAnim, nameof(UIAnimationHooks.FadeCanvasAnim))(group, timeAnimationOut, timeDelayOut, 0f, static () => { }, () => HideComplete(onHideCompleted), Ease.InCubic);
         HideElements(null);
     }

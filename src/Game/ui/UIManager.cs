@@ -485,10 +485,10 @@ public sealed partial class UIManager : Component
             CurPopup = e;
         };
         hooks.SlideAnim = static (rect, to, time, delay, onStart, onDone, ease) =>
-            Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, time)
+            rect.Host.Tweens().To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, time)
                 .SetDelay(delay).SetEase(ease).SetUpdate(true).SetTarget(rect).OnStart(onStart).OnComplete(onDone);
         hooks.FadeCanvasAnim = static (group, time, delay, end, onStart, onDone, ease) =>
-            Tweens.To(() => group.Alpha, v => group.Alpha = v, end, time)
+            group.Host.Tweens().To(() => group.Alpha, v => group.Alpha = v, end, time)
                 .SetDelay(delay).SetEase(ease).SetUpdate(true).SetTarget(group).OnStart(onStart).OnComplete(onDone);
         hooks.FadeImageAnim = static (image, time, delay, end, onStart, onDone, ease) =>
         {
@@ -498,8 +498,8 @@ public sealed partial class UIManager : Component
                 return;
             }
 
-            Tweens.KillTarget(image);
-            Tweens.ToAlpha(() => image.Color, c => image.Color = c, end, time)
+            image.Host.Tweens().KillTarget(image);
+            image.Host.Tweens().ToAlpha(() => image.Color, c => image.Color = c, end, time)
                 .SetDelay(delay).SetEase(ease).SetTarget(image).OnStart(onStart).OnComplete(onDone);
         };
         hooks.SoundPlay = name => SoundManager.Play(Host, name);

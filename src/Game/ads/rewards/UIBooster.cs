@@ -143,7 +143,7 @@ public sealed class UIBooster : Component
             flightPoints.Add(new Vector3(point.AnchoredPosition, 0f));
         }
 
-        flight = Tweens.Path(flyTo ??= FlyTo, flightPoints, timeShow)
+        flight = Host.Tweens().Path(flyTo ??= FlyTo, flightPoints, timeShow)
             .SetSamplesPerSegment(10)
             .SetEase(Ease.Linear)
             .SetUpdate(true)

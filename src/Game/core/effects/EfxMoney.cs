@@ -60,7 +60,7 @@ public sealed class EfxMoney : Component
     {
         var texts = new[] { renderMoney, renderOutline };
         var colours = Array.ConvertAll(texts, static text => text?.Color ?? Engine.Color.White);
-        Tweens.To(() => 1f, alpha =>
+        Host.Tweens().To(() => 1f, alpha =>
         {
             for (var i = 0; i < texts.Length; i++)
             {

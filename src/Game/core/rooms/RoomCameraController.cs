@@ -43,10 +43,10 @@ public sealed class RoomCameraController : Component
         var cameraTransform = tfCamera;
         var camera = mainCamera;
         cameraTransform.KillTweens();
-        Tweens.KillTarget(camera);
+        Host.Tweens().KillTarget(camera);
         cameraTransform.TweenLocalPosition(placement.LocalPosition, animTime);
         cameraTransform.TweenLocalRotation(placement.LocalEulerAngles, animTime);
-        Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, placement.FieldOfView, animTime).SetTarget(camera);
+        Host.Tweens().To(() => camera.FieldOfView, v => camera.FieldOfView = v, placement.FieldOfView, animTime).SetTarget(camera);
     }
 
     /// <summary>Puts the camera at <paramref name="placement"/> at once.</summary>
@@ -58,7 +58,7 @@ public sealed class RoomCameraController : Component
         }
 
         tfCamera.KillTweens();
-        Tweens.KillTarget(mainCamera);
+        Host.Tweens().KillTarget(mainCamera);
         tfCamera.LocalPosition = placement.LocalPosition;
         tfCamera.LocalEulerAngles = placement.LocalEulerAngles;
         mainCamera.FieldOfView = placement.FieldOfView;

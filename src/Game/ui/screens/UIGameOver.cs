@@ -180,7 +180,7 @@ public class UIGameOver : Component, IBackTarget
     public void OnShowResult(bool isWin)
     {
         Status = UIAnimStatus.IsShow;
-        Tweens.DelayedCall(0.25f, () => OnShowButton(isWin), ignoreTimeScale: true).SetId(this);
+        Host.Tweens().DelayedCall(0.25f, () => OnShowButton(isWin), ignoreTimeScale: true).SetId(this);
     }
 
     public void OnShowButton(bool isWin)
@@ -195,7 +195,7 @@ public class UIGameOver : Component, IBackTarget
 
         Host.Data()?.Save();
         SetShown(backButton, false);
-        Tweens.DelayedCall(timeDelayBtnBack, () => SetShown(backButton, true), ignoreTimeScale: true).SetId(this);
+        Host.Tweens().DelayedCall(timeDelayBtnBack, () => SetShown(backButton, true), ignoreTimeScale: true).SetId(this);
         // Five times nothing is nothing: the video is offered only when the practice earned coins.
         SetShown(x5Button, PracticeFigures.For(Host).goldEarn > 0);
         if (txtX5Coin is not null)
@@ -543,7 +543,7 @@ public class UIGameOver : Component, IBackTarget
         {
             rebornCount += 1;
             var checkpoint = rebornType == RebornType.Checkpoint;
-            Tweens.DelayedCall(0.5f, () =>
+            Host.Tweens().DelayedCall(0.5f, () =>
             {
                 if (checkpoint)
                 {

@@ -45,7 +45,7 @@ public sealed class NumberCount
     /// <inheritdoc cref="TextExtend.DOText(Label, long, long, float, float, string?, Action{long}?, Action?)"/>
     public Tween Start(long startValue, long endValue, float timeAnimation, float delayTime, Action<long>? onChanged, Action? onDone)
     {
-        Tweens.Kill(label);
+        label.Host.Tweens().Kill(label);
         var duration = timeAnimation == TextExtend.AutomaticTime ? Math.Clamp(endValue * 0.01f, 0.25f, 1.5f) : timeAnimation;
         progress = 0f;
         hasShown = false;
@@ -54,7 +54,7 @@ public sealed class NumberCount
         span = (double)endValue - startValue;
         this.onChanged = onChanged;
         this.onDone = onDone;
-        return Tweens.Manager.To(this, static count => ((NumberCount)count).progress, static (count, v) => ((NumberCount)count).progress = v, 1f, duration)
+        return label.Host.Tweens().To(this, static count => ((NumberCount)count).progress, static (count, v) => ((NumberCount)count).progress = v, 1f, duration)
             .SetDelay(delayTime).SetId(label).SetTarget(label).OnUpdate(update).OnComplete(complete);
     }
 

@@ -33,7 +33,7 @@ public static class TextExtend
         ArgumentNullException.ThrowIfNull(label);
         _ = format;
         label.Text = startValue;
-        return Tweens.Text(() => label.Text, v => label.Text = v, endValue ?? string.Empty, timeAnimation, scrambleMode)
+        return label.Host.Tweens().Text(() => label.Text, v => label.Text = v, endValue ?? string.Empty, timeAnimation, scrambleMode)
             .SetDelay(delayTime).SetTarget(label).OnComplete(onDone);
     }
 }

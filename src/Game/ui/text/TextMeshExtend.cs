@@ -15,7 +15,7 @@ public static class TextMeshExtend
         ArgumentNullException.ThrowIfNull(textMesh);
         textMesh.Text = text ?? string.Empty;
         var transform = textMesh.Transform;
-        return Tweens.To(() => transform.Position.Y, y => transform.Position = transform.Position with { Y = y }, yOffset, timeAnimation)
+        return textMesh.Host.Tweens().To(() => transform.Position.Y, y => transform.Position = transform.Position with { Y = y }, yOffset, timeAnimation)
             .SetTarget(transform).OnComplete(onDone);
     }
 }

@@ -46,9 +46,9 @@ public sealed class UIPerfectToast : Component
         waitAnimationDone = waitAnimation;
         textMes.Text = mes;
         textMes.Color = color == default ? textColor : color;
-        Tweens.KillTarget(textMes, complete: true);
-        Tweens.KillTarget(textMesRect, complete: true);
-        Tweens.KillTarget(textMesRect.Transform, complete: true);
+        Host.Tweens().KillTarget(textMes, complete: true);
+        Host.Tweens().KillTarget(textMesRect, complete: true);
+        Host.Tweens().KillTarget(textMesRect.Transform, complete: true);
         var wasRunning = isAnimation;
         textMes.Color = textMes.Color with { A = 0f };
         if (type == UIAnimType.Zoom)
@@ -89,12 +89,12 @@ public sealed class UIPerfectToast : Component
         transform.LocalPosition = Vector3.Zero;
         transform.LocalScale = start;
         Alpha(label, 0.95f);
-        Tweens.To(() => transform.LocalScale, v => transform.LocalScale = v, scaleMin, timeIn).SetTarget(transform).OnComplete(() =>
+        Host.Tweens().To(() => transform.LocalScale, v => transform.LocalScale = v, scaleMin, timeIn).SetTarget(transform).OnComplete(() =>
         {
             Alpha(label, 0f).SetDelay(timeDelay);
             Tweener<float> leave = maxTranY == 0f
-                ? Tweens.To(() => transform.LocalScale.X, v => transform.LocalScale = new Vector3(v), 0f, timeIn).SetTarget(transform)
-                : Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v }, maxTranY, timeIn).SetTarget(rect);
+                ? Host.Tweens().To(() => transform.LocalScale.X, v => transform.LocalScale = new Vector3(v), 0f, timeIn).SetTarget(transform)
+                : Host.Tweens().To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v }, maxTranY, timeIn).SetTarget(rect);
             leave.SetDelay(timeDelay).OnComplete(() => isAnimation = false);
         });
     }
@@ -116,8 +116,8 @@ public sealed class UIPerfectToast : Component
     }
 
     private Tweener<float> Alpha(Label label, float to) =>
-        Tweens.ToAlpha(() => label.Color, c => label.Color = c, to, timeIn).SetTarget(label);
+        Host.Tweens().ToAlpha(() => label.Color, c => label.Color = c, to, timeIn).SetTarget(label);
 
     private Tweener<float> Depth(Transform transform, float to) =>
-        Tweens.To(() => transform.LocalPosition.Z, v => transform.LocalPosition = transform.LocalPosition with { Z = v }, to, timeIn).SetTarget(transform);
+        Host.Tweens().To(() => transform.LocalPosition.Z, v => transform.LocalPosition = transform.LocalPosition with { Z = v }, to, timeIn).SetTarget(transform);
 }

@@ -206,7 +206,7 @@ public sealed class UIToast : Component
             return;
         }
 
-        Tweens.KillTarget(contents, complete: true);
+        Host.Tweens().KillTarget(contents, complete: true);
         var group = contents;
         Fade(group, 0f).OnComplete(() =>
         {
@@ -233,7 +233,7 @@ public sealed class UIToast : Component
         }
 
         var banner = contentTransform;
-        Tweens.KillTarget(banner);
+        Host.Tweens().KillTarget(banner);
         banner.SceneObject.SetActive(true);
         if (message is not null)
         {
@@ -285,10 +285,10 @@ public sealed class UIToast : Component
     }
 
     private static Tweener<Vector2> Slide(RectTransform banner, Vector2 to) =>
-        Tweens.To(() => banner.AnchoredPosition, v => banner.AnchoredPosition = v, to, 0.125f).SetTarget(banner);
+        banner.Host.Tweens().To(() => banner.AnchoredPosition, v => banner.AnchoredPosition = v, to, 0.125f).SetTarget(banner);
 
     private static Tweener<float> Fade(CanvasGroup group, float to) =>
-        Tweens.To(() => group.Alpha, v => group.Alpha = v, to, 0.15f).SetTarget(group);
+        group.Host.Tweens().To(() => group.Alpha, v => group.Alpha = v, to, 0.15f).SetTarget(group);
 
     private void SetText(string text, bool visible)
     {

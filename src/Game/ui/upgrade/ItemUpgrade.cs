@@ -339,7 +339,7 @@ public sealed class ItemUpgrade : Component
             Coins.AddGem(Host.GameConfig().gemByAds, LedgerReason.GemVideo, btnUpgradeGemAdsGo?.Transform);
             RefreshGemLook();
             btnUpgradeGemAdsGo?.SetActive(false);
-            Tweens.DelayedCall(GemAdsCooldown, () => btnUpgradeGemAdsGo?.SetActive(true), ignoreTimeScale: true).SetTarget(this);
+            Host.Tweens().DelayedCall(GemAdsCooldown, () => btnUpgradeGemAdsGo?.SetActive(true), ignoreTimeScale: true).SetTarget(this);
         });
     }
 
@@ -377,7 +377,7 @@ public sealed class ItemUpgrade : Component
             debug.OnDebugModeChanged -= DebugMode_OnDebugModeChanged;
             debug = null;
         }
-        Tweens.KillTarget(this);
+        Host.Tweens().KillTarget(this);
     }
 
     private static (string? Id, int Value) Condition(IdleData data, int k) => k switch

@@ -621,8 +621,8 @@ public sealed class UIUpgrade : Component
             return;
         }
 
-        Tweens.KillTarget(rect);
-        Tweens.To(() => rect.AnchoredPosition.Y, value => rect.AnchoredPosition = rect.AnchoredPosition with { Y = value }, y, CollapseTime)
+        Host.Tweens().KillTarget(rect);
+        Host.Tweens().To(() => rect.AnchoredPosition.Y, value => rect.AnchoredPosition = rect.AnchoredPosition with { Y = value }, y, CollapseTime)
             .SetTarget(rect);
     }
 

@@ -104,12 +104,12 @@ public sealed class UISlider : Component
 
         if (preValue > 0f)
         {
-            Tweens.KillTarget(this);
+            Host.Tweens().KillTarget(this);
             Value = preValue;
         }
 
         preValue = nextValue;
-        Tweens.To(() => Value, v => Value = v, nextValue, QualityLevel * time).SetTarget(this).OnComplete(() =>
+        Host.Tweens().To(() => Value, v => Value = v, nextValue, QualityLevel * time).SetTarget(this).OnComplete(() =>
         {
             preValue = 0f;
             Value = nextValue;
