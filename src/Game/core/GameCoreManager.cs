@@ -138,8 +138,8 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         this.RegisterListener(EventID.OnIdleUpgradeZoomIn, ResetRest);
         this.RegisterListener(EventID.OnIdleUpgradeZoomOut, ResetRest);
         TouchPanelEvents.For(Host).OnPointerUpHandle += OnTouchPanelPointerUp;
-        IdleDataAsset.OnChanged += IdleDataAsset_OnChanged;
-        LivingsAsset.OnChanged += LivingsAsset_OnChanged;
+        CatalogueChanges<IdleData>.For(Host).Changed += IdleDataAsset_OnChanged;
+        CatalogueChanges<LivingData>.For(Host).Changed += LivingsAsset_OnChanged;
     }
 
     protected override void Update()

@@ -56,7 +56,7 @@ public sealed class Milestones : Component
         this.RegisterListener(EventID.OnIdleCareerUnlock, careersOpened);
         stateMachine = Host.StateMachine();
         stateMachine?.OnStateChanged += OnStateChanged;
-        BaseAsset<PlayerData>.OnChanged += OnPlayerChanged;
+        CatalogueChanges<PlayerData>.For(Host).Changed += OnPlayerChanged;
     }
 
     protected override void OnDisable()
@@ -65,7 +65,7 @@ public sealed class Milestones : Component
         EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUnlock, unlocked!);
         EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleCareerUnlock, careersOpened!);
         stateMachine?.OnStateChanged -= OnStateChanged;
-        BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
+        CatalogueChanges<PlayerData>.For(Host).Changed -= OnPlayerChanged;
     }
 
     protected override void LateUpdate()

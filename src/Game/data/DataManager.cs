@@ -581,10 +581,11 @@ public sealed class DataManager : Component
             return;
         }
 
-        var players = new PlayersAsset();
+        var players = new PlayersAsset { Changes = CatalogueChanges<PlayerData>.For(Host) };
         foreach (var player in playersContent.list)
         {
             player.FillDefault();
+            player.ReportChangesTo(Host);
             players.list.Add(player);
         }
 

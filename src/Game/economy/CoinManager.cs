@@ -301,7 +301,7 @@ public sealed class CoinManager : Component
         Host.Data()?.OnLoaded += OnDataLoaded;
         stateMachine = Host.StateMachine();
         stateMachine?.OnStateChanged += OnStateChanged;
-        BaseAsset<PlayerData>.OnChanged += OnPlayerChanged;
+        CatalogueChanges<PlayerData>.For(Host).Changed += OnPlayerChanged;
         this.RegisterListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
         this.RegisterListener(EventID.OnIdleX2Income, OnIdleX2IncomeHandle);
         this.RegisterListener(EventID.OnIdleX2Speed, OnIdleX2SpeedHandle);
@@ -357,7 +357,7 @@ public sealed class CoinManager : Component
         base.OnDestroy();
         Host.Data()?.OnLoaded -= OnDataLoaded;
         stateMachine?.OnStateChanged -= OnStateChanged;
-        BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
+        CatalogueChanges<PlayerData>.For(Host).Changed -= OnPlayerChanged;
         NumberNotations.For(Host).Changed -= OnNotationChanged;
         if (lifeBonuses is not null)
         {

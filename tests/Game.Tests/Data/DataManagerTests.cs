@@ -238,7 +238,7 @@ public sealed class DataManagerTests : IDisposable
         world = Restart();
         world.Load();
         var heard = 0;
-        BaseAsset<PlayerData>.OnChanged += (current, list) => heard++;
+        CatalogueChanges<PlayerData>.For(world.Host).Changed += (current, list) => heard++;
 
         world.Data.ChangePlayer("nobody");
 
@@ -361,11 +361,11 @@ public sealed class DataManagerTests : IDisposable
         world = Restart();
         world.Load();
         var heard = new List<string>();
-        BaseAsset<PlayerData>.OnChanged += (current, list) => heard.Add("player " + current.id);
-        BaseAsset<HairData>.OnChanged += (current, list) => heard.Add("hair " + current.id);
-        BaseAsset<PracticeData>.OnChanged += (current, list) => heard.Add("practice " + current.id);
-        BaseAsset<IdleData>.OnChanged += (current, list) => heard.Add("idle " + current.id + " of " + list.Count);
-        BaseAsset<LivingData>.OnChanged += (current, list) => heard.Add("living");
+        CatalogueChanges<PlayerData>.For(world.Host).Changed += (current, list) => heard.Add("player " + current.id);
+        CatalogueChanges<HairData>.For(world.Host).Changed += (current, list) => heard.Add("hair " + current.id);
+        CatalogueChanges<PracticeData>.For(world.Host).Changed += (current, list) => heard.Add("practice " + current.id);
+        CatalogueChanges<IdleData>.For(world.Host).Changed += (current, list) => heard.Add("idle " + current.id + " of " + list.Count);
+        CatalogueChanges<LivingData>.For(world.Host).Changed += (current, list) => heard.Add("living");
 
         world.Data.FillData();
 

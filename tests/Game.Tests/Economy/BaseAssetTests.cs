@@ -41,7 +41,9 @@ public sealed class BaseAssetTests
         var asset = Hairs(("a", true, true), ("b", true, false));
         var heard = new List<string?>();
         BaseAsset<HairData>.DataChangedDelegate listener = (current, list) => heard.Add(current.id + ":" + list.Count);
-        BaseAsset<HairData>.OnChanged += listener;
+        var changes = new CatalogueChanges<HairData>();
+        asset.Changes = changes;
+        changes.Changed += listener;
         try
         {
             var first = asset.Current!;
@@ -54,7 +56,7 @@ public sealed class BaseAssetTests
         }
         finally
         {
-            BaseAsset<HairData>.OnChanged -= listener;
+            changes.Changed -= listener;
         }
     }
 

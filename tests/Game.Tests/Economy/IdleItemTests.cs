@@ -118,7 +118,9 @@ public sealed class IdleItemTests
         var careers = Careers(Row("c0"), Row("c1"));
         var heard = new List<string>();
         BaseAsset<IdleData>.DataChangedDelegate listener = (current, list) => heard.Add($"{current.idleType}:{current.id}");
-        BaseAsset<IdleData>.OnChanged += listener;
+        var changes = new CatalogueChanges<IdleData>();
+        healths.Changes = careers.Changes = changes;
+        changes.Changed += listener;
         try
         {
             healths.Current = healths.list[1];
@@ -127,7 +129,7 @@ public sealed class IdleItemTests
         }
         finally
         {
-            BaseAsset<IdleData>.OnChanged -= listener;
+            changes.Changed -= listener;
         }
 
         Assert.Equal(["Health:h1", "Career:c1", "Health:h1"], heard);

@@ -70,16 +70,19 @@ public sealed class LivingsAssetTests
         var idleHeard = 0;
         BaseAsset<LivingData>.DataChangedDelegate listener = (current, list) => kinds.Add(current.livingType == LivingType.None ? LivingsAsset.GetLivingType(current.animId) : current.livingType);
         BaseAsset<IdleData>.DataChangedDelegate idle = (current, list) => idleHeard++;
-        BaseAsset<LivingData>.OnChanged += listener;
-        BaseAsset<IdleData>.OnChanged += idle;
+        var changes = new CatalogueChanges<LivingData>();
+        var idleChanges = new CatalogueChanges<IdleData>();
+        livings.Changes = changes;
+        changes.Changed += listener;
+        idleChanges.Changed += idle;
         try
         {
             livings.FillData();
         }
         finally
         {
-            BaseAsset<LivingData>.OnChanged -= listener;
-            BaseAsset<IdleData>.OnChanged -= idle;
+            changes.Changed -= listener;
+            idleChanges.Changed -= idle;
         }
 
         Assert.Equal(Enum.GetValues<LivingType>(), kinds);

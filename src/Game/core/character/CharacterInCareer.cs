@@ -39,7 +39,7 @@ public sealed class CharacterInCareer : Component
         }
 
         changed ??= OnIdleChanged;
-        BaseAsset<IdleData>.OnChanged += changed;
+        CatalogueChanges<IdleData>.For(Host).Changed += changed;
         careersUnlocked ??= _ => Show(Host.Data()?.CurrentCareer);
         this.RegisterListener(EventID.OnIdleCareerUnlock, careersUnlocked);
         Show(Host.Data()?.CurrentCareer);
@@ -48,7 +48,7 @@ public sealed class CharacterInCareer : Component
     protected override void OnDisable()
     {
         base.OnDisable();
-        BaseAsset<IdleData>.OnChanged -= changed;
+        CatalogueChanges<IdleData>.For(Host).Changed -= changed;
         if (careersUnlocked is not null)
         {
             EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleCareerUnlock, careersUnlocked);

@@ -14,13 +14,13 @@ public sealed class CharacterInHealth : Component
     {
         base.OnEnable();
         changed ??= OnIdleChanged;
-        BaseAsset<IdleData>.OnChanged += changed;
+        CatalogueChanges<IdleData>.For(Host).Changed += changed;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        BaseAsset<IdleData>.OnChanged -= changed;
+        CatalogueChanges<IdleData>.For(Host).Changed -= changed;
     }
 
     private void OnIdleChanged(IdleData current, List<IdleData> list) => ModelChoice.ShowNamed(allModels, current?.animId);

@@ -20,13 +20,13 @@ public sealed class CharacterInHealthHair : Component
         }
 
         changed ??= OnHairChanged;
-        BaseAsset<HairData>.OnChanged += changed;
+        CatalogueChanges<HairData>.For(Host).Changed += changed;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        BaseAsset<HairData>.OnChanged -= changed;
+        CatalogueChanges<HairData>.For(Host).Changed -= changed;
     }
 
     // The reported item is not used: the data manager's current hair is the truth.

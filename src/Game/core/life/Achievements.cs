@@ -169,7 +169,7 @@ public sealed class Achievements : Component, ILifeBonusSource
         stateMachine?.OnStateChanged += OnStateChanged;
         coins = Host.Services.Find<CoinManager>();
         coins?.OnBooked += OnBooked;
-        BaseAsset<PlayerData>.OnChanged += OnPlayerChanged;
+        CatalogueChanges<PlayerData>.For(Host).Changed += OnPlayerChanged;
     }
 
     protected override void OnDisable()
@@ -180,7 +180,7 @@ public sealed class Achievements : Component, ILifeBonusSource
         EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleCareerUnlock, changed!);
         stateMachine?.OnStateChanged -= OnStateChanged;
         coins?.OnBooked -= OnBooked;
-        BaseAsset<PlayerData>.OnChanged -= OnPlayerChanged;
+        CatalogueChanges<PlayerData>.For(Host).Changed -= OnPlayerChanged;
     }
 
     protected override void LateUpdate()

@@ -66,7 +66,7 @@ public sealed class LivingController : Component
     {
         base.OnEnable();
         changed ??= OnLivingChanged;
-        BaseAsset<LivingData>.OnChanged += changed;
+        CatalogueChanges<LivingData>.For(Host).Changed += changed;
         if (Host.Data()?.LivingsAsset is { } livings)
         {
             foreach (var (kind, group) in dics)
@@ -79,7 +79,7 @@ public sealed class LivingController : Component
     protected override void OnDisable()
     {
         base.OnDisable();
-        BaseAsset<LivingData>.OnChanged -= changed;
+        CatalogueChanges<LivingData>.For(Host).Changed -= changed;
     }
 
     private void OnLivingChanged(LivingData current, List<LivingData> list)

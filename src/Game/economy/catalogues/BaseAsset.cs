@@ -1,6 +1,5 @@
 using Tessera.Engine.Logging;
 using Tessera.Game.Data.Records;
-using Tessera.Game.Framework.Singletons;
 using Tessera.Game.Framework.Util;
 
 namespace Tessera.Game.Economy.Catalogues;
@@ -9,9 +8,8 @@ namespace Tessera.Game.Economy.Catalogues;
 /// A catalogue: an ordered list of items the player can own, with the current (selected) item, the unlocked
 /// items, save copies and restore, and the choice of what could be unlocked next.
 /// <para>
-/// The change event is class-wide per item class, not per catalogue: every catalogue of the same item class
-/// raises and hears the same <see cref="OnChanged"/>. Careers and healths are both catalogues of
-/// <see cref="IdleData"/>, so their subscribers hear both and tell them apart by <see cref="IdleData.idleType"/>.
+/// A change of the current item is told to <see cref="Changes"/>, the notifier of the host whose data this is (set by
+/// its data manager); a catalogue without one tells nobody.
 /// </para>
 /// </summary>
 /// <typeparam name="T">The item class.</typeparam>
@@ -19,9 +17,6 @@ public abstract class BaseAsset<T>
     where T : SaveData
 {
     public delegate void DataChangedDelegate(T current, List<T> list);
-
-    // Subscribers belong to the running host, so a new run (or test) does not hear the previous one's.
-    private static readonly PerHost<Listeners> listeners = new();
 
     protected T? current;
 
@@ -33,16 +28,21 @@ public abstract class BaseAsset<T>
     /// <summary>The item last returned by <see cref="GetCanUnlock"/>; it is passed over by the next call.</summary>
     public T? lastCheck;
 
-    public static event DataChangedDelegate? OnChanged
+    // The notifier of the host whose data this is; not part of any file.
+    [NonSerialized]
+    private CatalogueChanges<T>? changes;
+
+    /// <summary>Who hears a change of the current item: the host's notifier for this item class.</summary>
+    public CatalogueChanges<T>? Changes
     {
-        add => listeners.Value.changed += value;
-        remove => listeners.Value.changed -= value;
+        get => changes;
+        set => changes = value;
     }
 
     /// <summary>
     /// The current item. Reading chooses one when none is known: the last item that is selected and unlocked,
     /// else the first item, which is then marked unlocked and selected. Setting selects the new item, unselects
-    /// the old one and raises <see cref="OnChanged"/> (nothing happens when it is already current).
+    /// the old one and tells <see cref="Changes"/> (nothing happens when it is already current).
     /// </summary>
     public virtual T? Current
     {
@@ -271,8 +271,8 @@ public abstract class BaseAsset<T>
     {
     }
 
-    /// <summary>Raises the class-wide change event of <typeparamref name="T"/>.</summary>
-    protected static void RaiseChanged(T data, List<T> unlocked) => listeners.Value.changed?.Invoke(data, unlocked);
+    /// <summary>Tells <see cref="Changes"/> of the change.</summary>
+    protected void RaiseChanged(T data, List<T> unlocked) => changes?.Tell(data, unlocked);
 
     /// <summary>Whether an item goes into the save: it is unlocked or paid in part.</summary>
     protected internal static bool WorthSaving(SaveData item) => item.isUnlocked || item.unlockPay > 0;
@@ -296,10 +296,5 @@ public abstract class BaseAsset<T>
                 Log.Error($"{item.index} {item.id} is Duplicated");
             }
         }
-    }
-
-    private sealed class Listeners
-    {
-        public DataChangedDelegate? changed;
     }
 }

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Game.Data.Records;
 
@@ -40,6 +41,29 @@ public sealed class PlayerData : PlayerSaveData
         HealthsAsset = Fill<HealthsAsset, IdleData>(HealthsAsset, healthsContent, "HealthsAsset");
         LivingsAsset = Fill<LivingsAsset, LivingData>(LivingsAsset, livingsContent, "LivingsAsset");
         CareersAsset = Fill<CareersAsset, IdleData>(CareersAsset, careersContent, "CareersAsset");
+    }
+
+    /// <summary>
+    /// Hands every catalogue of this player, authored and run-time, the notifiers of <paramref name="host"/>, whose
+    /// data this player is: their changes are told there.
+    /// </summary>
+    public void ReportChangesTo(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var hairs = CatalogueChanges<HairData>.For(host);
+        var practices = CatalogueChanges<PracticeData>.For(host);
+        var idle = CatalogueChanges<IdleData>.For(host);
+        var livings = CatalogueChanges<LivingData>.For(host);
+        hairsContent.Changes = hairs;
+        practicesContent.Changes = practices;
+        healthsContent.Changes = idle;
+        livingsContent.Changes = livings;
+        careersContent.Changes = idle;
+        HairsAsset?.Changes = hairs;
+        PracticesAsset?.Changes = practices;
+        HealthsAsset?.Changes = idle;
+        LivingsAsset?.Changes = livings;
+        CareersAsset?.Changes = idle;
     }
 
     /// <summary>Back to a fresh player: 500 coins (the running sums stay), no practice clock, categories closed, catalogues reset.</summary>

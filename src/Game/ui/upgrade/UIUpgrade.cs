@@ -477,10 +477,10 @@ public sealed class UIUpgrade : Component
     {
         currentTabIndex = -1;
         this.RegisterListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
-        BaseAsset<IdleData>.OnChanged += HealthsAsset_OnChanged;
-        BaseAsset<IdleData>.OnChanged += CareersAsset_OnChanged;
-        BaseAsset<LivingData>.OnChanged += LivingsAsset_OnChanged;
-        BaseAsset<PlayerData>.OnChanged += PlayersAsset_OnChanged;
+        CatalogueChanges<IdleData>.For(Host).Changed += HealthsAsset_OnChanged;
+        CatalogueChanges<IdleData>.For(Host).Changed += CareersAsset_OnChanged;
+        CatalogueChanges<LivingData>.For(Host).Changed += LivingsAsset_OnChanged;
+        CatalogueChanges<PlayerData>.For(Host).Changed += PlayersAsset_OnChanged;
         subscribedCoins = Host.Services.Find<CoinManager>();
         subscribedCoins?.OnCoinChanged += CoinManager_OnCoinChanged;
         LocalizedManager.onSetLocalized += OnLanguageChanged;
@@ -492,10 +492,10 @@ public sealed class UIUpgrade : Component
     protected override void OnDisable()
     {
         EventDispatcher.Of(Host)?.RemoveListener(EventID.OnIdleUpgrade, OnIdleUpgradeHandle);
-        BaseAsset<IdleData>.OnChanged -= HealthsAsset_OnChanged;
-        BaseAsset<IdleData>.OnChanged -= CareersAsset_OnChanged;
-        BaseAsset<LivingData>.OnChanged -= LivingsAsset_OnChanged;
-        BaseAsset<PlayerData>.OnChanged -= PlayersAsset_OnChanged;
+        CatalogueChanges<IdleData>.For(Host).Changed -= HealthsAsset_OnChanged;
+        CatalogueChanges<IdleData>.For(Host).Changed -= CareersAsset_OnChanged;
+        CatalogueChanges<LivingData>.For(Host).Changed -= LivingsAsset_OnChanged;
+        CatalogueChanges<PlayerData>.For(Host).Changed -= PlayersAsset_OnChanged;
         subscribedCoins?.OnCoinChanged -= CoinManager_OnCoinChanged;
         subscribedCoins = null;
         LocalizedManager.onSetLocalized -= OnLanguageChanged;
