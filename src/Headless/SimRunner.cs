@@ -282,7 +282,7 @@ public sealed class SimRunner
                 keys.Press(step.Key);
                 return null;
             case "language":
-                if (!UISettingsPopup.ChooseLanguage(step.Text!, out problem))
+                if (!UISettingsPopup.ChooseLanguage(host, step.Text!, out problem))
                 {
                     Miss(run.Summary, step, problem);
                 }

@@ -55,7 +55,7 @@ public sealed class GameWorld : IDisposable
 
         if (options.Language is { } language)
         {
-            LocalizedManager.languageOverride = language;
+            LanguageTexts.For(Host).languageOverride = language;
         }
 
         if (options.MainScene)
@@ -260,8 +260,9 @@ public sealed class GameWorld : IDisposable
     // The game's English texts, for worlds that build parts of the scene without its services.
     private static void English(SceneObject holder)
     {
-        LocalizedManager.languageFolder = Path.Combine(HomeContent.FindContentFolder(), "languages");
-        LocalizedManager.systemLanguage = static () => "en-GB";
+        var texts = LanguageTexts.For(holder.Scene.Host);
+        texts.languageFolder = Path.Combine(HomeContent.FindContentFolder(), "languages");
+        texts.systemLanguage = static () => "en-GB";
         holder.AddComponent<LocalizedManager>();
     }
 }

@@ -30,10 +30,10 @@ internal static class GameScene
         var readingAds = Task.Run(() => SceneContent.ReadAdSettings(contentFolder));
         return host =>
         {
-            LocalizedManager.languageOverride = language;
+            LanguageTexts.For(host).languageOverride = language;
             if (Native.SystemLanguage.Reader() is { } systemLanguage)
             {
-                LocalizedManager.systemLanguage = systemLanguage;
+                LanguageTexts.For(host).systemLanguage = systemLanguage;
             }
 
             var options = new MainSceneOptions

@@ -12,18 +12,18 @@ internal static class LanguageGlyphs
     {
         string? missing = null;
         string? missingFor = null;
-        LocalizedManager.missingFont = code => code == missingFor ? missing : null;
-        LocalizedManager.onSetLocalized += _ => Apply();
+        LanguageTexts.For(host).missingFont = code => code == missingFor ? missing : null;
+        LanguageTexts.For(host).onSetLocalized += _ => Apply();
         Apply();
 
         void Apply()
         {
-            var code = LocalizedManager.stringCode;
+            var code = LanguageTexts.For(host).stringCode;
             // The language button shows the language's own name, which its file need not hold.
             // Storage notices name paths under the data folder, whatever the language: its letters are kept drawable
             // too (all but the wide ones, which need a face chosen for a language).
-            var texts = LocalizedManager.localizedData.Values
-                .Append(LocalizedManager.Current?.name ?? string.Empty)
+            var texts = LanguageTexts.For(host).localizedData.Values
+                .Append(LanguageTexts.For(host).Current?.name ?? string.Empty)
                 .Append(NarrowLetters(host.DataFolder));
             missing = window.Font.Require(code, texts);
             missingFor = missing is null ? null : code;
@@ -32,7 +32,7 @@ internal static class LanguageGlyphs
                 UIToast.ShowError(host, $"Install the font {missing} to read {code}.");
             }
 
-            LocalizedManager.UpdateAllText();
+            LanguageTexts.For(host).UpdateAllText();
         }
     }
 

@@ -111,11 +111,11 @@ public sealed partial class AdsManager
         {
             PopupMes.Show(
                 Host,
-                Texts.Of("connection_Title"),
-                Texts.Of("connection_Message"),
-                Texts.Of("connection_Ok"),
+                Texts.Of(Host, "connection_Title"),
+                Texts.Of(Host, "connection_Message"),
+                Texts.Of(Host, "connection_Ok"),
                 null,
-                Texts.Of("base_Cancel"),
+                Texts.Of(Host, "base_Cancel"),
                 null,
                 true);
             SetStatus(AdType.VideoReward, AdEvent.NotInternet, placementName, itemId);

@@ -224,7 +224,7 @@ public sealed partial class AdsManager : Component
     {
         try
         {
-            UIToast.ShowLoading(host, Texts.Of("ad_TimeToShow"), 3f);
+            UIToast.ShowLoading(host, Texts.Of(host, "ad_TimeToShow"), 3f);
         }
         catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
         {

@@ -58,7 +58,7 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
         var statuses = host.Services.Find<GameCoreManager>()?.bodyStatuses;
         if (statuses is null || statuses.Length == 0)
         {
-            return StageName("Fitness");
+            return StageName(host, "Fitness");
         }
 
         var unlockedMain = 0;
@@ -74,14 +74,14 @@ public sealed class GameCoreManager : GameManagerBase<GameCoreManager>
             }
         }
 
-        return StageName(statuses[Math.Clamp(unlockedMain - 1, 0, statuses.Length - 1)]);
+        return StageName(host, statuses[Math.Clamp(unlockedMain - 1, 0, statuses.Length - 1)]);
     }
 
     /// <summary>A body stage in the current language, keyed by its English name ("body_InShape"); a stage no language names keeps its own name.</summary>
-    private static string StageName(string stage)
+    private static string StageName(Engine.Hosting.GameHost host, string stage)
     {
-        LocalizedManager.EnsureLoaded();
-        return LocalizedManager.localizedData.TryGetValue("body_" + stage.Replace(" ", string.Empty, StringComparison.Ordinal), out var name) ? name : stage;
+        LanguageTexts.For(host).EnsureLoaded();
+        return LanguageTexts.For(host).localizedData.TryGetValue("body_" + stage.Replace(" ", string.Empty, StringComparison.Ordinal), out var name) ? name : stage;
     }
 
     public override void IdleGame(object? data)

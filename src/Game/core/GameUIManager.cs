@@ -57,9 +57,9 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     public void ForeUpdate() =>
         PopupMes.Show(
             Host,
-            Texts.Of("update_Title"),
-            Texts.Of("update_Message"),
-            Texts.Of("update_Confirm"),
+            Texts.Of(Host, "update_Title"),
+            Texts.Of(Host, "update_Message"),
+            Texts.Of(Host, "update_Confirm"),
             () =>
             {
                 if (Host.Services.Find<UIManager>() is { } manager && !string.IsNullOrEmpty(manager.shareUrl))
@@ -67,7 +67,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
                     manager.OpenUrl(manager.shareUrl);
                 }
             },
-            Texts.Of("update_Later"),
+            Texts.Of(Host, "update_Later"),
             null,
             true);
 
@@ -79,7 +79,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
             yield return data.DoLoad();
         }
 
-        UIToast.ShowLoading(Host, Texts.Of("base_Loading") + Texts.Of("base_PleaseWait"), 3f);
+        UIToast.ShowLoading(Host, Texts.Of(Host, "base_Loading") + Texts.Of(Host, "base_PleaseWait"), 3f);
 
         while (Host.Data()?.UserData is null)
         {

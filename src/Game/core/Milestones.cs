@@ -49,7 +49,7 @@ public sealed class Milestones : Component
         unlocked ??= OnIdleUnlockHandle;
         careersOpened ??= _ =>
         {
-            news.Add(Texts.Of("milestone_CareersOpen"));
+            news.Add(Texts.Of(Host, "milestone_CareersOpen"));
             pending = true;
         };
         this.RegisterListener(EventID.OnIdleUnlock, unlocked);
@@ -90,12 +90,12 @@ public sealed class Milestones : Component
         {
             if (stage is not null && newStage != stage)
             {
-                news.Add(Texts.Format("milestone_BodyStage", newStage));
+                news.Add(Texts.Format(Host, "milestone_BodyStage", newStage));
             }
 
             if (hairId is not null && newHair is not null && newHair.id != hairId)
             {
-                news.Add(Texts.Format("milestone_Hair", Texts.ItemName(newHair.id, newHair.name)));
+                news.Add(Texts.Format(Host, "milestone_Hair", Texts.ItemName(Host, newHair.id, newHair.name)));
             }
         }
 
@@ -129,7 +129,7 @@ public sealed class Milestones : Component
 
         if (item.idleType == IdleType.Career && item.isMain)
         {
-            news.Add(Texts.Format("milestone_Job", Texts.ItemName(item.id, item.name)));
+            news.Add(Texts.Format(Host, "milestone_Job", Texts.ItemName(Host, item.id, item.name)));
         }
 
         // The body and the hair follow the unlock in other listeners; they are compared once all have heard it.

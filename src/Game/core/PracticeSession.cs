@@ -156,12 +156,12 @@ public sealed class PracticeSession : Component
     {
         if (practice is null)
         {
-            return Texts.Of("practice_Workout");
+            return Texts.Of(Host, "practice_Workout");
         }
 
         return Host.Data()?.HealthsAsset?.GetIdleDataByAnim(practice.animId) is { } health
-            ? Texts.ItemName(health.id, health.name)
-            : practice.name ?? Texts.Of("practice_Workout");
+            ? Texts.ItemName(Host, health.id, health.name)
+            : practice.name ?? Texts.Of(Host, "practice_Workout");
     }
 
     private void Prepare()

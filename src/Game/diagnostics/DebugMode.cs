@@ -153,7 +153,7 @@ public sealed class DebugMode : Component
     public void SwitchAutoPlay()
     {
         IsAuto = !IsAuto;
-        UIToast.ShowNotice(Host, Texts.Of(IsAuto ? "debug_AutoPlayOn" : "debug_AutoPlayOff"));
+        UIToast.ShowNotice(Host, Texts.Of(Host, IsAuto ? "debug_AutoPlayOn" : "debug_AutoPlayOff"));
     }
 
     /// <summary>The hidden button: once tapped <see cref="unlockCount"/> times, every tap turns debug mode on.</summary>
@@ -163,7 +163,7 @@ public sealed class DebugMode : Component
         if (showDebugModeCount >= unlockCount)
         {
             // News, not a wait: a notice, which leaves the screen usable (a loading toast holds input).
-            UIToast.ShowNotice(Host, Texts.Of("debug_Shown"));
+            UIToast.ShowNotice(Host, Texts.Of(Host, "debug_Shown"));
             IsDebugMode = true;
             UpdateWinLose();
         }

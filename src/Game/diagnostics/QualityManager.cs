@@ -120,7 +120,7 @@ public sealed class QualityManager : Component
             return;
         }
 
-        if (LocalizedManager.localizedData.Count > 0)
+        if (LanguageTexts.For(Host).localizedData.Count > 0)
         {
             qualityStatus.Key = "base_Quality_" + QualityInt.ToString(CultureInfo.InvariantCulture);
         }

@@ -463,7 +463,7 @@ public sealed class CoinManager : Component
 
     private void ShowIncome()
     {
-        IncomeText = Texts.Format("base_RatePerSecond", Util.ConvertDown(Host, PerSecond(income)));
+        IncomeText = Texts.Format(Host, "base_RatePerSecond", Util.ConvertDown(Host, PerSecond(income)));
         if (txtIncome is not null)
         {
             txtIncome.Text = IncomeText;

@@ -29,7 +29,7 @@ public static class ServicesBuilder
         services.AddComponent<AnalyticsManager>();
         services.AddComponent<AttributionStub>();
 
-        LocalizedManager.languageFolder = Path.Combine(content, "languages");
+        LanguageTexts.For(scene.Host).languageFolder = Path.Combine(content, "languages");
         services.AddComponent<LocalizedManager>();
         var quality = services.AddComponent<QualityManager>();
 

@@ -208,7 +208,7 @@ public static class SettingsPopupView
     {
         var row = Row(card, "LanguageRow", "base_Language", SettingsIcons.Language, y);
         var button = Button("Language", row, new Vector2(450f, 5f), new Vector2(370f, RowHeight - 10f), "English", Theme.Positive, Theme.PositiveDark);
-        LocalizedManager.currentName = Caption(button);
+        LanguageTexts.For(card.SceneObject.Scene.Host).currentName = Caption(button);
         return button;
     }
 

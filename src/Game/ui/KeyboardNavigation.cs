@@ -143,7 +143,7 @@ public sealed class KeyboardNavigation : Component
         var anyOn = sound is { isOn: true } || music is { isOn: true };
         sound?.isOn = !anyOn;
         music?.isOn = !anyOn;
-        UIToast.ShowNotice(host, Texts.Of(anyOn ? "base_SoundAndMusicOff" : "base_SoundAndMusicOn"));
+        UIToast.ShowNotice(host, Texts.Of(host, anyOn ? "base_SoundAndMusicOff" : "base_SoundAndMusicOn"));
     }
 
     protected override void Update()

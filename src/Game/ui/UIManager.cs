@@ -271,7 +271,7 @@ public sealed partial class UIManager : Component
     public void SupportLandScape(UIToggle toggle)
     {
         CheckDeviceOrientation();
-        UIToast.ShowNotice(Host, Texts.Format("base_SupportLandscape", currentOrientation));
+        UIToast.ShowNotice(Host, Texts.Format(Host, "base_SupportLandscape", currentOrientation));
     }
 
     /// <summary>
@@ -338,15 +338,15 @@ public sealed partial class UIManager : Component
         var window = Host.Window;
         PopupMes.Show(
             Host,
-            Texts.Of("link_Title"),
-            Texts.Format("link_Message", readable),
-            Texts.Of("link_Copy"),
+            Texts.Of(Host, "link_Title"),
+            Texts.Format(Host, "link_Message", readable),
+            Texts.Of(Host, "link_Copy"),
             () =>
             {
                 window.ClipboardText = readable;
-                UIToast.ShowNotice(Host, Texts.Of("link_Copied"));
+                UIToast.ShowNotice(Host, Texts.Of(Host, "link_Copied"));
             },
-            Texts.Of("link_Close"),
+            Texts.Of(Host, "link_Close"),
             null,
             true);
     }

@@ -59,7 +59,7 @@ public class BackKeyWindowTests(WindowFixture fixture)
                 var readiness = new SceneReadiness(scene, "main");
                 Assert.True(RunUntil(() => readiness.IsReady(host)), "the main screen never came");
                 Assert.Equal(string.Empty, PressEscape(title));
-                var asked = RunUntil(() => PopupMes.StatusOf(host) == UIAnimStatus.IsShow) && host.Services.Get<PopupMes>().title!.Text == UIMainScreen.QuitTitle;
+                var asked = RunUntil(() => PopupMes.StatusOf(host) == UIAnimStatus.IsShow) && host.Services.Get<PopupMes>().title!.Text == host.Services.Get<UIMainScreen>().QuitTitle;
                 Assert.Equal(string.Empty, PressEscape(title));
                 var closed = RunUntil(() => PopupMes.StatusOf(host) == UIAnimStatus.IsHide) && !host.QuitRequested && host.CurrentGameState() == GameState.Idle;
 

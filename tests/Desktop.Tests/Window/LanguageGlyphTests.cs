@@ -43,7 +43,7 @@ public class LanguageGlyphTests(WindowFixture fixture)
         var path = Path.Combine(AppContext.BaseDirectory, "content", "languages", code + ".json");
         using var document = JsonDocument.Parse(File.ReadAllText(path));
         var texts = document.RootElement.GetProperty("items").EnumerateArray().Select(item => item.GetProperty("value").GetString()!).ToList();
-        texts.Add(LocalizedManager.languages.Find(language => language.code == code)!.name);
+        texts.Add(LocalizedManager.NewLanguageList().Find(language => language.code == code)!.name);
         return texts;
     }
 }

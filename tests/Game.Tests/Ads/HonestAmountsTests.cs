@@ -32,8 +32,8 @@ public sealed class HonestAmountsTests : IDisposable
         var career = ads.World.Data.CareersAsset!.list.First(item => item.isMain);
         EventDispatcher.Of(ads.World.Host)!.PostEvent(EventID.OnIdleUnlock, career);
         ads.Run(1f);
-        Assert.Equal(Texts.ItemName(career.id, career.name), popup.txtHealthName!.Text);
-        Assert.Equal(Texts.Of(UIMainScreen.NewCareerKey), popup.txtHealthContent!.Text);
+        Assert.Equal(Texts.ItemName(ads.World.Host, career.id, career.name), popup.txtHealthName!.Text);
+        Assert.Equal(Texts.Of(ads.World.Host, UIMainScreen.NewCareerKey), popup.txtHealthContent!.Text);
         popup.Ins_BtnHealthCloseClick();
         ads.Run(1f);
 
@@ -43,8 +43,8 @@ public sealed class HonestAmountsTests : IDisposable
         workout.isUnlocked = true;
         EventDispatcher.Of(ads.World.Host)!.PostEvent(EventID.OnIdleUnlock, workout);
         ads.Run(1f);
-        Assert.Equal(Texts.ItemName(workout.id, workout.name), popup.txtHealthName.Text);
-        Assert.Equal(Texts.Of(UIMainScreen.NewWorkoutKey), popup.txtHealthContent.Text);
+        Assert.Equal(Texts.ItemName(ads.World.Host, workout.id, workout.name), popup.txtHealthName.Text);
+        Assert.Equal(Texts.Of(ads.World.Host, UIMainScreen.NewWorkoutKey), popup.txtHealthContent.Text);
         Assert.Same(UpgradeArt.Thumbnail(ads.World.Host, workout), popup.imgHealthThumb!.Sprite);
         var bonus = popup.coinBonus;
         Assert.Equal(ads.World.Data.GameConfig.incomeTimeBonus * ads.Coins.Income, bonus);
@@ -120,11 +120,11 @@ public sealed class HonestAmountsTests : IDisposable
         Activate(boosts.X2Speed, x2Speed);
         Activate(boosts.X2Income, x2Income);
         var factor = (x2Income ? 2 : 1) * (x2Speed ? 2 : 1);
-        var shown = Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Host, world.Coins.Income * factor / 2.0));
+        var shown = Texts.Format(world.Host, "base_RatePerSecond", Util.ConvertDown(world.Host, world.Coins.Income * factor / 2.0));
         Assert.Equal(shown, world.Scene.Coins.IncomeText);
         Assert.Equal(x2Income, world.Scene.Coins.goX2Income!.ActiveSelf);
         var row = world.Host.Services.Get<UIUpgrade>().allItems.Find(item => ReferenceEquals(item.currentData, walk))!;
-        Assert.Equal("+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Host, walk.rawData.income * walk.level * factor / 2.0)), row.txtIncome!.Text);
+        Assert.Equal("+" + Texts.Format(world.Host, "base_RatePerSecond", Util.ConvertDown(world.Host, walk.rawData.income * walk.level * factor / 2.0)), row.txtIncome!.Text);
 
         // Twenty seconds pay twenty seconds of the rate shown, give or take the tick under way.
         var before = world.Coins.totalCoin;
@@ -135,7 +135,7 @@ public sealed class HonestAmountsTests : IDisposable
         // A purchase during the boosts keeps the rate shown true.
         world.Host.Services.Get<UIUpgrade>().DoUpgraded(walk);
         world.Host.RunFor(0.5f);
-        Assert.Equal(Texts.Format("base_RatePerSecond", Util.ConvertDown(world.Host, world.Coins.Income * factor / 2.0)), world.Scene.Coins.IncomeText);
+        Assert.Equal(Texts.Format(world.Host, "base_RatePerSecond", Util.ConvertDown(world.Host, world.Coins.Income * factor / 2.0)), world.Scene.Coins.IncomeText);
     }
 
     private static void Activate(UIBuff buff, bool on)

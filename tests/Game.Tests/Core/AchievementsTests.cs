@@ -84,10 +84,10 @@ public sealed class AchievementsTests : IDisposable
         world.Host.Services.Get<UIUpgrade>().Ins_BtnUnlockCareerClick();
         world.Host.RunFor(0.5f);
         Assert.Equal(["careers_1"], world.Host.Services.Get<Achievements>().EarnedIds());
-        Assert.Equal(Texts.Of("milestone_CareersOpen"), UIToast.Of(world.Host)!.message!.Text);
+        Assert.Equal(Texts.Of(world.Host, "milestone_CareersOpen"), UIToast.Of(world.Host)!.message!.Text);
 
         world.Host.RunFor(6f);
-        Assert.Equal(Texts.Format("achievements_Toast", Texts.Of("ach_careers_1"), Texts.Format("achievements_BonusAway", 10)), UIToast.Of(world.Host)!.message!.Text);
+        Assert.Equal(Texts.Format(world.Host, "achievements_Toast", Texts.Of(world.Host, "ach_careers_1"), Texts.Format(world.Host, "achievements_BonusAway", 10)), UIToast.Of(world.Host)!.message!.Text);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class AssistantTests
         Assert.Equal((level + 1, 10_000 - price), (walk.level, world.Coins.totalCoin));
         Assert.Equal(10, world.Panel.upgradeAmount);
         Assert.Equal(("walk", level + 1), assistant.LastBought);
-        Assert.Equal($"Last bought: walk to level {level + 1}", UISocialPage.AssistantText(assistant));
+        Assert.Equal($"Last bought: walk to level {level + 1}", UISocialPage.AssistantText(world.Host, assistant));
 
         assistant.SetOn(false);
         world.Host.RunFor(6f);

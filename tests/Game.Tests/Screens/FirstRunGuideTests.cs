@@ -27,7 +27,7 @@ public sealed class FirstRunGuideTests : IDisposable
             var guide = world.Scene.Guide;
             Assert.Equal(UIFirstRunGuide.BuyStep, guide.Step);
             Assert.True(guide.IsShowing);
-            Assert.Equal(Texts("guide_Buy"), guide.hint!.Text);
+            Assert.Equal(Texts(world, "guide_Buy"), guide.hint!.Text);
 
             // It points at the first workout's level button, which earns, on the health tab it opened; on another
             // tab it waits.
@@ -75,10 +75,10 @@ public sealed class FirstRunGuideTests : IDisposable
         using (var again = Start())
         {
             Assert.Equal(UIFirstRunGuide.PracticeStep, again.Scene.Guide.Step);
-            Assert.Equal(Texts("guide_Practice"), again.Scene.Guide.hint!.Text);
-            Tessera.Game.UI.Localisation.LocalizedManager.SetLocalized("de-DE");
+            Assert.Equal(Texts(again, "guide_Practice"), again.Scene.Guide.hint!.Text);
+            Tessera.Game.UI.Localisation.LanguageTexts.For(again.Host).SetLocalized("de-DE");
             again.Host.RunFor(0.2f);
-            Assert.Equal(Texts("guide_Practice"), again.Scene.Guide.hint!.Text);
+            Assert.Equal(Texts(again, "guide_Practice"), again.Scene.Guide.hint!.Text);
             Assert.NotEqual("Practise to win extra coins.", again.Scene.Guide.hint!.Text);
             again.StateMachine.LoadGame();
             again.Host.RunFor(0.5f);
@@ -108,7 +108,7 @@ public sealed class FirstRunGuideTests : IDisposable
         Assert.False(old.Scene.Guide.IsShowing);
     }
 
-    private static string Texts(string key) => Tessera.Game.UI.Localisation.Texts.Of(key);
+    private static string Texts(GameWorld world, string key) => Tessera.Game.UI.Localisation.Texts.Of(world.Host, key);
 
     // The ring sits on what the hand points at.
     private static bool PointsAt(UIFirstRunGuide guide, Engine.UI.RectTransform target) =>

@@ -45,7 +45,7 @@ public sealed class MainScreenUnlockTests : IDisposable
         Assert.Same(hair, world.Data.CurrentHair);
         Assert.True(hair.isUnlocked);
         Assert.Equal(world.Data.GameConfig.practiceCooldown, world.Data.CurrentPlayer!.practiceDelay);
-        Assert.Equal([(run, Tessera.Game.UI.Localisation.Texts.Of(UIMainScreen.NewWorkoutKey), world.Data.GameConfig.incomeTimeBonus * world.Coins.Income)], shown);
+        Assert.Equal([(run, Tessera.Game.UI.Localisation.Texts.Of(world.Host, UIMainScreen.NewWorkoutKey), world.Data.GameConfig.incomeTimeBonus * world.Coins.Income)], shown);
     }
 
     [Fact]

@@ -38,17 +38,17 @@ public sealed class LocalisationTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         using var log = new LogCapture();
-        MakeManager(() => system);
+        MakeManager(world, () => system);
         world.Run(0.05f);
 
         Assert.Equal(code, world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
-        Assert.Equal(loading, LocalizedManager.Key("base_Loading"));
+        Assert.Equal(loading, LanguageTexts.For(world.Host).Key("base_Loading"));
         if (code == "fr-FR")
         {
             // The first of two items with one key stays; an item without a key is skipped, the rest still read.
             Assert.Equal(1, log.Count("base_Loading is EXIT"));
             Assert.True(log.Has("[LocalizationHelper] SetLocalized: "));
-            Assert.Equal("Activé", LocalizedManager.Key("On"));
+            Assert.Equal("Activé", LanguageTexts.For(world.Host).Key("On"));
         }
     }
 
@@ -59,26 +59,26 @@ public sealed class LocalisationTests : IDisposable
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, "vi-VN");
         var told = new List<bool>();
-        LocalizedManager.onSetLocalized += told.Add;
-        MakeManager(() => "de-DE");
+        LanguageTexts.For(world.Host).onSetLocalized += told.Add;
+        MakeManager(world, () => "de-DE");
         world.Run(0.05f);
 
         Assert.Equal([true, false], told);
         Assert.Equal("en-UK", world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
-        Assert.Equal("en-UK", LocalizedManager.Current!.code);
-        Assert.Equal("Loading...", LocalizedManager.Key("base_Loading"));
+        Assert.Equal("en-UK", LanguageTexts.For(world.Host).Current!.code);
+        Assert.Equal("Loading...", LanguageTexts.For(world.Host).Key("base_Loading"));
     }
 
     [Fact]
     public void A_missing_key_reads_as_its_words_and_no_language_reads_as_dots()
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
-        Assert.Equal("...", LocalizedManager.Key("base_Loading"));
+        Assert.Equal("...", LanguageTexts.For(world.Host).Key("base_Loading"));
 
-        MakeManager(() => "en-GB");
+        MakeManager(world, () => "en-GB");
         world.Run(0.05f);
         using var log = new LogCapture();
-        Assert.Equal("Nothing Here", LocalizedManager.Key("base_Nothing Here"));
+        Assert.Equal("Nothing Here", LanguageTexts.For(world.Host).Key("base_Nothing Here"));
         Assert.True(log.Has("[LocalizationHelper] Nothing Here not found en-UK"));
     }
 
@@ -87,20 +87,20 @@ public sealed class LocalisationTests : IDisposable
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, "en-UK");
-        LocalizedManager.languageOverride = "vi-VN";
-        MakeManager(() => "de-DE");
+        LanguageTexts.For(world.Host).languageOverride = "vi-VN";
+        MakeManager(world, () => "de-DE");
         world.Run(0.05f);
 
-        Assert.Equal("vi-VN", LocalizedManager.stringCode);
-        Assert.Equal("Đang tải...", LocalizedManager.Key("base_Loading"));
+        Assert.Equal("vi-VN", LanguageTexts.For(world.Host).stringCode);
+        Assert.Equal("Đang tải...", LanguageTexts.For(world.Host).Key("base_Loading"));
         Assert.Equal("en-UK", world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
 
         // A label set after the load shows the language at once; a font the window lacks is named instead.
         var button = UIFactory.Text("Language", Canvas.Create("Canvas").Transform, default, new(300f, 60f), "English");
-        LocalizedManager.currentName = button;
+        LanguageTexts.For(world.Host).currentName = button;
         Assert.Equal("Tiếng Việt", button.Text);
-        LocalizedManager.missingFont = static code => code == "vi-VN" ? "Some Font" : null;
-        LocalizedManager.UpdateAllText();
+        LanguageTexts.For(world.Host).missingFont = static code => code == "vi-VN" ? "Some Font" : null;
+        LanguageTexts.For(world.Host).UpdateAllText();
         Assert.Equal("vi-VN: Some Font missing", button.Text);
     }
 
@@ -118,11 +118,11 @@ public sealed class LocalisationTests : IDisposable
 
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
         world.Host.Preferences.SetString(LocalizedManager.PreferenceKey, from);
-        MakeManager(() => "en");
+        MakeManager(world, () => "en");
         world.Run(0.05f);
 
-        LocalizedManager.NextLanguage(step);
-        Assert.Equal(to, LocalizedManager.Current!.code);
+        LanguageTexts.For(world.Host).NextLanguage(step);
+        Assert.Equal(to, LanguageTexts.For(world.Host).Current!.code);
         Assert.Equal(to, world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
     }
 
@@ -130,7 +130,7 @@ public sealed class LocalisationTests : IDisposable
     public void Labels_follow_the_language_in_their_case_and_a_label_without_a_key_keeps_its_text()
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
-        MakeManager(() => "en");
+        MakeManager(world, () => "en");
         var canvas = Canvas.Create("Canvas");
         var lower = Localised(canvas, "Lower", "base_Loading", TextStyle.ToLower);
         var normal = Localised(canvas, "Normal", "base_Music", TextStyle.Normal);
@@ -140,7 +140,7 @@ public sealed class LocalisationTests : IDisposable
         Assert.Equal("Music", normal.Text);
         Assert.Equal("scene text", plain.Text);
 
-        LocalizedManager.SetLocalized("vi-VN");
+        LanguageTexts.For(world.Host).SetLocalized("vi-VN");
         Assert.Equal("đang tải...", lower.Text);
         Assert.Equal("Nhạc nền", normal.Text);
         Assert.Equal("scene text", plain.Text);
@@ -159,11 +159,11 @@ public sealed class LocalisationTests : IDisposable
     public void Durations_are_written_with_the_languages_own_units(string code, int seconds, string expected)
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
-        MakeManager(() => code);
+        MakeManager(world, () => code);
         world.Run(0.05f);
 
-        Assert.Equal(expected.Replace(' ', '\u00A0'), Texts.Duration(seconds).Replace(' ', '\u00A0'));
-        Assert.DoesNotContain("{", Texts.Duration(seconds), StringComparison.Ordinal);
+        Assert.Equal(expected.Replace(' ', '\u00A0'), Texts.Duration(world.Host, seconds).Replace(' ', '\u00A0'));
+        Assert.DoesNotContain("{", Texts.Duration(world.Host, seconds), StringComparison.Ordinal);
     }
 
     // Dates too: no English month names outside English.
@@ -175,16 +175,16 @@ public sealed class LocalisationTests : IDisposable
     public void Dates_are_written_as_the_language_writes_them(string code, bool thisYear, string expected)
     {
         using var world = GameWorld.Builder().InFolder(folder.Path).WithInterface().Build();
-        MakeManager(() => code);
+        MakeManager(world, () => code);
         world.Run(0.05f);
 
-        Assert.Equal(expected, Texts.Date(new DateTime(2026, 1, 4, 22, 33, 0), thisYear));
+        Assert.Equal(expected, Texts.Date(world.Host, new DateTime(2026, 1, 4, 22, 33, 0), thisYear));
     }
 
-    private void MakeManager(Func<string> systemLanguage)
+    private void MakeManager(GameWorld world, Func<string> systemLanguage)
     {
-        LocalizedManager.languageFolder = languages.Path;
-        LocalizedManager.systemLanguage = systemLanguage;
+        LanguageTexts.For(world.Host).languageFolder = languages.Path;
+        LanguageTexts.For(world.Host).systemLanguage = systemLanguage;
         new SceneObject("Localization").AddComponent<LocalizedManager>();
     }
 

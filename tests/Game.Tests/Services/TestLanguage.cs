@@ -8,8 +8,9 @@ internal static class TestLanguage
 {
     public static void English(SceneObject holder)
     {
-        LocalizedManager.languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
-        LocalizedManager.systemLanguage = static () => "en-GB";
+        var texts = LanguageTexts.For(holder.Scene.Host);
+        texts.languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
+        texts.systemLanguage = static () => "en-GB";
         holder.AddComponent<LocalizedManager>();
     }
 }

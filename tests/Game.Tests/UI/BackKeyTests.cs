@@ -30,7 +30,7 @@ public sealed class BackKeyTests : IDisposable
 
         Back(world);
         Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
-        Assert.Equal(UIMainScreen.QuitTitle, world.Host.Services.Get<PopupMes>().title!.Text);
+        Assert.Equal(world.Scene.MainScreen.QuitTitle, world.Host.Services.Get<PopupMes>().title!.Text);
 
         // Back again closes the question, without quitting and without asking again.
         Back(world);

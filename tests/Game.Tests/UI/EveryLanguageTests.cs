@@ -110,7 +110,7 @@ public sealed class EveryLanguageTests : IDisposable
             Check(at, "offline popup");
             scene.OfflinePopup.Ins_BtnClose();
 
-            host.Services.Get<PopupMessageAds>().ShowNewHealth(scene.Data.HealthsAsset!.list[^1], Texts.Of("newItem_NewWorkout"), 1200);
+            host.Services.Get<PopupMessageAds>().ShowNewHealth(scene.Data.HealthsAsset!.list[^1], Texts.Of(world.Host, "newItem_NewWorkout"), 1200);
             host.RunFor(1f);
             Check(at, "new item popup");
             host.Services.Get<PopupMessageAds>().ShowRewardCoin(123456);
@@ -118,8 +118,8 @@ public sealed class EveryLanguageTests : IDisposable
             host.RunFor(1f);
             Check(at, "bonus popups");
 
-            PopupMes.Show(host, Texts.Of("quit_Title"), Texts.Of("quit_Message"), Texts.Of("quit_Confirm"), null, Texts.Of("quit_Cancel"), null, true);
-            UIToast.ShowNotice(host, Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            PopupMes.Show(host, Texts.Of(world.Host, "quit_Title"), Texts.Of(world.Host, "quit_Message"), Texts.Of(world.Host, "quit_Confirm"), null, Texts.Of(world.Host, "quit_Cancel"), null, true);
+            UIToast.ShowNotice(host, Texts.Of(world.Host, "toast_NotEnoughMoneyToUnlock"));
             host.RunFor(0.5f);
             Check(at, "message popup and toast");
         }

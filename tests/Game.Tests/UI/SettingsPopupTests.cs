@@ -127,18 +127,18 @@ public sealed class SettingsPopupTests : IDisposable
 
         using (var world = StartAtIdle())
         {
-            LocalizedManager.languageFolder = two.Path;
+            LanguageTexts.For(world.Host).languageFolder = two.Path;
             var settings = OpenSettings(world);
             Assert.Equal("Settings", Title(settings));
-            Assert.Equal("English", LocalizedManager.currentName!.Text);
+            Assert.Equal("English", LanguageTexts.For(world.Host).currentName!.Text);
 
             Tap(world, settings.Popup.languageButton!);
-            Assert.Equal("vi-VN", LocalizedManager.stringCode);
+            Assert.Equal("vi-VN", LanguageTexts.For(world.Host).stringCode);
             Assert.Equal("vi-VN", world.Host.Preferences.GetString(LocalizedManager.PreferenceKey));
             Assert.Equal("Cài đặt", Title(settings));
-            Assert.Equal("Tiếng Việt", LocalizedManager.currentName.Text);
+            Assert.Equal("Tiếng Việt", LanguageTexts.For(world.Host).currentName!.Text);
             Assert.Equal("Bật", settings.Sound.status!.Text);
-            Assert.Equal(LocalizedManager.Key("base_Quality_" + world.Host.Services.Get<QualityManager>().QualityInt), world.Scene.Settings.Graphics.Transform.Parent!.Find("Status")!.SceneObject.GetComponent<Label>()!.Text);
+            Assert.Equal(LanguageTexts.For(world.Host).Key("base_Quality_" + world.Host.Services.Get<QualityManager>().QualityInt), world.Scene.Settings.Graphics.Transform.Parent!.Find("Status")!.SceneObject.GetComponent<Label>()!.Text);
         }
 
         using (var world = StartAtIdle())
@@ -147,9 +147,9 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.Equal("Cài đặt", Title(settings));
 
             // Languages without a file are passed over: the next one is English again.
-            LocalizedManager.languageFolder = two.Path;
+            LanguageTexts.For(world.Host).languageFolder = two.Path;
             Tap(world, settings.Popup.languageButton!);
-            Assert.Equal("en-UK", LocalizedManager.stringCode);
+            Assert.Equal("en-UK", LanguageTexts.For(world.Host).stringCode);
             Assert.Equal("Settings", Title(settings));
             Assert.Equal("On", settings.Sound.status!.Text);
         }
@@ -261,8 +261,8 @@ public sealed class SettingsPopupTests : IDisposable
         var world = GameWorld.Builder().InFolder(path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
 
         // The repository's sounds and languages; the services read their folders when they start.
-        LocalizedManager.languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
-        LocalizedManager.systemLanguage = static () => "en-GB";
+        LanguageTexts.For(world.Host).languageFolder = Tessera.Game.Tests.Data.RepositoryFiles.LanguageFolder;
+        LanguageTexts.For(world.Host).systemLanguage = static () => "en-GB";
         world.Host.Services.Get<SoundManager>().resourceFolder = Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder;
         world.Host.Services.Get<MusicManager>().musicFolder = Path.Combine(Tessera.Game.Tests.Data.RepositoryFiles.AudioFolder, AudioContent.MusicFolder);
         world.RunToIdle();

@@ -33,7 +33,7 @@ public sealed class StorageNoticeTests : IDisposable
         world.Host.RunFor(1f);
 
         Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
-        Assert.Equal(Texts.Of("storage_SaveFailedTitle"), world.Host.Services.Get<PopupMes>().title!.Text);
+        Assert.Equal(Texts.Of(world.Host, "storage_SaveFailedTitle"), world.Host.Services.Get<PopupMes>().title!.Text);
         Assert.Contains(world.SavePath, world.Host.Services.Get<PopupMes>().message!.Text, StringComparison.Ordinal);
 
         // Later failures of the same trouble do not open it again.
@@ -48,7 +48,7 @@ public sealed class StorageNoticeTests : IDisposable
         world.Data.Save();
         world.Data.WaitForSaves();
         world.Host.RunFor(0.5f);
-        Assert.Equal(Texts.Of("storage_SavedAgain"), world.Host.Services.Get<UIToast>().message!.Text);
+        Assert.Equal(Texts.Of(world.Host, "storage_SavedAgain"), world.Host.Services.Get<UIToast>().message!.Text);
         Assert.True(File.Exists(world.SavePath));
     }
 
@@ -63,7 +63,7 @@ public sealed class StorageNoticeTests : IDisposable
         var kept = Directory.GetFiles(folder.Path, "GameData.gd" + FileExtend.DamagedSuffix + "*");
         Assert.Single(kept);
         Assert.Equal(UIAnimStatus.IsShow, PopupMes.StatusOf(world.Host));
-        Assert.Equal(Texts.Of("storage_DamagedTitle"), world.Host.Services.Get<PopupMes>().title!.Text);
+        Assert.Equal(Texts.Of(world.Host, "storage_DamagedTitle"), world.Host.Services.Get<PopupMes>().title!.Text);
         Assert.Contains(kept[0], world.Host.Services.Get<PopupMes>().message!.Text, StringComparison.Ordinal);
     }
 
@@ -87,7 +87,7 @@ public sealed class StorageNoticeTests : IDisposable
         var message = world.Host.Services.Get<PopupMes>().message!.Text;
         Assert.Contains(Util.Convert(world.Host, 43210, 1), message, StringComparison.Ordinal);
         Assert.Contains("2 Mar 09:00", message, StringComparison.Ordinal);
-        Assert.Equal(Texts.Of("storage_KeepNewGame"), world.Host.Services.Get<PopupMes>().cancelButtonContent!.Text);
+        Assert.Equal(Texts.Of(world.Host, "storage_KeepNewGame"), world.Host.Services.Get<PopupMes>().cancelButtonContent!.Text);
 
         SettingsPopupTests.Tap(world, world.Host.Services.Get<PopupMes>().confirmButton!);
         world.Host.RunFor(1f);

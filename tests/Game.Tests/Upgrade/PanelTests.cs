@@ -174,7 +174,7 @@ public sealed class PanelTests
         world.RowOf(pilot).Ins_BtnUpgradeClick();
         world.Settle();
         Assert.Same(pilot, world.Data.CurrentCareer);
-        Assert.Equal(Tessera.Game.UI.Localisation.Texts.ItemName(pilot.id, pilot.name), world.Panel.txtTabTitle!.Text);
+        Assert.Equal(Tessera.Game.UI.Localisation.Texts.ItemName(world.Host, pilot.id, pilot.name), world.Panel.txtTabTitle!.Text);
 
         world.RowOf(chef).Ins_BtnSelectClick();
         world.RowOf(chef).Ins_BtnUpgradeClick();

@@ -18,7 +18,7 @@ public sealed class TimeToAffordTests
     public void The_text_rounds_up_to_whole_seconds_in_the_two_largest_units(double seconds, string expected)
     {
         using var world = new UpgradePanelDriver();
-        Assert.Equal(expected, ItemUpgrade.AffordText(seconds));
+        Assert.Equal(expected, ItemUpgrade.AffordText(world.Host, seconds));
     }
 
     [Fact]

@@ -130,8 +130,8 @@ public sealed class LocalAdOverlay : Component, IAdPresenter, Tessera.Game.UI.IB
         if (status is not null)
         {
             status.Text = ad.Format == AdFormat.Rewarded
-                ? (done ? Texts.Of("ad_RewardEarned") : Texts.Format("ad_RewardIn", whole))
-                : (done ? Texts.Of("ad_CanClose") : Texts.Format("ad_CloseIn", whole));
+                ? (done ? Texts.Of(Host, "ad_RewardEarned") : Texts.Format(Host, "ad_RewardIn", whole))
+                : (done ? Texts.Of(Host, "ad_CanClose") : Texts.Format(Host, "ad_CloseIn", whole));
         }
 
         if (progress is not null)

@@ -101,9 +101,9 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             }
 
             var roomName = roomObject.Name;
-            var room = Texts.Loaded("room_" + roomName) ?? roomName;
-            var activities = string.Join(", ", done.Take(2).Select(a => string.Format(CultureInfo.InvariantCulture, "{0} ×{1}", Texts.Loaded("activity_" + a.Name) ?? a.Name, Util.ConvertDown(Host, a.Count))));
-            lines.Add((roomName, Texts.Format("offline_Routine", room, activities)));
+            var room = Texts.Loaded(Host, "room_" + roomName) ?? roomName;
+            var activities = string.Join(", ", done.Take(2).Select(a => string.Format(CultureInfo.InvariantCulture, "{0} ×{1}", Texts.Loaded(Host, "activity_" + a.Name) ?? a.Name, Util.ConvertDown(Host, a.Count))));
+            lines.Add((roomName, Texts.Format(Host, "offline_Routine", room, activities)));
         }
 
         lines.Sort(static (a, b) => string.CompareOrdinal(a.Room, b.Room));
@@ -129,14 +129,14 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
         awaySeconds = seconds;
         if (txtAway is not null)
         {
-            txtAway.Text = Texts.Format("offline_Away", Texts.Duration((int)Math.Min(seconds, int.MaxValue)));
+            txtAway.Text = Texts.Format(Host, "offline_Away", Texts.Duration(Host, (int)Math.Min(seconds, int.MaxValue)));
         }
 
         var heldBack = Coins.GetOfflineHeldBack(seconds);
         if (txtCap is not null)
         {
-            var cap = Texts.Duration((int)Math.Min(Coins.OfflineCapSeconds, int.MaxValue));
-            txtCap.Text = heldBack > 0 ? Texts.Format("offline_HeldBack", cap, Util.ConvertDown(Host, heldBack)) : Texts.Format("offline_Cap", cap);
+            var cap = Texts.Duration(Host, (int)Math.Min(Coins.OfflineCapSeconds, int.MaxValue));
+            txtCap.Text = heldBack > 0 ? Texts.Format(Host, "offline_HeldBack", cap, Util.ConvertDown(Host, heldBack)) : Texts.Format(Host, "offline_Cap", cap);
         }
 
         if (txtAffordable is not null)
@@ -146,9 +146,9 @@ public sealed class PopupEarningOffline : Component, IOfflineEarningsPopup, IBac
             items.AddRange(Host.Data()?.LivingsAsset?.list.Cast<IdleData>() ?? []);
             items.AddRange(Host.Data()?.CareersAsset?.list ?? []);
 
-            var names = AbsenceStory.NewlyAffordable(Host, Coins.totalCoin, coin, items).ConvertAll(static item => Texts.ItemName(item.id, item.name));
+            var names = AbsenceStory.NewlyAffordable(Host, Coins.totalCoin, coin, items).ConvertAll(item => Texts.ItemName(Host, item.id, item.name));
             txtAffordable.Text = names.Count == 0 ? string.Empty
-                : Texts.Format("offline_Affordable", string.Join(", ", names.Take(3)) + (names.Count > 3 ? "…" : string.Empty));
+                : Texts.Format(Host, "offline_Affordable", string.Join(", ", names.Take(3)) + (names.Count > 3 ? "…" : string.Empty));
         }
 
         if (txtRoutine is not null)

@@ -65,7 +65,7 @@ public sealed class PopupMessageAds : Component, IBackTarget
             imgHealthThumb.Sprite = UpgradeArt.Thumbnail(Host, item);
         }
 
-        SetText(txtHealthName, Texts.ItemName(item.id, item.name));
+        SetText(txtHealthName, Texts.ItemName(Host, item.id, item.name));
         SetText(txtHealthContent, content);
         if (coin > 0)
         {

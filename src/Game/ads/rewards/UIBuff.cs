@@ -40,9 +40,9 @@ public sealed class UIBuff : Component
     /// <summary>The watch button: asks first, saying what the boost gives and for how long.</summary>
     public void Ins_BtnActiveClick()
     {
-        var name = Texts.Of(nameKey);
+        var name = Texts.Of(Host, nameKey);
         var seconds = (int)MathF.Round(timeActive);
-        PopupMes.Show(Host, name, Texts.Format("boost_Offer", name, Texts.Duration(seconds)), Texts.Of("result_WatchAd"), WatchVideo, Texts.Of("base_Cancel"), null, true);
+        PopupMes.Show(Host, name, Texts.Format(Host, "boost_Offer", name, Texts.Duration(Host, seconds)), Texts.Of(Host, "result_WatchAd"), WatchVideo, Texts.Of(Host, "base_Cancel"), null, true);
     }
 
     /// <summary>The video the question leads to: a successful one starts the boost.</summary>

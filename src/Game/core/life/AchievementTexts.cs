@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Game.UI.Localisation;
 
 namespace Tessera.Game.Core.Life;
@@ -9,30 +10,30 @@ public static class AchievementTexts
     public static string AskKey(string id) => "ach_" + id;
 
     /// <summary>What <paramref name="achievement"/> asks, in the current language.</summary>
-    public static string Ask(AchievementDefinition achievement)
+    public static string Ask(GameHost host, AchievementDefinition achievement)
     {
         ArgumentNullException.ThrowIfNull(achievement);
-        return Texts.Of(AskKey(achievement.id));
+        return Texts.Of(host, AskKey(achievement.id));
     }
 
     /// <summary>Its bonus: "+2 % income" or "+10 min away".</summary>
-    public static string Bonus(AchievementDefinition achievement)
+    public static string Bonus(GameHost host, AchievementDefinition achievement)
     {
         ArgumentNullException.ThrowIfNull(achievement);
         return achievement.incomePercent > 0
-            ? Texts.Format("achievements_BonusIncome", achievement.incomePercent)
-            : Texts.Format("achievements_BonusAway", achievement.awayMinutes);
+            ? Texts.Format(host, "achievements_BonusIncome", achievement.incomePercent)
+            : Texts.Format(host, "achievements_BonusAway", achievement.awayMinutes);
     }
 
     /// <summary>The toast of the achievements earned in one look; many at once (a save from before) are counted rather than listed.</summary>
-    public static string Toast(IReadOnlyList<AchievementDefinition> earned)
+    public static string Toast(GameHost host, IReadOnlyList<AchievementDefinition> earned)
     {
         ArgumentNullException.ThrowIfNull(earned);
         return earned.Count switch
         {
-            1 => Texts.Format("achievements_Toast", Ask(earned[0]), Bonus(earned[0])),
-            2 => Texts.Format("achievements_Toast", Ask(earned[0]) + "  " + Ask(earned[1]), Bonus(earned[0]) + ", " + Bonus(earned[1])),
-            _ => Texts.Format("achievements_ToastMany", earned.Count),
+            1 => Texts.Format(host, "achievements_Toast", Ask(host, earned[0]), Bonus(host, earned[0])),
+            2 => Texts.Format(host, "achievements_Toast", Ask(host, earned[0]) + "  " + Ask(host, earned[1]), Bonus(host, earned[0]) + ", " + Bonus(host, earned[1])),
+            _ => Texts.Format(host, "achievements_ToastMany", earned.Count),
         };
     }
 }

@@ -206,7 +206,7 @@ public sealed class Achievements : Component, ILifeBonusSource
 
         if (toastWaiting.Count > 0 && !(UIToast.TypeOf(Host) == ToastType.Unlock && UIToast.StatusOf(Host) != UI.UIAnimStatus.IsHide))
         {
-            UIToast.ShowUnlock(Host, AchievementTexts.Toast(toastWaiting), null);
+            UIToast.ShowUnlock(Host, AchievementTexts.Toast(Host, toastWaiting), null);
             toastWaiting.Clear();
         }
     }

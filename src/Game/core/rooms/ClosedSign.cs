@@ -16,11 +16,11 @@ public sealed class ClosedSign : Component
 
     protected override void OnEnable()
     {
-        LocalizedManager.onSetLocalized += OnLanguageChanged;
+        LanguageTexts.For(Host).onSetLocalized += OnLanguageChanged;
         Show();
     }
 
-    protected override void OnDisable() => LocalizedManager.onSetLocalized -= OnLanguageChanged;
+    protected override void OnDisable() => LanguageTexts.For(Host).onSetLocalized -= OnLanguageChanged;
 
     private void OnLanguageChanged(bool status) => Show();
 
@@ -68,7 +68,7 @@ public sealed class ClosedSign : Component
 
     private void Show()
     {
-        var words = Texts.Loaded(Key) ?? authored;
+        var words = Texts.Loaded(Host, Key) ?? authored;
         foreach (var text in texts)
         {
             text.Text = words;

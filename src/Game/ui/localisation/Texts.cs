@@ -1,38 +1,41 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Logging;
 using Tessera.Engine.UI;
 
 namespace Tessera.Game.UI.Localisation;
 
-/// <summary>The texts code puts on screen, in the current language: plain, with numbers filled in, and item names.</summary>
+/// <summary>The texts code puts on screen, in the language of the host given: plain, with numbers filled in, and item names.</summary>
 public static class Texts
 {
-    /// <summary>The text of <paramref name="key"/> in the current language.</summary>
-    public static string Of(string key) => LocalizedManager.Key(key);
+    /// <summary>The text of <paramref name="key"/> in <paramref name="host"/>'s language.</summary>
+    public static string Of(GameHost host, string key) => LanguageTexts.For(host).Key(key);
 
     /// <summary>
     /// The text of <paramref name="key"/> with its "{0}", "{1}" … filled in. A translation whose placeholders are
     /// broken shows its words with the values after them, and says which key, instead of failing the screen.
     /// </summary>
-    public static string Format(string key, params object?[] values)
+    public static string Format(GameHost host, string key, params object?[] values)
     {
-        var pattern = LocalizedManager.Key(key);
+        var texts = LanguageTexts.For(host);
+        var pattern = texts.Key(key);
         try
         {
             return string.Format(CultureInfo.InvariantCulture, pattern, values);
         }
         catch (FormatException)
         {
-            Log.Error("[LocalizationHelper] " + key + " has broken placeholders in " + LocalizedManager.stringCode + ": \"" + pattern + "\"");
+            Log.Error("[LocalizationHelper] " + key + " has broken placeholders in " + texts.stringCode + ": \"" + pattern + "\"");
             return pattern + " " + string.Join(' ', values);
         }
     }
 
     /// <summary>The text of <paramref name="key"/> when the current language has it, else null (nothing is logged).</summary>
-    public static string? Loaded(string key)
+    public static string? Loaded(GameHost host, string key)
     {
-        LocalizedManager.EnsureLoaded();
-        return LocalizedManager.localizedData.TryGetValue(key, out var text) ? text : null;
+        var texts = LanguageTexts.For(host);
+        texts.EnsureLoaded();
+        return texts.localizedData.TryGetValue(key, out var text) ? text : null;
     }
 
     /// <summary>
@@ -40,12 +43,13 @@ public static class Texts
     /// current language's unit words ("time_Days" … "time_Seconds", each "{0}" and its unit) and joined by its
     /// "time_Pair": "1h 5m" in English, "1 ч 5 мин" in Russian, "1時間5分" in Japanese. A unit left out leaves no space.
     /// </summary>
-    public static string Duration(int second)
+    public static string Duration(GameHost host, int second)
     {
         var (first, value, next, nextValue) = Economy.Util.TimeParts(second);
-        return nextValue >= 1 ? Format("time_Pair", Unit(first, value), Unit(next, nextValue)) : Unit(first, value);
+        return nextValue >= 1 ? Format(host, "time_Pair", Unit(host, first, value), Unit(host, next, nextValue)) : Unit(host, first, value);
 
-        static string Unit(Economy.TimeUnit unit, int count) => Format(
+        static string Unit(GameHost host, Economy.TimeUnit unit, int count) => Format(
+            host,
             unit switch
             {
                 Economy.TimeUnit.Days => "time_Days",
@@ -61,17 +65,17 @@ public static class Texts
     /// time) for this year, "time_DateEarlier" (day, month, year) before it. The patterns are .NET date patterns, so a
     /// language without English month names writes its months as numbers or with its own words around them.
     /// </summary>
-    public static string Date(DateTime taken, bool thisYear)
+    public static string Date(GameHost host, DateTime taken, bool thisYear)
     {
         var key = thisYear ? "time_DateThisYear" : "time_DateEarlier";
-        var pattern = Loaded(key) ?? (thisYear ? "d MMM HH:mm" : "d MMM yyyy");
+        var pattern = Loaded(host, key) ?? (thisYear ? "d MMM HH:mm" : "d MMM yyyy");
         try
         {
             return taken.ToString(pattern, CultureInfo.InvariantCulture);
         }
         catch (FormatException)
         {
-            Log.Error("[LocalizationHelper] " + key + " is not a date pattern in " + LocalizedManager.stringCode + ": \"" + pattern + "\"");
+            Log.Error("[LocalizationHelper] " + key + " is not a date pattern in " + LanguageTexts.For(host).stringCode + ": \"" + pattern + "\"");
             return taken.ToString(thisYear ? "d MMM HH:mm" : "d MMM yyyy", CultureInfo.InvariantCulture);
         }
     }
@@ -80,10 +84,11 @@ public static class Texts
     public static string ItemKey(string id) => "item_" + id;
 
     /// <summary>An item's name in the current language; the sheet's own name when the language has none for it.</summary>
-    public static string ItemName(string? id, string? sheetName)
+    public static string ItemName(GameHost host, string? id, string? sheetName)
     {
-        LocalizedManager.EnsureLoaded();
-        return id is not null && LocalizedManager.localizedData.TryGetValue(ItemKey(id), out var name) ? name : sheetName ?? string.Empty;
+        var texts = LanguageTexts.For(host);
+        texts.EnsureLoaded();
+        return id is not null && texts.localizedData.TryGetValue(ItemKey(id), out var name) ? name : sheetName ?? string.Empty;
     }
 
     /// <summary>Puts the text of <paramref name="key"/> on <paramref name="label"/> and keeps it in the current language.</summary>

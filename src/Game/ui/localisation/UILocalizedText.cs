@@ -22,7 +22,7 @@ public sealed class UILocalizedText : Component
             if (key != value)
             {
                 key = value;
-                LocalizedManager.UpdateText(this);
+                LanguageTexts.For(Host).UpdateText(this);
             }
         }
     }
@@ -54,18 +54,18 @@ public sealed class UILocalizedText : Component
 
     protected override void OnEnable()
     {
-        if (!LocalizedManager.uiTextList.Contains(this))
+        if (!LanguageTexts.For(Host).uiTextList.Contains(this))
         {
-            LocalizedManager.uiTextList.Add(this);
-            LocalizedManager.UpdateText(this);
+            LanguageTexts.For(Host).uiTextList.Add(this);
+            LanguageTexts.For(Host).UpdateText(this);
         }
     }
 
     protected override void Start()
     {
-        if (!LocalizedManager.uiTextList.Contains(this))
+        if (!LanguageTexts.For(Host).uiTextList.Contains(this))
         {
-            LocalizedManager.uiTextList.Add(this);
+            LanguageTexts.For(Host).uiTextList.Add(this);
         }
     }
 }

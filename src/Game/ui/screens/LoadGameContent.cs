@@ -35,15 +35,15 @@ public sealed class LoadGameContent : Component
     {
         var message = status switch
         {
-            FileStatus.NoInternet => Text("base_DownloadFirstTime") + "\n\n" + Text("base_PleaseCheckYourInternetConnection"),
-            FileStatus.TimeOut => Text("base_DownloadFirstTime") + "\n\n" + Text("base_DownloadTimeOut"),
-            _ => Text("base_SomethingWrongs") + "\n" + Texts.Format("base_ErrorNumber", status),
+            FileStatus.NoInternet => Text(host, "base_DownloadFirstTime") + "\n\n" + Text(host, "base_PleaseCheckYourInternetConnection"),
+            FileStatus.TimeOut => Text(host, "base_DownloadFirstTime") + "\n\n" + Text(host, "base_DownloadTimeOut"),
+            _ => Text(host, "base_SomethingWrongs") + "\n" + Texts.Format(host, "base_ErrorNumber", status),
         };
-        PopupMes.Show(host, Text("base_Oops"), message, Text("base_Ok"), null, Text("base_Cancel"), null, true);
+        PopupMes.Show(host, Text(host, "base_Oops"), message, Text(host, "base_Ok"), null, Text(host, "base_Cancel"), null, true);
     }
 
     /// <summary>The English text of a key the overlay asks for (the language files are not part of the game yet).</summary>
-    internal static string Text(string key) => Texts.Loaded(key) ?? key switch
+    internal static string Text(GameHost host, string key) => Texts.Loaded(host, key) ?? key switch
     {
         "base_Loading" => "Loading...",
         "base_PleaseWait" => " please wait!",
@@ -97,7 +97,7 @@ public sealed class LoadGameContent : Component
 
         while (UILoadGame.CurrentProcessOf(Host) < 0.1f)
         {
-            UILoadGame.Process(Host, 0f, 1f, -1f, Text("base_Loading") + Text("base_PleaseWait"));
+            UILoadGame.Process(Host, 0f, 1f, -1f, Text(Host, "base_Loading") + Text(Host, "base_PleaseWait"));
             yield return null;
         }
 

@@ -61,8 +61,8 @@ public sealed class UIAchievements : SettingsPage
             }
 
             var achievement = all[i];
-            row.Ask.Text = AchievementTexts.Ask(achievement);
-            row.Bonus.Text = AchievementTexts.Bonus(achievement);
+            row.Ask.Text = AchievementTexts.Ask(Host, achievement);
+            row.Bonus.Text = AchievementTexts.Bonus(Host, achievement);
             var at = achievements?.EarnedAt(achievement.id);
             var done = achievements?.IsEarned(achievement.id) == true;
             earned += done ? 1 : 0;
@@ -73,7 +73,7 @@ public sealed class UIAchievements : SettingsPage
             row.ProgressFill.SceneObject.Transform.Parent?.SceneObject.SetActive(!done);
             if (done)
             {
-                row.Detail.Text = at is { } date ? Texts.Format("achievements_EarnedOn", Texts.Date(date, thisYear: false)) : string.Empty;
+                row.Detail.Text = at is { } date ? Texts.Format(Host, "achievements_EarnedOn", Texts.Date(Host, date, thisYear: false)) : string.Empty;
                 continue;
             }
 
@@ -87,7 +87,7 @@ public sealed class UIAchievements : SettingsPage
         if (summary is not null)
         {
             var percent = (int)Math.Round((achievements?.IncomeBonus ?? 0) * 100);
-            summary.Text = Texts.Format("achievements_Summary", earned, all.Count, percent, achievements?.AwayMinutes ?? 0);
+            summary.Text = Texts.Format(Host, "achievements_Summary", earned, all.Count, percent, achievements?.AwayMinutes ?? 0);
         }
     }
 

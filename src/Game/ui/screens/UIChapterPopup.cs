@@ -46,15 +46,15 @@ public sealed class UIChapterPopup : SettingsPage
         }
 
         var next = life.Chapter + 1;
-        SetText(intro, Texts.Format("chapter_Intro", next, Texts.ItemName(player.id, player.name)));
+        SetText(intro, Texts.Format(Host, "chapter_Intro", next, Texts.ItemName(Host, player.id, player.name)));
         var earned = life.PointsToEarn;
-        SetText(points, Texts.Format("chapter_Points", earned, life.LegacyPoints + earned));
-        SetText(income, Texts.Format("chapter_Income", Percent(life.LegacyBonus), Percent(life.LegacyBonusAfter)));
-        SetText(nextPoint, Texts.Format("chapter_NextPoint", "$" + Util.ConvertDown(Host, life.CoinsForNextPoint), "$" + Util.ConvertDown(Host, life.ChapterCoins)));
+        SetText(points, Texts.Format(Host, "chapter_Points", earned, life.LegacyPoints + earned));
+        SetText(income, Texts.Format(Host, "chapter_Income", Percent(life.LegacyBonus), Percent(life.LegacyBonusAfter)));
+        SetText(nextPoint, Texts.Format(Host, "chapter_NextPoint", "$" + Util.ConvertDown(Host, life.CoinsForNextPoint), "$" + Util.ConvertDown(Host, life.ChapterCoins)));
 
         var ready = LifeChapters.AtChapterPoint(player);
         var workouts = player.HealthsAsset?.list ?? [];
-        SetText(notYet, ready ? string.Empty : Texts.Format("chapter_NotYet", workouts.Count(static item => item.level > 0), workouts.Count));
+        SetText(notYet, ready ? string.Empty : Texts.Format(Host, "chapter_NotYet", workouts.Count(static item => item.level > 0), workouts.Count));
         notYet?.SceneObject.SetActive(!ready);
         if (confirmButton is not null)
         {
@@ -79,11 +79,11 @@ public sealed class UIChapterPopup : SettingsPage
         }
 
         Hide();
-        UIToast.ShowUnlock(Host, Texts.Format("chapter_Begun", life.Chapter), null);
+        UIToast.ShowUnlock(Host, Texts.Format(Host, "chapter_Begun", life.Chapter), null);
         if (movingCard is not null)
         {
-            SetText(movingTitle, Texts.Format("chapter_Number", life.Chapter));
-            SetText(movingGained, Texts.Format("chapter_Income", Percent(bonusBefore), Percent(life.LegacyBonus)));
+            SetText(movingTitle, Texts.Format(Host, "chapter_Number", life.Chapter));
+            SetText(movingGained, Texts.Format(Host, "chapter_Income", Percent(bonusBefore), Percent(life.LegacyBonus)));
             movingCard.Show();
             // On the card itself: the popup's object goes inactive once it has closed, and its tasks with it.
             movingCard.StartTask(HideMovingCard());

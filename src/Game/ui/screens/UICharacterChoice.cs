@@ -79,8 +79,8 @@ public sealed class UICharacterChoice : SettingsPage
             var coins = playing ? Host.Services.Find<CoinManager>()?.totalCoin ?? player.totalCoin : player.totalCoin;
             Set(row.name, player.name ?? player.id ?? "?");
             Set(row.initial, string.IsNullOrEmpty(player.name) ? "?" : player.name[..1]);
-            Set(row.detail, Texts.Format("characters_Detail", records.Chapter(player.id ?? string.Empty), "$" + Util.Convert(Host, coins, 0)));
-            Set(row.playCaption, Texts.Of(playing ? "characters_Playing" : "characters_Play"));
+            Set(row.detail, Texts.Format(Host, "characters_Detail", records.Chapter(player.id ?? string.Empty), "$" + Util.Convert(Host, coins, 0)));
+            Set(row.playCaption, Texts.Of(Host, playing ? "characters_Playing" : "characters_Play"));
             if (row.play is not null)
             {
                 row.play.Interactable = !playing;
@@ -100,8 +100,8 @@ public sealed class UICharacterChoice : SettingsPage
         void Told(CharacterSwitched switched)
         {
             UIToast.ShowNotice(Host, switched.AwayPaid > 0
-                ? Texts.Format("characters_AwayPaid", switched.Player.name, "$" + Util.Convert(Host, switched.AwayPaid, 0))
-                : Texts.Format("characters_Now", switched.Player.name));
+                ? Texts.Format(Host, "characters_AwayPaid", switched.Player.name, "$" + Util.Convert(Host, switched.AwayPaid, 0))
+                : Texts.Format(Host, "characters_Now", switched.Player.name));
         }
 
         switcher.Switched += Told;

@@ -144,7 +144,7 @@ public class UIGameOver : Component, IBackTarget
         shownWin = isWin;
         if (txtPayLine is not null && isWin)
         {
-            txtPayLine.Text = Texts.Format("result_PayLine", Host.Services.Find<Core.PracticeSession>()?.PaidHits ?? 0, Host.GameConfig().practiceIncomeSecondsPerHit);
+            txtPayLine.Text = Texts.Format(Host, "result_PayLine", Host.Services.Find<Core.PracticeSession>()?.PaidHits ?? 0, Host.GameConfig().practiceIncomeSecondsPerHit);
         }
 
         SetShown(backButton, false);

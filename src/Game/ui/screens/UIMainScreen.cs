@@ -114,13 +114,13 @@ public sealed class UIMainScreen : Component, IBackTarget
         Toasts.PopupMes.Show(Host, QuitTitle, QuitMessage, QuitConfirm, host.RequestQuit, QuitCancel, null, true);
     }
 
-    public static string QuitTitle => Texts.Of("quit_Title");
+    public string QuitTitle => Texts.Of(Host, "quit_Title");
 
-    public static string QuitMessage => Texts.Of("quit_Message");
+    public string QuitMessage => Texts.Of(Host, "quit_Message");
 
-    public static string QuitConfirm => Texts.Of("quit_Confirm");
+    public string QuitConfirm => Texts.Of(Host, "quit_Confirm");
 
-    public static string QuitCancel => Texts.Of("quit_Cancel");
+    public string QuitCancel => Texts.Of(Host, "quit_Cancel");
 
     protected override void Awake()
     {
@@ -187,12 +187,12 @@ public sealed class UIMainScreen : Component, IBackTarget
             switch (item.idleType)
             {
                 case IdleType.Career:
-                    text = Texts.Of(NewCareerKey);
+                    text = Texts.Of(Host, NewCareerKey);
                     break;
                 case IdleType.Health:
                     // Each category has its message, so a workout after a job is not announced as one.
                     UnlockHairAndPractice(item);
-                    text = Texts.Of(NewWorkoutKey);
+                    text = Texts.Of(Host, NewWorkoutKey);
                     break;
                 default:
                     return;

@@ -42,7 +42,7 @@ public sealed class UIPracticeButton : Component
         var left = PracticeCooldown.SecondsLeft(host);
         if (left > 0)
         {
-            UIToast.ShowNotice(host, Texts.Format("toast_PracticeCooldown", Texts.Duration((int)Math.Ceiling(left))));
+            UIToast.ShowNotice(host, Texts.Format(host, "toast_PracticeCooldown", Texts.Duration(host, (int)Math.Ceiling(left))));
         }
 
         return false;
@@ -57,7 +57,7 @@ public sealed class UIPracticeButton : Component
         }
 
         var countDown = CountDownText(PracticeCooldown.SecondsLeft(Host));
-        var text = countDown.Length > 0 ? countDown : Texts.Of("base_Practice");
+        var text = countDown.Length > 0 ? countDown : Texts.Of(Host, "base_Practice");
         if (caption.Text != text)
         {
             caption.Text = text;

@@ -83,7 +83,7 @@ public sealed class UIPracticeRing : Component
 
         if (timeLabel is not null)
         {
-            timeLabel.Text = Texts.Format("practice_Seconds", MathF.Ceiling(session.RemainingSeconds).ToString("0", CultureInfo.InvariantCulture));
+            timeLabel.Text = Texts.Format(Host, "practice_Seconds", MathF.Ceiling(session.RemainingSeconds).ToString("0", CultureInfo.InvariantCulture));
         }
 
         if (workoutLabel is not null)
@@ -123,9 +123,9 @@ public sealed class UIPracticeRing : Component
 
         (ratingLabel.Text, ratingLabel.Color) = rating switch
         {
-            TapRating.Perfect => (Texts.Of("practice_Perfect"), Theme.Gold),
-            TapRating.Good => (Texts.Of("practice_Good"), Theme.Positive),
-            _ => (Texts.Of("practice_Miss"), Theme.Danger),
+            TapRating.Perfect => (Texts.Of(Host, "practice_Perfect"), Theme.Gold),
+            TapRating.Good => (Texts.Of(Host, "practice_Good"), Theme.Positive),
+            _ => (Texts.Of(Host, "practice_Miss"), Theme.Danger),
         };
         ratingShown = 0.8f;
         UIAnimation.DoScale(ratingLabel.Transform, 1.25f, 0.12f, 0f, true);

@@ -64,7 +64,7 @@ public sealed class UISaveSafety : SettingsPage
             var backup = shown[i];
             row.date.Text = When(backup);
             row.coins.Text = backup.IsReadable ? Util.Convert(Host, backup.Coins, 1) : "-";
-            row.playTime.Text = backup.IsReadable ? Texts.Duration((int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)) : Texts.Of("save_Damaged");
+            row.playTime.Text = backup.IsReadable ? Texts.Duration(Host, (int)Math.Min(backup.PlayTimeSeconds, int.MaxValue)) : Texts.Of(Host, "save_Damaged");
             row.restore.Interactable = backup.IsReadable;
         }
 
@@ -80,7 +80,7 @@ public sealed class UISaveSafety : SettingsPage
     private string When(SaveBackup backup)
     {
         var taken = backup.TakenUtc.ToLocalTime();
-        return Texts.Date(taken, taken.Year == Host.WallClock.Now.Year);
+        return Texts.Date(Host, taken, taken.Year == Host.WallClock.Now.Year);
     }
 
     /// <summary>Asks before restoring the backup shown in row <paramref name="index"/>.</summary>
@@ -96,11 +96,11 @@ public sealed class UISaveSafety : SettingsPage
         var when = When(backup);
         PopupMes.Show(
             Host,
-            Texts.Of("save_RestoreTitle"),
-            Texts.Format("save_RestoreAsk", when, Util.Convert(Host, backup.Coins, 1)),
-            Texts.Of("base_Restore"),
+            Texts.Of(Host, "save_RestoreTitle"),
+            Texts.Format(Host, "save_RestoreAsk", when, Util.Convert(Host, backup.Coins, 1)),
+            Texts.Of(Host, "base_Restore"),
             () => Apply(vault => vault.Restore(backup.Path)),
-            Texts.Of("base_Cancel"),
+            Texts.Of(Host, "base_Cancel"),
             null,
             true);
     }
@@ -122,14 +122,14 @@ public sealed class UISaveSafety : SettingsPage
             Host.Window.ClipboardText = vault.ExportCode();
             UIToast.Show(
                 Host,
-                Texts.Format("save_Exported", SaveVault.ExportFolderName + "/" + Path.GetFileName(path)),
+                Texts.Format(Host, "save_Exported", SaveVault.ExportFolderName + "/" + Path.GetFileName(path)),
                 UIToast.Of(Host)?.iconNotification,
                 ToastType.Notification,
                 4f);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            UIToast.ShowError(Host, Texts.Format("save_ExportFailed", exception.Message));
+            UIToast.ShowError(Host, Texts.Format(Host, "save_ExportFailed", exception.Message));
         }
     }
 
@@ -139,7 +139,7 @@ public sealed class UISaveSafety : SettingsPage
         SoundManager.Play(Host, soundClick);
         var code = Host.Window.ClipboardText;
         var bytes = SaveImport.FromText(code, out var reason);
-        AskImport(bytes, reason + " " + Texts.Of("save_CopyCode"), Texts.Of("save_TheCode"), vault => vault.ImportSave(bytes, reason, Texts.Of("save_TheCode")));
+        AskImport(bytes, reason + " " + Texts.Of(Host, "save_CopyCode"), Texts.Of(Host, "save_TheCode"), vault => vault.ImportSave(bytes, reason, Texts.Of(Host, "save_TheCode")));
     }
 
     /// <summary>A file dropped onto the window: a save file or a text file with a code, read completely, then asked about.</summary>
@@ -156,18 +156,18 @@ public sealed class UISaveSafety : SettingsPage
         var data = bytes is null ? null : SaveVault.Check(bytes, out reason);
         if (data is null)
         {
-            PopupMes.Show(Host, Texts.Of("save_ImportRefused"), Texts.Of("save_NothingChanged") + " " + reason, Texts.Of("base_Ok"), null, null, null, true);
+            PopupMes.Show(Host, Texts.Of(Host, "save_ImportRefused"), Texts.Of(Host, "save_NothingChanged") + " " + reason, Texts.Of(Host, "base_Ok"), null, null, null, true);
             return;
         }
 
         var (coins, _) = SaveVault.Summarise(data);
         PopupMes.Show(
             Host,
-            Texts.Of("save_ImportTitle"),
-            Texts.Format("save_ImportAsk", source, Util.Convert(Host, coins, 1)),
-            Texts.Of("save_Import"),
+            Texts.Of(Host, "save_ImportTitle"),
+            Texts.Format(Host, "save_ImportAsk", source, Util.Convert(Host, coins, 1)),
+            Texts.Of(Host, "save_Import"),
             () => Apply(import),
-            Texts.Of("base_Cancel"),
+            Texts.Of(Host, "base_Cancel"),
             null,
             true);
     }
@@ -182,11 +182,11 @@ public sealed class UISaveSafety : SettingsPage
         var result = data.ReplaceSave(replace);
         if (result.Done)
         {
-            UIToast.ShowLoading(Host, result.Message + " " + Texts.Of("save_StartingAgain"), 3f);
+            UIToast.ShowLoading(Host, result.Message + " " + Texts.Of(Host, "save_StartingAgain"), 3f);
         }
         else
         {
-            PopupMes.Show(Host, Texts.Of("save_NothingChanged"), result.Message, Texts.Of("base_Ok"), null, null, null, true);
+            PopupMes.Show(Host, Texts.Of(Host, "save_NothingChanged"), result.Message, Texts.Of(Host, "base_Ok"), null, null, null, true);
         }
     }
 

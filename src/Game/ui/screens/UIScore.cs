@@ -93,7 +93,7 @@ public sealed class UIScore : Component
         if (value > 50 && !isShowHighScore)
         {
             isShowHighScore = true;
-            ShowToastPerfect(Texts.Of("practice_HighScore"), 1.5f, true);
+            ShowToastPerfect(Texts.Of(Host, "practice_HighScore"), 1.5f, true);
         }
     }
 

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 using Tessera.Game.Audio;
@@ -25,20 +26,20 @@ public sealed class UISettingsPopup : SettingsPage
     private System.Numerics.Vector2? feedbackPlace;
 
     /// <summary>The languages whose file exists in the language folder, in the order they are offered.</summary>
-    public static List<LocalizationCode> AvailableLanguages() =>
-        LocalizedManager.languages.FindAll(language =>
-            File.Exists(Path.Combine(LocalizedManager.languageFolder, language.code + LanguageFile.Extension)));
+    public static List<LocalizationCode> AvailableLanguages(GameHost host) =>
+        LanguageTexts.For(host).languages.FindAll(language =>
+            File.Exists(Path.Combine(LanguageTexts.For(host).languageFolder, language.code + LanguageFile.Extension)));
 
     /// <summary>The language after the current one among those with a file, wrapping; none when there is none.</summary>
-    public static LocalizationCode? NextAvailableLanguage()
+    public static LocalizationCode? NextAvailableLanguage(GameHost host)
     {
-        var available = AvailableLanguages();
+        var available = AvailableLanguages(host);
         if (available.Count == 0)
         {
             return null;
         }
 
-        var index = available.FindIndex(language => language.code == LocalizedManager.stringCode);
+        var index = available.FindIndex(language => language.code == LanguageTexts.For(host).stringCode);
         return available[(index + 1) % available.Count];
     }
 
@@ -46,16 +47,16 @@ public sealed class UISettingsPopup : SettingsPage
     /// Chooses the language of <paramref name="code"/> as the language button does, when it is one offered; false
     /// with the reason otherwise.
     /// </summary>
-    public static bool ChooseLanguage(string code, out string? problem)
+    public static bool ChooseLanguage(GameHost host, string code, out string? problem)
     {
-        var available = AvailableLanguages();
+        var available = AvailableLanguages(host);
         if (available.Find(language => string.Equals(language.code, code, StringComparison.OrdinalIgnoreCase)) is not { } chosen)
         {
             problem = $"\"{code}\" is not one of the languages offered ({string.Join(", ", available.Select(language => language.code))})";
             return false;
         }
 
-        Choose(chosen);
+        Choose(host, chosen);
         problem = null;
         return true;
     }
@@ -78,18 +79,18 @@ public sealed class UISettingsPopup : SettingsPage
     public void NextLanguage()
     {
         SoundManager.Play(Host, soundClick);
-        if (NextAvailableLanguage() is { } next)
+        if (NextAvailableLanguage(Host) is { } next)
         {
-            Choose(next);
+            Choose(Host, next);
         }
     }
 
-    private static void Choose(LocalizationCode language)
+    private static void Choose(GameHost host, LocalizationCode language)
     {
-        if (language.code != LocalizedManager.stringCode)
+        if (language.code != LanguageTexts.For(host).stringCode)
         {
-            LocalizedManager.Current = language;
-            LocalizedManager.SetLocalized(language.code);
+            LanguageTexts.For(host).Current = language;
+            LanguageTexts.For(host).SetLocalized(language.code);
         }
     }
 

@@ -45,11 +45,11 @@ public sealed class UIStatistics : SettingsPage
         [
             user is null ? "-" : user.FirstTimeOpen.ToString("yyyy-MM-dd", culture),
             Count(user?.Session ?? 0),
-            Texts.Duration((int)Math.Clamp(user?.PracticeSeconds ?? 0, 0, int.MaxValue)),
+            Texts.Duration(host, (int)Math.Clamp(user?.PracticeSeconds ?? 0, 0, int.MaxValue)),
             "$" + Util.Convert(host, Stored(PlayerStatistics.CoinsEarnedKey), 0),
             "$" + Util.Convert(host, Stored(PlayerStatistics.CoinsSpentKey), 0),
             user is null ? "-" : string.Format(culture, "{0} (+{1} / -{2})", Count(user.totalDiamond), Count(user.totalDiamondEarn), Count(user.totalDiamondSpend)),
-            Texts.Format("stats_WonOfPlayed", Count(user?.TotalWin ?? 0), Count(user?.TotalPlay ?? 0)),
+            Texts.Format(host, "stats_WonOfPlayed", Count(user?.TotalWin ?? 0), Count(user?.TotalPlay ?? 0)),
             Count(Stored(PlayerStatistics.PracticesLostKey)),
             Count(bestStreak),
             Count(Stored(PlayerStatistics.PerfectTapsKey)),

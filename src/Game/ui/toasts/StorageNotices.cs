@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Game.Data;
 using Tessera.Game.Economy;
@@ -23,15 +24,15 @@ public sealed class StorageNotices : Component
     public bool SaveFailing => saveFailing;
 
     /// <summary>The title and message the player reads for <paramref name="notice"/>.</summary>
-    public static (string Title, string Message) Describe(StorageNotice notice)
+    public static (string Title, string Message) Describe(GameHost host, StorageNotice notice)
     {
         ArgumentNullException.ThrowIfNull(notice);
         return notice.Kind switch
         {
-            StorageNoticeKind.SaveFailed when notice.DiskFull => (Texts.Of("storage_SaveFailedTitle"), Texts.Format("storage_DiskFullMessage", notice.Path)),
-            StorageNoticeKind.SaveFailed => (Texts.Of("storage_SaveFailedTitle"), Texts.Format("storage_SaveFailedMessage", notice.Path, notice.Reason)),
-            StorageNoticeKind.MovedAside => (Texts.Of("storage_DamagedTitle"), Texts.Format("storage_DamagedMessage", notice.Path)),
-            _ => (Texts.Of("storage_UnreadableTitle"), Texts.Format("storage_UnreadableMessage", notice.Path, notice.Reason)),
+            StorageNoticeKind.SaveFailed when notice.DiskFull => (Texts.Of(host, "storage_SaveFailedTitle"), Texts.Format(host, "storage_DiskFullMessage", notice.Path)),
+            StorageNoticeKind.SaveFailed => (Texts.Of(host, "storage_SaveFailedTitle"), Texts.Format(host, "storage_SaveFailedMessage", notice.Path, notice.Reason)),
+            StorageNoticeKind.MovedAside => (Texts.Of(host, "storage_DamagedTitle"), Texts.Format(host, "storage_DamagedMessage", notice.Path)),
+            _ => (Texts.Of(host, "storage_UnreadableTitle"), Texts.Format(host, "storage_UnreadableMessage", notice.Path, notice.Reason)),
         };
     }
 
@@ -63,8 +64,8 @@ public sealed class StorageNotices : Component
             return;
         }
 
-        var (title, message) = Describe(notice);
-        PopupMes.Show(Host, title, message, Texts.Of("storage_Ok"), null, null, null, true);
+        var (title, message) = Describe(Host, notice);
+        PopupMes.Show(Host, title, message, Texts.Of(Host, "storage_Ok"), null, null, null, true);
     }
 
     // The newest backup that reads, but for the running session's own (the new game's, by now).
@@ -84,14 +85,14 @@ public sealed class StorageNotices : Component
     private void OfferRestore(StorageNotice notice, SaveBackup backup)
     {
         var taken = backup.TakenUtc.ToLocalTime();
-        var when = Texts.Date(taken, taken.Year == Host.WallClock.Now.Year);
+        var when = Texts.Date(Host, taken, taken.Year == Host.WallClock.Now.Year);
         PopupMes.Show(
             Host,
-            Texts.Of("storage_DamagedTitle"),
-            Texts.Format("storage_DamagedRestoreMessage", notice.Path, when, Util.Convert(Host, backup.Coins, 1)),
-            Texts.Of("base_Restore"),
+            Texts.Of(Host, "storage_DamagedTitle"),
+            Texts.Format(Host, "storage_DamagedRestoreMessage", notice.Path, when, Util.Convert(Host, backup.Coins, 1)),
+            Texts.Of(Host, "base_Restore"),
             () => Restore(backup),
-            Texts.Of("storage_KeepNewGame"),
+            Texts.Of(Host, "storage_KeepNewGame"),
             null,
             true);
     }
@@ -106,11 +107,11 @@ public sealed class StorageNotices : Component
         var result = data.ReplaceSave(vault => vault.Restore(backup.Path));
         if (result.Done)
         {
-            UIToast.ShowLoading(Host, result.Message + " " + Texts.Of("save_StartingAgain"), 3f);
+            UIToast.ShowLoading(Host, result.Message + " " + Texts.Of(Host, "save_StartingAgain"), 3f);
         }
         else
         {
-            PopupMes.Show(Host, Texts.Of("save_NothingChanged"), result.Message, Texts.Of("storage_Ok"), null, null, null, true);
+            PopupMes.Show(Host, Texts.Of(Host, "save_NothingChanged"), result.Message, Texts.Of(Host, "storage_Ok"), null, null, null, true);
         }
     }
 
@@ -120,7 +121,7 @@ public sealed class StorageNotices : Component
         {
             case StorageNoticeKind.Saved when saveFailing:
                 saveFailing = false;
-                UIToast.ShowNotice(Host, Texts.Of("storage_SavedAgain"));
+                UIToast.ShowNotice(Host, Texts.Of(Host, "storage_SavedAgain"));
                 break;
             case StorageNoticeKind.Saved:
                 break;

@@ -176,9 +176,9 @@ public sealed class ItemUpgrade : Component
             // mark every piece owned as if chosen.
             SetSprite(maxImgOutside, selected ? mainMaxOSSprite : isMain ? mainNorOSSprite : subMaxOSSprite);
             maxBadgeGo?.SetActive(!isLiving);
-            SetText(maxTxtName, Texts.ItemName(data.id, data.name));
+            SetText(maxTxtName, Texts.ItemName(Host, data.id, data.name));
             SetSprite(maxImgSelect, selected ? selectSprite : unselectSprite);
-            SetText(maxTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
+            SetText(maxTxtSelect, Texts.Of(Host, selected ? "upgrade_Selected" : "upgrade_Select"));
             SetActive(maxImgSelect, isMain && (selected || !isCareer));
         }
 
@@ -186,7 +186,7 @@ public sealed class ItemUpgrade : Component
         if (!atMax)
         {
             SetSprite(normalImgThumb, hidden ? thumbDefault : thumbnail);
-            SetText(normalTxtName, hidden ? "???" : Texts.ItemName(data.id, data.name));
+            SetText(normalTxtName, hidden ? "???" : Texts.ItemName(Host, data.id, data.name));
             SetSprite(normalImgThumbBG, locked
                 ? (isMain ? mainLockThumbSprite : subLockThumbSprite)
                 : (isMain ? mainNorThumbSprite : subNorThumbSprite));
@@ -195,7 +195,7 @@ public sealed class ItemUpgrade : Component
             SetSprite(normalImgOutside, locked ? (isMain ? mainLockOSSprite : subLockOSSprite) : selected ? mainMaxOSSprite : mainNorOSSprite);
             SetActive(normalImgSelect, isMain && !locked && (selected || (!isCareer && data.level > 0)));
             SetSprite(normalImgSelect, selected ? selectSprite : unselectSprite);
-            SetText(normalTxtSelect, Texts.Of(selected ? "upgrade_Selected" : "upgrade_Select"));
+            SetText(normalTxtSelect, Texts.Of(Host, selected ? "upgrade_Selected" : "upgrade_Select"));
         }
 
         // A workout or a career tells its rate; a piece of furniture the minutes it adds to the time away.
@@ -304,7 +304,7 @@ public sealed class ItemUpgrade : Component
     /// The time-to-afford text for <paramref name="seconds"/> (whole seconds, rounded up, so the promise is never
     /// early): "in 2m 10s"; empty when nothing is missing or nothing is earned.
     /// </summary>
-    public static string AffordText(double seconds)
+    public static string AffordText(GameHost host, double seconds)
     {
         if (!(seconds > 0) || double.IsInfinity(seconds))
         {
@@ -312,7 +312,7 @@ public sealed class ItemUpgrade : Component
         }
 
         var whole = (int)Math.Min(Math.Ceiling(seconds - 1e-6), int.MaxValue);
-        return Texts.Format("upgrade_AffordIn", Texts.Duration(whole));
+        return Texts.Format(host, "upgrade_AffordIn", Texts.Duration(host, whole));
     }
 
     public void Ins_BtnUpgradeClick() => onUpgraded?.Invoke();
@@ -461,8 +461,8 @@ public sealed class ItemUpgrade : Component
         }
 
         SetText(txtIncome, data.idleType == IdleType.Living
-            ? Texts.Format("upgrade_AwayMinutes", (long)data.rawData.awayminutes * Math.Max(data.level, 1))
-            : "+" + Texts.Format("base_RatePerSecond", Util.ConvertDown(Host, Coins.PerSecond(RateIncome(data)))));
+            ? Texts.Format(Host, "upgrade_AwayMinutes", (long)data.rawData.awayminutes * Math.Max(data.level, 1))
+            : "+" + Texts.Format(Host, "base_RatePerSecond", Util.ConvertDown(Host, Coins.PerSecond(RateIncome(data)))));
     }
 
     /// <summary>The income per tick a row's rate tells: the item's own, or its first level's while none is bought.</summary>
@@ -490,10 +490,10 @@ public sealed class ItemUpgrade : Component
         PriceGold = Charged(Host, GoldPriceFor(Host, data, amount, DebugMode.IsOn(Host)));
 
         // The balance changes every tick; the texts only when what they show does (their pattern changes with the language).
-        var pattern = data.level == 0 ? Texts.Of("upgrade_Unlock") : Texts.Of("upgrade_Levels");
+        var pattern = data.level == 0 ? Texts.Of(Host, "upgrade_Unlock") : Texts.Of(Host, "upgrade_Levels");
         if (!ReferenceEquals(pattern, shownPattern) || amount != shownAmount || PriceGold != shownPrice)
         {
-            SetText(txtLevel, data.level == 0 ? pattern : amount == 1 ? Texts.Loaded("upgrade_OneLevel") ?? Texts.Format("upgrade_Levels", 1) : Texts.Format("upgrade_Levels", amount));
+            SetText(txtLevel, data.level == 0 ? pattern : amount == 1 ? Texts.Loaded(Host, "upgrade_OneLevel") ?? Texts.Format(Host, "upgrade_Levels", 1) : Texts.Format(Host, "upgrade_Levels", amount));
             SetText(txtPriceGold, "$" + Util.ConvertDown(Host, PriceGold));
             (shownPattern, shownAmount, shownPrice) = (pattern, amount, PriceGold);
         }
@@ -513,7 +513,7 @@ public sealed class ItemUpgrade : Component
         }
 
         var offered = currentData is { } data && !IsLocked && data.unlockType == UnlockType.Gold && data.level < data.maxLevel;
-        var text = offered ? AffordText(Coins.SecondsToAfford(PriceGold)) : string.Empty;
+        var text = offered ? AffordText(Host, Coins.SecondsToAfford(PriceGold)) : string.Empty;
         if (text != shownAfford)
         {
             shownAfford = text;
@@ -557,7 +557,7 @@ public sealed class ItemUpgrade : Component
             };
             if (text is not null)
             {
-                text.Text = item is null ? string.Empty : Texts.Format("upgrade_Condition", value, Texts.ItemName(item.id, item.name));
+                text.Text = item is null ? string.Empty : Texts.Format(Host, "upgrade_Condition", value, Texts.ItemName(Host, item.id, item.name));
                 text.Color = item is not null && item.level < value ? invalidColor : validColor;
                 text.SceneObject.SetActive(locked && item is not null && !hidden);
             }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.UI;
 using Tessera.Game.Core.Life;
@@ -92,7 +93,7 @@ public sealed class UISocialPage : Component
         }
 
         CharacterSwitch.For(Host).Switched += OnSwitched;
-        LocalizedManager.onSetLocalized += OnLanguageChanged;
+        LanguageTexts.For(Host).onSetLocalized += OnLanguageChanged;
         Refresh();
     }
 
@@ -106,7 +107,7 @@ public sealed class UISocialPage : Component
         }
 
         CharacterSwitch.For(Host).Switched -= OnSwitched;
-        LocalizedManager.onSetLocalized -= OnLanguageChanged;
+        LanguageTexts.For(Host).onSetLocalized -= OnLanguageChanged;
     }
 
     protected override void LateUpdate()
@@ -127,8 +128,8 @@ public sealed class UISocialPage : Component
         var playerId = player?.id ?? string.Empty;
 
         var bonus = (LifeBonuses.For(Host).IncomeMultiplier - 1) * 100;
-        Set(chapter.title, Texts.Format("social_Chapter", records.Chapter(playerId), records.LegacyPoints));
-        Set(chapter.detail, Texts.Format("social_ChapterText", bonus.ToString("0.#", CultureInfo.InvariantCulture)));
+        Set(chapter.title, Texts.Format(Host, "social_Chapter", records.Chapter(playerId), records.LegacyPoints));
+        Set(chapter.detail, Texts.Format(Host, "social_ChapterText", bonus.ToString("0.#", CultureInfo.InvariantCulture)));
 
         // The button only where a new chapter can begin: every workout unlocked.
         var atChapterPoint = player is not null && LifeChapters.AtChapterPoint(player);
@@ -136,21 +137,21 @@ public sealed class UISocialPage : Component
         chapter.ClearOf(atChapterPoint);
 
         var earned = records.EarnedIds().Count;
-        Set(achievements.title, Texts.Of("social_Achievements"));
+        Set(achievements.title, Texts.Of(Host, "social_Achievements"));
         Set(achievements.detail, achievementsTotal?.Invoke() is > 0 and var total
-            ? Texts.Format("social_AchievementsOf", earned, total)
-            : Texts.Format("social_AchievementsEarned", earned));
+            ? Texts.Format(Host, "social_AchievementsOf", earned, total)
+            : Texts.Format(Host, "social_AchievementsEarned", earned));
 
-        Set(character.title, Texts.Format("social_Character", player?.name ?? "-"));
+        Set(character.title, Texts.Format(Host, "social_Character", player?.name ?? "-"));
         var open = CharacterSwitch.For(Host).IsOpen;
         Set(character.detail, open
-            ? Texts.Of("social_CharacterText")
-            : Texts.Format("social_CharacterLocked", Host.GameConfig().levelToUnlockChangeCharacter + 1));
+            ? Texts.Of(Host, "social_CharacterText")
+            : Texts.Format(Host, "social_CharacterLocked", Host.GameConfig().levelToUnlockChangeCharacter + 1));
         characterButton?.SceneObject.SetActive(open);
         character.ClearOf(open);
 
-        Set(assistant.title, Texts.Of("social_Assistant"));
-        Set(assistant.detail, AssistantText(assistantService));
+        Set(assistant.title, Texts.Of(Host, "social_Assistant"));
+        Set(assistant.detail, AssistantText(Host, assistantService));
         if (assistantSwitch is not null)
         {
             assistantSwitch.SceneObject.SetActive(assistantService?.IsEarned == true);
@@ -164,27 +165,27 @@ public sealed class UISocialPage : Component
     }
 
     /// <summary>The assistant row's detail: what it bought last, what it does, or how it is earned.</summary>
-    public static string AssistantText(Assistant? assistant)
+    public static string AssistantText(GameHost host, Assistant? assistant)
     {
         if (assistant is not { IsEarned: true })
         {
-            return Texts.Of("social_AssistantLocked");
+            return Texts.Of(host, "social_AssistantLocked");
         }
 
         if (assistant.LastBought is { } last)
         {
             var item = assistant.Host.Data()?.GetIdleData(last.Id);
-            return Texts.Format("social_AssistantLast", Texts.ItemName(last.Id, item?.name), last.Level);
+            return Texts.Format(host, "social_AssistantLast", Texts.ItemName(host, last.Id, item?.name), last.Level);
         }
 
-        return Texts.Format("social_AssistantText", (int)Assistant.IntervalSeconds);
+        return Texts.Format(host, "social_AssistantText", (int)Assistant.IntervalSeconds);
     }
 
     private void Open(Action? open)
     {
         if (open is null)
         {
-            UIToast.ShowNotice(Host, Texts.Of("toast_ComingSoon"));
+            UIToast.ShowNotice(Host, Texts.Of(Host, "toast_ComingSoon"));
             return;
         }
 

@@ -184,7 +184,7 @@ public sealed class UIUpgrade : Component
         ShowMultiplier(index == HealthTab || (index == CareerTab && Host.Data()?.CurrentPlayer?.isCareerUnlock == true));
         uaIndex = 0;
         upgradeAmount = upgradeAmountList.Length > 0 ? upgradeAmountList[0] : 1;
-        SetText(txtUpgradeAmount, MultiplierText(upgradeAmount));
+        SetText(txtUpgradeAmount, MultiplierText(Host, upgradeAmount));
 
         careerLockGo?.SetActive(false);
         var socialOpen = Host.Data()?.CurrentPlayer?.isSocialUnlock == true;
@@ -194,7 +194,7 @@ public sealed class UIUpgrade : Component
         switch (index)
         {
             case LivingTab:
-                SetText(txtTabTitle, Texts.Of("upgrade_LivingRoom"));
+                SetText(txtTabTitle, Texts.Of(Host, "upgrade_LivingRoom"));
                 upgradeContainerGo?.SetActive(true);
                 FillData(IdleType.Living, true);
                 break;
@@ -218,7 +218,7 @@ public sealed class UIUpgrade : Component
                 careerNotiGo?.SetActive(false);
                 break;
             case SocialTab:
-                SetText(txtTabTitle, Texts.Of("upgrade_Social"));
+                SetText(txtTabTitle, Texts.Of(Host, "upgrade_Social"));
                 SetText(txtBtnUnlockSocial, Util.ConvertDown(Host, config.socialGoldPrice));
                 upgradeContainerGo?.SetActive(false);
                 socialNotiGo?.SetActive(false);
@@ -271,7 +271,7 @@ public sealed class UIUpgrade : Component
 
         uaIndex += 1;
         upgradeAmount = upgradeAmountList[uaIndex % upgradeAmountList.Length];
-        SetText(txtUpgradeAmount, MultiplierText(upgradeAmount));
+        SetText(txtUpgradeAmount, MultiplierText(Host, upgradeAmount));
         this.PostEvent(EventID.OnIdleUpgradeAmountChange, upgradeAmount);
     }
 
@@ -286,7 +286,7 @@ public sealed class UIUpgrade : Component
         var price = ItemUpgrade.Charged(Host, Host.GameConfig().careerGoldPrice);
         if (Coins.totalCoin < price)
         {
-            UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            UIToast.ShowNotice(Host, Texts.Of(Host, "toast_NotEnoughMoneyToUnlock"));
             return;
         }
 
@@ -312,7 +312,7 @@ public sealed class UIUpgrade : Component
         var price = ItemUpgrade.Charged(Host, Host.GameConfig().socialGoldPrice);
         if (Coins.totalCoin < price)
         {
-            UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughMoneyToUnlock"));
+            UIToast.ShowNotice(Host, Texts.Of(Host, "toast_NotEnoughMoneyToUnlock"));
             return;
         }
 
@@ -369,7 +369,7 @@ public sealed class UIUpgrade : Component
                     var price = ItemUpgrade.Charged(Host, item.PriceGem);
                     if (Coins.totalGem < price)
                     {
-                        UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughGem"));
+                        UIToast.ShowNotice(Host, Texts.Of(Host, "toast_NotEnoughGem"));
                         return false;
                     }
 
@@ -382,7 +382,7 @@ public sealed class UIUpgrade : Component
                     var price = ItemUpgrade.Charged(Host, item.GetPriceGold(step));
                     if (Coins.totalCoin < price)
                     {
-                        UIToast.ShowNotice(Host, Texts.Of("toast_NotEnoughMoney"));
+                        UIToast.ShowNotice(Host, Texts.Of(Host, "toast_NotEnoughMoney"));
                         return false;
                     }
 
@@ -483,7 +483,7 @@ public sealed class UIUpgrade : Component
         CatalogueChanges<PlayerData>.For(Host).Changed += PlayersAsset_OnChanged;
         subscribedCoins = Host.Services.Find<CoinManager>();
         subscribedCoins?.OnCoinChanged += CoinManager_OnCoinChanged;
-        LocalizedManager.onSetLocalized += OnLanguageChanged;
+        LanguageTexts.For(Host).onSetLocalized += OnLanguageChanged;
         NumberNotations.For(Host).Changed += OnNotationChanged;
         careerNotiGo?.SetActive(false);
         socialNotiGo?.SetActive(false);
@@ -498,7 +498,7 @@ public sealed class UIUpgrade : Component
         CatalogueChanges<PlayerData>.For(Host).Changed -= PlayersAsset_OnChanged;
         subscribedCoins?.OnCoinChanged -= CoinManager_OnCoinChanged;
         subscribedCoins = null;
-        LocalizedManager.onSetLocalized -= OnLanguageChanged;
+        LanguageTexts.For(Host).onSetLocalized -= OnLanguageChanged;
         NumberNotations.For(Host).Changed -= OnNotationChanged;
     }
 
@@ -520,12 +520,12 @@ public sealed class UIUpgrade : Component
     /// Written as the other tabs' headers are, not in capitals.
     /// </summary>
     private string? CareerTitle(bool unlocked) =>
-        !unlocked ? Texts.Of("tab_Career")
-        : Host.Data()?.CurrentCareer is { } career ? Texts.ItemName(career.id, career.name) : null;
+        !unlocked ? Texts.Of(Host, "tab_Career")
+        : Host.Data()?.CurrentCareer is { } career ? Texts.ItemName(Host, career.id, career.name) : null;
 
     /// <summary>The multiplier button's caption: "x10", or "Max".</summary>
-    public static string MultiplierText(int multiplier) =>
-        multiplier == ItemUpgrade.MaxMultiplier ? Texts.Of("upgrade_MaxStep") : string.Format(CultureInfo.InvariantCulture, "x{0}", multiplier);
+    public static string MultiplierText(GameHost host, int multiplier) =>
+        multiplier == ItemUpgrade.MaxMultiplier ? Texts.Of(host, "upgrade_MaxStep") : string.Format(CultureInfo.InvariantCulture, "x{0}", multiplier);
 
     private static void SetText(Label? label, string? text)
     {
@@ -635,7 +635,7 @@ public sealed class UIUpgrade : Component
         // Only a career names the career tab; a health change heard here leaves the title alone.
         if (currentTabIndex == CareerTab && current.idleType == IdleType.Career)
         {
-            SetText(txtTabTitle, Texts.ItemName(current.id, current.name));
+            SetText(txtTabTitle, Texts.ItemName(Host, current.id, current.name));
         }
     }
 
@@ -700,7 +700,7 @@ public sealed class UIUpgrade : Component
         careerNotiGo?.SetActive(reach && currentTabIndex != CareerTab);
         if (txtCareerAfford is not null)
         {
-            var text = player is { isCareerUnlock: false } ? ItemUpgrade.AffordText(Coins.SecondsToAfford(price)) : string.Empty;
+            var text = player is { isCareerUnlock: false } ? ItemUpgrade.AffordText(Host, Coins.SecondsToAfford(price)) : string.Empty;
             if (txtCareerAfford.Text != text)
             {
                 txtCareerAfford.Text = text;
@@ -710,7 +710,7 @@ public sealed class UIUpgrade : Component
         if (reach && !careerHintTold && Coins.totalCoin < price && currentTabIndex >= 0)
         {
             careerHintTold = true;
-            UIToast.ShowNotice(Host, Texts.Format("hint_SaveForCareers", Util.ConvertDown(Host, price), ItemUpgrade.AffordText(Coins.SecondsToAfford(price))));
+            UIToast.ShowNotice(Host, Texts.Format(Host, "hint_SaveForCareers", Util.ConvertDown(Host, price), ItemUpgrade.AffordText(Host, Coins.SecondsToAfford(price))));
         }
     }
 
