@@ -22,6 +22,9 @@ public sealed unsafe partial class DrawListRenderer
     private RenderTexture2D kept;
     private RenderTexture2D over;
 
+    // The kept frame with the layer over the effects laid over it: the frame as it shows where there are no effects.
+    private RenderTexture2D shown;
+
     // Where the layer over the effects has pixels (canvas units), to lay it over the frame there only.
     private Rect overReach;
 
@@ -81,40 +84,183 @@ public sealed unsafe partial class DrawListRenderer
             DrawParts(changes, kept, width, height, list, dim, inner, overLayer: false);
         }
 
+        if (layered)
+        {
+            ComposeShown(width, height);
+        }
+        else
+        {
+            overChanges.Forget();
+        }
+
+        // Where a layer lies over the effects, the frame shown is the kept one with the layer over it, and only where
+        // the effects are is the frame under them copied and the layer laid over them again (or everywhere, for effects
+        // whose reach is not known).
+        var effects = EffectsShow(cameras);
+        var effectsReach = effects && layered ? EffectsReach(list, viewport, width, height) : null;
         if (offScreen is { } target)
         {
             Raylib.BeginTextureMode(target);
         }
 
-        // Opaque where it shows (the rooms' bands, the panel elsewhere): copied between framebuffers, which costs a
-        // software driver less than drawing it as a picture.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
         var into = offScreen?.Id ?? 0;
-        Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, into);
-        var (intoLeft, intoTop) = ((int)viewport.X, targetHeight - (int)viewport.Y);
-        BlitFramebuffer(0, 0, width, height, intoLeft, intoTop - height, intoLeft + width, intoTop, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, into);
-
-        if (EffectsShow(cameras))
+        var whole = (0, 0, width, height);
+        Copy(layered && (!effects || effectsReach is not null) ? shown : kept, into, whole, viewport, height, targetHeight);
+        if (effectsReach is { } part)
         {
-            SetTextDim(dim.Index >= end ? dim.Map : PopupDim.Identity);
-            for (var i = 0; i < cameras.Length; i++)
-            {
-                if (cameras[i].View.DrawOverInterface)
-                {
-                    DrawCamera(list, cameras[i], viewport, targetHeight);
-                }
-            }
-
-            SetTextDim(PopupDim.Identity);
+            Copy(kept, into, part, viewport, height, targetHeight);
         }
 
+        if (!effects)
+        {
+            return;
+        }
+
+        SetTextDim(dim.Index >= end ? dim.Map : PopupDim.Identity);
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].View.DrawOverInterface)
+            {
+                DrawCamera(list, cameras[i], viewport, targetHeight);
+            }
+        }
+
+        SetTextDim(PopupDim.Identity);
         if (layered)
         {
-            LayOver(viewport, width, height);
+            LayOver(viewport, targetHeight, width, height, effectsReach ?? whole);
         }
+    }
+
+    // Opaque where it shows (the rooms' bands, the panel elsewhere): a part of a kept picture (its pixels, origin
+    // top-left) copied between framebuffers into the same part of the viewport, which costs a software driver less
+    // than drawing it as a picture. The target's framebuffer is bound after.
+    private static void Copy(RenderTexture2D source, uint into, (int Left, int Top, int Right, int Bottom) part, Rect viewport, int height, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, source.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, into);
+        var (left, top) = ((int)viewport.X + part.Left, targetHeight - (int)viewport.Y - part.Top);
+        var (right, bottom) = ((int)viewport.X + part.Right, targetHeight - (int)viewport.Y - part.Bottom);
+        BlitFramebuffer(part.Left, height - part.Bottom, part.Right, height - part.Top, left, bottom, right, top, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, into);
+    }
+
+    // The frame as it shows without the effects (the kept one with the layer over it) made again where either changed.
+    private void ComposeShown(int width, int height)
+    {
+        var inner = new Rect(0, 0, width, height);
+        if (Fit(ref shown, width, height) || changes.Whole || overChanges.Whole)
+        {
+            ComposeShownPart(inner, (0, 0, width, height));
+            return;
+        }
+
+        foreach (var area in changes.Areas)
+        {
+            ComposeShownPart(inner, Pixels(area, width, height));
+        }
+
+        foreach (var area in overChanges.Areas)
+        {
+            ComposeShownPart(inner, Pixels(area, width, height));
+        }
+    }
+
+    private void ComposeShownPart(Rect inner, (int Left, int Top, int Right, int Bottom) part)
+    {
+        if (part.Right <= part.Left || part.Bottom <= part.Top)
+        {
+            return;
+        }
+
+        var height = (int)inner.Height;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(shown);
+        Copy(kept, shown.Id, part, inner, height, height);
+        LayOver(inner, height, (int)inner.Width, height, part);
+        Raylib.EndTextureMode();
+    }
+
+    // The pixels (origin top-left) of a picture of that size that an area of the canvas covers.
+    private static (int Left, int Top, int Right, int Bottom) Pixels(Rect area, int width, int height)
+    {
+        var across = width / CanvasSpace.Width;
+        var down = height / CanvasSpace.Height;
+        return (Math.Clamp((int)MathF.Floor(area.X * across), 0, width),
+            Math.Clamp((int)MathF.Floor(area.Y * down), 0, height),
+            Math.Clamp((int)MathF.Ceiling(area.Right * across), 0, width),
+            Math.Clamp((int)MathF.Ceiling(area.Bottom * down), 0, height));
+    }
+
+    /// <summary>
+    /// The pixels of the viewport (origin its top-left corner) that the cameras over the interface draw in, with room for
+    /// the glyphs' reach; null where that is not known: primitives, particles or a cleared colour, or a text reaching
+    /// the camera's plane.
+    /// </summary>
+    private (int Left, int Top, int Right, int Bottom)? EffectsReach(DrawList list, Rect viewport, int width, int height)
+    {
+        var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        var size = FontFace.BaseSize;
+        var style = TextStyle.Of(size, Tessera.Engine.Color.White);
+        var cameras = list.Cameras;
+        for (var c = 0; c < cameras.Length; c++)
+        {
+            ref readonly var pass = ref cameras[c];
+            if (!pass.View.DrawOverInterface)
+            {
+                continue;
+            }
+
+            if (pass.MeshCount > 0 || pass.ParticleCount > 0 || pass.View.Clear == ClearMode.SolidColor || RoomChanges.ViewProjection(pass.View) is not { } transform)
+            {
+                return null;
+            }
+
+            foreach (ref readonly var text in list.WorldTexts.Slice(pass.FirstText, pass.TextCount))
+            {
+                if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f)
+                {
+                    continue;
+                }
+
+                // As DrawWorldTexts lays the glyphs out: in pixels of the font's size, y down, turned into the text's plane.
+                var count = TextLayout.BreakLines(text.Text, style, float.PositiveInfinity, Font, lines);
+                var block = new Vector2(0f, count * size);
+                for (var line = 0; line < count; line++)
+                {
+                    block.X = MathF.Max(block.X, lines[line].Width);
+                }
+
+                var scale = text.LineHeight / size;
+                var origin = AnchorOffset(text.Anchor, block);
+                var local = Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0f) * Matrix4x4.CreateScale(scale, -scale, scale) * text.World * transform;
+                var reach = size * 0.5f;
+                for (var corner = 0; corner < 4; corner++)
+                {
+                    var at = new Vector2((corner & 1) == 0 ? -reach : block.X + reach, (corner & 2) == 0 ? -reach : block.Y + reach);
+                    var clip = Vector4.Transform(new Vector4(at, 0f, 1f), local);
+                    var w = pass.View.Orthographic ? 1f : clip.W;
+                    if (w <= 1e-4f)
+                    {
+                        return null;
+                    }
+
+                    var x = ((clip.X / w) + 1f) * 0.5f * width;
+                    var y = (1f - (clip.Y / w)) * 0.5f * height;
+                    (left, top, right, bottom) = (MathF.Min(left, x), MathF.Min(top, y), MathF.Max(right, x), MathF.Max(bottom, y));
+                }
+            }
+        }
+
+        if (right <= left || bottom <= top)
+        {
+            return (0, 0, 0, 0);
+        }
+
+        return (Math.Clamp((int)MathF.Floor(left) - 2, 0, width), Math.Clamp((int)MathF.Floor(top) - 2, 0, height),
+            Math.Clamp((int)MathF.Ceiling(right) + 2, 0, width), Math.Clamp((int)MathF.Ceiling(bottom) + 2, 0, height));
     }
 
     // A kept target of the size, made again at another; true when it was made (its pixels are to be drawn whole).
@@ -145,17 +291,12 @@ public sealed unsafe partial class DrawListRenderer
         }
         else
         {
-            var across = width / CanvasSpace.Width;
-            var down = height / CanvasSpace.Height;
             foreach (var area in changed.Areas)
             {
-                var left = Math.Clamp((int)MathF.Floor(area.X * across), 0, width);
-                var top = Math.Clamp((int)MathF.Floor(area.Y * down), 0, height);
-                var right = Math.Clamp((int)MathF.Ceiling(area.Right * across), 0, width);
-                var bottom = Math.Clamp((int)MathF.Ceiling(area.Bottom * down), 0, height);
-                if (right > left && bottom > top)
+                var part = Pixels(area, width, height);
+                if (part.Right > part.Left && part.Bottom > part.Top)
                 {
-                    DrawKeptPart(list, dim, inner, (left, top, right, bottom), overLayer);
+                    DrawKeptPart(list, dim, inner, part, overLayer);
                 }
             }
         }
@@ -278,21 +419,26 @@ public sealed unsafe partial class DrawListRenderer
         Rlgl.DisableScissorTest();
     }
 
-    // The layer over the effects laid over the viewport where it has pixels: its colours are already multiplied by their coverage.
-    private void LayOver(Rect viewport, int width, int height)
+    // The layer over the effects laid over a part of the viewport (pixels, origin its top-left corner) where it has
+    // pixels: its colours are already multiplied by their coverage.
+    private void LayOver(Rect viewport, int targetHeight, int width, int height, (int Left, int Top, int Right, int Bottom) part)
     {
-        var across = width / CanvasSpace.Width;
-        var down = height / CanvasSpace.Height;
-        var left = Math.Clamp((int)MathF.Floor(overReach.X * across), 0, width);
-        var top = Math.Clamp((int)MathF.Floor(overReach.Y * down), 0, height);
-        var right = Math.Clamp((int)MathF.Ceiling(overReach.Right * across), 0, width);
-        var bottom = Math.Clamp((int)MathF.Ceiling(overReach.Bottom * down), 0, height);
+        var reach = Pixels(overReach, width, height);
+        var (left, top) = (Math.Max(part.Left, reach.Left), Math.Max(part.Top, reach.Top));
+        var (right, bottom) = (Math.Min(part.Right, reach.Right), Math.Min(part.Bottom, reach.Bottom));
         if (right <= left || bottom <= top)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
+        SetViewport(viewport, targetHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSourceAlpha, GlOne, GlOneMinusSourceAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
 
@@ -300,12 +446,16 @@ public sealed unsafe partial class DrawListRenderer
         Raylib.DrawTexturePro(
             over.Texture,
             new Rectangle(left, height - bottom, right - left, -(bottom - top)),
-            new Rectangle(viewport.X + left, viewport.Y + top, right - left, bottom - top),
+            new Rectangle(left, top, right - left, bottom - top),
             Vector2.Zero,
             0f,
             Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     // Where the interface from the first draw on can put pixels (canvas units), but for the dimming folded into the draws under it.
@@ -375,7 +525,7 @@ public sealed unsafe partial class DrawListRenderer
 
     private void DisposeKept()
     {
-        foreach (var target in new[] { kept, over })
+        foreach (var target in new[] { kept, over, shown })
         {
             if (target.Id != 0)
             {
@@ -385,6 +535,7 @@ public sealed unsafe partial class DrawListRenderer
 
         kept = default;
         over = default;
+        shown = default;
     }
 
     // Raylib's own copy between framebuffers (Raylib-cs declares it without its arguments).

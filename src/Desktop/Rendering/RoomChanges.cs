@@ -109,8 +109,8 @@ internal sealed class RoomChanges
         }
     }
 
-    // The camera's transform as the renderer sets it up (see DrawListRenderer.DrawCamera); null where it is degenerate.
-    private static Matrix4x4? ViewProjection(in CameraView view)
+    /// <summary>The camera's transform as the renderer sets it up (see DrawListRenderer.DrawCamera); null where it is degenerate.</summary>
+    public static Matrix4x4? ViewProjection(in CameraView view)
     {
         var near = MathF.Max(view.NearClip, 0.001f);
         var far = MathF.Max(view.FarClip, near + 0.01f);

@@ -29,6 +29,7 @@ public class KeptFrameTests(WindowFixture fixture)
         string Level = "Level 3",
         bool Popup = false,
         bool Effects = false,
+        bool Burst = true,
         EngineColor? Rooms = null,
         float BoxX = 0f,
         bool Smooth = false,
@@ -45,8 +46,9 @@ public class KeptFrameTests(WindowFixture fixture)
         { "effects over the interface", [new(), new(Effects: true), new(Effects: true, Price: "$2K"), new()] },
         {
             "popup over the effects",
-            [new(Effects: true), new(Effects: true, Popup: true), new(Effects: true, Popup: true, Price: "$9.99K"), new(Effects: true, Popup: true, TextScale: 1.3f),
-             new(Effects: true, Popup: true, Rooms: EngineColor.FromBytes(40, 90, 200)), new(Effects: true)]
+            [new(Effects: true, Burst: false), new(Effects: true, Burst: false, Popup: true), new(Effects: true, Burst: false, Popup: true, Price: "$9.99K"),
+             new(Effects: true, Burst: false, Popup: true, TextScale: 1.3f), new(Effects: true, Popup: true, Rooms: EngineColor.FromBytes(40, 90, 200)),
+             new(Effects: true, Burst: false, Popup: true, Width: 200), new(Effects: true, Popup: true, Width: 200), new(Effects: true)]
         },
         { "a piece of the rooms moves", [new(), new(BoxX: 0.6f), new(BoxX: 0.6f, Price: "$3K"), new(BoxX: -1.5f), new(BoxX: 9f), new()] },
         { "a piece of smoothed rooms moves", [new(Smooth: true), new(Smooth: true, BoxX: 0.6f), new(Smooth: true, BoxX: -1.5f, Popup: true), new(Smooth: true)] },
@@ -136,7 +138,11 @@ public class KeptFrameTests(WindowFixture fixture)
             effects.DrawOverInterface = true;
             list.BeginCamera(effects);
             list.AddWorldText("+12", Matrix4x4.CreateTranslation(0f, 1f, 0f), 1.2f, EngineColor.FromBytes(255, 196, 40), TextAnchor.MiddleCenter, 0);
-            list.AddParticle(new Vector3(1f, 0.5f, 0f), 0.6f, 0f, EngineColor.FromBytes(255, 255, 120));
+            if (frame.Burst)
+            {
+                list.AddParticle(new Vector3(1f, 0.5f, 0f), 0.6f, 0f, EngineColor.FromBytes(255, 255, 120));
+            }
+
             list.MarkOverCameras();
         }
 
