@@ -3,8 +3,10 @@ using Tessera.Engine.Objects;
 using Tessera.Engine.Scenes;
 using Tessera.Engine.Time;
 using Tessera.Engine.Tweening;
+using Tessera.Game.Data;
 using Tessera.Game.Diagnostics;
 using Tessera.Game.Economy;
+using Tessera.Game.Framework.Events;
 using Tessera.Game.Tests.Economy;
 
 namespace Tessera.Game.Tests.Framework;
@@ -48,6 +50,8 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
             Assert.Same(host, probe.MadeIn!.Host);
             Assert.Equal(debug, probe.DebugMode);
             Assert.Same(host.GetTweens(), probe.Tweens);
+            Assert.Same(host, probe.Bus!.Host);
+            Assert.Same(host.Data(), probe.Data);
         }
 
         Assert.Equal(1000, probeA.Coins - probeB.Coins);
@@ -70,6 +74,10 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
 
         public TweenManager? Tweens { get; private set; }
 
+        public EventDispatcher? Bus { get; private set; }
+
+        public DataManager? Data { get; private set; }
+
         protected override void Update()
         {
             Frames++;
@@ -80,6 +88,8 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
             DebugMode = Diagnostics.DebugMode.IsOn(Host);
             Coins = Host.Services.Find<CoinManager>()?.totalCoin ?? 0;
             Tweens = Engine.Tweening.Tweens.Manager;
+            Bus = EventDispatcher.Of(Host);
+            Data = SceneObject.FindObjectOfType<DataManager>();
         }
     }
 }
