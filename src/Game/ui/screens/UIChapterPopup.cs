@@ -71,9 +71,9 @@ public sealed class UIChapterPopup : SettingsPage
         }
 
         var bonusBefore = life.LegacyBonus;
-        if (!life.TryStartNext(out var problem))
+        // Refused (the chapter point lost, or the game left the idle screen meanwhile): the popup says again what is missing.
+        if (!life.TryStartNext(out _))
         {
-            UIToast.ShowNotice(Host, problem ?? string.Empty);
             Refresh();
             return;
         }
