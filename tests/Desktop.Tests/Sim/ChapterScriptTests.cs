@@ -27,7 +27,7 @@ public sealed class ChapterScriptTests : IDisposable
         Assert.Equal(3, refused["chapter"]!.GetValue<int>());
         Assert.Equal(["line 1: chapter at 5 s: not every workout is unlocked yet"], refused["errors"]!.AsArray().Select(error => error!.GetValue<string>()));
 
-        // Every workout bought once: the chapter point. The chapter's coins, about 123.5 billion, give 11 points.
+        // Every workout bought once: the chapter point. The chapter's coins, about 123.5 billion, give 22 points (484 to 529 quarter billions).
         GameData game;
         using (var file = File.OpenRead(save))
         {
@@ -62,7 +62,7 @@ public sealed class ChapterScriptTests : IDisposable
         Assert.Equal(0, SaveCommand.Dump(save, output, new StringWriter()));
         var legacy = JsonNode.Parse(output.ToString())!["multiPlayers"]!.AsArray().Single(entry => entry!["player_id"]!.GetValue<string>() == "legacy")!["careers"]!.AsArray();
         var points = legacy.Single(entry => entry!["id"]!.GetValue<string>() == "legacy_points")!;
-        Assert.Equal((18, 3), (points["level"]!.GetValue<int>(), points["count"]!.GetValue<int>()));
+        Assert.Equal((29, 3), (points["level"]!.GetValue<int>(), points["count"]!.GetValue<int>()));
         var chapter = legacy.Single(entry => entry!["id"]!.GetValue<string>() == "chapter_player_mia")!;
         Assert.Equal(4, chapter["level"]!.GetValue<int>());
     }

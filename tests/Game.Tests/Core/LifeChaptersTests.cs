@@ -11,25 +11,27 @@ namespace Tessera.Game.Tests.Core;
 public sealed class LifeChaptersTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-chapters-").FullName;
+    private const long PerPoint = 250_000_000;
+
     private readonly ManualWallClock clock = new(new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc));
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    // The k-th point costs (2k-1) billion: 1, 4, 9 … billion for 1, 2, 3 … points; each point adds 6 % to every income.
+    // The k-th point costs (2k-1) × 250 million: 1, 4, 9 … × 250 million for 1, 2, 3 … points; each point adds 3 % to every income.
     [Theory]
     [InlineData(0L, 0, 1000L)]
-    [InlineData(999_999_999L, 0, 1000L)]
-    [InlineData(1_000_000_000L, 1, 1060L)]
-    [InlineData(3_999_999_999L, 1, 1060L)]
-    [InlineData(4_000_000_000L, 2, 1120L)]
-    [InlineData(99_999_999_999L, 9, 1540L)]
-    [InlineData(100_000_000_000L, 10, 1600L)]
-    [InlineData(long.MaxValue, 96_038, 5_763_280L)]
-    public void LegacyPointsFollowTheRootOfTheCoinsAndEachAddsSixPercent(long coins, int points, long incomeOfAThousand)
+    [InlineData(249_999_999L, 0, 1000L)]
+    [InlineData(250_000_000L, 1, 1030L)]
+    [InlineData(999_999_999L, 1, 1030L)]
+    [InlineData(1_000_000_000L, 2, 1060L)]
+    [InlineData(24_999_999_999L, 9, 1270L)]
+    [InlineData(25_000_000_000L, 10, 1300L)]
+    [InlineData(long.MaxValue, 192_076, 5_763_280L)]
+    public void LegacyPointsFollowTheRootOfTheCoinsAndEachAddsThreePercent(long coins, int points, long incomeOfAThousand)
     {
-        Assert.Equal(points, LifeChapters.PointsFor(coins, 1_000_000_000));
-        Assert.True(LifeChapters.CoinsFor(points, 1_000_000_000) <= coins);
-        Assert.True((Int128)(points + 1) * (points + 1) * 1_000_000_000 > coins);
+        Assert.Equal(points, LifeChapters.PointsFor(coins, PerPoint));
+        Assert.True(LifeChapters.CoinsFor(points, PerPoint) <= coins);
+        Assert.True((Int128)(points + 1) * (points + 1) * PerPoint > coins);
 
         using var world = Economy();
         LifeRecords.For(world.Host).LegacyPoints = points;
@@ -71,7 +73,7 @@ public sealed class LifeChaptersTests : IDisposable
             Assert.True(chapters.TryStartNext(out problem), problem);
 
             // What starts again.
-            Assert.Equal((2, 2, 0L), (chapters.Chapter, chapters.LegacyPoints, chapters.ChapterCoins));
+            Assert.Equal((2, 4, 0L), (chapters.Chapter, chapters.LegacyPoints, chapters.ChapterCoins));
             Assert.Equal(500, world.Coins.totalCoin);
             Assert.Equal(new Booking(Money.Coins, LedgerReason.Chapter, 500L - 4_000_000_500L), bookings[^1]);
             Assert.False(player.isCareerUnlock);
@@ -96,7 +98,7 @@ public sealed class LifeChaptersTests : IDisposable
         using (var again = Economy())
         {
             var chapters = again.Host.Services.Get<LifeChapters>();
-            Assert.Equal((2, 2), (chapters.Chapter, chapters.LegacyPoints));
+            Assert.Equal((2, 4), (chapters.Chapter, chapters.LegacyPoints));
             Assert.Equal([1, 0, 0], again.Data.HealthsAsset!.list.Select(item => item.level));
             Assert.Equal(500, again.Coins.totalCoin);
             Assert.Equal(40, again.Coins.totalGem);

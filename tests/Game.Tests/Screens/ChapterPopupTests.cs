@@ -37,7 +37,7 @@ public sealed class ChapterPopupTests : IDisposable
         popup.Hide();
         world.Host.RunFor(1f);
 
-        // Five billion earned and the last workout bought: two points (the second costs three billion more).
+        // Five billion earned and the last workout bought: four points of 3 % (the fifth is at 25 × 250 million).
         world.Coins.Test(5_000_000_000);
         foreach (var workout in world.Data.HealthsAsset!.list.Skip(1))
         {
@@ -53,9 +53,9 @@ public sealed class ChapterPopupTests : IDisposable
         popup.Show();
         world.Host.RunFor(1f);
         Assert.Equal("Move to a new home and begin chapter 2 of mia's life.", popup.intro!.Text);
-        Assert.Equal("+2 legacy points (2 held after)", popup.points!.Text);
+        Assert.Equal("+4 legacy points (4 held after)", popup.points!.Text);
         Assert.Equal("All income +0 % → +12 %, for good", popup.income!.Text);
-        Assert.Equal("Next point at $9B earned in this chapter (now $5B)", popup.nextPoint!.Text);
+        Assert.Equal("Next point at $6.25B earned in this chapter (now $5B)", popup.nextPoint!.Text);
         Assert.True(popup.confirmButton.Interactable);
         Assert.False(popup.notYet.SceneObject.ActiveSelf);
         Assert.Null(chapters.WhyNotNow());
@@ -64,7 +64,7 @@ public sealed class ChapterPopupTests : IDisposable
         popup.Ins_BtnConfirmClick();
         world.Host.RunFrames(2, 1f / 60f);
 
-        Assert.Equal((2, 2, 0.12), (chapters.Chapter, chapters.LegacyPoints, Math.Round(chapters.LegacyBonus, 6)));
+        Assert.Equal((2, 4, 0.12), (chapters.Chapter, chapters.LegacyPoints, Math.Round(chapters.LegacyBonus, 6)));
         Assert.Equal(500, world.Coins.totalCoin);
         Assert.Equal(gems, world.Coins.totalGem);
         Assert.Equal([1, 0, 0], world.Data.HealthsAsset.list.Select(item => item.level));

@@ -57,10 +57,10 @@ public class GameConfig
     public long socialGoldPrice = 50000000;
 
     /// <summary>Coins a chapter must earn for its first legacy point; the k-th point costs 2k-1 times as much.</summary>
-    public long legacyPointCoins = 1_000_000_000;
+    public long legacyPointCoins = 250_000_000;
 
-    /// <summary>The share of all income each legacy point adds, for good (0.06 adds 6 %).</summary>
-    public double legacyPointIncomeBonus = 0.06;
+    /// <summary>The share of all income each legacy point adds, for good (0.03 adds 3 %).</summary>
+    public double legacyPointIncomeBonus = 0.03;
 
     /// <summary>Health progress from which the character may be changed.</summary>
     public int levelToUnlockChangeCharacter = 5;
