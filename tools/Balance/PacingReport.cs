@@ -197,7 +197,7 @@ public sealed class PacingReport(PacingLog log, IReadOnlyList<HourCompared> hour
         for (var k = 0; k <= Log.Chapters.Count; k++)
         {
             var began = k == 0 ? 0 : Log.Chapters[k - 1].Start;
-            var took = k < lengths.Count ? HoursText(lengths[k].Seconds) : string.Create(CultureInfo.InvariantCulture, $"(running, {HoursText(GameSeconds - began)})");
+            var took = k < lengths.Count ? HoursText(lengths[k].Seconds) : string.Create(CultureInfo.InvariantCulture, $"(running, {HoursText(Math.Max(GameSeconds - began, 0))})");
             var end = k < Log.Chapters.Count ? Log.Chapters[k] : (ChapterPace?)null;
             text.AppendLine(CultureInfo.InvariantCulture,
                 $"| {k + 1} | {Clock(began)} | {took} | {(end is { } e ? e.PointsEarned.ToString(CultureInfo.InvariantCulture) : "-")} | {(end is { } h ? h.PointsHeld.ToString(CultureInfo.InvariantCulture) : "-")} | {(end is { } a ? a.Achievements.ToString(CultureInfo.InvariantCulture) : "-")} |");
