@@ -33,7 +33,7 @@ internal sealed class ShakeTween : Tween
     protected override void Initialise()
     {
         origin = getter!();
-        var random = Manager?.Random ?? TweenManager.Current.Random;
+        var random = Manager!.Random;
         var shakes = Math.Max(2, (int)MathF.Round(vibrato * Duration));
         offsets.Clear();
         offsets.Add(Vector3.Zero);

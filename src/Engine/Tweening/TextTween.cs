@@ -71,7 +71,7 @@ internal sealed class TextTween : Tween
                 ScrambleMode.Numerals => Digits,
                 _ => Every,
             };
-            var random = Manager?.Random ?? TweenManager.Current.Random;
+            var random = Manager!.Random;
             for (var i = revealed; i < endText.Length; i++)
             {
                 builder.Append(characters[random.Next(characters.Length)]);

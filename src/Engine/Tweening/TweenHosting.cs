@@ -7,8 +7,7 @@ public static class TweenHosting
 {
     /// <summary>
     /// Adds a tween system to the host's tween phase (or finds the one already there) and registers its manager with
-    /// the host, so that <see cref="Tweens"/> reaches it while the host runs; it is also made the current one of this
-    /// flow of execution, for code that runs outside any host's frame. Returns the host's tween manager.
+    /// the host (<see cref="GetTweens"/>, <see cref="Tweens"/>). Returns the host's tween manager.
     /// </summary>
     public static TweenManager AddTweens(this GameHost host)
     {
@@ -22,7 +21,6 @@ public static class TweenHosting
 
         system.Manager.Random = host.Random;
         host.Services.Add(system.Manager);
-        TweenManager.Current = system.Manager;
         return system.Manager;
     }
 

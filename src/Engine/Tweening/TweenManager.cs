@@ -11,9 +11,6 @@ namespace Tessera.Engine.Tweening;
 /// </summary>
 public sealed class TweenManager
 {
-    // One manager per flow of execution, as for the host: each host (and each test) drives its own without seeing another's.
-    private static readonly AsyncLocal<TweenManager?> CurrentManager = new();
-
     private readonly List<Tween> running = new(256);
     private readonly List<Tween> retired = new(64);
     private bool updating;
@@ -39,18 +36,6 @@ public sealed class TweenManager
     internal Queue<ShakeTween> Shakes { get; } = new();
 
     internal Queue<TextTween> Texts { get; } = new();
-
-    /// <summary>
-    /// The manager that <see cref="Tweens"/> uses: that of the host running in this flow of execution
-    /// (<see cref="Hosting.GameHost.Current"/>) when it has tweens, so a second host never takes over the first one's;
-    /// otherwise the one set for this flow (adding tweens to a host, <c>AddTweens()</c>, sets it too), or a fresh manager
-    /// made on first use, which runs only when something calls its <see cref="Update"/>.
-    /// </summary>
-    public static TweenManager Current
-    {
-        get => Hosting.GameHost.Current?.Services.Find<TweenManager>() ?? (CurrentManager.Value ??= new TweenManager());
-        set => CurrentManager.Value = value ?? throw new ArgumentNullException(nameof(value));
-    }
 
     /// <summary>Where shakes and scrambled texts draw from: the host's random source once the manager is a host's.</summary>
     public Random Random { get; set; } = new(0);
@@ -172,6 +157,16 @@ public sealed class TweenManager
         var sequence = Rent(Sequences);
         sequence.ConfigureEase(Ease.Linear, float.NaN);
         return Register(sequence);
+    }
+
+    /// <summary>
+    /// Tweens <paramref name="time"/>'s time scale (never below 0, whatever the ease overshoots).
+    /// It counts game time unless told otherwise: a tween that slows time usually wants <c>.SetUpdate(true)</c>.
+    /// </summary>
+    public Tweener<float> TimeScale(Time.GameTime time, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(time);
+        return To(() => time.TimeScale, v => time.TimeScale = MathF.Max(0f, v), endValue, duration).SetTarget(time);
     }
 
     /// <summary>Runs <paramref name="callback"/> after <paramref name="delay"/> seconds (real seconds when <paramref name="ignoreTimeScale"/>).</summary>

@@ -1,7 +1,7 @@
 namespace Tessera.Engine.Tweening;
 
 /// <summary>
-/// The chainable settings of a tween: <c>Tweens.To(...).SetEase(Ease.OutCubic).SetDelay(0.5f).OnComplete(done)</c>.
+/// The chainable settings of a tween: <c>host.Tweens().To(...).SetEase(Ease.OutCubic).SetDelay(0.5f).OnComplete(done)</c>.
 /// Each returns the tween it was given, with its own type, so that settings of its kind can follow.
 /// Settings belong before the tween starts (its next update); callbacks may be added at any time.
 /// </summary>
@@ -47,7 +47,7 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Names the tween with any object, for <see cref="Tweens.Kill"/> and friends.</summary>
+    /// <summary>Names the tween with any object, for <see cref="TweenManager.Kill"/> and friends.</summary>
     public static T SetId<T>(this T tween, object? id)
         where T : Tween
     {
@@ -55,7 +55,7 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>The object the tween changes, for <see cref="Tweens.KillTarget"/>; a destroyed target kills the tween.</summary>
+    /// <summary>The object the tween changes, for <see cref="TweenManager.KillTarget"/>; a destroyed target kills the tween.</summary>
     public static T SetTarget<T>(this T tween, object? target)
         where T : Tween
     {

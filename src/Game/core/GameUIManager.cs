@@ -241,7 +241,7 @@ public sealed class GameUIManager : GameManagerBase<GameUIManager>
     {
         Host.Services.Find<MusicManager>()?.Stop(null, true, 1.5f);
         var time = Host.Time;
-        Host.Tweens().To(() => time.TimeScale, v => time.TimeScale = MathF.Max(0f, v), 0.25f, 0.5f).SetTarget(time)
+        Host.Tweens().TimeScale(time, 0.25f, 0.5f)
             .SetFrom(1f)
             .SetDelay(0.25f)
             .OnComplete(() => time.TimeScale = 1f);

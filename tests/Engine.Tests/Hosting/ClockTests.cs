@@ -1,7 +1,6 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Time;
-using Tessera.Engine.Tweening;
 
 namespace Tessera.Engine.Tests.Hosting;
 
@@ -83,15 +82,10 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public async Task A_host_made_on_another_thread_is_current_where_it_is_made_current_and_its_tweens_with_it()
+    public async Task A_host_made_on_another_thread_is_current_where_it_is_made_current()
     {
         var made = await Task.Factory.StartNew(
-            static () =>
-            {
-                var host = new GameHost();
-                host.AddTweens();
-                return host;
-            },
+            static () => new GameHost(),
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
@@ -100,7 +94,6 @@ public sealed class ClockTests
             Assert.NotSame(made, GameHost.Current);
             made.MakeCurrent();
             Assert.Same(made, GameHost.Current);
-            Assert.Same(made.GetTweens(), TweenManager.Current);
         }
 
         Assert.Null(GameHost.Current);

@@ -20,7 +20,7 @@ public sealed class TweenHostingTests : IDisposable
     public void The_host_runs_its_tweens_on_game_time_and_real_time()
     {
         Assert.Same(manager, host.AddTweens());
-        Assert.Same(manager, TweenManager.Current);
+        Assert.Same(manager, host.Tweens());
         Assert.Same(manager, host.GetTweens());
 
         host.Time.TimeScale = 0.5f;
@@ -36,7 +36,7 @@ public sealed class TweenHostingTests : IDisposable
     public void A_slow_motion_tween_reaches_its_time_scale_in_real_seconds()
     {
         var done = false;
-        Tweens.TimeScale(host.Time, 0.2f, 1f).SetEase(Ease.OutCubic).SetUpdate(true).OnComplete(() => done = true);
+        manager.TimeScale(host.Time, 0.2f, 1f).SetEase(Ease.OutCubic).SetUpdate(true).OnComplete(() => done = true);
         host.RunFrames(9, Frame);
         Assert.False(done);
         Assert.True(host.Time.TimeScale < 0.25f);
@@ -48,7 +48,7 @@ public sealed class TweenHostingTests : IDisposable
     [Fact]
     public void A_time_scale_tween_that_overshoots_stops_at_zero()
     {
-        Tweens.TimeScale(host.Time, 0f, 1f).SetEase(Ease.InOutBack).SetUpdate(true);
+        manager.TimeScale(host.Time, 0f, 1f).SetEase(Ease.InOutBack).SetUpdate(true);
         for (var i = 0; i < 10; i++)
         {
             host.RunFrame(Frame);

@@ -2,7 +2,6 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Objects;
 using Tessera.Engine.Scenes;
 using Tessera.Engine.Time;
-using Tessera.Engine.Tweening;
 using Tessera.Game.Data;
 using Tessera.Game.Diagnostics;
 using Tessera.Game.Economy;
@@ -49,7 +48,6 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
             Assert.Same(host, probe.Current);
             Assert.Same(host, probe.MadeIn!.Host);
             Assert.Equal(debug, probe.DebugMode);
-            Assert.Same(host.GetTweens(), probe.Tweens);
             Assert.Same(host, probe.Bus!.Host);
             Assert.Same(host.Data(), probe.Data);
         }
@@ -72,8 +70,6 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
 
         public long Coins { get; private set; }
 
-        public TweenManager? Tweens { get; private set; }
-
         public EventDispatcher? Bus { get; private set; }
 
         public DataManager? Data { get; private set; }
@@ -87,7 +83,6 @@ public sealed class TwoHostsInOneFlowTests : IDisposable
             SceneObject.Destroy(made);
             DebugMode = Diagnostics.DebugMode.IsOn(Host);
             Coins = Host.Services.Find<CoinManager>()?.totalCoin ?? 0;
-            Tweens = Engine.Tweening.Tweens.Manager;
             Bus = EventDispatcher.Of(Host);
             Data = SceneObject.FindObjectOfType<DataManager>();
         }

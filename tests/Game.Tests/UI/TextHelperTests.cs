@@ -100,7 +100,7 @@ public sealed class TextHelperTests
         Assert.Equal(1.15f, target.LocalScale.X, 2);
         RunUntil(ui, 0.01f + 0.0875f + 0.1625f + 0.02f);
         Assert.Equal(1f, target.LocalScale.X, 3);
-        Assert.False(Tweens.IsTweening(target));
+        Assert.False(ui.Host.Tweens().IsTweening(target));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class TextHelperTests
         using var ui = GameWorld.Builder().WithPanels().Build();
         var target = new SceneObject("Badge").Transform;
         var moved = false;
-        Tweens.To(() => target.LocalPosition.X, x => target.LocalPosition = new Vector3(x, 0f, 0f), 10f, 0.3f).SetTarget(target).OnComplete(() => moved = true);
+        ui.Host.Tweens().To(() => target.LocalPosition.X, x => target.LocalPosition = new Vector3(x, 0f, 0f), 10f, 0.3f).SetTarget(target).OnComplete(() => moved = true);
         TransformTween.DoScale(target, 1f, 2f, 0.2f, 5f, false);
         ui.Run(0.4f);
         Assert.Equal(2f, target.LocalScale.X, 3);
