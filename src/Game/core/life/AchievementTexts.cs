@@ -25,14 +25,16 @@ public static class AchievementTexts
             : Texts.Format(host, "achievements_BonusAway", achievement.awayMinutes);
     }
 
-    /// <summary>The toast of the achievements earned in one look; many at once (a save from before) are counted rather than listed.</summary>
+    /// <summary>
+    /// The toast of the achievements earned in one look. Two or more are counted rather than listed: their asks side by
+    /// side with a bonus each did not fit one toast, and the page lists them.
+    /// </summary>
     public static string Toast(GameHost host, IReadOnlyList<AchievementDefinition> earned)
     {
         ArgumentNullException.ThrowIfNull(earned);
         return earned.Count switch
         {
             1 => Texts.Format(host, "achievements_Toast", Ask(host, earned[0]), Bonus(host, earned[0])),
-            2 => Texts.Format(host, "achievements_Toast", Ask(host, earned[0]) + "  " + Ask(host, earned[1]), Bonus(host, earned[0]) + ", " + Bonus(host, earned[1])),
             _ => Texts.Format(host, "achievements_ToastMany", earned.Count),
         };
     }
