@@ -35,9 +35,9 @@ public sealed unsafe partial class DrawListRenderer
     /// Whether the rooms and the interface under the effects are kept in a picture of the viewport's size between
     /// frames, drawn again only where the interface changed or the rooms were drawn anew (see <see cref="InterfaceChanges"/>),
     /// and copied into the viewport each frame: a software driver pays for every pixel of every draw. The interface
-    /// over the effects (a popup over the rising amounts) is kept the same way in a see-through layer of its own, laid
-    /// over the effects each frame where it has pixels. Taken only where the rooms are drawn off-screen as one opaque
-    /// picture; the effects stay live.
+    /// over the effects (a popup over the rising amounts) is kept the same way in a see-through layer of its own, and
+    /// the frame with that layer over it in a third picture; the layer is laid over again only where the effects draw.
+    /// Taken only where the rooms are drawn off-screen as one opaque picture; the effects stay live.
     /// </summary>
     public bool KeepsFrame { get; set; }
 
