@@ -32,6 +32,29 @@ public sealed class CountingWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_large_count_ticks_only_when_the_text_shown_changes()
+    {
+        var label = UIFactory.Text("Coins", ui.Canvas.Transform, default, new(200f, 80f), "0");
+        var number = label.SceneObject.AddComponent<UITextNumber>();
+        var textsTicked = new List<string>();
+        UIAnimationHooks.For(ui.Host).SoundPlay = sound =>
+        {
+            if (sound == "sfx_score_loop")
+            {
+                textsTicked.Add(label.Text);
+            }
+        };
+
+        // Nearly every frame of this count is a new whole number, but the balance reads "1.2M" for most of them.
+        number.DOAnimation(1_200_000, 1_290_000, 1f, 0f, null, null);
+        ui.Run(1.2f);
+
+        Assert.NotEmpty(textsTicked);
+        Assert.Equal(textsTicked.Count, textsTicked.Distinct().Count());
+        Assert.InRange(textsTicked.Count, 1, 10);
+    }
+
+    [Fact]
     public void A_count_down_shows_the_time_left_then_its_on_time_text_and_fires_once()
     {
         var (countDown, label, _) = MakeCountDown("DailyGift");

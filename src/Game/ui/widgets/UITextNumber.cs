@@ -16,6 +16,10 @@ public sealed class UITextNumber : Component, INumberDisplay
     private Action? completed;
     private NumberCount? count;
 
+    // The text the last tick sounded for: a large balance counts through many numbers that read the same ("1.2M"),
+    // and only a change the player sees ticks.
+    private string? tickedText;
+
     public string Text
     {
         set
@@ -29,7 +33,7 @@ public sealed class UITextNumber : Component, INumberDisplay
 
     /// <summary>
     /// Counts the label from <paramref name="startValue"/> to <paramref name="endValue"/> (a time of −1 picks one from
-    /// the end value), playing <see cref="soundCount"/> on each new number and <see cref="soundCompleted"/> at the end.
+    /// the end value), playing <see cref="soundCount"/> each time the number shown changes and <see cref="soundCompleted"/> at the end.
     /// </summary>
     public void DOAnimation(long startValue, long endValue, float timeAnimation, float delayTime, string? format, Action? onDone)
     {
@@ -41,7 +45,7 @@ public sealed class UITextNumber : Component, INumberDisplay
 
         // The handlers read the sound names when they run; made once (as is the count), a count that is only told its
         // numbers builds none.
-        tick ??= _ => PlaySound(soundCount);
+        tick ??= _ => TickIfShownChanged();
         completed ??= () => PlaySound(soundCompleted);
         _ = format;
         if (count?.Label != uiText)
@@ -49,6 +53,7 @@ public sealed class UITextNumber : Component, INumberDisplay
             count = new NumberCount(uiText);
         }
 
+        tickedText = uiText.Text;
         count.Start(startValue, endValue, timeAnimation, delayTime, tick, onDone is null ? completed : ThenDone(onDone));
     }
 
@@ -63,6 +68,16 @@ public sealed class UITextNumber : Component, INumberDisplay
     public void Play(long from, long to, float duration, string pattern) => DOAnimation(from, to, duration, 0f, pattern, null);
 
     protected override void Awake() => uiText ??= GetComponent<Label>();
+
+    private void TickIfShownChanged()
+    {
+        // The count keeps the same string while the text reads the same, so a reference check is enough.
+        if (uiText is not null && !ReferenceEquals(uiText.Text, tickedText))
+        {
+            tickedText = uiText.Text;
+            PlaySound(soundCount);
+        }
+    }
 
     private void PlaySound(string sound)
     {
