@@ -22,7 +22,7 @@ public sealed partial class AdsManager
                 return false;
             }
 
-            if (isRemoveAds is { } toggle && !user.isRemovedAds)
+            if (removeAdsToggle is { } toggle && !user.isRemovedAds)
             {
                 user.isRemovedAds = toggle.isOn;
             }
@@ -187,7 +187,7 @@ public sealed partial class AdsManager
     {
         base.Awake();
         Host.Services.Add(this);
-        isRemoveAds?.OnChangedAction(_ => UpdateArea());
+        removeAdsToggle?.OnChangedAction(_ => UpdateArea());
         Host.Data()?.OnLoaded += OnDataLoaded;
         UserDataHooks.For(Host).RecomputeBannerArea = SetArea;
     }

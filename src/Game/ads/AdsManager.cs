@@ -30,8 +30,6 @@ public sealed partial class AdsManager : Component
     /// <summary>True: the network starts with the component; false: once the save data has loaded.</summary>
     public bool initAtStart = true;
 
-    public bool useBanner = true;
-
     /// <summary>Optional test buttons.</summary>
     public Button? interstitialButton;
     public Button? videoRewarded;
@@ -43,7 +41,7 @@ public sealed partial class AdsManager : Component
     public BannerPos bannerPos = BannerPos.BOTTOM;
 
     /// <summary>Optional test toggle that switches the ad-free flag on.</summary>
-    public UIToggle? isRemoveAds;
+    public UIToggle? removeAdsToggle;
 
     /// <summary>
     /// Runs as the engine's editor would: requests that pass their checks succeed at once, with nothing shown,
@@ -62,8 +60,8 @@ public sealed partial class AdsManager : Component
     /// <summary>The network in use.</summary>
     public AdNetworkKind AdNetwork => network;
 
-    /// <summary>Whether a banner is wanted.</summary>
-    public bool UseBanner => useBanner;
+    /// <summary>Whether a banner is wanted; no network here acts on it.</summary>
+    public bool UseBanner { get; set; } = true;
 
     public bool IsEditor => editorRun;
 

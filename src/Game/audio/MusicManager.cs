@@ -21,7 +21,6 @@ public sealed class MusicManager : Component
 
     private const float StartTimeOut = 5f;
 
-    public AudioSource? musicSource;
     public UIToggle? musicToggle;
     private readonly float maxVolume = 0.75f;
 
@@ -32,7 +31,8 @@ public sealed class MusicManager : Component
 
     private AudioClip? audioClip;
 
-    public AudioSource? MusicSource => musicSource;
+    /// <summary>Plays the music: the component's own player unless one is set.</summary>
+    public AudioSource? MusicSource { get; set; }
 
     public float MaxVolume => maxVolume;
 
@@ -57,7 +57,7 @@ public sealed class MusicManager : Component
         }
     }
 
-    public bool IsPlaying => musicSource?.IsPlaying ?? false;
+    public bool IsPlaying => MusicSource?.IsPlaying ?? false;
 
     /// <summary>The music toggle's state; on when there is no toggle.</summary>
     public bool IsOn => musicToggle is not { IsDestroyed: false } toggle || toggle.isOn;
@@ -71,7 +71,7 @@ public sealed class MusicManager : Component
     public void Init(Action<bool>? actionOnDone, AudioClip clip, bool autoPlay, float fadeTime)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (IsDestroyed || musicSource is not { } source)
+        if (IsDestroyed || MusicSource is not { } source)
         {
             actionOnDone?.Invoke(false);
             return;
@@ -156,7 +156,7 @@ public sealed class MusicManager : Component
 
     public void Play(Action<bool>? actionOnDone, float time, bool loop, float fadeTime, float musicSourceDelay)
     {
-        if (IsDestroyed || musicSource is not { } source)
+        if (IsDestroyed || MusicSource is not { } source)
         {
             actionOnDone?.Invoke(false);
             return;
@@ -199,13 +199,13 @@ public sealed class MusicManager : Component
     {
         if (!IsDestroyed)
         {
-            musicSource?.Pause();
+            MusicSource?.Pause();
         }
     }
 
     public void UnPause(float fadeTime)
     {
-        if (IsDestroyed || musicSource is not { } source)
+        if (IsDestroyed || MusicSource is not { } source)
         {
             return;
         }
@@ -222,7 +222,7 @@ public sealed class MusicManager : Component
     /// <summary>Stops the music; with a fade time it fades out first, the pitch following the volume down when <paramref name="pitch"/>.</summary>
     public void Stop(Action? actionOnDone, bool pitch, float fadeTime)
     {
-        if (IsDestroyed || musicSource is not { } source)
+        if (IsDestroyed || MusicSource is not { } source)
         {
             return;
         }
@@ -262,7 +262,7 @@ public sealed class MusicManager : Component
     /// <summary>Fades up to <paramref name="volume"/>, only while the music is on; the callback runs when the fade ends.</summary>
     public void FadeIn(Action? actionOnDone, float volume, float fadeTime)
     {
-        if (IsDestroyed || musicSource is not { } source)
+        if (IsDestroyed || MusicSource is not { } source)
         {
             return;
         }
@@ -276,7 +276,7 @@ public sealed class MusicManager : Component
 
     public void FadeOut(Action? actionOnDone, float fadeTime)
     {
-        if (IsDestroyed || musicSource is not { } source)
+        if (IsDestroyed || MusicSource is not { } source)
         {
             return;
         }
@@ -287,7 +287,7 @@ public sealed class MusicManager : Component
 
     public void SetPitch(float pitch, float timeAnim, Action? actionOnDone, Action<float>? onUpdate)
     {
-        if (IsDestroyed || musicSource is not { } source)
+        if (IsDestroyed || MusicSource is not { } source)
         {
             return;
         }
@@ -303,7 +303,7 @@ public sealed class MusicManager : Component
     protected override void Awake()
     {
         Host.Services.Add(this);
-        musicSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        MusicSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
     }
 
     protected override void Start()
@@ -333,7 +333,7 @@ public sealed class MusicManager : Component
     private IEnumerator StartCheck(Action<bool>? actionOnDone, float time, float fadeTime)
     {
         // Counted on the unscaled clock, as the playback position moves; a pause holds the count.
-        var source = musicSource!;
+        var source = MusicSource!;
         var started = Host.Time.UnscaledTime;
         while (!source.IsPlaying)
         {

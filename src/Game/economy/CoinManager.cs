@@ -27,10 +27,17 @@ public sealed class CoinManager : Component
     private const string NumberPattern = "{0}";
     private const float UpgradeRefreshDelay = 0.2f;
 
-    public INumberDisplay? number;
-    public INumberDisplay? numberGem;
-    public IFlyInEmitter? particle;
-    public IFlyInEmitter? particleGem;
+    /// <summary>The coin balance display.</summary>
+    public INumberDisplay? Number { get; set; }
+
+    /// <summary>The gem balance display.</summary>
+    public INumberDisplay? NumberGem { get; set; }
+
+    /// <summary>The coins' fly-in effect; the idle level's effect sets itself here while it lives.</summary>
+    public IFlyInEmitter? Particle { get; set; }
+
+    /// <summary>The gems' fly-in effect, as <see cref="Particle"/>.</summary>
+    public IFlyInEmitter? ParticleGem { get; set; }
 
     /// <summary>Shown while double income is active.</summary>
     public SceneObject? goX2Income;
@@ -48,7 +55,7 @@ public sealed class CoinManager : Component
     public float incomeInterval = 2.0f;
 
     /// <summary>The income of one tick, without the double-income factor.</summary>
-    public long income;
+    public long Income { get; internal set; }
 
     /// <summary>The auto-save follows the tick that takes the counter above this.</summary>
     public int autoSaveTotal = 30;
@@ -101,7 +108,7 @@ public sealed class CoinManager : Component
             return 0;
         }
 
-        var perTick = (long)((incomeScale + 1f) * (float)income);
+        var perTick = (long)((incomeScale + 1f) * (float)Income);
         var interval = incomeInterval > 0f ? incomeInterval : 2f;
         if (perTick <= 0)
         {
@@ -114,10 +121,7 @@ public sealed class CoinManager : Component
     }
 
     /// <summary>The income per second without boosts: one tick's income every <see cref="incomeInterval"/> seconds.</summary>
-    public double BaseRatePerSecond => income / (double)(incomeInterval > 0f ? incomeInterval : 2f);
-
-    /// <summary>The income of one tick.</summary>
-    public long Income => income;
+    public double BaseRatePerSecond => Income / (double)(incomeInterval > 0f ? incomeInterval : 2f);
 
     /// <summary>
     /// What one tick pays from <paramref name="category"/> now, without boosts: the workouts, and the careers once
@@ -129,12 +133,6 @@ public sealed class CoinManager : Component
         IdleType.Career when Host.Data() is { CurrentPlayer.isCareerUnlock: true } data => data.WithLifeBonus(data.CareersAsset?.GetTotalIncome() ?? 0),
         _ => 0,
     };
-
-    public INumberDisplay? Number => number;
-
-    public IFlyInEmitter? Particle => particle;
-
-    public IFlyInEmitter? ParticleGem => particleGem;
 
     /// <summary>The current player's coins (0 before the progress is loaded).</summary>
     public long totalCoin
@@ -188,7 +186,7 @@ public sealed class CoinManager : Component
         var start = totalCoin;
         totalCoin = start + numb;
         Book(Money.Coins, reason, totalCoin - start);
-        Show(number, particle, defaultTarget, start, totalCoin, numb, fromTrans, toTrans);
+        Show(Number, Particle, defaultTarget, start, totalCoin, numb, fromTrans, toTrans);
     }
 
     /// <summary>Adds <paramref name="numb"/> gems (negative to spend), as <see cref="Add"/> does for coins.</summary>
@@ -197,7 +195,7 @@ public sealed class CoinManager : Component
         var start = totalGem;
         totalGem = start + numb;
         Book(Money.Gems, reason, totalGem - start);
-        Show(numberGem, particleGem, defaultTargetGem, start, totalGem, numb, fromTrans, toTrans);
+        Show(NumberGem, ParticleGem, defaultTargetGem, start, totalGem, numb, fromTrans, toTrans);
     }
 
     /// <summary>
@@ -341,7 +339,7 @@ public sealed class CoinManager : Component
     private void PayTick()
     {
         // Paid in 32-bit float precision, as the tick has always been computed.
-        var amount = (long)((incomeScale + 1f) * (float)income);
+        var amount = (long)((incomeScale + 1f) * (float)Income);
         this.PostEvent(EventID.OnIdleCoinChange, Boxed(amount));
         Add(amount, LedgerReason.Income);
         autoSaveCount++;
@@ -379,15 +377,15 @@ public sealed class CoinManager : Component
     private void OnDataLoaded(GameData data)
     {
         RecomputeIncome();
-        number?.Play(0, totalCoin, 0, NumberPattern);
-        numberGem?.Play(0, totalGem, 0, NumberPattern);
+        Number?.Play(0, totalCoin, 0, NumberPattern);
+        NumberGem?.Play(0, totalGem, 0, NumberPattern);
     }
 
     // The balances and the income are written again in the newly chosen notation.
     private void OnNotationChanged()
     {
-        number?.Play(totalCoin, totalCoin, 0, NumberPattern);
-        numberGem?.Play(totalGem, totalGem, 0, NumberPattern);
+        Number?.Play(totalCoin, totalCoin, 0, NumberPattern);
+        NumberGem?.Play(totalGem, totalGem, 0, NumberPattern);
         ShowIncome();
     }
 
@@ -459,11 +457,11 @@ public sealed class CoinManager : Component
     }
 
     // Workouts earn, and careers once their category is open; furniture lengthens the time away instead.
-    private void RecomputeIncome() => income = Host.Data()?.GetTotalIncome() ?? 0;
+    private void RecomputeIncome() => Income = Host.Data()?.GetTotalIncome() ?? 0;
 
     private void ShowIncome()
     {
-        IncomeText = Texts.Format(Host, "base_RatePerSecond", Util.ConvertDown(Host, PerSecond(income)));
+        IncomeText = Texts.Format(Host, "base_RatePerSecond", Util.ConvertDown(Host, PerSecond(Income)));
         if (txtIncome is not null)
         {
             txtIncome.Text = IncomeText;

@@ -60,7 +60,7 @@ internal static class LoadingScreenView
 
         // On screen from the first frame, so that hiding it at the end of the start fades it out.
         anim.hideAtStart = false;
-        anim.status = UIAnimStatus.IsShow;
+        anim.Status = UIAnimStatus.IsShow;
         var root = anim.Transform;
         Backdrop(anim.GetRectTransform!, Theme.BackgroundTop, Theme.BackgroundBottom);
         Disc("SunGlow", root, new Vector2(540f, 700f), 620f, Theme.Gold with { A = 0.35f });

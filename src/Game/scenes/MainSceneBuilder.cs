@@ -70,7 +70,7 @@ public static class MainSceneBuilder
         // The store page Rate us opens and the address feedback goes to are authored, not built in.
         uiManager.Apply(UISettings.LoadFromContent(options.ContentFolder ?? ContentFolder.Find()));
 
-        data.buildNumber = uiManager.bundleVersion;
+        data.buildNumber = uiManager.BundleVersion;
         var coins = managers.AddComponent<CoinManager>();
         managers.AddComponent<GameStatisticsManager>();
         managers.AddComponent<PlayerStatistics>();
@@ -92,8 +92,8 @@ public static class MainSceneBuilder
         main.Screen.roomGuest = guide.bubble;
         var screen = main.Screen;
         boosts.CoinBooster.waitWhile = boosts.GemBooster.waitWhile = () => screen.RoomHasGuest;
-        coins.number = main.Coins;
-        coins.numberGem = main.Gems;
+        coins.Number = main.Coins;
+        coins.NumberGem = main.Gems;
 
         // Coins and gems fly to the icons of their counters.
         coins.defaultTarget = main.Coins.Transform.Parent?.Find("Icon") ?? main.Coins.Transform;

@@ -19,12 +19,11 @@ public partial class UIAnimation : Component
     // The interface manager's hooks of this element's host.
     private UIAnimationHooks Hooks => UIAnimationHooks.For(Host);
 
-    public NavigationType navigation = NavigationType.None;
     public bool dontPlayWithParent;
     public bool hideAtStart = true;
     public bool hideAtEnd = true;
     public bool animationAtStart;
-    public UIAnimStatus status = UIAnimStatus.IsHide;
+    private UIAnimStatus status = UIAnimStatus.IsHide;
     public Type animationIn = Type.FadeIn;
     public MovePosition startPos = MovePosition.ParentPosition;
     public float timeAnimationIn = 0.25f;
@@ -39,6 +38,7 @@ public partial class UIAnimation : Component
     public RectTransform? rectTransform;
     private CanvasGroup? canvasGroup;
 
+    // The one-shot callback of the four-argument show: run once at the end of the next completed hide.
     private Action? oneShotHideCompleted;
     private int pendingHides;
 
@@ -58,7 +58,8 @@ public partial class UIAnimation : Component
         }
     }
 
-    public NavigationType Navigation => navigation;
+    /// <summary>Which list of the interface manager the element joins when it plays: screens, popups or none.</summary>
+    public NavigationType Navigation { get; set; } = NavigationType.None;
 
     public bool IsAnimation => status is UIAnimStatus.IsAnimationShow or UIAnimStatus.IsAnimationHide;
 
@@ -86,13 +87,6 @@ public partial class UIAnimation : Component
         set => m_HideCompletedEvent = value;
     }
 
-    /// <summary>The one-shot callback of the four-argument show: run once at the end of the next completed hide.</summary>
-    public Action? onHideCompleted
-    {
-        get => oneShotHideCompleted;
-        set => oneShotHideCompleted = value;
-    }
-
     public RectTransform? GetRectTransform => rectTransform ??= GetComponent<RectTransform>();
 
     public void Show() => Show(null, null, false);
@@ -116,11 +110,11 @@ public partial class UIAnimation : Component
     {
         try
         {
-            if (navigation == NavigationType.Popup)
+            if (Navigation == NavigationType.Popup)
             {
                 Require(Hooks.AddNewPopup, nameof(UIAnimationHooks.AddNewPopup))(this);
             }
-            else if (navigation == NavigationType.Screen)
+            else if (Navigation == NavigationType.Screen)
             {
                 Require(Hooks.AddNewScreen, nameof(UIAnimationHooks.AddNewScreen))(this);
             }
@@ -289,7 +283,7 @@ public partial class UIAnimation : Component
 
     private IEnumerator ShowAsync(Action? onStart, Action? onCompleted, bool playback)
     {
-        if ((Hooks.CheckScreenExist?.Invoke(navigation) ?? false) || (Hooks.CheckPopupExist?.Invoke(navigation) ?? false))
+        if ((Hooks.CheckScreenExist?.Invoke(Navigation) ?? false) || (Hooks.CheckPopupExist?.Invoke(Navigation) ?? false))
         {
             yield break;
         }

@@ -301,7 +301,7 @@ public static class UIFactory
         root.SceneObject.AddComponent<CanvasGroup>();
         root.SceneObject.AddComponent<Image>().Color = Theme.Dim;
         var anim = root.SceneObject.AddComponent<UIAnimation>();
-        anim.navigation = UIAnimation.NavigationType.Popup;
+        anim.Navigation = UIAnimation.NavigationType.Popup;
         anim.animationIn = UIAnimation.Type.FadeIn;
         anim.animationOut = UIAnimation.Type.FadeOut;
 
@@ -359,7 +359,7 @@ public static class UIFactory
         var cancel = Button("Cancel", card.Transform, new Vector2(60f, 400f), new Vector2(350f, 120f), string.Empty, Theme.Disabled, Theme.InkSoft);
         var confirm = Button("Confirm", card.Transform, new Vector2(450f, 400f), new Vector2(350f, 120f), string.Empty, Theme.Accent, Theme.AccentDark);
         var anim = panel.SceneObject.AddComponent<UIAnimation>();
-        anim.navigation = UIAnimation.NavigationType.Popup;
+        anim.Navigation = UIAnimation.NavigationType.Popup;
         var cardAnim = card.SceneObject.AddComponent<UIAnimation>();
         cardAnim.animationIn = UIAnimation.Type.SlideIn;
         cardAnim.animationOut = UIAnimation.Type.SlideOut;

@@ -37,7 +37,7 @@ public sealed partial class UIManager : Component
 
     public bool firstPass { get; set; } = true;
 
-    public UIScreenRect? uiScreenRect { get; set; }
+    private UIScreenRect? uiScreenRect;
 
     public float screenRatio { get; set; } = 1.78f;
 
@@ -45,11 +45,14 @@ public sealed partial class UIManager : Component
 
     public ScreenshotTexture? screenshotTexture { get; set; }
 
-    public RectTransform? uiContainer;
+    private RectTransform? uiContainer;
+
     /// <summary>The build number while no settings give one.</summary>
     public const int DefaultBundleVersion = 100000;
 
-    public int bundleVersion = DefaultBundleVersion;
+    /// <summary>The build number, kept in the user record as the install and current version.</summary>
+    public int BundleVersion { get; internal set; } = DefaultBundleVersion;
+
     public List<Label> versionBuildTexts = [];
     private string appIdAndroid = "com.tesseragames.tesseralife";
     public string appIdIOS = "1600000000";
@@ -58,7 +61,10 @@ public sealed partial class UIManager : Component
     public string productName = "Tessera Life";
     public string email = string.Empty;
     public string emailCC = string.Empty;
-    public Button? takeScreenshot;
+
+    /// <summary>The debug button that takes and shares a screenshot; shown once debug mode is on.</summary>
+    public Button? screenshotButton;
+
     public List<SceneObject> androidList = [];
     public List<SceneObject> iOSList = [];
     public List<Transform> scaleRatioTransform = [];
@@ -131,8 +137,6 @@ public sealed partial class UIManager : Component
         set => uiContainer = value;
     }
 
-    public int BundleVersion => bundleVersion;
-
     public string AppId => appIdAndroid;
 
     /// <summary>The game's version as the build gave it (one place: the projects' Version, or release/build --version).</summary>
@@ -154,7 +158,7 @@ public sealed partial class UIManager : Component
     {
         ArgumentNullException.ThrowIfNull(settings);
         productName = settings.ProductName;
-        bundleVersion = settings.BundleVersion;
+        BundleVersion = settings.BundleVersion;
         appIdAndroid = settings.AppIdAndroid;
         appIdIOS = settings.AppIdIOS;
         storeUrlAndroid = settings.StoreUrlAndroid;
@@ -384,7 +388,7 @@ public sealed partial class UIManager : Component
     /// <summary>Shows the debug screenshot button when debug mode turns on.</summary>
     public void OnDebugModeChanged(bool isDebugMode)
     {
-        if (isDebugMode && takeScreenshot is { } button)
+        if (isDebugMode && screenshotButton is { } button)
         {
             button.SceneObject.SetActive(true);
         }
@@ -432,10 +436,10 @@ public sealed partial class UIManager : Component
             }
         }
 
-        if (takeScreenshot is not null)
+        if (screenshotButton is not null)
         {
-            takeScreenshot.SceneObject.SetActive(false);
-            takeScreenshot.OnClick.AddListener(TakeScreenshotAndShare);
+            screenshotButton.SceneObject.SetActive(false);
+            screenshotButton.OnClick.AddListener(TakeScreenshotAndShare);
         }
 
         StartTask(MeasureTask());

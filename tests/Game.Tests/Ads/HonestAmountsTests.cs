@@ -142,7 +142,7 @@ public sealed class HonestAmountsTests : IDisposable
     {
         if (on)
         {
-            buff.state = BuffState.Active;
+            buff.State = BuffState.Active;
             buff.elapsed = 0f;
             EventDispatcher.Of(buff.Host)!.PostEvent(buff.eventId, true);
         }

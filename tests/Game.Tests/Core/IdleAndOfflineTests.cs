@@ -118,7 +118,7 @@ public sealed class IdleAndOfflineTests : IDisposable
 
         using var second = GameWorld.Builder().InFolder(folder.Path).At(clock).WithMainScene().WithPlayers(TestPlayers.Two).Build();
         second.Scene.Data.buildNumber = 100001;
-        second.Host.Services.Get<Tessera.Game.UI.UIManager>().bundleVersion = 100001;
+        second.Host.Services.Get<Tessera.Game.UI.UIManager>().BundleVersion = 100001;
         second.RunToIdle();
 
         Assert.Contains("user_update", second.AnalyticsEvents);

@@ -38,7 +38,7 @@ public sealed class CoinManagerTests : IDisposable
     {
         world.LoadAndIdle();
         world.Coins.PostEvent(EventID.OnIdleX2Income, doubled);
-        world.Coins.income = income;
+        world.Coins.Income = income;
         var ticks = new List<long>();
         EventDispatcher.Of(world.Host)!.RegisterListener(EventID.OnIdleCoinChange, amount => ticks.Add((long)amount!));
 
@@ -182,8 +182,8 @@ public sealed class CoinManagerTests : IDisposable
         world.Load();
         var display = new FakeNumber();
         var emitter = new FakeEmitter();
-        world.Coins.number = display;
-        world.Coins.particle = emitter;
+        world.Coins.Number = display;
+        world.Coins.Particle = emitter;
         var from = new SceneObject("button").Transform;
         from.Position = new Vector3(1, 2, 3);
         var changes = new List<(long, long)>();
@@ -219,7 +219,7 @@ public sealed class CoinManagerTests : IDisposable
     {
         world.Load();
         var display = new FakeNumber();
-        world.Coins.number = display;
+        world.Coins.Number = display;
 
         world.Coins.Add(50, LedgerReason.Debug, new SceneObject("from").Transform);
 
@@ -263,7 +263,7 @@ public sealed class CoinManagerTests : IDisposable
         world.Dispose();
         world = GameWorld.Builder().InFolder(folder).At(clock).WithEconomy(TestPlayers.Two).Build();
         world.Load();
-        world.Coins.income = 50;
+        world.Coins.Income = 50;
         var sofa = world.Data.LivingsAsset!.list[1];
         sofa.rawData.awayminutes = 45;
         sofa.rawData.maxlevel = 2;

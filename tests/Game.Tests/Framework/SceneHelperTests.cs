@@ -31,8 +31,7 @@ public sealed class SceneHelperTests : IDisposable
     public void SwapLoadsTheLevelMakesItActiveAndReportsItAFrameLater()
     {
         var runner = CreateHelper();
-        Assert.Equal("Level_1", SceneHelper.IdleScene(host));
-        Assert.Equal("Level_2", SceneHelper.PlayScene(host));
+        Assert.Equal(("Level_1", "Level_2"), (runner.IdleScene, runner.PlayScene));
 
         var swap = runner.StartTask(SceneHelper.DoLoadIdleScene(host));
         Assert.True(host.RunUntil(() => !swap.IsRunning, 2f));
@@ -71,7 +70,7 @@ public sealed class SceneHelperTests : IDisposable
     public void HelperNamesItsLevelsFromItsSettings()
     {
         var helper = CreateHelper();
-        helper.idleScene = "Level_2";
+        helper.IdleScene = "Level_2";
 
         Run(helper, SceneHelper.DoLoadIdleScene(host));
 

@@ -56,7 +56,7 @@ public sealed class ClearOfControlsTests : IDisposable
         }
 
         world.Host.RunFrame(1f / 60f);
-        Assert.All(boosters, booster => Assert.Equal(BuffState.Show, booster.State));
+        Assert.All(boosters, booster => Assert.Equal(BuffState.Show, booster.state));
         var seenOnScreen = new int[boosters.Length];
         for (var frame = 0; frame < boosters[0].timeShow * 30f; frame++)
         {
@@ -77,7 +77,7 @@ public sealed class ClearOfControlsTests : IDisposable
         Assert.All(seenOnScreen, frames => Assert.True(frames > 60, "the bubble crosses the room"));
 
         // At its flight's end the coin shrinks away where it is, and a tap that reaches it then still counts.
-        Assert.True(world.Host.RunUntil(() => boosters[0].State == BuffState.Hide, 1f));
+        Assert.True(world.Host.RunUntil(() => boosters[0].state == BuffState.Hide, 1f));
         var coin = boosters[0].tfUI!;
         world.Host.RunFrames(3, 1f / 60f);
         Assert.True(coin.SceneObject.ActiveInHierarchy, $"{percent} %: the coin vanished at its flight's end");
@@ -97,10 +97,10 @@ public sealed class ClearOfControlsTests : IDisposable
         Accessibility.For(world.Host).SetScalePercent(percent);
         var coin = world.Scene.Boosts.CoinBooster;
         Assert.True(world.Scene.Guide.IsShowing);
-        Assert.Equal(fly, world.Host.RunUntil(() => coin.State == BuffState.Show, coin.timeHide + 5f));
+        Assert.Equal(fly, world.Host.RunUntil(() => coin.state == BuffState.Show, coin.timeHide + 5f));
 
         world.Scene.Guide.Skip();
-        Assert.True(world.Host.RunUntil(() => coin.State == BuffState.Show, (2f * coin.timeHide) + coin.timeShow + 5f), "the coin flies once the guide is done");
+        Assert.True(world.Host.RunUntil(() => coin.state == BuffState.Show, (2f * coin.timeHide) + coin.timeShow + 5f), "the coin flies once the guide is done");
     }
 
     [Theory]

@@ -77,7 +77,7 @@ public sealed class AudioTests : IDisposable
         music.Init(ok => started = ok, theme, true, 0.25f);
         world.Run(0.7f);
         Assert.True(started);
-        var source = music.musicSource!;
+        var source = music.MusicSource!;
         Assert.Equal(0.75f, source.Volume, 3);
 
         toggle.isOn = false;
@@ -105,7 +105,7 @@ public sealed class AudioTests : IDisposable
         var theme = music.LoadClip(AudioContent.MainTheme)!;
         music.Init(null, theme, true, 0.25f);
         world.Run(0.7f);
-        var source = music.musicSource!;
+        var source = music.MusicSource!;
 
         var stopped = false;
         music.Stop(() => stopped = true, true, 1.5f);

@@ -91,7 +91,7 @@ public sealed class QualityAndDebugTests : IDisposable
             var managerObject = new SceneObject("UIManager");
             managerObject.AddComponent<RectTransform>();
             managerObject.SetActive(false);
-            managerObject.AddComponent<UIManager>().takeScreenshot = button;
+            managerObject.AddComponent<UIManager>().screenshotButton = button;
             managerObject.SetActive(true);
             var debug = MakeDebug(out var group);
             world.Run(0.05f);

@@ -15,7 +15,7 @@ internal static class Panels
         sceneObject.Transform.SetParent(parent ?? world.Canvas.Transform, worldPositionStays: false);
         sceneObject.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(400f, 300f));
         var anim = sceneObject.AddComponent<UIAnimation>();
-        anim.navigation = navigation;
+        anim.Navigation = navigation;
         anim.animationIn = show;
         anim.animationOut = hide;
         return anim;

@@ -32,7 +32,7 @@ public sealed class PlayerPagesTests : IDisposable
             var settings = OpenSettings(world);
             world.Coins.Test(1_234_567 - world.Coins.totalCoin);
             world.Host.RunFor(1f);
-            var balance = world.Scene.Coins.number as UITextNumber;
+            var balance = world.Scene.Coins.Number as UITextNumber;
             Assert.Equal("1.2M", balance!.uiText!.Text);
 
             // The suffix legend explains the short notation only.

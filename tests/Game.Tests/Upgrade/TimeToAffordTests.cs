@@ -29,7 +29,7 @@ public sealed class TimeToAffordTests
         var pushUps = world.Healths.list[1];
         pushUps.level = 3;
         var coins = world.Coins;
-        coins.income = 7;
+        coins.Income = 7;
         coins.elapsed = 0.5f;
         world.Open(UIUpgrade.HealthTab);
         var row = world.RowOf(pushUps);
@@ -42,11 +42,11 @@ public sealed class TimeToAffordTests
         coins.incomeScale = 1f;
         Assert.Equal(1.5 + (4 * 2), world.Coins.SecondsToAfford(160), 3);
 
-        coins.income = 0;
+        coins.Income = 0;
         world.Host.RunFor(1.1f);
         Assert.Equal(string.Empty, row.txtAfford.Text);
 
-        coins.income = 7;
+        coins.Income = 7;
         world.Coins.Test(60);
         Assert.Equal(0, world.Coins.SecondsToAfford(160));
         Assert.Equal(string.Empty, row.txtAfford.Text);

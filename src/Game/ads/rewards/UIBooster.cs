@@ -45,8 +45,6 @@ public sealed class UIBooster : Component
     private RectTransform? flightTarget;
     private Action<Vector3>? flyTo;
 
-    public BuffState State => state;
-
     /// <summary>How long the bubble takes to grow in and to shrink away.</summary>
     public const float FadeSeconds = 0.5f;
 

@@ -23,7 +23,6 @@ public sealed class UIBuff : Component
 
     public UIAnimation? anim;
     public EventID eventId = EventID.OnIdleX2Income;
-    public BuffState state = BuffState.None;
     public float timeHide = 10f;
     public float timeShow = 10f;
     public float timeActive = 45f;
@@ -35,7 +34,7 @@ public sealed class UIBuff : Component
     /// <summary>The language key of the boost's name ("x2 income"), the title of the question before the video.</summary>
     public string nameKey = "boost_IncomeTimer";
 
-    public BuffState State => state;
+    public BuffState State { get; internal set; } = BuffState.None;
 
     /// <summary>The watch button: asks first, saying what the boost gives and for how long.</summary>
     public void Ins_BtnActiveClick()
@@ -66,7 +65,7 @@ public sealed class UIBuff : Component
     public void StartBoost()
     {
         elapsed = 0f;
-        state = BuffState.Active;
+        State = BuffState.Active;
         EventDispatcher.Of(Host)?.PostEvent(eventId, true);
         ShowTime();
         SyncParts();
@@ -75,13 +74,13 @@ public sealed class UIBuff : Component
     /// <summary>Starts the cycle again, hidden; a running boost is announced as ended.</summary>
     public void ResetBuff()
     {
-        if (state == BuffState.Active)
+        if (State == BuffState.Active)
         {
             EventDispatcher.Of(Host)?.PostEvent(eventId, false);
         }
 
         elapsed = 0f;
-        state = BuffState.Hide;
+        State = BuffState.Hide;
         anim?.Hide();
         SyncParts();
     }
@@ -107,14 +106,14 @@ public sealed class UIBuff : Component
             return;
         }
 
-        switch (state)
+        switch (State)
         {
             case BuffState.Active:
                 if (elapsed >= timeActive)
                 {
                     anim?.Hide();
                     elapsed = 0f;
-                    state = BuffState.Hide;
+                    State = BuffState.Hide;
                     EventDispatcher.Of(Host)?.PostEvent(eventId, false);
                 }
 
@@ -132,7 +131,7 @@ public sealed class UIBuff : Component
                 if (elapsed >= timeHide)
                 {
                     elapsed = 0f;
-                    state = BuffState.Show;
+                    State = BuffState.Show;
                     anim?.Show();
                 }
 
@@ -168,8 +167,8 @@ public sealed class UIBuff : Component
 
     private void SyncParts()
     {
-        SetActive(panelTimeGo, state == BuffState.Active);
-        SetActive(btnActiveGo, state == BuffState.Show);
+        SetActive(panelTimeGo, State == BuffState.Active);
+        SetActive(btnActiveGo, State == BuffState.Show);
     }
 
     private static void SetActive(SceneObject? part, bool active)

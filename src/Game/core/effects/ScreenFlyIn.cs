@@ -78,11 +78,11 @@ public sealed class ScreenFlyIn : Component, IFlyInEmitter
 
         if (forGems)
         {
-            coins.particleGem = this;
+            coins.ParticleGem = this;
         }
         else
         {
-            coins.particle = this;
+            coins.Particle = this;
         }
     }
 
@@ -95,14 +95,14 @@ public sealed class ScreenFlyIn : Component, IFlyInEmitter
             return;
         }
 
-        if (ReferenceEquals(coins.particle, this))
+        if (ReferenceEquals(coins.Particle, this))
         {
-            coins.particle = null;
+            coins.Particle = null;
         }
 
-        if (ReferenceEquals(coins.particleGem, this))
+        if (ReferenceEquals(coins.ParticleGem, this))
         {
-            coins.particleGem = null;
+            coins.ParticleGem = null;
         }
 
         coins = null;

@@ -18,7 +18,8 @@ public abstract class BaseAsset<T>
 {
     public delegate void DataChangedDelegate(T current, List<T> list);
 
-    protected T? current;
+    // The current item once chosen; a derived catalogue forgets it when it builds its list again.
+    private protected T? currentItem;
 
     /// <summary>The items in catalogue order.</summary>
     public List<T> list = [];
@@ -48,42 +49,42 @@ public abstract class BaseAsset<T>
     {
         get
         {
-            if (current is null || string.IsNullOrEmpty(current.name))
+            if (currentItem is null || string.IsNullOrEmpty(currentItem.name))
             {
-                current = list.FindLast(static item => item.isSelected && item.isUnlocked);
+                currentItem = list.FindLast(static item => item.isSelected && item.isUnlocked);
             }
 
-            if (current is not null && !string.IsNullOrEmpty(current.name))
+            if (currentItem is not null && !string.IsNullOrEmpty(currentItem.name))
             {
-                return current;
+                return currentItem;
             }
 
-            current = list.Count > 0 ? list[0] : null;
-            if (current is not null)
+            currentItem = list.Count > 0 ? list[0] : null;
+            if (currentItem is not null)
             {
-                current.isUnlocked = true;
-                current.isSelected = true;
+                currentItem.isUnlocked = true;
+                currentItem.isSelected = true;
             }
 
-            return current;
+            return currentItem;
         }
 
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (ReferenceEquals(value, current))
+            if (ReferenceEquals(value, currentItem))
             {
                 return;
             }
 
-            if (current is not null)
+            if (currentItem is not null)
             {
-                current.isSelected = false;
+                currentItem.isSelected = false;
             }
 
-            current = value;
-            current.isSelected = true;
-            RaiseChanged(current, unlockedList);
+            currentItem = value;
+            currentItem.isSelected = true;
+            RaiseChanged(currentItem, unlockedList);
         }
     }
 
@@ -135,7 +136,7 @@ public abstract class BaseAsset<T>
             }
         }
 
-        current = null;
+        currentItem = null;
     }
 
     /// <summary>A new list of the locked items whose price is at most <paramref name="price"/>.</summary>
@@ -195,7 +196,7 @@ public abstract class BaseAsset<T>
             item.isUnlocked = position == 0;
         }
 
-        current = null;
+        currentItem = null;
     }
 
     /// <summary>Authoring: each id becomes the name with "'" removed and spaces as "_".</summary>

@@ -17,7 +17,7 @@ public sealed class HairsAsset : BaseAsset<HairData>
     public void AddAllHairs()
     {
         list.Clear();
-        current = null;
+        currentItem = null;
         for (var position = 0; position < allIds.Count; position++)
         {
             try

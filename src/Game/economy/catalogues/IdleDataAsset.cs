@@ -36,29 +36,29 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
     {
         get
         {
-            if (current is null || string.IsNullOrEmpty(current.name))
+            if (currentItem is null || string.IsNullOrEmpty(currentItem.name))
             {
-                current = list.FindLast(static item => item.isSelected && item.isUnlocked && item.animId != "-");
+                currentItem = list.FindLast(static item => item.isSelected && item.isUnlocked && item.animId != "-");
             }
 
-            if (current is null || string.IsNullOrEmpty(current.name))
+            if (currentItem is null || string.IsNullOrEmpty(currentItem.name))
             {
-                current = list.FindLast(static item => item.isUnlocked && item.animId != "-");
+                currentItem = list.FindLast(static item => item.isUnlocked && item.animId != "-");
             }
 
-            if (current is not null && !string.IsNullOrEmpty(current.name))
+            if (currentItem is not null && !string.IsNullOrEmpty(currentItem.name))
             {
-                return current;
+                return currentItem;
             }
 
-            current = list.Find(static item => item.animId != "-");
-            if (current is not null)
+            currentItem = list.Find(static item => item.animId != "-");
+            if (currentItem is not null)
             {
-                current.isUnlocked = true;
-                current.isSelected = true;
+                currentItem.isUnlocked = true;
+                currentItem.isSelected = true;
             }
 
-            return current;
+            return currentItem;
         }
 
         set => base.Current = value;
@@ -108,7 +108,7 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
             list.ForEach(Fresh);
         }
 
-        current = null;
+        currentItem = null;
     }
 
     /// <summary>Sum of the income of every item, owned or not (an item at level 0 earns nothing).</summary>
@@ -148,7 +148,7 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
             item.isSelected = item.index == 0;
         }
 
-        current = null;
+        currentItem = null;
     }
 
     /// <summary>Builds the items from the sheet rows.</summary>
@@ -161,7 +161,7 @@ public abstract class IdleDataAsset : BaseAsset<IdleData>
     protected void BuildFromSheet(string catalogueName, string doneFormat, string? categoryPicture)
     {
         list.Clear();
-        current = null;
+        currentItem = null;
         List<string>? noThumbnail = null;
         for (var position = 0; position < raw.list.Count; position++)
         {

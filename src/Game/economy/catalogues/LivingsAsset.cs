@@ -154,7 +154,7 @@ public sealed class LivingsAsset : BaseAsset<LivingData>
     public void AddAllLivings()
     {
         list.Clear();
-        current = null;
+        currentItem = null;
         List<string>? noThumbnail = null;
         foreach (var row in raw.list)
         {

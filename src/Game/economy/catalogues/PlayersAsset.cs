@@ -63,7 +63,7 @@ public sealed class PlayersAsset : BaseAsset<PlayerData>
             player.isSelected = selected is not null && entry.id == selected.id;
         }
 
-        current = null;
+        currentItem = null;
     }
 
     public override void ResetData()

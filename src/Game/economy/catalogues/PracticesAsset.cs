@@ -32,7 +32,7 @@ public sealed class PracticesAsset : BaseAsset<PracticeData>
     public void AddAllPractices()
     {
         list.Clear();
-        current = null;
+        currentItem = null;
         for (var position = 0; position < allClips.Count; position++)
         {
             try

@@ -18,10 +18,10 @@ public sealed class SceneHelper : Component
     public const string DefaultPlayScene = "Level_2";
 
     /// <summary>Name of the idle level.</summary>
-    public string idleScene = DefaultIdleScene;
+    public string IdleScene { get; set; } = DefaultIdleScene;
 
     /// <summary>Name of the practice level.</summary>
-    private readonly string playScene = DefaultPlayScene;
+    public string PlayScene { get; } = DefaultPlayScene;
 
     private SceneManager? subscribedTo;
     private TaskHandle? reportLoaded;
@@ -31,13 +31,11 @@ public sealed class SceneHelper : Component
     /// <summary>Whether under <paramref name="host"/> a level finished loading and one frame has passed since.</summary>
     public static bool IsLoaded(GameHost host) => host.Services.Find<SceneHelper>() is { loaded: true };
 
-    public static string IdleScene(GameHost host) => host.Services.Find<SceneHelper>()?.idleScene ?? DefaultIdleScene;
+    /// <summary>A task that swaps <paramref name="host"/> to its helper's idle level (the default one without a helper).</summary>
+    public static IEnumerator DoLoadIdleScene(GameHost host) => DoLoadScene(host, host.Services.Find<SceneHelper>()?.IdleScene ?? DefaultIdleScene);
 
-    public static string PlayScene(GameHost host) => host.Services.Find<SceneHelper>()?.playScene ?? DefaultPlayScene;
-
-    public static IEnumerator DoLoadIdleScene(GameHost host) => DoLoadScene(host, IdleScene(host));
-
-    public static IEnumerator DoLoadPlayScene(GameHost host) => DoLoadScene(host, PlayScene(host));
+    /// <summary>As <see cref="DoLoadIdleScene"/>, for the practice level.</summary>
+    public static IEnumerator DoLoadPlayScene(GameHost host) => DoLoadScene(host, host.Services.Find<SceneHelper>()?.PlayScene ?? DefaultPlayScene);
 
     /// <summary>A task that swaps <paramref name="host"/> to the level <paramref name="sceneName"/>; it ends when that level is loaded and active.</summary>
     public static IEnumerator DoLoadScene(GameHost host, string sceneName)

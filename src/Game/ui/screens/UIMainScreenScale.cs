@@ -163,7 +163,7 @@ public sealed class UIMainScreenScale : Component
             booster.paths[i].AnchoredPosition = new Vector2(lane[i].X, -lane[i].Y);
         }
 
-        if (booster.State != BuffState.Show && booster.tfUI is { } bubble && booster.paths.Length > 0)
+        if (booster.state != BuffState.Show && booster.tfUI is { } bubble && booster.paths.Length > 0)
         {
             bubble.AnchoredPosition = booster.paths[0].AnchoredPosition;
         }
