@@ -6,6 +6,7 @@ using Tessera.Engine.Rendering;
 using Tessera.Engine.Time;
 using Tessera.Engine.UI;
 using Tessera.Game.Audio;
+using Tessera.Game.Data;
 using Tessera.Game.Diagnostics;
 using Tessera.Game.Scenes;
 using Tessera.Game.Tests.Core;
@@ -46,6 +47,24 @@ public sealed class SettingsPopupTests : IDisposable
 
         PressBack(world);
         world.Host.RunFor(1f);
+        Assert.Equal(UIAnimStatus.IsHide, popup.Status);
+    }
+
+    [Fact]
+    public void A_character_chosen_from_the_settings_is_played_with_the_settings_closed()
+    {
+        using var world = StartAtIdle();
+        world.Host.Data()!.UserData!.isCharacterChange = true;
+        var popup = world.Scene.Settings.Popup;
+        popup.Show();
+        world.Host.RunFor(1f);
+        var firstPlayer = world.Host.Data()!.CurrentPlayer!.id;
+        var other = Tessera.Game.Core.Life.CharacterSwitch.For(world.Host).Characters.First(player => player.id != firstPlayer).id!;
+
+        Assert.True(Tessera.Game.Core.Life.CharacterSwitch.For(world.Host).TrySwitch(other, out var problem), problem);
+        world.Host.RunFor(1f);
+
+        Assert.Equal(other, world.Host.Data()!.CurrentPlayer!.id);
         Assert.Equal(UIAnimStatus.IsHide, popup.Status);
     }
 

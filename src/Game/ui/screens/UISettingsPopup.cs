@@ -117,5 +117,15 @@ public sealed class UISettingsPopup : SettingsPage
         languageButton?.OnClick.AddListener(NextLanguage);
         rateButton?.OnClick.AddListener(RateUs);
         feedbackButton?.OnClick.AddListener(Feedback);
+        Core.Life.CharacterSwitch.For(Host).Switched += CloseOnSwitch;
     }
+
+    protected override void OnDestroy()
+    {
+        Core.Life.CharacterSwitch.For(Host).Switched -= CloseOnSwitch;
+        base.OnDestroy();
+    }
+
+    // A character chosen from the settings' header is played at once: the settings give way to their life.
+    private void CloseOnSwitch(Core.Life.CharacterSwitched switched) => Hide();
 }
